@@ -1,0 +1,81 @@
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>
+/// NumberPath [play] [--data DIR] [--script FILE] [--report FILE] [--size WxH]
+/// NumberPath headless --script FILE [--report FILE] [--data DIR]
+/// NumberPath generate --size N --count N --seed N --out FILE [--plain]
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        try
+        {
+            return Run(args);
+        }
+        catch (StartupException e)
+        {
+            Console.Error.WriteLine("NumberPath: " + e.Message);
+            return 2;
+        }
+        catch (ScriptException e)
+        {
+            Console.Error.WriteLine("NumberPath: script failed at " + e.Message);
+            return 3;
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine("NumberPath: " + e.Message);
+            Console.Error.WriteLine("usage: NumberPath [play] [--data DIR] [--script FILE] [--report FILE] | headless --script FILE [--report FILE] | generate --size N --count N --seed N --out FILE [--plain]");
+            return 64;
+        }
+    }
+
+    private static int Run(string[] args)
+    {
+        var verb = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "play";
+        var options = CommandOptions.Parse(args.Length > 0 && verb == args[0] ? args[1..] : args);
+        switch (verb)
+        {
+            case "play": return Play(options);
+            case "headless": return Headless(options);
+            case "generate": return GenerateTool.Run(options);
+            default: throw new UsageException($"unknown verb \"{verb}\"");
+        }
+    }
+
+    private static StepScript? LoadScript(CommandOptions options)
+    {
+        var file = options.Get("script");
+        if (file is null) return null;
+        if (!File.Exists(file)) throw new UsageException($"no script file {file}");
+        return StepScript.Parse(File.ReadAllText(file));
+    }
+
+    private static int Play(CommandOptions options)
+    {
+        var script = LoadScript(options);
+        var settings = GameSettings.Load(options.Get("data"));
+        var (w, h) = options.WindowSize();
+        return WindowHost.Run(settings, GameScene.Build, new WindowOptions
+        {
+            Width = w,
+            Height = h,
+            Script = script,
+            ScriptFolder = Directory.GetCurrentDirectory(),
+            ReportPath = options.Get("report"),
+        });
+    }
+
+    private static int Headless(CommandOptions options)
+    {
+        var script = LoadScript(options) ?? throw new UsageException("headless needs --script FILE");
+        var settings = GameSettings.Load(options.Get("data"));
+        using var host = new HeadlessHost(settings, GameScene.Build, new WorldOptions { Seed = settings.Seed ?? 1, EchoLog = true });
+        host.RunScript(script, Directory.GetCurrentDirectory());
+        if (options.Get("report") is { } report) Report.Write(host.World, Path.GetFullPath(report));
+        return 0;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace NumberPath.Platform;
+
+/// <summary>A ray from the board camera through a canvas point.</summary>
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction);
+
+/// <summary>
+/// The orthographic camera the board is seen through. It looks along its object's forward
+/// axis (+z turned by its rotation); <see cref="orthographicSize"/> is half the visible height.
+/// The board is drawn into the same canvas rectangle as the interface.
+/// </summary>
+public sealed class BoardCamera : SceneComponent
+{
+    public float orthographicSize = 5f;
+    public Rgba background = Rgba.Clear;
+
+    protected internal override void Awake()
+    {
+        World.MainCamera ??= this;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (World.MainCamera == this) World.MainCamera = null;
+    }
+
+    public float aspect => World.ScreenSize.X / World.ScreenSize.Y;
+
+    private (Vector3 Right, Vector3 Up, Vector3 Forward) Axes()
+    {
+        var q = gameObject.rotation;
+        return (Vector3.Transform(Vector3.UnitX, q), Vector3.Transform(Vector3.UnitY, q), Vector3.Transform(Vector3.UnitZ, q));
+    }
+
+    /// <summary>A world point on the canvas (y up), and its depth along the view axis.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var (right, up, forward) = Axes();
+        var v = world - gameObject.position;
+        var size = GameWorld.CanvasSize;
+        float halfH = orthographicSize, halfW = orthographicSize * aspect;
+        return new Vector3(
+            size.X / 2 + Vector3.Dot(v, right) / halfW * size.X / 2,
+            size.Y / 2 + Vector3.Dot(v, up) / halfH * size.Y / 2,
+            Vector3.Dot(v, forward));
+    }
+
+    /// <summary>Canvas units per world unit at this camera's zoom.</summary>
+    public float PixelsPerUnit => GameWorld.CanvasSize.Y / 2 / orthographicSize;
+
+    public Ray ScreenPointToRay(Vector2 canvasPoint)
+    {
+        var (right, up, forward) = Axes();
+        var size = GameWorld.CanvasSize;
+        float halfH = orthographicSize, halfW = orthographicSize * aspect;
+        float x = (canvasPoint.X - size.X / 2) / (size.X / 2) * halfW;
+        float y = (canvasPoint.Y - size.Y / 2) / (size.Y / 2) * halfH;
+        return new Ray(gameObject.position + right * x + up * y, forward);
+    }
+}

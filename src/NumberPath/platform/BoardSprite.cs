@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace NumberPath.Platform;
+
+/// <summary>
+/// A flat picture on a board object, lying in the object's local x–y plane and centred on it
+/// (the board's stand-in for a mesh with a material: picture, colour, alpha).
+/// </summary>
+public sealed class BoardSprite : SceneComponent
+{
+    public Picture? picture;
+    public Rgba color = Rgba.White;
+    public float alpha = 1f;
+    public Vector2 size = Vector2.One;
+    /// <summary>Draw order among board pictures; higher is drawn later, on top.</summary>
+    public int order;
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace NumberPath.Platform;
+
+/// <summary>A box on a board object that the pointer's ray can hit.</summary>
+public sealed class BoxCollider : SceneComponent
+{
+    public Vector3 center = Vector3.Zero;
+    public Vector3 size = Vector3.One;
+
+    /// <summary>The nearest shown collider along the ray, or null.</summary>
+    public static SceneObject? Raycast(GameWorld world, Ray ray)
+    {
+        SceneObject? best = null;
+        float bestT = float.MaxValue;
+        foreach (var c in world.Scene.Root.GetComponentsInChildren<BoxCollider>())
+        {
+            if (!c.enabled) continue;
+            if (c.Hit(ray) is { } t && t < bestT)
+            {
+                bestT = t;
+                best = c.gameObject;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Distance along the ray to this box, or null when it misses.</summary>
+    public float? Hit(Ray ray)
+    {
+        if (!Matrix4x4.Invert(gameObject.WorldMatrix, out var inv)) return null;
+        var o = Vector3.Transform(ray.Origin, inv);
+        var d = Vector3.TransformNormal(ray.Direction, inv);
+        var min = center - size / 2;
+        var max = center + size / 2;
+        float tMin = float.MinValue, tMax = float.MaxValue;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float oa = axis == 0 ? o.X : axis == 1 ? o.Y : o.Z;
+            float da = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+            float lo = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z;
+            float hi = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
+            if (MathF.Abs(da) < 1e-8f)
+            {
+                if (oa < lo || oa > hi) return null;
+                continue;
+            }
+            float t1 = (lo - oa) / da, t2 = (hi - oa) / da;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            tMin = MathF.Max(tMin, t1);
+            tMax = MathF.Min(tMax, t2);
+            if (tMin > tMax) return null;
+        }
+        return tMax < 0 ? null : tMin;
+    }
+}

@@ -1,0 +1,3 @@
+namespace NumberPath.Platform;
+
+public enum FillMethod { None, Horizontal, Vertical, Radial360 }

@@ -1,0 +1,3 @@
+namespace NumberPath.Platform;
+
+public enum NetworkMode { Auto, Online, Offline }

@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace NumberPath.Platform;
+
+/// <summary>A polyline through world points, drawn thick with round joins and caps.</summary>
+public sealed class PathLine : SceneComponent
+{
+    private List<Vector3> _points = new();
+
+    /// <summary>Thickness in world units.</summary>
+    public float width = 0.3f;
+    public Rgba color = Rgba.White;
+
+    public int positionCount => _points.Count;
+
+    public IReadOnlyList<Vector3> Points => _points;
+
+    public void SetPositions(IEnumerable<Vector3> points)
+    {
+        _points.Clear();
+        _points.AddRange(points);
+    }
+
+    public Vector3 GetPosition(int i) => _points[i];
+
+    protected internal override void OnCopied()
+    {
+        _points = new List<Vector3>(_points);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace NumberPath.Platform;
+
+/// <summary>
+/// A picture of the game's state as JSON: the screen state, frame, every shown text with its
+/// path, every stored preference, the last log lines and any errors caught.
+/// </summary>
+public static class Report
+{
+    public static JsonObject Build(GameWorld world)
+    {
+        var texts = new JsonArray();
+        foreach (var o in world.Scene.Root.Descendants())
+        {
+            if (!o.activeInHierarchy) continue;
+            foreach (var c in o.components)
+            {
+                if (!c.enabled || c.IsRemoved) continue;
+                string? t = c switch
+                {
+                    TextLabel l => l.text,
+                    WorldText w => w.text,
+                    _ => null,
+                };
+                if (t is not null) texts.Add(new JsonObject { ["path"] = o.Path, ["text"] = t });
+            }
+        }
+        var prefs = new JsonObject();
+        foreach (var (k, v) in world.Prefs.All())
+        {
+            prefs[k] = v switch
+            {
+                int i => JsonValue.Create(i),
+                float f => JsonValue.Create(f),
+                _ => JsonValue.Create(v.ToString()),
+            };
+        }
+        return new JsonObject
+        {
+            ["state"] = world.StateName?.Invoke() ?? "placeholder",
+            ["frame"] = world.Time.frameCount,
+            ["now"] = world.Clock.Now.ToString(StepScript.TimeFormat, System.Globalization.CultureInfo.InvariantCulture),
+            ["texts"] = texts,
+            ["prefs"] = prefs,
+            ["log"] = new JsonArray(world.Log.Tail().Select(l => (JsonNode?)JsonValue.Create(l)).ToArray()),
+            ["errors"] = new JsonArray(world.Errors.Select(l => (JsonNode?)JsonValue.Create(l)).ToArray()),
+        };
+    }
+
+    public static void Write(GameWorld world, string path)
+    {
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        File.WriteAllText(path, Build(world).ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+    }
+}

@@ -1,0 +1,27 @@
+using System.Collections;
+
+namespace NumberPath.Platform;
+
+/// <summary>A running timed routine: a C# iterator stepped by the world, owned by one component.</summary>
+public sealed class Routine : IRoutineWait
+{
+    internal readonly Stack<IEnumerator> Stack = new();
+    internal object? Waiting;
+    internal bool AtEndOfFrame;
+
+    internal Routine(SceneComponent owner, IEnumerator body)
+    {
+        Owner = owner;
+        Stack.Push(body);
+    }
+
+    public SceneComponent Owner { get; }
+
+    public bool IsDone { get; private set; }
+
+    public void Stop() => IsDone = true;
+
+    internal void Finish() => IsDone = true;
+
+    bool IRoutineWait.KeepWaiting(GameTime time) => !IsDone;
+}

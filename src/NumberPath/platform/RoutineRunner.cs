@@ -1,0 +1,168 @@
+using System.Collections;
+using System.Reflection;
+
+namespace NumberPath.Platform;
+
+/// <summary>
+/// Steps every running routine once per frame after the frame updates, and again at the end
+/// of the frame for those waiting on it; runs timed calls by method name.
+/// </summary>
+public sealed class RoutineRunner
+{
+    private readonly GameWorld _world;
+    private readonly List<Routine> _running = new();
+    private readonly List<Routine> _pass = new();
+    private readonly List<TimedCall> _calls = new();
+
+    private sealed class TimedCall
+    {
+        public required SceneComponent Owner;
+        public required MethodInfo Method;
+        public double Due;
+        public bool Cancelled;
+    }
+
+    internal RoutineRunner(GameWorld world) => _world = world;
+
+    public int Count => _running.Count(r => !r.IsDone);
+
+    public Routine Start(SceneComponent owner, IEnumerator body)
+    {
+        var r = new Routine(owner, body);
+        if (owner.IsRemoved || !owner.gameObject.activeInHierarchy)
+        {
+            // A hidden object runs no routines; the call is a no-op rather than a crash.
+            _world.Log.Info($"Routine not started: {owner.gameObject} is hidden");
+            r.Finish();
+            return r;
+        }
+        _running.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    public void StopAll(SceneComponent owner)
+    {
+        foreach (var r in _running)
+            if (r.Owner == owner) r.Stop();
+    }
+
+    /// <summary>All routines of components on this object stop (it was hidden or destroyed).</summary>
+    internal void StopAllOn(SceneObject obj)
+    {
+        foreach (var r in _running)
+            if (r.Owner.gameObject == obj) r.Stop();
+    }
+
+    public void Invoke(SceneComponent owner, MethodInfo method, float seconds) =>
+        _calls.Add(new TimedCall { Owner = owner, Method = method, Due = _world.Time.time + seconds });
+
+    public void CancelInvokes(SceneComponent owner, string? methodName)
+    {
+        foreach (var c in _calls)
+            if (c.Owner == owner && (methodName is null || c.Method.Name == methodName)) c.Cancelled = true;
+    }
+
+    public bool IsInvoking(SceneComponent owner, string methodName) =>
+        _calls.Any(c => !c.Cancelled && c.Owner == owner && c.Method.Name == methodName);
+
+    /// <summary>The routine step of a frame: resume every routine whose wait is over.</summary>
+    internal void StepFrame()
+    {
+        RunCalls();
+        _pass.Clear();
+        _pass.AddRange(_running);
+        foreach (var r in _pass)
+        {
+            if (r.IsDone || r.AtEndOfFrame) continue;
+            if (r.Waiting is IRoutineWait w && w.KeepWaiting(_world.Time)) continue;
+            Advance(r);
+        }
+        _running.RemoveAll(r => r.IsDone);
+    }
+
+    /// <summary>The end-of-frame step: resume routines that waited for it.</summary>
+    internal void StepEndOfFrame()
+    {
+        _pass.Clear();
+        _pass.AddRange(_running);
+        foreach (var r in _pass)
+        {
+            if (r.IsDone || !r.AtEndOfFrame) continue;
+            r.AtEndOfFrame = false;
+            Advance(r);
+        }
+        _running.RemoveAll(r => r.IsDone);
+    }
+
+    private void RunCalls()
+    {
+        if (_calls.Count == 0) return;
+        var due = _calls.Where(c => !c.Cancelled && c.Due <= _world.Time.time).ToList();
+        _calls.RemoveAll(c => c.Cancelled || c.Due <= _world.Time.time);
+        foreach (var c in due)
+        {
+            if (c.Owner.IsRemoved) continue;
+            try
+            {
+                c.Method.Invoke(c.Owner, null);
+            }
+            catch (TargetInvocationException e)
+            {
+                _world.ReportError($"{c.Owner.GetType().Name}.{c.Method.Name}", e.InnerException ?? e);
+            }
+        }
+    }
+
+    /// <summary>Runs a routine until its next wait.</summary>
+    private void Advance(Routine r)
+    {
+        r.Waiting = null;
+        while (!r.IsDone)
+        {
+            if (r.Owner.IsRemoved || !r.Owner.gameObject.activeInHierarchy) { r.Finish(); return; }
+            var top = r.Stack.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                _world.ReportError($"routine of {r.Owner.GetType().Name}", e);
+                r.Finish();
+                return;
+            }
+            if (r.IsDone) return;
+            if (!more)
+            {
+                r.Stack.Pop();
+                if (r.Stack.Count == 0) { r.Finish(); return; }
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    r.Waiting = null;
+                    return;
+                case WaitEndOfFrame:
+                    r.AtEndOfFrame = true;
+                    return;
+                case IEnumerator nested:
+                    r.Stack.Push(nested);
+                    continue;
+                case IRoutineWait wait:
+                    if (wait is WaitSeconds ws) ws.Until = null;
+                    if (wait is WaitRealSeconds wr) wr.Until = null;
+                    // Start the clock of a timed wait now, in the frame it was asked for.
+                    wait.KeepWaiting(_world.Time);
+                    r.Waiting = wait;
+                    return;
+                default:
+                    // Anything else is treated as "next frame".
+                    r.Waiting = null;
+                    return;
+            }
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace NumberPath.Platform;
+
+/// <summary>
+/// A vertical scroll view: its content (a child taller than the view) moves with the wheel
+/// and with a held drag; what lies outside the view is clipped.
+/// </summary>
+public sealed class ScrollView : SceneComponent, IDragHandler, IPointerTarget
+{
+    public SceneObject? content;
+    public bool clip = true;
+    public float wheelStep = 120f;
+
+    public bool BlocksPointer => true;
+
+    /// <summary>0 at the top, 1 at the bottom.</summary>
+    public float verticalNormalizedPosition
+    {
+        get
+        {
+            var range = ScrollRange();
+            return range <= 0 ? 0 : Math.Clamp(content!.rect!.anchoredPosition.Y / range, 0, 1);
+        }
+        set
+        {
+            if (content?.rect is null) return;
+            content.rect.anchoredPosition = content.rect.anchoredPosition with { Y = Math.Clamp(value, 0, 1) * ScrollRange() };
+        }
+    }
+
+    /// <summary>How far the content can move up: its height less the view's.</summary>
+    public float ScrollRange()
+    {
+        if (content?.rect is null || gameObject.rect is null) return 0;
+        var view = UiLayout.PlacementOf(gameObject).Layout;
+        var inner = UiLayout.PlacementOf(content).Layout;
+        return MathF.Max(0, inner.Height - view.Height);
+    }
+
+    public void BeginDrag(Vector2 at) { }
+
+    public void Drag(Vector2 delta) => MoveBy(delta.Y);
+
+    public void EndDrag() { }
+
+    /// <summary>The wheel turned towards the player (negative) moves the content up.</summary>
+    public void Scroll(float wheel) => MoveBy(-wheel * wheelStep);
+
+    /// <summary>Moves the content up by <paramref name="dy"/> canvas units, kept inside its range.</summary>
+    public void MoveBy(float dy)
+    {
+        if (content?.rect is null) return;
+        var y = Math.Clamp(content.rect.anchoredPosition.Y + dy, 0, ScrollRange());
+        content.rect.anchoredPosition = content.rect.anchoredPosition with { Y = y };
+    }
+}
