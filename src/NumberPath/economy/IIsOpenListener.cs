@@ -1,0 +1,7 @@
+namespace NumberPath;
+
+/// <summary>Told every time the ad provider reports the remote reward switch.</summary>
+public interface IIsOpenListener
+{
+    void refreshIsOpen(bool isOpen);
+}
