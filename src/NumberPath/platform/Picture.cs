@@ -1,18 +1,49 @@
 namespace NumberPath.Platform;
 
+/// <summary>The basic form a picture is drawn in.</summary>
+public enum PictureShape { Rect, RoundedRect, Circle, Ring, Star, Diamond, Icon }
+
+/// <summary>Icons our drawing code knows; each is drawn from shapes, not from a file.</summary>
+public enum PictureIcon
+{
+    None, Home, Back, Restart, SoundOn, SoundOff, Lock, Star, Coin, Cash, Gift, Play, Grid,
+    Close, Check, Settings, Clock, Chest, Wheel, Card, Mail, Cart, List, Video, Info,
+}
+
 /// <summary>
-/// A picture by name. The pictures are drawn by our own code in the window host (shapes,
-/// gradients, icons), so a picture is only its name and the host knows how to paint it.
+/// A picture by name. Every picture is drawn by our own code in the window host from this
+/// description: a shape with a vertical gradient (top to bottom colour), corner radius as a
+/// fraction of the shorter side, an optional border, and for icons which icon to draw.
+/// The image's colour tints it. Unknown names are plain white rounded panels.
 /// </summary>
 public sealed record Picture(string Name)
 {
-    private static readonly Dictionary<string, Picture> Cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Picture> Book = new(StringComparer.Ordinal);
+
+    public PictureShape Shape { get; init; } = PictureShape.RoundedRect;
+    public Rgba Top { get; init; } = Rgba.White;
+    public Rgba Bottom { get; init; } = Rgba.White;
+    /// <summary>Corner radius as a fraction (0..0.5) of the shorter side.</summary>
+    public float Roundness { get; init; } = 0.2f;
+    public Rgba? Border { get; init; }
+    /// <summary>Border width as a fraction of the shorter side.</summary>
+    public float BorderWidth { get; init; } = 0.04f;
+    public PictureIcon Icon { get; init; }
+    /// <summary>Colour of the icon's strokes.</summary>
+    public Rgba IconColor { get; init; } = Rgba.White;
+
+    /// <summary>Adds or replaces a picture in the book; the game registers its look at start-up.</summary>
+    public static Picture Define(Picture p)
+    {
+        lock (Book) Book[p.Name] = p;
+        return p;
+    }
 
     public static Picture Named(string name)
     {
-        lock (Cache)
+        lock (Book)
         {
-            if (!Cache.TryGetValue(name, out var p)) Cache[name] = p = new Picture(name);
+            if (!Book.TryGetValue(name, out var p)) Book[name] = p = new Picture(name);
             return p;
         }
     }
