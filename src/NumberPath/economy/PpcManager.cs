@@ -133,4 +133,25 @@ public sealed class PpcManager
     public bool checkNetAvailable() => _world.App.IsNetworkReachable();
 
     public bool isWifi() => _world.App.IsLocalAreaNetwork();
+
+    // ---- advertising pass-throughs ----------------------------------------------------
+
+    public const string KEY_IS_JUMP_AD = "IsJumpAD";
+
+    /// <summary>The in-play banner is shown again only after more than this many levels.</summary>
+    public int skipLevelShowBanner = 4;
+
+    /// <summary>The ad-skip switch; a reward button's press also reports its click event.</summary>
+    public bool isJumpAD(bool isFromPpcRewardBtnClick)
+    {
+        if (isFromPpcRewardBtnClick) AdsSDKManager.Instance.EventPpRewardPageRewardBtnClick();
+        return Prefs.GetInt(KEY_IS_JUMP_AD) == 1;
+    }
+
+    public void ShowBanner()
+    {
+        if (!isJumpAD(false) && mIsOpen && checkNetAvailable()) AdsSDKManager.Instance.showBanner();
+    }
+
+    public void closeBanner() => AdsSDKManager.Instance.closeBanner();
 }
