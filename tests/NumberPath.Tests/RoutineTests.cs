@@ -1,0 +1,101 @@
+using System.Collections;
+using NumberPath.Platform;
+
+namespace NumberPath.Tests;
+
+public class RoutineTests
+{
+    private sealed class Probe : SceneComponent
+    {
+        public readonly List<string> Events = new();
+    }
+
+    private static IEnumerator Record(List<string> log, string name, object? wait, int repeat = 1)
+    {
+        for (int i = 0; i < repeat; i++)
+        {
+            yield return wait;
+            log.Add(name);
+        }
+    }
+
+    [Fact]
+    public void GameTimeWaitsStandStillAtTimeScaleZeroButRealTimeWaitsDoNot()
+    {
+        using var t = new TestWorld();
+        var probe = t.World.Scene.Create("probe").AddComponent<Probe>();
+        probe.StartCoroutine(Record(probe.Events, "game", new WaitSeconds(0.5f)));
+        probe.StartCoroutine(Record(probe.Events, "real", new WaitRealSeconds(0.5f)));
+        t.World.Time.timeScale = 0;
+        t.Frames(60);
+        Assert.Equal(new[] { "real" }, probe.Events);
+        t.World.Time.timeScale = 1;
+        t.Frames(29);
+        Assert.Equal(new[] { "real" }, probe.Events);
+        t.Frames(2);
+        Assert.Equal(new[] { "real", "game" }, probe.Events);
+    }
+
+    [Fact]
+    public void RoutinesEndWithTheirObjectHiddenOrDestroyed()
+    {
+        using var t = new TestWorld();
+        var a = t.World.Scene.Create("a").AddComponent<Probe>();
+        var b = t.World.Scene.Create("b").AddComponent<Probe>();
+        a.StartCoroutine(Record(a.Events, "a", null, 100));
+        b.StartCoroutine(Record(b.Events, "b", null, 100));
+        t.Frames(3);
+        a.gameObject.SetActive(false);
+        b.gameObject.Destroy();
+        t.Frames(3);
+        a.gameObject.SetActive(true);
+        t.Frames(3);
+        Assert.Equal(3, a.Events.Count);
+        Assert.InRange(b.Events.Count, 3, 4); // destroyed at the end of the frame it was asked in
+        Assert.Null(t.World.Scene.Find("b"));
+    }
+
+    [Fact]
+    public void EndOfFrameRunsAfterTheFrameUpdatesAndNextFrameWaitsOneFrame()
+    {
+        using var t = new TestWorld();
+        var order = new List<string>();
+        var probe = t.World.Scene.Create("p").AddComponent<Probe>();
+        var updater = t.World.Scene.Create("u").AddComponent<Updater>();
+        updater.Order = order;
+        IEnumerator Body()
+        {
+            order.Add("start");
+            yield return Wait.EndOfFrame;
+            order.Add("end-of-frame");
+            yield return null;
+            order.Add("next");
+        }
+        t.Frames(1);
+        order.Clear();
+        probe.StartCoroutine(Body());
+        t.Frames(2);
+        Assert.Equal(new[] { "start", "update", "end-of-frame", "update", "next" }, order);
+    }
+
+    private sealed class Updater : SceneComponent
+    {
+        public List<string>? Order;
+        public int Calls;
+        protected internal override void Update() => Order?.Add("update");
+        public void Ping() => Calls++;
+    }
+
+    [Fact]
+    public void TimedCallByNameRunsOnceAfterItsDelay()
+    {
+        using var t = new TestWorld();
+        var u = t.World.Scene.Create("u").AddComponent<Updater>();
+        u.Invoke(nameof(Updater.Ping), 10f);
+        t.Host.Seconds(9.9);
+        Assert.Equal(0, u.Calls);
+        t.Host.Seconds(0.2);
+        t.Host.Seconds(20);
+        Assert.Equal(1, u.Calls);
+    }
+}
