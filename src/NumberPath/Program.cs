@@ -42,6 +42,7 @@ public static class Program
             case "play": return Play(options);
             case "headless": return Headless(options);
             case "generate": return GenerateTool.Run(options);
+            case "prefs-writer": return PrefsWriter(options);
             default: throw new UsageException($"unknown verb \"{verb}\"");
         }
     }
@@ -67,6 +68,22 @@ public static class Program
             ScriptFolder = Directory.GetCurrentDirectory(),
             ReportPath = options.Get("report"),
         });
+    }
+
+    /// <summary>
+    /// Test tool: writes a counter to the stored preferences as fast as it can and prints
+    /// each value once committed, until killed. Used to show a killed process loses nothing.
+    /// </summary>
+    private static int PrefsWriter(CommandOptions options)
+    {
+        var settings = GameSettings.Load(options.Get("data") ?? throw new UsageException("prefs-writer needs --data DIR"));
+        using var world = new GameWorld(settings);
+        for (int i = 1; ; i++)
+        {
+            world.Prefs.SetInt("counter", i);
+            Console.Out.WriteLine(i);
+            Console.Out.Flush();
+        }
     }
 
     private static int Headless(CommandOptions options)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 
 namespace NumberPath.Platform;
 
@@ -17,13 +16,12 @@ public sealed class InputState
     public bool PrimaryDown { get; private set; }
     public bool PrimaryUp { get; private set; }
     public float Wheel { get; private set; }
-    public string TypedText => _typed.ToString();
-    public IReadOnlyList<EditKey> EditKeys => _keys;
+    /// <summary>Typed text and editing keys of this frame, in the order they came.</summary>
+    public IReadOnlyList<object> TextEvents => _textEvents;
     public bool BackDown { get; private set; }
     public bool BackUp { get; private set; }
 
-    private readonly StringBuilder _typed = new();
-    private readonly List<EditKey> _keys = new();
+    private readonly List<object> _textEvents = new();
 
     /// <summary>Where the pointer was at the end of the previous frame.</summary>
     public Vector2 PreviousPointerPosition { get; private set; }
@@ -46,9 +44,12 @@ public sealed class InputState
 
     public void AddWheel(float amount) => Wheel += amount;
 
-    public void Type(string text) => _typed.Append(text);
+    public void Type(string text)
+    {
+        if (text.Length > 0) _textEvents.Add(text);
+    }
 
-    public void PressEditKey(EditKey key) => _keys.Add(key);
+    public void PressEditKey(EditKey key) => _textEvents.Add(key);
 
     public void PressBack() => BackDown = true;
 
@@ -63,8 +64,7 @@ public sealed class InputState
         WasHeld = PrimaryHeld;
         PrimaryDown = PrimaryUp = false;
         Wheel = 0;
-        _typed.Clear();
-        _keys.Clear();
+        _textEvents.Clear();
         BackDown = BackUp = false;
     }
 }

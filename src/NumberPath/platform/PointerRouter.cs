@@ -44,8 +44,11 @@ public sealed class PointerRouter
         if (_focus is SceneComponent fc && (fc.IsRemoved || !fc.isActiveAndEnabled)) SetFocus(null);
         if (_focus is not null)
         {
-            if (input.TypedText.Length > 0) _focus.ReceiveText(input.TypedText);
-            foreach (var k in input.EditKeys) _focus.ReceiveKey(k);
+            foreach (var e in input.TextEvents)
+            {
+                if (e is string text) _focus.ReceiveText(text);
+                else if (e is EditKey key) _focus.ReceiveKey(key);
+            }
         }
     }
 

@@ -1,0 +1,72 @@
+using NumberPath.Platform;
+
+namespace NumberPath.Tests;
+
+public class SettingsTests
+{
+    private static string TempDir()
+    {
+        var d = Path.Combine(Path.GetTempPath(), "numberpath-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(d);
+        return d;
+    }
+
+    [Fact]
+    public void EnvironmentBeatsFileBeatsDefaults()
+    {
+        var dir = TempDir();
+        File.WriteAllText(Path.Combine(dir, GameSettings.FileName), """
+            { "network": "offline", "rewardSwitch": "on", "storeHost": "https://store.example.org/", "seed": 5 }
+            """);
+        var s = GameSettings.Load(dir, new Dictionary<string, string?> { ["NUMBERPATH_NETWORK"] = "online", ["NUMBERPATH_DEBUG"] = "1" });
+        Assert.Equal(NetworkMode.Online, s.Network);     // environment over file
+        Assert.True(s.RewardSwitch);                      // file over default
+        Assert.Equal("https://store.example.org", s.StoreHost);
+        Assert.Equal(5, s.Seed);
+        Assert.True(s.Debug);
+        Assert.Equal("simulated", s.Ads);                 // default
+        Assert.Empty(s.Problems);
+    }
+
+    [Theory]
+    [InlineData("NUMBERPATH_NETWORK", "sometimes", "network")]
+    [InlineData("NUMBERPATH_REWARD_SWITCH", "maybe", "rewardSwitch")]
+    [InlineData("NUMBERPATH_ADS", "real", "ads")]
+    [InlineData("NUMBERPATH_CONFIG_URL", "ftp://x", "configUrl")]
+    [InlineData("NUMBERPATH_SEED", "1.5", "seed")]
+    public void ABadValueIsReportedOnceAndTheDefaultKept(string key, string value, string name)
+    {
+        var s = GameSettings.Load(TempDir(), new Dictionary<string, string?> { [key] = value });
+        var problem = Assert.Single(s.Problems);
+        Assert.Contains(name, problem);
+        var d = GameSettings.Load(TempDir(), new Dictionary<string, string?>());
+        Assert.Equal(d.Network, s.Network);
+        Assert.Equal(d.RewardSwitch, s.RewardSwitch);
+        Assert.Equal(d.Ads, s.Ads);
+        Assert.Equal(d.ConfigUrl, s.ConfigUrl);
+        Assert.Equal(d.Seed, s.Seed);
+    }
+
+    [Fact]
+    public void UnknownKeysAndBrokenFilesAreReportedAndTheWorldLogsThem()
+    {
+        var dir = TempDir();
+        File.WriteAllText(Path.Combine(dir, GameSettings.FileName), """{ "colour": "blue" }""");
+        using var t = new TestWorld(dataDir: dir);
+        Assert.Contains(t.World.Log.Tail(), l => l.Contains("unknown key colour"));
+
+        File.WriteAllText(Path.Combine(dir, GameSettings.FileName), "{ not json");
+        var s = GameSettings.Load(dir, new Dictionary<string, string?>());
+        Assert.Contains(s.Problems, p => p.Contains("cannot read"));
+    }
+
+    [Fact]
+    public void AnUnwritableSaveFolderStopsStartUpNamingIt()
+    {
+        var file = Path.Combine(TempDir(), "not-a-folder");
+        File.WriteAllText(file, "x");
+        var bad = Path.Combine(file, "save");
+        var e = Assert.Throws<StartupException>(() => new TestWorld(dataDir: bad));
+        Assert.Contains(bad, e.Message);
+    }
+}

@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text.Json.Nodes;
+using NumberPath.Platform;
+
+namespace NumberPath.Tests;
+
+public class StepScriptTests
+{
+    [Theory]
+    [InlineData("{\"frames\": 3}", "must be a JSON array")]
+    [InlineData("[ {\"frames\": 3}, ", "not JSON")]
+    [InlineData("[ {\"frames\": 1}, {\"jump\": 2} ]", "step 2 ({\"jump\": 2}): unknown step \"jump\"")]
+    [InlineData("[ {\"frames\": -1} ]", "step 1")]
+    [InlineData("[ {\"down\": [1]} ]", "down takes [row, col]")]
+    [InlineData("[ {\"now\": \"24/12/2026\"} ]", "now takes a local time")]
+    [InlineData("[ {\"key\": \"home\"} ]", "key takes \"back\"")]
+    [InlineData("[ {\"frames\": 1, \"up\": true} ]", "exactly one key")]
+    public void ABadScriptIsRefusedBeforeAnythingRuns(string json, string message)
+    {
+        var e = Assert.Throws<ScriptException>(() => StepScript.Parse(json));
+        Assert.Contains(message, e.Message);
+    }
+
+    private static void ClickableScene(GameWorld w)
+    {
+        var canvas = w.Scene.Create("Canvas");
+        canvas.rect = UiRect.Fill();
+        w.Canvas = canvas;
+        var button = canvas.AddChild("Play");
+        button.rect = new UiRect { sizeDelta = new Vector2(400, 200) };
+        var label = button.AddChild("Label");
+        label.rect = UiRect.Fill();
+        var text = label.AddComponent<TextLabel>();
+        text.text = "clicks 0";
+        int clicks = 0;
+        button.AddComponent<ButtonControl>().AddListener(() => text.text = "clicks " + ++clicks);
+        var hidden = canvas.AddChild("Hidden");
+        hidden.rect = new UiRect();
+        hidden.AddComponent<ButtonControl>();
+        hidden.SetActive(false);
+        w.StateName = () => "Demo";
+    }
+
+    [Fact]
+    public void ClicksClockAndReportWork()
+    {
+        using var t = new TestWorld(ClickableScene);
+        t.World.Prefs.SetInt("sound", 1);
+        var report = Path.Combine(t.DataDir, "out", "r.json");
+        t.Host.RunScript(StepScript.Parse($$"""
+            [ {"click": "Canvas/Play"}, {"downAt": [540, 960]}, {"up": true}, {"seconds": 0.5},
+              {"now": "2026-12-24 10:00:00"}, {"frames": 60}, {"report": "{{report.Replace("\\", "/")}}"} ]
+            """), t.DataDir);
+        var json = JsonNode.Parse(File.ReadAllText(report))!;
+        Assert.Equal("Demo", (string?)json["state"]);
+        Assert.Equal(t.World.Time.frameCount, (long)json["frame"]!);
+        Assert.Equal("2026-12-24 10:00:01", (string?)json["now"]);
+        var texts = json["texts"]!.AsArray();
+        Assert.Contains(texts, n => (string?)n!["path"] == "Canvas/Play/Label" && (string?)n["text"] == "clicks 2");
+        Assert.Equal(1, (int)json["prefs"]!["sound"]!);
+        Assert.NotNull(json["log"]);
+    }
+
+    [Theory]
+    [InlineData("Canvas/Nope", "no object at \"Canvas/Nope\"")]
+    [InlineData("Canvas/Hidden", "\"Canvas/Hidden\" is hidden")]
+    public void AClickOnAMissingOrHiddenObjectStopsTheScriptNamingTheStep(string path, string why)
+    {
+        using var t = new TestWorld(ClickableScene);
+        var e = Assert.Throws<ScriptException>(() => t.Host.RunScript(StepScript.Parse($$"""
+            [ {"frames": 1}, {"click": "{{path}}"}, {"frames": 1} ]
+            """), t.DataDir));
+        Assert.Contains("step 2", e.Message);
+        Assert.Contains(why, e.Message);
+    }
+
+    [Theory]
+    [InlineData("[ {\"frames\": 2}, {\"click\": \"Canvas/Nowhere\"} ]", 3, "step 2")]
+    [InlineData("[ {\"frames\": 2}, {\"wobble\": 1} ]", 3, "unknown step")]
+    public void TheHeadlessCommandExitsNonZeroNamingTheFailingStep(string script, int code, string message)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "numberpath-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var file = Path.Combine(dir, "s.json");
+        File.WriteAllText(file, script);
+        var (exit, _, err) = RunGame("headless", "--script", file, "--data", dir);
+        Assert.Equal(code, exit);
+        Assert.Contains(message, err);
+    }
+
+    [Fact]
+    public void TheHeadlessCommandRunsAScriptAndWritesItsReport()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "numberpath-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var file = Path.Combine(dir, "s.json");
+        File.WriteAllText(file, """[ {"frames": 5}, {"key": "back"}, {"frames": 1} ]""");
+        var report = Path.Combine(dir, "report.json");
+        var (exit, _, err) = RunGame("headless", "--script", file, "--report", report, "--data", dir);
+        Assert.True(exit == 0, err);
+        var json = JsonNode.Parse(File.ReadAllText(report))!;
+        Assert.NotNull(json["state"]);
+        Assert.True((long)json["frame"]! >= 5);
+    }
+
+    internal static (int Exit, string Out, string Err) RunGame(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "NumberPath.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment.Remove("DISPLAY");
+        using var p = Process.Start(start)!;
+        var outTask = p.StandardOutput.ReadToEndAsync();
+        var errTask = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(60_000))
+        {
+            p.Kill(true);
+            throw new TimeoutException("the game did not end");
+        }
+        return (p.ExitCode, outTask.Result, errTask.Result);
+    }
+}
