@@ -43,6 +43,7 @@ public static class Program
             case "headless": return Headless(options);
             case "generate": return GenerateTool.Run(options);
             case "prefs-writer": return PrefsWriter(options);
+            case "bench-headless": return HeadlessBenchmark.Run(options);
             default: throw new UsageException($"unknown verb \"{verb}\"");
         }
     }
