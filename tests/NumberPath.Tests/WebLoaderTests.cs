@@ -1,0 +1,94 @@
+using System.Collections;
+using System.Net;
+using System.Net.Sockets;
+using NumberPath.Platform;
+
+namespace NumberPath.Tests;
+
+public class WebLoaderTests
+{
+    private sealed class Fetcher : SceneComponent
+    {
+        public WebFetch? Request;
+        public bool Finished;
+        public IEnumerator Fetch(string url, TimeSpan timeout, long max)
+        {
+            Request = World.Web.Get(url, timeout, max);
+            yield return Request;
+            Finished = true;
+        }
+    }
+
+    private static (TcpListener, string) Serve(Func<NetworkStream, Task> answer)
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                using var client = await listener.AcceptTcpClientAsync();
+                var stream = client.GetStream();
+                var buf = new byte[4096];
+                await stream.ReadAsync(buf); // the request; its content does not matter here
+                await answer(stream);
+            }
+            catch (Exception) { }
+        });
+        return (listener, $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/x");
+    }
+
+    private static async Task Write(NetworkStream s, string text) => await s.WriteAsync(System.Text.Encoding.ASCII.GetBytes(text));
+
+    public static IEnumerable<object[]> Answers() => new[]
+    {
+        new object[] { "ok", "", "hello" },
+        new object[] { "500", "HTTP 500", "" },
+        new object[] { "stall", "no answer within", "" },
+        new object[] { "too-much", "more than", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void ARequestRunsWhileFramesGoOnAndEndsWithItsOutcome(string kind, string error, string body)
+    {
+        var (listener, url) = Serve(async s =>
+        {
+            switch (kind)
+            {
+                case "ok": await Write(s, "HTTP/1.1 200 OK\r\nContent-Length: 5\r\nConnection: close\r\n\r\nhello"); break;
+                case "500": await Write(s, "HTTP/1.1 500 Oops\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"); break;
+                case "stall": await Task.Delay(5000); break;
+                case "too-much": await Write(s, "HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n" + new string('x', 5000)); break;
+            }
+        });
+        using var _ = listener;
+        using var t = new TestWorld();
+        var f = t.World.Scene.Create("f").AddComponent<Fetcher>();
+        f.StartCoroutine(f.Fetch(url, TimeSpan.FromSeconds(1), 1000));
+        int frames = 0;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!f.Finished && watch.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            t.Frames(1);
+            frames++;
+            Thread.Sleep(1);
+        }
+        Assert.True(f.Finished);
+        Assert.True(frames > 1, "the frames went on while the request ran");
+        if (error.Length == 0) Assert.Null(f.Request!.Error);
+        else Assert.Contains(error, f.Request!.Error);
+        Assert.Equal(body, error.Length == 0 ? f.Request.Text : "");
+    }
+
+    [Theory]
+    [InlineData("http://example.org/findLast.json", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("https://example.org/x", true)]
+    [InlineData("http://127.0.0.1:8080/x", true)]
+    [InlineData("http://[::1]:8080/x", true)]
+    public void OnlyHttpsOrLoopbackHttpIsFetched(string url, bool allowed)
+    {
+        Assert.Equal(allowed, WebLoader.IsAllowed(url, out _));
+    }
+}
