@@ -142,12 +142,13 @@ public static class PictureDrawer
     private static void FillOutline(ReadOnlySpan<Vector2> pts)
     {
         int n = pts.Length;
+        Span<Vector2> tri = stackalloc Vector2[3];
         for (int i = 0; i < n; i++)
         {
             var a = pts[i];
             var b = pts[(i + 1) % n];
             float a0 = i == 0 ? 0 : AngleOf(a), a1 = i == n - 1 ? MathF.Tau : AngleOf(b);
-            Span<Vector2> tri = stackalloc Vector2[] { _center, a, b };
+            tri[0] = _center; tri[1] = a; tri[2] = b;
             EmitClipped(tri, a0, a1);
         }
     }
@@ -157,16 +158,16 @@ public static class PictureDrawer
         float hw = _w / 2, hh = _h / 2;
         int n = Math.Min(ShapeBatch.Segments(MathF.Max(hw, hh)), 128);
         float ix = MathF.Max(0, hw - band), iy = MathF.Max(0, hh - band);
+        Span<Vector2> q = stackalloc Vector2[4];
         for (int i = 0; i < n; i++)
         {
             float t0 = i * MathF.Tau / n, t1 = (i + 1) * MathF.Tau / n;
             var d0 = new Vector2(MathF.Sin(t0), -MathF.Cos(t0));
             var d1 = new Vector2(MathF.Sin(t1), -MathF.Cos(t1));
-            Span<Vector2> q = stackalloc Vector2[]
-            {
-                _center + d0 * new Vector2(ix, iy), _center + d0 * new Vector2(hw, hh),
-                _center + d1 * new Vector2(hw, hh), _center + d1 * new Vector2(ix, iy),
-            };
+            q[0] = _center + d0 * new Vector2(ix, iy);
+            q[1] = _center + d0 * new Vector2(hw, hh);
+            q[2] = _center + d1 * new Vector2(hw, hh);
+            q[3] = _center + d1 * new Vector2(ix, iy);
             EmitClipped(q, t0, t1);
         }
     }
