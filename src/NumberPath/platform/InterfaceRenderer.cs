@@ -23,6 +23,9 @@ public sealed class InterfaceRenderer
     private ButtonControl? _pressed;
     private bool _wasHeld;
     private bool _caretOn;
+    // The caret shows steadily right after it moves, then blinks.
+    private (TextInput? Input, int Caret, int Length) _caretState;
+    private double _caretSince;
 
     public InterfaceRenderer(TextDrawer text) => _text = text;
 
@@ -34,9 +37,22 @@ public sealed class InterfaceRenderer
         var canvas = world.Canvas;
         if (canvas is null || !canvas.activeSelf) return;
         TrackPress(world, canvas);
-        _caretOn = (world.Time.realtimeSinceStartup * CaretBlinkPerSecond) % 2.0 < 1.0;
+        UpdateCaretBlink(world);
         DrawNode(canvas, UiLayout.PlacementOf(canvas), 1f);
         if (_clip is not null) Raylib.EndScissorMode();
+    }
+
+    private void UpdateCaretBlink(GameWorld world)
+    {
+        double now = world.Time.realtimeSinceStartup;
+        var focus = world.Pointer.Focus as TextInput;
+        var state = (focus, focus?.caret ?? 0, focus?.text.Length ?? 0);
+        if (state != _caretState)
+        {
+            _caretState = state;
+            _caretSince = now;
+        }
+        _caretOn = ((now - _caretSince) * CaretBlinkPerSecond) % 2.0 < 1.0;
     }
 
     /// <summary>The button the held pointer went down on, while the pointer is still on it.</summary>

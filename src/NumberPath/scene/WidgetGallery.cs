@@ -70,7 +70,7 @@ public static class WidgetGallery
 
     private static void Icons(SceneObject canvas)
     {
-        var grid = Place(canvas, "Icons", 30, 330, 1020, 600);
+        var grid = Place(canvas, "Icons", 30, 330, 1020, 400);
         var layout = grid.AddComponent<GridLayout>();
         layout.columns = 8;
         layout.cellSize = new Vector2(110, 110);
@@ -101,24 +101,24 @@ public static class WidgetGallery
     {
         var bar = Picture.Define(new Picture("gallery.bar") { Shape = PictureShape.RoundedRect, Top = Rgba.Hex("#9BF27A"), Bottom = Rgba.Hex("#2FA84F"), Roundness = 0.5f });
         var back = Picture.Define(new Picture("gallery.track") { Shape = PictureShape.RoundedRect, Top = Rgba.Hex("#1A1E33"), Bottom = Rgba.Hex("#1A1E33"), Roundness = 0.5f });
-        Image(Place(canvas, "TrackH", 40, 960, 330, 60), back);
-        Image(Place(canvas, "FillH", 40, 960, 330, 60), bar).Also(i => { i.fillMethod = FillMethod.Horizontal; i.fillAmount = 0.65f; });
-        Image(Place(canvas, "FillV", 40, 1040, 150, 150), Picture.Named("gallery.Circle")).Also(i => { i.fillMethod = FillMethod.Vertical; i.fillAmount = 0.45f; });
-        var radial = Image(Place(canvas, "FillR", 220, 1040, 150, 150), Picture.Named("gallery.Star"));
+        Image(Place(canvas, "TrackH", 40, 780, 330, 60), back);
+        Image(Place(canvas, "FillH", 40, 780, 330, 60), bar).Also(i => { i.fillMethod = FillMethod.Horizontal; i.fillAmount = 0.65f; });
+        Image(Place(canvas, "FillV", 40, 860, 150, 150), Picture.Named("gallery.Circle")).Also(i => { i.fillMethod = FillMethod.Vertical; i.fillAmount = 0.45f; });
+        var radial = Image(Place(canvas, "FillR", 220, 860, 150, 150), Picture.Named("gallery.Star"));
         radial.fillMethod = FillMethod.Radial360;
         radial.fillAmount = 0.7f;
 
-        var wheel = Place(canvas, "Wheel", 420, 960, 230, 230);
+        var wheel = Place(canvas, "Wheel", 420, 780, 230, 230);
         Image(wheel, Picture.Define(new Picture("gallery.wheel") { Shape = PictureShape.Icon, Icon = PictureIcon.Wheel, IconColor = Accent }));
         var spin = wheel.AddComponent<SpinBody>();
         spin.angularVelocity = 60f;
         spin.angularDrag = 0f;
 
-        var faded = Place(canvas, "Faded", 690, 960, 350, 230);
+        var faded = Place(canvas, "Faded", 690, 780, 350, 230);
         faded.AddComponent<GroupFade>().alpha = 0.5f;
         Image(faded, Picture.Named("gallery.RoundedRect"));
         var ft = Place(faded, "Text", 0, 0, 350, 230).AddComponent<TextLabel>();
-        ft.text = "Half seen\n<color=#FFE08A>two lines</color>";
+        ft.text = "Half seen Ω\n<color=#FFE08A>two lines Ж</color>";
         ft.fontSize = 52;
     }
 
@@ -127,7 +127,7 @@ public static class WidgetGallery
         var btnPic = Picture.Define(new Picture("gallery.button") { Shape = PictureShape.RoundedRect, Top = Rgba.Hex("#FFD36B"), Bottom = Rgba.Hex("#FF8A1F"), Roundness = 0.35f, Border = Rgba.Hex("#8A3B00"), BorderWidth = 0.05f });
         for (int i = 0; i < 2; i++)
         {
-            var b = Place(canvas, i == 0 ? "Button" : "ButtonOff", 40 + i * 520, 1220, 480, 110);
+            var b = Place(canvas, i == 0 ? "Button" : "ButtonOff", 40 + i * 520, 1040, 480, 110);
             Image(b, btnPic);
             var btn = b.AddComponent<ButtonControl>();
             btn.interactable = i == 0;
@@ -138,7 +138,7 @@ public static class WidgetGallery
             label.color = Rgba.Hex("#4A2000");
         }
 
-        var field = Place(canvas, "Input", 40, 1350, 1000, 100);
+        var field = Place(canvas, "Input", 40, 1180, 1000, 100);
         Image(field, Picture.Define(new Picture("gallery.field") { Shape = PictureShape.RoundedRect, Roundness = 0.2f, Border = Rgba.Hex("#8C93B8"), BorderWidth = 0.04f }));
         var input = field.AddComponent<TextInput>();
         input.placeholder = "Type your name…";
@@ -151,7 +151,7 @@ public static class WidgetGallery
 
     private static void ScrollList(SceneObject canvas)
     {
-        var view = Place(canvas, "Scroll", 40, 1480, 480, 410);
+        var view = Place(canvas, "Scroll", 40, 1320, 480, 560);
         Image(view, Picture.Define(new Picture("gallery.panel") { Shape = PictureShape.RoundedRect, Top = Panel, Bottom = Panel, Roundness = 0.06f }));
         var scroll = view.AddComponent<ScrollView>();
         var content = Place(view, "Content", 0, 0, 480, 12 * 80);
@@ -176,7 +176,7 @@ public static class WidgetGallery
 
         var cell = Picture.Define(new Picture("gallery.cell") { Shape = PictureShape.RoundedRect, Top = Rgba.Hex("#F4F6FF"), Bottom = Rgba.Hex("#C9D0F0"), Roundness = 0.18f });
         var board = world.Scene.Create("Board");
-        board.localPosition = new Vector3(1.4f, -3.55f, 0);
+        board.localPosition = new Vector3(1.4f, -3.3f, 0);
         var path = new List<Vector3>();
         int[] order = { 0, 1, 2, 5, 4, 3, 6, 7, 8 };
         for (int r = 0; r < 3; r++)
