@@ -1,0 +1,134 @@
+using System.Globalization;
+using System.Text;
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>
+/// Makes levels for one board size: random blocked cells, a path through all other cells from a
+/// random start, numbers along that path, and the level-file line. Every draw comes from the one
+/// random source, so a seed repeats a run exactly.
+/// </summary>
+/// <remarks>
+/// Drive it one attempt at a time with <see cref="Attempt"/> and <see cref="MakeLevel"/>, or let
+/// <see cref="Run"/> do both, yielding every attempt (and the level it became) so that a board can
+/// show the blocks, the start and the found path as it goes.
+/// </remarks>
+public sealed class LevelGenerator
+{
+    /// <summary>Levels in one level file.</summary>
+    public const int LevelsPerFile = 200;
+
+    private readonly GameRandom _random;
+    private readonly PathSearch _search;
+
+    public LevelGenerator(int row, int col, GameRandom random, bool plain = false)
+    {
+        shape = LevelShape.For(row, col);
+        if (shape.maxNumber < 1) throw new ArgumentException($"a {row}×{col} board has no room for a path");
+        _random = random;
+        _search = new PathSearch(row, col, prune: !plain);
+    }
+
+    public LevelShape shape { get; }
+
+    /// <summary>Attempts made so far, failed ones included.</summary>
+    public int attempts { get; private set; }
+
+    /// <summary>Search steps of all attempts so far.</summary>
+    public long steps { get; private set; }
+
+    /// <summary>
+    /// Draws the blocked cells and the start cell and searches a path from it. A failed attempt
+    /// (no path, or the budget ran out) is simply followed by another.
+    /// </summary>
+    public GeneratorAttempt Attempt()
+    {
+        int row = shape.row, col = shape.col;
+        var blocked = new bool[row * col];
+        var blocks = new List<(int Row, int Col)>(shape.numberBlock);
+        var candidates = Enumerable.Range(0, row * col).ToList();
+        for (int b = 0; b < shape.numberBlock; b++)
+        {
+            int k = _random.Range(0, candidates.Count);
+            int cell = candidates[k];
+            candidates.RemoveAt(k);
+            blocked[cell] = true;
+            blocks.Add(At(cell));
+        }
+        int start = candidates[_random.Range(0, candidates.Count)];
+
+        var found = _search.Find(blocked, start);
+        attempts++;
+        steps += _search.demNext;
+        return new GeneratorAttempt
+        {
+            blocks = blocks,
+            start = At(start),
+            path = found?.Select(At).ToArray(),
+            steps = _search.demNext,
+        };
+    }
+
+    /// <summary>Numbers the found path of a successful attempt and writes the level's line.</summary>
+    public GeneratedLevel MakeLevel(GeneratorAttempt found)
+    {
+        var path = found.path ?? throw new ArgumentException("the attempt found no path", nameof(found));
+        // The search keeps one copy of the path per step on its stack, all alike; one is drawn.
+        _random.Range(0, path.Count);
+
+        var numbers = InsertNumber(path, shape.numberNumber);
+        var values = new int[shape.row * shape.col];
+        Array.Fill(values, -1);
+        foreach (var (r, c) in path) values[r * shape.col + c] = 0;
+        for (int k = 0; k < numbers.Count; k++) values[numbers[k].Row * shape.col + numbers[k].Col] = k + 1;
+
+        var line = new StringBuilder(values.Length * 3 + 1);
+        foreach (var v in values) line.Append(v.ToString(CultureInfo.InvariantCulture)).Append(' ');
+        line.Append('\n');
+        return new GeneratedLevel { path = path, numbers = numbers, values = values, line = line.ToString() };
+    }
+
+    /// <summary>
+    /// The cells of <paramref name="path"/> that carry the numbers 1, 2, …, in path order: the
+    /// first and last cells and every fourth cell before the last three, thinned at random
+    /// (never the first or last) down to <paramref name="lenghtNumber"/>.
+    /// </summary>
+    public List<(int Row, int Col)> InsertNumber(IReadOnlyList<(int Row, int Col)> path, int lenghtNumber)
+    {
+        var candidates = new List<(int Row, int Col)>();
+        for (int i = 0; i < path.Count; i++)
+            if (i == 0 || i == path.Count - 1 || (i % 4 == 0 && i < path.Count - 3)) candidates.Add(path[i]);
+        while (candidates.Count > lenghtNumber) candidates.RemoveAt(_random.Range(1, candidates.Count - 1));
+        return candidates;
+    }
+
+    /// <summary>
+    /// Attempts until <paramref name="count"/> levels are made, yielding every attempt; a
+    /// successful one carries its level. The caller may stop early.
+    /// </summary>
+    public IEnumerable<GeneratorAttempt> Run(int count)
+    {
+        for (int t = 0; t < count;)
+        {
+            var attempt = Attempt();
+            if (attempt.path is not null)
+            {
+                attempt.level = MakeLevel(attempt);
+                t++;
+            }
+            yield return attempt;
+        }
+    }
+
+    /// <summary>The level-file text of <paramref name="count"/> levels.</summary>
+    public string Generate(int count)
+    {
+        var text = new StringBuilder();
+        foreach (var a in Run(count))
+            if (a.level is { } level) text.Append(level.line);
+        return text.ToString();
+    }
+
+    private (int Row, int Col) At(int cell) => (cell / shape.col, cell % shape.col);
+}

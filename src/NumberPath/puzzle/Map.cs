@@ -1,0 +1,105 @@
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>
+/// The level lists, one per board side, loaded from the text resources Data/Map4, Data/Map6 and
+/// Data/Map8 (one level per line), and the level lookup by side and 1-based level number.
+/// </summary>
+/// <remarks>
+/// A level's number is its line number. A line that cannot be read (a piece that is not a whole
+/// number, or fewer values than the board has cells) is logged and kept in its list as a null
+/// placeholder, so the lines after it keep their numbers; asking for such a level plays the
+/// first level, as asking for a level beyond the list does.
+/// </remarks>
+public static class Map
+{
+    public const string fileMapPath = "Data/Map";
+
+    public static List<ObjectMap?>? listObjectMap4
+    {
+        get => MapLists.Current.listObjectMap4;
+        set => MapLists.Current.listObjectMap4 = value;
+    }
+
+    public static List<ObjectMap?>? listObjectMap6
+    {
+        get => MapLists.Current.listObjectMap6;
+        set => MapLists.Current.listObjectMap6 = value;
+    }
+
+    public static List<ObjectMap?>? listObjectMap8
+    {
+        get => MapLists.Current.listObjectMap8;
+        set => MapLists.Current.listObjectMap8 = value;
+    }
+
+    public static void LoadMap4() => listObjectMap4 = Load(4, listObjectMap4);
+
+    public static void LoadMap6() => listObjectMap6 = Load(6, listObjectMap6);
+
+    public static void LoadMap8() => listObjectMap8 = Load(8, listObjectMap8);
+
+    /// <summary>Level <paramref name="map"/> (from 1) of side <paramref name="index"/>: 4, 6, anything else 8.</summary>
+    public static ObjectMap getObjectMap(int index, int map)
+    {
+        if (PpcManager.Instance.isDebug) GameWorld.Current.Log.Info("Map getObjectMap index:" + index + ", map:" + map);
+        var list = index switch
+        {
+            4 => listObjectMap4 ??= new List<ObjectMap?>(),
+            6 => listObjectMap6 ??= new List<ObjectMap?>(),
+            _ => listObjectMap8 ??= new List<ObjectMap?>(),
+        };
+        if (list.Count == 0)
+        {
+            switch (index)
+            {
+                case 4: LoadMap4(); break;
+                case 6: LoadMap6(); break;
+                default: LoadMap8(); break;
+            }
+            list = index switch { 4 => listObjectMap4!, 6 => listObjectMap6!, _ => listObjectMap8! };
+        }
+        if (map >= 1 && map - 1 < list.Count && list[map - 1] is { } level) return level;
+        // Beyond the end, or a skipped line: the first level (the first readable one).
+        return list.First(l => l is not null)!;
+    }
+
+    private static List<ObjectMap?> Load(int side, List<ObjectMap?>? list)
+    {
+        var world = GameWorld.Current;
+        var path = fileMapPath + side;
+        var text = world.Resources.LoadText(path)
+            ?? throw new StartupException($"level file {path} is missing ({world.Resources.FullPath(path)})");
+        if (list is null) list = new List<ObjectMap?>();
+        else list.Clear();
+
+        using var reader = new StringReader(text);
+        int lineNumber = 0;
+        while (reader.ReadLine() is { } line)
+        {
+            lineNumber++;
+            list.Add(Parse(line, side, path, lineNumber, world.Log));
+        }
+        if (!list.Any(l => l is not null))
+            throw new StartupException(lineNumber == 0
+                ? $"level file {path} is empty"
+                : $"level file {path} has no readable level");
+        return list;
+    }
+
+    private static ObjectMap? Parse(string line, int side, string path, int lineNumber, GameLog log)
+    {
+        try
+        {
+            var level = new ObjectMap(line);
+            if (level.valueCount >= side * side) return level;
+            log.Info($"Map skipped {path} line {lineNumber}: {level.valueCount} values, a {side}×{side} level needs {side * side}");
+        }
+        catch (FormatException e)
+        {
+            log.Info($"Map skipped {path} line {lineNumber}: {e.Message}");
+        }
+        return null;
+    }
+}

@@ -1,0 +1,105 @@
+using NumberPath.Platform;
+using Xunit;
+
+namespace NumberPath.Tests;
+
+/// <summary>The level generator, its two searches and the generate verb.</summary>
+public class LevelGeneratorTests
+{
+    [Theory]
+    [InlineData(4, 1, 200)]
+    [InlineData(4, 2, 200)]
+    [InlineData(6, 1, 10)]
+    [InlineData(6, 7, 10)]
+    public void ThePrunedSearchWritesExactlyWhatThePlainOneWrites(int side, int seed, int count)
+    {
+        var plain = new LevelGenerator(side, side, new GameRandom(seed), plain: true);
+        var pruned = new LevelGenerator(side, side, new GameRandom(seed), plain: false);
+
+        // Attempt by attempt: same blocks, same start, same path, never more steps.
+        var a = plain.Run(count).ToList();
+        var b = pruned.Run(count).ToList();
+        Assert.Equal(a.Count, b.Count);
+        for (int i = 0; i < a.Count; i++)
+        {
+            Assert.Equal(a[i].blocks, b[i].blocks);
+            Assert.Equal(a[i].start, b[i].start);
+            Assert.Equal(a[i].path, b[i].path);
+            Assert.True(b[i].steps <= a[i].steps, $"attempt {i}: {b[i].steps} pruned steps, {a[i].steps} plain");
+            Assert.True(a[i].steps <= PathSearch.StepBudget, $"attempt {i} of the plain search ran out of budget");
+        }
+        Assert.Equal(string.Concat(a.Select(x => x.level?.line)), string.Concat(b.Select(x => x.level?.line)));
+        Assert.True(pruned.steps < plain.steps);
+    }
+
+    [Theory]
+    [InlineData(4, 2, 4, new[] { 0, 4, 8, 13 })]
+    [InlineData(6, 4, 8, null)]
+    [InlineData(8, 7, 10, null)]
+    public void EveryLevelIsItsPathNumberedFromFirstToLastCell(int side, int blocked, int numbers, int[]? positions)
+    {
+        var generator = new LevelGenerator(side, side, new GameRandom(side * 11));
+        foreach (var level in generator.Run(10).Select(a => a.level).OfType<GeneratedLevel>())
+        {
+            var path = level.path;
+            Assert.Equal(side * side - blocked, path.Count);
+            Assert.Equal(path.Count, path.Distinct().Count());
+            for (int i = 1; i < path.Count; i++)
+                Assert.Equal(1, Math.Abs(path[i].Row - path[i - 1].Row) + Math.Abs(path[i].Col - path[i - 1].Col));
+
+            Assert.Equal(numbers, level.numbers.Count);
+            Assert.Equal(path[0], level.numbers[0]);
+            Assert.Equal(path[^1], level.numbers[^1]);
+            var at = level.numbers.Select(n => path.ToList().IndexOf(n)).ToArray();
+            Assert.Equal(at.Order(), at);
+            if (positions is not null) Assert.Equal(positions, at);
+
+            for (int r = 0; r < side; r++)
+                for (int c = 0; c < side; c++)
+                {
+                    int k = level.numbers.ToList().IndexOf((r, c));
+                    int expected = k >= 0 ? k + 1 : path.Contains((r, c)) ? 0 : -1;
+                    Assert.Equal(expected, level.values[r * side + c]);
+                }
+            Assert.Equal(string.Concat(level.values.Select(v => v + " ")) + "\n", level.line);
+        }
+    }
+
+    [Fact]
+    public void AnAttemptWithoutAPathIsRetriedWithNewBlocks()
+    {
+        // On 4×4 many block pairs leave no path at all; the run still makes every level.
+        var attempts = new LevelGenerator(4, 4, new GameRandom(3)).Run(50).ToList();
+        Assert.Equal(50, attempts.Count(a => a.level is not null));
+        Assert.Contains(attempts, a => a.path is null && a.level is null);
+        Assert.All(attempts, a => Assert.Equal(2, a.blocks.Distinct().Count()));
+        Assert.All(attempts, a => Assert.DoesNotContain(a.start, a.blocks));
+    }
+
+    [Fact]
+    public void TheVerbWritesTheGeneratorsText()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "numberpath-gen-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var file = Path.Combine(folder, "Data", "Map6");
+            Assert.Equal(0, GenerateTool.Run(CommandOptions.Parse(new[] { "--size", "6", "--count", "12", "--seed", "5", "--out", file })));
+            var expected = new LevelGenerator(6, 6, new GameRandom(5)).Generate(12);
+            Assert.Equal(expected, File.ReadAllText(file));
+            Assert.Equal(12, expected.Count(ch => ch == '\n'));
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
+    [Theory]
+    [InlineData("--size", "3", "--out", "x")]
+    [InlineData("--size", "13", "--out", "x")]
+    [InlineData("--count", "0", "--out", "x")]
+    [InlineData("--seed", "one", "--out", "x")]
+    [InlineData("--size", "4", "--count", "5")]
+    public void TheVerbRefusesBadOptions(params string[] args) =>
+        Assert.Throws<UsageException>(() => GenerateTool.Run(CommandOptions.Parse(args)));
+}
