@@ -39,7 +39,9 @@ public static class Program
         var options = CommandOptions.Parse(args.Length > 0 && verb == args[0] ? args[1..] : args);
         switch (verb)
         {
-            case "play": return Play(options);
+            case "play": return Play(options, GameScene.Build);
+            // A demo of every widget and picture for checking the window's drawing.
+            case "gallery": return Play(options, WidgetGallery.Build);
             case "headless": return Headless(options);
             case "generate": return GenerateTool.Run(options);
             default: throw new UsageException($"unknown verb \"{verb}\"");
@@ -54,12 +56,12 @@ public static class Program
         return StepScript.Parse(File.ReadAllText(file));
     }
 
-    private static int Play(CommandOptions options)
+    private static int Play(CommandOptions options, Action<GameWorld> buildScene)
     {
         var script = LoadScript(options);
         var settings = GameSettings.Load(options.Get("data"));
         var (w, h) = options.WindowSize();
-        return WindowHost.Run(settings, GameScene.Build, new WindowOptions
+        return WindowHost.Run(settings, buildScene, new WindowOptions
         {
             Width = w,
             Height = h,

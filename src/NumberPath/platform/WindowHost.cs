@@ -1,11 +1,112 @@
+using Raylib_cs;
+
 namespace NumberPath.Platform;
 
-/// <summary>The game in a real window (Raylib).</summary>
+/// <summary>
+/// The game in a real window (Raylib): opens a portrait, resizable window, runs the world at
+/// the target frame rate (input, step, draw) and closes it again. With a step script, every
+/// script frame is one loop turn with a fixed step, so results match the headless host.
+/// </summary>
 public static class WindowHost
 {
+    /// <summary>Exit code when no window can be opened.</summary>
+    public const int NoDisplayExitCode = 69;
+    private const float LongestFrame = 0.1f;
+    private const string Title = "NumberPath";
+
     public static int Run(GameSettings settings, Action<GameWorld> buildScene, WindowOptions options)
     {
-        Console.Error.WriteLine("NumberPath: the window host is not built yet");
-        return 1;
+        if (NoDisplayReason() is { } reason)
+        {
+            Console.Error.WriteLine($"NumberPath: no display; {reason}");
+            return NoDisplayExitCode;
+        }
+
+        // Start-up: window, audio, world, drawing.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("NumberPath: no display; the window could not be opened");
+            return NoDisplayExitCode;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Rlgl.DisableBackfaceCulling();
+
+        var world = new GameWorld(settings, new WorldOptions { Seed = settings.Seed, EchoLog = true, RealTime = true });
+        Raylib.InitAudioDevice();
+        bool audio = Raylib.IsAudioDeviceReady();
+        if (audio) world.Audio.UseOutput(new RaylibAudioOutput());
+        else world.Audio.RunMuted("no audio device");
+        var renderer = new WindowRenderer(world.Log);
+        var input = new WindowInput();
+        int frameRate = 0;
+
+        void Frame(float? fixedStep)
+        {
+            if (frameRate != world.Time.targetFrameRate) Raylib.SetTargetFPS(frameRate = world.Time.targetFrameRate);
+            var view = CurrentView();
+            // While a script plays, it is the player: the real mouse and keys stay out.
+            if (fixedStep is null) input.Poll(world.Input, view);
+            world.Step(fixedStep ?? MathF.Min(Raylib.GetFrameTime(), LongestFrame));
+            Raylib.BeginDrawing();
+            renderer.Draw(world, view);
+            Raylib.EndDrawing();
+        }
+
+        void Screenshot(string path)
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Raylib.BeginDrawing();
+            renderer.Draw(world, CurrentView());
+            // Read the frame just drawn, before the buffers swap.
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            bool saved = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            Raylib.EndDrawing();
+            if (!saved) throw new IOException($"could not write the screenshot {path}");
+            world.Log.Info($"Screenshot {path}");
+        }
+
+        try
+        {
+            buildScene(world);
+            if (options.Script is { } script)
+            {
+                new ScriptRunner(world, () =>
+                {
+                    if (Raylib.WindowShouldClose()) throw new ScriptException("the window was closed");
+                    Frame(ScriptRunner.FrameStep);
+                }, Screenshot, options.ScriptFolder).Run(script);
+            }
+            else
+            {
+                while (!Raylib.WindowShouldClose() && !world.App.QuitRequested) Frame(null);
+            }
+            return 0;
+        }
+        finally
+        {
+            // Shut down: report, drawing, audio, world, window.
+            if (options.ReportPath is { } report) Report.Write(world, Path.GetFullPath(report));
+            renderer.Dispose();
+            world.Dispose();
+            if (audio) Raylib.CloseAudioDevice();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static WindowView CurrentView() => WindowView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Why no window can open here, or null when a display is there to try.</summary>
+    private static string? NoDisplayReason()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        bool x11 = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        return x11 || wayland ? null : "neither DISPLAY nor WAYLAND_DISPLAY is set (use the headless verb, or run under xvfb-run)";
     }
 }

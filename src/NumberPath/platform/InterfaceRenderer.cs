@@ -1,0 +1,205 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace NumberPath.Platform;
+
+/// <summary>
+/// Draws the interface tree under the canvas: each shown object, then its children in order
+/// (later siblings on top); pictures, texts, inputs, scroll view clipping, group opacity and
+/// rotation about the pivot. It only reads the widgets' state.
+/// </summary>
+public sealed class InterfaceRenderer
+{
+    private static readonly Rgba PlaceholderColor = new(0.55f, 0.57f, 0.62f);
+    private const float CaretBlinkPerSecond = 2f;
+    private const float InputPadding = 0.05f;
+    private const float InputTextShare = 0.5f;
+
+    private readonly TextDrawer _text;
+    private GameWorld _world = null!;
+    private WindowView _view;
+    private (int X, int Y, int W, int H)? _clip;
+    private ButtonControl? _heldOn;
+    private ButtonControl? _pressed;
+    private bool _wasHeld;
+    private bool _caretOn;
+    // The caret shows steadily right after it moves, then blinks.
+    private (TextInput? Input, int Caret, int Length) _caretState;
+    private double _caretSince;
+
+    public InterfaceRenderer(TextDrawer text) => _text = text;
+
+    public void Draw(GameWorld world, in WindowView view)
+    {
+        _world = world;
+        _view = view;
+        _clip = null;
+        var canvas = world.Canvas;
+        if (canvas is null || !canvas.activeSelf) return;
+        TrackPress(world, canvas);
+        UpdateCaretBlink(world);
+        DrawNode(canvas, UiLayout.PlacementOf(canvas), 1f);
+        if (_clip is not null) Raylib.EndScissorMode();
+    }
+
+    private void UpdateCaretBlink(GameWorld world)
+    {
+        double now = world.Time.realtimeSinceStartup;
+        var focus = world.Pointer.Focus as TextInput;
+        var state = (focus, focus?.caret ?? 0, focus?.text.Length ?? 0);
+        if (state != _caretState)
+        {
+            _caretState = state;
+            _caretSince = now;
+        }
+        _caretOn = ((now - _caretSince) * CaretBlinkPerSecond) % 2.0 < 1.0;
+    }
+
+    /// <summary>The button the held pointer went down on, while the pointer is still on it.</summary>
+    private void TrackPress(GameWorld world, SceneObject canvas)
+    {
+        var input = world.Input;
+        if (!input.PrimaryHeld)
+        {
+            _heldOn = _pressed = null;
+            _wasHeld = false;
+            return;
+        }
+        var under = ButtonAt(canvas, input.PointerPosition);
+        if (!_wasHeld) _heldOn = under;
+        _wasHeld = true;
+        _pressed = under is not null && under == _heldOn ? under : null;
+    }
+
+    private static ButtonControl? ButtonAt(SceneObject canvas, Vector2 point)
+    {
+        for (var o = UiLayout.HitTest(canvas, point); o is not null; o = o.parent)
+            if (o.GetComponent<ButtonControl>() is { } b && b.isActiveAndEnabled) return b;
+        return null;
+    }
+
+    private void DrawNode(SceneObject o, UiLayout.Placement place, float alpha)
+    {
+        if (!o.activeSelf || o.IsDestroyed) return;
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is GroupFade { enabled: true, IsRemoved: false } g) alpha *= Math.Clamp(g.alpha, 0f, 1f);
+        if (alpha <= 0.002f) return;
+
+        var drawn = place.Drawn;
+        float x = drawn.X, y = GameWorld.CanvasSize.Y - (drawn.Y + drawn.Height), w = drawn.Width, h = drawn.Height;
+
+        bool rotated = o.localRotation != Quaternion.Identity;
+        if (rotated)
+        {
+            float z = MathUtil.ToEuler(o.localRotation).Z;
+            var r = o.rect!;
+            var pivot = WindowView.CanvasToDrawing(place.Apply(place.Layout.Min + r.pivot * new Vector2(place.Layout.Width, place.Layout.Height)));
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(pivot.X, pivot.Y, 0);
+            Rlgl.Rotatef(-z, 0, 0, 1);
+            Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
+        }
+
+        var button = o.GetComponent<ButtonControl>();
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.enabled || c.IsRemoved) continue;
+            switch (c)
+            {
+                case ImageView img:
+                    DrawImage(img, button, x, y, w, h, alpha);
+                    break;
+                case TextLabel label:
+                    DrawLabel(label, x, y, w, h, alpha);
+                    break;
+                case TextInput input:
+                    DrawInput(input, x, y, w, h, alpha);
+                    break;
+            }
+        }
+
+        var saved = _clip;
+        bool clips = o.GetComponent<ScrollView>() is { enabled: true, clip: true, IsRemoved: false };
+        if (clips) PushClip(x, y, w, h);
+        var children = o.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.rect is null) continue;
+            DrawNode(child, UiLayout.Place(child, place), alpha);
+        }
+        if (clips) RestoreClip(saved);
+        if (rotated) Rlgl.PopMatrix();
+    }
+
+    private void DrawImage(ImageView img, ButtonControl? ownButton, float x, float y, float w, float h, float alpha)
+    {
+        var tint = img.color;
+        var button = ownButton is not null && (ownButton.targetGraphic is null || ownButton.targetGraphic == img) ? ownButton
+            : img.gameObject.parent?.GetComponent<ButtonControl>() is { } pb && pb.targetGraphic == img ? pb : null;
+        if (button is not null && button.enabled)
+            tint = ShapeBatch.Multiply(tint, button.CurrentTint(button == _pressed));
+        PictureDrawer.Draw(img.sprite, PictureFrame.FromRect(x, y, w, h), tint, alpha, img.fillMethod, img.fillAmount, img.cornerRadius);
+    }
+
+    private void DrawLabel(TextLabel label, float x, float y, float w, float h, float alpha)
+    {
+        if (label.text.Length == 0 && !IsFocusedLabel(label)) return;
+        var placed = _text.Draw(label.text, label.bold, x, y, w, h, label.fontSize, label.color, label.alignment, label.autoFit, label.outline, alpha);
+        if (IsFocusedLabel(label) && _caretOn) DrawCaret(placed, label.bold, ((TextInput)_world.Pointer.Focus!).caret, label.color, alpha);
+    }
+
+    private bool IsFocusedLabel(TextLabel label) => _world.Pointer.Focus is TextInput { isFocused: true } ti && ti.textComponent == label;
+
+    private void DrawInput(TextInput input, float x, float y, float w, float h, float alpha)
+    {
+        if (input.textComponent is { } tc)
+        {
+            if (input.text.Length == 0 && input.placeholder.Length > 0 && tc.isActiveAndEnabled)
+            {
+                var r = UiLayout.RectOf(tc.gameObject);
+                float ty = GameWorld.CanvasSize.Y - (r.Y + r.Height);
+                _text.Draw(input.placeholder, tc.bold, r.X, ty, r.Width, r.Height, tc.fontSize, PlaceholderColor, tc.alignment, true, null, alpha, markup: false);
+            }
+            return;
+        }
+        float pad = w * InputPadding;
+        float size = h * InputTextShare;
+        bool empty = input.text.Length == 0;
+        var placed = _text.Draw(empty ? input.placeholder : input.text, false, x + pad, y, w - 2 * pad, h, size,
+            empty ? PlaceholderColor : Rgba.Black, TextAlign.Left, true, null, alpha, markup: false);
+        if (input.isFocused && _caretOn)
+            DrawCaret(empty ? placed with { Layout = _text.Layout("", false, false) } : placed, false, input.caret, Rgba.Black, alpha);
+    }
+
+    private void DrawCaret(in TextDrawer.Placed placed, bool bold, int caret, Rgba color, float alpha)
+    {
+        float size = placed.Size > 0 ? placed.Size : 40f;
+        float cx = placed.X + _text.PrefixWidth(placed.Layout, bold, caret) * size;
+        float thick = MathF.Max(2f / _view.Scale, size * 0.06f);
+        var col = ShapeBatch.ToColor(color, alpha);
+        ShapeBatch.Quad(new Vector2(cx, placed.Y), new Vector2(cx + thick, placed.Y), new Vector2(cx + thick, placed.Y + size), new Vector2(cx, placed.Y + size), col);
+    }
+
+    private void PushClip(float x, float y, float w, float h)
+    {
+        var r = _view.DrawingToWindow(x, y, w, h);
+        if (_clip is { } c)
+        {
+            int x0 = Math.Max(r.X, c.X), y0 = Math.Max(r.Y, c.Y);
+            int x1 = Math.Min(r.X + r.W, c.X + c.W), y1 = Math.Min(r.Y + r.H, c.Y + c.H);
+            r = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
+        _clip = r;
+        Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
+    }
+
+    private void RestoreClip((int X, int Y, int W, int H)? previous)
+    {
+        _clip = previous;
+        if (previous is { } p) Raylib.BeginScissorMode(p.X, p.Y, p.W, p.H);
+        else Raylib.EndScissorMode();
+    }
+}
