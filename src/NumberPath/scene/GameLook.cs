@@ -134,7 +134,7 @@ public static class GameLook
         Picture.Define(new Picture(BarFill) { Top = Gold, Bottom = Accent, Roundness = 0.5f });
         // Board pictures lie flat and are seen from any turn, so they are drawn without gradients.
         Picture.Define(new Picture(CellFace) { Top = Paper, Bottom = Paper, Roundness = 0.2f, Border = PaperShade, BorderWidth = 0.06f });
-        Picture.Define(new Picture(CellGloss) { Shape = PictureShape.Circle, Top = Rgba.White.WithAlpha(0.0f), Bottom = Rgba.White.WithAlpha(0.0f), Border = Rgba.White.WithAlpha(0.55f), BorderWidth = 0.03f });
+        Picture.Define(new Picture(CellGloss) { Shape = PictureShape.Circle, Top = Rgba.White.WithAlpha(0.0f), Bottom = Rgba.White.WithAlpha(0.0f), Border = Rgba.White.WithAlpha(0.35f), BorderWidth = 0.03f });
         Picture.Define(new Picture(CellBlock) { Top = Block, Bottom = Block, Roundness = 0.2f, Border = BlockMark, BorderWidth = 0.05f });
         Picture.Define(new Picture(CellBlockMark) { Shape = PictureShape.Icon, Icon = PictureIcon.Close, IconColor = BlockMark });
         Picture.Define(new Picture(CellCovered) { Top = Covered, Bottom = Covered, Roundness = 0.2f, Border = CoveredShade, BorderWidth = 0.06f });

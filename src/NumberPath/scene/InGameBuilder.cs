@@ -56,24 +56,19 @@ public static class InGameBuilder
     {
         var guide = UiKit.Full(screen, "Guide");
         var manager = guide.AddComponent<TutorialManager>();
-        manager.guide1 = GuideCard(guide, "guide1", Guide1Text, withLayout: true);
+        manager.guide1 = GuideCard(guide, "guide1", Guide1Text);
         manager.guide2 = GuideCard(guide, "guide2", Guide2Text);
         manager.guide3 = GuideCard(guide, "guide3", Guide3Text);
         return manager;
     }
 
-    private static SceneObject GuideCard(SceneObject parent, string name, string text, bool withLayout = false)
+    private static SceneObject GuideCard(SceneObject parent, string name, string text)
     {
         var card = UiKit.Node(parent, name, new Vector2(0, -520), new Vector2(940, 120));
         UiKit.Image(card, GameLook.Pill, GameLook.Gold);
-        UiKit.Text(card, "Text", text, new Vector2(40, 0), new Vector2(800, 100), GameLook.SmallSize + 6, GameLook.Ink);
-        var hand = UiKit.Picture(card, "Hand", GameLook.Hand, new Vector2(-410, 0), new Vector2(90, 90)).gameObject;
-        UiKit.Picture(hand, "Icon", GameLook.IconName(PictureIcon.Info), Vector2.Zero, new Vector2(56, 56));
-        if (withLayout)
-        {
-            var layout = card.AddComponent<Tutorial1>();
-            layout.imgHand = hand.rect;
-        }
+        UiKit.Text(card, "Text", text, new Vector2(50, 0), new Vector2(760, 100), GameLook.SmallSize + 4, GameLook.Ink);
+        var hand = UiKit.Picture(card, "Hand", GameLook.Hand, new Vector2(-400, 0), new Vector2(96, 96)).gameObject;
+        UiKit.Picture(hand, "Icon", GameLook.IconName(PictureIcon.Info), Vector2.Zero, new Vector2(60, 60), GameLook.Ink);
         card.SetActive(false);
         return card;
     }
