@@ -14,6 +14,7 @@ internal sealed class GameDriver : IDisposable
 
     public GameDriver(string? dataDir = null, Action<GameWorld>? beforeStart = null, Dictionary<string, string?>? env = null)
     {
+        _ownsDir = dataDir is null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "numberpath-game-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(GameSettings.Load(DataDir, env ?? new Dictionary<string, string?>()), world =>
         {
@@ -23,6 +24,9 @@ internal sealed class GameDriver : IDisposable
         Host.Frame();
     }
 
+    private readonly bool _ownsDir;
+
+    /// <summary>The save folder; one passed in outlives this game, so a test can start the game again on it.</summary>
     public string DataDir { get; }
     public HeadlessHost Host { get; }
     public GameWorld World => Host.World;
@@ -134,6 +138,7 @@ internal sealed class GameDriver : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        if (!_ownsDir) return;
         try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }
