@@ -15,7 +15,7 @@ internal sealed class GameDriver : IDisposable
     public GameDriver(string? dataDir = null, Action<GameWorld>? beforeStart = null, Dictionary<string, string?>? env = null)
     {
         _ownsDir = dataDir is null;
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "numberpath-game-" + Guid.NewGuid().ToString("N"));
+        DataDir = dataDir ?? NewSaveFolder();
         Host = new HeadlessHost(GameSettings.Load(DataDir, env ?? new Dictionary<string, string?>()), world =>
         {
             beforeStart?.Invoke(world);
@@ -25,6 +25,9 @@ internal sealed class GameDriver : IDisposable
     }
 
     private readonly bool _ownsDir;
+
+    /// <summary>A fresh save folder under the temp folder's test area, for games started again on it.</summary>
+    public static string NewSaveFolder() => Path.Combine(Path.GetTempPath(), "numberpath-tests", "game-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>The save folder; one passed in outlives this game, so a test can start the game again on it.</summary>
     public string DataDir { get; }

@@ -68,7 +68,7 @@ public class ProgressTests
     [Fact]
     public void ProgressAndTheSoundSwitchSurviveARestart()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "numberpath-progress-" + Guid.NewGuid().ToString("N"));
+        var dir = GameDriver.NewSaveFolder();
         using (var g = new GameDriver(dir))
         {
             Assert.Equal(1, g.World.Prefs.GetInt(Settings.KEY_SOUND));
@@ -87,6 +87,7 @@ public class ProgressTests
         {
             Assert.Equal(0f, g.World.Audio.volume);
             Assert.True(MainAudio.Main!.isMute);
+            Assert.Equal("LEVEL 2", g.Text("Canvas/Home/Play/LevelChip/Text"));
             Assert.Equal(GameLook.IconPic(PictureIcon.SoundOff), g.Find("Canvas/Home/Buttons/Sound/Icon").GetComponent<ImageView>()!.sprite);
             g.Click("Canvas/Home/Play");
             Assert.Equal("LEVEL 2", g.LevelLabel);

@@ -6,7 +6,7 @@ public class TutorialTests
     [Fact]
     public void ThePanelOpensOnLevelOneAtMostThreeTimesPerInstallation()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "numberpath-tutorial-" + Guid.NewGuid().ToString("N"));
+        var dir = GameDriver.NewSaveFolder();
         var shown = new List<bool>();
         for (int launch = 0; launch < 2; launch++)
         {

@@ -26,8 +26,10 @@ public static class HomeScreenBuilder
         UiKit.Text(logo, "Tagline", Tagline, new Vector2(0, 10), new Vector2(960, 70), GameLook.SmallSize + 4, GameLook.Gold, bold: false);
         BuildSamplePath(logo);
 
-        UiKit.Button(home, "Play", GameLook.ButtonGo, new Vector2(0, -120), new Vector2(GameLook.WideButtonWidth, 200), script.startPlay,
-            PlayCaption, PictureIcon.Play, GameLook.HeadingSize);
+        var play = UiKit.Button(home, "Play", GameLook.ButtonGo, new Vector2(0, -120), new Vector2(GameLook.WideButtonWidth, 200), script.startPlay,
+            PlayCaption, PictureIcon.Play, GameLook.HeadingSize).gameObject;
+        var chip = UiKit.Picture(play, "LevelChip", GameLook.Pill, new Vector2(0, 118), new Vector2(300, 70), GameLook.Gold).gameObject;
+        script.playLevelText = UiKit.Text(chip, "Text", "", Vector2.Zero, new Vector2(280, 60), GameLook.SmallSize, GameLook.Ink);
         UiKit.Button(home, "Levels", GameLook.ButtonCalm, new Vector2(0, -350), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), script.StartPlayGame,
             LevelsCaption, PictureIcon.Grid, GameLook.BodySize + 6);
 

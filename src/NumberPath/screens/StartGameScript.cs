@@ -28,6 +28,9 @@ public sealed class StartGameScript : SceneComponent, IIsOpenListener
     public bool soundOn;
 
     public SceneObject? outObj;
+
+    /// <summary>Shows which level the play control starts.</summary>
+    public TextLabel? playLevelText;
     public bool isShowYYD;
 
     protected internal override void Awake()
@@ -103,7 +106,9 @@ public sealed class StartGameScript : SceneComponent, IIsOpenListener
         soundOn = Settings.GetSound() != 1;
         ChangeSoundTexture();
         SetActive(isActive);
-        if (isActive) MainControll.MainControl?.checkShowDailyReword(true);
+        if (!isActive) return;
+        if (playLevelText is not null) playLevelText.text = GameTexts.Level + Settings.getTotelLevel().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        MainControll.MainControl?.checkShowDailyReword(true);
     }
 
     public void SetActive(bool isActive) => gameObject.SetActive(isActive);
