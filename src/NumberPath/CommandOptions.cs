@@ -5,7 +5,7 @@ public sealed class CommandOptions
 {
     private readonly Dictionary<string, string?> _values = new(StringComparer.Ordinal);
 
-    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "plain" };
+    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "plain", "compare" };
 
     public static CommandOptions Parse(string[] args)
     {

@@ -5,7 +5,7 @@ namespace NumberPath;
 /// <summary>
 /// NumberPath [play] [--data DIR] [--script FILE] [--report FILE] [--size WxH]
 /// NumberPath headless --script FILE [--report FILE] [--data DIR]
-/// NumberPath generate --size N --count N --seed N --out FILE [--plain]
+/// NumberPath generate --size N --count N --seed N --out FILE [--plain] | --compare
 /// </summary>
 public static class Program
 {
@@ -28,7 +28,7 @@ public static class Program
         catch (UsageException e)
         {
             Console.Error.WriteLine("NumberPath: " + e.Message);
-            Console.Error.WriteLine("usage: NumberPath [play] [--data DIR] [--script FILE] [--report FILE] | headless --script FILE [--report FILE] | generate --size N --count N --seed N --out FILE [--plain]");
+            Console.Error.WriteLine("usage: NumberPath [play] [--data DIR] [--script FILE] [--report FILE] | headless --script FILE [--report FILE] | generate --size N --count N --seed N (--out FILE [--plain] | --compare)");
             return 64;
         }
     }

@@ -102,4 +102,28 @@ public class LevelGeneratorTests
     [InlineData("--size", "4", "--count", "5")]
     public void TheVerbRefusesBadOptions(params string[] args) =>
         Assert.Throws<UsageException>(() => GenerateTool.Run(CommandOptions.Parse(args)));
+
+    [Theory]
+    [InlineData(6, 4)]
+    [InlineData(8, 7)]
+    public void BothFormsOfTheChecksCutTheSameBranches(int side, int blocks)
+    {
+        // Boards up to 64 cells check on bits, larger ones cell by cell; both must agree step for step.
+        var onBits = new PathSearch(side, side, prune: true, useBits: true);
+        var byCell = new PathSearch(side, side, prune: true, useBits: false);
+        var random = new Random(side);
+        int found = 0;
+        for (int round = 0; round < 300; round++)
+        {
+            var blocked = new bool[side * side];
+            foreach (var cell in Enumerable.Range(0, side * side).OrderBy(_ => random.Next()).Take(blocks)) blocked[cell] = true;
+            var start = Enumerable.Range(0, side * side).Where(c => !blocked[c]).OrderBy(_ => random.Next()).First();
+            var a = onBits.Find(blocked, start);
+            var b = byCell.Find(blocked, start);
+            Assert.Equal(a, b);
+            Assert.Equal(onBits.demNext, byCell.demNext);
+            if (a is not null) found++;
+        }
+        Assert.True(found > 5, found + " paths found");
+    }
 }

@@ -35,7 +35,19 @@ public sealed class PathSearch
     private int _maxNumber;
     private int _copies;
 
-    public PathSearch(int row, int col, bool prune)
+    // Boards of up to 64 cells also keep the free cells as bits (cell i = bit i), which makes
+    // the checks a few dozen word operations per step rather than a walk over the board.
+    private readonly bool _bits;
+    private readonly ulong _board;        // every cell
+    private readonly ulong _notFirstColumn;
+    private readonly ulong _notLastColumn;
+    private readonly ulong _colourOne;    // cells of colour 1
+    private ulong _free;
+
+    public PathSearch(int row, int col, bool prune) : this(row, col, prune, useBits: row * col <= 64) { }
+
+    /// <summary><paramref name="useBits"/> off makes a small board take the slower checks, to compare the two.</summary>
+    internal PathSearch(int row, int col, bool prune, bool useBits)
     {
         _row = row;
         _col = col;
@@ -53,6 +65,18 @@ public sealed class PathSearch
         _freeDegree = new int[n];
         _fill = new int[n];
         _seen = new int[n];
+        _bits = useBits && n <= 64;
+        if (_bits)
+        {
+            for (int cell = 0; cell < n; cell++)
+            {
+                ulong bit = 1UL << cell;
+                _board |= bit;
+                if (cell % col != 0) _notFirstColumn |= bit;
+                if (cell % col != col - 1) _notLastColumn |= bit;
+                if (Colour(cell) == 1) _colourOne |= bit;
+            }
+        }
     }
 
     public bool pruned => _prune;
@@ -95,6 +119,10 @@ public sealed class PathSearch
             }
             _freeDegree[cell] = d;
         }
+        _free = 0;
+        if (_bits)
+            for (int cell = 0; cell < n; cell++)
+                if (!blocked[cell]) _free |= 1UL << cell;
         _listA = new int[_maxNumber];
         _indexA = 0;
         _copies = 0;
@@ -135,6 +163,7 @@ public sealed class PathSearch
     private void Take(int cell)
     {
         _taken[cell] = true;
+        if (_bits) _free &= ~(1UL << cell);
         _freeOfColour[Colour(cell)]--;
         for (int i = 0; i < 4; i++)
         {
@@ -146,6 +175,7 @@ public sealed class PathSearch
     private void Release(int cell)
     {
         _taken[cell] = false;
+        if (_bits) _free |= 1UL << cell;
         _freeOfColour[Colour(cell)]++;
         for (int i = 0; i < 4; i++)
         {
@@ -167,6 +197,7 @@ public sealed class PathSearch
         // the end's colour and the others the opposite one.
         int same = _freeOfColour[colour];
         if (same != m / 2 || _freeOfColour[1 - colour] != m - m / 2) return false;
+        if (_bits) return CanCompleteOnBits(end, m, colour);
 
         // Every free cell but the path's last needs two path neighbours: the end cell counts for
         // the cell that follows it, free cells for any. A cell with one can only be the last.
@@ -215,6 +246,43 @@ public sealed class PathSearch
         }
         return reached == m;
     }
+
+    /// <summary>The same dead-end and connection checks as above, on the free cells as bits.</summary>
+    private bool CanCompleteOnBits(int end, int m, int colour)
+    {
+        ulong free = _free;
+        // For every cell, whether its left, right, upper and lower neighbour is free.
+        ulong left = (free << 1) & _notFirstColumn;
+        ulong right = (free >> 1) & _notLastColumn;
+        ulong up = (free << _col) & _board;
+        ulong down = free >> _col;
+        ulong any = left | right | up | down;
+        ulong two = (left & right) | (left & up) | (left & down) | (right & up) | (right & down) | (up & down);
+        ulong byEnd = Around(1UL << end);
+
+        ulong noFreeNeighbour = free & ~any;
+        if (m > 1 && noFreeNeighbour != 0) return false;
+        ulong deadEnds = (free & any & ~two & ~byEnd) | (noFreeNeighbour & byEnd);
+        if (deadEnds != 0)
+        {
+            if ((deadEnds & (deadEnds - 1)) != 0) return false;
+            int lastColour = (m & 1) == 0 ? colour : 1 - colour;
+            if (((deadEnds & _colourOne) != 0 ? 1 : 0) != lastColour) return false;
+        }
+
+        ulong reached = byEnd & free;
+        while (true)
+        {
+            ulong grown = (reached | Around(reached)) & free;
+            if (grown == reached) break;
+            reached = grown;
+        }
+        return reached == free;
+    }
+
+    /// <summary>The cells next to any of <paramref name="cells"/>.</summary>
+    private ulong Around(ulong cells) =>
+        ((cells >> 1) & _notLastColumn) | ((cells << 1) & _notFirstColumn) | (cells >> _col) | ((cells << _col) & _board);
 
     private bool IsNeighbour(int a, int b)
     {
