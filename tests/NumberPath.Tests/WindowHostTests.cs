@@ -121,4 +121,41 @@ public sealed class WindowHostTests : IDisposable
         Assert.Single(lines);
         Assert.StartsWith("NumberPath: no display", lines[0]);
     }
+
+    [Fact]
+    public void PlayingLevelOneOf4x4InTheWindowEndsOnTheWinPanel()
+    {
+        if (ScreenRoute() is not { } route) { _out.WriteLine("skipped: no DISPLAY and no xvfb-run on this machine"); return; }
+        // Level 1 of the shipped 4×4 list, solved: from 1 at (0,1) round the board to 4 at (3,3).
+        var moves = new[] { (0, 1), (0, 2), (0, 3), (1, 3), (2, 3), (2, 2), (2, 1), (1, 1), (1, 0), (2, 0), (3, 0), (3, 1), (3, 2), (3, 3) };
+        var steps = new List<string> { """{"frames": 3}""", """{"click": "Canvas/Home/Play"}""", """{"seconds": 1}""",
+            """{"click": "Canvas/Tutorial/Card/GotIt"}""", """{"frames": 2}""" };
+        steps.AddRange(moves.Select((m, i) => $$"""{"{{(i == 0 ? "down" : "move")}}": [{{m.Item1}}, {{m.Item2}}]}"""));
+        steps.AddRange(new[] { """{"up": true}""", """{"seconds": 1.2}""", """{"screenshot": "shots/win.png"}""", """{"report": "report.json"}""" });
+        var script = Script("win.json", "[" + string.Join(",", steps) + "]");
+
+        var r = RunGame(route, new[] { "play", "--size", "540x960", "--script", script, "--data", Path.Combine(_dir, "data") });
+
+        Assert.Equal(0, r.ExitCode);
+        using (var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "report.json"))))
+        {
+            Assert.Equal("GameOver", doc.RootElement.GetProperty("state").GetString());
+            Assert.Contains(doc.RootElement.GetProperty("texts").EnumerateArray(), t => t.GetProperty("text").GetString() == ResultPanelBuilder.WinTitle);
+        }
+        var png = PngImage.Read(Path.Combine(_dir, "shots", "win.png"));
+        // The win card's light face fills the middle band of the window, where the board was.
+        int light = 0, covered = 0, total = 0;
+        for (int y = png.Height * 2 / 5; y < png.Height * 3 / 5; y++)
+            for (int x = png.Width / 8; x < png.Width * 7 / 8; x++)
+            {
+                uint p = png.Pixels[y * png.Width + x];
+                total++;
+                uint red = p >> 24, green = (p >> 16) & 0xFF, blue = (p >> 8) & 0xFF;
+                if (red > 200 && green > 200 && blue > 200) light++;
+                if (red > 230 && green is > 140 and < 215 && blue < 190) covered++; // the board's covered cells
+
+            }
+        Assert.True(light > total * 0.6, $"the win card covers {light} of {total} middle pixels");
+        Assert.True(covered < total / 50, $"{covered} pixels of covered cells show through the middle");
+    }
 }

@@ -91,6 +91,7 @@ public sealed class FontBook : IDisposable
         }
         foreach (var c in _advance) c.Clear();
         Generation++;
+        _log.Debug($"Fonts: {cps.Length} letters, atlas {_regular.Texture.Width}x{_regular.Texture.Height}");
     }
 
     private static Font LoadOne(string? file, int[] cps)

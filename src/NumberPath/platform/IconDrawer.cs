@@ -172,7 +172,7 @@ public static class IconDrawer
 
     private static Vector2 P(float x, float y) => _c + _ax * x + _ay * y;
 
-    private static void Poly(Color col, params (float X, float Y)[] pts)
+    private static void Poly(Color col, params ReadOnlySpan<(float X, float Y)> pts)
     {
         Span<Vector2> s = stackalloc Vector2[pts.Length];
         for (int i = 0; i < pts.Length; i++) s[i] = P(pts[i].X, pts[i].Y);
@@ -184,7 +184,7 @@ public static class IconDrawer
         ShapeBatch.Quad(P(a.X, a.Y), P(b.X, b.Y), P(c.X, c.Y), P(d.X, d.Y), col);
     }
 
-    private static void Line(Color col, float width, params (float X, float Y)[] pts)
+    private static void Line(Color col, float width, params ReadOnlySpan<(float X, float Y)> pts)
     {
         Span<Vector2> s = stackalloc Vector2[pts.Length];
         for (int i = 0; i < pts.Length; i++) s[i] = P(pts[i].X, pts[i].Y);

@@ -105,6 +105,11 @@ public sealed class SceneTree
         {
             a();
         }
+        catch (StartupException)
+        {
+            // Missing game content stops the game with its own message, not one frame's error.
+            throw;
+        }
         catch (Exception e)
         {
             _world.ReportError($"{c.GetType().Name}.{what} on {c.gameObject}", e);

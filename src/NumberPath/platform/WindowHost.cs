@@ -41,17 +41,21 @@ public static class WindowHost
         else world.Audio.RunMuted("no audio device");
         var renderer = new WindowRenderer(world.Log);
         var input = new WindowInput();
+        var stats = new FrameStats();
         int frameRate = 0;
 
         void Frame(float? fixedStep)
         {
             if (frameRate != world.Time.targetFrameRate) Raylib.SetTargetFPS(frameRate = world.Time.targetFrameRate);
+            stats.Begin();
             var view = CurrentView();
             // While a script plays, it is the player: the real mouse and keys stay out.
             if (fixedStep is null) input.Poll(world.Input, view);
             world.Step(fixedStep ?? MathF.Min(Raylib.GetFrameTime(), LongestFrame));
             Raylib.BeginDrawing();
             renderer.Draw(world, view);
+            Rlgl.DrawRenderBatchActive();
+            stats.End();
             Raylib.EndDrawing();
         }
 
@@ -91,6 +95,7 @@ public static class WindowHost
         finally
         {
             // Shut down: report, drawing, audio, world, window.
+            world.Log.Info(stats.Summary());
             if (options.ReportPath is { } report) Report.Write(world, Path.GetFullPath(report));
             renderer.Dispose();
             world.Dispose();

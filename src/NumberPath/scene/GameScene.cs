@@ -2,16 +2,49 @@ using NumberPath.Platform;
 
 namespace NumberPath;
 
-/// <summary>Builds the whole scene of the game into a world: every screen, panel and template.</summary>
+/// <summary>
+/// Builds the whole scene of the game into a world: the board root with its camera and cell
+/// template, and the canvas with every screen, panel and the fader, wired as the game expects.
+/// Everything is built hidden and shown at the end, so every component wakes fully wired.
+/// </summary>
 public static class GameScene
 {
     public static void Build(GameWorld world)
     {
-        var canvas = world.Scene.Create("Canvas");
-        canvas.rect = UiRect.Fill();
-        world.Canvas = canvas;
-        var title = canvas.AddChild("Title");
-        title.rect = new UiRect { sizeDelta = new(900, 200) };
-        title.AddComponent<TextLabel>().text = "NumberPath";
+        GameLook.Define();
+        world.StateName = () => MainState.state.ToString();
+
+        var board = world.Scene.Create("Board");
+        board.SetActive(false);
+        BoardBuilder.Build(world, board);
+
+        var audio = world.Scene.Create("Audio");
+        audio.SetActive(false);
+        audio.AddComponent<MainAudio>().listInputAudio = GameSounds.Make();
+
+        var canvasObj = world.Scene.Create("Canvas");
+        canvasObj.SetActive(false);
+        canvasObj.rect = UiRect.Fill();
+        world.Canvas = canvasObj;
+        var templates = canvasObj.AddChild("Templates");
+        templates.rect = UiRect.Fill();
+        templates.SetActive(false);
+
+        var canvas = canvasObj.AddComponent<MainCanvas>();
+        canvasObj.AddComponent<ListenBackButton>();
+        canvas.backGroundScript = MenuBackgroundBuilder.Build(canvasObj);
+        (canvas.inGameScript, canvas.barScript) = InGameBuilder.Build(canvasObj);
+        canvas.startGameScript = HomeScreenBuilder.Build(canvasObj);
+        canvas.levelShowScript = LevelShowBuilder.Build(canvasObj);
+        canvas.selectLevelScript = LevelGridBuilder.Build(canvasObj, templates);
+        canvas.winScript = ResultPanelBuilder.BuildWin(canvasObj);
+        canvas.lostScript = ResultPanelBuilder.BuildLost(canvasObj);
+        canvas.tutorialScript = TutorialPanelBuilder.Build(canvasObj);
+        canvasObj.AddChild("Rewards").AddComponent<MainControll>();
+        canvas.faderScript = FaderBuilder.Build(canvasObj);
+
+        audio.SetActive(true);
+        board.SetActive(true);
+        canvasObj.SetActive(true);
     }
 }

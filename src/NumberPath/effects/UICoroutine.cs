@@ -1,0 +1,43 @@
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>One persistent host for timed work that has no scene object of its own.</summary>
+public sealed class UICoroutine : SceneComponent
+{
+    public const string HostName = "_UICoroutine";
+
+    public static UICoroutine? mInstance
+    {
+        get => GameWorld.Current.Get<UICoroutine>();
+        private set => GameWorld.Current.Set(value);
+    }
+
+    public static UICoroutine? uiCoroutine
+    {
+        get
+        {
+            if (mInstance is null)
+            {
+                try
+                {
+                    GameWorld.Current.Scene.Create(HostName).AddComponent<UICoroutine>();
+                }
+                catch (InvalidOperationException)
+                {
+                    GameWorld.CurrentOrNull?.Log.Info("Init UICoroutine faild. GameObjet can not be null.");
+                    return null;
+                }
+            }
+            return mInstance;
+        }
+    }
+
+    // Our scene is never unloaded, so the host survives by living under the root.
+    protected internal override void Awake() => mInstance = this;
+
+    protected internal override void OnDestroy()
+    {
+        if (mInstance == this) mInstance = null;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>Fits the board camera and the board background to the board size.</summary>
+public sealed class CameraControl : SceneComponent
+{
+    public BoardCamera? cam;
+    public SceneObject? whiteBG;
+    public ImageView? imageBg;
+    public Vector3 p4, p6, p8;
+    public Vector3 s4 = Vector3.One, s6 = Vector3.One, s8 = Vector3.One;
+
+    /// <summary>World units that span the screen's width, per board side.</summary>
+    public static float VisibleWidth(int map) => map switch { 4 => 5.5f, 6 => 7.0f, 8 => 8.5f, _ => 0f };
+
+    protected internal override void Awake()
+    {
+        if (cam is null) return;
+        var t = cam.gameObject;
+        float h = t.position.Y;
+        float p = t.eulerAngles.X;
+        float z = -h * MathF.Tan((90 - p) * MathUtil.Deg2Rad);
+        t.position = new Vector3(t.position.X, t.position.Y, z);
+        if (PpcManager.Instance.isDebug) Log.Info("CameraControl h:" + h + ", z:" + z);
+    }
+
+    public void ChangeView(int map)
+    {
+        if (PpcManager.Instance.isDebug) Log.Info("CameraControl ChangeView map:" + map);
+        Vector3 pos, scale;
+        switch (map)
+        {
+            case 4: pos = p4; scale = s4; break;
+            case 6: pos = p6; scale = s6; break;
+            case 8: pos = p8; scale = s8; break;
+            default: return;
+        }
+        SetCam(VisibleWidth(map));
+        foreach (var bg in new[] { whiteBG, imageBg?.gameObject })
+        {
+            if (bg is null) continue;
+            bg.position = pos;
+            bg.localScale = scale;
+        }
+    }
+
+    public void SetCam(float width)
+    {
+        if (cam is null) return;
+        var screen = World.ScreenSize;
+        cam.orthographicSize = width / (screen.X / screen.Y) * 0.5f;
+    }
+}

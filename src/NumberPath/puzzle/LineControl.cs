@@ -1,0 +1,30 @@
+using System.Numerics;
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>The drawn path: a line through the centres of the path's cells.</summary>
+public sealed class LineControl : SceneComponent
+{
+    public PathLine? line;
+    public List<Vector3> listPoint = new();
+
+    public void Reset()
+    {
+        listPoint = new List<Vector3>();
+        line?.SetPositions(listPoint);
+    }
+
+    public void AddPoint(Vector3 position)
+    {
+        if (PpcManager.Instance.isDebug) Log.Info("LineControl AddPoint ");
+        listPoint.Add(position);
+        line?.SetPositions(listPoint);
+    }
+
+    public void RemovePoint()
+    {
+        if (listPoint.Count > 0) listPoint.RemoveAt(listPoint.Count - 1);
+        line?.SetPositions(listPoint);
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>
+/// One board cell: its grid position, its number and whether it is free, on the path or
+/// blocked; it switches its pictures to match and turns the held pointer into presses.
+/// </summary>
+public sealed class TableUnit : SceneComponent, IPointerHoverHandler
+{
+    public enum State { Free = 0, Select = 1, Block = 2 }
+
+    public enum PpcStratgy { NONE = 0, NOBLOCK = 1, BLOCK = 2, NUM = 3 }
+
+    /// <summary>World rotation of a selected overlay.</summary>
+    public static readonly Vector3 SelectedRotation = new(90, 0, 0);
+
+    public int row;
+    public int col;
+    public int tableNumber;
+    public State state;
+    public bool mIsBlock;
+
+    public WorldText? text;
+    public TextLabel? numTxt;
+    public SceneObject? faceObj;
+    public SceneObject? blokObj;
+    public SceneObject? selectNormalObj;
+    public SceneObject[] selectNumObj = Array.Empty<SceneObject>();
+    public SceneObject? blockDiamond;
+    public SceneObject? ppc_path;
+    public SceneObject? ppc_num;
+    public PpcStratgy ppcStratgy;
+
+    private static bool Debug => PpcManager.Instance.isDebug;
+
+    protected internal override void Awake()
+    {
+        if (numTxt is not null) numTxt.text = "0";
+        if (blokObj is null) return;
+        // Every overlay sits where the block picture sits.
+        foreach (var o in selectNumObj)
+        {
+            o.localPosition = blokObj.localPosition;
+            o.localRotation = blokObj.localRotation;
+        }
+        if (selectNormalObj is not null)
+        {
+            selectNormalObj.localPosition = blokObj.localPosition;
+            selectNormalObj.localRotation = blokObj.localRotation;
+        }
+    }
+
+    // ---- input ------------------------------------------------------------------------
+
+    public void OnPointerOver()
+    {
+        if (MainState.state != MainState.State.Ingame) return;
+        if (Debug) Log.Info("TableUnit OnPointerOver tableNumber:" + tableNumber);
+        var game = MainObjControl.Instant?.gamePlaying;
+        if (game is null) return;
+        game.TableUnitPress(new Vec2(row, col), IsFree(), tableNumber);
+        if (game.showPpcing) game.showPpcing = false;
+    }
+
+    // ---- state ------------------------------------------------------------------------
+
+    public void Reset() => ChangeToNormalColor();
+
+    public bool IsFree() => state == State.Free;
+
+    public bool IsSelect() => state == State.Select;
+
+    public void SetFree() => state = State.Free;
+
+    public void SetSelect() => state = State.Select;
+
+    public void SetValue(int r, int c)
+    {
+        row = r;
+        col = c;
+    }
+
+    public Vec2 GetValue() => new(row, col);
+
+    public bool isBlock() => mIsBlock;
+
+    public Vector3 GetPos() => gameObject.position;
+
+    // ---- pictures ---------------------------------------------------------------------
+
+    public void SetNumber(int n)
+    {
+        tableNumber = n;
+        if (text is not null)
+        {
+            text.gameObject.SetActive(n != 0);
+            if (n != 0)
+            {
+                text.text = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                text.color = Rgba.White;
+            }
+        }
+        foreach (var o in selectNumObj) o.SetActive(false);
+    }
+
+    public void ChangeToNormalColor()
+    {
+        if (Debug) Log.Info("TableUnit ChangeToNormalColor");
+        state = State.Free;
+        selectNormalObj?.SetActive(true);
+        if (selectNumObj.Length > 0) selectNumObj[0].SetActive(false);
+        if (tableNumber > 0 && tableNumber < selectNumObj.Length) selectNumObj[tableNumber].SetActive(false);
+        faceObj?.SetActive(true);
+    }
+
+    public void ChangeToSelectColor()
+    {
+        if (Debug) Log.Info("TableUnit ChangeToSelectColor tableNumber:" + tableNumber + ", showPpcing:" + (MainObjControl.Instant?.gamePlaying?.showPpcing ?? false));
+        var home = MainCanvas.Main?.startGameScript;
+        if (home is not null && home.currentLevel <= 2 && home.currentMap == 4)
+            MainCanvas.Main?.inGameScript?.tutorialManager?.doClick();
+        checkShowPpcOrCollectCoins();
+        state = State.Select;
+        selectNormalObj?.SetActive(false);
+        if (selectNumObj.Length > 0) ShowSelected(selectNumObj[0]);
+        faceObj?.SetActive(false);
+        if (tableNumber > 0)
+        {
+            if (selectNumObj.Length > 0) selectNumObj[0].SetActive(false);
+            if (tableNumber < selectNumObj.Length)
+            {
+                ShowSelected(selectNumObj[tableNumber]);
+                selectNormalObj?.SetActive(false);
+            }
+        }
+    }
+
+    private static void ShowSelected(SceneObject overlay)
+    {
+        overlay.SetActive(true);
+        overlay.eulerAngles = SelectedRotation;
+    }
+
+    public void ChangeBlockBox()
+    {
+        state = State.Block;
+        faceObj?.SetActive(false);
+        blokObj?.SetActive(true);
+        mIsBlock = true;
+    }
+
+    public void ChangeNormalBox()
+    {
+        faceObj?.SetActive(true);
+        blokObj?.SetActive(false);
+        mIsBlock = false;
+    }
+
+    // ---- reward markers ---------------------------------------------------------------
+
+    /// <summary>
+    /// The payout of the cell's reward marker when the path enters it. The coin payout belongs
+    /// to the reward screens; no marker is placed before they exist, so nothing pays yet.
+    /// </summary>
+    public void checkShowPpcOrCollectCoins()
+    {
+        if (Debug) Log.Info("TableUnit checkShowPpcOrCollectCoins " + ppcStratgy);
+    }
+}

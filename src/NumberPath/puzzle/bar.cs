@@ -1,0 +1,67 @@
+using System.Collections;
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>The level's time limit, shown as a bar that empties; running out loses the level.</summary>
+public sealed class bar : SceneComponent
+{
+    public ImageView? image;
+    public float duration;
+    public float timer;
+    public bool runing;
+    public Routine? timeRun;
+    public int doubleTime = 20;
+
+    /// <summary>Base seconds of each board side, multiplied by <see cref="doubleTime"/>.</summary>
+    public static int BaseTime(int map) => map == 4 ? 20 : map == 6 ? 40 : 80;
+
+    public void TimerGo(int map)
+    {
+        duration = doubleTime * BaseTime(map);
+        timer = 0;
+        if (runing)
+        {
+            StopCoroutine(timeRun);
+            runing = false;
+        }
+        timeRun = StartCoroutine(Count());
+    }
+
+    private IEnumerator Count()
+    {
+        runing = true;
+        while (runing && timer < duration)
+        {
+            timer += World.Time.deltaTime;
+            if (image is not null) image.fillAmount = 1 - timer / duration;
+            yield return null;
+        }
+        if (timer >= duration) MainCanvas.Main?.Lost();
+        runing = false;
+    }
+
+    public void StopTimer()
+    {
+        if (!runing) return;
+        StopCoroutine(timeRun);
+        runing = false;
+    }
+
+    public void continueTimer()
+    {
+        if (runing || MainState.state != MainState.State.Ingame) return;
+        timeRun = StartCoroutine(Count());
+    }
+
+    public void Reset()
+    {
+        timer = 0;
+        continueTimer();
+    }
+
+    public void resetTime() => timer = 0;
+
+    // Hiding the bar ends its routine; the flag must follow, or the timer could never resume.
+    protected internal override void OnDisable() => runing = false;
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>Builds the board root: camera, background plate, the cell template, path rules and path line.</summary>
+public static class BoardBuilder
+{
+    /// <summary>Overlays of a selected cell: the plain one and one per number a level can carry.</summary>
+    public const int SelectedOverlays = 11;
+
+    public static MainObjControl Build(GameWorld world, SceneObject board)
+    {
+        var objs = board.AddComponent<MainObjControl>();
+
+        var camObj = board.AddChild("Camera");
+        camObj.position = new Vector3(GameLook.CameraRowOffset, GameLook.CameraHeight, 0);
+        camObj.localEulerAngles = new Vector3(GameLook.CameraPitch, GameLook.CameraYaw, 0);
+        var cam = camObj.AddComponent<BoardCamera>();
+        cam.background = GameLook.BoardSky;
+        var camControl = camObj.AddComponent<CameraControl>();
+        camControl.cam = cam;
+
+        var plate = board.AddChild("WhiteBG");
+        plate.localEulerAngles = new Vector3(90, 0, 0);
+        var plateSprite = plate.AddComponent<BoardSprite>();
+        plateSprite.picture = GameLook.Pic(GameLook.Plate);
+        plateSprite.order = -1;
+        camControl.whiteBG = plate;
+        (camControl.p4, camControl.s4) = PlateFor(4);
+        (camControl.p6, camControl.s6) = PlateFor(6);
+        (camControl.p8, camControl.s8) = PlateFor(8);
+        objs.cam = camControl;
+
+        var templates = board.AddChild("Templates");
+        templates.SetActive(false);
+        var cubes = board.AddChild("Cubes").AddComponent<CuberCreater>();
+        cubes.pkcTemplates = BuildCell(templates);
+        objs.cubeCreater = cubes;
+
+        objs.gamePlaying = board.AddChild("GamePlaying").AddComponent<GamePlaying>();
+
+        var lineObj = board.AddChild("Line");
+        var line = lineObj.AddComponent<PathLine>();
+        line.width = GameLook.PathWidth;
+        line.color = GameLook.Accent;
+        var lineControl = lineObj.AddComponent<LineControl>();
+        lineControl.line = line;
+        objs.lineControl = lineControl;
+
+        world.BoardCellLocator = (r, c) =>
+        {
+            var grid = cubes.listScipt;
+            if (grid is null || r < 0 || c < 0 || r >= grid.GetLength(0) || c >= grid.GetLength(1)) return null;
+            return grid[r, c].gameObject;
+        };
+        return objs;
+    }
+
+    private static (Vector3 Position, Vector3 Scale) PlateFor(int side)
+    {
+        float s = side + GameLook.PlateMargin;
+        return (GameLook.PlateCentre, new Vector3(s, s, 1));
+    }
+
+    private static BoardSprite Sprite(SceneObject parent, string name, string picture, float size, int order, float lift)
+    {
+        var o = parent.AddChild(name);
+        o.localPosition = new Vector3(0, 0, lift);
+        var sprite = o.AddComponent<BoardSprite>();
+        sprite.picture = GameLook.Pic(picture);
+        sprite.size = new Vector2(size, size);
+        sprite.order = order;
+        return sprite;
+    }
+
+    /// <summary>One cell: face, block, overlays, number badge, reward markers and the pointer's box.</summary>
+    private static SceneObject BuildCell(SceneObject templates)
+    {
+        var cell = templates.AddChild("Cell");
+        var unit = cell.AddComponent<TableUnit>();
+        var box = cell.AddComponent<BoxCollider>();
+        // The box spans the whole cell pitch, so a drag never falls between cells.
+        box.size = new Vector3(1 / GameDefine.pikachuNormalScale, 1 / GameDefine.pikachuNormalScale, 2);
+
+        unit.faceObj = Sprite(cell, "face", GameLook.CellFace, GameLook.CellPicture, 1, 0).gameObject;
+        var block = Sprite(cell, "block", GameLook.CellBlock, GameLook.CellPicture, 1, 0.3f).gameObject;
+        Sprite(block, "mark", GameLook.CellBlockMark, GameLook.CellPicture * 0.45f, 2, 0.1f);
+        block.SetActive(false);
+        unit.blokObj = block;
+        unit.selectNormalObj = Sprite(cell, "normal", GameLook.CellGloss, GameLook.GlossPicture, 2, 0.3f).gameObject;
+        unit.selectNumObj = new SceneObject[SelectedOverlays];
+        for (int k = 0; k < SelectedOverlays; k++)
+        {
+            var overlay = Sprite(cell, "select" + k, k == 0 ? GameLook.CellCovered : GameLook.CellCoveredNumber, GameLook.CellPicture, 3, 0.3f).gameObject;
+            overlay.SetActive(false);
+            unit.selectNumObj[k] = overlay;
+        }
+
+        var number = cell.AddChild("Number");
+        number.localPosition = new Vector3(0, 0, 1.5f);
+        var text = number.AddComponent<WorldText>();
+        text.characterSize = GameLook.NumberHeight;
+        text.bold = true;
+        Sprite(number, "badge", GameLook.NumberBadge, GameLook.BadgePicture, 4, 0);
+        number.SetActive(false);
+        unit.text = text;
+
+        unit.blockDiamond = Marker(cell, "blockDiamond");
+        unit.ppc_path = Marker(cell, "ppc_path");
+        unit.ppc_num = Marker(cell, "ppc_num");
+        return cell;
+    }
+
+    private static SceneObject Marker(SceneObject cell, string name)
+    {
+        var marker = Sprite(cell, name, GameLook.CoinMark, GameLook.CellPicture * 0.28f, 5, 1.2f).gameObject;
+        marker.localPosition = new Vector3(0.55f, 0.55f, 1.2f);
+        marker.SetActive(false);
+        return marker;
+    }
+}

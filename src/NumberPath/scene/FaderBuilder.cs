@@ -1,0 +1,18 @@
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>The fader: a full-screen cover over everything, clear and switched off until a fade runs.</summary>
+public static class FaderBuilder
+{
+    public static FaderControl Build(SceneObject canvas)
+    {
+        var cover = UiKit.Full(canvas, "Fader");
+        var image = UiKit.Image(cover, GameLook.Cover, GameLook.FadeCover.WithAlpha(0), blocks: true);
+        image.enabled = false;
+        var fader = cover.AddComponent<FaderControl>();
+        fader.image = image;
+        fader.durationFade = GameLook.FadeHalfSeconds;
+        return fader;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>The home screen: logo, play, level choice, sound and store links.</summary>
+public static class HomeScreenBuilder
+{
+    public const string Title = "Number Path";
+    public const string Tagline = "Connect the numbers, fill every box";
+    public const string PlayCaption = "PLAY";
+    public const string LevelsCaption = "LEVELS";
+    public const string SoundCaption = "Sound";
+    public const string RateCaption = "Rate";
+    public const string MoreCaption = "More";
+
+    public static StartGameScript Build(SceneObject canvas)
+    {
+        var home = UiKit.Full(canvas, "Home");
+        var script = home.AddComponent<StartGameScript>();
+        home.AddComponent<SysBack>();
+
+        var logo = UiKit.Node(home, "Logo", new Vector2(0, 560), new Vector2(1000, 520));
+        var title = UiKit.Text(logo, "Title", Title, new Vector2(0, 120), new Vector2(1000, 180), GameLook.TitleSize + 20, Rgba.White);
+        title.outline = GameLook.Ink;
+        UiKit.Text(logo, "Tagline", Tagline, new Vector2(0, 10), new Vector2(960, 70), GameLook.SmallSize + 4, GameLook.Gold, bold: false);
+        BuildSamplePath(logo);
+
+        var play = UiKit.Button(home, "Play", GameLook.ButtonGo, new Vector2(0, -120), new Vector2(GameLook.WideButtonWidth, 200), script.startPlay,
+            PlayCaption, PictureIcon.Play, GameLook.HeadingSize).gameObject;
+        var chip = UiKit.Picture(play, "LevelChip", GameLook.Pill, new Vector2(0, 118), new Vector2(300, 70), GameLook.Gold).gameObject;
+        script.playLevelText = UiKit.Text(chip, "Text", "", Vector2.Zero, new Vector2(280, 60), GameLook.SmallSize, GameLook.Ink);
+        UiKit.Button(home, "Levels", GameLook.ButtonCalm, new Vector2(0, -350), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), script.StartPlayGame,
+            LevelsCaption, PictureIcon.Grid, GameLook.BodySize + 6);
+
+        var row = UiKit.Node(home, "Buttons", new Vector2(0, -620), new Vector2(900, 220));
+        var sound = UiKit.RoundButton(row, "Sound", new Vector2(-260, 0), PictureIcon.SoundOn, SoundCaption, script.ChangeSound);
+        UiKit.RoundButton(row, "Rate", new Vector2(0, 0), PictureIcon.Star, RateCaption, script.RateClick, GameLook.ButtonGold);
+        UiKit.RoundButton(row, "More", new Vector2(260, 0), PictureIcon.List, MoreCaption, script.MoreClick);
+        script.soundImage1 = sound.gameObject.Find("Icon")!.GetComponent<ImageView>();
+        script.soundOnTexture = GameLook.IconPic(PictureIcon.SoundOn);
+        script.SoundOffTexture = GameLook.IconPic(PictureIcon.SoundOff);
+
+        // The reward area and its shortcuts: shown only while the reward switch is on.
+        var outPanel = UiKit.Node(UiKit.Full(home, "Panel"), "outPanel", new Vector2(0, -820), new Vector2(900, 140));
+        var shortcuts = UiKit.Node(outPanel, "bottom_shop_setting", Vector2.Zero, new Vector2(900, 140));
+        UiKit.Picture(shortcuts, "Image_setting", GameLook.RoundButton, new Vector2(-380, 0), new Vector2(120, 120));
+        UiKit.Picture(shortcuts, "Image_redeem", GameLook.RoundButton, new Vector2(-380, 0), new Vector2(120, 120));
+        outPanel.SetActive(false);
+        script.outObj = outPanel;
+
+        UiKit.Text(home, StartGameScript.InviteCodePath, "", new Vector2(0, -900), new Vector2(900, 50), GameLook.SmallSize - 8, Rgba.White.WithAlpha(0.6f), bold: false);
+        return script;
+    }
+
+    /// <summary>A small played path under the title: four cells, numbered, joined by the path colour.</summary>
+    private static void BuildSamplePath(SceneObject logo)
+    {
+        var sample = UiKit.Node(logo, "Sample", new Vector2(0, -150), new Vector2(720, 170));
+        UiKit.Picture(sample, "Line", GameLook.BarFill, Vector2.Zero, new Vector2(540, 40), GameLook.Accent);
+        for (int i = 0; i < 4; i++)
+        {
+            var at = new Vector2(-270 + i * 180, 0);
+            var covered = i < 3;
+            UiKit.Picture(sample, "Cell" + i, covered ? GameLook.CellCovered : GameLook.CellFace, at, new Vector2(150, 150));
+            if (i % 3 == 0)
+            {
+                UiKit.Picture(sample, "Badge" + i, GameLook.NumberBadge, at, new Vector2(100, 100));
+                UiKit.Text(sample, "Number" + i, (i / 3 + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), at, new Vector2(100, 100), 60, Rgba.White);
+            }
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>The board-size choice: three cards and a way back home.</summary>
+public static class LevelShowBuilder
+{
+    public const string Title = "Choose a board";
+
+    private static readonly (int Side, string Mood, string Button)[] Sizes =
+    {
+        (4, "Easy", GameLook.ButtonGo),
+        (6, "Medium", GameLook.ButtonGold),
+        (8, "Hard", GameLook.ButtonDanger),
+    };
+
+    public static LevelShowScript Build(SceneObject canvas)
+    {
+        var screen = UiKit.Full(canvas, "LevelShow");
+        var script = screen.AddComponent<LevelShowScript>();
+        UiKit.Text(screen, "Title", Title, new Vector2(0, 680), new Vector2(1000, 140), GameLook.HeadingSize + 10, Rgba.White).outline = GameLook.Ink;
+        UiKit.Button(screen, "Back", GameLook.RoundButton, new Vector2(-430, 840), new Vector2(130, 130), script.BackHome, icon: PictureIcon.Back);
+
+        Action[] open = { script.OpenMap4, script.OpenMap6, script.OpenMap8 };
+        for (int i = 0; i < Sizes.Length; i++)
+        {
+            var (side, mood, button) = Sizes[i];
+            var card = UiKit.Button(screen, "Map" + side, GameLook.SizeCard, new Vector2(0, 330 - i * 330), new Vector2(860, 280), open[i]).gameObject;
+            UiKit.Text(card, "Size", side + " × " + side, new Vector2(-160, 30), new Vector2(420, 130), GameLook.HeadingSize + 16, GameLook.Ink);
+            UiKit.Text(card, "Mood", mood + " · " + Settings.MaxLevelPerSize + " levels", new Vector2(-160, -70), new Vector2(460, 60), GameLook.SmallSize, GameLook.InkSoft, bold: false);
+            BuildMiniGrid(card, new Vector2(250, 0), side, button);
+        }
+        return script;
+    }
+
+    /// <summary>A small grid of the card's size, so the sizes read at a glance.</summary>
+    private static void BuildMiniGrid(SceneObject card, Vector2 centre, int side, string picture)
+    {
+        const float span = 200;
+        float pitch = span / side;
+        var grid = UiKit.Node(card, "Grid", centre, new Vector2(span, span));
+        for (int r = 0; r < side; r++)
+            for (int c = 0; c < side; c++)
+                UiKit.Picture(grid, "c" + r + "_" + c, picture, new Vector2(-span / 2 + pitch * (c + 0.5f), span / 2 - pitch * (r + 0.5f)), new Vector2(pitch * 0.82f, pitch * 0.82f));
+    }
+}

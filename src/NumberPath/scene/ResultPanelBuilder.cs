@@ -1,0 +1,56 @@
+using System.Numerics;
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>The win and lost panels: a dimmed board with a card that slides in from the right.</summary>
+public static class ResultPanelBuilder
+{
+    public const string WinTitle = "Level complete!";
+    public const string WinLine = "Every box covered";
+    public const string LostTitle = "Time's up!";
+    public const string LostLine = "The bar ran out before the path was done";
+    public const string ContinueCaption = "CONTINUE";
+    public const string TryAgainCaption = "TRY AGAIN";
+    public const string HomeCaption = "HOME";
+
+    public static WinScript BuildWin(SceneObject canvas)
+    {
+        var (panel, card) = Panel(canvas, "Win", WinTitle, WinLine);
+        var win = panel.AddComponent<WinScript>();
+        win.rec = panel.rect;
+        var starHolder = UiKit.Node(card, "Star", new Vector2(0, 400), new Vector2(320, 320));
+        var star = UiKit.Picture(starHolder, "starObj", GameLook.StarBadge, Vector2.Zero, new Vector2(320, 320)).gameObject;
+        win.star = starHolder.AddComponent<StarControl>();
+        win.star.starObj = star;
+        UiKit.Button(card, "Continue", GameLook.ButtonGo, new Vector2(0, -120), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), win.ContinueButton, ContinueCaption, PictureIcon.Play);
+        UiKit.Button(card, "Home", GameLook.ButtonCalm, new Vector2(0, -320), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), win.HomeButton, HomeCaption, PictureIcon.Home);
+        return win;
+    }
+
+    public static LostScript BuildLost(SceneObject canvas)
+    {
+        var (panel, card) = Panel(canvas, "Lost", LostTitle, LostLine);
+        var lost = panel.AddComponent<LostScript>();
+        lost.rec = panel.rect;
+        var badge = UiKit.Picture(card, "Badge", GameLook.RoundButton, new Vector2(0, 400), new Vector2(280, 280)).gameObject;
+        badge.GetComponent<ImageView>()!.sprite = GameLook.Pic(GameLook.ButtonDanger);
+        UiKit.Picture(badge, "Icon", GameLook.IconName(PictureIcon.Clock), Vector2.Zero, new Vector2(170, 170));
+        UiKit.Button(card, "TryAgain", GameLook.ButtonGold, new Vector2(0, -120), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), lost.TryAgainButton, TryAgainCaption, PictureIcon.Restart);
+        UiKit.Button(card, "Home", GameLook.ButtonCalm, new Vector2(0, -320), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), lost.HomeButton, HomeCaption, PictureIcon.Home);
+        return lost;
+    }
+
+    private static (SceneObject Panel, SceneObject Card) Panel(SceneObject canvas, string name, string title, string line)
+    {
+        var panel = UiKit.Full(canvas, name);
+        panel.rect!.anchoredPosition = GameDefine.posRight;
+        UiKit.Image(UiKit.Full(panel, "Dim"), GameLook.DimCover, blocks: true);
+        var card = UiKit.Node(panel, "Card", new Vector2(0, -40), new Vector2(880, 960));
+        UiKit.Image(card, GameLook.Card, blocks: true);
+        UiKit.Text(card, "Title", title, new Vector2(0, 170), new Vector2(800, 120), GameLook.HeadingSize, GameLook.Ink);
+        UiKit.Text(card, "Line", line, new Vector2(0, 70), new Vector2(780, 70), GameLook.SmallSize, GameLook.InkSoft, bold: false);
+        panel.SetActive(false);
+        return (panel, card);
+    }
+}

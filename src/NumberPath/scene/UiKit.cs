@@ -1,0 +1,79 @@
+using System.Numerics;
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>Small makers for interface objects, so the screen builders read as layouts.</summary>
+public static class UiKit
+{
+    /// <summary>An empty interface object centred at <paramref name="pos"/> of its parent.</summary>
+    public static SceneObject Node(SceneObject parent, string name, Vector2 pos, Vector2 size)
+    {
+        var o = parent.AddChild(name);
+        o.rect = new UiRect { anchoredPosition = pos, sizeDelta = size };
+        return o;
+    }
+
+    /// <summary>An interface object that fills its parent.</summary>
+    public static SceneObject Full(SceneObject parent, string name)
+    {
+        var o = parent.AddChild(name);
+        o.rect = UiRect.Fill();
+        return o;
+    }
+
+    public static ImageView Image(SceneObject o, string picture, Rgba? color = null, bool blocks = false)
+    {
+        var img = o.AddComponent<ImageView>();
+        img.sprite = GameLook.Pic(picture);
+        img.color = color ?? Rgba.White;
+        img.raycastTarget = blocks;
+        return img;
+    }
+
+    public static ImageView Picture(SceneObject parent, string name, string picture, Vector2 pos, Vector2 size, Rgba? color = null) =>
+        Image(Node(parent, name, pos, size), picture, color);
+
+    public static TextLabel Text(SceneObject parent, string name, string text, Vector2 pos, Vector2 size, float fontSize, Rgba color, bool bold = true)
+    {
+        var label = Node(parent, name, pos, size).AddComponent<TextLabel>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.color = color;
+        label.bold = bold;
+        return label;
+    }
+
+    /// <summary>A button with a picture, and optionally an icon and a caption on it.</summary>
+    public static ButtonControl Button(SceneObject parent, string name, string picture, Vector2 pos, Vector2 size, Action onClick,
+        string? caption = null, PictureIcon icon = PictureIcon.None, float fontSize = GameLook.BodySize)
+    {
+        var o = Node(parent, name, pos, size);
+        var img = Image(o, picture, blocks: true);
+        var button = o.AddComponent<ButtonControl>();
+        button.targetGraphic = img;
+        button.AddListener(onClick);
+        float iconSize = MathF.Min(size.X, size.Y) * 0.52f;
+        if (icon != PictureIcon.None)
+        {
+            var at = caption is null ? Vector2.Zero : new Vector2(-size.X / 2 + size.Y * 0.55f, 0);
+            Image(Node(o, "Icon", at, new Vector2(iconSize, iconSize)), GameLook.IconName(icon));
+        }
+        if (caption is not null)
+        {
+            var label = Text(o, "Text", caption, icon == PictureIcon.None ? Vector2.Zero : new Vector2(size.Y * 0.25f, 0),
+                new Vector2(size.X - (icon == PictureIcon.None ? 40 : size.Y * 0.9f), size.Y * 0.8f), fontSize, Rgba.White);
+            label.outline = Rgba.Black.WithAlpha(0.18f);
+        }
+        return button;
+    }
+
+    /// <summary>A round icon button with a small caption under it.</summary>
+    public static ButtonControl RoundButton(SceneObject parent, string name, Vector2 pos, PictureIcon icon, string caption, Action onClick, string picture = GameLook.RoundButton)
+    {
+        var size = new Vector2(GameLook.RoundButtonSize, GameLook.RoundButtonSize);
+        var button = Button(parent, name, picture, pos, size, onClick, icon: icon);
+        Text(button.gameObject, "Caption", caption, new Vector2(0, -size.Y / 2 - 38), new Vector2(260, 60), GameLook.SmallSize, Rgba.White.WithAlpha(0.9f));
+        return button;
+    }
+}

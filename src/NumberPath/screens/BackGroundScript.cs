@@ -1,0 +1,9 @@
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>The menu background: shown on the home screen, the size choice and the level grid.</summary>
+public sealed class BackGroundScript : SceneComponent
+{
+    public void Reset(bool isActive) => gameObject.SetActive(isActive);
+}

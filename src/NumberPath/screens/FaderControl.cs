@@ -1,0 +1,54 @@
+using System.Collections;
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>
+/// A full-screen cover that darkens, runs a callback while the screen is covered and clears
+/// again; every screen change a control starts goes through it. Runs on unscaled time.
+/// </summary>
+public sealed class FaderControl : SceneComponent
+{
+    public delegate void Callback0();
+
+    public ImageView? image;
+    public float durationFade = 0.25f;
+
+    public void Fade(Callback0? fn) => StartCoroutine(StartFade(fn));
+
+    public void SetActive(bool isActive)
+    {
+        if (image is not null) image.enabled = isActive;
+    }
+
+    public void Reset() { }
+
+    private IEnumerator StartFade(Callback0? fn)
+    {
+        SetActive(true);
+        float timer = 0;
+        SetAlpha(0);
+        while (!(timer > durationFade))
+        {
+            timer += World.Time.unscaledDeltaTime;
+            SetAlpha(MathUtil.Lerp(0, 1, durationFade <= 0 ? 1 : timer / durationFade));
+            yield return null;
+        }
+        SetAlpha(1);
+        fn?.Invoke();
+        timer = 0;
+        while (!(timer > durationFade))
+        {
+            timer += World.Time.unscaledDeltaTime;
+            SetAlpha(MathUtil.Lerp(1, 0, durationFade <= 0 ? 1 : timer / durationFade));
+            yield return null;
+        }
+        SetAlpha(0);
+        SetActive(false);
+    }
+
+    private void SetAlpha(float a)
+    {
+        if (image is not null) image.color = image.color.WithAlpha(a);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Globalization;
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>
+/// The in-level display: level number, the next number to reach, the covered count, and the
+/// restart, back and skip-level controls.
+/// </summary>
+public sealed class InGameScript : SceneComponent, IIsOpenListener
+{
+    public const string SkipLevelAdPath = "bottom/SkipLevel/Image_ad";
+
+    public TextLabel? levelText;
+    public TextLabel? LenghtText;
+    public TextLabel? numberNextText;
+    public TutorialManager? tutorialManager;
+    public SceneObject? outObj;
+    public int showBannerLevel;
+
+    protected internal override void Awake()
+    {
+        PpcManager.Instance.registIsOpenListener(this);
+        checkShowPpc();
+    }
+
+    protected internal override void OnDestroy() => PpcManager.Instance.removeIsOpenListener(this);
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    public void SetLevel(int level)
+    {
+        if (levelText is not null) levelText.text = GameTexts.Level + Number(level);
+        if (level <= 2 && MainCanvas.Main?.startGameScript?.currentMap == 4) tutorialManager?.checkShowGuide(level);
+        var ppc = PpcManager.Instance;
+        if (!ppc.checkNetAvailable() || !ppc.mIsOpen) return;
+        if (showBannerLevel != 0 && ppc.skipLevelShowBanner >= level - showBannerLevel) return;
+        showBannerLevel = level;
+        ppc.closeBanner();
+        ppc.ShowBanner();
+    }
+
+    public void SetLenght(int t1, int t2)
+    {
+        if (LenghtText is not null) LenghtText.text = Number(t1) + GameTexts.LengthSeparator + Number(t2);
+    }
+
+    public void SetNumberNext(int number, int max, bool isWin)
+    {
+        if (numberNextText is null) return;
+        numberNextText.text =
+            number == 1 ? GameTexts.StartAt + 1 :
+            number == max && isWin ? GameTexts.Done :
+            number == max ? GameTexts.CoverAll :
+            GameTexts.GoTo + Number(number);
+    }
+
+    public void SetNumberNextDone()
+    {
+        if (numberNextText is not null) numberNextText.text = GameTexts.Done;
+    }
+
+    public void Reset(bool isActive) => SetActive(isActive);
+
+    public void SetActive(bool isActive) => gameObject.SetActive(isActive);
+
+    /// <summary>Restart: the same board, an empty path and a full timer; no fade.</summary>
+    public void ReNew()
+    {
+        if (!MainState.allowButton) return;
+        var objs = MainObjControl.Instant;
+        objs?.lineControl?.Reset();
+        objs?.gamePlaying?.Reset();
+        MainCanvas.Main?.barScript?.Reset();
+    }
+
+    public void Back()
+    {
+        if (!MainState.allowButton) return;
+        MainCanvas.Main?.faderScript?.Fade(MidleBack);
+    }
+
+    public void MidleBack()
+    {
+        var canvas = MainCanvas.Main;
+        if (canvas?.startGameScript?.isGameTypeLevel() ?? true)
+        {
+            canvas?.Reset(MainState.StateBack.Home);
+        }
+        else
+        {
+            MainState.state = MainState.State.SelectLevel;
+            canvas?.Reset(MainState.StateBack.SelectLevel);
+        }
+    }
+
+    public void SkipLevel() => MainControll.MainControl?.skipLevel();
+
+    public void ShowTuto() { }
+
+    // ---- reward items -----------------------------------------------------------------
+
+    public void controlePpc(bool isOpen)
+    {
+        outObj?.SetActive(isOpen);
+        gameObject.Find(SkipLevelAdPath)?.SetActive(isOpen);
+    }
+
+    public void checkShowPpc() => controlePpc(PpcManager.Instance.mIsOpen && PpcManager.Instance.checkNetAvailable());
+
+    public void refreshIsOpen(bool isOpen) => controlePpc(isOpen);
+}

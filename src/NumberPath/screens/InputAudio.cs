@@ -1,0 +1,10 @@
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>One sound of the scene: its kind and its clip.</summary>
+public sealed class InputAudio
+{
+    public TypeAudio type;
+    public SoundClip? audioClip;
+}

@@ -1,0 +1,38 @@
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>The board-size choice of the level selection.</summary>
+public sealed class LevelShowScript : SceneComponent
+{
+    public int mapSelecting = 4;
+
+    public void OpenMap4() => Open(4);
+
+    public void OpenMap6() => Open(6);
+
+    public void OpenMap8() => Open(8);
+
+    public void Open(int map)
+    {
+        mapSelecting = map;
+        MainCanvas.Main?.faderScript?.Fade(MiddleSelect);
+    }
+
+    public void MiddleSelect()
+    {
+        MainState.state = MainState.State.SelectLevel;
+        MainCanvas.Main?.selectLevelScript?.SetActive(true);
+        SetActive(false);
+    }
+
+    public void BackHome() => MainCanvas.Main?.faderScript?.Fade(() => MainCanvas.Main?.Reset(MainState.StateBack.Home));
+
+    public void SetActive(bool b)
+    {
+        gameObject.SetActive(b);
+        if (b) PpcManager.Instance.closeBanner();
+    }
+
+    public void Reset(bool b) => SetActive(b);
+}

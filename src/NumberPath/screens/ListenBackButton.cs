@@ -1,0 +1,34 @@
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>The back key for screen navigation, polled every frame.</summary>
+public sealed class ListenBackButton : SceneComponent
+{
+    protected internal override void Update()
+    {
+        if (!World.Input.BackDown) return;
+        Log.Info("ListenBackButton GetState:" + MainState.state);
+        switch (MainState.state)
+        {
+            case MainState.State.Home:
+                quitApp();
+                break;
+            case MainState.State.Ingame:
+            case MainState.State.GameOver:
+            case MainState.State.SelectMap:
+                BackHome();
+                break;
+        }
+    }
+
+    public void quitApp() => World.App.Quit();
+
+    public void BackHome() => MainCanvas.Main?.faderScript?.Fade(() => MainCanvas.Main?.Reset(MainState.StateBack.Home));
+
+    public void BackSelectMap()
+    {
+        MainState.state = MainState.State.Waiting;
+        MainCanvas.Main?.faderScript?.Fade(() => MainCanvas.Main?.Reset(MainState.StateBack.SelectLevel));
+    }
+}

@@ -1,0 +1,34 @@
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>The lost panel: slides in when the time runs out; try again replays the level.</summary>
+public sealed class LostScript : SceneComponent
+{
+    public const float SlideSeconds = 0.5f;
+
+    public UiRect? rec;
+
+    public void GameOver()
+    {
+        MainState.state = MainState.State.GameOver;
+        gameObject.SetActive(true);
+        MainAudio.Main?.PlaySound(TypeAudio.SoundLose);
+        if (rec is not null) StartCoroutine(EffectControl.MoveAnchor(rec, GameDefine.posCenter, SlideSeconds));
+        if (MainObjControl.Instant?.gamePlaying is { } game) game.isGameOver = true;
+    }
+
+    public void TryAgainButton() => MainCanvas.Main?.faderScript?.Fade(MidleTryAgain);
+
+    public void MidleTryAgain() => MainCanvas.Main?.Reset(MainState.StateBack.Cotinue);
+
+    public void HomeButton() => MainCanvas.Main?.faderScript?.Fade(MidleHome);
+
+    public void MidleHome() => MainCanvas.Main?.Reset(MainState.StateBack.Home);
+
+    public void Reset()
+    {
+        if (rec is not null) rec.anchoredPosition = GameDefine.posRight;
+        gameObject.SetActive(false);
+    }
+}

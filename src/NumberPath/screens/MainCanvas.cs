@@ -1,0 +1,120 @@
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>
+/// The screen root: holds every screen and makes the one central transition <see cref="Reset"/>.
+/// At scene start it loads the level lists, builds the level grid and shows the home screen.
+/// </summary>
+public sealed class MainCanvas : SceneComponent
+{
+    /// <summary>The remote configuration check runs once, this long after scene start.</summary>
+    public const float DownFileDelay = 10f;
+
+    public static MainCanvas? Main => GameWorld.Current.Get<MainCanvas>();
+
+    public BackGroundScript? backGroundScript;
+    public InGameScript? inGameScript;
+    public StartGameScript? startGameScript;
+    public WinScript? winScript;
+    public LostScript? lostScript;
+    public FaderControl? faderScript;
+    public LevelShowScript? levelShowScript;
+    public SelectLevelScript? selectLevelScript;
+    public TutorialScript? tutorialScript;
+    public bar? barScript;
+
+    protected internal override void Awake() => World.Set(this);
+
+    protected internal override void OnDestroy()
+    {
+        if (World.Get<MainCanvas>() == this) World.Set<MainCanvas>(null);
+    }
+
+    protected internal override void Start()
+    {
+        MainState.stateBack = MainState.StateBack.Home;
+        Preload();
+        Reset(MainState.StateBack.Home);
+        Invoke(nameof(doDownFile), DownFileDelay);
+    }
+
+    public void Preload()
+    {
+        MainState.allowButton = true;
+        Map.LoadMap4();
+        Map.LoadMap6();
+        Map.LoadMap8();
+        selectLevelScript?.Preload();
+    }
+
+    /// <summary>The central transition: clears the board, stops the timer and shows the target screen.</summary>
+    public void Reset(MainState.StateBack stateBack)
+    {
+        if (PpcManager.Instance.isDebug) Log.Info("MainCanvas Reset" + stateBack);
+        MainObjControl.Instant?.gamePlaying?.Reset();
+        MainObjControl.Instant?.lineControl?.Reset();
+        barScript?.StopTimer();
+        switch (stateBack)
+        {
+            case MainState.StateBack.Home:
+                startGameScript?.Reset(true);
+                inGameScript?.Reset(false);
+                backGroundScript?.Reset(true);
+                selectLevelScript?.ReSet(false);
+                levelShowScript?.SetActive(false);
+                MainState.state = MainState.State.Home;
+                break;
+            case MainState.StateBack.Cotinue:
+                startGameScript?.Reset(false);
+                startGameScript?.Midle();
+                inGameScript?.Reset(true);
+                backGroundScript?.Reset(false);
+                selectLevelScript?.ReSet(false);
+                levelShowScript?.SetActive(false);
+                MainState.state = MainState.State.Ingame;
+                break;
+            case MainState.StateBack.SelectLevel:
+                startGameScript?.Reset(false);
+                inGameScript?.Reset(false);
+                backGroundScript?.Reset(true);
+                selectLevelScript?.ReSet(true);
+                levelShowScript?.SetActive(false);
+                MainState.state = MainState.State.SelectLevel;
+                break;
+            case MainState.StateBack.SelectMap:
+                startGameScript?.Reset(false);
+                inGameScript?.Reset(false);
+                backGroundScript?.Reset(true);
+                selectLevelScript?.ReSet(false);
+                levelShowScript?.SetActive(true);
+                MainState.state = MainState.State.SelectMap;
+                break;
+        }
+        winScript?.Reset();
+        lostScript?.Reset();
+        faderScript?.Reset();
+    }
+
+    /// <summary>The board is complete.</summary>
+    public void Win()
+    {
+        // With the reward switch on and the network up, the level-complete cash pop-up takes the
+        // win panel's place; that pop-up comes with the reward screens, so until then every win
+        // opens the win panel.
+        winScript?.GameWin();
+    }
+
+    /// <summary>The timer ran out.</summary>
+    public void Lost() => lostScript?.GameOver();
+
+    public void startNextLevel() => winScript?.startNextLevel();
+
+    public void resetBarTime() => barScript?.resetTime();
+
+    /// <summary>The remote configuration check; it belongs to the download code of the reward economy.</summary>
+    public void doDownFile()
+    {
+        if (PpcManager.Instance.isDebug) Log.Info("MainCanvas doDownFile");
+    }
+}

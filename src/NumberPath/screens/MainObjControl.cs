@@ -1,0 +1,28 @@
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>The board root: holds the board objects and fixes the frame rate and time scale.</summary>
+public sealed class MainObjControl : SceneComponent
+{
+    public const int FrameRate = 60;
+
+    public static MainObjControl? Instant => GameWorld.Current.Get<MainObjControl>();
+
+    public CuberCreater? cubeCreater;
+    public GamePlaying? gamePlaying;
+    public LineControl? lineControl;
+    public CameraControl? cam;
+
+    protected internal override void Awake()
+    {
+        World.Time.targetFrameRate = FrameRate;
+        World.Time.timeScale = 1;
+        World.Set(this);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (World.Get<MainObjControl>() == this) World.Set<MainObjControl>(null);
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>The level grid of one board size: open items start their level, locked ones do nothing.</summary>
+public sealed class SelectLevelScript : SceneComponent
+{
+    /// <summary>Where the scrolled content is put when the grid is shown: its first row at the top.</summary>
+    public static readonly Vector2 ContentStart = Vector2.Zero;
+
+    public AddSelectItem? addScript;
+    public ItemUnit[] listUnit = Array.Empty<ItemUnit>();
+    public bool isSelected;
+    public UiRect? rec;
+    public TextLabel? titleText;
+
+    private static bool Debug => PpcManager.Instance.isDebug;
+
+    private static int MapSelecting => MainCanvas.Main?.levelShowScript?.mapSelecting ?? 4;
+
+    public void Preload()
+    {
+        addScript?.CreateTable();
+        listUnit = addScript?.listUnit ?? Array.Empty<ItemUnit>();
+    }
+
+    public void ReSet(bool b)
+    {
+        isSelected = false;
+        SetActive(b);
+    }
+
+    public void SetActive(bool b)
+    {
+        gameObject.SetActive(b);
+        if (Debug) Log.Info("SelectLevelScript SetActive:" + b);
+        if (!b) return;
+        if (Debug) Log.Info("SelectLevelScript SetActive map:" + MapSelecting);
+        SetContentTable(MapSelecting);
+        if (rec is not null) rec.anchoredPosition = ContentStart;
+    }
+
+    /// <summary>How many items are open for a size, from its own unlock and the total level count.</summary>
+    public static int OpenCount(int map, int maxLv, int total)
+    {
+        const int perSize = Settings.MaxLevelPerSize;
+        int own = map == 4 ? 0 : map == 6 ? 1 : 2;
+        int band = total <= perSize ? 0 : total <= 2 * perSize ? 1 : 2;
+        if (band == 0) return Math.Max(total, maxLv);
+        return band == own ? Math.Max(total - band * perSize, maxLv) : total;
+    }
+
+    public void SetContentTable(int map)
+    {
+        int m = Settings.GetMaxLevel(map);
+        int total = PpcManager.Instance.getTotelLevel();
+        if (Debug) Log.Info("SelectLevelScript SetContentTable map:" + map + "maxLv" + m + ", startTotalLevel:" + total);
+        int u = OpenCount(map, m, total);
+        bool all = PpcManager.Instance.isUnlockAllLevel();
+        if (titleText is not null) titleText.text = map + " × " + map;
+        for (int i = 0; i < listUnit.Length; i++)
+        {
+            var item = listUnit[i];
+            if (i <= u - 1 || all)
+            {
+                item.SetOpen(u);
+                item.map = map;
+                item.clickEnabled = true;
+            }
+            else
+            {
+                item.SetLock();
+                item.clickEnabled = false;
+            }
+        }
+    }
+
+    public void Back() => MainCanvas.Main?.faderScript?.Fade(MiddleBack);
+
+    public void MiddleBack()
+    {
+        MainState.state = MainState.State.SelectMap;
+        MainCanvas.Main?.levelShowScript?.SetActive(true);
+        SetActive(false);
+    }
+}

@@ -1,0 +1,88 @@
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>The player's settings and progress in the stored preferences, and the continuous progression.</summary>
+public static class Settings
+{
+    public const string KEY_MAX_LEVEL = "maxlevel";
+    public const string KEY_SOUND = "sound";
+    public const string KEY_TUTORIAL = "tutorial";
+    public const string KEY_STAR = "star";
+    public const string KEY_TIME = "time";
+    public const string KEY_TYPE_MOVE = "typemove";
+
+    /// <summary>The level grid unlocks at most this level of a size.</summary>
+    public const int MaxLevelPerSize = 200;
+
+    /// <summary>The tutorial panel is offered this many times per installation.</summary>
+    public const int TutorialShows = 3;
+
+    private static PreferenceStore Prefs => GameWorld.Current.Prefs;
+
+    public static bool HasKey(string key) => Prefs.HasKey(key);
+
+    private static int GetOrWrite(string key, int fallback)
+    {
+        if (!Prefs.HasKey(key)) Prefs.SetInt(key, fallback);
+        return Prefs.GetInt(key);
+    }
+
+    public static int GetMaxLevel(int map) => GetOrWrite(KEY_MAX_LEVEL + map, 1);
+
+    public static void SetMaxLevel(int map, int value) => Prefs.SetInt(KEY_MAX_LEVEL + map, value);
+
+    public static void saveLastLevel(int level) => PpcManager.Instance.saveOpenLevel(level);
+
+    public static int getTotelLevel() => PpcManager.Instance.getTotelLevel();
+
+    /// <summary>Maps the total level count onto a board size and level and makes them current.</summary>
+    public static int getPlayLevel()
+    {
+        var ppc = PpcManager.Instance;
+        int level = ppc.getTotelLevel();
+        if (ppc.isDebug) GameWorld.Current.Log.Info("Setting getPlayLevel:" + level);
+        if (ppc.gameLevelCount < level) level = GameWorld.Current.Random.Range(1, ppc.gameLevelCount + 1);
+        if (level > 2 * MaxLevelPerSize) setLevel(8, level - 2 * MaxLevelPerSize);
+        else if (level > MaxLevelPerSize) setLevel(6, level - MaxLevelPerSize);
+        else setLevel(4, level);
+        return level;
+    }
+
+    public static void setLevel(int map, int level)
+    {
+        if (PpcManager.Instance.isDebug) GameWorld.Current.Log.Info("Settings setLevel map:" + map + ", level:" + level);
+        var home = MainCanvas.Main?.startGameScript;
+        if (home is null) return;
+        home.currentLevel = level;
+        home.currentMap = map;
+    }
+
+    public static int GetSound() => GetOrWrite(KEY_SOUND, 1);
+
+    public static void SetSound(int value) => Prefs.SetInt(KEY_SOUND, value);
+
+    public static int GetTutorial() => Prefs.GetInt(KEY_TUTORIAL);
+
+    public static void SetTutorial(int value) => Prefs.SetInt(KEY_TUTORIAL, value);
+
+    public static bool ShowTutorial()
+    {
+        int n = GetOrWrite(KEY_TUTORIAL, 0);
+        if (n > TutorialShows - 1) return false;
+        Prefs.SetInt(KEY_TUTORIAL, n + 1);
+        return true;
+    }
+
+    public static int GetStar(int index) => GetOrWrite(KEY_STAR + index, 1);
+
+    public static void SetStar(int value, int index) => Prefs.SetInt(KEY_STAR + index, value);
+
+    public static int GetTime() => Prefs.GetInt(KEY_TIME);
+
+    public static void SetTime(int value) => Prefs.SetInt(KEY_TIME, value);
+
+    public static int GetTypeMove() => Prefs.GetInt(KEY_TYPE_MOVE);
+
+    public static void SetTypeMove(int value) => Prefs.SetInt(KEY_TYPE_MOVE, value);
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>A star that grows in when shown.</summary>
+public sealed class StarControl : SceneComponent
+{
+    public const float ScaleInSeconds = 0.8f;
+
+    public SceneObject? starObj;
+
+    public void SetActive(bool b)
+    {
+        if (starObj is null) return;
+        starObj.SetActive(b);
+        if (b) ScaleIn();
+    }
+
+    private void ScaleIn()
+    {
+        starObj!.localScale = Vector3.Zero;
+        StartCoroutine(EffectControl.Scale(starObj, Vector3.One, ScaleInSeconds));
+    }
+}

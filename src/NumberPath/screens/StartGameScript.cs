@@ -1,0 +1,184 @@
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>
+/// The home screen. It also holds the level being played (map and level) and the game mode,
+/// and makes the level entry that every screen uses.
+/// </summary>
+public sealed class StartGameScript : SceneComponent, IIsOpenListener
+{
+    public enum GameType { LEVEL = 0, LEVEL_SELECT = 1 }
+
+    public const string OutPanelPath = "Panel/outPanel";
+    public const string SettingShortcutPath = "Panel/outPanel/bottom_shop_setting/Image_setting";
+    public const string RedeemShortcutPath = "Panel/outPanel/bottom_shop_setting/Image_redeem";
+    public const string InviteCodePath = "Text_invideCode";
+    /// <summary>Where the advertising bridge stores the invite code it was given.</summary>
+    public const string InviteCodeKey = "inviteCode";
+    public const string FbLink = "Insert your fb page link here";
+
+    public int currentLevel = 1;
+    public int currentMap = 4;
+    public GameType curGameType = GameType.LEVEL;
+
+    public ImageView? soundImage1;
+    public Picture? soundOnTexture;
+    public Picture? SoundOffTexture;
+    public bool soundOn;
+
+    public SceneObject? outObj;
+
+    /// <summary>Shows which level the play control starts.</summary>
+    public TextLabel? playLevelText;
+    public bool isShowYYD;
+
+    protected internal override void Awake()
+    {
+        PpcManager.Instance.registIsOpenListener(this);
+        controllerProfileRedeem();
+        checkPpC();
+    }
+
+    protected internal override void OnEnable() => isShowYYD = false;
+
+    protected internal override void OnDestroy() => PpcManager.Instance.removeIsOpenListener(this);
+
+    public bool isGameTypeLevel() => curGameType == GameType.LEVEL;
+
+    // ---- controls ---------------------------------------------------------------------
+
+    /// <summary>Play: the next level of the continuous progression.</summary>
+    public void startPlay()
+    {
+        curGameType = GameType.LEVEL;
+        Settings.getPlayLevel();
+        StartPlayLevel(currentMap, currentLevel);
+    }
+
+    /// <summary>Levels: into the size choice.</summary>
+    public void StartPlayGame()
+    {
+        MainAudio.Main?.PlaySound(TypeAudio.SoundClick);
+        MainCanvas.Main?.faderScript?.Fade(MidleToSelect);
+    }
+
+    public void MidleToSelect()
+    {
+        if (PpcManager.Instance.isDebug) Log.Info("MidleToSelect");
+        curGameType = GameType.LEVEL_SELECT;
+        MainState.state = MainState.State.SelectMap;
+        MainCanvas.Main?.levelShowScript?.SetActive(true);
+        PpcManager.Instance.closeBanner();
+        SetActive(false);
+    }
+
+    public void ChangeSound()
+    {
+        if (PpcManager.Instance.isDebug) Log.Info("ChangeSound allowButton:" + MainState.allowButton);
+        if (!MainState.allowButton) return;
+        ChangeSoundTexture();
+    }
+
+    public void RateClick() =>
+        World.App.OpenLink(StoreLink("http", "/store/apps/details", AppServices.PackageIdentifier));
+
+    public void MoreClick() =>
+        World.App.OpenLink(StoreLink("https", "/store/apps/developer", AppServices.PackageIdentifier));
+
+    public void FbClick() => World.App.OpenLink(FbLink);
+
+    public void closeDailyReword() => MainControll.MainControl?.closeDailyReword();
+
+    /// <summary>The store page link on the configured store host, with the given scheme.</summary>
+    private string StoreLink(string scheme, string path, string id)
+    {
+        var host = World.Settings.StoreHost;
+        var at = host.IndexOf("://", StringComparison.Ordinal);
+        if (at >= 0) host = host[(at + 3)..];
+        return scheme + "://" + host.TrimEnd('/') + path + "?id=" + Uri.EscapeDataString(id);
+    }
+
+    // ---- screen -----------------------------------------------------------------------
+
+    public void Reset(bool isActive)
+    {
+        soundOn = Settings.GetSound() != 1;
+        ChangeSoundTexture();
+        SetActive(isActive);
+        if (!isActive) return;
+        if (playLevelText is not null) playLevelText.text = GameTexts.Level + Settings.getTotelLevel().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        MainControll.MainControl?.checkShowDailyReword(true);
+    }
+
+    public void SetActive(bool isActive) => gameObject.SetActive(isActive);
+
+    /// <summary>Level entry: remember the level, then build it while the fader covers the screen.</summary>
+    public void StartPlayLevel(int map, int level)
+    {
+        currentLevel = level;
+        currentMap = map;
+        MainCanvas.Main?.faderScript?.Fade(Midle);
+    }
+
+    public void Midle()
+    {
+        if (PpcManager.Instance.isDebug) Log.Info("StartGameScript Midle currentMap:" + currentMap + ", currentLevel:" + currentLevel);
+        MainState.state = MainState.State.Ingame;
+        var canvas = MainCanvas.Main;
+        MainObjControl.Instant?.cubeCreater?.CreateTableUnit(currentMap, currentMap, currentLevel);
+        canvas?.backGroundScript?.Reset(false);
+        canvas?.inGameScript?.Reset(true);
+        canvas?.selectLevelScript?.SetActive(false);
+        canvas?.barScript?.TimerGo(currentMap);
+        MainObjControl.Instant?.lineControl?.Reset();
+        SetActive(false);
+        // The first level explains the rules (at most three times per installation).
+        canvas?.tutorialScript?.ShowToturial();
+    }
+
+    // ---- sound ------------------------------------------------------------------------
+
+    public void ChangeSoundTexture() => SoundSwitch.Flip(ref soundOn, soundImage1, soundOnTexture, SoundOffTexture);
+
+    public void UpdateSound(bool isSoundOn)
+    {
+        soundOn = !isSoundOn;
+        ChangeSoundTexture();
+    }
+
+    // ---- reward items -----------------------------------------------------------------
+
+    public void controllerProfileRedeem()
+    {
+        // Redemption records come with the redemption store; until then no player has one.
+        bool hasRecord = false;
+        gameObject.Find(SettingShortcutPath)?.SetActive(!hasRecord);
+        gameObject.Find(RedeemShortcutPath)?.SetActive(hasRecord);
+    }
+
+    public void checkPpC() => controlePpc(PpcManager.Instance.mIsOpen && PpcManager.Instance.checkNetAvailable());
+
+    public void controlePpc(bool isOpen)
+    {
+        if (isOpen) checkShowYYD();
+        outObj?.SetActive(isOpen);
+        gameObject.Find(OutPanelPath)?.SetActive(isOpen);
+    }
+
+    public void checkShowYYD()
+    {
+        if (isShowYYD) return;
+        isShowYYD = true;
+        AdsSDKManager.Instance.EventPpHomePageImpression();
+        PpcManager.Instance.ShowBanner();
+    }
+
+    public void refreshIsOpen(bool isOpen) => controlePpc(isOpen);
+
+    public void showInvideCode()
+    {
+        var label = gameObject.Find(InviteCodePath)?.GetComponent<TextLabel>();
+        if (label is not null) label.text = World.Prefs.GetString(InviteCodeKey);
+    }
+}

@@ -1,0 +1,41 @@
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>
+/// The back key on the home screen's pop-up container: on the phone it closes the open pop-up
+/// or quits. On the desktop the screen navigation (<see cref="ListenBackButton"/>) answers alone.
+/// </summary>
+public sealed class SysBack : SceneComponent
+{
+    private static readonly HashSet<string> NotPopups = new(StringComparer.Ordinal)
+    {
+        "Particle System", "white_wheel", "Out_Panel", "Play", "Logo", "character_main", "Image_invideCode_version", "top_paypal_coin",
+    };
+
+    private static readonly string[] ShownAfterClose = { "Out_Panel", "white_wheel", "Play", "Logo", "top_paypal_coin" };
+
+    protected internal override void Update() => ListenESC();
+
+    public void ListenESC()
+    {
+        if (World.Input.BackUp) quiteApp();
+    }
+
+    public void quiteApp()
+    {
+        bool debug = PpcManager.Instance.isDebug;
+        if (debug) Log.Info("SysBack quiteApp");
+        if (debug) Log.Info("SysBack quiteApp isClose:" + false);
+        if (!World.App.IsPhone) return;
+        foreach (var child in gameObject.children.ToArray())
+        {
+            if (child is null || NotPopups.Contains(child.name) || !child.activeSelf) continue;
+            child.SetActive(false);
+            foreach (var name in ShownAfterClose) gameObject.Find(name)?.SetActive(true);
+            return;
+        }
+        if (debug) Log.Info("SysBack keyback isClose:" + false);
+        World.App.Quit();
+    }
+}

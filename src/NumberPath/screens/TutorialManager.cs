@@ -1,0 +1,60 @@
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>The in-level guide of the first two 4×4 levels: a pointing hand, gone with the first cell.</summary>
+public sealed class TutorialManager : SceneComponent
+{
+    public const string KEY_GUID = "guid_";
+
+    public SceneObject? guide1;
+    public SceneObject? guide2;
+    public SceneObject? guide3;
+    public int level;
+
+    private static bool Debug => PpcManager.Instance.isDebug;
+
+    public void checkShowGuide(int level)
+    {
+        if (level > 2 || (MainCanvas.Main?.startGameScript?.currentLevel ?? 1) > 2) return;
+        bool show = checkGuide(level);
+        if (Debug) Log.Info("TutorialManager checkShowGuide level:" + level + ", isShow:" + show);
+        this.level = level;
+        controllGuid(true);
+    }
+
+    public void controllGuid(bool active)
+    {
+        if (Debug) Log.Info("TutorialManager controllGuid leve:" + level + ", active:" + active);
+        var guides = new[] { guide1, guide2, guide3 };
+        if (level < 1 || level > guides.Length) return;
+        for (int i = 0; i < guides.Length; i++) guides[i]?.SetActive(i == level - 1 ? active : !active);
+    }
+
+    public void doClick()
+    {
+        if (Debug) Log.Info("TutorialManager doClick");
+        if (level <= 0) return;
+        if (MainObjControl.Instant?.gamePlaying is { } game) game.showPpcing = false;
+        guide1?.SetActive(false);
+        guide2?.SetActive(false);
+        guide3?.SetActive(false);
+        saveGuide(level);
+        level = 0;
+    }
+
+    /// <summary>Lets the next free-cell press pass unanswered (bound to a control of the guide).</summary>
+    public void noTouch()
+    {
+        if (MainObjControl.Instant?.gamePlaying is { } game) game.showPpcing = true;
+    }
+
+    public void saveGuide(int level) => World.Prefs.SetInt(KEY_GUID + level, 1);
+
+    /// <summary>The guide shows every time its level is entered; the stored flag only records it was seen.</summary>
+    public bool checkGuide(int level)
+    {
+        World.Prefs.GetInt(KEY_GUID + level);
+        return true;
+    }
+}

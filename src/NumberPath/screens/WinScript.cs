@@ -1,0 +1,76 @@
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>The win panel: slides in over the board, records the progress and leads on.</summary>
+public sealed class WinScript : SceneComponent
+{
+    public const float SlideSeconds = 0.8f;
+
+    public UiRect? rec;
+    public StarControl? star;
+
+    private static StartGameScript? Home => MainCanvas.Main?.startGameScript;
+
+    public void GameWin()
+    {
+        MainState.state = MainState.State.GameOver;
+        gameObject.SetActive(true);
+        MainCanvas.Main?.barScript?.StopTimer();
+        MainAudio.Main?.PlaySound(TypeAudio.SoundWin);
+        if (rec is not null) StartCoroutine(EffectControl.MoveAnchor(rec, GameDefine.posCenter, SlideSeconds));
+        star?.SetActive(true);
+        saveNextLevel();
+    }
+
+    public void saveNextLevel()
+    {
+        var home = Home;
+        if (home is null) return;
+        if (home.isGameTypeLevel())
+        {
+            if (PpcManager.Instance.isDebug) Log.Info("WinScript GameWin currentMap:" + home.currentMap + ", currentlevel:" + home.currentLevel);
+            Settings.saveLastLevel(home.currentLevel + 1);
+            return;
+        }
+        int unlocked = Settings.GetMaxLevel(home.currentMap);
+        if (home.currentLevel >= unlocked && unlocked <= Settings.MaxLevelPerSize - 1)
+            Settings.SetMaxLevel(home.currentMap, home.currentLevel + 1);
+    }
+
+    public void startNextLevel()
+    {
+        saveNextLevel();
+        ContinueButton();
+    }
+
+    public void ContinueButton() => MainCanvas.Main?.faderScript?.Fade(MidleContinue);
+
+    public void MidleContinue()
+    {
+        var home = Home;
+        if (home is null) return;
+        if (home.isGameTypeLevel()) Settings.getPlayLevel();
+        else home.currentLevel += 1;
+        if (PpcManager.Instance.isDebug) Log.Info("WinScript MidleContinue currentMap:" + home.currentMap + ", currentlevel:" + home.currentLevel);
+        MainCanvas.Main?.Reset(MainState.StateBack.Cotinue);
+    }
+
+    public void HomeButton()
+    {
+        Log.Info("WinScript HomeButton");
+        MainCanvas.Main?.faderScript?.Fade(MidleHome);
+    }
+
+    public void MidleHome()
+    {
+        if (PpcManager.Instance.isDebug) Log.Info("WinScript MidleHome");
+        MainCanvas.Main?.Reset(MainState.StateBack.Home);
+    }
+
+    public void Reset()
+    {
+        if (rec is not null) rec.anchoredPosition = GameDefine.posRight;
+        gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using NumberPath.Platform;
+
+namespace NumberPath.Tests;
+
+/// <summary>The board as built: cells, pooling, the camera's view and faulty level content.</summary>
+public class BoardTests
+{
+    [Fact]
+    public void RowZeroIsAtTheTopColumnZeroAtTheLeftAndTheBoardIsCentred()
+    {
+        using var g = new GameDriver();
+        foreach (var map in new[] { 4, 6, 8 })
+        {
+            MainCanvas.Main!.startGameScript!.StartPlayLevel(map, 1);
+            g.Frames(GameDriver.FadeFrames);
+            var first = g.CellPoint(0, 0);
+            var right = g.CellPoint(0, 1);
+            var below = g.CellPoint(1, 0);
+            var last = g.CellPoint(map - 1, map - 1);
+            Assert.True(right.X > first.X && Math.Abs(right.Y - first.Y) < 1, $"{map}: column 1 is right of column 0");
+            Assert.True(below.Y < first.Y && Math.Abs(below.X - first.X) < 1, $"{map}: row 1 is below row 0 (canvas y up)");
+            var centre = (first + last) / 2;
+            Assert.InRange(centre.X, 539f, 541f);
+            Assert.InRange(centre.Y, 959f, 961f);
+            // The fitted width: a cell pitch is the canvas width over the visible width.
+            Assert.InRange(right.X - first.X, 1080 / CameraControl.VisibleWidth(map) - 1, 1080 / CameraControl.VisibleWidth(map) + 1);
+        }
+    }
+
+    [Fact]
+    public void A4x4BoardAfterAn8x8OneReusesPooledCellsAndShowsNoStaleNumbers()
+    {
+        using var g = new GameDriver();
+        var cubes = MainObjControl.Instant!.cubeCreater!;
+        MainCanvas.Main!.startGameScript!.StartPlayLevel(8, 1);
+        g.Frames(GameDriver.FadeFrames);
+        var made = g.Find("Board/Cubes").children.ToList();
+        Assert.Equal(64, made.Count);
+        MainCanvas.Main!.startGameScript!.StartPlayLevel(4, 1);
+        g.Frames(GameDriver.FadeFrames);
+        Assert.Equal(64, g.Find("Board/Cubes").children.Count);
+        Assert.Equal(48, cubes.listDeactive.Count);
+        Assert.Equal(16, made.Count(o => o.activeSelf));
+        foreach (var cell in cubes.listScipt!)
+        {
+            bool blocked = cell.isBlock();
+            Assert.Equal(blocked ? TableUnit.State.Block : TableUnit.State.Free, cell.state);
+            if (blocked) Assert.False(cell.text!.gameObject.activeSelf);
+            Assert.Equal(cell.tableNumber != 0, cell.text!.gameObject.activeSelf);
+        }
+        Assert.Equal(2, cubes.listScipt!.Cast<TableUnit>().Count(c => c.isBlock()));
+    }
+
+    [Fact]
+    public void ABadLevelLineIsSkippedAndTheOtherLevelsKeepTheirNumbers()
+    {
+        const string good = "-1 1 0 0 3 0 -1 0 0 0 0 2 0 0 0 4 ";
+        const string second = "0 0 0 4 0 3 0 1 -1 0 0 0 -1 0 0 2 ";
+        using var g = new GameDriver(beforeStart: w => w.Resources.SetText("Data/Map4", good + "\n1 x 0\n" + second + "\n"));
+        Assert.True(g.World.Log.Contains("Data/Map4 line 2"));
+        MainCanvas.Main!.startGameScript!.StartPlayLevel(4, 3);
+        g.Frames(GameDriver.FadeFrames);
+        Assert.Equal(1, MainObjControl.Instant!.cubeCreater!.listScipt![1, 3].tableNumber);
+        Assert.Empty(g.World.Errors);
+    }
+
+    [Fact]
+    public void AMissingLevelFileStopsStartUpNamingIt()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "numberpath-missing-" + Guid.NewGuid().ToString("N"));
+        var resources = Directory.CreateDirectory(Path.Combine(dir, "res")).FullName;
+        var e = Assert.Throws<StartupException>(() =>
+        {
+            using var host = new HeadlessHost(GameSettings.Load(dir, new Dictionary<string, string?>()), GameScene.Build, new WorldOptions { Seed = 1, ResourceRoot = resources });
+            host.Frame();
+        });
+        Assert.Contains("Data/Map4", e.Message);
+    }
+
+    [Fact]
+    public void APathStepIsOnTheLineInTheFrameItsPressArrives()
+    {
+        using var g = new GameDriver();
+        g.Click("Canvas/Home/Play");
+        g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        var line = g.Find("Board/Line").GetComponent<PathLine>()!;
+        long frame = g.World.Time.frameCount;
+        g.World.Input.PressPrimary(g.CellPoint(0, 1));
+        g.World.Step(HeadlessHost.Step);
+        Assert.Equal(frame + 1, g.World.Time.frameCount);
+        Assert.Equal(1, line.positionCount);
+        g.World.Input.MovePointer(g.CellPoint(0, 2));
+        g.World.Step(HeadlessHost.Step);
+        Assert.Equal(2, line.positionCount);
+        Assert.Equal(new Vector3(g.World.BoardCellLocator!(0, 2)!.position.X, GamePlaying.LineHeight, g.World.BoardCellLocator!(0, 2)!.position.Z), line.GetPosition(1));
+    }
+}

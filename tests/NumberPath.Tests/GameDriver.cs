@@ -1,0 +1,147 @@
+using System.Numerics;
+using NumberPath.Platform;
+
+namespace NumberPath.Tests;
+
+/// <summary>
+/// The whole game in a headless host with its own save folder, driven as a player would:
+/// clicks on controls, presses and drags over board cells, the back key, reading texts.
+/// </summary>
+internal sealed class GameDriver : IDisposable
+{
+    /// <summary>A fade is two halves of a quarter second; this covers one with room to spare.</summary>
+    public const int FadeFrames = 40;
+
+    public GameDriver(string? dataDir = null, Action<GameWorld>? beforeStart = null, Dictionary<string, string?>? env = null)
+    {
+        _ownsDir = dataDir is null;
+        DataDir = dataDir ?? NewSaveFolder();
+        Host = new HeadlessHost(GameSettings.Load(DataDir, env ?? new Dictionary<string, string?>()), world =>
+        {
+            beforeStart?.Invoke(world);
+            GameScene.Build(world);
+        }, new WorldOptions { Seed = 1 });
+        Host.Frame();
+    }
+
+    private readonly bool _ownsDir;
+
+    /// <summary>A fresh save folder under the temp folder's test area, for games started again on it.</summary>
+    public static string NewSaveFolder() => Path.Combine(Path.GetTempPath(), "numberpath-tests", "game-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>The save folder; one passed in outlives this game, so a test can start the game again on it.</summary>
+    public string DataDir { get; }
+    public HeadlessHost Host { get; }
+    public GameWorld World => Host.World;
+
+    public MainState.State State
+    {
+        get
+        {
+            World.Enter();
+            return MainState.state;
+        }
+    }
+
+    public void Frames(int n) => Host.Frames(n);
+
+    public void Seconds(double s) => Host.Seconds(s);
+
+    public SceneObject Find(string path) => World.Scene.Find(path) ?? throw new InvalidOperationException("no object " + path);
+
+    /// <summary>Clicks a control and lets the fade it may start run through.</summary>
+    public void Click(string path, bool waitFade = true)
+    {
+        Assert.True(World.Pointer.Click(Find(path)), "the control took no click: " + path);
+        Host.Frame();
+        if (waitFade) Frames(FadeFrames);
+    }
+
+    public string Text(string path) => Find(path).GetComponent<TextLabel>()!.text;
+
+    public string Hint => Text("Canvas/InGame/top/Hint/Text");
+    public string Covered => Text("Canvas/InGame/top/Count/Text");
+    public string LevelLabel => Text("Canvas/InGame/top/Level");
+
+    public bool Shown(string path) => Find(path).activeInHierarchy;
+
+    public Vector2 CellPoint(int r, int c)
+    {
+        var cell = World.BoardCellLocator!(r, c) ?? throw new InvalidOperationException($"no cell {r},{c}");
+        var p = World.MainCamera!.WorldToScreenPoint(cell.position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    public void Down(int r, int c)
+    {
+        World.Input.PressPrimary(CellPoint(r, c));
+        Host.Frame();
+    }
+
+    public void Move(int r, int c)
+    {
+        World.Input.MovePointer(CellPoint(r, c));
+        Host.Frame();
+    }
+
+    public void Up()
+    {
+        World.Input.ReleasePrimary();
+        Host.Frame();
+    }
+
+    /// <summary>Drags along cells, one frame per cell, and lets go.</summary>
+    public void Drag(IEnumerable<(int R, int C)> cells)
+    {
+        bool first = true;
+        foreach (var (r, c) in cells)
+        {
+            if (first) Down(r, c);
+            else Move(r, c);
+            first = false;
+        }
+        Up();
+    }
+
+    public void Back()
+    {
+        World.Input.PressBack();
+        Host.Frame();
+        World.Input.ReleaseBack();
+        Host.Frame();
+    }
+
+    public GamePlaying Rules
+    {
+        get
+        {
+            World.Enter();
+            return MainObjControl.Instant!.gamePlaying!;
+        }
+    }
+
+    public bar Timer
+    {
+        get
+        {
+            World.Enter();
+            return MainCanvas.Main!.barScript!;
+        }
+    }
+
+    /// <summary>The solution of the level on the board, found by the tests' own solver.</summary>
+    public List<(int R, int C)> Solution(int side, int level)
+    {
+        World.Enter();
+        var values = Map.getObjectMap(side, level).listMap;
+        var path = LevelSolver.Solve(values, side) ?? throw new InvalidOperationException("unsolvable level");
+        return path.Select(i => (i / side, i % side)).ToList();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (!_ownsDir) return;
+        try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

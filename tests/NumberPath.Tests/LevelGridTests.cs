@@ -1,0 +1,98 @@
+using NumberPath.Platform;
+
+namespace NumberPath.Tests;
+
+/// <summary>The size choice and the level grid: which items open, and starting a level from them.</summary>
+public class LevelGridTests
+{
+    private static GameDriver WithProgress(int total, int map = 4, int maxLevel = 1, bool unlockAll = false) => new(beforeStart: w =>
+    {
+        w.Prefs.SetInt(PpcManager.KEY_TOTEL_LEVEL, total);
+        w.Prefs.SetInt(Settings.KEY_MAX_LEVEL + map, maxLevel);
+        if (unlockAll) w.Prefs.SetInt(PpcManager.KEY_UNLOCK_ALL_LEVEL, 1);
+    });
+
+    private static ItemUnit[] OpenGrid(GameDriver g, int map)
+    {
+        g.Click("Canvas/Home/Levels");
+        g.Click("Canvas/LevelShow/Map" + map);
+        Assert.Equal(MainState.State.SelectLevel, g.State);
+        return g.Find("Canvas/SelectLevel").GetComponent<SelectLevelScript>()!.listUnit;
+    }
+
+    private static int OpenCount(ItemUnit[] items)
+    {
+        int open = items.Count(i => i.openObj!.activeSelf);
+        Assert.Equal(open, items.Count(i => i.clickEnabled));
+        Assert.All(items, i => Assert.NotEqual(i.openObj!.activeSelf, i.lockObj!.activeSelf));
+        return open;
+    }
+
+    public static TheoryData<int, int, int, int> Counts => new()
+    {
+        // total, map, that map's unlock, then the open count
+        { 1, 4, 1, 1 },
+        { 1, 6, 6, 6 },
+        { 150, 8, 1, 150 },
+        { 250, 4, 1, 200 },
+        { 250, 8, 1, 200 },
+        { 250, 6, 1, 50 },
+        { 250, 6, 80, 80 },
+        { 450, 6, 1, 200 },
+        { 450, 8, 1, 50 },
+        { 0, 4, 1, 1 },            // a stored 0 reads as total 1
+        { -40, 4, 3, 3 },          // a corrupt negative total falls back to the size's own unlock
+        { 999999, 8, 1, 200 },     // far beyond the progression: everything of the size
+    };
+
+    [Theory]
+    [MemberData(nameof(Counts))]
+    public void OpenItemsFollowTheTotalAndTheSizesOwnUnlock(int total, int map, int maxLevel, int open)
+    {
+        using var g = WithProgress(total, map, maxLevel);
+        var items = OpenGrid(g, map);
+        Assert.Equal(200, items.Length);
+        Assert.Equal(open, OpenCount(items));
+        Assert.Equal(map + " × " + map, g.Text("Canvas/SelectLevel/Title"));
+    }
+
+    [Fact]
+    public void TheUnlockAllSwitchOpensEveryItemAndBigNumbersUseTheSmallerFont()
+    {
+        using var g = WithProgress(1, unlockAll: true);
+        var items = OpenGrid(g, 4);
+        Assert.Equal(200, OpenCount(items));
+        Assert.Equal("100", items[99].numberText!.text);
+        Assert.Equal(ItemUnit.LongNumberFontSize, items[99].numberText!.fontSize);
+        Assert.Equal(LevelGridBuilder.ItemFontSize, items[98].numberText!.fontSize);
+    }
+
+    [Fact]
+    public void TheGridShowsItsFirstRowWhenOpened()
+    {
+        using var g = WithProgress(1);
+        OpenGrid(g, 4);
+        var scroll = g.Find("Canvas/SelectLevel/Scroll").GetComponent<ScrollView>()!;
+        scroll.MoveBy(600);
+        g.Click("Canvas/SelectLevel/Back");
+        g.Click("Canvas/LevelShow/Map4");
+        Assert.Equal(0f, scroll.verticalNormalizedPosition);
+    }
+
+    [Fact]
+    public void ClickingTwoItemsQuicklyStartsOnlyTheFirstAndALockedItemTakesNoClick()
+    {
+        using var g = WithProgress(1, 6, 5);
+        var items = OpenGrid(g, 6);
+        Assert.False(g.World.Pointer.Click(items[5].gameObject));
+        Assert.True(g.World.Pointer.Click(items[2].gameObject));
+        g.Frames(1);
+        Assert.True(g.World.Pointer.Click(items[3].gameObject));
+        g.Frames(GameDriver.FadeFrames + 30);
+        Assert.Equal(MainState.State.Ingame, g.State);
+        Assert.Equal("LEVEL 3", g.LevelLabel);
+        Assert.Equal(3, MainCanvas.Main!.startGameScript!.currentLevel);
+        Assert.Equal(6, MainCanvas.Main!.startGameScript!.currentMap);
+        Assert.Equal(1, g.World.Audio.Played.Count(n => n == "click") - 1); // the size button's click came first
+    }
+}

@@ -1,0 +1,130 @@
+namespace NumberPath.Tests;
+
+/// <summary>Moving between screens: the back key, the panels' controls and the in-level back.</summary>
+public class ScreenFlowTests
+{
+    private static void Dismiss(GameDriver g)
+    {
+        if (g.Shown("Canvas/Tutorial")) g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+    }
+
+    private static void ToState(GameDriver g, MainState.State target)
+    {
+        switch (target)
+        {
+            case MainState.State.SelectMap:
+                g.Click("Canvas/Home/Levels");
+                break;
+            case MainState.State.SelectLevel:
+                g.Click("Canvas/Home/Levels");
+                g.Click("Canvas/LevelShow/Map4");
+                break;
+            case MainState.State.Ingame:
+                g.Click("Canvas/Home/Play");
+                Dismiss(g);
+                break;
+            case MainState.State.GameOver:
+                g.Click("Canvas/Home/Play");
+                Dismiss(g);
+                g.Drag(g.Solution(4, 1));
+                break;
+        }
+        Assert.Equal(target, g.State);
+    }
+
+    public static TheoryData<MainState.State, MainState.State?> BackKey => new()
+    {
+        { MainState.State.Home, null },
+        { MainState.State.SelectMap, MainState.State.Home },
+        { MainState.State.SelectLevel, MainState.State.SelectLevel },
+        { MainState.State.Ingame, MainState.State.Home },
+        { MainState.State.GameOver, MainState.State.Home },
+    };
+
+    /// <param name="after">the state after the back key; null when the game quits</param>
+    [Theory]
+    [MemberData(nameof(BackKey))]
+    public void TheBackKeyFollowsTheScreenTable(MainState.State at, MainState.State? after)
+    {
+        using var g = new GameDriver();
+        ToState(g, at);
+        g.Back();
+        g.Frames(GameDriver.FadeFrames);
+        if (after is null)
+        {
+            Assert.True(g.World.App.QuitRequested);
+            return;
+        }
+        Assert.False(g.World.App.QuitRequested);
+        Assert.Equal(after, g.State);
+        if (after == MainState.State.Home)
+        {
+            Assert.True(g.Shown("Canvas/Home"));
+            Assert.False(g.Shown("Canvas/InGame"));
+            Assert.False(g.Shown("Canvas/Win"));
+        }
+    }
+
+    [Fact]
+    public void ContinueAfterAWinPlaysTheNextLevelOfTheProgression()
+    {
+        using var g = new GameDriver();
+        ToState(g, MainState.State.GameOver);
+        g.Frames(60);
+        Assert.Equal(System.Numerics.Vector2.Zero, g.Find("Canvas/Win").rect!.anchoredPosition);
+        g.Click("Canvas/Win/Card/Continue");
+        Assert.Equal(MainState.State.Ingame, g.State);
+        Assert.Equal("LEVEL 2", g.LevelLabel);
+        Assert.False(g.Shown("Canvas/Win"));
+        Assert.Equal(GameDefine.posRight, g.Find("Canvas/Win").rect!.anchoredPosition);
+        Assert.Equal(2, MainCanvas.Main!.startGameScript!.currentLevel);
+    }
+
+    [Fact]
+    public void TryAgainAfterALossReplaysTheSameLevelOnAFreshBoard()
+    {
+        using var g = new GameDriver();
+        ToState(g, MainState.State.Ingame);
+        g.Drag(new[] { (0, 1), (0, 2) });
+        g.Seconds(401);
+        Assert.True(g.Shown("Canvas/Lost"));
+        g.Click("Canvas/Lost/Card/TryAgain");
+        Assert.Equal(MainState.State.Ingame, g.State);
+        Assert.Equal("LEVEL 1", g.LevelLabel);
+        Assert.Equal("0 / 14", g.Covered);
+        Assert.True(g.Timer.runing);
+        Assert.Equal(1, g.World.Prefs.GetInt(PpcManager.KEY_TOTEL_LEVEL, 1));
+    }
+
+    [Fact]
+    public void TheInLevelBackLeadsToTheGridInLevelChoiceModeAndHomeInTheProgression()
+    {
+        using var g = new GameDriver();
+        ToState(g, MainState.State.SelectLevel);
+        g.Click("Canvas/SelectLevel/Scroll/Content/Item(Clone)/Unit");
+        Assert.Equal(MainState.State.Ingame, g.State);
+        Dismiss(g);
+        g.Click("Canvas/InGame/bottom/Back");
+        Assert.Equal(MainState.State.SelectLevel, g.State);
+        Assert.True(g.Shown("Canvas/SelectLevel"));
+        g.Click("Canvas/SelectLevel/Back");
+        Assert.Equal(MainState.State.SelectMap, g.State);
+        g.Click("Canvas/LevelShow/Back");
+        Assert.Equal(MainState.State.Home, g.State);
+        g.Click("Canvas/Home/Play");
+        g.Click("Canvas/InGame/bottom/Back");
+        Assert.Equal(MainState.State.Home, g.State);
+    }
+
+    [Fact]
+    public void SkipLevelWithTheRewardsOffStartsTheNextLevelAtOnceAndCountsAsAWin()
+    {
+        using var g = new GameDriver();
+        ToState(g, MainState.State.Ingame);
+        g.Click("Canvas/InGame/bottom/SkipLevel");
+        Assert.Equal(MainState.State.Ingame, g.State);
+        Assert.Equal("LEVEL 2", g.LevelLabel);
+        Assert.Equal(2, g.World.Prefs.GetInt(PpcManager.KEY_TOTEL_LEVEL));
+        Assert.False(g.Shown("Canvas/InGame/bottom/SkipLevel/Image_ad"));
+    }
+}

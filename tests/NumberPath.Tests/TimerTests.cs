@@ -1,0 +1,86 @@
+namespace NumberPath.Tests;
+
+/// <summary>The level timer bar: the limit, pausing, restarting, and standing still under the tutorial panel.</summary>
+public class TimerTests
+{
+    private static GameDriver StartLevel1(bool dismissTutorial = true)
+    {
+        var g = new GameDriver();
+        g.Click("Canvas/Home/Play");
+        if (dismissTutorial) g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        return g;
+    }
+
+    [Fact]
+    public void A4x4LevelIsLostAfterFourHundredSecondsOfGameTimeAndNotBefore()
+    {
+        using var g = StartLevel1();
+        Assert.Equal(400f, g.Timer.duration);
+        g.Seconds(399.5);
+        Assert.Equal(MainState.State.Ingame, g.State);
+        Assert.False(g.Shown("Canvas/Lost"));
+        g.Seconds(0.6);
+        Assert.Equal(MainState.State.GameOver, g.State);
+        Assert.True(g.Shown("Canvas/Lost"));
+        Assert.Contains("lose", g.World.Audio.Played);
+        Assert.True(g.Timer.image!.fillAmount <= 0.001f);
+        // The board ignores presses once the level is lost.
+        g.Down(0, 1);
+        Assert.Empty(g.Rules.listArrayScript);
+    }
+
+    [Fact]
+    public void PauseAndResumeKeepTheTimeUsedAndRestartRefillsAndResumes()
+    {
+        using var g = StartLevel1();
+        g.Seconds(10);
+        g.Timer.StopTimer();
+        float used = g.Timer.timer;
+        Assert.InRange(used, 9.9f, 10.1f);
+        g.Seconds(5);
+        Assert.Equal(used, g.Timer.timer);
+        g.Timer.continueTimer();
+        g.Seconds(5);
+        Assert.InRange(g.Timer.timer, used + 4.9f, used + 5.1f);
+
+        g.Timer.StopTimer();
+        g.Down(0, 1);
+        g.Up();
+        g.Click("Canvas/InGame/bottom/Restart", waitFade: false);
+        Assert.True(g.Timer.runing);
+        Assert.InRange(g.Timer.timer, 0f, 0.05f); // the frame of the click and the next
+        Assert.Empty(g.Rules.listArrayScript);
+        Assert.Equal("Start at number 1", g.Hint);
+        Assert.Equal(MainState.State.Ingame, g.State);
+    }
+
+    [Fact]
+    public void ResumingOutsideALevelDoesNothing()
+    {
+        using var g = StartLevel1();
+        g.Seconds(3);
+        g.Back();
+        g.Frames(GameDriver.FadeFrames);
+        Assert.Equal(MainState.State.Home, g.State);
+        float used = g.Timer.timer;
+        g.Timer.continueTimer();
+        g.Seconds(2);
+        Assert.False(g.Timer.runing);
+        Assert.Equal(used, g.Timer.timer);
+    }
+
+    [Fact]
+    public void TheTutorialPanelFreezesTheTimerUntilItIsDismissed()
+    {
+        using var g = StartLevel1(dismissTutorial: false);
+        Assert.True(g.Shown("Canvas/Tutorial"));
+        Assert.Equal(0f, g.World.Time.timeScale);
+        float before = g.Timer.timer;
+        g.Seconds(30);
+        Assert.Equal(before, g.Timer.timer);
+        g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        Assert.False(g.Shown("Canvas/Tutorial"));
+        g.Seconds(1);
+        Assert.InRange(g.Timer.timer, before + 0.9f, before + 1.1f);
+    }
+}

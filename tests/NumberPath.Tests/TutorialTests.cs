@@ -1,0 +1,57 @@
+namespace NumberPath.Tests;
+
+/// <summary>The first level's tutorial panel and the in-level guide of the first two 4×4 levels.</summary>
+public class TutorialTests
+{
+    [Fact]
+    public void ThePanelOpensOnLevelOneAtMostThreeTimesPerInstallation()
+    {
+        var dir = GameDriver.NewSaveFolder();
+        var shown = new List<bool>();
+        for (int launch = 0; launch < 2; launch++)
+        {
+            using var g = new GameDriver(dir);
+            for (int entry = 0; entry < 2; entry++)
+            {
+                g.Click("Canvas/Home/Play");
+                shown.Add(g.Shown("Canvas/Tutorial"));
+                if (g.Shown("Canvas/Tutorial")) g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+                Assert.Equal(1f, g.World.Time.timeScale);
+                g.Click("Canvas/InGame/bottom/Back");
+            }
+        }
+        Assert.Equal(new[] { true, true, true, false }, shown);
+    }
+
+    [Fact]
+    public void TheGuideShowsOnLevelsOneAndTwoAndGoesWithTheFirstCell()
+    {
+        using var g = new GameDriver();
+        g.Click("Canvas/Home/Play");
+        g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        Assert.True(g.Shown("Canvas/InGame/Guide/guide1"));
+        Assert.False(g.Shown("Canvas/InGame/Guide/guide2"));
+        g.Down(0, 0); // a blocked cell selects nothing
+        Assert.True(g.Shown("Canvas/InGame/Guide/guide1"));
+        g.Down(0, 1);
+        Assert.False(g.Shown("Canvas/InGame/Guide/guide1"));
+        Assert.Equal(1, g.World.Prefs.GetInt(TutorialManager.KEY_GUID + 1));
+        g.Up();
+
+        // Entering the level again shows the guide again.
+        g.Click("Canvas/InGame/bottom/Back");
+        g.Click("Canvas/Home/Play");
+        Assert.True(g.Shown("Canvas/InGame/Guide/guide1"));
+        g.Drag(g.Solution(4, 1));
+        g.Click("Canvas/Win/Card/Continue");
+        Assert.Equal("LEVEL 2", g.LevelLabel);
+        Assert.True(g.Shown("Canvas/InGame/Guide/guide2"));
+        Assert.False(g.Shown("Canvas/InGame/Guide/guide1"));
+        g.Drag(g.Solution(4, 2));
+        g.Click("Canvas/Win/Card/Continue");
+        Assert.Equal("LEVEL 3", g.LevelLabel);
+        Assert.False(g.Shown("Canvas/InGame/Guide/guide1"));
+        Assert.False(g.Shown("Canvas/InGame/Guide/guide2"));
+        Assert.False(g.Shown("Canvas/InGame/Guide/guide3"));
+    }
+}
