@@ -95,13 +95,15 @@ public class StepScriptTests
         var dir = Path.Combine(Path.GetTempPath(), "numberpath-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var file = Path.Combine(dir, "s.json");
-        File.WriteAllText(file, """[ {"frames": 5}, {"key": "back"}, {"frames": 1} ]""");
+        // The back key on the home screen quits, which ends the run after its last step.
+        File.WriteAllText(file, """[ {"frames": 5}, {"key": "back"} ]""");
         var report = Path.Combine(dir, "report.json");
         var (exit, _, err) = RunGame("headless", "--script", file, "--report", report, "--data", dir);
         Assert.True(exit == 0, err);
         var json = JsonNode.Parse(File.ReadAllText(report))!;
-        Assert.NotNull(json["state"]);
+        Assert.Equal("Home", (string?)json["state"]);
         Assert.True((long)json["frame"]! >= 5);
+        Assert.Contains(json["log"]!.AsArray(), l => ((string?)l)!.Contains("Application quit"));
     }
 
     internal static (int Exit, string Out, string Err) RunGame(params string[] args)
