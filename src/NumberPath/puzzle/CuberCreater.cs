@@ -61,6 +61,7 @@ public sealed class CuberCreater : SceneComponent
         var home = MainCanvas.Main?.startGameScript;
         bool levelMode = home?.isGameTypeLevel() ?? true;
         MainCanvas.Main?.inGameScript?.SetLevel(levelMode ? Settings.getTotelLevel() : indexData);
+        objs?.gamePlaying?.setPpcStrategy();
     }
 
     private SceneObject GetBox(Vector3 position)

@@ -116,6 +116,17 @@ public sealed class GamePlaying : SceneComponent
         if (totalBox != 0) Display?.SetLenght(0, totalBox);
     }
 
+    /// <summary>Reward markers of a freshly built board: a coin on every unnumbered free cell.</summary>
+    public void setPpcStrategy()
+    {
+        if (listScipt is null) return;
+        foreach (var cell in listScipt)
+        {
+            cell.setPpcStratgy(TableUnit.PpcStratgy.NONE);
+            if (cell.tableNumber <= 0 && !cell.isBlock()) cell.setPpcStratgy(TableUnit.PpcStratgy.BLOCK);
+        }
+    }
+
     public void SetValues(int newTotal, int maxNumber)
     {
         totalBox = newTotal;

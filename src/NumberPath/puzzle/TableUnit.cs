@@ -160,12 +160,61 @@ public sealed class TableUnit : SceneComponent, IPointerHoverHandler
 
     // ---- reward markers ---------------------------------------------------------------
 
-    /// <summary>
-    /// The payout of the cell's reward marker when the path enters it. The coin payout belongs
-    /// to the reward screens; no marker is placed before they exist, so nothing pays yet.
-    /// </summary>
+    /// <summary>Coins a coin cell pays: from this value up to one below <see cref="CoinMaxExclusive"/>.</summary>
+    public const int CoinMin = 100;
+    public const int CoinMaxExclusive = 300;
+
+    /// <summary>Turn of a path marker: one way or the other, six draws in ten the first.</summary>
+    public const float PathMarkerTurn = 45f;
+
+    /// <summary>The coins drawn at the last payout of this cell (0 before any).</summary>
+    public int lastCoinValue;
+
+    public void setPpcStratgy(PpcStratgy kind)
+    {
+        ppcStratgy = kind;
+        setCategory();
+    }
+
+    /// <summary>Shows the marker of the current kind only.</summary>
+    public void setCategory()
+    {
+        blockDiamond?.SetActive(false);
+        ppc_path?.SetActive(false);
+        ppc_num?.SetActive(false);
+        switch (ppcStratgy)
+        {
+            case PpcStratgy.NOBLOCK when ppc_path is not null:
+                ppc_path.SetActive(true);
+                float z = World.Random.Range(0, 10) <= 5 ? PathMarkerTurn : -PathMarkerTurn;
+                ppc_path.eulerAngles = new Vector3(90, 0, z);
+                break;
+            case PpcStratgy.BLOCK:
+                blockDiamond?.SetActive(true);
+                break;
+            case PpcStratgy.NUM:
+                ppc_num?.SetActive(true);
+                break;
+        }
+    }
+
+    /// <summary>The payout of the cell's reward marker when the path enters it.</summary>
     public void checkShowPpcOrCollectCoins()
     {
         if (Debug) Log.Info("TableUnit checkShowPpcOrCollectCoins " + ppcStratgy);
+        if (ppcStratgy == PpcStratgy.BLOCK) collectionAnim();
+    }
+
+    /// <summary>
+    /// A coin cell's payout: the coins are drawn and the marker goes at once, so the cell pays
+    /// once per board. The coin flight to the counter and the credit belong to the coin
+    /// counter of the reward screens; until it exists the drawn coins go nowhere.
+    /// </summary>
+    public void collectionAnim()
+    {
+        int coinValue = World.Random.Range(CoinMin, CoinMaxExclusive);
+        lastCoinValue = coinValue;
+        setPpcStratgy(PpcStratgy.NONE);
+        MainControll.MainControl?.showCoinsForGamePlaying(gameObject, coinValue);
     }
 }

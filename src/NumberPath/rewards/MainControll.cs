@@ -37,6 +37,16 @@ public sealed class MainControll : SceneComponent, IIsOpenListener
         MainCanvas.Main?.startNextLevel();
     }
 
+    /// <summary>
+    /// A coin cell of the board was entered: the coin flies to the coin counter and is credited.
+    /// The counter, the flight and the coin ledger come with the reward screens; until then
+    /// the coins are only noted in the debug log.
+    /// </summary>
+    public void showCoinsForGamePlaying(SceneObject fromObj, int coinValue)
+    {
+        if (PpcManager.Instance.isDebug) Log.Info("MainControll showCoinsForGamePlaying from:" + fromObj.name + ", coinValue:" + coinValue);
+    }
+
     public void checkShowDailyReword() => checkShowDailyReword(false);
 
     /// <summary>Opens the daily sign-in panel when it is due; never while the reward gate is closed.</summary>

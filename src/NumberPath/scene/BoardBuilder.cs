@@ -115,7 +115,8 @@ public static class BoardBuilder
     private static SceneObject Marker(SceneObject cell, string name)
     {
         var marker = Sprite(cell, name, GameLook.CoinMark, GameLook.CellPicture * 0.28f, 5, 1.2f).gameObject;
-        marker.localPosition = new Vector3(0.55f, 0.55f, 1.2f);
+        // Seen from the board camera this is the cell's top right corner.
+        marker.localPosition = new Vector3(-0.55f, -0.55f, 1.2f);
         marker.SetActive(false);
         return marker;
     }

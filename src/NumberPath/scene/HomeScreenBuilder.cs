@@ -13,6 +13,8 @@ public static class HomeScreenBuilder
     public const string SoundCaption = "Sound";
     public const string RateCaption = "Rate";
     public const string MoreCaption = "More";
+    /// <summary>Where the settings control sits: the home screen's top right corner.</summary>
+    public static readonly Vector2 SettingsButtonAt = new(420, 840);
 
     public static StartGameScript Build(SceneObject canvas)
     {
@@ -44,12 +46,18 @@ public static class HomeScreenBuilder
         // The reward area and its shortcuts: shown only while the reward switch is on.
         var outPanel = UiKit.Node(UiKit.Full(home, "Panel"), "outPanel", new Vector2(0, -820), new Vector2(900, 140));
         var shortcuts = UiKit.Node(outPanel, "bottom_shop_setting", Vector2.Zero, new Vector2(900, 140));
-        UiKit.Picture(shortcuts, "Image_setting", GameLook.RoundButton, new Vector2(-380, 0), new Vector2(120, 120));
+        // The settings pop-up: from its shortcut in the reward area, and, since that area is
+        // hidden while the rewards are off, from a control of its own in the corner.
+        var settings = SettingPanelBuilder.Build(home, script);
+        UiKit.Button(shortcuts, "Image_setting", GameLook.RoundButton, new Vector2(-380, 0), new Vector2(120, 120), settings.show, icon: PictureIcon.Settings);
         UiKit.Picture(shortcuts, "Image_redeem", GameLook.RoundButton, new Vector2(-380, 0), new Vector2(120, 120));
         outPanel.SetActive(false);
         script.outObj = outPanel;
 
         UiKit.Text(home, StartGameScript.InviteCodePath, "", new Vector2(0, -900), new Vector2(900, 50), GameLook.SmallSize - 8, Rgba.White.WithAlpha(0.6f), bold: false);
+        UiKit.Button(home, "Setting", GameLook.RoundButton, SettingsButtonAt, new Vector2(GameLook.RoundButtonSize, GameLook.RoundButtonSize), settings.show, icon: PictureIcon.Settings);
+        // The pop-up covers everything else of the home screen.
+        settings.gameObject.SetAsLastSibling();
         return script;
     }
 

@@ -5,7 +5,21 @@ namespace NumberPath;
 /// <summary>The settings pop-up.</summary>
 public sealed class SettingPanel : SceneComponent
 {
-    public void show() => gameObject.SetActive(true);
+    /// <summary>
+    /// Shows the pop-up. Its sound toggle first takes the stored switch, which the home
+    /// screen's toggle may have changed since, so its next press turns the sound the way its
+    /// picture says.
+    /// </summary>
+    public void show()
+    {
+        gameObject.SetActive(true);
+        MainButton.Main?.UpdateSound(Settings.GetSound() == 1);
+    }
 
-    public void hide() => gameObject.SetActive(false);
+    /// <summary>Hides the pop-up; the home screen's toggle takes the switch the pop-up may have changed.</summary>
+    public void hide()
+    {
+        gameObject.SetActive(false);
+        MainCanvas.Main?.startGameScript?.UpdateSound(Settings.GetSound() == 1);
+    }
 }

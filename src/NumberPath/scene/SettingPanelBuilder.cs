@@ -1,0 +1,46 @@
+using System.Numerics;
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>The settings pop-up over the home screen: sound, store links and close.</summary>
+public static class SettingPanelBuilder
+{
+    public const string Title = "Settings";
+    public const string SoundCaption = "Sound";
+    public const string RateCaption = "Rate us";
+    public const string MoreCaption = "More games";
+    public const string CloseCaption = "CLOSE";
+
+    /// <summary>
+    /// Builds the pop-up as a child of the home screen, so the home screen's pop-up container
+    /// (the phone's back key) closes it like any other pop-up.
+    /// </summary>
+    public static SettingPanel Build(SceneObject home, StartGameScript script)
+    {
+        var panel = UiKit.Full(home, "SettingPanel");
+        var settings = panel.AddComponent<SettingPanel>();
+        UiKit.Image(UiKit.Full(panel, "Dim"), GameLook.DimCover, blocks: true);
+        var card = UiKit.Node(panel, "Card", new Vector2(0, 0), new Vector2(860, 1000));
+        UiKit.Image(card, GameLook.Card, blocks: true);
+        UiKit.Text(card, "Title", Title, new Vector2(0, 390), new Vector2(760, 120), GameLook.HeadingSize, GameLook.Ink);
+        UiKit.Button(card, "Close", GameLook.ButtonDanger, new Vector2(350, 420), new Vector2(110, 110), settings.hide, icon: PictureIcon.Close);
+
+        // The sound row: a caption and the pop-up's own toggle.
+        var row = UiKit.Node(card, "SoundRow", new Vector2(0, 180), new Vector2(700, 170));
+        UiKit.Image(row, GameLook.Pill, GameLook.PaperShade);
+        var label = UiKit.Text(row, "Text", SoundCaption, new Vector2(-110, 0), new Vector2(420, 120), GameLook.BodySize, GameLook.Ink);
+        label.alignment = TextAlign.Left;
+        var toggle = row.AddComponent<MainButton>();
+        var button = UiKit.Button(row, "Sound", GameLook.RoundButton, new Vector2(250, 0), new Vector2(140, 140), toggle.ChangeSound, icon: PictureIcon.SoundOn);
+        toggle.soundImage = button.gameObject.Find("Icon")!.GetComponent<ImageView>();
+        toggle.soundOnTexture = GameLook.IconPic(PictureIcon.SoundOn);
+        toggle.SoundOffTexture = GameLook.IconPic(PictureIcon.SoundOff);
+
+        UiKit.Button(card, "Rate", GameLook.ButtonGold, new Vector2(0, -20), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), script.RateClick, RateCaption, PictureIcon.Star);
+        UiKit.Button(card, "More", GameLook.ButtonCalm, new Vector2(0, -220), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), script.MoreClick, MoreCaption, PictureIcon.List);
+        UiKit.Button(card, "Done", GameLook.ButtonGo, new Vector2(0, -400), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), settings.hide, CloseCaption, PictureIcon.Check);
+        panel.SetActive(false);
+        return settings;
+    }
+}
