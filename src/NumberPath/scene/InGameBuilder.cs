@@ -52,24 +52,72 @@ public static class InGameBuilder
         return (display, timer);
     }
 
+    /// <summary>The guide's dimming panels frame the board: above it, below it and beside it.</summary>
+    private const float GuideDimAlpha = 0.45f;
+    private static readonly (string Name, Vector2 At, Vector2 Size)[] GuideDims =
+    {
+        ("imgTop", new Vector2(0, 690), new Vector2(1080, 540)),
+        ("imgBottom", new Vector2(0, -690), new Vector2(1080, 540)),
+        ("imgLeft", new Vector2(-480, 0), new Vector2(120, 840)),
+        ("imgRight", new Vector2(480, 0), new Vector2(120, 840)),
+    };
+
     private static TutorialManager BuildGuide(SceneObject screen)
     {
         var guide = UiKit.Full(screen, "Guide");
         var manager = guide.AddComponent<TutorialManager>();
-        manager.guide1 = GuideCard(guide, "guide1", Guide1Text);
-        manager.guide2 = GuideCard(guide, "guide2", Guide2Text);
-        manager.guide3 = GuideCard(guide, "guide3", Guide3Text);
+
+        var (g1, l1) = Guide<Tutorial1>(guide, "guide1", Guide1Text);
+        l1.imgTopLeft = Badge(g1, "imgTopLeft", 1, new Vector2(-400, -520));
+        (l1.p2, l1.p3) = (Mark(g1, "p2"), Mark(g1, "p3"));
+        manager.guide1 = g1;
+
+        var (g2, l2) = Guide<Tutorial2>(guide, "guide2", Guide2Text);
+        l2.imgBottomRight = Badge(g2, "imgBottomRight", 2, new Vector2(400, -520));
+        (l2.p2, l2.p3) = (Mark(g2, "p2"), Mark(g2, "p3"));
+        manager.guide2 = g2;
+
+        var (g3, l3) = Guide<Tutorial3>(guide, "guide3", Guide3Text);
+        var mid = UiKit.Node(g3, "imgMid", new Vector2(-110, -200), new Vector2(210, 210));
+        UiKit.Image(mid, GameLook.Hand, Rgba.White.WithAlpha(0.3f));
+        l3.imgMid = mid.rect;
+        manager.guide3 = g3;
         return manager;
     }
 
-    private static SceneObject GuideCard(SceneObject parent, string name, string text)
+    /// <summary>One guide overlay: the dims, the hint card, the hand; hidden until its level is entered.</summary>
+    private static (SceneObject Overlay, T Layout) Guide<T>(SceneObject parent, string name, string text) where T : GuideLayout, new()
     {
-        var card = UiKit.Node(parent, name, new Vector2(0, -520), new Vector2(940, 120));
+        var overlay = UiKit.Full(parent, name);
+        var layout = overlay.AddComponent<T>();
+        var dims = new UiRect?[GuideDims.Length];
+        for (int i = 0; i < GuideDims.Length; i++)
+        {
+            var (dimName, at, size) = GuideDims[i];
+            dims[i] = UiKit.Picture(overlay, dimName, GameLook.DimCover, at, size, Rgba.White.WithAlpha(GuideDimAlpha)).gameObject.rect;
+        }
+        (layout.imgTop, layout.imgBottom, layout.imgLeft, layout.imgRight) = (dims[0], dims[1], dims[2], dims[3]);
+
+        var card = UiKit.Node(overlay, "Card", new Vector2(0, -520), new Vector2(940, 120));
         UiKit.Image(card, GameLook.Pill, GameLook.Gold);
-        UiKit.Text(card, "Text", text, new Vector2(50, 0), new Vector2(760, 100), GameLook.SmallSize + 4, GameLook.Ink);
-        var hand = UiKit.Picture(card, "Hand", GameLook.Hand, new Vector2(-400, 0), new Vector2(96, 96)).gameObject;
+        UiKit.Text(card, "Text", text, new Vector2(0, 0), new Vector2(700, 100), GameLook.SmallSize + 4, GameLook.Ink);
+
+        var hand = UiKit.Picture(overlay, "Hand", GameLook.Hand, new Vector2(-250, -58), new Vector2(96, 96), Rgba.White.WithAlpha(0.85f)).gameObject;
         UiKit.Picture(hand, "Icon", GameLook.IconName(PictureIcon.Info), Vector2.Zero, new Vector2(60, 60), GameLook.Ink);
-        card.SetActive(false);
-        return card;
+        layout.imgHand = hand.rect;
+        overlay.SetActive(false);
+        return (overlay, layout);
     }
+
+    /// <summary>A number badge on the guide's card, the number the guide is about.</summary>
+    private static UiRect? Badge(SceneObject overlay, string name, int number, Vector2 at)
+    {
+        var badge = UiKit.Picture(overlay, name, GameLook.NumberBadge, at, new Vector2(96, 96)).gameObject;
+        UiKit.Text(badge, "Text", number.ToString(System.Globalization.CultureInfo.InvariantCulture), Vector2.Zero, new Vector2(96, 96), 52, Rgba.White);
+        return badge.rect;
+    }
+
+    /// <summary>A small mark of the drag the hand shows.</summary>
+    private static UiRect? Mark(SceneObject overlay, string name) =>
+        UiKit.Picture(overlay, name, GameLook.Hand, Vector2.Zero, new Vector2(60, 60), GameLook.Accent.WithAlpha(0.75f)).gameObject.rect;
 }
