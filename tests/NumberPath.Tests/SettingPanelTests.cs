@@ -1,0 +1,79 @@
+using NumberPath.Platform;
+
+namespace NumberPath.Tests;
+
+/// <summary>The settings pop-up of the home screen: opening, its sound toggle, its links, closing.</summary>
+public class SettingPanelTests
+{
+    private const string Panel = "Canvas/Home/SettingPanel";
+    private const string Toggle = Panel + "/Card/SoundRow/Sound";
+    private const string HomeToggle = "Canvas/Home/Buttons/Sound";
+
+    private static Picture? IconOf(GameDriver g, string button) => g.Find(button + "/Icon").GetComponent<ImageView>()!.sprite;
+
+    [Fact]
+    public void ItsToggleMutesAtOnceIsStoredAndBothTogglesAgreeAcrossARestart()
+    {
+        var dir = GameDriver.NewSaveFolder();
+        using (var g = new GameDriver(dir))
+        {
+            Assert.False(g.Shown(Panel));
+            g.Click("Canvas/Home/Setting", waitFade: false);
+            Assert.True(g.Shown(Panel));
+            Assert.Equal(GameLook.IconPic(PictureIcon.SoundOn), IconOf(g, Toggle));
+
+            g.Click(Toggle, waitFade: false);
+            Assert.Equal(0, g.World.Prefs.GetInt(Settings.KEY_SOUND));
+            Assert.Equal(0f, g.World.Audio.volume);
+            Assert.Equal(GameLook.IconPic(PictureIcon.SoundOff), IconOf(g, Toggle));
+
+            g.Click(Panel + "/Card/Close", waitFade: false);
+            Assert.False(g.Shown(Panel));
+            Assert.Equal(GameLook.IconPic(PictureIcon.SoundOff), IconOf(g, HomeToggle));
+
+            // A change made with the home toggle shows in the pop-up's toggle the next time it opens,
+            // so its next press turns the sound the way its picture says.
+            g.Click(HomeToggle, waitFade: false);
+            Assert.Equal(1, g.World.Prefs.GetInt(Settings.KEY_SOUND));
+            g.Click("Canvas/Home/Setting", waitFade: false);
+            Assert.Equal(GameLook.IconPic(PictureIcon.SoundOn), IconOf(g, Toggle));
+            g.Click(Toggle, waitFade: false);
+            Assert.Equal(0, g.World.Prefs.GetInt(Settings.KEY_SOUND));
+            g.Click(Panel + "/Card/Done", waitFade: false);
+            Assert.False(g.Shown(Panel));
+            Assert.Equal(MainState.State.Home, g.State);
+        }
+        using (var g = new GameDriver(dir))
+        {
+            Assert.Equal(0f, g.World.Audio.volume);
+            g.Click("Canvas/Home/Setting", waitFade: false);
+            Assert.Equal(GameLook.IconPic(PictureIcon.SoundOff), IconOf(g, Toggle));
+            g.Click(Toggle, waitFade: false);
+            Assert.Equal(1f, g.World.Audio.volume);
+            Assert.Equal(1, g.World.Prefs.GetInt(Settings.KEY_SOUND));
+        }
+    }
+
+    [Fact]
+    public void ItsStoreLinksOpenTheStorePagesAndTheRewardShortcutOpensItToo()
+    {
+        using var g = new GameDriver(beforeStart: w => w.Settings.StoreHost = "https://play.example.com");
+        g.Click("Canvas/Home/Setting", waitFade: false);
+        g.Click(Panel + "/Card/Rate", waitFade: false);
+        g.Click(Panel + "/Card/More", waitFade: false);
+        Assert.Equal(new[]
+        {
+            "http://play.example.com/store/apps/details?id=" + AppServices.PackageIdentifier,
+            "https://play.example.com/store/apps/developer?id=" + AppServices.PackageIdentifier,
+        }, g.World.App.OpenedLinks);
+        g.Click(Panel + "/Card/Close", waitFade: false);
+
+        // The shortcut in the reward area opens the same pop-up once the rewards are on.
+        Assert.False(g.Shown("Canvas/Home/Panel/outPanel"));
+        g.World.Enter();
+        PpcManager.Instance.refreshIsOpen(true);
+        Assert.True(g.Shown("Canvas/Home/Panel/outPanel/bottom_shop_setting/Image_setting"));
+        g.Click("Canvas/Home/Panel/outPanel/bottom_shop_setting/Image_setting", waitFade: false);
+        Assert.True(g.Shown(Panel));
+    }
+}
