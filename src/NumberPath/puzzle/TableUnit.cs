@@ -215,6 +215,18 @@ public sealed class TableUnit : SceneComponent, IPointerHoverHandler
         int coinValue = World.Random.Range(CoinMin, CoinMaxExclusive);
         lastCoinValue = coinValue;
         setPpcStratgy(PpcStratgy.NONE);
-        MainControll.MainControl?.showCoinsForGamePlaying(gameObject, coinValue);
+        MainControll.MainControl?.showCoinsForGamePlaying(gameObject, coinValue, new CollectAnimFinish(this));
+    }
+
+    /// <summary>The coin flight's listener: the cell has nothing more to do once its coin is on its way.</summary>
+    public sealed class CollectAnimFinish : ICollectListener
+    {
+        public readonly TableUnit mInstance;
+
+        public CollectAnimFinish(TableUnit cell) => mInstance = cell;
+
+        public void collectFinish(int multi) { }
+
+        public void close() { }
     }
 }

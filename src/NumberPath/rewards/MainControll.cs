@@ -42,7 +42,7 @@ public sealed class MainControll : SceneComponent, IIsOpenListener
     /// The counter, the flight and the coin ledger come with the reward screens; until then
     /// the coins are only noted in the debug log.
     /// </summary>
-    public void showCoinsForGamePlaying(SceneObject fromObj, int coinValue)
+    public void showCoinsForGamePlaying(SceneObject fromObj, int coinValue, ICollectListener listener)
     {
         if (PpcManager.Instance.isDebug) Log.Info("MainControll showCoinsForGamePlaying from:" + fromObj.name + ", coinValue:" + coinValue);
     }

@@ -112,6 +112,18 @@ public sealed class MainCanvas : SceneComponent
 
     public void resetBarTime() => barScript?.resetTime();
 
+    /// <summary>The level-complete cash pop-up's listener: however it ends, the next level's timer restarts from zero.</summary>
+    public sealed class CollectionListener : ICollectListener
+    {
+        private readonly MainCanvas _canvas;
+
+        public CollectionListener(MainCanvas canvas) => _canvas = canvas;
+
+        public void collectFinish(int multi) => _canvas.resetBarTime();
+
+        public void close() => _canvas.resetBarTime();
+    }
+
     /// <summary>The remote configuration check; it belongs to the download code of the reward economy.</summary>
     public void doDownFile()
     {
