@@ -21,13 +21,13 @@ public static class SettingPanelBuilder
         var panel = UiKit.Full(home, "SettingPanel");
         var settings = panel.AddComponent<SettingPanel>();
         UiKit.Image(UiKit.Full(panel, "Dim"), GameLook.DimCover, blocks: true);
-        var card = UiKit.Node(panel, "Card", new Vector2(0, 0), new Vector2(860, 1000));
+        var card = UiKit.Node(panel, "Card", new Vector2(0, 0), new Vector2(860, 1060));
         UiKit.Image(card, GameLook.Card, blocks: true);
-        UiKit.Text(card, "Title", Title, new Vector2(0, 390), new Vector2(760, 120), GameLook.HeadingSize, GameLook.Ink);
-        UiKit.Button(card, "Close", GameLook.ButtonDanger, new Vector2(350, 420), new Vector2(110, 110), settings.hide, icon: PictureIcon.Close);
+        UiKit.Text(card, "Title", Title, new Vector2(0, 410), new Vector2(760, 120), GameLook.HeadingSize, GameLook.Ink);
+        UiKit.Button(card, "Close", GameLook.ButtonDanger, new Vector2(350, 450), new Vector2(110, 110), settings.hide, icon: PictureIcon.Close);
 
         // The sound row: a caption and the pop-up's own toggle.
-        var row = UiKit.Node(card, "SoundRow", new Vector2(0, 180), new Vector2(700, 170));
+        var row = UiKit.Node(card, "SoundRow", new Vector2(0, 225), new Vector2(700, 170));
         UiKit.Image(row, GameLook.Pill, GameLook.PaperShade);
         var label = UiKit.Text(row, "Text", SoundCaption, new Vector2(-110, 0), new Vector2(420, 120), GameLook.BodySize, GameLook.Ink);
         label.alignment = TextAlign.Left;
@@ -37,9 +37,9 @@ public static class SettingPanelBuilder
         toggle.soundOnTexture = GameLook.IconPic(PictureIcon.SoundOn);
         toggle.SoundOffTexture = GameLook.IconPic(PictureIcon.SoundOff);
 
-        UiKit.Button(card, "Rate", GameLook.ButtonGold, new Vector2(0, -20), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), script.RateClick, RateCaption, PictureIcon.Star);
-        UiKit.Button(card, "More", GameLook.ButtonCalm, new Vector2(0, -220), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), script.MoreClick, MoreCaption, PictureIcon.List);
-        UiKit.Button(card, "Done", GameLook.ButtonGo, new Vector2(0, -400), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), settings.hide, CloseCaption, PictureIcon.Check);
+        UiKit.Button(card, "Rate", GameLook.ButtonGold, new Vector2(0, 20), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), script.RateClick, RateCaption, PictureIcon.Star);
+        UiKit.Button(card, "More", GameLook.ButtonCalm, new Vector2(0, -180), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), script.MoreClick, MoreCaption, PictureIcon.List);
+        UiKit.Button(card, "Done", GameLook.ButtonGo, new Vector2(0, -380), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), settings.hide, CloseCaption, PictureIcon.Check);
         panel.SetActive(false);
         return settings;
     }
