@@ -93,6 +93,23 @@ public class LevelGridTests
         Assert.Equal("LEVEL 3", g.LevelLabel);
         Assert.Equal(3, MainCanvas.Main!.startGameScript!.currentLevel);
         Assert.Equal(6, MainCanvas.Main!.startGameScript!.currentMap);
-        Assert.Equal(1, g.World.Audio.Played.Count(n => n == "click") - 1); // the size button's click came first
+        Assert.Equal(1, g.World.Audio.Played.Count(n => n == "click") - 2); // the level-choice control and the size card clicked first
+    }
+
+    [Fact]
+    public void ASizeCardPopsWithAClickAndTakesNoSecondClickWhileItPops()
+    {
+        using var g = WithProgress(1);
+        g.Click("Canvas/Home/Levels");
+        var card = g.Find("Canvas/LevelShow/Map8");
+        int clicks = g.World.Audio.Played.Count(n => n == "click");
+        Assert.True(g.World.Pointer.Click(card));
+        g.Frames(3);
+        Assert.True(card.localScale.X > 1.02f);
+        Assert.True(g.World.Pointer.Click(card));   // taken, but refused while popping
+        g.Frames(GameDriver.FadeFrames + 30);
+        Assert.Equal(clicks + 1, g.World.Audio.Played.Count(n => n == "click"));
+        Assert.Equal(MainState.State.SelectLevel, g.State);
+        Assert.Equal("8 × 8", g.Text("Canvas/SelectLevel/Title"));
     }
 }

@@ -15,6 +15,9 @@ public static class LevelShowBuilder
         (8, "Hard", GameLook.ButtonDanger),
     };
 
+    /// <summary>The size cards are wide; a gentle pop keeps them clear of their neighbours.</summary>
+    public const float SizeCardZoom = 1.1f;
+
     public static LevelShowScript Build(SceneObject canvas)
     {
         var screen = UiKit.Full(canvas, "LevelShow");
@@ -26,7 +29,12 @@ public static class LevelShowBuilder
         for (int i = 0; i < Sizes.Length; i++)
         {
             var (side, mood, button) = Sizes[i];
-            var card = UiKit.Button(screen, "Map" + side, GameLook.SizeCard, new Vector2(0, 330 - i * 330), new Vector2(860, 280), open[i]).gameObject;
+            // The size cards are pop-zoom controls: a click sound and a short grow while the fade starts.
+            var card = UiKit.Node(screen, "Map" + side, new Vector2(0, 330 - i * 330), new Vector2(860, 280));
+            UiKit.Image(card, GameLook.SizeCard, blocks: true);
+            var pop = card.AddComponent<SelectLevelClickButton>();
+            pop.onClick.Add(open[i]);
+            pop.scaleZoom = new Vector3(SizeCardZoom, SizeCardZoom, 1);
             UiKit.Text(card, "Size", side + " × " + side, new Vector2(-160, 30), new Vector2(420, 130), GameLook.HeadingSize + 16, GameLook.Ink);
             UiKit.Text(card, "Mood", mood + " · " + Settings.MaxLevelPerSize + " levels", new Vector2(-160, -70), new Vector2(460, 60), GameLook.SmallSize, GameLook.InkSoft, bold: false);
             BuildMiniGrid(card, new Vector2(250, 0), side, button);
