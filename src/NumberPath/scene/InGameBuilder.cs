@@ -82,6 +82,10 @@ public static class InGameBuilder
         UiKit.Image(mid, GameLook.Hand, Rgba.White.WithAlpha(0.3f));
         l3.imgMid = mid.rect;
         manager.guide3 = g3;
+
+        // The scene's own layout is the reference canvas's; each guide moves it for the real screen when first shown.
+        foreach (var layout in new GuideLayout[] { l1, l2, l3 })
+            layout.Place((int)GameWorld.CanvasSize.X, (int)GameWorld.CanvasSize.Y);
         return manager;
     }
 
