@@ -89,9 +89,13 @@ public sealed class EconomyFixture : IDisposable
         }
     }
 
+    /// <summary>Leaves the save folder behind, for a restart on the same folder.</summary>
+    public bool KeepFolder { get; init; }
+
     public void Dispose()
     {
         Host.Dispose();
+        if (KeepFolder) return;
         try
         {
             Directory.Delete(Dir, true);
