@@ -45,6 +45,9 @@ public sealed class DownManager
     /// <summary>Longest wait for the app configuration.</summary>
     public float requestTimeoutSeconds = 15;
 
+    /// <summary>Longest wait for a configuration document.</summary>
+    public float downloadTimeoutSeconds = 30;
+
     /// <summary>Largest configuration document accepted.</summary>
     public long maxConfigBytes = WWWDownloadItem.DefaultMaxBytes;
 
@@ -157,7 +160,7 @@ public sealed class DownManager
     {
         try
         {
-            new WWWDownloadItem(url, getDownloadFolder()) { maxBytes = maxConfigBytes }.StartDownload(DownloadConfigFinish);
+            new WWWDownloadItem(url, getDownloadFolder()) { maxBytes = maxConfigBytes, timeoutSeconds = downloadTimeoutSeconds }.StartDownload(DownloadConfigFinish);
         }
         catch (Exception e)
         {

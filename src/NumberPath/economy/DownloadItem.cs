@@ -69,6 +69,8 @@ public abstract class DownloadItem
         string segment;
         if (Uri.TryCreate(url, UriKind.Absolute, out var u)) segment = u.Segments.Length > 0 ? u.Segments[^1] : "";
         else segment = url ?? "";
+        // An address ending in "/" names a folder, not a file.
+        if (segment.EndsWith('/')) segment = "";
         segment = Uri.UnescapeDataString(segment);
         var invalid = Path.GetInvalidFileNameChars();
         var chars = segment.Select(c => c == '/' || c == '\\' || c == ':' || char.IsControl(c) || invalid.Contains(c) ? '_' : c).ToArray();
