@@ -42,6 +42,9 @@ public static class Program
             case "play": return Play(options);
             case "headless": return Headless(options);
             case "generate": return GenerateTool.Run(options);
+            // Hidden tool verbs of the economy: a kill test and the benchmarks.
+            case "credit-loop": return EconomyTool.CreditLoop(options);
+            case "econ-bench": return EconomyTool.Bench(options);
             default: throw new UsageException($"unknown verb \"{verb}\"");
         }
     }
