@@ -92,6 +92,8 @@ public class ConfigTests
         { """<config><whiteBag>0</whiteBag></config>""", "parseConfigXml Err:" },
         { """<config version="4"><bonus><cell><num>1</num>text<type>1</type></cell></bonus></config>""", "parseConfigXml Err:" },
         { "this is not xml", "parseConfigXml Err:" },
+        { "", "parseConfigXml Err:" },
+        { """<!DOCTYPE config [<!ENTITY a "aaaa">]><config version="4"><stars><star><num>&a;</num></star></stars></config>""", "parseConfigXml Err:" },
         { """<config version="4"><stars><star><num>1</num><min>NaN</min></star></stars></config>""", "parseConfigXml Err:" },
         { """<config version="4"><exchangeBoxGapTime></exchangeBoxGapTime></config>""", "parseConfigXml Err:" },
         { """<config version="x4"><whiteBag>0</whiteBag></config>""", "DownManager checkSaveVersion K_CFIG_VER newVer x4 err" },
