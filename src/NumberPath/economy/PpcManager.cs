@@ -46,8 +46,8 @@ public sealed class PpcManager
     public const string KEY_EXCHANGE_NEW_STATUS = "k_exe_nw_recrd_tims_";
     public const string KEY_EXCHANGE_ORDER_INDEX = "k_exc_order_indx";
     public const string KEY_USER_EMAIL = "k_uemail";
-    public static string KEY_EXCHANGE_NEW_RECORD = "k_exc_nw_recrd";
-    public static string KEY_EXCHANGE_RECORD = "k_exchange_record";
+    public static readonly string KEY_EXCHANGE_NEW_RECORD = "k_exc_nw_recrd";
+    public static readonly string KEY_EXCHANGE_RECORD = "k_exchange_record";
 
     /// <summary>Joins the records of a stored list and the entries of the tier order list.</summary>
     public const string RECORD_SEPARATOR = "-";
