@@ -8,7 +8,7 @@ namespace NumberPath;
 /// This holds the banner and the analytics events; videos and interstitials come with the
 /// reward screens.
 /// </summary>
-public sealed class AdsSDKManager
+public sealed class AdsSDKManager : IAnalyticsEvents
 {
     public const string AnalyticsFile = "analytics.log";
 
