@@ -63,14 +63,15 @@ public class WebFetchTests
                 case "ok": await Write(s, "HTTP/1.1 200 OK\r\nContent-Length: 5\r\nConnection: close\r\n\r\nhello"); break;
                 case "500": await Write(s, "HTTP/1.1 500 Oops\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"); break;
                 case "short": await Write(s, "HTTP/1.1 200 OK\r\nContent-Length: 5\r\nConnection: close\r\n\r\nhe"); break;
-                case "stall": await Task.Delay(5000); break;
+                case "stall": await Task.Delay(8000); break;
                 case "too-much": await Write(s, "HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n" + new string('x', 5000)); break;
             }
         });
         using var _ = listener;
         using var t = new TestWorld();
         var f = t.World.Scene.Create("f").AddComponent<Fetcher>();
-        f.StartCoroutine(f.Fetch(url, TimeSpan.FromSeconds(1), 1000));
+        // Generous for a loaded machine, yet well inside the stalling server's silence.
+        f.StartCoroutine(f.Fetch(url, TimeSpan.FromSeconds(3), 1000));
         int frames = 0;
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!f.Finished && watch.Elapsed < TimeSpan.FromSeconds(10))
@@ -79,10 +80,10 @@ public class WebFetchTests
             frames++;
             Thread.Sleep(1);
         }
-        Assert.True(f.Finished);
+        Assert.True(f.Finished, "the request did not end");
         Assert.True(frames > 1, "the frames went on while the request ran");
         if (error.Length == 0) Assert.Null(f.Request!.error);
-        else Assert.Contains(error, f.Request!.error);
+        else Assert.True(f.Request!.error?.Contains(error) == true, $"expected \"{error}\" in \"{f.Request.error}\"");
         Assert.Equal(body, error.Length == 0 ? f.Request.text : "");
     }
 
