@@ -4,13 +4,6 @@ namespace NumberPath.Tests;
 
 public class LedgerTests
 {
-    private sealed class Bar : ILevelTimer
-    {
-        public List<string> Calls { get; } = new();
-        public void StopTimer() => Calls.Add("stop");
-        public void continueTimer() => Calls.Add("continue");
-    }
-
     [Fact]
     public void Fresh_install_has_nothing()
     {
@@ -175,13 +168,22 @@ public class LedgerTests
     [Fact]
     public void Pop_ups_stop_and_continue_the_level_timer_when_there_is_one()
     {
-        using var f = new EconomyFixture();
-        f.Ledger.pauseGame();
-        var bar = new Bar();
-        f.Ledger.levelTimer = () => bar;
-        f.Ledger.pauseGame();
-        f.Ledger.continueGame();
-        Assert.Equal(new[] { "stop", "continue" }, bar.Calls);
+        using (var f = new EconomyFixture())
+        {
+            f.Ledger.pauseGame(); // no screens at all: nothing to stop, no crash
+            f.Ledger.continueGame();
+        }
+        using var g = new GameDriver();
+        g.Click("Canvas/Home/Play");
+        g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        g.Seconds(5);
+        PpcManager.Instance.pauseGame();
+        float used = g.Timer.timer;
+        g.Seconds(5);
+        Assert.Equal(used, g.Timer.timer);
+        PpcManager.Instance.continueGame();
+        g.Seconds(5);
+        Assert.InRange(g.Timer.timer, used + 4.9f, used + 5.1f);
     }
 
     [Fact]

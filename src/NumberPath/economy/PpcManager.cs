@@ -91,9 +91,6 @@ public sealed class PpcManager
     /// <summary>Hook: the ad bridge's analytics events. Null until the bridge sets it; events then go nowhere.</summary>
     public IAnalyticsEvents? analytics;
 
-    /// <summary>Hook: finds the level timer bar (the screen root's bar), or null when there is none.</summary>
-    public Func<ILevelTimer?>? levelTimer;
-
     /// <summary>Hook: told once the reward configuration has been read (the hub checks the daily sign-in then).</summary>
     public event Action? parseConfigFinished;
 
@@ -477,14 +474,14 @@ public sealed class PpcManager
 
     public void pauseGame()
     {
-        var bar = levelTimer?.Invoke();
+        var bar = MainCanvas.Main?.barScript;
         DebugLog("PpcManager pauseGame MainCanvas.Main.barScript:" + bar);
         bar?.StopTimer();
     }
 
     public void continueGame()
     {
-        var bar = levelTimer?.Invoke();
+        var bar = MainCanvas.Main?.barScript;
         DebugLog("PpcManager continueGame MainCanvas.Main.barScript:" + bar);
         bar?.continueTimer();
     }
