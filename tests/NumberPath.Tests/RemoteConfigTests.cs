@@ -36,6 +36,25 @@ public class RemoteConfigTests
     private static bool Fetched(TestHttpServer server, string path) => server.Requests.Any(r => r.Path == path);
 
     [Fact]
+    public void The_game_fetches_a_newer_configuration_ten_seconds_after_start()
+    {
+        using var server = Server(s => AppConfig(s));
+        using var g = new GameDriver(env: Endpoint(server));
+        g.Seconds(9.5);
+        Assert.False(Fetched(server, "/hulm/findLast.json"));
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var path = PpcProperties.Instance.getConfigPath();
+        while (!File.Exists(path) && watch.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            g.Frames(1);
+            Thread.Sleep(1);
+        }
+        Assert.Equal(NewConfig, File.ReadAllText(path));
+        Assert.Equal(MainState.State.Home, g.State);
+        Assert.Empty(g.World.Errors);
+    }
+
+    [Fact]
     public void A_newer_configuration_is_downloaded_and_used_at_the_next_load()
     {
         using var server = Server(s => AppConfig(s));
