@@ -33,7 +33,17 @@ public static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Rlgl.DisableBackfaceCulling();
 
-        var world = new GameWorld(settings, new WorldOptions { Seed = settings.Seed, EchoLog = true, RealTime = true });
+        GameWorld world;
+        try
+        {
+            world = new GameWorld(settings, new WorldOptions { Seed = settings.Seed, EchoLog = true, RealTime = true });
+        }
+        catch
+        {
+            // A save folder that cannot be used ends start-up; the window goes with it.
+            Raylib.CloseWindow();
+            throw;
+        }
         Raylib.InitAudioDevice();
         bool audio = Raylib.IsAudioDeviceReady();
         if (audio) world.Audio.UseOutput(new RaylibAudioOutput());
