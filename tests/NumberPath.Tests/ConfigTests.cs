@@ -97,7 +97,24 @@ public class ConfigTests
         { """<config version="4"><stars><star><num>1</num><min>NaN</min></star></stars></config>""", "parseConfigXml Err:" },
         { """<config version="4"><exchangeBoxGapTime></exchangeBoxGapTime></config>""", "parseConfigXml Err:" },
         { """<config version="x4"><whiteBag>0</whiteBag></config>""", "DownManager checkSaveVersion K_CFIG_VER newVer x4 err" },
+        { """<config version="4"><bonus><cell><num>1</num><!-- note --><type>1</type></cell></bonus></config>""", "parseConfigXml Err:" },
     };
+
+    [Fact]
+    public void An_indented_copy_reads_the_same_as_the_built_in_text()
+    {
+        // A server's copy is usually pretty-printed: every child of a cell on its own line.
+        var indented = System.Xml.Linq.XDocument.Parse(Config.XML).ToString();
+        Assert.Contains("<cell>\n", indented.Replace("\r\n", "\n"));
+        using var f = new EconomyFixture();
+        StoreCopy(f, indented);
+        f.LoadConfig();
+        Assert.False(f.Logged("parseConfigXml Err:"));
+        Assert.Equal(new[] { 7, 3, 4, 12, 8, 8, 6 },
+            new[] { f.Props.dailyPpcs.Count, f.Props.starPpcs.Count, f.Props.rewardGoods.Count, f.Props.treasureBoxes.Count, f.Props.bonusSpins.Count, f.Props.exchanges.Count, f.Props.rules.Count });
+        Assert.Equal((15f, CoinPpcStyle.PPC), (f.Props.bonusSpins[5].probability, f.Props.bonusSpins[5].style));
+        Assert.Equal(10.2f, f.Props.bonusSpins[5].bvalue);
+    }
 
     [Theory]
     [MemberData(nameof(BadDocuments))]

@@ -154,7 +154,8 @@ public sealed class PpcProperties
     /// </summary>
     public static XElement ReadRoot(string text, out string version)
     {
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+        // Indentation between elements is not content: an indented cell must still read as elements only.
+        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null, IgnoreWhitespace = true };
         using var reader = XmlReader.Create(new StringReader(text ?? ""), settings);
         var root = XDocument.Load(reader).Root ?? throw new FormatException("no root element");
         if (root.Name.LocalName != ROOT_ELEMENT) throw new FormatException("the root element is not " + ROOT_ELEMENT);
