@@ -47,6 +47,34 @@ public class LedgerTests
         Assert.Equal(new[] { "Daily|1000", "ExchangeCost|-4000", "GM|5001" }, f.Ledger.LoadFileForPpcCoinModel().Select(m => m.from + "|" + m.ppcCoin));
     }
 
+    [Theory]
+    [InlineData(3e38f, 3e38f, "savePPC refused amount")]
+    [InlineData(-3e38f, -3e38f, "savePPC refused amount")]
+    public void A_credit_past_the_float_range_is_refused(float first, float second, string logged)
+    {
+        using var f = new EconomyFixture();
+        f.Ledger.savePPC(first, PPCCoinFrom.GM);
+        f.Ledger.savePPC(second, PPCCoinFrom.GM);
+        Assert.Equal(first, f.Ledger.getPPC());
+        Assert.True(f.Logged(logged));
+        Assert.Single(f.Ledger.LoadFileForPpcCoinModel());
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 5, 10)]
+    [InlineData(int.MinValue + 5, -10)]
+    public void A_coin_change_that_would_wrap_the_total_is_refused(int stored, int count)
+    {
+        using var f = new EconomyFixture();
+        f.World.Prefs.SetInt(PpcManager.KEY_TOTAL_COINS, stored);
+        f.Ledger.AddGems(count, PPCCoinFrom.Daily);
+        Assert.Equal(stored, f.Ledger.GetTotalGems());
+        Assert.True(f.Logged("AddGems refused count"));
+        Assert.Empty(f.Ledger.LoadFileForPpcCoinModel());
+        f.Ledger.AddGems(-count, PPCCoinFrom.Daily);
+        Assert.Equal(stored - count, f.Ledger.GetTotalGems());
+    }
+
     [Fact]
     public void Balances_survive_a_restart()
     {

@@ -301,6 +301,7 @@ public class RemoteConfigTests
         { "500", 0 },
         { "no length", 0 },
         { "too large", 0 },
+        { "unasked piece", 0 },
     };
 
     [Theory]
@@ -318,6 +319,7 @@ public class RemoteConfigTests
                 case "500": await TestHttpServer.Answer(s, 500, package); break;
                 case "no length": await TestHttpServer.Head(s, 200, null); await s.WriteAsync(package); break;
                 case "too large": await TestHttpServer.Head(s, 200, 5_000_000_000); await s.WriteAsync(package); break;
+                case "unasked piece": await TestHttpServer.Head(s, 206, 30_000, "Content-Range: bytes 20000-49999/50000"); await s.WriteAsync(package.AsMemory(20_000)); break;
             }
         });
         using var f = new EconomyFixture();

@@ -133,17 +133,14 @@ public sealed class HttpDownloadItem : DownloadItem
             return false;
         }
         if (!response.IsSuccessStatusCode) { Stopped("HTTP " + (int)response.StatusCode + " " + response.ReasonPhrase); return false; }
-        if (m_currentLength > 0)
+        bool partial = response.StatusCode == HttpStatusCode.PartialContent;
+        // A piece from anywhere else (asked for or not) would be taken for the start of the file.
+        if (partial && response.Content.Headers.ContentRange?.From != m_currentLength) { Stopped("the server sent another range than asked"); return false; }
+        if (m_currentLength > 0 && !partial)
         {
-            var range = response.Content.Headers.ContentRange;
-            bool continues = response.StatusCode == HttpStatusCode.PartialContent && range?.From == m_currentLength;
-            if (!continues)
-            {
-                if (response.StatusCode == HttpStatusCode.PartialContent) { Stopped("the server sent another range than asked"); return false; }
-                file.SetLength(0);
-                file.Seek(0, SeekOrigin.Begin);
-                m_currentLength = 0;
-            }
+            file.SetLength(0);
+            file.Seek(0, SeekOrigin.Begin);
+            m_currentLength = 0;
         }
         if (response.Content.Headers.ContentLength is not { } length) { Stopped("the server announced no length"); return false; }
         m_fileLength = m_currentLength + length;

@@ -257,6 +257,12 @@ public sealed class PpcManager
             return;
         }
         float oldPpc = getPPC();
+        if (!float.IsFinite(oldPpc + ppc))
+        {
+            // A sum past the float range would leave an infinite balance that no spending brings back.
+            _world.Log.Error("savePPC refused amount " + MoneyMath.text(ppc) + " from " + from + " on a balance of " + MoneyMath.text(oldPpc));
+            return;
+        }
         Prefs.SetFloat(KEY_PPC, oldPpc + ppc);
         Prefs.Save();
         DebugLog("savePPC oldPpc:" + MoneyMath.text(oldPpc) + ", ppc:" + MoneyMath.text(ppc));
@@ -267,7 +273,14 @@ public sealed class PpcManager
 
     public void AddGems(int count, PPCCoinFrom from)
     {
-        Prefs.SetInt(KEY_TOTAL_COINS, GetTotalGems() + count);
+        long total = (long)GetTotalGems() + count;
+        if (total is > int.MaxValue or < int.MinValue)
+        {
+            // A wrapped total would turn a fortune into a debt.
+            _world.Log.Error("AddGems refused count " + count.ToString(Inv) + " from " + from + " on a total of " + GetTotalGems().ToString(Inv));
+            return;
+        }
+        Prefs.SetInt(KEY_TOTAL_COINS, (int)total);
         Prefs.Save();
         FileManager.Instance.appendLineData(from, count, false);
     }
