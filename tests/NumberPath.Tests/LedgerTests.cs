@@ -76,6 +76,26 @@ public class LedgerTests
     }
 
     [Fact]
+    public void Cents_rounding_records_and_events_ignore_a_comma_culture()
+    {
+        using var f = new EconomyFixture();
+        var events = new RecordedEvents();
+        f.Ledger.analytics = events;
+        f.World.Prefs.SetFloat(PpcManager.KEY_PPC, 200.006f);
+        var (balance, rule, record) = EconomyFixture.UnderCulture(new System.Globalization.CultureInfo("de-DE"), () =>
+        {
+            f.Ledger.savePPC(0.45f, PPCCoinFrom.MenuComplete);
+            f.Ledger.saveExchangeRecord("PayPal", "200");
+            return (f.Ledger.getPPC(), f.Ledger.GetExchangeRule(), f.Ledger.getExchaneRecords());
+        });
+        Assert.Equal(200.46f, balance);
+        Assert.Equal(4, rule);
+        Assert.Contains("eventExchangeRule=200.46", events.Events);
+        Assert.Equal("2026/12/17 15:55:39|PayPal 200", record);
+        Assert.Equal("$0.45", f.Ledger.LoadFileForPpcCoinModel().Single().ppcCoin);
+    }
+
+    [Fact]
     public void Balances_survive_a_restart()
     {
         var dir = Path.Combine(Path.GetTempPath(), "np-econ-" + Guid.NewGuid().ToString("N"));
