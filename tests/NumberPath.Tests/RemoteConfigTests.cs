@@ -213,6 +213,26 @@ public class RemoteConfigTests
         Assert.Equal(45, f.Ledger.getCheckBoxCountDownTime());
     }
 
+    [Theory]
+    [InlineData("ppcRecord.txt")]
+    [InlineData("PPCRECORD.TXT")]
+    [InlineData("Config_Num.xml")]
+    public void A_package_never_takes_the_place_of_the_history_or_the_stored_configuration(string name)
+    {
+        using var f = new EconomyFixture();
+        f.Ledger.savePPC(5, PPCCoinFrom.Daily);
+        File.WriteAllText(f.Props.getConfigPath(), Config.XML);
+        Directory.CreateDirectory(f.Down.getDownloadFolder());
+        var download = Path.Combine(f.Down.getDownloadFolder(), name);
+        File.WriteAllText(download, "not a history line");
+        f.Down.AppDownloadFinish(download);
+        Assert.True(f.Logged("DownManager AppDownloadFinish refused the name " + name));
+        Assert.False(File.Exists(download));
+        Assert.Equal("$5", f.Ledger.LoadFileForPpcCoinModel().Single().ppcCoin);
+        Assert.Equal(Config.XML, File.ReadAllText(f.Props.getConfigPath()));
+        Assert.False(f.Logged(ApkInstallUtil.NotAvailable));
+    }
+
     [Fact]
     public void A_hostile_file_name_stays_inside_the_download_folder()
     {

@@ -237,7 +237,9 @@ public sealed class DownManager
         var name = Path.GetFileName(saveFilePath);
         var files = FileManager.Instance;
         // A package must never take the place of the balance history or the stored configuration.
-        if (name == files.fname || name == PpcProperties.Instance.CONFIG_FILE + PpcProperties.CONFIG_SUFFIX)
+        // Compared without case: on some file systems "PPCRECORD.TXT" is the history itself.
+        if (string.Equals(name, files.fname, StringComparison.OrdinalIgnoreCase)
+            || string.Equals(name, PpcProperties.Instance.CONFIG_FILE + PpcProperties.CONFIG_SUFFIX, StringComparison.OrdinalIgnoreCase))
         {
             _world.Log.Error("DownManager AppDownloadFinish refused the name " + name);
             TryDelete(saveFilePath);
