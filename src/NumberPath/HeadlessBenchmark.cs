@@ -74,7 +74,24 @@ public static class HeadlessBenchmark
                 empty.Add(sw.Elapsed.TotalMilliseconds * 1000 / frames);
             }
         }
+        // The real game on a level: time and allocations per frame.
+        double gameFrame;
+        long allocated;
+        using (var host = new HeadlessHost(GameSettings.Load(Path.Combine(dir, "game"), new Dictionary<string, string?>()), GameScene.Build))
+        {
+            host.Frame();
+            host.World.Pointer.Click(host.World.Scene.Find("Canvas/Home/Play")!);
+            host.Frames(60);
+            if (host.World.Scene.Find("Canvas/Tutorial/Card/GotIt") is { activeInHierarchy: true } gotIt) host.World.Pointer.Click(gotIt);
+            host.Frames(60);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var gameWatch = Stopwatch.StartNew();
+            host.Frames(frames);
+            gameFrame = gameWatch.Elapsed.TotalMilliseconds * 1000 / frames;
+            allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+        }
         try { Directory.Delete(dir, true); } catch (IOException) { }
+        Console.WriteLine($"the game in a 4×4 level: {gameFrame:F1} µs and {allocated} bytes allocated per frame");
         Console.WriteLine($"boot to first frame (game scene + 300 objects): median {Median(boots):F1} ms");
         Console.WriteLine($"per frame, 300 objects + 20 routines: median {Median(busy):F1} µs; empty scene: median {Median(empty):F1} µs; ratio {Median(busy) / Math.Max(0.001, Median(empty)):F1}");
         return 0;

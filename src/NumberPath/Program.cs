@@ -46,6 +46,10 @@ public static class Program
             case "generate": return GenerateTool.Run(options);
             case "prefs-writer": return PrefsWriter(options);
             case "bench-headless": return HeadlessBenchmark.Run(options);
+
+            // Hidden tool verbs of the economy: a kill test and the benchmarks.
+            case "credit-loop": return EconomyTool.CreditLoop(options);
+            case "econ-bench": return EconomyTool.Bench(options);
             default: throw new UsageException($"unknown verb \"{verb}\"");
         }
     }

@@ -1,10 +1,15 @@
+using System.Collections;
+using System.Globalization;
+using System.Net;
 using NumberPath.Platform;
 
 namespace NumberPath;
 
 /// <summary>
-/// The reward ledger: one per game world, made on first use. This file holds the debug switch,
-/// the remote reward switch and its listeners, the network checks and the level counters.
+/// The reward ledger: one per game world, made on first use. It holds the debug switch, the
+/// remote reward switch and its listeners, the network checks, the level counters, the cash
+/// balance and coin total with their history, the video, bonus-wheel and treasure-box
+/// counters, the redemption records and the pass-throughs to the reward configuration.
 /// </summary>
 public sealed class PpcManager
 {
@@ -29,6 +34,69 @@ public sealed class PpcManager
 
     public List<IIsOpenListener> mOpenListeners;
 
+    // ---- ledger fields (set in the constructor) ---------------------------------------
+
+    public const string KEY_PPC = "vx_PPC";
+    public const string KEY_TOTAL_COINS = "totCore";
+    public const string KEY_PPC_VIDEO_TIMES = "k_pc_vide_tims";
+    public const string KEY_SPIN_TIMES = "SpinTimes";
+    public const string KEY_INVITE_CODE = "inviteCode";
+    public const string KEY_LAST_DAILY_DATE = "lastDailyDate";
+    public const string KEY_JUMP_AD = "IsJumpAD";
+    public const string KEY_EXCHANGE_NEW_STATUS = "k_exe_nw_recrd_tims_";
+    public const string KEY_EXCHANGE_ORDER_INDEX = "k_exc_order_indx";
+    public const string KEY_USER_EMAIL = "k_uemail";
+    public static readonly string KEY_EXCHANGE_NEW_RECORD = "k_exc_nw_recrd";
+    public static readonly string KEY_EXCHANGE_RECORD = "k_exchange_record";
+
+    /// <summary>Joins the records of a stored list and the entries of the tier order list.</summary>
+    public const string RECORD_SEPARATOR = "-";
+    public const char TIME_TYPE_SEPARATOR = '|';
+
+    public const string STATUS_PROCESSING = "Processing";
+    public const string STATUS_PENDING = "Pending";
+    public const string STATUS_SUCCEED = "Succeed";
+
+    public const string FEEDBACK_SUBJECT = "[USERFEED]Android Test Feedback";
+    public const string FEEDBACK_BODY = "We will get your suggestion!";
+    public const string STORE_DETAILS_PATH = "/store/apps/details";
+
+    /// <summary>Balance up to which the smaller redemption rule panel is shown.</summary>
+    public const float EXCHANGE_RULE_BALANCE = 200;
+
+    public string APPID;
+    public float videoTimes1;
+    public float videoTimes2;
+    public float defaultNoVideoCoins;
+    public int exchangePpcBaseCoins;
+    public int exchangePpcBasePpcs;
+    public int gameCoinMin;
+    public int gameCoinMax;
+    public int skipLevelShowBanner;
+    public int ExchangeCardBaseNums;
+    public int ExchangeCardMinNums;
+    public int overExchangeCardBaseNums;
+    public int baseChangeCoins;
+    public float MIN_PPC_EVALUATE;
+    public string[] exchaneType;
+    public ExchangeType[] exchangeTypes;
+    public string KEY_EXCHANGE_CARD;
+    public int ExchangNewStatusProcessingDay;
+    public int ExchangNewStatusPendingDay;
+    public string KEY_TREASURE_BOX_LEVEL;
+    public string KEY_VIDEO_TIMES;
+
+    // ---- hooks the later reward features fill -----------------------------------------
+
+    /// <summary>Hook: the ad bridge's analytics events. Null until the bridge sets it; events then go nowhere.</summary>
+    public IAnalyticsEvents? analytics;
+
+    /// <summary>Hook: told once the reward configuration has been read (the hub checks the daily sign-in then).</summary>
+    public event Action? parseConfigFinished;
+
+    // The advertising pass-throughs (HasVideo, ShowVideo, HasChap, showChap and the PayPal page
+    // events) come with the rest of the ad bridge; the banner ones are below.
+
     private PpcManager(GameWorld world)
     {
         _world = world;
@@ -36,12 +104,39 @@ public sealed class PpcManager
         gameLevelCount = 600;
         mIsOpen = false;
         mOpenListeners = new List<IIsOpenListener>();
+        APPID = AppServices.PackageIdentifier;
+        videoTimes1 = 15;
+        videoTimes2 = 25;
+        defaultNoVideoCoins = 2000;
+        exchangePpcBaseCoins = 295500;
+        exchangePpcBasePpcs = 200;
+        gameCoinMin = 100;
+        gameCoinMax = 300;
+        skipLevelShowBanner = 4;
+        ExchangeCardBaseNums = 50;
+        ExchangeCardMinNums = 48;
+        overExchangeCardBaseNums = 6;
+        baseChangeCoins = 4000;
+        MIN_PPC_EVALUATE = 5;
+        exchaneType = new[] { "Amazon", "Visa", "GooglePlay", "MasterCard", "AppStore", "PlayStation", "Steam", "XBoxLive" };
+        exchangeTypes = new[]
+        {
+            ExchangeType.Amazon, ExchangeType.Visa, ExchangeType.GooglePlay, ExchangeType.MasterCard,
+            ExchangeType.AppStore, ExchangeType.PlayStation, ExchangeType.Steam, ExchangeType.XBoxLive,
+        };
+        KEY_EXCHANGE_CARD = "K_exch_crd_";
+        ExchangNewStatusProcessingDay = 3;
+        ExchangNewStatusPendingDay = 5;
+        KEY_TREASURE_BOX_LEVEL = "TreasureBoxLevel_";
+        KEY_VIDEO_TIMES = "K_video_tims";
+        // On the desktop the ad bridge's analytics go to a local file and nowhere else.
+        analytics = AdsSDKManager.Instance;
         refreshIsOpen(false);
     }
 
     private PreferenceStore Prefs => _world.Prefs;
 
-    private void DebugLog(string line)
+    internal void DebugLog(string line)
     {
         if (isDebug) _world.Log.Info(line);
     }
@@ -136,22 +231,441 @@ public sealed class PpcManager
 
     // ---- advertising pass-throughs ----------------------------------------------------
 
-    public const string KEY_IS_JUMP_AD = "IsJumpAD";
-
-    /// <summary>The in-play banner is shown again only after more than this many levels.</summary>
-    public int skipLevelShowBanner = 4;
-
-    /// <summary>The ad-skip switch; a reward button's press also reports its click event.</summary>
-    public bool isJumpAD(bool isFromPpcRewardBtnClick)
-    {
-        if (isFromPpcRewardBtnClick) AdsSDKManager.Instance.EventPpRewardPageRewardBtnClick();
-        return Prefs.GetInt(KEY_IS_JUMP_AD) == 1;
-    }
-
     public void ShowBanner()
     {
         if (!isJumpAD(false) && mIsOpen && checkNetAvailable()) AdsSDKManager.Instance.showBanner();
     }
 
     public void closeBanner() => AdsSDKManager.Instance.closeBanner();
+
+    // ---- balances ---------------------------------------------------------------------
+
+    private static CultureInfo Inv => CultureInfo.InvariantCulture;
+
+    public float getPPC() => MoneyMath.round2(Prefs.GetFloat(KEY_PPC));
+
+    /// <summary>
+    /// Adds <paramref name="ppc"/> (negative to spend) to the cash balance, stores it at once,
+    /// then writes the history line. A history failure never rolls the balance back.
+    /// </summary>
+    public void savePPC(float ppc, PPCCoinFrom from)
+    {
+        if (!float.IsFinite(ppc))
+        {
+            // A NaN or infinite amount would wipe the stored balance for good.
+            _world.Log.Error("savePPC refused amount " + MoneyMath.text(ppc) + " from " + from);
+            return;
+        }
+        float oldPpc = getPPC();
+        if (!float.IsFinite(oldPpc + ppc))
+        {
+            // A sum past the float range would leave an infinite balance that no spending brings back.
+            _world.Log.Error("savePPC refused amount " + MoneyMath.text(ppc) + " from " + from + " on a balance of " + MoneyMath.text(oldPpc));
+            return;
+        }
+        Prefs.SetFloat(KEY_PPC, oldPpc + ppc);
+        Prefs.Save();
+        DebugLog("savePPC oldPpc:" + MoneyMath.text(oldPpc) + ", ppc:" + MoneyMath.text(ppc));
+        FileManager.Instance.appendLineData(from, ppc, true);
+    }
+
+    public int GetTotalGems() => Prefs.GetInt(KEY_TOTAL_COINS);
+
+    public void AddGems(int count, PPCCoinFrom from)
+    {
+        long total = (long)GetTotalGems() + count;
+        if (total is > int.MaxValue or < int.MinValue)
+        {
+            // A wrapped total would turn a fortune into a debt.
+            _world.Log.Error("AddGems refused count " + count.ToString(Inv) + " from " + from + " on a total of " + GetTotalGems().ToString(Inv));
+            return;
+        }
+        Prefs.SetInt(KEY_TOTAL_COINS, (int)total);
+        Prefs.Save();
+        FileManager.Instance.appendLineData(from, count, false);
+    }
+
+    public List<PpcCoinModel> LoadFileForPpcCoinModel() => FileManager.Instance.LoadFileForPpcCoinModel();
+
+    // ---- treasure boxes ---------------------------------------------------------------
+
+    public bool checkUsedTreasureBoxLevel(int level)
+    {
+        int a = Prefs.GetInt(KEY_TREASURE_BOX_LEVEL + level.ToString(Inv));
+        LogEventStatus("eventOpenTreasureBox", a.ToString(Inv));
+        DebugLog("checkUsedTreasureBoxLevel level:" + level + ", slevel:" + a);
+        return a >= level;
+    }
+
+    public void saveLevelTreasureBox(int curLevel)
+    {
+        Prefs.SetInt(KEY_TREASURE_BOX_LEVEL + curLevel.ToString(Inv), curLevel);
+        Prefs.Save();
+        LogEventStatus("eventSaveTreasureBoxLevel", curLevel.ToString(Inv));
+        DebugLog("saveLevelTreasureBox curLevel:" + curLevel);
+    }
+
+    public TreasureBox GetTreasureBox(int curLevel) => PpcProperties.Instance.GetTreasureBoxDollor(curLevel);
+
+    // ---- rewarded-video counters ------------------------------------------------------
+
+    public void saveVideoTimes() => saveVideoTimes(getVideoTimes() + 1);
+
+    public void saveVideoTimes(int times)
+    {
+        Prefs.SetInt(KEY_VIDEO_TIMES, times);
+        Prefs.Save();
+    }
+
+    public int getVideoTimes() => Prefs.GetInt(KEY_VIDEO_TIMES);
+
+    public void savePpcVideoTimes()
+    {
+        Prefs.SetInt(KEY_PPC_VIDEO_TIMES, getPpcVideoTimes() + 1);
+        Prefs.Save();
+    }
+
+    public int getPpcVideoTimes() => Prefs.GetInt(KEY_PPC_VIDEO_TIMES);
+
+    /// <summary>Extra cash the cash pop-up offers for its first two videos.</summary>
+    public float getBefVideoTimesPpc()
+    {
+        int times = getPpcVideoTimes();
+        DebugLog("getBefVideoTimesPpc times:" + times);
+        return times switch
+        {
+            0 => videoTimes1,
+            1 => videoTimes2,
+            _ => 0,
+        };
+    }
+
+    public bool checkShowVideoBtn() => GetTotalGems() > defaultNoVideoCoins;
+
+    // ---- cash reward size -------------------------------------------------------------
+
+    /// <summary>A ladder draw, raised ×4 below one dollar and ×1.8 below three, to cents.</summary>
+    public LadderRule getPpcLadderRule()
+    {
+        var r = PpcProperties.Instance.getLadderRule(getPPC());
+        r.resultPpc = MoneyMath.round2(RaiseLadderDraw(r.resultPpc));
+        return r;
+    }
+
+    public static float RaiseLadderDraw(float v) => v < 1 ? v * 4 : v < 3 ? v * 1.8f : v;
+
+    public float getPpcRule() => getPpcLadderRule().resultPpc;
+
+    // ---- configuration pass-throughs --------------------------------------------------
+
+    public float GetPpcByStarNum(int numStar) => MoneyMath.round2(PpcProperties.Instance.GetPpcByStarNum(numStar));
+
+    public DailyPpc GetDailyPpc(int whatDay) => PpcProperties.Instance.GetDailyPpc(whatDay);
+
+    public BonusSpin GetBonusSpin(int index) => PpcProperties.Instance.GetBonusSpin(index);
+
+    public float GetGoodReward(int index)
+    {
+        var g = PpcProperties.Instance.GetGoodReward(index + 1);
+        return MoneyMath.uniform(g.min, g.max);
+    }
+
+    public List<Exchange> getExchanges()
+    {
+        LogEvent("eventExchangeList");
+        return PpcProperties.Instance.getExchanges();
+    }
+
+    public List<ExchangeNew> getExchangeNews() => new(PpcProperties.Instance.exchangeNews);
+
+    public int getCheckBoxCountDownTime() => PpcProperties.Instance.chestBoxGapTime;
+
+    public int getCheckExchangeBoxCountDownTime() => PpcProperties.Instance.chestExchangeBoxGapTime;
+
+    public bool checkWhiteBag() => PpcProperties.Instance.whiteBag;
+
+    public int GetBonusSpinMaxTimes() => PpcProperties.Instance.BonusSpinDayTimes;
+
+    public string[] splitRulePpc(string rppc) => PpcProperties.Instance.splitRulePpc(rppc);
+
+    // ---- bonus-wheel counter ----------------------------------------------------------
+
+    public void saveBonusSpin(int index) => AddBonusSpinDayTimes();
+
+    public void AddBonusSpinDayTimes()
+    {
+        int count = GetBonusSpinDayTimes() + 1;
+        Prefs.SetInt(KEY_SPIN_TIMES, count);
+        Prefs.Save();
+        LogEventStatus("eventSaveBonusSpinDayTimes", count.ToString(Inv));
+    }
+
+    public int GetBonusSpinDayTimes() => Prefs.GetInt(KEY_SPIN_TIMES);
+
+    public void ClearBonusSpinDayTimes()
+    {
+        Prefs.SetInt(KEY_SPIN_TIMES, 0);
+        Prefs.Save();
+        LogEvent("eventClearBonusSpinDayTimes");
+    }
+
+    // ---- other stored values ----------------------------------------------------------
+
+    public void saveInviteCode(string code)
+    {
+        Prefs.SetString(KEY_INVITE_CODE, code ?? "");
+        Prefs.Save();
+    }
+
+    public string getInviteCode() => Prefs.GetString(KEY_INVITE_CODE);
+
+    private string TodayShortDate() => _world.Clock.Now.ToString("d", Inv);
+
+    public void saveDailyCollectionDate()
+    {
+        var today = TodayShortDate();
+        Prefs.SetString(KEY_LAST_DAILY_DATE, today);
+        Prefs.Save();
+        DebugLog("PpcManager saveDailyCollectionDate:" + today);
+    }
+
+    public bool checkDailyTodayCollectionDate()
+    {
+        var today = TodayShortDate();
+        var last = getDailyLastDate();
+        DebugLog("PpcManager checkDailyTodayCollectionDate today:" + today + ", lastdate:" + last);
+        return today == last;
+    }
+
+    public string getDailyLastDate() => Prefs.GetString(KEY_LAST_DAILY_DATE);
+
+    public bool isJumpAD(bool isFromPpcRewardBtnClick)
+    {
+        // The reward-button click event of the ad bridge ("PayPal_click").
+        if (isFromPpcRewardBtnClick) LogEvent("PayPal_click");
+        return Prefs.GetInt(KEY_JUMP_AD) == 1;
+    }
+
+    public void setJumpAD(bool jump)
+    {
+        Prefs.SetInt(KEY_JUMP_AD, jump ? 1 : 0);
+        Prefs.Save();
+    }
+
+    public bool checShowGM() => DownManager.Instance.checShowGM();
+
+    public bool checkForceUpdate() => DownManager.Instance.checkAPPForceUpdate();
+
+    // ---- start-up and small helpers ---------------------------------------------------
+
+    public IEnumerator initConfig()
+    {
+        yield return PpcProperties.Instance.loadConfig();
+    }
+
+    public bool checkParseConfigFinish() => PpcProperties.Instance.isParseConfigFinish;
+
+    public void sendParseConfigFinishMsg() => parseConfigFinished?.Invoke();
+
+    /// <summary>The remote configuration check; the screen root starts it ten seconds after start.</summary>
+    public IEnumerator doDownFile()
+    {
+        yield return DownManager.Instance.CheckDowAppConfig();
+    }
+
+    /// <summary>2 while the balance is at most $200, 4 above: which redemption rule panel to show.</summary>
+    public int GetExchangeRule()
+    {
+        float ppc = getPPC();
+        LogEventStatus("eventExchangeRule", MoneyMath.text(ppc));
+        return ppc <= EXCHANGE_RULE_BALANCE ? 2 : 4;
+    }
+
+    public int getCornsForRandomExchangeBox() => _world.Random.Range(10, 1000);
+
+    public float getRandDelayShowCloseBtnTime() => 2;
+
+    public void pauseGame()
+    {
+        var bar = MainCanvas.Main?.barScript;
+        DebugLog("PpcManager pauseGame MainCanvas.Main.barScript:" + bar);
+        bar?.StopTimer();
+    }
+
+    public void continueGame()
+    {
+        var bar = MainCanvas.Main?.barScript;
+        DebugLog("PpcManager continueGame MainCanvas.Main.barScript:" + bar);
+        bar?.continueTimer();
+    }
+
+    public void jumpGp() => openAPPinMarket(APPID);
+
+    /// <summary>The desktop has no store app: the store's web page for the app opens instead.</summary>
+    public void openAPPinMarket(string appid) =>
+        _world.App.OpenLink(_world.Settings.StoreHost + STORE_DETAILS_PATH + "?id=" + Uri.EscapeDataString(appid ?? ""));
+
+    public void SendEmail(string title, string content, string yourEmail) =>
+        _world.App.OpenLink("mailto:" + _world.Settings.FeedbackEmail + "?subject=" + MyEscapeURL(FEEDBACK_SUBJECT) + "&body=" + MyEscapeURL(FEEDBACK_BODY));
+
+    public string MyEscapeURL(string url) => WebUtility.UrlEncode(url ?? "").Replace("+", "%20");
+
+    /// <summary>The e-mail intent of the phone, as a mailto link to the support address.</summary>
+    public void sendEmail() =>
+        _world.App.OpenLink("mailto:" + _world.Settings.SupportEmail + "?subject=" + MyEscapeURL(FEEDBACK_SUBJECT) + "&body=" + MyEscapeURL(FEEDBACK_BODY));
+
+    private void LogEvent(string eventName) => analytics?.LogEvent(eventName);
+
+    private void LogEventStatus(string eventName, string eventValue) => analytics?.LogEventStatus(eventName, eventValue);
+
+    /// <summary>Analytics events of the other economy classes go out the same way.</summary>
+    internal void ReportEvent(string eventName, string eventValue) => LogEventStatus(eventName, eventValue);
+
+    // ---- redemption records -----------------------------------------------------------
+
+    public void saveExchangeRecord(string type, string ppc) =>
+        saveExchaneRecords(UIUtil.getCurTime() + TIME_TYPE_SEPARATOR + type + " " + ppc);
+
+    public void saveExchaneRecords(string record)
+    {
+        var stored = getExchaneRecords();
+        var list = stored.Length > 0 ? stored + RECORD_SEPARATOR + record : record;
+        Prefs.SetString(KEY_EXCHANGE_RECORD, list);
+        Prefs.Save();
+        DebugLog("saveExchaneRecords " + list);
+    }
+
+    public string getExchaneRecords() => Prefs.GetString(KEY_EXCHANGE_RECORD);
+
+    public bool checkExchangeRecord() => getExchaneRecords().Length > 0;
+
+    /// <summary>One model per stored record, oldest first; null when there is none. A piece these operations cannot have written is skipped.</summary>
+    public List<PpcCoinExchangeModel>? getExchangeRecordModels()
+    {
+        var stored = getExchaneRecords();
+        if (stored.Length == 0) return null;
+        var models = new List<PpcCoinExchangeModel>();
+        foreach (var piece in stored.Split(RECORD_SEPARATOR))
+        {
+            var parts = piece.Split(TIME_TYPE_SEPARATOR);
+            if (parts.Length < 2) continue;
+            string status;
+            try
+            {
+                status = calculateStatusForExchange(parts[0]);
+            }
+            catch (FormatException)
+            {
+                continue;
+            }
+            models.Add(new PpcCoinExchangeModel { time = parts[0].Replace("/", "-"), ppc = parts[1], status = status });
+        }
+        return models;
+    }
+
+    /// <summary>The status word follows whole days elapsed since the request, not calendar dates.</summary>
+    public string calculateStatusForExchange(string exchangeTime)
+    {
+        int offDay = UIUtil.getOffDaysCurTimeToFromTime(exchangeTime);
+        DebugLog("calculateStatusForExchange offDay:" + offDay);
+        return offDay switch
+        {
+            0 => STATUS_PROCESSING,
+            1 => STATUS_PENDING,
+            _ => STATUS_SUCCEED,
+        };
+    }
+
+    public void saveUseEmail(string email)
+    {
+        Prefs.SetString(KEY_USER_EMAIL, email ?? "");
+        Prefs.Save();
+    }
+
+    // ---- video-progress tiers ---------------------------------------------------------
+
+    private static string Index(ExchangeNew exchange) => exchange.index.ToString(Inv);
+
+    public void saveExchangeNewsTime(ExchangeNew exchange)
+    {
+        Prefs.SetString(KEY_EXCHANGE_NEW_RECORD + Index(exchange), UIUtil.getCurTime());
+        Prefs.Save();
+        saveExchangeNewStatus(exchange);
+    }
+
+    public string getExchangeNewsTime(ExchangeNew exchange) => Prefs.GetString(KEY_EXCHANGE_NEW_RECORD + Index(exchange));
+
+    public int getExchangeNewStatus(ExchangeNew exchange) => Prefs.GetInt(KEY_EXCHANGE_NEW_STATUS + Index(exchange));
+
+    public void saveExchangeNewStatus(ExchangeNew exchange, int status)
+    {
+        Prefs.SetInt(KEY_EXCHANGE_NEW_STATUS + Index(exchange), status);
+        Prefs.Save();
+    }
+
+    /// <summary>One status step: the tier enters the order list and its status moves on by one.</summary>
+    public void saveExchangeNewStatus(ExchangeNew exchange)
+    {
+        saveExchangeNewOrderIndex(exchange.index);
+        saveExchangeNewStatus(exchange, getExchangeNewStatus(exchange) + 1);
+    }
+
+    public void saveExchangeNewOrderIndex(int index)
+    {
+        var order = getExchangeNewOrderIndex();
+        var entry = index.ToString(Inv);
+        Prefs.SetString(KEY_EXCHANGE_ORDER_INDEX, order.Length == 0 ? entry : order + RECORD_SEPARATOR + entry);
+        Prefs.Save();
+    }
+
+    public string getExchangeNewOrderIndex() => Prefs.GetString(KEY_EXCHANGE_ORDER_INDEX);
+
+    public int getExchangNewStatusTotalDays() => ExchangNewStatusProcessingDay + ExchangNewStatusPendingDay;
+
+    public int getAddDayByStatus(int status) => status switch
+    {
+        1 => ExchangNewStatusProcessingDay,
+        2 => ExchangNewStatusPendingDay,
+        _ => 0,
+    };
+
+    /// <summary>
+    /// Rewarded videos credited to a tier: videos are spent on the tiers in the order list,
+    /// each entry using up its tier's full video count.
+    /// </summary>
+    public int getProgressVideoTimesTotal(ExchangeNew exchange)
+    {
+        int total = getVideoTimes();
+        var order = getExchangeNewOrderIndex();
+        DebugLog("getProgressVideoTimesTotal index:" + exchange.index + ", totTimes:" + total + ", orderRecord:" + order);
+        if (order.Length == 0) return Math.Min(exchange.videoNum, total);
+        var tiers = getExchangeNews();
+        int sum = 0;
+        foreach (var entry in order.Split(RECORD_SEPARATOR))
+        {
+            if (!int.TryParse(entry, NumberStyles.None, Inv, out int index)) continue;
+            var tier = tiers.FindIndex(t => t.index == index);
+            if (tier < 0) continue;
+            if (index == exchange.index)
+            {
+                int left = total - sum;
+                return left <= 0 ? 0 : Math.Min(left, tiers[tier].videoNum);
+            }
+            sum += tiers[tier].videoNum;
+        }
+        return 0;
+    }
+
+    /// <summary>Changes the caller's copy of the tier only; nothing is stored.</summary>
+    public void setExchangeNewRecordTime(ref ExchangeNew exchangeNew, string recordTime) => exchangeNew.recordTime = recordTime;
+
+    // ---- card fragments ---------------------------------------------------------------
+
+    public int getExchangeCardProgress(ExchangeType type) => Prefs.GetInt(KEY_EXCHANGE_CARD + type);
+
+    public void saveExchangeCardProgress(ExchangeType type, int num)
+    {
+        Prefs.SetInt(KEY_EXCHANGE_CARD + type, getExchangeCardProgress(type) + num);
+        Prefs.Save();
+    }
 }

@@ -13,16 +13,25 @@ public sealed class BoxCollider : SceneComponent
     {
         SceneObject? best = null;
         float bestT = float.MaxValue;
-        foreach (var c in world.Scene.Root.GetComponentsInChildren<BoxCollider>())
+        Walk(world.Scene.Root, ray, ref best, ref bestT);
+        return best;
+    }
+
+    // A plain recursive walk: the pointer asks this many times a frame while it is held.
+    private static void Walk(SceneObject o, Ray ray, ref SceneObject? best, ref float bestT)
+    {
+        if (!o.activeSelf || o.IsDestroyed) return;
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++)
         {
-            if (!c.enabled) continue;
-            if (c.Hit(ray) is { } t && t < bestT)
+            if (comps[i] is BoxCollider { enabled: true, IsRemoved: false } c && c.Hit(ray) is { } t && t < bestT)
             {
                 bestT = t;
-                best = c.gameObject;
+                best = o;
             }
         }
-        return best;
+        var kids = o.children;
+        for (int i = 0; i < kids.Count; i++) Walk(kids[i], ray, ref best, ref bestT);
     }
 
     /// <summary>Distance along the ray to this box, or null when it misses.</summary>

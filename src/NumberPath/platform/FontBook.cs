@@ -58,6 +58,7 @@ public sealed class FontBook : IDisposable
         if (added && _ownsFonts)
         {
             // Whatever was batched with the old atlas must reach the screen before it goes.
+            ShapeBatch.Close();
             Rlgl.DrawRenderBatchActive();
             Unload();
             Load();
@@ -82,7 +83,8 @@ public sealed class FontBook : IDisposable
     {
         var cps = _codepoints.Order().ToArray();
         _regular = LoadOne(_regularFile, cps);
-        _bold = _boldFile is not null ? LoadOne(_boldFile, cps) : _regular;
+        _bold = _boldFile is not null && _boldFile != _regularFile ? LoadOne(_boldFile, cps) : _regular;
+        if (_bold.Texture.Id == 0) _bold = _regular;
         _ownsFonts = _regular.Texture.Id != 0 && _regular.GlyphCount > 0 && _regularFile is not null;
         if (!_ownsFonts)
         {

@@ -33,7 +33,6 @@ public sealed class GameWorld : IDisposable
         App = new AppServices(Log, settings.DataDir, settings.Network) { LaunchLinks = options.LaunchLinks };
         Prefs = PreferenceStore.Open(settings.DataDir, Log.Info);
         Audio = new AudioSystem(Log);
-        Web = new WebLoader();
         Input = new InputState();
         Routines = new RoutineRunner(this);
         Scene = new SceneTree(this);
@@ -50,7 +49,6 @@ public sealed class GameWorld : IDisposable
     public AppServices App { get; }
     public PreferenceStore Prefs { get; }
     public AudioSystem Audio { get; }
-    public WebLoader Web { get; }
     public InputState Input { get; }
     public RoutineRunner Routines { get; }
     public SceneTree Scene { get; }

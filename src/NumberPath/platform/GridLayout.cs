@@ -17,8 +17,10 @@ public sealed class GridLayout : SceneComponent
     public void Arrange()
     {
         int i = 0;
-        foreach (var child in gameObject.children)
+        var kids = gameObject.children;
+        for (int k = 0; k < kids.Count; k++)
         {
+            var child = kids[k];
             if (!child.activeSelf || child.rect is null) continue;
             int row = i / Math.Max(1, columns), col = i % Math.Max(1, columns);
             var r = child.rect;

@@ -39,6 +39,7 @@ public sealed class InterfaceRenderer
         TrackPress(world, canvas);
         UpdateCaretBlink(world);
         DrawNode(canvas, UiLayout.PlacementOf(canvas), 1f);
+        ShapeBatch.Close();
         if (_clip is not null) Raylib.EndScissorMode();
     }
 
@@ -193,12 +194,14 @@ public sealed class InterfaceRenderer
             r = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         }
         _clip = r;
+        ShapeBatch.Close();
         Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
     }
 
     private void RestoreClip((int X, int Y, int W, int H)? previous)
     {
         _clip = previous;
+        ShapeBatch.Close();
         if (previous is { } p) Raylib.BeginScissorMode(p.X, p.Y, p.W, p.H);
         else Raylib.EndScissorMode();
     }

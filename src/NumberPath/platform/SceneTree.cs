@@ -99,6 +99,26 @@ public sealed class SceneTree
         Guard(c, "OnDisable", c.OnDisable);
     }
 
+    private enum Stage { Update, LateUpdate, FixedUpdate }
+
+    // The per-frame calls, without making a delegate for every component every frame.
+    private void Call(SceneComponent c, Stage stage)
+    {
+        try
+        {
+            switch (stage)
+            {
+                case Stage.Update: c.Update(); break;
+                case Stage.LateUpdate: c.LateUpdate(); break;
+                default: c.FixedUpdate(); break;
+            }
+        }
+        catch (Exception e) when (e is not StartupException)
+        {
+            _world.ReportError($"{c.GetType().Name}.{stage} on {c.gameObject}", e);
+        }
+    }
+
     private void Guard(SceneComponent c, string what, Action a)
     {
         try
@@ -147,21 +167,21 @@ public sealed class SceneTree
             Guard(c, "Start", c.Start);
         }
         foreach (var c in _frameList)
-            if (c.isActiveAndEnabled) Guard(c, "Update", c.Update);
+            if (c.isActiveAndEnabled) Call(c, Stage.Update);
     }
 
     internal void RunLateUpdate()
     {
         CollectActive();
         foreach (var c in _frameList)
-            if (c.isActiveAndEnabled) Guard(c, "LateUpdate", c.LateUpdate);
+            if (c.isActiveAndEnabled) Call(c, Stage.LateUpdate);
     }
 
     internal void RunFixedUpdate()
     {
         CollectActive();
         foreach (var c in _frameList)
-            if (c.isActiveAndEnabled && c.Started) Guard(c, "FixedUpdate", c.FixedUpdate);
+            if (c.isActiveAndEnabled && c.Started) Call(c, Stage.FixedUpdate);
     }
 
     // ---- destroy ----------------------------------------------------------------------

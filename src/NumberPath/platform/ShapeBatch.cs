@@ -28,17 +28,41 @@ public static class ShapeBatch
         return Math.Clamp(n, 3, 96);
     }
 
+    // Triangles stay in one open batch until something else (text, clipping) needs the renderer;
+    // the renderer itself starts a new batch when one fills up.
+    private static bool _open;
+
+    private static void Open()
+    {
+        if (_open) return;
+        Rlgl.Begin(DrawMode.Triangles);
+        _open = true;
+    }
+
+    /// <summary>Ends the open batch of triangles; call before text, clipping or a flush.</summary>
+    public static void Close()
+    {
+        if (!_open) return;
+        Rlgl.End();
+        _open = false;
+    }
+
     public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color ca, Color cb, Color cc)
     {
-        Rlgl.CheckRenderBatchLimit(3);
-        Rlgl.Begin(DrawMode.Triangles);
+        Open();
         Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A); Rlgl.Vertex2f(a.X, a.Y);
         Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A); Rlgl.Vertex2f(b.X, b.Y);
         Rlgl.Color4ub(cc.R, cc.G, cc.B, cc.A); Rlgl.Vertex2f(c.X, c.Y);
-        Rlgl.End();
     }
 
-    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color col) => Triangle(a, b, c, col, col, col);
+    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color col)
+    {
+        Open();
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.Vertex2f(c.X, c.Y);
+    }
 
     public static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color col)
     {

@@ -61,6 +61,7 @@ public sealed class TextDrawer
         };
         var font = _fonts.Get(bold);
         float firstX = x;
+        ShapeBatch.Close();
         if (outline is { } o && o.a > 0)
         {
             var oc = ShapeBatch.ToColor(o, alpha * color.a);

@@ -1,66 +1,145 @@
 using System.Net;
+using System.Text;
 
 namespace NumberPath.Platform;
 
 /// <summary>
-/// One GET in flight. A routine yields it and resumes when it is done; the work runs on the
-/// thread pool and never blocks a frame. The body is capped so a server cannot flood memory.
+/// The web loader: one GET whose body is collected off the main thread, up to a size cap
+/// and a time limit. Routines look at <see cref="isDone"/> once a frame, so a slow or
+/// misbehaving server never holds up a frame.
 /// </summary>
-public sealed class WebFetch : IRoutineWait
+public sealed class WebFetch : IDisposable, IRoutineWait
 {
-    private readonly Task _task;
-
-    internal WebFetch(HttpClient client, string url, TimeSpan timeout, long maxBytes)
+    /// <summary>One client for the process; it is safe to share between worlds and threads.</summary>
+    public static readonly HttpClient Client = new(new SocketsHttpHandler
     {
-        Url = url;
-        _task = Task.Run(async () =>
+        AllowAutoRedirect = true,
+        MaxAutomaticRedirections = 5,
+        ConnectTimeout = TimeSpan.FromSeconds(10),
+        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+    })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
+
+    private readonly CancellationTokenSource _cancel = new();
+    private readonly Task _work;
+    private long _received;
+    private long _length = -1;
+
+    private WebFetch(Uri address, long maxBytes, TimeSpan timeout)
+    {
+        _cancel.CancelAfter(timeout);
+        _work = Task.Run(() => Run(address, maxBytes, timeout));
+    }
+
+    /// <summary>
+    /// HTTPS anywhere; plain HTTP only to this machine (loopback), which the tests use.
+    /// </summary>
+    public static bool IsAllowedAddress(string? url, out Uri? address, out string problem)
+    {
+        address = null;
+        if (string.IsNullOrWhiteSpace(url)) { problem = "no address set"; return false; }
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var u)) { problem = "not an address: " + url; return false; }
+        if (u.Scheme == Uri.UriSchemeHttps || (u.Scheme == Uri.UriSchemeHttp && IsLoopback(u)))
         {
-            using var cts = new CancellationTokenSource(timeout);
-            try
-            {
-                using var response = await client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
-                StatusCode = response.StatusCode;
-                if (response.Content.Headers.ContentLength is { } announced && announced > maxBytes)
-                    throw new InvalidDataException($"the answer is {announced} bytes, more than the {maxBytes} allowed");
-                await using var stream = await response.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
-                using var buffer = new MemoryStream();
-                var chunk = new byte[16 * 1024];
-                int n;
-                while ((n = await stream.ReadAsync(chunk, cts.Token).ConfigureAwait(false)) > 0)
-                {
-                    if (buffer.Length + n > maxBytes) throw new InvalidDataException($"the answer is more than the {maxBytes} bytes allowed");
-                    buffer.Write(chunk, 0, n);
-                }
-                Bytes = buffer.ToArray();
-                if (!response.IsSuccessStatusCode) Error = $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}";
-            }
-            catch (OperationCanceledException)
-            {
-                Error = $"no answer within {timeout.TotalSeconds:0.#} s";
-            }
-            catch (Exception e) when (e is HttpRequestException or IOException or InvalidDataException)
-            {
-                Error = e.Message;
-            }
-        });
+            address = u;
+            problem = "";
+            return true;
+        }
+        problem = "only https addresses are fetched: " + url;
+        return false;
     }
 
-    private WebFetch(string url, string error)
+    private static bool IsLoopback(Uri u) =>
+        u.IsLoopback || (IPAddress.TryParse(u.DnsSafeHost, out var ip) && IPAddress.IsLoopback(ip));
+
+    /// <summary>Starts a GET; an address that is not allowed ends at once with an error.</summary>
+    public static WebFetch Get(string url, long maxBytes, TimeSpan timeout)
     {
-        Url = url;
-        Error = error;
-        _task = Task.CompletedTask;
+        if (!IsAllowedAddress(url, out var address, out var problem)) return new WebFetch(problem);
+        return new WebFetch(address!, maxBytes, timeout);
     }
 
-    internal static WebFetch Failed(string url, string error) => new(url, error);
+    private WebFetch(string error)
+    {
+        this.error = error;
+        _work = Task.CompletedTask;
+    }
 
-    public string Url { get; }
-    public bool IsDone => _task.IsCompleted;
-    /// <summary>Null when the request succeeded.</summary>
-    public string? Error { get; private set; }
-    public HttpStatusCode? StatusCode { get; private set; }
-    public byte[] Bytes { get; private set; } = Array.Empty<byte>();
-    public string Text => System.Text.Encoding.UTF8.GetString(Bytes);
+    public bool isDone => _work.IsCompleted;
 
-    public bool KeepWaiting(GameTime time) => !IsDone;
+    /// <summary>A routine can yield the fetch itself and resume once it is done.</summary>
+    bool IRoutineWait.KeepWaiting(GameTime time) => !isDone;
+
+    /// <summary>Null on success; otherwise what went wrong (status, size, time, connection).</summary>
+    public string? error { get; private set; }
+
+    public int statusCode { get; private set; }
+
+    public byte[] bytes { get; private set; } = Array.Empty<byte>();
+
+    public string text => Encoding.UTF8.GetString(bytes);
+
+    public long receivedBytes => Interlocked.Read(ref _received);
+
+    public float progress
+    {
+        get
+        {
+            if (isDone) return 1;
+            long length = Interlocked.Read(ref _length);
+            return length > 0 ? Math.Clamp((float)receivedBytes / length, 0, 1) : 0;
+        }
+    }
+
+    private async Task Run(Uri address, long maxBytes, TimeSpan timeout)
+    {
+        try
+        {
+            using var response = await Client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, _cancel.Token).ConfigureAwait(false);
+            statusCode = (int)response.StatusCode;
+            var final = response.RequestMessage?.RequestUri;
+            if (final is not null && !IsAllowedAddress(final.AbsoluteUri, out _, out var redirected)) { error = "redirected: " + redirected; return; }
+            if (!response.IsSuccessStatusCode) { error = "HTTP " + statusCode + " " + response.ReasonPhrase; return; }
+            var announced = response.Content.Headers.ContentLength;
+            if (announced > maxBytes) { error = $"the answer is larger than {maxBytes} bytes"; return; }
+            Interlocked.Exchange(ref _length, announced ?? -1);
+            await using var body = await response.Content.ReadAsStreamAsync(_cancel.Token).ConfigureAwait(false);
+            using var collected = new MemoryStream();
+            var buffer = new byte[16384];
+            while (true)
+            {
+                int n = await body.ReadAsync(buffer, _cancel.Token).ConfigureAwait(false);
+                if (n == 0) break;
+                if (collected.Length + n > maxBytes) { error = $"the answer is larger than {maxBytes} bytes"; return; }
+                collected.Write(buffer, 0, n);
+                Interlocked.Add(ref _received, n);
+            }
+            if (announced is { } want && collected.Length != want) { error = $"received {collected.Length} of {want} bytes"; return; }
+            bytes = collected.ToArray();
+        }
+        catch (OperationCanceledException)
+        {
+            error = _disposed ? "cancelled" : $"no complete answer within {timeout.TotalSeconds:0.#} s";
+        }
+        catch (Exception e)
+        {
+            error = e.Message;
+        }
+    }
+
+    private volatile bool _disposed;
+
+    public void Dispose()
+    {
+        _disposed = true;
+        try
+        {
+            _cancel.Cancel();
+        }
+        catch (ObjectDisposedException)
+        {
+        }
+    }
 }

@@ -23,10 +23,9 @@ public static class WindowHost
         }
 
         // Start-up: window, audio, world, drawing.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady())
+        // Our own log says what matters (no audio device, fonts); the library's notices stay quiet.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        if (!OpenWindow(options, out var renderer))
         {
             Console.Error.WriteLine("NumberPath: no display; the window could not be opened");
             return NoDisplayExitCode;
@@ -34,12 +33,23 @@ public static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Rlgl.DisableBackfaceCulling();
 
-        var world = new GameWorld(settings, new WorldOptions { Seed = settings.Seed, EchoLog = true, RealTime = true });
+        GameWorld world;
+        try
+        {
+            world = new GameWorld(settings, new WorldOptions { Seed = settings.Seed, EchoLog = true, RealTime = true });
+        }
+        catch
+        {
+            // A save folder that cannot be used ends start-up; the window goes with it.
+            Raylib.CloseWindow();
+            throw;
+        }
         Raylib.InitAudioDevice();
         bool audio = Raylib.IsAudioDeviceReady();
         if (audio) world.Audio.UseOutput(new RaylibAudioOutput());
         else world.Audio.RunMuted("no audio device");
-        var renderer = new WindowRenderer(world.Log);
+        if (renderer.Length > 0) world.Log.Info($"Window: OpenGL on {renderer}" + (OpenGlInfo.IsSoftware(renderer) ? ", drawn on the processor: no multisampling" : ""));
+        var drawing = new WindowRenderer(world.Log);
         var input = new WindowInput();
         var stats = new FrameStats();
         int frameRate = 0;
@@ -53,7 +63,7 @@ public static class WindowHost
             if (fixedStep is null) input.Poll(world.Input, view);
             world.Step(fixedStep ?? MathF.Min(Raylib.GetFrameTime(), LongestFrame));
             Raylib.BeginDrawing();
-            renderer.Draw(world, view);
+            drawing.Draw(world, view);
             Rlgl.DrawRenderBatchActive();
             stats.End();
             Raylib.EndDrawing();
@@ -64,7 +74,7 @@ public static class WindowHost
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             Raylib.BeginDrawing();
-            renderer.Draw(world, CurrentView());
+            drawing.Draw(world, CurrentView());
             // Read the frame just drawn, before the buffers swap.
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
@@ -97,11 +107,34 @@ public static class WindowHost
             // Shut down: report, drawing, audio, world, window.
             world.Log.Info(stats.Summary());
             if (options.ReportPath is { } report) Report.Write(world, Path.GetFullPath(report));
-            renderer.Dispose();
+            drawing.Dispose();
             world.Dispose();
             if (audio) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// Opens the window, multisampled unless the screen is drawn on the processor (a virtual
+    /// screen), where multisampling would cost several cores. A hidden first window tells which.
+    /// </summary>
+    private static bool OpenWindow(WindowOptions options, out string renderer)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        renderer = "";
+        if (!Raylib.IsWindowReady()) return false;
+        renderer = OpenGlInfo.Renderer();
+        if (!OpenGlInfo.IsSoftware(renderer))
+        {
+            Raylib.CloseWindow();
+            // The library adds these to the flags already set.
+            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(options.Width, options.Height, Title);
+            if (!Raylib.IsWindowReady()) return false;
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        return true;
     }
 
     private static WindowView CurrentView() => WindowView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

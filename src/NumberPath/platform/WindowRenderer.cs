@@ -38,6 +38,7 @@ public sealed class WindowRenderer : IDisposable
         _board.Draw(world);
         _interface.Draw(world, view);
 
+        ShapeBatch.Close();
         Rlgl.PopMatrix();
         DrawBars(view);
     }

@@ -160,10 +160,6 @@ public sealed class TableUnit : SceneComponent, IPointerHoverHandler
 
     // ---- reward markers ---------------------------------------------------------------
 
-    /// <summary>Coins a coin cell pays: from this value up to one below <see cref="CoinMaxExclusive"/>.</summary>
-    public const int CoinMin = 100;
-    public const int CoinMaxExclusive = 300;
-
     /// <summary>Turn of a path marker: one way or the other, six draws in ten the first.</summary>
     public const float PathMarkerTurn = 45f;
 
@@ -207,15 +203,15 @@ public sealed class TableUnit : SceneComponent, IPointerHoverHandler
 
     /// <summary>
     /// A coin cell's payout: the coins are drawn and the marker goes at once, so the cell pays
-    /// once per board. The coin flight to the counter and the credit belong to the coin
-    /// counter of the reward screens; until it exists the drawn coins go nowhere.
+    /// once per board. The coin flight to the counter and the credit belong to the reward hub.
     /// </summary>
     public void collectionAnim()
     {
-        int coinValue = World.Random.Range(CoinMin, CoinMaxExclusive);
+        var ppc = PpcManager.Instance;
+        int coinValue = World.Random.Range(ppc.gameCoinMin, ppc.gameCoinMax);
         lastCoinValue = coinValue;
         setPpcStratgy(PpcStratgy.NONE);
-        MainControll.MainControl?.showCoinsForGamePlaying(gameObject, coinValue, new CollectAnimFinish(this));
+        MainControll.MainControl?.showCoinsForGamePlaying(gameObject, PPCCoinFrom.GoodReward, coinValue, new CollectAnimFinish(this));
     }
 
     /// <summary>The coin flight's listener: the cell has nothing more to do once its coin is on its way.</summary>

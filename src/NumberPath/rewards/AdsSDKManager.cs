@@ -8,7 +8,7 @@ namespace NumberPath;
 /// This holds the banner and the analytics events; videos and interstitials come with the
 /// reward screens.
 /// </summary>
-public sealed class AdsSDKManager
+public sealed class AdsSDKManager : IAnalyticsEvents
 {
     public const string AnalyticsFile = "analytics.log";
 
@@ -70,8 +70,9 @@ public sealed class AdsSDKManager
             File.AppendAllText(Path.Combine(_world.App.SaveFolder, AnalyticsFile),
                 _world.Clock.Now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture) + " " + line + "\n");
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // The analytics file is a convenience; a locked or read-only folder must never stop a payout.
             _world.Log.Info("AdsSDKManager analytics " + e.Message);
         }
     }

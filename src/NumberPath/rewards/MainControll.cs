@@ -39,12 +39,12 @@ public sealed class MainControll : SceneComponent, IIsOpenListener
 
     /// <summary>
     /// A coin cell of the board was entered: the coin flies to the coin counter and is credited.
-    /// The counter, the flight and the coin ledger come with the reward screens; until then
-    /// the coins are only noted in the debug log.
+    /// The coin counter and the flight come with the reward screens, and the coins are credited
+    /// through them; until then nothing is credited and the coins are only noted in the debug log.
     /// </summary>
-    public void showCoinsForGamePlaying(SceneObject fromObj, int coinValue, ICollectListener listener)
+    public void showCoinsForGamePlaying(SceneObject fromObj, PPCCoinFrom from, int coinValue, ICollectListener listener)
     {
-        if (PpcManager.Instance.isDebug) Log.Info("MainControll showCoinsForGamePlaying from:" + fromObj.name + ", coinValue:" + coinValue);
+        if (PpcManager.Instance.isDebug) Log.Info("MainControll showCoinsForGamePlaying " + from + " from:" + fromObj.name + ", coinValue:" + coinValue);
     }
 
     public void checkShowDailyReword() => checkShowDailyReword(false);

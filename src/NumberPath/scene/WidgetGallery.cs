@@ -109,6 +109,9 @@ public static class WidgetGallery
         radial.fillAmount = 0.7f;
 
         var wheel = Place(canvas, "Wheel", 420, 780, 230, 230);
+        // Turns about its centre.
+        wheel.rect!.pivot = new Vector2(0.5f, 0.5f);
+        wheel.rect.anchoredPosition += new Vector2(115, -115);
         Image(wheel, Picture.Define(new Picture("gallery.wheel") { Shape = PictureShape.Icon, Icon = PictureIcon.Wheel, IconColor = Accent }));
         var spin = wheel.AddComponent<SpinBody>();
         spin.angularVelocity = 60f;
@@ -189,6 +192,7 @@ public static class WidgetGallery
                 s.picture = cell;
                 s.size = new Vector2(0.72f, 0.72f);
                 o.AddComponent<BoxCollider>().size = new Vector3(0.8f, 0.8f, 0.2f);
+                o.AddComponent<GalleryCellHover>();
                 var text = o.AddComponent<WorldText>();
                 text.text = (Array.IndexOf(order, r * 3 + c) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
                 text.color = Rgba.Hex("#20243A");

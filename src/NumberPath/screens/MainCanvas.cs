@@ -124,9 +124,10 @@ public sealed class MainCanvas : SceneComponent
         public void close() => _canvas.resetBarTime();
     }
 
-    /// <summary>The remote configuration check; it belongs to the download code of the reward economy.</summary>
+    /// <summary>The remote configuration check, run as a frame-stepped routine on the canvas.</summary>
     public void doDownFile()
     {
         if (PpcManager.Instance.isDebug) Log.Info("MainCanvas doDownFile");
+        StartCoroutine(PpcManager.Instance.doDownFile());
     }
 }

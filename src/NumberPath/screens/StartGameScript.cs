@@ -84,7 +84,7 @@ public sealed class StartGameScript : SceneComponent, IIsOpenListener
         World.App.OpenLink(StoreLink("http", "/store/apps/details", AppServices.PackageIdentifier));
 
     public void MoreClick() =>
-        World.App.OpenLink(StoreLink("https", "/store/apps/developer", AppServices.PackageIdentifier));
+        World.App.OpenLink(StoreLink("https", "/store/apps/developer", PpcManager.Instance.APPID));
 
     public void FbClick() => World.App.OpenLink(FbLink);
 

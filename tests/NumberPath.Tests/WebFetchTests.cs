@@ -5,7 +5,7 @@ using NumberPath.Platform;
 
 namespace NumberPath.Tests;
 
-public class WebLoaderTests
+public class WebFetchTests
 {
     private sealed class Fetcher : SceneComponent
     {
@@ -13,7 +13,7 @@ public class WebLoaderTests
         public bool Finished;
         public IEnumerator Fetch(string url, TimeSpan timeout, long max)
         {
-            Request = World.Web.Get(url, timeout, max);
+            Request = WebFetch.Get(url, max, timeout);
             yield return Request;
             Finished = true;
         }
@@ -32,6 +32,9 @@ public class WebLoaderTests
                 var buf = new byte[4096];
                 await stream.ReadAsync(buf); // the request; its content does not matter here
                 await answer(stream);
+                // Close gently: closing at once with unread bytes would reset the connection.
+                client.Client.Shutdown(SocketShutdown.Send);
+                await Task.Delay(500);
             }
             catch (Exception) { }
         });
@@ -44,8 +47,9 @@ public class WebLoaderTests
     {
         new object[] { "ok", "", "hello" },
         new object[] { "500", "HTTP 500", "" },
-        new object[] { "stall", "no answer within", "" },
-        new object[] { "too-much", "more than", "" },
+        new object[] { "short", "ended prematurely", "" },
+        new object[] { "stall", "no complete answer within", "" },
+        new object[] { "too-much", "larger than", "" },
     };
 
     [Theory]
@@ -58,14 +62,16 @@ public class WebLoaderTests
             {
                 case "ok": await Write(s, "HTTP/1.1 200 OK\r\nContent-Length: 5\r\nConnection: close\r\n\r\nhello"); break;
                 case "500": await Write(s, "HTTP/1.1 500 Oops\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"); break;
-                case "stall": await Task.Delay(5000); break;
+                case "short": await Write(s, "HTTP/1.1 200 OK\r\nContent-Length: 5\r\nConnection: close\r\n\r\nhe"); break;
+                case "stall": await Task.Delay(8000); break;
                 case "too-much": await Write(s, "HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n" + new string('x', 5000)); break;
             }
         });
         using var _ = listener;
         using var t = new TestWorld();
         var f = t.World.Scene.Create("f").AddComponent<Fetcher>();
-        f.StartCoroutine(f.Fetch(url, TimeSpan.FromSeconds(1), 1000));
+        // Generous for a loaded machine, yet well inside the stalling server's silence.
+        f.StartCoroutine(f.Fetch(url, TimeSpan.FromSeconds(3), 1000));
         int frames = 0;
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!f.Finished && watch.Elapsed < TimeSpan.FromSeconds(10))
@@ -74,11 +80,11 @@ public class WebLoaderTests
             frames++;
             Thread.Sleep(1);
         }
-        Assert.True(f.Finished);
+        Assert.True(f.Finished, "the request did not end");
         Assert.True(frames > 1, "the frames went on while the request ran");
-        if (error.Length == 0) Assert.Null(f.Request!.Error);
-        else Assert.Contains(error, f.Request!.Error);
-        Assert.Equal(body, error.Length == 0 ? f.Request.Text : "");
+        if (error.Length == 0) Assert.Null(f.Request!.error);
+        else Assert.True(f.Request!.error?.Contains(error) == true, $"expected \"{error}\" in \"{f.Request.error}\"");
+        Assert.Equal(body, error.Length == 0 ? f.Request.text : "");
     }
 
     [Theory]
@@ -89,6 +95,6 @@ public class WebLoaderTests
     [InlineData("http://[::1]:8080/x", true)]
     public void OnlyHttpsOrLoopbackHttpIsFetched(string url, bool allowed)
     {
-        Assert.Equal(allowed, WebLoader.IsAllowed(url, out _));
+        Assert.Equal(allowed, WebFetch.IsAllowedAddress(url, out _, out _));
     }
 }

@@ -1,0 +1,319 @@
+using System.Collections;
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using System.Text.Json;
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>
+/// The remote configuration check, the configuration and package downloads, and the
+/// versions and switches the server sends. One per world, made on first use.
+/// </summary>
+public sealed class DownManager
+{
+    public const string CONFIG_APP_PATH = "/hulm/findLast.json";
+    public const int LOCAL_VERSION = 3;
+    public const int LOCAL_CONFIG_VERSION = 3;
+    public const string KEY_CONFIG_VERSION = "K_CFIG_VER";
+    public const string KEY_APP_FORCEUPDATE = "K_APP_FORCE_UPDT";
+    public const string KEY_APP_IS_SHOW_GM = "K_IsShowGM";
+
+    /// <summary>Downloads land here first, away from the game's own files, and are checked before use.</summary>
+    public const string DOWNLOAD_FOLDER = "Downloads";
+
+    /// <summary>The app configuration is a few hundred bytes; a far larger answer is refused.</summary>
+    public const long MaxAppConfigBytes = 64 * 1024;
+
+    public static DownManager Instance => GameWorld.Current.Single(() => new DownManager(GameWorld.Current));
+
+    /// <summary>The configuration endpoint (a setting) followed by the document's path; empty when no endpoint is set.</summary>
+    public static string CONFIG_APP_URL
+    {
+        get
+        {
+            var host = GameWorld.Current.Settings.ConfigUrl;
+            return string.IsNullOrEmpty(host) ? "" : host.TrimEnd('/') + CONFIG_APP_PATH;
+        }
+    }
+
+    private static CultureInfo Inv => CultureInfo.InvariantCulture;
+
+    private readonly GameWorld _world;
+
+    /// <summary>Longest wait for the app configuration.</summary>
+    public float requestTimeoutSeconds = 15;
+
+    /// <summary>Longest wait for a configuration document.</summary>
+    public float downloadTimeoutSeconds = 30;
+
+    /// <summary>Largest configuration document accepted.</summary>
+    public long maxConfigBytes = WWWDownloadItem.DefaultMaxBytes;
+
+    /// <summary>Silence after which a package download is given up (kept for the next try).</summary>
+    public float packageSilenceSeconds = 30;
+
+    private DownManager(GameWorld world) => _world = world;
+
+    private PreferenceStore Prefs => _world.Prefs;
+
+    private void DebugLog(string line)
+    {
+        if (PpcManager.Instance.isDebug) _world.Log.Info(line);
+    }
+
+    public string getDownloadFolder() => Path.Combine(_world.App.SaveFolder, DOWNLOAD_FOLDER);
+
+    // ---- the check --------------------------------------------------------------------
+
+    /// <summary>
+    /// Fetches the app configuration, stores its switches and downloads a newer reward
+    /// configuration. A member that must be a whole number and is not ends the check there.
+    /// </summary>
+    public IEnumerator CheckDowAppConfig()
+    {
+        var watch = Stopwatch.StartNew();
+        string text = "";
+        string? error;
+        using (var fetch = WebFetch.Get(CONFIG_APP_URL, MaxAppConfigBytes, TimeSpan.FromSeconds(requestTimeoutSeconds)))
+        {
+            while (!fetch.isDone) yield return null;
+            error = fetch.error;
+            if (error is null) text = fetch.text;
+        }
+        _world.Log.Info("DownManager CheckDowAppConfig result:" + text);
+        AppConfigModel? model = null;
+        if (error is null)
+        {
+            try
+            {
+                model = GetData<AppConfigModel>(text);
+            }
+            catch (Exception e)
+            {
+                error = e.Message;
+            }
+        }
+        if (model is null)
+        {
+            _world.Log.Error(string.Format(Inv, "DownManager CheckDowAppConfig err {0}", error));
+        }
+        else
+        {
+            DebugLog("DownManager CheckDowAppConfig " + model.toString());
+            if (!string.IsNullOrEmpty(model.force_update))
+            {
+                if (!ReadWhole(model.force_update, "force_update", out int force)) yield break;
+                saveAPPForceUpdate(force);
+            }
+            if (!ReadWhole(model.config_version, "config_version", out int configVersion)) yield break;
+            if (getConfigVersion() < configVersion) yield return DownConfig(model.config_url ?? "");
+            if (!ReadWhole(model.app_version, "app_version", out _)) yield break;
+            if (!string.IsNullOrEmpty(model.show_gm))
+            {
+                if (!ReadWhole(model.show_gm, "show_gm", out int showGm)) yield break;
+                setShowGM(showGm);
+            }
+        }
+        watch.Stop();
+        long ms = watch.ElapsedMilliseconds;
+        _world.Log.Info(string.Format(Inv, "联网使用时间 {0} ms", ms));
+        PpcManager.Instance.ReportEvent("www_media_tov", ms.ToString(Inv));
+    }
+
+    private bool ReadWhole(string? text, string member, out int value)
+    {
+        if (text is not null && int.TryParse(text, NumberStyles.Integer, Inv, out value)) return true;
+        value = 0;
+        _world.Log.Error(string.Format(Inv, "DownManager CheckDowAppConfig err {0}", member + " is not a whole number: " + (text ?? "(missing)")));
+        return false;
+    }
+
+    /// <summary>Reads a JSON object onto the text fields of <typeparamref name="T"/> by name.</summary>
+    public T GetData<T>(string text) where T : new()
+    {
+        if (string.IsNullOrWhiteSpace(text)) throw new FormatException("the answer is empty");
+        using var doc = JsonDocument.Parse(text);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the answer is not a JSON object");
+        var record = new T();
+        foreach (var member in doc.RootElement.EnumerateObject())
+        {
+            var field = typeof(T).GetField(member.Name, BindingFlags.Public | BindingFlags.Instance);
+            if (field is null || field.FieldType != typeof(string)) continue;
+            string? value = member.Value.ValueKind switch
+            {
+                JsonValueKind.String => member.Value.GetString(),
+                JsonValueKind.Number => member.Value.GetRawText(),
+                JsonValueKind.True => "true",
+                JsonValueKind.False => "false",
+                _ => null,
+            };
+            field.SetValue(record, value);
+        }
+        return record;
+    }
+
+    // ---- downloads --------------------------------------------------------------------
+
+    public IEnumerator DownConfig(string url)
+    {
+        try
+        {
+            new WWWDownloadItem(url, getDownloadFolder()) { maxBytes = maxConfigBytes, timeoutSeconds = downloadTimeoutSeconds }.StartDownload(DownloadConfigFinish);
+        }
+        catch (Exception e)
+        {
+            _world.Log.Error(string.Format(Inv, "DownManager DownConfig err {0}", e.Message));
+        }
+        yield return null;
+    }
+
+    /// <summary>
+    /// Puts a downloaded configuration in place of the stored copy, but only a complete
+    /// configuration document with a version; anything else is deleted and the stored copy stays.
+    /// </summary>
+    public void DownloadConfigFinish(string saveFilePath)
+    {
+        DebugLog("DownManager DownloadConfigFinish " + saveFilePath);
+        var problem = CheckConfigFile(saveFilePath);
+        if (problem is not null)
+        {
+            _world.Log.Error("DownManager DownloadConfigFinish rejected " + saveFilePath + ": " + problem);
+            TryDelete(saveFilePath);
+            return;
+        }
+        var destination = PpcProperties.Instance.getConfigPath();
+        var staging = destination + ".new";
+        try
+        {
+            // Copy beside, then swap in one step: a stop halfway never leaves a torn stored copy.
+            File.Copy(saveFilePath, staging, overwrite: true);
+            File.Move(staging, destination, overwrite: true);
+            File.Delete(saveFilePath);
+        }
+        catch (Exception e)
+        {
+            _world.Log.Error("DownManager DownloadConfigFinish err " + e.Message);
+            TryDelete(staging);
+        }
+    }
+
+    /// <summary>Null when the file is a configuration document with a whole-number version; otherwise why not.</summary>
+    public string? CheckConfigFile(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return "the download did not complete";
+            if (info.Length > maxConfigBytes) return $"larger than {maxConfigBytes} bytes";
+            PpcProperties.ReadRoot(File.ReadAllText(path), out var version);
+            if (!int.TryParse(version, NumberStyles.Integer, Inv, out _)) return "the version is not a whole number: " + version;
+            return null;
+        }
+        catch (Exception e)
+        {
+            return e.Message;
+        }
+    }
+
+    public IEnumerator DownAPP(string url)
+    {
+        try
+        {
+            new HttpDownloadItem(url, getDownloadFolder()) { silenceSeconds = packageSilenceSeconds }.StartDownload(AppDownloadFinish);
+        }
+        catch (Exception e)
+        {
+            _world.Log.Error(string.Format(Inv, "DownManager DownConfig err {0}", e.Message));
+        }
+        yield return null;
+    }
+
+    /// <summary>Moves a complete package into the save folder and hands it to the installer.</summary>
+    public void AppDownloadFinish(string saveFilePath)
+    {
+        DebugLog("DownManager AppDownloadFinish " + saveFilePath);
+        var name = Path.GetFileName(saveFilePath);
+        var files = FileManager.Instance;
+        // A package must never take the place of the balance history or the stored configuration.
+        // Compared without case: on some file systems "PPCRECORD.TXT" is the history itself.
+        if (string.Equals(name, files.fname, StringComparison.OrdinalIgnoreCase)
+            || string.Equals(name, PpcProperties.Instance.CONFIG_FILE + PpcProperties.CONFIG_SUFFIX, StringComparison.OrdinalIgnoreCase))
+        {
+            _world.Log.Error("DownManager AppDownloadFinish refused the name " + name);
+            TryDelete(saveFilePath);
+            return;
+        }
+        var destination = files.getFilePersistentDataPath() + name;
+        try
+        {
+            FileTool.deleteFile(destination);
+            File.Copy(saveFilePath, destination);
+            File.Delete(saveFilePath);
+        }
+        catch (Exception e)
+        {
+            _world.Log.Error("DownManager AppDownloadFinish err " + e.Message);
+            return;
+        }
+        DebugLog("DownManager AppDownloadFinish ApkInstall");
+        ApkInstall.install(destination);
+    }
+
+    private void TryDelete(string path)
+    {
+        try
+        {
+            FileTool.deleteFile(path);
+        }
+        catch (Exception e)
+        {
+            _world.Log.Error("DownManager could not delete " + path + ": " + e.Message);
+        }
+    }
+
+    // ---- versions and switches --------------------------------------------------------
+
+    public int getConfigVersion()
+    {
+        int saved = Prefs.GetInt(KEY_CONFIG_VERSION);
+        _world.Log.Info("DownManager getConfigVersion LOCAL_CONFIG_VERSION:" + LOCAL_CONFIG_VERSION + ", saveVer:" + saved);
+        return Math.Max(LOCAL_CONFIG_VERSION, saved);
+    }
+
+    public void saveConfigVersion(string newVersion) => checkSaveVersion(KEY_CONFIG_VERSION, newVersion);
+
+    public void checkSaveVersion(string key, string newVersion)
+    {
+        try
+        {
+            int v = int.Parse(newVersion, NumberStyles.Integer, Inv);
+            if (v > Prefs.GetInt(key)) Prefs.SetInt(key, v);
+        }
+        catch (Exception e)
+        {
+            _world.Log.Error(string.Format(Inv, "DownManager checkSaveVersion {0} newVer {1} err {2}", key, newVersion, e.Message));
+        }
+    }
+
+    public int getAPPVersion() => LOCAL_VERSION;
+
+    public void saveAPPVersion(string version) { }
+
+    public bool checkAPPForceUpdate() => Prefs.GetInt(KEY_APP_FORCEUPDATE) == 1;
+
+    public void saveAPPForceUpdate(int value)
+    {
+        Prefs.SetInt(KEY_APP_FORCEUPDATE, value);
+        Prefs.Save();
+    }
+
+    public bool checShowGM() => Prefs.GetInt(KEY_APP_IS_SHOW_GM) == 1;
+
+    public void setShowGM(int value)
+    {
+        Prefs.SetInt(KEY_APP_IS_SHOW_GM, value);
+        Prefs.Save();
+    }
+}

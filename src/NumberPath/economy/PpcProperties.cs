@@ -1,0 +1,445 @@
+using System.Collections;
+using System.Globalization;
+using System.Xml;
+using System.Xml.Linq;
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>
+/// Every payout table of the reward economy, read from the reward configuration: the stored
+/// copy when one exists, the built-in text otherwise. Every lookup has a fallback, so the
+/// economy works even when nothing could be parsed.
+/// </summary>
+public sealed class PpcProperties
+{
+    public const string CONFIG_SUFFIX = ".xml";
+    public const string ROOT_ELEMENT = "config";
+    public const string VERSION_ATTRIBUTE = "version";
+    public const char RULE_SEPARATOR = '~';
+
+    public static PpcProperties Instance => GameWorld.Current.Single(() => new PpcProperties(GameWorld.Current));
+
+    private static CultureInfo Inv => CultureInfo.InvariantCulture;
+
+    private readonly GameWorld _world;
+
+    public List<StarPpc> starPpcs = new();
+    public List<DailyPpc> dailyPpcs = new();
+    public List<TreasureBox> treasureBoxes = new();
+    public List<BonusSpin> bonusSpins = new();
+    public List<RewardGood> rewardGoods = new();
+    public List<Exchange> exchanges = new();
+    public List<LadderRule> rules = new();
+    public bool whiteBag;
+    public int chestBoxGapTime;
+    public int chestExchangeBoxGapTime;
+    public bool isParseConfigFinish;
+    public string KEY_TREASURE_BOX = "TreasureBox_n";
+    public string CONFIG_FILE = "config_num";
+    public bool isUseVideoNum = true;
+    public List<ExchangeNew> exchangeNews = new();
+    public int BonusSpinDayTimes = 10;
+
+    private PpcProperties(GameWorld world)
+    {
+        _world = world;
+        createExchangeNew();
+    }
+
+    private PpcManager Ledger => PpcManager.Instance;
+
+    // ---- loading ----------------------------------------------------------------------
+
+    public IEnumerator loadConfig()
+    {
+        yield return LoadConfigXml();
+    }
+
+    public IEnumerator LoadConfigXml()
+    {
+        var path = FileManager.Instance.getFilePersistentOrResourceDataPath(CONFIG_FILE, CONFIG_SUFFIX);
+        Ledger.DebugLog(string.Format(Inv, "LoadXml path:{0} \n", path));
+        if (!File.Exists(path))
+        {
+            parseConfigXml(Config.XML);
+            yield return new WaitSeconds(0);
+        }
+        else
+        {
+            // Read off the main thread; the routine looks once a frame.
+            var load = File.ReadAllTextAsync(path);
+            while (!load.IsCompleted) yield return null;
+            string text = load.IsCompletedSuccessfully ? load.Result : "";
+            if (string.IsNullOrEmpty(text))
+            {
+                try
+                {
+                    using var reader = new StreamReader(path);
+                    text = reader.ReadToEnd();
+                }
+                catch (Exception e)
+                {
+                    _world.Log.Error("LoadXml StreamReader Err:" + e.Message);
+                }
+            }
+            parseConfigXml(text);
+        }
+        isParseConfigFinish = true;
+        Ledger.sendParseConfigFinishMsg();
+    }
+
+    public string getConfigPath() => FileManager.Instance.getFilePersistentDataPath() + CONFIG_FILE + CONFIG_SUFFIX;
+
+    /// <summary>
+    /// Parses one configuration document into the lists (appending). The first error ends the
+    /// parse; what was added so far stays.
+    /// </summary>
+    public void parseConfigXml(string text)
+    {
+        try
+        {
+            var root = ReadRoot(text, out var version);
+            DownManager.Instance.saveConfigVersion(version);
+            foreach (var section in root.Elements())
+            {
+                switch (section.Name.LocalName)
+                {
+                    case "whiteBag":
+                        if (section.Value.Length > 0) whiteBag = ReadInt(section) == 1;
+                        break;
+                    case "chestBoxGapTime":
+                        if (section.Value.Length > 0) chestBoxGapTime = ReadInt(section);
+                        break;
+                    case "exchangeBoxGapTime":
+                        chestExchangeBoxGapTime = ReadInt(section);
+                        break;
+                    case "daily":
+                        foreach (var e in section.Elements("day")) dailyPpcs.Add(ReadDay(e));
+                        break;
+                    case "stars":
+                        foreach (var e in section.Elements("star")) starPpcs.Add(ReadStar(e));
+                        break;
+                    case "reward":
+                        foreach (var e in section.Elements("good")) rewardGoods.Add(ReadGood(e));
+                        break;
+                    case "treasureBox":
+                        foreach (var e in section.Elements("grade")) treasureBoxes.Add(ReadGrade(e));
+                        break;
+                    case "bonus":
+                        foreach (var e in section.Elements())
+                        {
+                            if (e.Name.LocalName == "dayTimes") BonusSpinDayTimes = ReadInt(e);
+                            else if (e.Name.LocalName == "cell") bonusSpins.Add(ReadCell(e));
+                        }
+                        break;
+                    case "exchange":
+                        foreach (var e in section.Elements("item")) exchanges.Add(ReadItem(e));
+                        break;
+                    case "ladderRule":
+                        foreach (var e in section.Elements("rule")) rules.Add(ReadRule(e));
+                        break;
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            _world.Log.Error(string.Format(Inv, "parseConfigXml Err:{0}\n", e.Message));
+        }
+    }
+
+    /// <summary>
+    /// The root of a configuration document and its version text; throws when the text is not
+    /// XML, the root is not a configuration or it carries no version.
+    /// </summary>
+    public static XElement ReadRoot(string text, out string version)
+    {
+        // Indentation between elements is not content: an indented cell must still read as elements only.
+        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null, IgnoreWhitespace = true };
+        using var reader = XmlReader.Create(new StringReader(text ?? ""), settings);
+        var root = XDocument.Load(reader).Root ?? throw new FormatException("no root element");
+        if (root.Name.LocalName != ROOT_ELEMENT) throw new FormatException("the root element is not " + ROOT_ELEMENT);
+        version = root.Attribute(VERSION_ATTRIBUTE)?.Value ?? throw new FormatException("the root has no " + VERSION_ATTRIBUTE);
+        return root;
+    }
+
+    private static int ReadInt(XElement e) => int.Parse(e.Value, NumberStyles.Integer, Inv);
+
+    /// <summary>Decimal text with "." whatever the machine; NaN or infinity would poison a balance.</summary>
+    private static float ReadFloat(XElement e) => ParseFloat(e.Value, e.Name.LocalName);
+
+    private static float ParseFloat(string text, string what)
+    {
+        var v = float.Parse(text, NumberStyles.Float, Inv);
+        if (!float.IsFinite(v)) throw new FormatException($"{what} is not a finite number: {text}");
+        return v;
+    }
+
+    private static DailyPpc ReadDay(XElement day)
+    {
+        var d = new DailyPpc { style = CoinPpcStyle.COIN };
+        foreach (var c in day.Elements())
+        {
+            switch (c.Name.LocalName)
+            {
+                case "dnum": d.num = ReadInt(c); break;
+                case "coin": d.coin = ReadInt(c); d.style = CoinPpcStyle.COIN; break;
+                case "ppc": d.ppc = ReadFloat(c); d.style = CoinPpcStyle.PPC; break;
+            }
+        }
+        return d;
+    }
+
+    private static StarPpc ReadStar(XElement star)
+    {
+        var s = new StarPpc();
+        foreach (var c in star.Elements())
+        {
+            switch (c.Name.LocalName)
+            {
+                case "num": s.num = ReadInt(c); break;
+                case "min": s.min = ReadFloat(c); break;
+                case "max": s.max = ReadFloat(c); break;
+            }
+        }
+        return s;
+    }
+
+    private static RewardGood ReadGood(XElement good)
+    {
+        var g = new RewardGood();
+        foreach (var c in good.Elements())
+        {
+            switch (c.Name.LocalName)
+            {
+                case "num": g.num = ReadInt(c); break;
+                case "min": g.min = ReadFloat(c); break;
+                case "max": g.max = ReadFloat(c); break;
+            }
+        }
+        return g;
+    }
+
+    private static TreasureBox ReadGrade(XElement grade)
+    {
+        var t = new TreasureBox();
+        foreach (var c in grade.Elements())
+        {
+            switch (c.Name.LocalName)
+            {
+                case "num": t.num = ReadInt(c); break;
+                case "dollor": t.dollor = ReadFloat(c); break;
+            }
+        }
+        return t;
+    }
+
+    private static BonusSpin ReadCell(XElement cell)
+    {
+        var b = new BonusSpin { style = CoinPpcStyle.PPC };
+        foreach (var node in cell.Nodes())
+        {
+            if (node is not XElement c) throw new FormatException("a cell holds something that is not an element: " + node.NodeType);
+            switch (c.Name.LocalName)
+            {
+                case "num": b.num = ReadInt(c); break;
+                case "type": b.style = ReadInt(c) == 1 ? CoinPpcStyle.COIN : CoinPpcStyle.PPC; break;
+                case "probability": b.probability = ReadFloat(c); break;
+                case "bvalue": b.bvalue = ReadFloat(c); break;
+            }
+        }
+        return b;
+    }
+
+    private static Exchange ReadItem(XElement item)
+    {
+        var x = new Exchange { type = "" };
+        foreach (var c in item.Elements())
+        {
+            switch (c.Name.LocalName)
+            {
+                case "num": x.num = ReadInt(c); break;
+                case "coin": x.coin = ReadInt(c); break;
+                case "dollor": x.dollor = ReadFloat(c); break;
+            }
+        }
+        return x;
+    }
+
+    private LadderRule ReadRule(XElement rule)
+    {
+        var r = new LadderRule();
+        foreach (var c in rule.Elements())
+        {
+            switch (c.Name.LocalName)
+            {
+                case "curPpc":
+                {
+                    var parts = splitRulePpc(c.Value);
+                    r.curPpcMin = ParseFloat(parts[0], "curPpc");
+                    r.curPpcMax = parts.Length > 1 && parts[1].Length > 0 ? ParseFloat(parts[1], "curPpc") : LadderRule.OpenUpperBound;
+                    break;
+                }
+                case "outPpc":
+                {
+                    var parts = splitRulePpc(c.Value);
+                    r.outPpcMin = ParseFloat(parts[0], "outPpc");
+                    if (parts.Length > 1 && parts[1].Length > 0) r.outPpcMax = ParseFloat(parts[1], "outPpc");
+                    break;
+                }
+                case "video": r.video = ReadInt(c); break;
+            }
+        }
+        r.resultPpc = 0;
+        return r;
+    }
+
+    public string[] splitRulePpc(string rppc) => rppc.Split(RULE_SEPARATOR);
+
+    // ---- lookups ----------------------------------------------------------------------
+
+    public float GetPpcByStarNum(int numStar)
+    {
+        foreach (var s in starPpcs)
+            if (s.num == numStar) return s.Range();
+        return MoneyMath.uniform(0.01f, 0.5f);
+    }
+
+    public DailyPpc GetDailyPpc(int whatDay)
+    {
+        foreach (var d in dailyPpcs)
+            if (d.num == whatDay) return d;
+        return whatDay switch
+        {
+            1 => new DailyPpc(0, 2000, 0, CoinPpcStyle.COIN),
+            2 => new DailyPpc(0, 5000, 0, CoinPpcStyle.COIN),
+            3 => new DailyPpc(0, 0, 15, CoinPpcStyle.PPC),
+            4 => new DailyPpc(0, 8000, 0, CoinPpcStyle.COIN),
+            5 => new DailyPpc(0, 0, 25, CoinPpcStyle.PPC),
+            6 => new DailyPpc(0, 12000, 0, CoinPpcStyle.COIN),
+            7 => new DailyPpc(0, 0, 50, CoinPpcStyle.PPC),
+            _ => new DailyPpc(0, 0, 0, CoinPpcStyle.COIN),
+        };
+    }
+
+    /// <summary>The grade that is never chosen from the table.</summary>
+    public const int UnchosenGrade = 1000;
+
+    /// <summary>A stored amount at or below this counts as missing.</summary>
+    public const float MissingAmount = 0.01f;
+
+    public TreasureBox GetTreasureBoxDollor(int curGrade)
+    {
+        foreach (var t in treasureBoxes)
+            if (t.num >= curGrade && t.num != UnchosenGrade) return t;
+
+        int grade = curGrade + buNum(curGrade);
+        // An uncollected box keeps being offered.
+        if (!Ledger.checkUsedTreasureBoxLevel(grade - 10)) grade -= 10;
+        float d = getTreasureBox(grade);
+        if (d > MissingAmount) return new TreasureBox(grade, d);
+        d = MoneyMath.round2(MoneyMath.uniform(0.5f, 6f));
+        saveTreasureBox(grade, d);
+        return new TreasureBox(grade, d);
+    }
+
+    public float getTreasureBox(int grade) => _world.Prefs.GetFloat(KEY_TREASURE_BOX + grade.ToString(Inv));
+
+    public void saveTreasureBox(int grade, float dollor)
+    {
+        _world.Prefs.SetFloat(KEY_TREASURE_BOX + grade.ToString(Inv), dollor);
+        _world.Prefs.Save();
+    }
+
+    /// <summary>The smallest n ≥ 0 that makes i + n a multiple of 10.</summary>
+    public int buNum(int i) => ((10 - i % 10) % 10 + 10) % 10;
+
+    public BonusSpin GetBonusSpin(int cell)
+    {
+        foreach (var b in bonusSpins)
+            if (b.num == cell) return b;
+        const float Weight = 10;
+        return cell switch
+        {
+            1 => new BonusSpin(0, 2000, CoinPpcStyle.COIN, Weight),
+            2 => new BonusSpin(0, 6.2f, CoinPpcStyle.PPC, Weight),
+            3 => new BonusSpin(0, 3.5f, CoinPpcStyle.PPC, Weight),
+            4 => new BonusSpin(0, 1500, CoinPpcStyle.COIN, Weight),
+            5 => new BonusSpin(0, 8.7f, CoinPpcStyle.PPC, Weight),
+            6 => new BonusSpin(0, 10.3f, CoinPpcStyle.PPC, Weight),
+            7 => new BonusSpin(0, 2500, CoinPpcStyle.COIN, Weight),
+            8 => new BonusSpin(0, 2.1f, CoinPpcStyle.PPC, Weight),
+            _ => new BonusSpin(0, 0, CoinPpcStyle.COIN, Weight),
+        };
+    }
+
+    public RewardGood GetGoodReward(int index)
+    {
+        foreach (var g in rewardGoods)
+            if (g.num == index) return g;
+        return new RewardGood(0, 5, 50);
+    }
+
+    /// <summary>Balance up to which the video-count ladder pays its largest band.</summary>
+    public const float VideoLadderLowBalance = 50;
+
+    /// <summary>The ladder rule for the balance <paramref name="ppc"/>, with a fresh draw.</summary>
+    public LadderRule getLadderRule(float ppc)
+    {
+        if (isUseVideoNum)
+        {
+            int c = Ledger.getVideoTimes();
+            // Bands are written upper bound first; the draw takes them in either order.
+            var (outMin, outMax, video) = ppc <= VideoLadderLowBalance ? (60f, 20f, 0)
+                : c < 10 ? (35f, 10f, 1)
+                : c < 50 ? (20f, 10f, 1)
+                : c < 100 ? (15f, 5f, 1)
+                : c < 200 ? (5f, 0.2f, 1)
+                : (2f, 0.1f, 1);
+            return Drawn(outMin, outMax, video);
+        }
+        foreach (var r in rules)
+        {
+            if (!r.checkInRule(ppc)) continue;
+            var copy = r;
+            copy.createPpc();
+            return copy;
+        }
+        var (min, max) = ppc <= 5 ? (4f, 10f)
+            : ppc <= 50 ? (2f, 6f)
+            : ppc <= 100 ? (1f, 4f)
+            : ppc <= 150 ? (0.7f, 3f)
+            : ppc <= 200 ? (0.5f, 2f)
+            : (0.1f, 2f);
+        return Drawn(min, max, ppc <= 5 ? 0 : 1);
+    }
+
+    private static LadderRule Drawn(float outMin, float outMax, int video)
+    {
+        var rule = new LadderRule { curPpcMin = 0.1f, curPpcMax = 1, outPpcMin = outMin, outPpcMax = outMax, video = video };
+        rule.createPpc();
+        return rule;
+    }
+
+    /// <summary>Cards a short price list is padded with.</summary>
+    public const int DefaultExchangeCount = 8;
+    public const float DefaultExchangeDollor = 100;
+
+    public List<Exchange> getExchanges()
+    {
+        if (exchanges.Count <= DefaultExchangeCount - 1)
+        {
+            for (int i = 1; i <= DefaultExchangeCount; i++)
+                exchanges.Add(new Exchange(i, DefaultExchangeDollor, Ledger.exchangePpcBaseCoins, ""));
+        }
+        return new List<Exchange>(exchanges);
+    }
+
+    /// <summary>The video-progress tiers are built in: $200 for 100 videos, rising by $100 and 50 videos.</summary>
+    public void createExchangeNew()
+    {
+        exchangeNews.Clear();
+        for (int index = 0; index < 5; index++)
+            exchangeNews.Add(new ExchangeNew(index, 200 + 100 * index, 100 + 50 * index, 3, ""));
+    }
+}

@@ -1,0 +1,78 @@
+using System.Collections;
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>
+/// Fetches the current date from the time server for the daily sign-in; without an answer
+/// the device's own time is used.
+/// </summary>
+public sealed class ServerTime : SceneComponent
+{
+    /// <summary>The answer is one date-time; anything larger is not one.</summary>
+    public const long MaxAnswerBytes = 1024;
+
+    public static ServerTime? THIS => GameWorld.Current.Get<ServerTime>();
+
+    public DateTime serverTime;
+    public bool dateReceived;
+
+    /// <summary>Scene setting: a date-time used instead of the server's while developing (debug on).</summary>
+    public string TestDate = "";
+
+    public float timeoutSeconds = 15;
+
+    private sealed class DateListeners
+    {
+        public event Action? Received;
+
+        public void Raise() => Received?.Invoke();
+    }
+
+    private static DateListeners Listeners => GameWorld.Current.Single(() => new DateListeners());
+
+    public static event Action OnDateReceived
+    {
+        add => Listeners.Received += value;
+        remove => Listeners.Received -= value;
+    }
+
+    protected internal override void Awake()
+    {
+        World.Set(this);
+        GetServerTime();
+    }
+
+    protected internal override void OnEnable() => GetServerTime();
+
+    protected internal override void OnDestroy()
+    {
+        if (World.Get<ServerTime>() == this) World.Set<ServerTime>(null);
+    }
+
+    public void GetServerTime() => StartCoroutine(Fetch());
+
+    private IEnumerator Fetch()
+    {
+        string text = "";
+        using (var fetch = WebFetch.Get(World.Settings.TimeUrl, MaxAnswerBytes, TimeSpan.FromSeconds(timeoutSeconds)))
+        {
+            while (!fetch.isDone) yield return null;
+            if (fetch.error is null) text = fetch.text.Trim();
+            else if (PpcManager.Instance.isDebug) Log.Info("ServerTime fetch err " + fetch.error);
+        }
+        try
+        {
+            serverTime = text.Length > 0 ? UIUtil.ParseTime(text) : World.Clock.Now;
+            if (TestDate.Length > 0 && World.Settings.Debug) serverTime = UIUtil.ParseTime(TestDate);
+        }
+        catch (FormatException e)
+        {
+            Log.Error("ServerTime cannot read the time " + text + ": " + e.Message);
+            yield break;
+        }
+        yield return null;
+        dateReceived = true;
+        Listeners.Raise();
+    }
+}

@@ -1,0 +1,14 @@
+using NumberPath.Platform;
+
+namespace NumberPath;
+
+/// <summary>Lights a gallery board cell while the held pointer passes over it, to show hover in the window.</summary>
+public sealed class GalleryCellHover : SceneComponent, IPointerHoverHandler
+{
+    private static readonly Rgba Lit = Rgba.Hex("#FFE08A");
+
+    public void OnPointerOver()
+    {
+        if (gameObject.GetComponent<BoardSprite>() is { } sprite) sprite.color = Lit;
+    }
+}

@@ -1,0 +1,424 @@
+using System.Text;
+using Xunit;
+
+namespace NumberPath.Tests;
+
+public class RemoteConfigTests
+{
+    private const string NewConfig = """<config version="4"><whiteBag>0</whiteBag><chestBoxGapTime>30</chestBoxGapTime></config>""";
+    private const string StoredCopy = """<config version="3"><chestBoxGapTime>45</chestBoxGapTime></config>""";
+
+    /// <summary>A frame must stay short while the network is slow or misbehaving.</summary>
+    private static readonly TimeSpan LongestFrame = TimeSpan.FromMilliseconds(250);
+
+    private static Dictionary<string, string?> Endpoint(TestHttpServer server) => new() { ["NUMBERPATH_CONFIG_URL"] = server.Base };
+
+    private static string AppConfig(TestHttpServer server, string version = "4", string? showGm = "1", string? force = "1", string app = "3", string file = "config_num.xml")
+    {
+        var members = new List<string> { $"\"config_version\":\"{version}\"", $"\"app_version\":\"{app}\"", $"\"config_url\":\"{server.Base}/files/{file}\"", $"\"apk_url\":\"{server.Base}/files/app.apk\"" };
+        if (showGm is not null) members.Add($"\"show_gm\":\"{showGm}\"");
+        if (force is not null) members.Add($"\"force_update\":\"{force}\"");
+        return "{" + string.Join(",", members) + "}";
+    }
+
+    private static TestHttpServer Server(Func<TestHttpServer, string> json, Func<TestHttpServer.Request, Stream, CancellationToken, Task>? file = null)
+    {
+        TestHttpServer? server = null;
+        server = new TestHttpServer(async (r, s, stop) =>
+        {
+            if (r.Path == "/hulm/findLast.json") await TestHttpServer.Answer(s, 200, json(server!), "Content-Type: application/json");
+            else if (file is not null) await file(r, s, stop);
+            else await TestHttpServer.Answer(s, 200, NewConfig);
+        });
+        return server;
+    }
+
+    private static bool Fetched(TestHttpServer server, string path) => server.Requests.Any(r => r.Path == path);
+
+    [Fact]
+    public void The_game_fetches_a_newer_configuration_ten_seconds_after_start()
+    {
+        using var server = Server(s => AppConfig(s));
+        using var g = new GameDriver(env: Endpoint(server));
+        g.Seconds(9.5);
+        Assert.False(Fetched(server, "/hulm/findLast.json"));
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var path = PpcProperties.Instance.getConfigPath();
+        while (!File.Exists(path) && watch.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            g.Frames(1);
+            Thread.Sleep(1);
+        }
+        Assert.Equal(NewConfig, File.ReadAllText(path));
+        Assert.Equal(MainState.State.Home, g.State);
+        Assert.Empty(g.World.Errors);
+    }
+
+    [Fact]
+    public void A_newer_configuration_is_downloaded_and_used_at_the_next_load()
+    {
+        using var server = Server(s => AppConfig(s));
+        using var f = new EconomyFixture(env: Endpoint(server));
+        var events = new RecordedEvents();
+        f.Ledger.analytics = events;
+        var longest = f.RunRoutine(f.Ledger.doDownFile());
+        Assert.True(f.RunUntil(() => File.Exists(f.Props.getConfigPath())), "the configuration was not put in place");
+        Assert.Equal(NewConfig, File.ReadAllText(f.Props.getConfigPath()));
+        Assert.Empty(Directory.GetFiles(f.Down.getDownloadFolder()));
+        Assert.True(f.Ledger.checShowGM());
+        Assert.True(f.Ledger.checkForceUpdate());
+        Assert.True(f.Logged("DownManager CheckDowAppConfig result:{"));
+        Assert.True(f.Logged("联网使用时间 "));
+        Assert.Contains(events.Events, e => e.StartsWith("www_media_tov=", StringComparison.Ordinal));
+        Assert.True(longest < LongestFrame, "a frame took " + longest);
+
+        f.LoadConfig();
+        Assert.Equal(4, f.Down.getConfigVersion());
+        Assert.False(f.Ledger.checkWhiteBag());
+        Assert.Equal(30, f.Ledger.getCheckBoxCountDownTime());
+    }
+
+    [Theory]
+    [InlineData(5, "4")]
+    [InlineData(0, "3")]
+    [InlineData(4, "4")]
+    public void An_older_or_equal_version_is_not_downloaded(int stored, string offered)
+    {
+        using var server = Server(s => AppConfig(s, version: offered));
+        using var f = new EconomyFixture(env: Endpoint(server));
+        if (stored > 0) f.World.Prefs.SetInt(DownManager.KEY_CONFIG_VERSION, stored);
+        f.RunRoutine(f.Ledger.doDownFile());
+        f.Host.Frames(10);
+        Assert.False(Fetched(server, "/files/config_num.xml"));
+        Assert.Equal(stored, f.World.Prefs.GetInt(DownManager.KEY_CONFIG_VERSION));
+        Assert.True(f.Logged("联网使用时间 "));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void Missing_or_empty_switches_are_left_alone(string? value)
+    {
+        using var server = Server(s => AppConfig(s, version: "3", showGm: value, force: value));
+        using var f = new EconomyFixture(env: Endpoint(server));
+        f.Down.setShowGM(1);
+        f.Down.saveAPPForceUpdate(1);
+        f.RunRoutine(f.Ledger.doDownFile());
+        Assert.True(f.Ledger.checShowGM());
+        Assert.True(f.Ledger.checkForceUpdate());
+    }
+
+    public static TheoryData<string, bool, bool, bool> BadIntegers => new()
+    {
+        // document, force_update stored, configuration fetched, timing reported
+        { """{"force_update":"abc","config_version":"9","app_version":"3","show_gm":"1"}""", false, false, false },
+        { """{"force_update":"1","app_version":"3","show_gm":"1"}""", true, false, false },
+        { """{"force_update":"1","config_version":"4.5","app_version":"3","show_gm":"1"}""", true, false, false },
+        { """{"force_update":"1","config_version":"9","app_version":"x","show_gm":"1","config_url":"CONFIG"}""", true, true, false },
+        { """{"force_update":"1","config_version":"3","app_version":"3","show_gm":"yes"}""", true, false, false },
+        { """{"force_update":1,"config_version":3,"app_version":3,"show_gm":1}""", true, false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadIntegers))]
+    public void A_member_that_is_not_a_whole_number_ends_the_check_there(string json, bool forceStored, bool fetched, bool timed)
+    {
+        using var server = Server(s => json.Replace("CONFIG", s.Base + "/files/config_num.xml"));
+        using var f = new EconomyFixture(env: Endpoint(server));
+        f.RunRoutine(f.Ledger.doDownFile());
+        if (fetched) Assert.True(f.RunUntil(() => File.Exists(f.Props.getConfigPath())));
+        Assert.Equal(forceStored, f.Ledger.checkForceUpdate());
+        Assert.Equal(fetched, Fetched(server, "/files/config_num.xml"));
+        Assert.Equal(timed, f.Logged("联网使用时间 "));
+        Assert.Equal(timed, f.Ledger.checShowGM());
+    }
+
+    [Fact]
+    public void Without_an_endpoint_the_check_logs_and_the_game_goes_on()
+    {
+        using var f = new EconomyFixture();
+        f.RunRoutine(f.Ledger.doDownFile());
+        Assert.True(f.Logged("DownManager CheckDowAppConfig err no address set"));
+        Assert.True(f.Logged("联网使用时间 "));
+        f.LoadConfig();
+        Assert.True(f.Ledger.checkWhiteBag());
+    }
+
+    [Fact]
+    public void A_plain_http_endpoint_elsewhere_is_refused()
+    {
+        using var f = new EconomyFixture(env: new() { ["NUMBERPATH_CONFIG_URL"] = "http://config.example.org" });
+        f.RunRoutine(f.Ledger.doDownFile());
+        Assert.True(f.Logged("DownManager CheckDowAppConfig err only https addresses are fetched"));
+    }
+
+    public static TheoryData<string> BadCheckAnswers => new() { "500", "garbage", "array", "stall", "too much", "short" };
+
+    [Theory]
+    [MemberData(nameof(BadCheckAnswers))]
+    public void A_misbehaving_configuration_server_changes_nothing(string how)
+    {
+        using var server = new TestHttpServer(async (r, s, stop) =>
+        {
+            switch (how)
+            {
+                case "500": await TestHttpServer.Answer(s, 500, """{"config_version":"9","app_version":"3","show_gm":"0"}"""); break;
+                case "garbage": await TestHttpServer.Answer(s, 200, "<html>oops</html>"); break;
+                case "array": await TestHttpServer.Answer(s, 200, "[1,2,3]"); break;
+                case "stall": await TestHttpServer.Stall(stop); break;
+                case "too much": await TestHttpServer.Answer(s, 200, "{\"show_gm\":\"0\",\"x\":\"" + new string('x', 200_000) + "\"}"); break;
+                case "short": await TestHttpServer.Head(s, 200, 5000); await s.WriteAsync(Encoding.UTF8.GetBytes("{\"show_gm\":\"0\"}")); break;
+            }
+        });
+        using var f = new EconomyFixture(env: Endpoint(server));
+        f.Down.requestTimeoutSeconds = 1;
+        f.Down.setShowGM(1);
+        var longest = f.RunRoutine(f.Ledger.doDownFile());
+        Assert.True(f.Logged("DownManager CheckDowAppConfig err "));
+        Assert.True(f.Ledger.checShowGM());
+        Assert.False(File.Exists(f.Props.getConfigPath()));
+        Assert.True(longest < LongestFrame, "a frame took " + longest);
+    }
+
+    public static TheoryData<string> BadDownloads => new() { "500", "not xml", "no version", "other root", "short", "stall", "too much", "unannounced too much" };
+
+    [Theory]
+    [MemberData(nameof(BadDownloads))]
+    public void A_bad_configuration_download_never_replaces_the_stored_copy(string how)
+    {
+        var big = Encoding.UTF8.GetBytes("<config version=\"9\">" + new string(' ', 2_000_000) + "</config>");
+        using var server = Server(s => AppConfig(s, version: "9"), async (r, s, stop) =>
+        {
+            switch (how)
+            {
+                case "500": await TestHttpServer.Answer(s, 500, NewConfig); break;
+                case "not xml": await TestHttpServer.Answer(s, 200, "<html><body>not found"); break;
+                case "no version": await TestHttpServer.Answer(s, 200, "<config><whiteBag>0</whiteBag></config>"); break;
+                case "other root": await TestHttpServer.Answer(s, 200, "<html version=\"9\"/>"); break;
+                case "short": await TestHttpServer.Head(s, 200, 5000); await s.WriteAsync(Encoding.UTF8.GetBytes(NewConfig)); break;
+                case "stall": await TestHttpServer.Head(s, 200, 5000); await s.WriteAsync(Encoding.UTF8.GetBytes("<config ")); await TestHttpServer.Stall(stop); break;
+                case "too much": await TestHttpServer.Answer(s, 200, big); break;
+                case "unannounced too much": await TestHttpServer.Head(s, 200, null); await s.WriteAsync(big); break;
+            }
+        });
+        using var f = new EconomyFixture(env: Endpoint(server));
+        File.WriteAllText(f.Props.getConfigPath(), StoredCopy);
+        f.Down.downloadTimeoutSeconds = 1;
+        var longest = f.RunRoutine(f.Ledger.doDownFile());
+        Assert.True(f.RunUntil(() => f.Logged("DownManager DownloadConfigFinish rejected")), "the download was not rejected");
+        Assert.Equal(StoredCopy, File.ReadAllText(f.Props.getConfigPath()));
+        Assert.Empty(Directory.GetFiles(f.Down.getDownloadFolder()));
+        Assert.True(longest < LongestFrame, "a frame took " + longest);
+        f.LoadConfig();
+        Assert.Equal(45, f.Ledger.getCheckBoxCountDownTime());
+    }
+
+    [Theory]
+    [InlineData("ppcRecord.txt")]
+    [InlineData("PPCRECORD.TXT")]
+    [InlineData("Config_Num.xml")]
+    public void A_package_never_takes_the_place_of_the_history_or_the_stored_configuration(string name)
+    {
+        using var f = new EconomyFixture();
+        f.Ledger.savePPC(5, PPCCoinFrom.Daily);
+        File.WriteAllText(f.Props.getConfigPath(), Config.XML);
+        Directory.CreateDirectory(f.Down.getDownloadFolder());
+        var download = Path.Combine(f.Down.getDownloadFolder(), name);
+        File.WriteAllText(download, "not a history line");
+        f.Down.AppDownloadFinish(download);
+        Assert.True(f.Logged("DownManager AppDownloadFinish refused the name " + name));
+        Assert.False(File.Exists(download));
+        Assert.Equal("$5", f.Ledger.LoadFileForPpcCoinModel().Single().ppcCoin);
+        Assert.Equal(Config.XML, File.ReadAllText(f.Props.getConfigPath()));
+        Assert.False(f.Logged(ApkInstallUtil.NotAvailable));
+    }
+
+    [Fact]
+    public void A_hostile_file_name_stays_inside_the_download_folder()
+    {
+        using var server = Server(s => AppConfig(s, file: "..%2F..%2Fprefs.db"), (r, s, stop) => TestHttpServer.Answer(s, 200, NewConfig));
+        using var f = new EconomyFixture(env: Endpoint(server));
+        f.World.Prefs.SetInt("canary", 7);
+        f.RunRoutine(f.Ledger.doDownFile());
+        Assert.True(f.RunUntil(() => File.Exists(f.Props.getConfigPath())));
+        Assert.Equal(7, f.World.Prefs.GetInt("canary"));
+        Assert.True(File.Exists(Path.Combine(f.Dir, "prefs.db")));
+    }
+
+    [Theory]
+    [InlineData("https://h.example/dir/name.ext", "name", ".ext")]
+    [InlineData("https://h.example/f.xml?x=/../y", "f", ".xml")]
+    [InlineData("https://h.example/", "download", "")]
+    [InlineData("https://h.example/a/%2e%2e", "download", "")]
+    [InlineData("https://h.example/a/..%2F..%2Fprefs.db", "_.._prefs", ".db")]
+    [InlineData("https://h.example/a/c%3A%5Cwin.ini", "c__win", ".ini")]
+    public void Saved_file_names_come_from_the_last_segment(string url, string name, string ext)
+    {
+        using var f = new EconomyFixture();
+        var item = new WWWDownloadItem(url, "/save/P");
+        Assert.Equal((name, ext), (item.m_fileNameWithoutExt, item.m_fileExt));
+        Assert.Equal("/save/P/" + name + ext, item.m_saveFilePath);
+        Assert.Equal("/save/P/" + name + ".temp", new HttpDownloadItem(url, "/save/P").m_tempSaveFilePath);
+    }
+
+    private static byte[] Package(int length) => Enumerable.Range(0, length).Select(i => (byte)(i * 7 % 251)).ToArray();
+
+    /// <summary>Serves <paramref name="package"/> honouring a range request.</summary>
+    private static async Task ServeRange(TestHttpServer.Request r, Stream s, byte[] package)
+    {
+        if (r.Headers.TryGetValue("Range", out var range) && range.StartsWith("bytes=", StringComparison.Ordinal))
+        {
+            int from = int.Parse(range[6..].TrimEnd('-'));
+            await TestHttpServer.Head(s, 206, package.Length - from, $"Content-Range: bytes {from}-{package.Length - 1}/{package.Length}");
+            await s.WriteAsync(package.AsMemory(from));
+            return;
+        }
+        await TestHttpServer.Answer(s, 200, package);
+    }
+
+    private static string PackageTemp(EconomyFixture f) => Path.Combine(f.Down.getDownloadFolder(), "app.temp");
+
+    private static string InstalledPackage(EconomyFixture f) => f.Files.getFilePersistentDataPath() + "app.apk";
+
+    [Fact]
+    public void A_package_download_resumes_from_the_temporary_file()
+    {
+        var package = Package(50_000);
+        using var server = new TestHttpServer((r, s, stop) => ServeRange(r, s, package));
+        using var f = new EconomyFixture();
+        Directory.CreateDirectory(f.Down.getDownloadFolder());
+        File.WriteAllBytes(PackageTemp(f), package[..1000]);
+        var item = new HttpDownloadItem(server.Base + "/files/app.apk", f.Down.getDownloadFolder());
+        string? done = null;
+        item.StartDownload(p => done = p);
+        Assert.True(f.RunUntil(() => done is not null));
+        Assert.Equal("bytes=1000-", server.Requests.Single().Headers["Range"]);
+        Assert.Equal(50_000, item.GetLength());
+        Assert.Equal(1f, item.GetProcess());
+        Assert.Equal(package, File.ReadAllBytes(done!));
+        Assert.False(File.Exists(PackageTemp(f)));
+        Assert.False(item.isStartDownload);
+    }
+
+    [Fact]
+    public void A_finished_package_goes_to_the_installer_stand_in_which_never_runs_it()
+    {
+        var package = Package(30_000);
+        using var server = new TestHttpServer((r, s, stop) => ServeRange(r, s, package));
+        using var f = new EconomyFixture();
+        f.RunRoutine(f.Down.DownAPP(server.Base + "/files/app.apk"));
+        Assert.True(f.RunUntil(() => f.Logged(ApkInstallUtil.NotAvailable)));
+        Assert.Equal(package, File.ReadAllBytes(InstalledPackage(f)));
+        Assert.Null(server.Requests.Single().Headers.GetValueOrDefault("Range"));
+    }
+
+    public static TheoryData<string, int> BrokenTransfers => new()
+    {
+        // how the server misbehaves, bytes left in the temporary file
+        { "stall", 20_000 },
+        { "close", 20_000 },
+        { "lie", 20_000 },
+        { "500", 0 },
+        { "no length", 0 },
+        { "too large", 0 },
+        { "unasked piece", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenTransfers))]
+    public void A_broken_package_transfer_keeps_its_bytes_and_never_reaches_the_installer(string how, int kept)
+    {
+        var package = Package(50_000);
+        using var server = new TestHttpServer(async (r, s, stop) =>
+        {
+            switch (how)
+            {
+                case "stall": await TestHttpServer.Head(s, 200, package.Length); await s.WriteAsync(package.AsMemory(0, 20_000)); await s.FlushAsync(); await TestHttpServer.Stall(stop); break;
+                case "close": await TestHttpServer.Head(s, 200, package.Length); await s.WriteAsync(package.AsMemory(0, 20_000)); break;
+                case "lie": await TestHttpServer.Head(s, 200, 900_000); await s.WriteAsync(package.AsMemory(0, 20_000)); break;
+                case "500": await TestHttpServer.Answer(s, 500, package); break;
+                case "no length": await TestHttpServer.Head(s, 200, null); await s.WriteAsync(package); break;
+                case "too large": await TestHttpServer.Head(s, 200, 5_000_000_000); await s.WriteAsync(package); break;
+                case "unasked piece": await TestHttpServer.Head(s, 206, 30_000, "Content-Range: bytes 20000-49999/50000"); await s.WriteAsync(package.AsMemory(20_000)); break;
+            }
+        });
+        using var f = new EconomyFixture();
+        f.Down.packageSilenceSeconds = 1;
+        var longest = f.RunRoutine(f.Down.DownAPP(server.Base + "/files/app.apk"));
+        Assert.True(f.RunUntil(() => f.Logged("HttpDownloadItem " + server.Base + "/files/app.apk stopped:")), "the transfer did not stop");
+        f.Host.Frames(5);
+        Assert.Equal(kept, new FileInfo(PackageTemp(f)).Length);
+        Assert.False(File.Exists(InstalledPackage(f)));
+        Assert.False(f.Logged(ApkInstallUtil.NotAvailable));
+        Assert.True(longest < LongestFrame, "a frame took " + longest);
+    }
+
+    [Fact]
+    public void A_server_that_sends_more_than_it_announced_gives_only_what_it_announced()
+    {
+        var package = Package(40_000);
+        using var server = new TestHttpServer(async (r, s, stop) =>
+        {
+            await TestHttpServer.Head(s, 200, 10_000);
+            await s.WriteAsync(package);
+        });
+        using var f = new EconomyFixture();
+        var item = new HttpDownloadItem(server.Base + "/app.apk", f.Down.getDownloadFolder());
+        string? done = null;
+        item.StartDownload(p => done = p);
+        Assert.True(f.RunUntil(() => done is not null));
+        Assert.Equal(package[..10_000], File.ReadAllBytes(done!));
+    }
+
+    [Fact]
+    public void A_server_that_ignores_the_range_starts_the_file_over()
+    {
+        var package = Package(30_000);
+        using var server = new TestHttpServer((r, s, stop) => TestHttpServer.Answer(s, 200, package));
+        using var f = new EconomyFixture();
+        Directory.CreateDirectory(f.Down.getDownloadFolder());
+        File.WriteAllBytes(PackageTemp(f), new byte[1000]);
+        var item = new HttpDownloadItem(server.Base + "/files/app.apk", f.Down.getDownloadFolder());
+        string? done = null;
+        item.StartDownload(p => done = p);
+        Assert.True(f.RunUntil(() => done is not null));
+        Assert.Equal(package, File.ReadAllBytes(done!));
+    }
+
+    [Fact]
+    public void Downloads_refuse_addresses_that_are_not_https()
+    {
+        using var f = new EconomyFixture();
+        f.RunRoutine(f.Down.DownConfig("file:///etc/passwd"));
+        f.RunRoutine(f.Down.DownAPP("http://example.org/app.apk"));
+        Assert.True(f.Logged("DownManager DownConfig err only https addresses are fetched: file:///etc/passwd"));
+        Assert.True(f.Logged("DownManager DownConfig err only https addresses are fetched: http://example.org/app.apk"));
+    }
+
+    [Fact]
+    public void Server_time_is_read_or_falls_back_to_the_device_clock()
+    {
+        using var server = new TestHttpServer((r, s, stop) => TestHttpServer.Answer(s, 200, r.Path.Contains("bad") ? "not a date" : "2027/01/02 03:04:05\n"));
+        foreach (var (path, expected) in new[] { ("/gettime.php", new DateTime(2027, 1, 2, 3, 4, 5)), ("/bad/gettime.php", (DateTime?)null) })
+        {
+            using var f = new EconomyFixture(env: new() { ["NUMBERPATH_TIME_URL"] = server.Base + path });
+            int told = 0;
+            var obj = f.World.Scene.Create("ServerTime");
+            ServerTime.OnDateReceived += () => told++;
+            var time = obj.AddComponent<ServerTime>();
+            Assert.Same(time, ServerTime.THIS);
+            f.RunUntil(() => told > 0, seconds: expected is null ? 1 : 10);
+            Assert.Equal(expected is not null, time.dateReceived);
+            if (expected is { } e)
+            {
+                Assert.Equal(e, time.serverTime);
+                Assert.True(f.RunUntil(() => told == 2), "waking enabled fetches twice");
+            }
+            else Assert.True(f.Logged("ServerTime cannot read the time not a date"));
+        }
+        using var offline = new EconomyFixture();
+        var t = offline.World.Scene.Create("ServerTime").AddComponent<ServerTime>();
+        Assert.True(offline.RunUntil(() => t.dateReceived));
+        Assert.Equal(offline.World.Clock.Now.Date, t.serverTime.Date);
+    }
+}
