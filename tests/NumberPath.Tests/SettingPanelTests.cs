@@ -76,4 +76,18 @@ public class SettingPanelTests
         g.Click("Canvas/Home/Panel/outPanel/bottom_shop_setting/Image_setting", waitFade: false);
         Assert.True(g.Shown(Panel));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheRewardAreaOffersSettingsUntilThePlayerHasARedemptionRecord(bool hasRecord)
+    {
+        using var g = new GameDriver(beforeStart: w =>
+        {
+            if (hasRecord) w.Prefs.SetString(PpcManager.KEY_EXCHANGE_RECORD, "PayPal");
+        });
+        const string shortcuts = "Canvas/Home/Panel/outPanel/bottom_shop_setting/";
+        Assert.Equal(!hasRecord, g.Find(shortcuts + "Image_setting").activeSelf);
+        Assert.Equal(hasRecord, g.Find(shortcuts + "Image_redeem").activeSelf);
+    }
 }

@@ -14,8 +14,6 @@ public sealed class StartGameScript : SceneComponent, IIsOpenListener
     public const string SettingShortcutPath = "Panel/outPanel/bottom_shop_setting/Image_setting";
     public const string RedeemShortcutPath = "Panel/outPanel/bottom_shop_setting/Image_redeem";
     public const string InviteCodePath = "Text_invideCode";
-    /// <summary>Where the advertising bridge stores the invite code it was given.</summary>
-    public const string InviteCodeKey = "inviteCode";
     public const string FbLink = "Insert your fb page link here";
 
     public int currentLevel = 1;
@@ -151,8 +149,7 @@ public sealed class StartGameScript : SceneComponent, IIsOpenListener
 
     public void controllerProfileRedeem()
     {
-        // Redemption records come with the redemption store; until then no player has one.
-        bool hasRecord = false;
+        bool hasRecord = PpcManager.Instance.checkExchangeRecord();
         gameObject.Find(SettingShortcutPath)?.SetActive(!hasRecord);
         gameObject.Find(RedeemShortcutPath)?.SetActive(hasRecord);
     }
@@ -179,6 +176,6 @@ public sealed class StartGameScript : SceneComponent, IIsOpenListener
     public void showInvideCode()
     {
         var label = gameObject.Find(InviteCodePath)?.GetComponent<TextLabel>();
-        if (label is not null) label.text = World.Prefs.GetString(InviteCodeKey);
+        if (label is not null) label.text = PpcManager.Instance.getInviteCode();
     }
 }
