@@ -52,11 +52,14 @@ public static class WindowHost
         var drawing = new WindowRenderer(world.Log);
         var input = new WindowInput();
         var stats = new FrameStats();
-        int frameRate = 0;
+        int frameRate = -1;
 
         void Frame(float? fixedStep)
         {
-            if (frameRate != world.Time.targetFrameRate) Raylib.SetTargetFPS(frameRate = world.Time.targetFrameRate);
+            // A script steps a fixed 1/60 s a frame whatever the wall clock says, so it need not
+            // wait for the frame rate: long waits in a script then take seconds, not minutes.
+            int wanted = fixedStep is null ? world.Time.targetFrameRate : 0;
+            if (frameRate != wanted) Raylib.SetTargetFPS(frameRate = wanted);
             stats.Begin();
             var view = CurrentView();
             // While a script plays, it is the player: the real mouse and keys stay out.
