@@ -46,7 +46,7 @@ public class LevelFileTests
     [Fact]
     public void TheGameReadsTheShippedFilesWhole()
     {
-        using var w = new LevelWorld();
+        using var w = new TestWorld();
         Map.LoadMap4();
         Map.LoadMap6();
         Map.LoadMap8();
@@ -79,7 +79,7 @@ public class LevelFileTests
     [Fact]
     public void LevelsAreLookedUpByNumberWithTheFirstLevelBeyondTheEnd()
     {
-        using var w = new LevelWorld();
+        using var w = new TestWorld();
         w.World.Resources.SetText("Data/Map4", Level1 + "\r\n" + Level2 + "\n" + Level3);
         Map.LoadMap4();
 
@@ -99,7 +99,7 @@ public class LevelFileTests
     [InlineData(10)]
     public void ASizeOtherThanFourOrSixReadsTheEightList(int size)
     {
-        using var w = new LevelWorld();
+        using var w = new TestWorld();
         w.World.Resources.SetText("Data/Map4", Level1);
         w.World.Resources.SetText("Data/Map6", Level(6, 2));
         w.World.Resources.SetText("Data/Map8", Level(8, 3));
@@ -113,7 +113,7 @@ public class LevelFileTests
     [Fact]
     public void ReloadingReplacesTheList()
     {
-        using var w = new LevelWorld();
+        using var w = new TestWorld();
         w.World.Resources.SetText("Data/Map6", Level(6, 1) + "\n" + Level(6, 2) + "\n");
         Map.LoadMap6();
         var first = Map.listObjectMap6;
@@ -128,10 +128,10 @@ public class LevelFileTests
     [Fact]
     public void EachWorldHasItsOwnLists()
     {
-        using var a = new LevelWorld();
+        using var a = new TestWorld();
         a.World.Resources.SetText("Data/Map4", Level1);
         Map.LoadMap4();
-        using var b = new LevelWorld();
+        using var b = new TestWorld();
         b.World.Resources.SetText("Data/Map4", Level2);
         Map.LoadMap4();
         Assert.Equal(2, Map.getObjectMap(4, 1).listMap[0]);
@@ -142,7 +142,7 @@ public class LevelFileTests
     [Fact]
     public void BadLinesAreSkippedWithOneLogLineAndLaterLevelsKeepTheirNumbers()
     {
-        using var w = new LevelWorld();
+        using var w = new TestWorld();
         var tooShort = "1 0 0 2 -1 0 ";
         var notANumber = Level2.Replace("-1 0 3", "-1 zero 3");
         w.World.Resources.SetText("Data/Map4", string.Join("\n", Level1, tooShort, notANumber, Level3, ""));
@@ -160,7 +160,7 @@ public class LevelFileTests
     [Fact]
     public void ASkippedFirstLineFallsBackToTheFirstReadableLevel()
     {
-        using var w = new LevelWorld();
+        using var w = new TestWorld();
         w.World.Resources.SetText("Data/Map8", "oops \n" + Level(8, 2));
         Assert.Equal(2, Map.getObjectMap(8, 1).listMap[0]);
         Assert.Equal(2, Map.getObjectMap(8, 7).listMap[0]);
@@ -172,7 +172,7 @@ public class LevelFileTests
     [InlineData(null, "Data/Map6 is missing")]
     public void AMissingOrEmptyLevelFileStopsStartUp(string? text, string message)
     {
-        using var w = new LevelWorld(emptyResources: true);
+        using var w = new TestWorld(emptyResources: true);
         if (text is not null) w.World.Resources.SetText("Data/Map6", text);
         var e = Assert.Throws<StartupException>(() => Map.LoadMap6());
         Assert.Contains(message, e.Message);
@@ -183,7 +183,7 @@ public class LevelFileTests
     {
         foreach (var debug in new[] { false, true })
         {
-            using var w = new LevelWorld(debug: debug);
+            using var w = new TestWorld(debug: debug);
             w.World.Resources.SetText("Data/Map4", Level1);
             Map.getObjectMap(4, 3);
             Assert.Equal(debug, w.World.Log.Contains("Map getObjectMap index:4, map:3"));

@@ -5,10 +5,15 @@ namespace NumberPath.Tests;
 /// <summary>A headless game in a fresh temp save folder, for one test.</summary>
 public sealed class TestWorld : IDisposable
 {
-    public TestWorld(Action<GameWorld>? build = null, IDictionary<string, string?>? env = null, string? dataDir = null, int seed = 1)
+    /// <param name="emptyResources">read resources from an empty folder rather than beside the tests</param>
+    public TestWorld(Action<GameWorld>? build = null, IDictionary<string, string?>? env = null, string? dataDir = null, int seed = 1,
+        bool emptyResources = false, bool debug = false)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "numberpath-tests", Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(GameSettings.Load(DataDir, env ?? new Dictionary<string, string?>()), build ?? (_ => { }), new WorldOptions { Seed = seed });
+        var settings = GameSettings.Load(DataDir, env ?? new Dictionary<string, string?>());
+        settings.Debug |= debug;
+        string? resourceRoot = emptyResources ? Directory.CreateDirectory(Path.Combine(DataDir, "resources")).FullName : null;
+        Host = new HeadlessHost(settings, build ?? (_ => { }), new WorldOptions { Seed = seed, ResourceRoot = resourceRoot });
     }
 
     public string DataDir { get; }

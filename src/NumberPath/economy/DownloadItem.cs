@@ -47,7 +47,9 @@ public abstract class DownloadItem
         if (m_srcUrl.Length == 0 || m_savePath.Length == 0) throw new ArgumentException("a download needs an address and a folder");
         if (!WebFetch.IsAllowedAddress(m_srcUrl, out _, out var problem)) throw new ArgumentException(problem);
         FileTool.CreateDirectory(m_saveFilePath);
-        DownloadRoutineHost.Instance.StartCoroutine(Transfer(callback));
+        // Downloads run on the task host, which outlives whatever screen started them.
+        var host = UICoroutine.uiCoroutine ?? throw new InvalidOperationException("no task host for the download");
+        host.StartCoroutine(Transfer(callback));
     }
 
     protected abstract IEnumerator Transfer(Action<string> callback);
