@@ -122,4 +122,36 @@ public class StepScriptTests
         }
         return (p.ExitCode, outTask.Result, errTask.Result);
     }
+
+
+    [Theory]
+    [InlineData("[ {\"down\": [1e10, 0]} ]", "down takes [row, col]")]
+    [InlineData("[ {\"moveAt\": [1e300, 0]} ]", "moveAt takes [x, y]")]
+    [InlineData("[ {\"frames\": \"30\"} ]", "frames takes a whole number")]
+    [InlineData("[ {\"down\": [[1], 2]} ]", "down takes [row, col]")]
+    public void OutOfRangeOrMistypedValuesAreRefusedBeforeAnythingRuns(string json, string message)
+    {
+        var e = Assert.Throws<ScriptException>(() => StepScript.Parse(json));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void TheReportCarriesHiddenTextsNeverAndOddFloatsAsText()
+    {
+        using var t = new TestWorld(w =>
+        {
+            w.Scene.Create("shown").AddComponent<TextLabel>().text = "on screen";
+            var hidden = w.Scene.Create("hidden");
+            hidden.AddChild("label").AddComponent<TextLabel>().text = "not on screen";
+            hidden.SetActive(false);
+        });
+        t.World.Prefs.SetFloat("ratio", float.NaN);
+        t.World.Prefs.SetFloat("far", float.PositiveInfinity);
+        t.World.Prefs.SetString("name", "Zoë \"quoted\"");
+        var report = JsonNode.Parse(Report.Build(t.World).ToJsonString())!;
+        Assert.Equal("on screen", Assert.Single(report["texts"]!.AsArray())!["text"]!.GetValue<string>());
+        Assert.Equal("NaN", report["prefs"]!["ratio"]!.GetValue<string>());
+        Assert.Equal("Infinity", report["prefs"]!["far"]!.GetValue<string>());
+        Assert.Equal("Zoë \"quoted\"", report["prefs"]!["name"]!.GetValue<string>());
+    }
 }

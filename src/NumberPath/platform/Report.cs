@@ -33,7 +33,9 @@ public static class Report
             prefs[k] = v switch
             {
                 int i => JsonValue.Create(i),
-                float f => JsonValue.Create(f),
+                // JSON has no NaN or infinity: such a value goes in as its text.
+                float f when float.IsFinite(f) => JsonValue.Create(f),
+                float f => JsonValue.Create(f.ToString(System.Globalization.CultureInfo.InvariantCulture)),
                 _ => JsonValue.Create(v.ToString()),
             };
         }
