@@ -89,6 +89,32 @@ public class StepScriptTests
         Assert.Contains(message, err);
     }
 
+    [Theory]
+    [InlineData("report-in-file", 74, "report.json")]
+    [InlineData("no-script", 64, "needs --script")]
+    [InlineData("unknown-verb", 64, "unknown verb")]
+    [InlineData("data-in-file", 2, "cannot be written")]
+    public void TheCommandLineEndsWithAClearLineAndItsOwnExitCode(string mistake, int code, string message)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "numberpath-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var script = Path.Combine(dir, "s.json");
+        File.WriteAllText(script, """[ {"frames": 1} ]""");
+        var blocker = Path.Combine(dir, "a-file");
+        File.WriteAllText(blocker, "x");
+        string[] args = mistake switch
+        {
+            "report-in-file" => new[] { "headless", "--script", script, "--data", dir, "--report", Path.Combine(blocker, "report.json") },
+            "no-script" => new[] { "headless", "--data", dir },
+            "unknown-verb" => new[] { "fly", "--data", dir },
+            _ => new[] { "headless", "--script", script, "--data", Path.Combine(blocker, "save") },
+        };
+        var (exit, _, err) = RunGame(args);
+        Assert.Equal(code, exit);
+        Assert.Contains(message, err);
+        Assert.DoesNotContain("   at ", err); // no stack trace
+    }
+
     [Fact]
     public void TheHeadlessCommandRunsAScriptAndWritesItsReport()
     {
