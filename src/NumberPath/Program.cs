@@ -9,6 +9,9 @@ namespace NumberPath;
 /// </summary>
 public static class Program
 {
+    /// <summary>Exit code when a file the run needs cannot be read or written.</summary>
+    public const int IoErrorExitCode = 74;
+
     public static int Main(string[] args)
     {
         try
@@ -24,6 +27,12 @@ public static class Program
         {
             Console.Error.WriteLine("NumberPath: script failed at " + e.Message);
             return 3;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A script, report or save file that cannot be read or written: one line, not a crash dump.
+            Console.Error.WriteLine("NumberPath: " + e.Message);
+            return IoErrorExitCode;
         }
         catch (UsageException e)
         {

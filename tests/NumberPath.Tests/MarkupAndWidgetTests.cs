@@ -110,4 +110,80 @@ public class MarkupAndWidgetTests
         Assert.StartsWith("row", UiLayout.HitTest(t.World.Canvas!, InputState.FromTopLeft(540, 1000))!.name);
         Assert.Null(UiLayout.HitTest(t.World.Canvas!, InputState.FromTopLeft(540, 1720)));
     }
+
+
+    [Fact]
+    public void APasteAtTheLimitKeepsTheTextAfterTheCaretAndADisabledInputTakesNoKeys()
+    {
+        using var t = new TestWorld();
+        var input = t.World.Scene.Create("field").AddComponent<TextInput>();
+        input.characterLimit = 6;
+        input.SetText("abcd");
+        foreach (var k in new[] { EditKey.Left, EditKey.Left }) input.ReceiveKey(k);
+        input.ReceiveText("XYZ");
+        Assert.Equal("abXYcd", input.text); // only what fits is pasted; "cd" stays
+        Assert.Equal(4, input.caret);
+
+        input.interactable = false;
+        input.ReceiveKey(EditKey.Backspace);
+        input.ReceiveKey(EditKey.Delete);
+        Assert.Equal("abXYcd", input.text);
+    }
+
+    [Fact]
+    public void EditingStepsOverWholeCharactersOutsideTheBasicPlane()
+    {
+        using var t = new TestWorld();
+        var input = t.World.Scene.Create("field").AddComponent<TextInput>();
+        input.characterLimit = 3;
+        input.SetText("a😀b");
+        Assert.Equal("a😀", input.text); // the limit never splits a character in two
+        input.ReceiveKey(EditKey.Backspace);
+        Assert.Equal("a", input.text);
+        input.SetText("😀😀");
+        input.ReceiveKey(EditKey.Home);
+        input.ReceiveKey(EditKey.Right);
+        Assert.Equal(2, input.caret);
+        input.ReceiveKey(EditKey.Delete);
+        Assert.Equal("😀", input.text);
+    }
+
+    private static (TestWorld, ButtonControl behind, GroupFade group, ButtonControl inside) Layered()
+    {
+        var t = new TestWorld(w =>
+        {
+            var canvas = w.Scene.Create("Canvas");
+            canvas.rect = UiRect.Fill();
+            w.Canvas = canvas;
+            var back = canvas.AddChild("Back");
+            back.rect = UiRect.Fill();
+            back.AddComponent<ButtonControl>();
+            var popup = canvas.AddChild("Popup");
+            popup.rect = UiRect.Fill();
+            popup.AddComponent<GroupFade>();
+            var ok = popup.AddChild("Ok");
+            ok.rect = new UiRect { sizeDelta = new Vector2(400, 200) };
+            ok.AddComponent<ButtonControl>();
+        });
+        var c = t.World.Scene.Find("Canvas")!;
+        return (t, c.Find("Back")!.GetComponent<ButtonControl>()!, c.Find("Popup")!.GetComponent<GroupFade>()!, c.Find("Popup/Ok")!.GetComponent<ButtonControl>()!);
+    }
+
+    [Theory]
+    [InlineData(false, true, "")]          // a group that takes no input still covers what lies behind it
+    [InlineData(true, false, "back")]      // a group that lets the pointer through does not
+    [InlineData(true, true, "ok")]
+    public void AGroupThatTakesNoInputBlocksOrPassesThePointerAsItSays(bool interactable, bool blocks, string clicked)
+    {
+        var (t, behind, group, inside) = Layered();
+        using var _t = t;
+        var calls = new List<string>();
+        behind.AddListener(() => calls.Add("back"));
+        inside.AddListener(() => calls.Add("ok"));
+        group.interactable = interactable;
+        group.blocksRaycasts = blocks;
+        t.Host.RunScript(StepScript.Parse("""[ {"downAt": [540, 960]}, {"up": true} ]"""), t.DataDir);
+        Assert.Equal(clicked, string.Join(",", calls));
+        Assert.Equal(interactable, t.World.Pointer.Click(inside.gameObject));
+    }
 }

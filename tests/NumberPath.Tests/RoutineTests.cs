@@ -98,4 +98,39 @@ public class RoutineTests
         t.Host.Seconds(20);
         Assert.Equal(1, u.Calls);
     }
+
+
+    [Fact]
+    public void OneWaitObjectSharedByTwoRoutinesTimesEachOnItsOwn()
+    {
+        using var t = new TestWorld();
+        var probe = t.World.Scene.Create("probe").AddComponent<Probe>();
+        var shared = new WaitSeconds(0.5f);
+        probe.StartCoroutine(Record(probe.Events, "first", shared));
+        t.Frames(15);
+        probe.StartCoroutine(Record(probe.Events, "second", shared));
+        t.Frames(17);
+        Assert.Equal(new[] { "first" }, probe.Events); // the later start did not push the first one back
+        t.Frames(15);
+        Assert.Equal(new[] { "first", "second" }, probe.Events);
+    }
+
+    private sealed class Timed : SceneComponent
+    {
+        public readonly List<string> Calls = new();
+        public void First() { Calls.Add("first"); CancelInvoke(nameof(Second)); }
+        public void Second() => Calls.Add("second");
+    }
+
+    [Fact]
+    public void ATimedCallCancelledByOneDueInTheSameFrameDoesNotRun()
+    {
+        using var t = new TestWorld();
+        var timed = t.World.Scene.Create("timed").AddComponent<Timed>();
+        timed.Invoke(nameof(Timed.First), 0.1f);
+        timed.Invoke(nameof(Timed.Second), 0.1f);
+        t.Frames(10);
+        Assert.Equal(new[] { "first" }, timed.Calls);
+        Assert.False(timed.IsInvoking(nameof(Timed.Second)));
+    }
 }

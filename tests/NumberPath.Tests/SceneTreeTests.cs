@@ -117,4 +117,25 @@ public class SceneTreeTests
         child.position = new Vector3(0, 0, 0);
         Assert.Equal(new Vector3(-5, 0, 0), child.localPosition);
     }
+
+
+    private sealed class Enabler : SceneComponent
+    {
+        public SceneComponent? target;
+        protected internal override void Awake() { if (target is not null) target.enabled = true; }
+    }
+
+    [Fact]
+    public void AComponentEnabledFromAnotherOnesWakeIsWokenBeforeItIsShown()
+    {
+        using var t = new TestWorld();
+        var panel = t.World.Scene.Create("panel");
+        panel.SetActive(false);
+        var enabler = panel.AddComponent<Enabler>();
+        var late = panel.AddChild("child").AddComponent<Lifecycle>();
+        late.enabled = false;
+        enabler.target = late;
+        panel.SetActive(true);
+        Assert.Equal(new[] { "wake", "shown" }, late.Calls);
+    }
 }

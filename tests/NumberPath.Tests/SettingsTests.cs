@@ -55,6 +55,9 @@ public class SettingsTests
         using var t = new TestWorld(dataDir: dir);
         Assert.Contains(t.World.Log.Tail(), l => l.Contains("unknown key colour"));
 
+        var misspelt = GameSettings.Load(TempDir(), new Dictionary<string, string?> { ["NUMBERPATH_NETWRK"] = "offline", ["HOME"] = "/home/x" });
+        Assert.Contains("unknown key NUMBERPATH_NETWRK", Assert.Single(misspelt.Problems));
+
         File.WriteAllText(Path.Combine(dir, GameSettings.FileName), "{ not json");
         var s = GameSettings.Load(dir, new Dictionary<string, string?>());
         Assert.Contains(s.Problems, p => p.Contains("cannot read"));

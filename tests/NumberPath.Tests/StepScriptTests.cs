@@ -89,6 +89,32 @@ public class StepScriptTests
         Assert.Contains(message, err);
     }
 
+    [Theory]
+    [InlineData("report-in-file", 74, "report.json")]
+    [InlineData("no-script", 64, "needs --script")]
+    [InlineData("unknown-verb", 64, "unknown verb")]
+    [InlineData("data-in-file", 2, "cannot be written")]
+    public void TheCommandLineEndsWithAClearLineAndItsOwnExitCode(string mistake, int code, string message)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "numberpath-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var script = Path.Combine(dir, "s.json");
+        File.WriteAllText(script, """[ {"frames": 1} ]""");
+        var blocker = Path.Combine(dir, "a-file");
+        File.WriteAllText(blocker, "x");
+        string[] args = mistake switch
+        {
+            "report-in-file" => new[] { "headless", "--script", script, "--data", dir, "--report", Path.Combine(blocker, "report.json") },
+            "no-script" => new[] { "headless", "--data", dir },
+            "unknown-verb" => new[] { "fly", "--data", dir },
+            _ => new[] { "headless", "--script", script, "--data", Path.Combine(blocker, "save") },
+        };
+        var (exit, _, err) = RunGame(args);
+        Assert.Equal(code, exit);
+        Assert.Contains(message, err);
+        Assert.DoesNotContain("   at ", err); // no stack trace
+    }
+
     [Fact]
     public void TheHeadlessCommandRunsAScriptAndWritesItsReport()
     {
@@ -121,5 +147,37 @@ public class StepScriptTests
             throw new TimeoutException("the game did not end");
         }
         return (p.ExitCode, outTask.Result, errTask.Result);
+    }
+
+
+    [Theory]
+    [InlineData("[ {\"down\": [1e10, 0]} ]", "down takes [row, col]")]
+    [InlineData("[ {\"moveAt\": [1e300, 0]} ]", "moveAt takes [x, y]")]
+    [InlineData("[ {\"frames\": \"30\"} ]", "frames takes a whole number")]
+    [InlineData("[ {\"down\": [[1], 2]} ]", "down takes [row, col]")]
+    public void OutOfRangeOrMistypedValuesAreRefusedBeforeAnythingRuns(string json, string message)
+    {
+        var e = Assert.Throws<ScriptException>(() => StepScript.Parse(json));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void TheReportCarriesHiddenTextsNeverAndOddFloatsAsText()
+    {
+        using var t = new TestWorld(w =>
+        {
+            w.Scene.Create("shown").AddComponent<TextLabel>().text = "on screen";
+            var hidden = w.Scene.Create("hidden");
+            hidden.AddChild("label").AddComponent<TextLabel>().text = "not on screen";
+            hidden.SetActive(false);
+        });
+        t.World.Prefs.SetFloat("ratio", float.NaN);
+        t.World.Prefs.SetFloat("far", float.PositiveInfinity);
+        t.World.Prefs.SetString("name", "Zoë \"quoted\"");
+        var report = JsonNode.Parse(Report.Build(t.World).ToJsonString())!;
+        Assert.Equal("on screen", Assert.Single(report["texts"]!.AsArray())!["text"]!.GetValue<string>());
+        Assert.Equal("NaN", report["prefs"]!["ratio"]!.GetValue<string>());
+        Assert.Equal("Infinity", report["prefs"]!["far"]!.GetValue<string>());
+        Assert.Equal("Zoë \"quoted\"", report["prefs"]!["name"]!.GetValue<string>());
     }
 }

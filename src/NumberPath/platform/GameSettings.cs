@@ -10,6 +10,7 @@ namespace NumberPath.Platform;
 public sealed class GameSettings
 {
     public const string FileName = "settings.json";
+    private const string EnvPrefix = "NUMBERPATH_";
     public const string DefaultStoreHost = "https://play.google.com";
     public const string DefaultFeedbackEmail = "feedback@orvane.example";
     public const string DefaultSupportEmail = "support@orvane.example";
@@ -66,6 +67,12 @@ public sealed class GameSettings
             if (jsonName == "dataDir") continue;
             if (env.TryGetValue(envName, out var v) && v is not null) s.Apply(jsonName, v, envName);
         }
+        // A misspelt variable would otherwise be ignored without a word.
+        foreach (var name in env.Keys)
+        {
+            if (name.StartsWith(EnvPrefix, StringComparison.Ordinal) && !Array.Exists(Keys, k => k.Env == name))
+                s.Problems.Add($"settings: unknown key {name}; ignored");
+        }
         return s;
     }
 
@@ -75,7 +82,7 @@ public sealed class GameSettings
         foreach (System.Collections.DictionaryEntry e in Environment.GetEnvironmentVariables())
         {
             var key = (string)e.Key;
-            if (key.StartsWith("NUMBERPATH_", StringComparison.Ordinal)) map[key] = e.Value as string;
+            if (key.StartsWith(EnvPrefix, StringComparison.Ordinal)) map[key] = e.Value as string;
         }
         return map;
     }

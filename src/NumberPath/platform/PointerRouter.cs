@@ -98,7 +98,7 @@ public sealed class PointerRouter
             _dragTarget = FindUp<IDragHandler>(_pressed);
             _dragging = false;
             var receiver = FindUp<ITextReceiver>(_pressed);
-            SetFocus(receiver);
+            SetFocus(receiver is SceneComponent rc && !UiLayout.IsInteractable(rc.gameObject) ? null : receiver);
         }
         if (input.PrimaryHeld && _dragTarget is not null)
         {
@@ -144,7 +144,7 @@ public sealed class PointerRouter
             {
                 if (c is IClickHandler h && c.isActiveAndEnabled)
                 {
-                    if (!h.AcceptsClick) return false;
+                    if (!h.AcceptsClick || !UiLayout.IsInteractable(o)) return false;
                     try { h.OnClick(); }
                     catch (Exception e) { _world.ReportError($"{c.GetType().Name}.OnClick on {o}", e); }
                     return true;

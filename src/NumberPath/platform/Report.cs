@@ -33,7 +33,9 @@ public static class Report
             prefs[k] = v switch
             {
                 int i => JsonValue.Create(i),
-                float f => JsonValue.Create(f),
+                // JSON has no NaN or infinity: such a value goes in as its text.
+                float f when float.IsFinite(f) => JsonValue.Create(f),
+                float f => JsonValue.Create(f.ToString(System.Globalization.CultureInfo.InvariantCulture)),
                 _ => JsonValue.Create(v.ToString()),
             };
         }
@@ -51,8 +53,16 @@ public static class Report
 
     public static void Write(GameWorld world, string path)
     {
-        var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        File.WriteAllText(path, Build(world).ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        var json = Build(world).ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllText(path, json);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"cannot write the report {path}: {e.Message}", e);
+        }
     }
 }

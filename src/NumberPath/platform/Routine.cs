@@ -8,6 +8,8 @@ public sealed class Routine : IRoutineWait
     internal readonly Stack<IEnumerator> Stack = new();
     internal object? Waiting;
     internal bool AtEndOfFrame;
+    /// <summary>When a timed wait is over; kept here, not in the wait, so one wait object can be shared.</summary>
+    internal double WaitDue;
 
     internal Routine(SceneComponent owner, IEnumerator body)
     {

@@ -13,6 +13,7 @@ public sealed class RoutineRunner
     private readonly List<Routine> _running = new();
     private readonly List<Routine> _pass = new();
     private readonly List<TimedCall> _calls = new();
+    private readonly List<TimedCall> _dueCalls = new();
 
     private sealed class TimedCall
     {
@@ -75,11 +76,20 @@ public sealed class RoutineRunner
         foreach (var r in _pass)
         {
             if (r.IsDone || r.AtEndOfFrame) continue;
-            if (r.Waiting is IRoutineWait w && w.KeepWaiting(_world.Time)) continue;
+            if (StillWaiting(r)) continue;
             Advance(r);
         }
         _running.RemoveAll(r => r.IsDone);
     }
+
+    private bool StillWaiting(Routine r) => r.Waiting switch
+    {
+        null => false,
+        WaitSeconds => _world.Time.time < r.WaitDue,
+        WaitRealSeconds => _world.Time.realtimeSinceStartup < r.WaitDue,
+        IRoutineWait w => w.KeepWaiting(_world.Time),
+        _ => false,
+    };
 
     /// <summary>The end-of-frame step: resume routines that waited for it.</summary>
     internal void StepEndOfFrame()
@@ -98,10 +108,17 @@ public sealed class RoutineRunner
     private void RunCalls()
     {
         if (_calls.Count == 0) return;
-        var due = _calls.Where(c => !c.Cancelled && c.Due <= _world.Time.time).ToList();
-        _calls.RemoveAll(c => c.Cancelled || c.Due <= _world.Time.time);
+        var due = _dueCalls;
+        due.Clear();
+        foreach (var c in _calls)
+            if (!c.Cancelled && c.Due <= _world.Time.time) due.Add(c);
+        if (due.Count == 0) return;
         foreach (var c in due)
         {
+            // An earlier call of this frame may have cancelled a later one, so the due ones stay
+            // listed (and cancellable) until they run; running one uses it up.
+            if (c.Cancelled) continue;
+            c.Cancelled = true;
             if (c.Owner.IsRemoved) continue;
             try
             {
@@ -112,6 +129,7 @@ public sealed class RoutineRunner
                 _world.ReportError($"{c.Owner.GetType().Name}.{c.Method.Name}", e.InnerException ?? e);
             }
         }
+        _calls.RemoveAll(c => c.Cancelled);
     }
 
     /// <summary>Runs a routine until its next wait.</summary>
@@ -151,10 +169,17 @@ public sealed class RoutineRunner
                 case IEnumerator nested:
                     r.Stack.Push(nested);
                     continue;
+                case WaitSeconds ws:
+                    // The clock of a timed wait starts now, in the frame it was asked for.
+                    r.WaitDue = _world.Time.time + ws.Seconds;
+                    r.Waiting = ws;
+                    return;
+                case WaitRealSeconds wr:
+                    r.WaitDue = _world.Time.realtimeSinceStartup + wr.Seconds;
+                    r.Waiting = wr;
+                    return;
                 case IRoutineWait wait:
-                    if (wait is WaitSeconds ws) ws.Until = null;
-                    if (wait is WaitRealSeconds wr) wr.Until = null;
-                    // Start the clock of a timed wait now, in the frame it was asked for.
+                    // A wait that starts its own clock on first asking starts it now.
                     wait.KeepWaiting(_world.Time);
                     r.Waiting = wait;
                     return;

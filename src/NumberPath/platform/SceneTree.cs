@@ -41,7 +41,12 @@ public sealed class SceneTree
     internal void ComponentEnabledChanged(SceneComponent c)
     {
         if (!c.gameObject.activeInHierarchy || c.IsRemoved) return;
-        if (c.enabled) Show(c);
+        if (c.enabled)
+        {
+            // Enabled from another component's wake before its own came round: wake first.
+            Wake(c);
+            if (c.enabled && !c.IsRemoved && c.gameObject.activeInHierarchy) Show(c);
+        }
         else Hide(c);
     }
 

@@ -12,6 +12,9 @@ public sealed class StepScript
 {
     public const string TimeFormat = "yyyy-MM-dd HH:mm:ss";
 
+    /// <summary>Largest row or column a step may name; far beyond any board, well inside an int.</summary>
+    private const int MaxCell = 10_000;
+
     public StepScript(IReadOnlyList<ScriptStep> steps) => Steps = steps;
 
     public IReadOnlyList<ScriptStep> Steps { get; }
@@ -63,11 +66,11 @@ public sealed class StepScript
                 return step with { Seconds = s };
             case "down":
             case "move":
-                if (!TryPair(v, out var a, out var b) || a != Math.Floor(a) || b != Math.Floor(b) || a < 0 || b < 0) throw Bad($"{p.Name} takes [row, col]");
+                if (!TryPair(v, out var a, out var b) || a != Math.Floor(a) || b != Math.Floor(b) || a < 0 || b < 0 || a > MaxCell || b > MaxCell) throw Bad($"{p.Name} takes [row, col]");
                 return step with { Row = (int)a, Col = (int)b };
             case "downAt":
             case "moveAt":
-                if (!TryPair(v, out var x, out var y)) throw Bad($"{p.Name} takes [x, y] on the 1080×1920 canvas");
+                if (!TryPair(v, out var x, out var y) || !float.IsFinite((float)x) || !float.IsFinite((float)y)) throw Bad($"{p.Name} takes [x, y] on the 1080×1920 canvas");
                 return step with { X = (float)x, Y = (float)y };
             case "up":
                 if (v.ValueKind != JsonValueKind.True) throw Bad("up takes true");

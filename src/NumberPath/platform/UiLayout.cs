@@ -83,13 +83,24 @@ public static class UiLayout
         return hit;
     }
 
-    private static void Walk(SceneObject o, Placement place, CanvasRect? clip, Vector2 point, ref SceneObject? hit, bool interactable)
+    /// <summary>
+    /// False under a group that takes no input. Such a group still covers what lies behind it
+    /// unless it also lets the pointer through (blocksRaycasts off).
+    /// </summary>
+    public static bool IsInteractable(SceneObject o)
+    {
+        for (var p = o; p is not null; p = p.parent)
+            if (p.GetComponent<GroupFade>() is { enabled: true, interactable: false }) return false;
+        return true;
+    }
+
+    private static void Walk(SceneObject o, Placement place, CanvasRect? clip, Vector2 point, ref SceneObject? hit, bool blocking)
     {
         if (!o.activeSelf || o.IsDestroyed) return;
-        if (o.GetComponent<GroupFade>() is { enabled: true } g && (!g.blocksRaycasts || !g.interactable)) interactable = false;
+        if (o.GetComponent<GroupFade>() is { enabled: true, blocksRaycasts: false }) blocking = false;
         var drawn = place.Drawn;
         bool inside = drawn.Contains(point) && (clip is null || clip.Value.Contains(point));
-        if (interactable && inside)
+        if (blocking && inside)
         {
             foreach (var c in o.components)
                 if (c is IPointerTarget { BlocksPointer: true } && c.isActiveAndEnabled) { hit = o; break; }
@@ -99,7 +110,7 @@ public static class UiLayout
         foreach (var child in o.children)
         {
             if (child.rect is null) continue;
-            Walk(child, Place(child, place), childClip, point, ref hit, interactable);
+            Walk(child, Place(child, place), childClip, point, ref hit, blocking);
         }
     }
 }
