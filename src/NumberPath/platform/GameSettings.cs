@@ -147,7 +147,7 @@ public sealed class GameSettings
                 Problems.Add($"settings: unknown key {source}; ignored");
                 return;
         }
-        if (!ok) Problems.Add($"settings: bad value \"{value}\" for {source}{(source == key ? "" : " (" + key + ")")}; using the default");
+        if (!ok) Problems.Add($"settings: bad value \"{value}\" for {source}{(source == key ? "" : " (" + key + ")")}; ignored, the earlier value stays");
     }
 
     private static bool TryBool(string v, out bool b)
