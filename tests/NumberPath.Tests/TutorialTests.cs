@@ -54,4 +54,21 @@ public class TutorialTests
         Assert.False(g.Shown("Canvas/InGame/Guide/guide2"));
         Assert.False(g.Shown("Canvas/InGame/Guide/guide3"));
     }
+
+    [Fact]
+    public void TheBackKeyLeavesLevelOneWithThePanelClosedAndTimeRunning()
+    {
+        using var g = new GameDriver();
+        g.Click("Canvas/Home/Play");
+        Assert.True(g.Shown("Canvas/Tutorial"));
+        g.Back();
+        g.Frames(GameDriver.FadeFrames);
+        Assert.Equal(MainState.State.Home, g.State);
+        Assert.False(g.Shown("Canvas/Tutorial"));
+        Assert.Equal(1f, g.World.Time.timeScale);
+
+        // Entering level 1 again opens the panel afresh (three showings per installation).
+        g.Click("Canvas/Home/Play");
+        Assert.True(g.Shown("Canvas/Tutorial"));
+    }
 }

@@ -55,6 +55,9 @@ public sealed class MainCanvas : SceneComponent
         MainObjControl.Instant?.gamePlaying?.Reset();
         MainObjControl.Instant?.lineControl?.Reset();
         barScript?.StopTimer();
+        // We open the tutorial panel on level entry, so a screen change (the back key) can leave
+        // the level under it: the panel goes with the level and game time runs again.
+        if (tutorialScript?.gameObject.activeSelf ?? false) tutorialScript.GotItClick();
         switch (stateBack)
         {
             case MainState.StateBack.Home:
