@@ -106,9 +106,12 @@ public static class InGameBuilder
         UiKit.Image(card, GameLook.Pill, GameLook.Gold);
         UiKit.Text(card, "Text", text, new Vector2(0, 0), new Vector2(700, 100), GameLook.SmallSize + 4, GameLook.Ink);
 
-        var hand = UiKit.Picture(overlay, "Hand", GameLook.Hand, new Vector2(-250, -58), new Vector2(96, 96), Rgba.White.WithAlpha(0.85f)).gameObject;
-        UiKit.Picture(hand, "Icon", GameLook.IconName(PictureIcon.Info), Vector2.Zero, new Vector2(60, 60), GameLook.Ink);
-        layout.imgHand = hand.rect;
+        // The guide's hand and drag marks keep their places for the layouts, but are not drawn:
+        // those places were made for the phone artwork and would point at the wrong cells on our
+        // board. The card's words and the numbered badge carry the guide.
+        var hand = UiKit.Picture(overlay, "Hand", GameLook.Hand, new Vector2(-250, -58), new Vector2(96, 96), Rgba.White.WithAlpha(0.85f));
+        hand.enabled = false;
+        layout.imgHand = hand.gameObject.rect;
         overlay.SetActive(false);
         return (overlay, layout);
     }
@@ -122,6 +125,10 @@ public static class InGameBuilder
     }
 
     /// <summary>A small mark of the drag the hand shows.</summary>
-    private static UiRect? Mark(SceneObject overlay, string name) =>
-        UiKit.Picture(overlay, name, GameLook.Hand, Vector2.Zero, new Vector2(60, 60), GameLook.Accent.WithAlpha(0.75f)).gameObject.rect;
+    private static UiRect? Mark(SceneObject overlay, string name)
+    {
+        var mark = UiKit.Picture(overlay, name, GameLook.Hand, Vector2.Zero, new Vector2(60, 60), GameLook.Accent.WithAlpha(0.75f));
+        mark.enabled = false;
+        return mark.gameObject.rect;
+    }
 }
