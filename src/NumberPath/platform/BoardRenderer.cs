@@ -3,8 +3,8 @@ using System.Numerics;
 namespace NumberPath.Platform;
 
 /// <summary>
-/// Draws the board through its camera into the canvas area: board pictures by draw order,
-/// then path lines, then world texts. Interface objects (those with a rectangle) are skipped.
+/// Draws the board through its camera into the canvas area: board pictures and path lines by
+/// draw order (a line after the pictures of its own order), then world texts. Interface objects (those with a rectangle) are skipped.
 /// </summary>
 public sealed class BoardRenderer
 {
@@ -17,6 +17,8 @@ public sealed class BoardRenderer
     private static readonly Comparison<(int Order, int Seq, BoardSprite Sprite, Matrix4x4 World)> ByOrder =
         (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq);
 
+    private static readonly Comparison<PathLine> LineByOrder = (a, b) => a.order.CompareTo(b.order);
+
     public BoardRenderer(TextDrawer text) => _text = text;
 
     public void Draw(GameWorld world)
@@ -27,30 +29,35 @@ public sealed class BoardRenderer
         var root = world.Scene.Root;
         for (int i = 0; i < root.children.Count; i++) Collect(root.children[i], Matrix4x4.Identity);
         _sprites.Sort(ByOrder);
+        _lines.Sort(LineByOrder);
 
         float ppu = cam.PixelsPerUnit;
-        foreach (var (_, _, s, m) in _sprites)
+        int nextLine = 0;
+        foreach (var (order, _, s, m) in _sprites)
         {
+            while (nextLine < _lines.Count && _lines[nextLine].order < order) DrawLine(cam, _lines[nextLine++], ppu);
             float hx = s.size.X / 2, hy = s.size.Y / 2;
             var tl = Project(cam, Vector3.Transform(new Vector3(-hx, hy, 0), m));
             var tr = Project(cam, Vector3.Transform(new Vector3(hx, hy, 0), m));
             var bl = Project(cam, Vector3.Transform(new Vector3(-hx, -hy, 0), m));
             PictureDrawer.Draw(s.picture, new PictureFrame(tl, tr - tl, bl - tl), s.color, s.alpha);
         }
-        foreach (var line in _lines)
-        {
-            int n = line.positionCount;
-            if (n == 0) continue;
-            if (_points.Length < n) _points = new Vector2[Math.Max(n, _points.Length * 2)];
-            for (int i = 0; i < n; i++) _points[i] = Project(cam, line.GetPosition(i));
-            ShapeBatch.Polyline(_points.AsSpan(0, n), line.width * ppu, ShapeBatch.ToColor(line.color));
-        }
+        while (nextLine < _lines.Count) DrawLine(cam, _lines[nextLine++], ppu);
         foreach (var (t, pos) in _texts)
         {
             if (t.text.Length == 0) continue;
             var p = Project(cam, pos);
             _text.Draw(t.text, t.bold, p.X, p.Y, 0, 0, t.characterSize * ppu, t.color, TextAlign.Center, false, null, 1f);
         }
+    }
+
+    private void DrawLine(BoardCamera cam, PathLine line, float ppu)
+    {
+        int n = line.positionCount;
+        if (n == 0) return;
+        if (_points.Length < n) _points = new Vector2[Math.Max(n, _points.Length * 2)];
+        for (int i = 0; i < n; i++) _points[i] = Project(cam, line.GetPosition(i));
+        ShapeBatch.Polyline(_points.AsSpan(0, n), line.width * ppu, ShapeBatch.ToColor(line.color));
     }
 
     private static Vector2 Project(BoardCamera cam, Vector3 world)

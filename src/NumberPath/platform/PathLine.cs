@@ -10,6 +10,8 @@ public sealed class PathLine : SceneComponent
     /// <summary>Thickness in world units.</summary>
     public float width = 0.3f;
     public Rgba color = Rgba.White;
+    /// <summary>Drawn after the board pictures of this order and before those above it; by default after them all.</summary>
+    public int order = int.MaxValue;
 
     public int positionCount => _points.Count;
 

@@ -44,6 +44,8 @@ public static class BoardBuilder
         var line = lineObj.AddComponent<PathLine>();
         line.width = GameLook.PathWidth;
         line.color = GameLook.Accent;
+        // Over the covered cells, under the number badges, so the numbers stay readable on the path.
+        line.order = CoveredOrder;
         var lineControl = lineObj.AddComponent<LineControl>();
         lineControl.line = line;
         objs.lineControl = lineControl;
@@ -56,6 +58,9 @@ public static class BoardBuilder
         };
         return objs;
     }
+
+    /// <summary>Draw order of the covered-cell overlays; the path line follows them.</summary>
+    private const int CoveredOrder = 3;
 
     private static (Vector3 Position, Vector3 Scale) PlateFor(int side)
     {
@@ -92,7 +97,7 @@ public static class BoardBuilder
         unit.selectNumObj = new SceneObject[SelectedOverlays];
         for (int k = 0; k < SelectedOverlays; k++)
         {
-            var overlay = Sprite(cell, "select" + k, k == 0 ? GameLook.CellCovered : GameLook.CellCoveredNumber, GameLook.CellPicture, 3, 0.3f).gameObject;
+            var overlay = Sprite(cell, "select" + k, k == 0 ? GameLook.CellCovered : GameLook.CellCoveredNumber, GameLook.CellPicture, CoveredOrder, 0.3f).gameObject;
             overlay.SetActive(false);
             unit.selectNumObj[k] = overlay;
         }
