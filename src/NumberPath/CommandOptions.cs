@@ -45,8 +45,3 @@ public sealed class CommandOptions
         throw new UsageException($"--size takes WIDTHxHEIGHT, not \"{v}\"");
     }
 }
-
-public sealed class UsageException : Exception
-{
-    public UsageException(string message) : base(message) { }
-}

@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace NumberPath.Platform;
 
-/// <summary>A ray from the board camera through a canvas point.</summary>
-public readonly record struct Ray(Vector3 Origin, Vector3 Direction);
-
 /// <summary>
 /// The orthographic camera the board is seen through. It looks along its object's forward
 /// axis (+z turned by its rotation); <see cref="orthographicSize"/> is half the visible height.

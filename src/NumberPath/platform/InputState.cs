@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace NumberPath.Platform;
 
-public enum EditKey { Backspace, Delete, Left, Right, Home, End, Enter }
-
 /// <summary>
 /// What the player did this frame, filled by the host before the frame runs: one pointer
 /// (the mouse stands for a finger), the wheel, typed text, editing keys and the back key.

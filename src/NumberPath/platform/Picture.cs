@@ -1,15 +1,5 @@
 namespace NumberPath.Platform;
 
-/// <summary>The basic form a picture is drawn in.</summary>
-public enum PictureShape { Rect, RoundedRect, Circle, Ring, Star, Diamond, Icon }
-
-/// <summary>Icons our drawing code knows; each is drawn from shapes, not from a file.</summary>
-public enum PictureIcon
-{
-    None, Home, Back, Restart, SoundOn, SoundOff, Lock, Star, Coin, Cash, Gift, Play, Grid,
-    Close, Check, Settings, Clock, Chest, Wheel, Card, Mail, Cart, List, Video, Info,
-}
-
 /// <summary>
 /// A picture by name. Every picture is drawn by our own code in the window host from this
 /// description: a shape with a vertical gradient (top to bottom colour), corner radius as a

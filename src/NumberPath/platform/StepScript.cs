@@ -102,8 +102,3 @@ public sealed class StepScript
         return first.ValueKind == JsonValueKind.Number && second.ValueKind == JsonValueKind.Number && first.TryGetDouble(out a) && second.TryGetDouble(out b);
     }
 }
-
-public sealed class ScriptException : Exception
-{
-    public ScriptException(string message) : base(message) { }
-}

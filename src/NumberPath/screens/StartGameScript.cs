@@ -78,11 +78,14 @@ public sealed class StartGameScript : SceneComponent, IIsOpenListener
         ChangeSoundTexture();
     }
 
+    /// <summary>The store's page of the developer's other games.</summary>
+    public const string STORE_DEVELOPER_PATH = "/store/apps/developer";
+
     public void RateClick() =>
-        World.App.OpenLink(StoreLink("http", "/store/apps/details", AppServices.PackageIdentifier));
+        World.App.OpenLink(StoreLink("http", PpcManager.STORE_DETAILS_PATH, AppServices.PackageIdentifier));
 
     public void MoreClick() =>
-        World.App.OpenLink(StoreLink("https", "/store/apps/developer", PpcManager.Instance.APPID));
+        World.App.OpenLink(StoreLink("https", STORE_DEVELOPER_PATH, PpcManager.Instance.APPID));
 
     public void FbClick() => World.App.OpenLink(FbLink);
 

@@ -1,0 +1,15 @@
+namespace NumberPath.Platform;
+
+/// <summary>Waits wall-clock seconds, whatever the time scale.</summary>
+public sealed class WaitRealSeconds : IRoutineWait
+{
+    public WaitRealSeconds(float seconds) => Seconds = seconds;
+    public float Seconds { get; }
+    internal double? Until;
+
+    public bool KeepWaiting(GameTime time)
+    {
+        Until ??= time.realtimeSinceStartup + Seconds;
+        return time.realtimeSinceStartup < Until.Value;
+    }
+}
