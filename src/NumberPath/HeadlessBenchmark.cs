@@ -12,7 +12,7 @@ public static class HeadlessBenchmark
 {
     private sealed class Spinner : SceneComponent
     {
-        protected internal override void Update() => gameObject.localEulerAngles += new System.Numerics.Vector3(0, 0, World.Time.deltaTime * 30);
+        protected internal override void OnFrame() => Owner.TurnDegrees += new System.Numerics.Vector3(0, 0, World.Time.FrameSeconds * 30);
     }
 
     private sealed class Ticker : SceneComponent
@@ -36,13 +36,13 @@ public static class HeadlessBenchmark
         for (int i = 0; i < 300; i++)
         {
             var o = root.AddChild("o" + i);
-            if (i % 3 == 0) o.AddComponent<Spinner>();
-            if (i % 5 == 0) o.AddComponent<ImageView>();
+            if (i % 3 == 0) o.Attach<Spinner>();
+            if (i % 5 == 0) o.Attach<ImageView>();
         }
         for (int i = 0; i < 20; i++)
         {
-            var t = root.children[i].AddComponent<Ticker>();
-            t.StartCoroutine(t.Run());
+            var t = root.Children[i].Attach<Ticker>();
+            t.StartRoutine(t.Run());
         }
     }
 
@@ -82,7 +82,7 @@ public static class HeadlessBenchmark
             host.Frame();
             host.World.Pointer.Click(host.World.Scene.Find("Canvas/Home/Play")!);
             host.Frames(60);
-            if (host.World.Scene.Find("Canvas/Tutorial/Card/GotIt") is { activeInHierarchy: true } gotIt) host.World.Pointer.Click(gotIt);
+            if (host.World.Scene.Find("Canvas/Tutorial/Card/GotIt") is { IsShownInTree: true } gotIt) host.World.Pointer.Click(gotIt);
             host.Frames(60);
             long before = GC.GetAllocatedBytesForCurrentThread();
             var gameWatch = Stopwatch.StartNew();

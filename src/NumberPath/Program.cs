@@ -96,7 +96,7 @@ public static class Program
         using var world = new GameWorld(settings);
         for (int i = 1; ; i++)
         {
-            world.Prefs.SetInt("counter", i);
+            world.Prefs.WriteInt("counter", i);
             Console.Out.WriteLine(i);
             Console.Out.Flush();
         }

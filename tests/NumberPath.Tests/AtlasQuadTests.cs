@@ -23,9 +23,9 @@ public class AtlasQuadTests
         using var t = new TestWorld();
         var o = t.World.Scene.Create("quad");
         o.SetActive(false);
-        o.AddComponent<CreaterMesh>().part = part;
+        o.Attach<CreaterMesh>().part = part;
         o.SetActive(true);
-        var mesh = o.GetComponent<CreaterMesh>()!.mesh!;
+        var mesh = o.Find<CreaterMesh>()!.mesh!;
         var at = new Vector2(u, v);
         const float w = CreaterMesh.WindowWidth, h = CreaterMesh.QuadWidth / 2;
         Assert.Equal(new[] { at, at + new Vector2(0, w), at + new Vector2(w, w), at + new Vector2(w, 0) }, mesh.uv);
@@ -42,11 +42,11 @@ public class AtlasQuadTests
         g.World.Enter();
         MainObjControl.Instant!.cam!.ChangeView(map);
         var cam = MainObjControl.Instant.cam.cam!;
-        var bg = g.World.Scene.Create("Backdrop").AddComponent<BgScale>();
+        var bg = g.World.Scene.Create("Backdrop").Attach<BgScale>();
         bg.SetBg();
-        float s = cam.orthographicSize;
-        Assert.Equal(new Vector3(2 * s * cam.aspect, 2 * s, 1), bg.gameObject.localScale);
+        float s = cam.HalfHeight;
+        Assert.Equal(new Vector3(2 * s * cam.WidthPerHeight, 2 * s, 1), bg.Owner.Scale);
         // The quad is exactly as wide as the board's visible width for that side.
-        Assert.Equal(CameraControl.VisibleWidth(map), bg.gameObject.localScale.X, 3);
+        Assert.Equal(CameraControl.VisibleWidth(map), bg.Owner.Scale.X, 3);
     }
 }

@@ -35,19 +35,19 @@ public class BoardTests
         var cubes = MainObjControl.Instant!.cubeCreater!;
         MainCanvas.Main!.startGameScript!.StartPlayLevel(8, 1);
         g.Frames(GameDriver.FadeFrames);
-        var made = g.Find("Board/Cubes").children.ToList();
+        var made = g.Find("Board/Cubes").Children.ToList();
         Assert.Equal(64, made.Count);
         MainCanvas.Main!.startGameScript!.StartPlayLevel(4, 1);
         g.Frames(GameDriver.FadeFrames);
-        Assert.Equal(64, g.Find("Board/Cubes").children.Count);
+        Assert.Equal(64, g.Find("Board/Cubes").Children.Count);
         Assert.Equal(48, cubes.listDeactive.Count);
-        Assert.Equal(16, made.Count(o => o.activeSelf));
+        Assert.Equal(16, made.Count(o => o.IsShown));
         foreach (var cell in cubes.listScipt!)
         {
             bool blocked = cell.isBlock();
             Assert.Equal(blocked ? TableUnit.State.Block : TableUnit.State.Free, cell.state);
-            if (blocked) Assert.False(cell.text!.gameObject.activeSelf);
-            Assert.Equal(cell.tableNumber != 0, cell.text!.gameObject.activeSelf);
+            if (blocked) Assert.False(cell.text!.Owner.IsShown);
+            Assert.Equal(cell.tableNumber != 0, cell.text!.Owner.IsShown);
         }
         Assert.Equal(2, cubes.listScipt!.Cast<TableUnit>().Count(c => c.isBlock()));
     }
@@ -84,15 +84,15 @@ public class BoardTests
         using var g = new GameDriver();
         g.Click("Canvas/Home/Play");
         g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
-        var line = g.Find("Board/Line").GetComponent<PathLine>()!;
-        long frame = g.World.Time.frameCount;
+        var line = g.Find("Board/Line").Find<PathLine>()!;
+        long frame = g.World.Time.FrameNumber;
         g.World.Input.PressPrimary(g.CellPoint(0, 1));
         g.World.Step(HeadlessHost.Step);
-        Assert.Equal(frame + 1, g.World.Time.frameCount);
-        Assert.Equal(1, line.positionCount);
+        Assert.Equal(frame + 1, g.World.Time.FrameNumber);
+        Assert.Equal(1, line.PointCount);
         g.World.Input.MovePointer(g.CellPoint(0, 2));
         g.World.Step(HeadlessHost.Step);
-        Assert.Equal(2, line.positionCount);
-        Assert.Equal(new Vector3(g.World.BoardCellLocator!(0, 2)!.position.X, GamePlaying.LineHeight, g.World.BoardCellLocator!(0, 2)!.position.Z), line.GetPosition(1));
+        Assert.Equal(2, line.PointCount);
+        Assert.Equal(new Vector3(g.World.BoardCellLocator!(0, 2)!.WorldOffset.X, GamePlaying.LineHeight, g.World.BoardCellLocator!(0, 2)!.WorldOffset.Z), line.PointAt(1));
     }
 }

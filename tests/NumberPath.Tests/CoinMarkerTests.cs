@@ -8,7 +8,7 @@ public class CoinMarkerTests
         var g = new GameDriver();
         g.Click("Canvas/Home/Levels");
         g.Click("Canvas/LevelShow/Map" + map);
-        Assert.True(g.World.Pointer.Click(g.Find("Canvas/SelectLevel").GetComponent<SelectLevelScript>()!.listUnit[0].gameObject));
+        Assert.True(g.World.Pointer.Click(g.Find("Canvas/SelectLevel").Find<SelectLevelScript>()!.listUnit[0].Owner));
         g.Frames(GameDriver.FadeFrames + 30);
         if (g.Shown("Canvas/Tutorial")) g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
         Assert.Equal(MainState.State.Ingame, g.State);
@@ -21,7 +21,7 @@ public class CoinMarkerTests
         return MainObjControl.Instant!.cubeCreater!.listScipt!.Cast<TableUnit>().ToList();
     }
 
-    private static bool Marked(TableUnit cell) => cell.blockDiamond!.activeSelf;
+    private static bool Marked(TableUnit cell) => cell.blockDiamond!.IsShown;
 
     [Theory]
     [InlineData(4, 10)]
@@ -37,8 +37,8 @@ public class CoinMarkerTests
             bool coin = c.tableNumber <= 0 && !c.isBlock();
             Assert.Equal(coin ? TableUnit.PpcStratgy.BLOCK : TableUnit.PpcStratgy.NONE, c.ppcStratgy);
             Assert.Equal(coin, Marked(c));
-            Assert.False(c.ppc_path!.activeSelf);
-            Assert.False(c.ppc_num!.activeSelf);
+            Assert.False(c.ppc_path!.IsShown);
+            Assert.False(c.ppc_num!.IsShown);
         });
     }
 

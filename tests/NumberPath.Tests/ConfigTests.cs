@@ -47,7 +47,7 @@ public class ConfigTests
         f.LoadConfig();
         Assert.False(f.Ledger.checkWhiteBag());
         Assert.Equal(2, f.Ledger.GetPpcByStarNum(1));
-        Assert.Equal(7, f.World.Prefs.GetInt(DownManager.KEY_CONFIG_VERSION));
+        Assert.Equal(7, f.World.Prefs.ReadInt(DownManager.KEY_CONFIG_VERSION));
         var cards = f.Ledger.getExchanges();
         Assert.Equal(11, cards.Count);
         Assert.Equal((1, 1.5f, 5), (cards[0].num, cards[0].dollor, cards[0].coin));
@@ -192,14 +192,14 @@ public class ConfigTests
         Assert.Equal(100, uncollected.num);
         Assert.InRange(uncollected.dollor, 0.5f, 6f);
         Assert.Equal(MoneyMath.round2(uncollected.dollor), uncollected.dollor);
-        Assert.Equal(uncollected.dollor, f.World.Prefs.GetFloat("TreasureBox_n100"));
+        Assert.Equal(uncollected.dollor, f.World.Prefs.ReadFloat("TreasureBox_n100"));
         Assert.Contains("eventOpenTreasureBox=0", events.Events);
 
         f.Ledger.saveLevelTreasureBox(100);
         var next = f.Ledger.GetTreasureBox(101);
         Assert.Equal(110, next.num);
         Assert.Equal(next.dollor, f.Ledger.GetTreasureBox(105).dollor);
-        Assert.Equal(next.dollor, f.World.Prefs.GetFloat("TreasureBox_n110"));
+        Assert.Equal(next.dollor, f.World.Prefs.ReadFloat("TreasureBox_n110"));
 
         // A stored 0.01 counts as missing and is drawn again.
         f.Props.saveTreasureBox(110, 0.01f);

@@ -43,7 +43,7 @@ public sealed class EconomyFixture : IDisposable
     public TimeSpan RunRoutine(System.Collections.IEnumerator body, double seconds = 10)
     {
         World.Enter();
-        var routine = UICoroutine.uiCoroutine!.StartCoroutine(body);
+        var routine = UICoroutine.uiCoroutine!.StartRoutine(body);
         var longest = TimeSpan.Zero;
         var watch = Stopwatch.StartNew();
         while (!routine.IsDone)

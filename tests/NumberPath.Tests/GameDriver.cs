@@ -57,18 +57,18 @@ internal sealed class GameDriver : IDisposable
         if (waitFade) Frames(FadeFrames);
     }
 
-    public string Text(string path) => Find(path).GetComponent<TextLabel>()!.text;
+    public string Text(string path) => Find(path).Find<TextLabel>()!.Content;
 
     public string Hint => Text("Canvas/InGame/top/Hint/Text");
     public string Covered => Text("Canvas/InGame/top/Count/Text");
     public string LevelLabel => Text("Canvas/InGame/top/Level");
 
-    public bool Shown(string path) => Find(path).activeInHierarchy;
+    public bool Shown(string path) => Find(path).IsShownInTree;
 
     public Vector2 CellPoint(int r, int c)
     {
         var cell = World.BoardCellLocator!(r, c) ?? throw new InvalidOperationException($"no cell {r},{c}");
-        var p = World.MainCamera!.WorldToScreenPoint(cell.position);
+        var p = World.BoardView!.ToCanvas(cell.WorldOffset);
         return new Vector2(p.X, p.Y);
     }
 

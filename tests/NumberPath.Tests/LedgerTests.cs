@@ -20,7 +20,7 @@ public class LedgerTests
     public void Cash_is_rounded_to_cents_and_every_change_is_in_the_history()
     {
         using var f = new EconomyFixture();
-        f.World.Prefs.SetFloat(PpcManager.KEY_PPC, 10.006f);
+        f.World.Prefs.WriteFloat(PpcManager.KEY_PPC, 10.006f);
         Assert.Equal(10.01f, f.Ledger.getPPC());
         f.Ledger.savePPC(1, PPCCoinFrom.MenuComplete);
         Assert.Equal(11.01f, f.Ledger.getPPC());
@@ -66,7 +66,7 @@ public class LedgerTests
     public void A_coin_change_that_would_wrap_the_total_is_refused(int stored, int count)
     {
         using var f = new EconomyFixture();
-        f.World.Prefs.SetInt(PpcManager.KEY_TOTAL_COINS, stored);
+        f.World.Prefs.WriteInt(PpcManager.KEY_TOTAL_COINS, stored);
         f.Ledger.AddGems(count, PPCCoinFrom.Daily);
         Assert.Equal(stored, f.Ledger.GetTotalGems());
         Assert.True(f.Logged("AddGems refused count"));
@@ -81,7 +81,7 @@ public class LedgerTests
         using var f = new EconomyFixture();
         var events = new RecordedEvents();
         f.Ledger.analytics = events;
-        f.World.Prefs.SetFloat(PpcManager.KEY_PPC, 200.006f);
+        f.World.Prefs.WriteFloat(PpcManager.KEY_PPC, 200.006f);
         var (balance, rule, record) = EconomyFixture.UnderCulture(new System.Globalization.CultureInfo("de-DE"), () =>
         {
             f.Ledger.savePPC(0.45f, PPCCoinFrom.MenuComplete);

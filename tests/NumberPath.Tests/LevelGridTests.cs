@@ -7,9 +7,9 @@ public class LevelGridTests
 {
     private static GameDriver WithProgress(int total, int map = 4, int maxLevel = 1, bool unlockAll = false) => new(beforeStart: w =>
     {
-        w.Prefs.SetInt(PpcManager.KEY_TOTEL_LEVEL, total);
-        w.Prefs.SetInt(Settings.KEY_MAX_LEVEL + map, maxLevel);
-        if (unlockAll) w.Prefs.SetInt(PpcManager.KEY_UNLOCK_ALL_LEVEL, 1);
+        w.Prefs.WriteInt(PpcManager.KEY_TOTEL_LEVEL, total);
+        w.Prefs.WriteInt(Settings.KEY_MAX_LEVEL + map, maxLevel);
+        if (unlockAll) w.Prefs.WriteInt(PpcManager.KEY_UNLOCK_ALL_LEVEL, 1);
     });
 
     private static ItemUnit[] OpenGrid(GameDriver g, int map)
@@ -17,14 +17,14 @@ public class LevelGridTests
         g.Click("Canvas/Home/Levels");
         g.Click("Canvas/LevelShow/Map" + map);
         Assert.Equal(MainState.State.SelectLevel, g.State);
-        return g.Find("Canvas/SelectLevel").GetComponent<SelectLevelScript>()!.listUnit;
+        return g.Find("Canvas/SelectLevel").Find<SelectLevelScript>()!.listUnit;
     }
 
     private static int OpenCount(ItemUnit[] items)
     {
-        int open = items.Count(i => i.openObj!.activeSelf);
+        int open = items.Count(i => i.openObj!.IsShown);
         Assert.Equal(open, items.Count(i => i.clickEnabled));
-        Assert.All(items, i => Assert.NotEqual(i.openObj!.activeSelf, i.lockObj!.activeSelf));
+        Assert.All(items, i => Assert.NotEqual(i.openObj!.IsShown, i.lockObj!.IsShown));
         return open;
     }
 
@@ -62,9 +62,9 @@ public class LevelGridTests
         using var g = WithProgress(1, unlockAll: true);
         var items = OpenGrid(g, 4);
         Assert.Equal(200, OpenCount(items));
-        Assert.Equal("100", items[99].numberText!.text);
-        Assert.Equal(ItemUnit.LongNumberFontSize, items[99].numberText!.fontSize);
-        Assert.Equal(LevelGridBuilder.ItemFontSize, items[98].numberText!.fontSize);
+        Assert.Equal("100", items[99].numberText!.Content);
+        Assert.Equal(ItemUnit.LongNumberFontSize, items[99].numberText!.LetterSize);
+        Assert.Equal(LevelGridBuilder.ItemFontSize, items[98].numberText!.LetterSize);
     }
 
     [Fact]
@@ -72,11 +72,11 @@ public class LevelGridTests
     {
         using var g = WithProgress(1);
         OpenGrid(g, 4);
-        var scroll = g.Find("Canvas/SelectLevel/Scroll").GetComponent<ScrollView>()!;
+        var scroll = g.Find("Canvas/SelectLevel/Scroll").Find<ScrollView>()!;
         scroll.MoveBy(600);
         g.Click("Canvas/SelectLevel/Back");
         g.Click("Canvas/LevelShow/Map4");
-        Assert.Equal(0f, scroll.verticalNormalizedPosition);
+        Assert.Equal(0f, scroll.ScrollFraction);
     }
 
     [Fact]
@@ -84,10 +84,10 @@ public class LevelGridTests
     {
         using var g = WithProgress(1, 6, 5);
         var items = OpenGrid(g, 6);
-        Assert.False(g.World.Pointer.Click(items[5].gameObject));
-        Assert.True(g.World.Pointer.Click(items[2].gameObject));
+        Assert.False(g.World.Pointer.Click(items[5].Owner));
+        Assert.True(g.World.Pointer.Click(items[2].Owner));
         g.Frames(1);
-        Assert.True(g.World.Pointer.Click(items[3].gameObject));
+        Assert.True(g.World.Pointer.Click(items[3].Owner));
         g.Frames(GameDriver.FadeFrames + 30);
         Assert.Equal(MainState.State.Ingame, g.State);
         Assert.Equal("LEVEL 3", g.LevelLabel);
@@ -105,7 +105,7 @@ public class LevelGridTests
         int clicks = g.World.Audio.Played.Count(n => n == "click");
         Assert.True(g.World.Pointer.Click(card));
         g.Frames(3);
-        Assert.True(card.localScale.X > 1.02f);
+        Assert.True(card.Scale.X > 1.02f);
         Assert.True(g.World.Pointer.Click(card));   // taken, but refused while popping
         g.Frames(GameDriver.FadeFrames + 30);
         Assert.Equal(clicks + 1, g.World.Audio.Played.Count(n => n == "click"));

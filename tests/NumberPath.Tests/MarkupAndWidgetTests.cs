@@ -31,30 +31,30 @@ public class MarkupAndWidgetTests
         var t = new TestWorld(w =>
         {
             var canvas = w.Scene.Create("Canvas");
-            canvas.rect = UiRect.Fill();
+            canvas.Area = UiRect.Fill();
             w.Canvas = canvas;
             var field = canvas.AddChild("Email");
-            field.rect = new UiRect { anchoredPosition = new Vector2(0, 600), sizeDelta = new Vector2(800, 120) };
-            field.AddComponent<ImageView>();
-            var input = field.AddComponent<TextInput>();
-            input.characterLimit = 20;
+            field.Area = new UiRect { AnchorOffset = new Vector2(0, 600), ExtraSize = new Vector2(800, 120) };
+            field.Attach<ImageView>();
+            var input = field.Attach<TextInput>();
+            input.MaxLength = 20;
             var view = canvas.AddChild("List");
-            view.rect = new UiRect { anchoredPosition = new Vector2(0, -300), sizeDelta = new Vector2(800, 600) };
-            var scroll = view.AddComponent<ScrollView>();
+            view.Area = new UiRect { AnchorOffset = new Vector2(0, -300), ExtraSize = new Vector2(800, 600) };
+            var scroll = view.Attach<ScrollView>();
             var content = view.AddChild("Content");
-            content.rect = new UiRect { anchorMin = new Vector2(0, 1), anchorMax = new Vector2(1, 1), pivot = new Vector2(0.5f, 1), sizeDelta = new Vector2(0, 0) };
-            var grid = content.AddComponent<GridLayout>();
-            grid.columns = 1;
-            grid.cellSize = new Vector2(760, 100);
+            content.Area = new UiRect { AnchorLow = new Vector2(0, 1), AnchorHigh = new Vector2(1, 1), PivotPoint = new Vector2(0.5f, 1), ExtraSize = new Vector2(0, 0) };
+            var grid = content.Attach<GridLayout>();
+            grid.Columns = 1;
+            grid.Cell = new Vector2(760, 100);
             for (int i = 0; i < 30; i++)
             {
                 var row = content.AddChild("row" + i);
-                row.rect = new UiRect();
-                row.AddComponent<ImageView>();
+                row.Area = new UiRect();
+                row.Attach<ImageView>();
             }
-            scroll.content = content;
+            scroll.Sheet = content;
         });
-        return (t, t.World.Scene.Find("Canvas/Email")!.GetComponent<TextInput>()!, t.World.Scene.Find("Canvas/List")!.GetComponent<ScrollView>()!);
+        return (t, t.World.Scene.Find("Canvas/Email")!.Find<TextInput>()!, t.World.Scene.Find("Canvas/List")!.Find<ScrollView>()!);
     }
 
     [Fact]
@@ -66,19 +66,19 @@ public class MarkupAndWidgetTests
             [ {"downAt": [540, 360]}, {"up": true}, {"type": "bob@example"}, {"frames": 1} ]
             """);
         t.Host.RunScript(script, t.DataDir);
-        Assert.True(input.isFocused);
-        Assert.Equal("bob@example", input.text);
+        Assert.True(input.HasFocus);
+        Assert.Equal("bob@example", input.Content);
 
         foreach (var k in new[] { EditKey.Home, EditKey.Delete, EditKey.End, EditKey.Backspace, EditKey.Left })
             t.World.Input.PressEditKey(k);
         t.World.Input.Type("X");
         t.Frames(1);
-        Assert.Equal("ob@exampXl", input.text);
+        Assert.Equal("ob@exampXl", input.Content);
 
         t.World.Input.Type(".com\r\npasted far too much text");
         t.Frames(1);
-        Assert.Equal(20, input.text.Length); // the limit holds, and no line break got in
-        Assert.DoesNotContain('\n', input.text);
+        Assert.Equal(20, input.Content.Length); // the limit holds, and no line break got in
+        Assert.DoesNotContain('\n', input.Content);
     }
 
     [Fact]
@@ -87,27 +87,27 @@ public class MarkupAndWidgetTests
         var (t, _, scroll) = Form();
         using var _t = t;
         t.Frames(1);
-        var content = scroll.content!.rect!;
+        var content = scroll.Sheet!.Area!;
         float range = scroll.ScrollRange();
         Assert.True(range > 2000);
 
         t.World.Input.MovePointer(InputState.FromTopLeft(540, 1260));
         t.World.Input.AddWheel(-2);
         t.Frames(1);
-        Assert.Equal(240, content.anchoredPosition.Y, 1);
+        Assert.Equal(240, content.AnchorOffset.Y, 1);
 
         t.Host.RunScript(StepScript.Parse("""[ {"downAt": [540, 1400]}, {"moveAt": [540, 1100]}, {"up": true} ]"""), t.DataDir);
-        Assert.Equal(540, content.anchoredPosition.Y, 1);
+        Assert.Equal(540, content.AnchorOffset.Y, 1);
 
         t.World.Input.AddWheel(100);
         t.Frames(1);
-        Assert.Equal(0, content.anchoredPosition.Y);
+        Assert.Equal(0, content.AnchorOffset.Y);
         t.World.Input.AddWheel(-1000);
         t.Frames(1);
-        Assert.Equal(range, content.anchoredPosition.Y, 1);
+        Assert.Equal(range, content.AnchorOffset.Y, 1);
 
         // Rows outside the view are clipped: they are not drawn there and cannot be hit.
-        Assert.StartsWith("row", UiLayout.HitTest(t.World.Canvas!, InputState.FromTopLeft(540, 1000))!.name);
+        Assert.StartsWith("row", UiLayout.HitTest(t.World.Canvas!, InputState.FromTopLeft(540, 1000))!.Name);
         Assert.Null(UiLayout.HitTest(t.World.Canvas!, InputState.FromTopLeft(540, 1720)));
     }
 
@@ -116,36 +116,36 @@ public class MarkupAndWidgetTests
     public void APasteAtTheLimitKeepsTheTextAfterTheCaretAndADisabledInputTakesNoKeys()
     {
         using var t = new TestWorld();
-        var input = t.World.Scene.Create("field").AddComponent<TextInput>();
-        input.characterLimit = 6;
+        var input = t.World.Scene.Create("field").Attach<TextInput>();
+        input.MaxLength = 6;
         input.SetText("abcd");
         foreach (var k in new[] { EditKey.Left, EditKey.Left }) input.ReceiveKey(k);
         input.ReceiveText("XYZ");
-        Assert.Equal("abXYcd", input.text); // only what fits is pasted; "cd" stays
-        Assert.Equal(4, input.caret);
+        Assert.Equal("abXYcd", input.Content); // only what fits is pasted; "cd" stays
+        Assert.Equal(4, input.Caret);
 
-        input.interactable = false;
+        input.IsUsable = false;
         input.ReceiveKey(EditKey.Backspace);
         input.ReceiveKey(EditKey.Delete);
-        Assert.Equal("abXYcd", input.text);
+        Assert.Equal("abXYcd", input.Content);
     }
 
     [Fact]
     public void EditingStepsOverWholeCharactersOutsideTheBasicPlane()
     {
         using var t = new TestWorld();
-        var input = t.World.Scene.Create("field").AddComponent<TextInput>();
-        input.characterLimit = 3;
+        var input = t.World.Scene.Create("field").Attach<TextInput>();
+        input.MaxLength = 3;
         input.SetText("a😀b");
-        Assert.Equal("a😀", input.text); // the limit never splits a character in two
+        Assert.Equal("a😀", input.Content); // the limit never splits a character in two
         input.ReceiveKey(EditKey.Backspace);
-        Assert.Equal("a", input.text);
+        Assert.Equal("a", input.Content);
         input.SetText("😀😀");
         input.ReceiveKey(EditKey.Home);
         input.ReceiveKey(EditKey.Right);
-        Assert.Equal(2, input.caret);
+        Assert.Equal(2, input.Caret);
         input.ReceiveKey(EditKey.Delete);
-        Assert.Equal("😀", input.text);
+        Assert.Equal("😀", input.Content);
     }
 
     private static (TestWorld, ButtonControl behind, GroupFade group, ButtonControl inside) Layered()
@@ -153,20 +153,20 @@ public class MarkupAndWidgetTests
         var t = new TestWorld(w =>
         {
             var canvas = w.Scene.Create("Canvas");
-            canvas.rect = UiRect.Fill();
+            canvas.Area = UiRect.Fill();
             w.Canvas = canvas;
             var back = canvas.AddChild("Back");
-            back.rect = UiRect.Fill();
-            back.AddComponent<ButtonControl>();
+            back.Area = UiRect.Fill();
+            back.Attach<ButtonControl>();
             var popup = canvas.AddChild("Popup");
-            popup.rect = UiRect.Fill();
-            popup.AddComponent<GroupFade>();
+            popup.Area = UiRect.Fill();
+            popup.Attach<GroupFade>();
             var ok = popup.AddChild("Ok");
-            ok.rect = new UiRect { sizeDelta = new Vector2(400, 200) };
-            ok.AddComponent<ButtonControl>();
+            ok.Area = new UiRect { ExtraSize = new Vector2(400, 200) };
+            ok.Attach<ButtonControl>();
         });
         var c = t.World.Scene.Find("Canvas")!;
-        return (t, c.Find("Back")!.GetComponent<ButtonControl>()!, c.Find("Popup")!.GetComponent<GroupFade>()!, c.Find("Popup/Ok")!.GetComponent<ButtonControl>()!);
+        return (t, c.Find("Back")!.Find<ButtonControl>()!, c.Find("Popup")!.Find<GroupFade>()!, c.Find("Popup/Ok")!.Find<ButtonControl>()!);
     }
 
     [Theory]
@@ -178,12 +178,12 @@ public class MarkupAndWidgetTests
         var (t, behind, group, inside) = Layered();
         using var _t = t;
         var calls = new List<string>();
-        behind.AddListener(() => calls.Add("back"));
-        inside.AddListener(() => calls.Add("ok"));
-        group.interactable = interactable;
-        group.blocksRaycasts = blocks;
+        behind.WhenClicked(() => calls.Add("back"));
+        inside.WhenClicked(() => calls.Add("ok"));
+        group.IsUsable = interactable;
+        group.CatchesPointer = blocks;
         t.Host.RunScript(StepScript.Parse("""[ {"downAt": [540, 960]}, {"up": true} ]"""), t.DataDir);
         Assert.Equal(clicked, string.Join(",", calls));
-        Assert.Equal(interactable, t.World.Pointer.Click(inside.gameObject));
+        Assert.Equal(interactable, t.World.Pointer.Click(inside.Owner));
     }
 }

@@ -42,7 +42,7 @@ public class PathRulesTests
         Assert.Equal("14 / 14", g.Covered);
         Assert.Equal(MainState.State.GameOver, g.State);
         Assert.True(g.Shown("Canvas/Win"));
-        Assert.Equal(2, g.World.Prefs.GetInt(PpcManager.KEY_TOTEL_LEVEL));
+        Assert.Equal(2, g.World.Prefs.ReadInt(PpcManager.KEY_TOTEL_LEVEL));
         Assert.Contains("win", g.World.Audio.Played);
     }
 
@@ -96,7 +96,7 @@ public class PathRulesTests
         Assert.True(covered + " / 14" == g.Covered, because + ": covered " + g.Covered);
         Assert.True(hint == g.Hint, because + ": hint " + g.Hint);
         Assert.Equal(covered, g.Rules.listArrayScript.Count);
-        Assert.Equal(covered, g.World.Scene.Find("Board/Line")!.GetComponent<PathLine>()!.positionCount);
+        Assert.Equal(covered, g.World.Scene.Find("Board/Line")!.Find<PathLine>()!.PointCount);
     }
 
     [Fact]

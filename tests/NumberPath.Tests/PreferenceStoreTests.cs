@@ -15,26 +15,26 @@ public class PreferenceStoreTests
         using (var t = new TestWorld(dataDir: dir))
         {
             var p = t.World.Prefs;
-            Assert.Equal(0, p.GetInt("missing"));
-            Assert.Equal(0f, p.GetFloat("missing"));
-            Assert.Equal("", p.GetString("missing"));
-            p.SetInt("sound", 1);
-            p.SetFloat("vx_PPC", 12.34f);
-            p.SetString("name", "Zoë × 2");
-            p.SetInt("overwritten", 5);
-            p.SetString("overwritten", "now text");
+            Assert.Equal(0, p.ReadInt("missing"));
+            Assert.Equal(0f, p.ReadFloat("missing"));
+            Assert.Equal("", p.ReadText("missing"));
+            p.WriteInt("sound", 1);
+            p.WriteFloat("vx_PPC", 12.34f);
+            p.WriteText("name", "Zoë × 2");
+            p.WriteInt("overwritten", 5);
+            p.WriteText("overwritten", "now text");
         }
         using (var t = new TestWorld(dataDir: dir))
         {
             var p = t.World.Prefs;
-            Assert.Equal(1, p.GetInt("sound"));
-            Assert.Equal(12.34f, p.GetFloat("vx_PPC"));
-            Assert.Equal("Zoë × 2", p.GetString("name"));
+            Assert.Equal(1, p.ReadInt("sound"));
+            Assert.Equal(12.34f, p.ReadFloat("vx_PPC"));
+            Assert.Equal("Zoë × 2", p.ReadText("name"));
             // Read with another type than written: the default.
-            Assert.Equal(0, p.GetInt("vx_PPC"));
-            Assert.Equal("", p.GetString("sound"));
-            Assert.Equal(0, p.GetInt("overwritten"));
-            Assert.Equal("now text", p.GetString("overwritten"));
+            Assert.Equal(0, p.ReadInt("vx_PPC"));
+            Assert.Equal("", p.ReadText("sound"));
+            Assert.Equal(0, p.ReadInt("overwritten"));
+            Assert.Equal("now text", p.ReadText("overwritten"));
         }
     }
 
@@ -46,9 +46,9 @@ public class PreferenceStoreTests
         try
         {
             CultureInfo.CurrentCulture = new CultureInfo("de-DE");
-            using (var t = new TestWorld(dataDir: dir)) t.World.Prefs.SetFloat("f", 0.5f);
+            using (var t = new TestWorld(dataDir: dir)) t.World.Prefs.WriteFloat("f", 0.5f);
             CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-            using (var t = new TestWorld(dataDir: dir)) Assert.Equal(0.5f, t.World.Prefs.GetFloat("f"));
+            using (var t = new TestWorld(dataDir: dir)) Assert.Equal(0.5f, t.World.Prefs.ReadFloat("f"));
         }
         finally
         {
@@ -63,7 +63,7 @@ public class PreferenceStoreTests
     {
         var dir = TempDir();
         using (var t = new TestWorld(dataDir: dir))
-            for (int i = 0; i < 200; i++) t.World.Prefs.SetString("k" + i, new string('x', 100));
+            for (int i = 0; i < 200; i++) t.World.Prefs.WriteText("k" + i, new string('x', 100));
         var path = Path.Combine(dir, PreferenceStore.FileName);
         var bytes = File.ReadAllBytes(path);
         if (damage == "random") new Random(7).NextBytes(bytes);
@@ -73,8 +73,8 @@ public class PreferenceStoreTests
         using (var t = new TestWorld(dataDir: dir))
         {
             Assert.Contains(t.World.Log.Tail(), l => l.Contains("not a readable database") && l.Contains("moved it to"));
-            t.World.Prefs.SetInt("fresh", 1);
-            Assert.Equal(1, t.World.Prefs.GetInt("fresh"));
+            t.World.Prefs.WriteInt("fresh", 1);
+            Assert.Equal(1, t.World.Prefs.ReadInt("fresh"));
         }
         var aside = Directory.GetFiles(dir, PreferenceStore.FileName + ".broken-*");
         Assert.Single(aside);
@@ -104,7 +104,7 @@ public class PreferenceStoreTests
         Assert.True(last >= 300, "the writer did not get going");
 
         using var t = new TestWorld(dataDir: dir);
-        int stored = t.World.Prefs.GetInt("counter");
+        int stored = t.World.Prefs.ReadInt("counter");
         // Every value it reported as committed is there (it may have committed a few more since).
         Assert.True(stored >= last, $"stored {stored}, last reported {last}");
         Assert.DoesNotContain(t.World.Log.Tail(), l => l.Contains("not a readable database"));

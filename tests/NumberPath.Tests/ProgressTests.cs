@@ -18,7 +18,7 @@ public class ProgressTests
     [MemberData(nameof(Progression))]
     public void PlayMapsTheTotalLevelCountOntoASizeAndLevel(int total, int map, int level)
     {
-        using var g = new GameDriver(beforeStart: w => w.Prefs.SetInt(PpcManager.KEY_TOTEL_LEVEL, total));
+        using var g = new GameDriver(beforeStart: w => w.Prefs.WriteInt(PpcManager.KEY_TOTEL_LEVEL, total));
         g.Click("Canvas/Home/Play");
         var home = MainCanvas.Main!.startGameScript!;
         Assert.Equal((map, level), (home.currentMap, home.currentLevel));
@@ -32,8 +32,8 @@ public class ProgressTests
         var seen = new HashSet<(int, int)>();
         for (int seedRun = 0; seedRun < 3; seedRun++)
         {
-            using var g = new GameDriver(beforeStart: w => w.Prefs.SetInt(PpcManager.KEY_TOTEL_LEVEL, 601));
-            g.World.Random.Range(0, 1 + seedRun); // a different draw in each run
+            using var g = new GameDriver(beforeStart: w => w.Prefs.WriteInt(PpcManager.KEY_TOTEL_LEVEL, 601));
+            g.World.Random.Between(0, 1 + seedRun); // a different draw in each run
             g.Click("Canvas/Home/Play");
             var home = MainCanvas.Main!.startGameScript!;
             Assert.Contains(home.currentMap, new[] { 4, 6, 8 });
@@ -47,7 +47,7 @@ public class ProgressTests
     [Fact]
     public void WinningInTheGridUnlocksTheNextLevelOnlyFromTheHighestAndNeverBeyond200()
     {
-        using var g = new GameDriver(beforeStart: w => w.Prefs.SetInt(Settings.KEY_MAX_LEVEL + 4, 3));
+        using var g = new GameDriver(beforeStart: w => w.Prefs.WriteInt(Settings.KEY_MAX_LEVEL + 4, 3));
         var home = MainCanvas.Main!.startGameScript!;
         home.curGameType = StartGameScript.GameType.LEVEL_SELECT;
         var win = MainCanvas.Main!.winScript!;
@@ -58,7 +58,7 @@ public class ProgressTests
             win.saveNextLevel();
             Assert.Equal(expected, Settings.GetMaxLevel(4));
         }
-        g.World.Prefs.SetInt(Settings.KEY_MAX_LEVEL + 4, 200);
+        g.World.Prefs.WriteInt(Settings.KEY_MAX_LEVEL + 4, 200);
         home.currentLevel = 200;
         win.saveNextLevel();
         Assert.Equal(200, Settings.GetMaxLevel(4));
@@ -71,31 +71,31 @@ public class ProgressTests
         var dir = GameDriver.NewSaveFolder();
         using (var g = new GameDriver(dir))
         {
-            Assert.Equal(1, g.World.Prefs.GetInt(Settings.KEY_SOUND));
+            Assert.Equal(1, g.World.Prefs.ReadInt(Settings.KEY_SOUND));
             Assert.Equal(1, Settings.GetMaxLevel(4));
-            Assert.Equal(1, g.World.Prefs.GetInt(Settings.KEY_MAX_LEVEL + 4));
+            Assert.Equal(1, g.World.Prefs.ReadInt(Settings.KEY_MAX_LEVEL + 4));
             g.Click("Canvas/Home/Buttons/Sound", waitFade: false);
-            Assert.Equal(0, g.World.Prefs.GetInt(Settings.KEY_SOUND));
-            Assert.Equal(0f, g.World.Audio.volume);
-            Assert.Equal(GameLook.IconPic(PictureIcon.SoundOff), g.Find("Canvas/Home/Buttons/Sound/Icon").GetComponent<ImageView>()!.sprite);
+            Assert.Equal(0, g.World.Prefs.ReadInt(Settings.KEY_SOUND));
+            Assert.Equal(0f, g.World.Audio.Volume);
+            Assert.Equal(GameLook.IconPic(PictureIcon.SoundOff), g.Find("Canvas/Home/Buttons/Sound/Icon").Find<ImageView>()!.Picture);
             g.Click("Canvas/Home/Play");
             g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
             g.Drag(g.Solution(4, 1));
-            Assert.Equal(2, g.World.Prefs.GetInt(PpcManager.KEY_TOTEL_LEVEL));
+            Assert.Equal(2, g.World.Prefs.ReadInt(PpcManager.KEY_TOTEL_LEVEL));
         }
         using (var g = new GameDriver(dir))
         {
-            Assert.Equal(0f, g.World.Audio.volume);
+            Assert.Equal(0f, g.World.Audio.Volume);
             Assert.True(MainAudio.Main!.isMute);
             Assert.Equal("LEVEL 2", g.Text("Canvas/Home/Play/LevelChip/Text"));
-            Assert.Equal(GameLook.IconPic(PictureIcon.SoundOff), g.Find("Canvas/Home/Buttons/Sound/Icon").GetComponent<ImageView>()!.sprite);
+            Assert.Equal(GameLook.IconPic(PictureIcon.SoundOff), g.Find("Canvas/Home/Buttons/Sound/Icon").Find<ImageView>()!.Picture);
             g.Click("Canvas/Home/Play");
             Assert.Equal("LEVEL 2", g.LevelLabel);
             Assert.Equal(2, MainCanvas.Main!.startGameScript!.currentLevel);
             g.Click("Canvas/InGame/bottom/Back");
             g.Click("Canvas/Home/Buttons/Sound", waitFade: false);
-            Assert.Equal(1f, g.World.Audio.volume);
-            Assert.Equal(1, g.World.Prefs.GetInt(Settings.KEY_SOUND));
+            Assert.Equal(1f, g.World.Audio.Volume);
+            Assert.Equal(1, g.World.Prefs.ReadInt(Settings.KEY_SOUND));
         }
     }
 

@@ -40,14 +40,14 @@ public class RecordTests
         Assert.Equal(new[] { ("2026-12-01 10:00:00", "PayPal 200", "Succeed"), ("2026-12-17 15:55:39", "Amazon 100", "Processing") },
             f.Ledger.getExchangeRecordModels()!.Select(m => (m.time, m.ppc, m.status)));
         f.Ledger.saveUseEmail("me@mail.com");
-        Assert.Equal("me@mail.com", f.World.Prefs.GetString("k_uemail"));
+        Assert.Equal("me@mail.com", f.World.Prefs.ReadText("k_uemail"));
     }
 
     [Fact]
     public void Stored_pieces_the_game_cannot_write_are_skipped()
     {
         using var f = new EconomyFixture();
-        f.World.Prefs.SetString(PpcManager.KEY_EXCHANGE_RECORD, "garbage-2026/12/17 15:55:39|Visa 100-not a time|Steam 5");
+        f.World.Prefs.WriteText(PpcManager.KEY_EXCHANGE_RECORD, "garbage-2026/12/17 15:55:39|Visa 100-not a time|Steam 5");
         var model = Assert.Single(f.Ledger.getExchangeRecordModels()!);
         Assert.Equal("Visa 100", model.ppc);
     }
@@ -70,7 +70,7 @@ public class RecordTests
     public void Videos_are_credited_to_tiers_in_order(string order, int videos, int[] credited)
     {
         using var f = new EconomyFixture();
-        f.World.Prefs.SetString(PpcManager.KEY_EXCHANGE_ORDER_INDEX, order);
+        f.World.Prefs.WriteText(PpcManager.KEY_EXCHANGE_ORDER_INDEX, order);
         f.Ledger.saveVideoTimes(videos);
         Assert.Equal(credited, f.Ledger.getExchangeNews().Select(t => f.Ledger.getProgressVideoTimesTotal(t)));
     }
@@ -84,7 +84,7 @@ public class RecordTests
         Assert.Equal(0, f.Ledger.getExchangeNewStatus(tier3));
         f.Ledger.saveExchangeNewsTime(tier3);
         Assert.Equal("2026/12/17 15:55:39", f.Ledger.getExchangeNewsTime(tier3));
-        Assert.Equal(1, f.World.Prefs.GetInt("k_exe_nw_recrd_tims_3"));
+        Assert.Equal(1, f.World.Prefs.ReadInt("k_exe_nw_recrd_tims_3"));
         Assert.Equal("3", f.Ledger.getExchangeNewOrderIndex());
         f.Ledger.saveExchangeNewStatus(tier3);
         Assert.Equal(2, f.Ledger.getExchangeNewStatus(tier3));
@@ -107,6 +107,6 @@ public class RecordTests
         f.Ledger.saveExchangeCardProgress(ExchangeType.Visa, 2);
         Assert.Equal(4, f.Ledger.getExchangeCardProgress(ExchangeType.Visa));
         Assert.Equal(0, f.Ledger.getExchangeCardProgress(ExchangeType.Amazon));
-        Assert.Equal(4, f.World.Prefs.GetInt("K_exch_crd_Visa"));
+        Assert.Equal(4, f.World.Prefs.ReadInt("K_exch_crd_Visa"));
     }
 }

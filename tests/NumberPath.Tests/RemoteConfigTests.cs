@@ -86,11 +86,11 @@ public class RemoteConfigTests
     {
         using var server = Server(s => AppConfig(s, version: offered));
         using var f = new EconomyFixture(env: Endpoint(server));
-        if (stored > 0) f.World.Prefs.SetInt(DownManager.KEY_CONFIG_VERSION, stored);
+        if (stored > 0) f.World.Prefs.WriteInt(DownManager.KEY_CONFIG_VERSION, stored);
         f.RunRoutine(f.Ledger.doDownFile());
         f.Host.Frames(10);
         Assert.False(Fetched(server, "/files/config_num.xml"));
-        Assert.Equal(stored, f.World.Prefs.GetInt(DownManager.KEY_CONFIG_VERSION));
+        Assert.Equal(stored, f.World.Prefs.ReadInt(DownManager.KEY_CONFIG_VERSION));
         Assert.True(f.Logged("联网使用时间 "));
     }
 
@@ -238,10 +238,10 @@ public class RemoteConfigTests
     {
         using var server = Server(s => AppConfig(s, file: "..%2F..%2Fprefs.db"), (r, s, stop) => TestHttpServer.Answer(s, 200, NewConfig));
         using var f = new EconomyFixture(env: Endpoint(server));
-        f.World.Prefs.SetInt("canary", 7);
+        f.World.Prefs.WriteInt("canary", 7);
         f.RunRoutine(f.Ledger.doDownFile());
         Assert.True(f.RunUntil(() => File.Exists(f.Props.getConfigPath())));
-        Assert.Equal(7, f.World.Prefs.GetInt("canary"));
+        Assert.Equal(7, f.World.Prefs.ReadInt("canary"));
         Assert.True(File.Exists(Path.Combine(f.Dir, "prefs.db")));
     }
 
@@ -405,7 +405,7 @@ public class RemoteConfigTests
             int told = 0;
             var obj = f.World.Scene.Create("ServerTime");
             ServerTime.OnDateReceived += () => told++;
-            var time = obj.AddComponent<ServerTime>();
+            var time = obj.Attach<ServerTime>();
             Assert.Same(time, ServerTime.THIS);
             f.RunUntil(() => told > 0, seconds: expected is null ? 1 : 10);
             Assert.Equal(expected is not null, time.dateReceived);
@@ -417,7 +417,7 @@ public class RemoteConfigTests
             else Assert.True(f.Logged("ServerTime cannot read the time not a date"));
         }
         using var offline = new EconomyFixture();
-        var t = offline.World.Scene.Create("ServerTime").AddComponent<ServerTime>();
+        var t = offline.World.Scene.Create("ServerTime").Attach<ServerTime>();
         Assert.True(offline.RunUntil(() => t.dateReceived));
         Assert.Equal(offline.World.Clock.Now.Date, t.serverTime.Date);
     }

@@ -23,13 +23,13 @@ public class RoutineTests
     public void GameTimeWaitsStandStillAtTimeScaleZeroButRealTimeWaitsDoNot()
     {
         using var t = new TestWorld();
-        var probe = t.World.Scene.Create("probe").AddComponent<Probe>();
-        probe.StartCoroutine(Record(probe.Events, "game", new WaitSeconds(0.5f)));
-        probe.StartCoroutine(Record(probe.Events, "real", new WaitRealSeconds(0.5f)));
-        t.World.Time.timeScale = 0;
+        var probe = t.World.Scene.Create("probe").Attach<Probe>();
+        probe.StartRoutine(Record(probe.Events, "game", new WaitSeconds(0.5f)));
+        probe.StartRoutine(Record(probe.Events, "real", new WaitRealSeconds(0.5f)));
+        t.World.Time.SpeedFactor = 0;
         t.Frames(60);
         Assert.Equal(new[] { "real" }, probe.Events);
-        t.World.Time.timeScale = 1;
+        t.World.Time.SpeedFactor = 1;
         t.Frames(29);
         Assert.Equal(new[] { "real" }, probe.Events);
         t.Frames(2);
@@ -40,15 +40,15 @@ public class RoutineTests
     public void RoutinesEndWithTheirObjectHiddenOrDestroyed()
     {
         using var t = new TestWorld();
-        var a = t.World.Scene.Create("a").AddComponent<Probe>();
-        var b = t.World.Scene.Create("b").AddComponent<Probe>();
-        a.StartCoroutine(Record(a.Events, "a", null, 100));
-        b.StartCoroutine(Record(b.Events, "b", null, 100));
+        var a = t.World.Scene.Create("a").Attach<Probe>();
+        var b = t.World.Scene.Create("b").Attach<Probe>();
+        a.StartRoutine(Record(a.Events, "a", null, 100));
+        b.StartRoutine(Record(b.Events, "b", null, 100));
         t.Frames(3);
-        a.gameObject.SetActive(false);
-        b.gameObject.Destroy();
+        a.Owner.SetActive(false);
+        b.Owner.Remove();
         t.Frames(3);
-        a.gameObject.SetActive(true);
+        a.Owner.SetActive(true);
         t.Frames(3);
         Assert.Equal(3, a.Events.Count);
         Assert.InRange(b.Events.Count, 3, 4); // destroyed at the end of the frame it was asked in
@@ -60,8 +60,8 @@ public class RoutineTests
     {
         using var t = new TestWorld();
         var order = new List<string>();
-        var probe = t.World.Scene.Create("p").AddComponent<Probe>();
-        var updater = t.World.Scene.Create("u").AddComponent<Updater>();
+        var probe = t.World.Scene.Create("p").Attach<Probe>();
+        var updater = t.World.Scene.Create("u").Attach<Updater>();
         updater.Order = order;
         IEnumerator Body()
         {
@@ -73,7 +73,7 @@ public class RoutineTests
         }
         t.Frames(1);
         order.Clear();
-        probe.StartCoroutine(Body());
+        probe.StartRoutine(Body());
         t.Frames(2);
         Assert.Equal(new[] { "start", "update", "end-of-frame", "update", "next" }, order);
     }
@@ -82,7 +82,7 @@ public class RoutineTests
     {
         public List<string>? Order;
         public int Calls;
-        protected internal override void Update() => Order?.Add("update");
+        protected internal override void OnFrame() => Order?.Add("update");
         public void Ping() => Calls++;
     }
 
@@ -90,8 +90,8 @@ public class RoutineTests
     public void TimedCallByNameRunsOnceAfterItsDelay()
     {
         using var t = new TestWorld();
-        var u = t.World.Scene.Create("u").AddComponent<Updater>();
-        u.Invoke(nameof(Updater.Ping), 10f);
+        var u = t.World.Scene.Create("u").Attach<Updater>();
+        u.CallLater(nameof(Updater.Ping), 10f);
         t.Host.Seconds(9.9);
         Assert.Equal(0, u.Calls);
         t.Host.Seconds(0.2);
@@ -104,11 +104,11 @@ public class RoutineTests
     public void OneWaitObjectSharedByTwoRoutinesTimesEachOnItsOwn()
     {
         using var t = new TestWorld();
-        var probe = t.World.Scene.Create("probe").AddComponent<Probe>();
+        var probe = t.World.Scene.Create("probe").Attach<Probe>();
         var shared = new WaitSeconds(0.5f);
-        probe.StartCoroutine(Record(probe.Events, "first", shared));
+        probe.StartRoutine(Record(probe.Events, "first", shared));
         t.Frames(15);
-        probe.StartCoroutine(Record(probe.Events, "second", shared));
+        probe.StartRoutine(Record(probe.Events, "second", shared));
         t.Frames(17);
         Assert.Equal(new[] { "first" }, probe.Events); // the later start did not push the first one back
         t.Frames(15);
@@ -118,7 +118,7 @@ public class RoutineTests
     private sealed class Timed : SceneComponent
     {
         public readonly List<string> Calls = new();
-        public void First() { Calls.Add("first"); CancelInvoke(nameof(Second)); }
+        public void First() { Calls.Add("first"); CancelCalls(nameof(Second)); }
         public void Second() => Calls.Add("second");
     }
 
@@ -126,11 +126,11 @@ public class RoutineTests
     public void ATimedCallCancelledByOneDueInTheSameFrameDoesNotRun()
     {
         using var t = new TestWorld();
-        var timed = t.World.Scene.Create("timed").AddComponent<Timed>();
-        timed.Invoke(nameof(Timed.First), 0.1f);
-        timed.Invoke(nameof(Timed.Second), 0.1f);
+        var timed = t.World.Scene.Create("timed").Attach<Timed>();
+        timed.CallLater(nameof(Timed.First), 0.1f);
+        timed.CallLater(nameof(Timed.Second), 0.1f);
         t.Frames(10);
         Assert.Equal(new[] { "first" }, timed.Calls);
-        Assert.False(timed.IsInvoking(nameof(Timed.Second)));
+        Assert.False(timed.HasCallPending(nameof(Timed.Second)));
     }
 }

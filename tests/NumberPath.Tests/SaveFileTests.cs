@@ -13,8 +13,8 @@ public class SaveFileTests
         g.Frames(GameDriver.FadeFrames);
         var holder = g.World.Scene.Create("Generator");
         var lineObj = holder.AddChild("Line");
-        var line = lineObj.AddComponent<PathLine>();
-        var gen = holder.AddComponent<SaveFile>();
+        var line = lineObj.Attach<PathLine>();
+        var gen = holder.Attach<SaveFile>();
         gen.line = line;
         gen.levelCount = 5;
         gen.Save();
@@ -27,7 +27,7 @@ public class SaveFileTests
             var values = new ObjectMap(l).listMap;
             Assert.NotNull(LevelSolver.Solve(values, 4));
         }
-        Assert.Equal(14, line.positionCount);
+        Assert.Equal(14, line.PointCount);
         var last = new ObjectMap(lines[^1]).listMap;
         var cells = MainObjControl.Instant!.cubeCreater!.listScipt!;
         for (int i = 0; i < 16; i++) Assert.Equal(Math.Max(0, last[i]), cells[i / 4, i % 4].tableNumber);

@@ -10,11 +10,11 @@ public class SceneTreeTests
         public readonly List<string> Calls = new();
         public SceneObject? partner;
         public Lifecycle? partnerScript;
-        protected internal override void Awake() => Calls.Add("wake");
-        protected internal override void OnEnable() => Calls.Add("shown");
-        protected internal override void Start() => Calls.Add("start");
-        protected internal override void OnDisable() => Calls.Add("hidden");
-        protected internal override void OnDestroy() => Calls.Add("removed");
+        protected internal override void OnWake() => Calls.Add("wake");
+        protected internal override void OnShown() => Calls.Add("shown");
+        protected internal override void OnFirstFrame() => Calls.Add("start");
+        protected internal override void OnHidden() => Calls.Add("hidden");
+        protected internal override void OnRemoved() => Calls.Add("removed");
     }
 
     [Fact]
@@ -28,11 +28,11 @@ public class SceneTreeTests
         outPanel.SetActive(false);
 
         Assert.Same(image, t.World.Scene.Find("Panel/outPanel/bottom_shop_setting/Image_setting"));
-        Assert.False(image.activeInHierarchy);
-        Assert.True(image.activeSelf);
+        Assert.False(image.IsShownInTree);
+        Assert.True(image.IsShown);
         Assert.Null(t.World.Scene.Find("Panel/outPanel/missing"));
 
-        shop.Destroy();
+        shop.Remove();
         Assert.NotNull(t.World.Scene.Find("Panel/outPanel/bottom_shop_setting")); // until the frame ends
         t.Frames(1);
         Assert.Null(t.World.Scene.Find("Panel/outPanel/bottom_shop_setting"));
@@ -44,13 +44,13 @@ public class SceneTreeTests
         using var t = new TestWorld();
         var o = t.World.Scene.Create("o");
         o.SetActive(false);
-        var c = o.AddComponent<Lifecycle>();
+        var c = o.Attach<Lifecycle>();
         Assert.Empty(c.Calls); // a hidden object does not wake its components
         o.SetActive(true);
         t.Frames(1);
         o.SetActive(false);
         o.SetActive(true);
-        o.Destroy();
+        o.Remove();
         t.Frames(1);
         Assert.Equal(new[] { "wake", "shown", "start", "hidden", "shown", "hidden", "removed" }, c.Calls);
     }
@@ -61,25 +61,25 @@ public class SceneTreeTests
         using var t = new TestWorld();
         var template = t.World.Scene.Create("cell");
         var face = template.AddChild("face");
-        face.localPosition = new Vector3(1, 2, 3);
-        var script = template.AddComponent<Lifecycle>();
+        face.Offset = new Vector3(1, 2, 3);
+        var script = template.Attach<Lifecycle>();
         script.partner = face;
         script.partnerScript = script;
-        var button = template.AddComponent<ButtonControl>();
+        var button = template.Attach<ButtonControl>();
         int clicks = 0;
-        button.AddListener(() => clicks++);
+        button.WhenClicked(() => clicks++);
         var holder = t.World.Scene.Create("holder");
 
-        var copy = t.World.Scene.Instantiate(template, holder);
-        var copied = copy.GetComponent<Lifecycle>()!;
-        copy.GetComponent<ButtonControl>()!.AddListener(() => clicks += 10);
+        var copy = t.World.Scene.Copy(template, holder);
+        var copied = copy.Find<Lifecycle>()!;
+        copy.Find<ButtonControl>()!.WhenClicked(() => clicks += 10);
 
-        Assert.Equal("cell(Clone)", copy.name);
-        Assert.Same(holder, copy.parent);
+        Assert.Equal("cell(Clone)", copy.Name);
+        Assert.Same(holder, copy.Parent);
         Assert.NotSame(face, copied.partner);
         Assert.Same(copy.Find("face"), copied.partner);
         Assert.Same(copied, copied.partnerScript);
-        Assert.Equal(new Vector3(1, 2, 3), copy.Find("face")!.localPosition);
+        Assert.Equal(new Vector3(1, 2, 3), copy.Find("face")!.Offset);
         Assert.Equal(new[] { "wake", "shown" }, script.Calls);              // the template's own list is untouched
         Assert.Equal(new[] { "wake", "shown", "wake", "shown" }, copied.Calls); // copied with its contents, then woken
         t.World.Pointer.Click(template);
@@ -96,12 +96,12 @@ public class SceneTreeTests
         using var t = new TestWorld();
         var o = t.World.Scene.Create("o");
         var child = o.AddChild("c");
-        o.localEulerAngles = new Vector3(x, y, z);
-        child.eulerAngles = new Vector3(90, 0, 0);
-        var back = o.localEulerAngles;
-        var expected = MathUtil.FromEuler(new Vector3(x, y, z));
-        Assert.True(MathF.Abs(Quaternion.Dot(expected, MathUtil.FromEuler(back))) > 0.9999f, $"{back}");
-        Assert.True(MathF.Abs(Quaternion.Dot(MathUtil.FromEuler(new Vector3(90, 0, 0)), child.rotation)) > 0.9999f);
+        o.TurnDegrees = new Vector3(x, y, z);
+        child.WorldTurnDegrees = new Vector3(90, 0, 0);
+        var back = o.TurnDegrees;
+        var expected = MathUtil.TurnFromDegrees(new Vector3(x, y, z));
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, MathUtil.TurnFromDegrees(back))) > 0.9999f, $"{back}");
+        Assert.True(MathF.Abs(Quaternion.Dot(MathUtil.TurnFromDegrees(new Vector3(90, 0, 0)), child.WorldTurn)) > 0.9999f);
     }
 
     [Fact]
@@ -109,20 +109,20 @@ public class SceneTreeTests
     {
         using var t = new TestWorld();
         var parent = t.World.Scene.Create("p");
-        parent.localPosition = new Vector3(10, 0, 0);
-        parent.localScale = new Vector3(2, 2, 2);
+        parent.Offset = new Vector3(10, 0, 0);
+        parent.Scale = new Vector3(2, 2, 2);
         var child = parent.AddChild("c");
-        child.localPosition = new Vector3(1, 0, 0);
-        Assert.Equal(new Vector3(12, 0, 0), child.position);
-        child.position = new Vector3(0, 0, 0);
-        Assert.Equal(new Vector3(-5, 0, 0), child.localPosition);
+        child.Offset = new Vector3(1, 0, 0);
+        Assert.Equal(new Vector3(12, 0, 0), child.WorldOffset);
+        child.WorldOffset = new Vector3(0, 0, 0);
+        Assert.Equal(new Vector3(-5, 0, 0), child.Offset);
     }
 
 
     private sealed class Enabler : SceneComponent
     {
         public SceneComponent? target;
-        protected internal override void Awake() { if (target is not null) target.enabled = true; }
+        protected internal override void OnWake() { if (target is not null) target.IsEnabled = true; }
     }
 
     [Fact]
@@ -131,9 +131,9 @@ public class SceneTreeTests
         using var t = new TestWorld();
         var panel = t.World.Scene.Create("panel");
         panel.SetActive(false);
-        var enabler = panel.AddComponent<Enabler>();
-        var late = panel.AddChild("child").AddComponent<Lifecycle>();
-        late.enabled = false;
+        var enabler = panel.Attach<Enabler>();
+        var late = panel.AddChild("child").Attach<Lifecycle>();
+        late.IsEnabled = false;
         enabler.target = late;
         panel.SetActive(true);
         Assert.Equal(new[] { "wake", "shown" }, late.Calls);

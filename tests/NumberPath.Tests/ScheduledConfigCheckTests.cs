@@ -8,7 +8,7 @@ public class ScheduledConfigCheckTests
     {
         using var g = new GameDriver();
         g.Click("Canvas/Home/Levels");
-        while (g.World.Time.time < 9.9) g.Frames(1);
+        while (g.World.Time.ElapsedSeconds < 9.9) g.Frames(1);
         Assert.False(g.World.Log.Contains("DownManager CheckDowAppConfig err"));
         g.Seconds(0.2);
         // No endpoint is set here: the check says so and the game goes on on the built-in tables.

@@ -52,10 +52,10 @@ public class ScreenFlowTests
         g.Frames(GameDriver.FadeFrames);
         if (after is null)
         {
-            Assert.True(g.World.App.QuitRequested);
+            Assert.True(g.World.App.ExitRequested);
             return;
         }
-        Assert.False(g.World.App.QuitRequested);
+        Assert.False(g.World.App.ExitRequested);
         Assert.Equal(after, g.State);
         if (after == MainState.State.Home)
         {
@@ -71,12 +71,12 @@ public class ScreenFlowTests
         using var g = new GameDriver();
         ToState(g, MainState.State.GameOver);
         g.Frames(60);
-        Assert.Equal(System.Numerics.Vector2.Zero, g.Find("Canvas/Win").rect!.anchoredPosition);
+        Assert.Equal(System.Numerics.Vector2.Zero, g.Find("Canvas/Win").Area!.AnchorOffset);
         g.Click("Canvas/Win/Card/Continue");
         Assert.Equal(MainState.State.Ingame, g.State);
         Assert.Equal("LEVEL 2", g.LevelLabel);
         Assert.False(g.Shown("Canvas/Win"));
-        Assert.Equal(GameDefine.posRight, g.Find("Canvas/Win").rect!.anchoredPosition);
+        Assert.Equal(GameDefine.posRight, g.Find("Canvas/Win").Area!.AnchorOffset);
         Assert.Equal(2, MainCanvas.Main!.startGameScript!.currentLevel);
     }
 
@@ -93,7 +93,7 @@ public class ScreenFlowTests
         Assert.Equal("LEVEL 1", g.LevelLabel);
         Assert.Equal("0 / 14", g.Covered);
         Assert.True(g.Timer.runing);
-        Assert.Equal(1, g.World.Prefs.GetInt(PpcManager.KEY_TOTEL_LEVEL, 1));
+        Assert.Equal(1, g.World.Prefs.ReadInt(PpcManager.KEY_TOTEL_LEVEL, 1));
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public class ScreenFlowTests
         g.Click("Canvas/InGame/bottom/SkipLevel");
         Assert.Equal(MainState.State.Ingame, g.State);
         Assert.Equal("LEVEL 2", g.LevelLabel);
-        Assert.Equal(2, g.World.Prefs.GetInt(PpcManager.KEY_TOTEL_LEVEL));
+        Assert.Equal(2, g.World.Prefs.ReadInt(PpcManager.KEY_TOTEL_LEVEL));
         Assert.False(g.Shown("Canvas/InGame/bottom/SkipLevel/Image_ad"));
     }
 }

@@ -9,7 +9,7 @@ public class SettingPanelTests
     private const string Toggle = Panel + "/Card/SoundRow/Sound";
     private const string HomeToggle = "Canvas/Home/Buttons/Sound";
 
-    private static Picture? IconOf(GameDriver g, string button) => g.Find(button + "/Icon").GetComponent<ImageView>()!.sprite;
+    private static Picture? IconOf(GameDriver g, string button) => g.Find(button + "/Icon").Find<ImageView>()!.Picture;
 
     [Fact]
     public void ItsToggleMutesAtOnceIsStoredAndBothTogglesAgreeAcrossARestart()
@@ -23,8 +23,8 @@ public class SettingPanelTests
             Assert.Equal(GameLook.IconPic(PictureIcon.SoundOn), IconOf(g, Toggle));
 
             g.Click(Toggle, waitFade: false);
-            Assert.Equal(0, g.World.Prefs.GetInt(Settings.KEY_SOUND));
-            Assert.Equal(0f, g.World.Audio.volume);
+            Assert.Equal(0, g.World.Prefs.ReadInt(Settings.KEY_SOUND));
+            Assert.Equal(0f, g.World.Audio.Volume);
             Assert.Equal(GameLook.IconPic(PictureIcon.SoundOff), IconOf(g, Toggle));
 
             g.Click(Panel + "/Card/Close", waitFade: false);
@@ -34,23 +34,23 @@ public class SettingPanelTests
             // A change made with the home toggle shows in the pop-up's toggle the next time it opens,
             // so its next press turns the sound the way its picture says.
             g.Click(HomeToggle, waitFade: false);
-            Assert.Equal(1, g.World.Prefs.GetInt(Settings.KEY_SOUND));
+            Assert.Equal(1, g.World.Prefs.ReadInt(Settings.KEY_SOUND));
             g.Click("Canvas/Home/Setting", waitFade: false);
             Assert.Equal(GameLook.IconPic(PictureIcon.SoundOn), IconOf(g, Toggle));
             g.Click(Toggle, waitFade: false);
-            Assert.Equal(0, g.World.Prefs.GetInt(Settings.KEY_SOUND));
+            Assert.Equal(0, g.World.Prefs.ReadInt(Settings.KEY_SOUND));
             g.Click(Panel + "/Card/Done", waitFade: false);
             Assert.False(g.Shown(Panel));
             Assert.Equal(MainState.State.Home, g.State);
         }
         using (var g = new GameDriver(dir))
         {
-            Assert.Equal(0f, g.World.Audio.volume);
+            Assert.Equal(0f, g.World.Audio.Volume);
             g.Click("Canvas/Home/Setting", waitFade: false);
             Assert.Equal(GameLook.IconPic(PictureIcon.SoundOff), IconOf(g, Toggle));
             g.Click(Toggle, waitFade: false);
-            Assert.Equal(1f, g.World.Audio.volume);
-            Assert.Equal(1, g.World.Prefs.GetInt(Settings.KEY_SOUND));
+            Assert.Equal(1f, g.World.Audio.Volume);
+            Assert.Equal(1, g.World.Prefs.ReadInt(Settings.KEY_SOUND));
         }
     }
 
@@ -84,10 +84,10 @@ public class SettingPanelTests
     {
         using var g = new GameDriver(beforeStart: w =>
         {
-            if (hasRecord) w.Prefs.SetString(PpcManager.KEY_EXCHANGE_RECORD, "PayPal");
+            if (hasRecord) w.Prefs.WriteText(PpcManager.KEY_EXCHANGE_RECORD, "PayPal");
         });
         const string shortcuts = "Canvas/Home/Panel/outPanel/bottom_shop_setting/";
-        Assert.Equal(!hasRecord, g.Find(shortcuts + "Image_setting").activeSelf);
-        Assert.Equal(hasRecord, g.Find(shortcuts + "Image_redeem").activeSelf);
+        Assert.Equal(!hasRecord, g.Find(shortcuts + "Image_setting").IsShown);
+        Assert.Equal(hasRecord, g.Find(shortcuts + "Image_redeem").IsShown);
     }
 }

@@ -25,19 +25,19 @@ public class StepScriptTests
     private static void ClickableScene(GameWorld w)
     {
         var canvas = w.Scene.Create("Canvas");
-        canvas.rect = UiRect.Fill();
+        canvas.Area = UiRect.Fill();
         w.Canvas = canvas;
         var button = canvas.AddChild("Play");
-        button.rect = new UiRect { sizeDelta = new Vector2(400, 200) };
+        button.Area = new UiRect { ExtraSize = new Vector2(400, 200) };
         var label = button.AddChild("Label");
-        label.rect = UiRect.Fill();
-        var text = label.AddComponent<TextLabel>();
-        text.text = "clicks 0";
+        label.Area = UiRect.Fill();
+        var text = label.Attach<TextLabel>();
+        text.Content = "clicks 0";
         int clicks = 0;
-        button.AddComponent<ButtonControl>().AddListener(() => text.text = "clicks " + ++clicks);
+        button.Attach<ButtonControl>().WhenClicked(() => text.Content = "clicks " + ++clicks);
         var hidden = canvas.AddChild("Hidden");
-        hidden.rect = new UiRect();
-        hidden.AddComponent<ButtonControl>();
+        hidden.Area = new UiRect();
+        hidden.Attach<ButtonControl>();
         hidden.SetActive(false);
         w.StateName = () => "Demo";
     }
@@ -46,7 +46,7 @@ public class StepScriptTests
     public void ClicksClockAndReportWork()
     {
         using var t = new TestWorld(ClickableScene);
-        t.World.Prefs.SetInt("sound", 1);
+        t.World.Prefs.WriteInt("sound", 1);
         var report = Path.Combine(t.DataDir, "out", "r.json");
         t.Host.RunScript(StepScript.Parse($$"""
             [ {"click": "Canvas/Play"}, {"downAt": [540, 960]}, {"up": true}, {"seconds": 0.5},
@@ -54,7 +54,7 @@ public class StepScriptTests
             """), t.DataDir);
         var json = JsonNode.Parse(File.ReadAllText(report))!;
         Assert.Equal("Demo", (string?)json["state"]);
-        Assert.Equal(t.World.Time.frameCount, (long)json["frame"]!);
+        Assert.Equal(t.World.Time.FrameNumber, (long)json["frame"]!);
         Assert.Equal("2026-12-24 10:00:01", (string?)json["now"]);
         var texts = json["texts"]!.AsArray();
         Assert.Contains(texts, n => (string?)n!["path"] == "Canvas/Play/Label" && (string?)n["text"] == "clicks 2");
@@ -166,14 +166,14 @@ public class StepScriptTests
     {
         using var t = new TestWorld(w =>
         {
-            w.Scene.Create("shown").AddComponent<TextLabel>().text = "on screen";
+            w.Scene.Create("shown").Attach<TextLabel>().Content = "on screen";
             var hidden = w.Scene.Create("hidden");
-            hidden.AddChild("label").AddComponent<TextLabel>().text = "not on screen";
+            hidden.AddChild("label").Attach<TextLabel>().Content = "not on screen";
             hidden.SetActive(false);
         });
-        t.World.Prefs.SetFloat("ratio", float.NaN);
-        t.World.Prefs.SetFloat("far", float.PositiveInfinity);
-        t.World.Prefs.SetString("name", "Zoë \"quoted\"");
+        t.World.Prefs.WriteFloat("ratio", float.NaN);
+        t.World.Prefs.WriteFloat("far", float.PositiveInfinity);
+        t.World.Prefs.WriteText("name", "Zoë \"quoted\"");
         var report = JsonNode.Parse(Report.Build(t.World).ToJsonString())!;
         Assert.Equal("on screen", Assert.Single(report["texts"]!.AsArray())!["text"]!.GetValue<string>());
         Assert.Equal("NaN", report["prefs"]!["ratio"]!.GetValue<string>());

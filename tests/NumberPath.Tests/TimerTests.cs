@@ -23,7 +23,7 @@ public class TimerTests
         Assert.Equal(MainState.State.GameOver, g.State);
         Assert.True(g.Shown("Canvas/Lost"));
         Assert.Contains("lose", g.World.Audio.Played);
-        Assert.True(g.Timer.image!.fillAmount <= 0.001f);
+        Assert.True(g.Timer.image!.FillFraction <= 0.001f);
         // The board ignores presses once the level is lost.
         g.Down(0, 1);
         Assert.Empty(g.Rules.listArrayScript);
@@ -74,7 +74,7 @@ public class TimerTests
     {
         using var g = StartLevel1(dismissTutorial: false);
         Assert.True(g.Shown("Canvas/Tutorial"));
-        Assert.Equal(0f, g.World.Time.timeScale);
+        Assert.Equal(0f, g.World.Time.SpeedFactor);
         float before = g.Timer.timer;
         g.Seconds(30);
         Assert.Equal(before, g.Timer.timer);

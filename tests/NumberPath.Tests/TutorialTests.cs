@@ -16,7 +16,7 @@ public class TutorialTests
                 g.Click("Canvas/Home/Play");
                 shown.Add(g.Shown("Canvas/Tutorial"));
                 if (g.Shown("Canvas/Tutorial")) g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
-                Assert.Equal(1f, g.World.Time.timeScale);
+                Assert.Equal(1f, g.World.Time.SpeedFactor);
                 g.Click("Canvas/InGame/bottom/Back");
             }
         }
@@ -35,7 +35,7 @@ public class TutorialTests
         Assert.True(g.Shown("Canvas/InGame/Guide/guide1"));
         g.Down(0, 1);
         Assert.False(g.Shown("Canvas/InGame/Guide/guide1"));
-        Assert.Equal(1, g.World.Prefs.GetInt(TutorialManager.KEY_GUID + 1));
+        Assert.Equal(1, g.World.Prefs.ReadInt(TutorialManager.KEY_GUID + 1));
         g.Up();
 
         // Entering the level again shows the guide again.
@@ -65,7 +65,7 @@ public class TutorialTests
         g.Frames(GameDriver.FadeFrames);
         Assert.Equal(MainState.State.Home, g.State);
         Assert.False(g.Shown("Canvas/Tutorial"));
-        Assert.Equal(1f, g.World.Time.timeScale);
+        Assert.Equal(1f, g.World.Time.SpeedFactor);
 
         // Entering level 1 again opens the panel afresh (three showings per installation).
         g.Click("Canvas/Home/Play");

@@ -69,9 +69,9 @@ public class WebFetchTests
         });
         using var _ = listener;
         using var t = new TestWorld();
-        var f = t.World.Scene.Create("f").AddComponent<Fetcher>();
+        var f = t.World.Scene.Create("f").Attach<Fetcher>();
         // Generous for a loaded machine, yet well inside the stalling server's silence.
-        f.StartCoroutine(f.Fetch(url, TimeSpan.FromSeconds(3), 1000));
+        f.StartRoutine(f.Fetch(url, TimeSpan.FromSeconds(3), 1000));
         int frames = 0;
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!f.Finished && watch.Elapsed < TimeSpan.FromSeconds(10))
@@ -82,9 +82,9 @@ public class WebFetchTests
         }
         Assert.True(f.Finished, "the request did not end");
         Assert.True(frames > 1, "the frames went on while the request ran");
-        if (error.Length == 0) Assert.Null(f.Request!.error);
-        else Assert.True(f.Request!.error?.Contains(error) == true, $"expected \"{error}\" in \"{f.Request.error}\"");
-        Assert.Equal(body, error.Length == 0 ? f.Request.text : "");
+        if (error.Length == 0) Assert.Null(f.Request!.Problem);
+        else Assert.True(f.Request!.Problem?.Contains(error) == true, $"expected \"{error}\" in \"{f.Request.Problem}\"");
+        Assert.Equal(body, error.Length == 0 ? f.Request.BodyText : "");
     }
 
     [Theory]

@@ -78,9 +78,9 @@ public sealed class DownManager
         string? error;
         using (var fetch = WebFetch.Get(CONFIG_APP_URL, MaxAppConfigBytes, TimeSpan.FromSeconds(requestTimeoutSeconds)))
         {
-            while (!fetch.isDone) yield return null;
-            error = fetch.error;
-            if (error is null) text = fetch.text;
+            while (!fetch.Finished) yield return null;
+            error = fetch.Problem;
+            if (error is null) text = fetch.BodyText;
         }
         _world.Log.Info("DownManager CheckDowAppConfig result:" + text);
         AppConfigModel? model = null;
@@ -277,7 +277,7 @@ public sealed class DownManager
 
     public int getConfigVersion()
     {
-        int saved = Prefs.GetInt(KEY_CONFIG_VERSION);
+        int saved = Prefs.ReadInt(KEY_CONFIG_VERSION);
         _world.Log.Info("DownManager getConfigVersion LOCAL_CONFIG_VERSION:" + LOCAL_CONFIG_VERSION + ", saveVer:" + saved);
         return Math.Max(LOCAL_CONFIG_VERSION, saved);
     }
@@ -289,7 +289,7 @@ public sealed class DownManager
         try
         {
             int v = int.Parse(newVersion, NumberStyles.Integer, Inv);
-            if (v > Prefs.GetInt(key)) Prefs.SetInt(key, v);
+            if (v > Prefs.ReadInt(key)) Prefs.WriteInt(key, v);
         }
         catch (Exception e)
         {
@@ -301,19 +301,19 @@ public sealed class DownManager
 
     public void saveAPPVersion(string version) { }
 
-    public bool checkAPPForceUpdate() => Prefs.GetInt(KEY_APP_FORCEUPDATE) == 1;
+    public bool checkAPPForceUpdate() => Prefs.ReadInt(KEY_APP_FORCEUPDATE) == 1;
 
     public void saveAPPForceUpdate(int value)
     {
-        Prefs.SetInt(KEY_APP_FORCEUPDATE, value);
-        Prefs.Save();
+        Prefs.WriteInt(KEY_APP_FORCEUPDATE, value);
+        Prefs.Flush();
     }
 
-    public bool checShowGM() => Prefs.GetInt(KEY_APP_IS_SHOW_GM) == 1;
+    public bool checShowGM() => Prefs.ReadInt(KEY_APP_IS_SHOW_GM) == 1;
 
     public void setShowGM(int value)
     {
-        Prefs.SetInt(KEY_APP_IS_SHOW_GM, value);
-        Prefs.Save();
+        Prefs.WriteInt(KEY_APP_IS_SHOW_GM, value);
+        Prefs.Flush();
     }
 }

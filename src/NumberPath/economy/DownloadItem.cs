@@ -49,7 +49,7 @@ public abstract class DownloadItem
         FileTool.CreateDirectory(m_saveFilePath);
         // Downloads run on the task host, which outlives whatever screen started them.
         var host = UICoroutine.uiCoroutine ?? throw new InvalidOperationException("no task host for the download");
-        host.StartCoroutine(Transfer(callback));
+        host.StartRoutine(Transfer(callback));
     }
 
     protected abstract IEnumerator Transfer(Action<string> callback);

@@ -11,7 +11,7 @@ public static class MoneyMath
         float.Parse(x.ToString("F2", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture);
 
     /// <summary>A uniform draw between the two bounds, given in either order.</summary>
-    public static float uniform(float a, float b) => GameWorld.Current.Random.Range(a, b);
+    public static float uniform(float a, float b) => GameWorld.Current.Random.Between(a, b);
 
     /// <summary>A float's default text: the shortest form that reads back the same (15, 0.45, -4000).</summary>
     public static string text(float x) => x.ToString(CultureInfo.InvariantCulture);

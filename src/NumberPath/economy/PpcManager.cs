@@ -145,25 +145,25 @@ public sealed class PpcManager
 
     public void saveOpenLevel(int level)
     {
-        Prefs.SetInt(KEY_OPEN_LEVEL, level);
+        Prefs.WriteInt(KEY_OPEN_LEVEL, level);
         saveTotelLevel();
     }
 
     public int getTotelLevel()
     {
-        int v = Prefs.GetInt(KEY_TOTEL_LEVEL);
+        int v = Prefs.ReadInt(KEY_TOTEL_LEVEL);
         return v == 0 ? 1 : v;
     }
 
-    public void saveTotelLevel() => Prefs.SetInt(KEY_TOTEL_LEVEL, getTotelLevel() + 1);
+    public void saveTotelLevel() => Prefs.WriteInt(KEY_TOTEL_LEVEL, getTotelLevel() + 1);
 
-    public void testTotelLevel(int level) => Prefs.SetInt(KEY_TOTEL_LEVEL, level);
+    public void testTotelLevel(int level) => Prefs.WriteInt(KEY_TOTEL_LEVEL, level);
 
-    public int getNextOpenLevel() => Prefs.GetInt(KEY_OPEN_LEVEL) + 1;
+    public int getNextOpenLevel() => Prefs.ReadInt(KEY_OPEN_LEVEL) + 1;
 
     public int getOpenLevel()
     {
-        int stored = Prefs.GetInt(KEY_OPEN_LEVEL);
+        int stored = Prefs.ReadInt(KEY_OPEN_LEVEL);
         return getTotelLevel() <= gameLevelCount ? stored : randLevel(stored);
     }
 
@@ -174,16 +174,16 @@ public sealed class PpcManager
         int tries = 0;
         do
         {
-            draw = _world.Random.Range(1, gameLevelCount + 1);
+            draw = _world.Random.Between(1, gameLevelCount + 1);
             // With fewer than 10 levels no draw may ever be far enough; stop rather than spin.
         } while (Math.Abs((long)draw - num) < 5 && ++tries < 10_000);
         DebugLog("PpcManager randLevel:" + draw + ", num:" + num);
         return draw;
     }
 
-    public bool isUnlockAllLevel() => Prefs.GetInt(KEY_UNLOCK_ALL_LEVEL) == 1;
+    public bool isUnlockAllLevel() => Prefs.ReadInt(KEY_UNLOCK_ALL_LEVEL) == 1;
 
-    public void setUnlockAllLevel(bool unlock) => Prefs.SetInt(KEY_UNLOCK_ALL_LEVEL, unlock ? 1 : 0);
+    public void setUnlockAllLevel(bool unlock) => Prefs.WriteInt(KEY_UNLOCK_ALL_LEVEL, unlock ? 1 : 0);
 
     // ---- remote reward switch ---------------------------------------------------------
 
@@ -242,7 +242,7 @@ public sealed class PpcManager
 
     private static CultureInfo Inv => CultureInfo.InvariantCulture;
 
-    public float getPPC() => MoneyMath.round2(Prefs.GetFloat(KEY_PPC));
+    public float getPPC() => MoneyMath.round2(Prefs.ReadFloat(KEY_PPC));
 
     /// <summary>
     /// Adds <paramref name="ppc"/> (negative to spend) to the cash balance, stores it at once,
@@ -263,13 +263,13 @@ public sealed class PpcManager
             _world.Log.Error("savePPC refused amount " + MoneyMath.text(ppc) + " from " + from + " on a balance of " + MoneyMath.text(oldPpc));
             return;
         }
-        Prefs.SetFloat(KEY_PPC, oldPpc + ppc);
-        Prefs.Save();
+        Prefs.WriteFloat(KEY_PPC, oldPpc + ppc);
+        Prefs.Flush();
         DebugLog("savePPC oldPpc:" + MoneyMath.text(oldPpc) + ", ppc:" + MoneyMath.text(ppc));
         FileManager.Instance.appendLineData(from, ppc, true);
     }
 
-    public int GetTotalGems() => Prefs.GetInt(KEY_TOTAL_COINS);
+    public int GetTotalGems() => Prefs.ReadInt(KEY_TOTAL_COINS);
 
     public void AddGems(int count, PPCCoinFrom from)
     {
@@ -280,8 +280,8 @@ public sealed class PpcManager
             _world.Log.Error("AddGems refused count " + count.ToString(Inv) + " from " + from + " on a total of " + GetTotalGems().ToString(Inv));
             return;
         }
-        Prefs.SetInt(KEY_TOTAL_COINS, (int)total);
-        Prefs.Save();
+        Prefs.WriteInt(KEY_TOTAL_COINS, (int)total);
+        Prefs.Flush();
         FileManager.Instance.appendLineData(from, count, false);
     }
 
@@ -291,7 +291,7 @@ public sealed class PpcManager
 
     public bool checkUsedTreasureBoxLevel(int level)
     {
-        int a = Prefs.GetInt(KEY_TREASURE_BOX_LEVEL + level.ToString(Inv));
+        int a = Prefs.ReadInt(KEY_TREASURE_BOX_LEVEL + level.ToString(Inv));
         LogEventStatus("eventOpenTreasureBox", a.ToString(Inv));
         DebugLog("checkUsedTreasureBoxLevel level:" + level + ", slevel:" + a);
         return a >= level;
@@ -299,8 +299,8 @@ public sealed class PpcManager
 
     public void saveLevelTreasureBox(int curLevel)
     {
-        Prefs.SetInt(KEY_TREASURE_BOX_LEVEL + curLevel.ToString(Inv), curLevel);
-        Prefs.Save();
+        Prefs.WriteInt(KEY_TREASURE_BOX_LEVEL + curLevel.ToString(Inv), curLevel);
+        Prefs.Flush();
         LogEventStatus("eventSaveTreasureBoxLevel", curLevel.ToString(Inv));
         DebugLog("saveLevelTreasureBox curLevel:" + curLevel);
     }
@@ -313,19 +313,19 @@ public sealed class PpcManager
 
     public void saveVideoTimes(int times)
     {
-        Prefs.SetInt(KEY_VIDEO_TIMES, times);
-        Prefs.Save();
+        Prefs.WriteInt(KEY_VIDEO_TIMES, times);
+        Prefs.Flush();
     }
 
-    public int getVideoTimes() => Prefs.GetInt(KEY_VIDEO_TIMES);
+    public int getVideoTimes() => Prefs.ReadInt(KEY_VIDEO_TIMES);
 
     public void savePpcVideoTimes()
     {
-        Prefs.SetInt(KEY_PPC_VIDEO_TIMES, getPpcVideoTimes() + 1);
-        Prefs.Save();
+        Prefs.WriteInt(KEY_PPC_VIDEO_TIMES, getPpcVideoTimes() + 1);
+        Prefs.Flush();
     }
 
-    public int getPpcVideoTimes() => Prefs.GetInt(KEY_PPC_VIDEO_TIMES);
+    public int getPpcVideoTimes() => Prefs.ReadInt(KEY_PPC_VIDEO_TIMES);
 
     /// <summary>Extra cash the cash pop-up offers for its first two videos.</summary>
     public float getBefVideoTimesPpc()
@@ -395,17 +395,17 @@ public sealed class PpcManager
     public void AddBonusSpinDayTimes()
     {
         int count = GetBonusSpinDayTimes() + 1;
-        Prefs.SetInt(KEY_SPIN_TIMES, count);
-        Prefs.Save();
+        Prefs.WriteInt(KEY_SPIN_TIMES, count);
+        Prefs.Flush();
         LogEventStatus("eventSaveBonusSpinDayTimes", count.ToString(Inv));
     }
 
-    public int GetBonusSpinDayTimes() => Prefs.GetInt(KEY_SPIN_TIMES);
+    public int GetBonusSpinDayTimes() => Prefs.ReadInt(KEY_SPIN_TIMES);
 
     public void ClearBonusSpinDayTimes()
     {
-        Prefs.SetInt(KEY_SPIN_TIMES, 0);
-        Prefs.Save();
+        Prefs.WriteInt(KEY_SPIN_TIMES, 0);
+        Prefs.Flush();
         LogEvent("eventClearBonusSpinDayTimes");
     }
 
@@ -413,19 +413,19 @@ public sealed class PpcManager
 
     public void saveInviteCode(string code)
     {
-        Prefs.SetString(KEY_INVITE_CODE, code ?? "");
-        Prefs.Save();
+        Prefs.WriteText(KEY_INVITE_CODE, code ?? "");
+        Prefs.Flush();
     }
 
-    public string getInviteCode() => Prefs.GetString(KEY_INVITE_CODE);
+    public string getInviteCode() => Prefs.ReadText(KEY_INVITE_CODE);
 
     private string TodayShortDate() => _world.Clock.Now.ToString("d", Inv);
 
     public void saveDailyCollectionDate()
     {
         var today = TodayShortDate();
-        Prefs.SetString(KEY_LAST_DAILY_DATE, today);
-        Prefs.Save();
+        Prefs.WriteText(KEY_LAST_DAILY_DATE, today);
+        Prefs.Flush();
         DebugLog("PpcManager saveDailyCollectionDate:" + today);
     }
 
@@ -437,19 +437,19 @@ public sealed class PpcManager
         return today == last;
     }
 
-    public string getDailyLastDate() => Prefs.GetString(KEY_LAST_DAILY_DATE);
+    public string getDailyLastDate() => Prefs.ReadText(KEY_LAST_DAILY_DATE);
 
     public bool isJumpAD(bool isFromPpcRewardBtnClick)
     {
         // The reward-button click event of the ad bridge ("PayPal_click").
         if (isFromPpcRewardBtnClick) LogEvent("PayPal_click");
-        return Prefs.GetInt(KEY_JUMP_AD) == 1;
+        return Prefs.ReadInt(KEY_JUMP_AD) == 1;
     }
 
     public void setJumpAD(bool jump)
     {
-        Prefs.SetInt(KEY_JUMP_AD, jump ? 1 : 0);
-        Prefs.Save();
+        Prefs.WriteInt(KEY_JUMP_AD, jump ? 1 : 0);
+        Prefs.Flush();
     }
 
     public bool checShowGM() => DownManager.Instance.checShowGM();
@@ -481,7 +481,7 @@ public sealed class PpcManager
         return ppc <= EXCHANGE_RULE_BALANCE ? 2 : 4;
     }
 
-    public int getCornsForRandomExchangeBox() => _world.Random.Range(10, 1000);
+    public int getCornsForRandomExchangeBox() => _world.Random.Between(10, 1000);
 
     public float getRandDelayShowCloseBtnTime() => 2;
 
@@ -530,12 +530,12 @@ public sealed class PpcManager
     {
         var stored = getExchaneRecords();
         var list = stored.Length > 0 ? stored + RECORD_SEPARATOR + record : record;
-        Prefs.SetString(KEY_EXCHANGE_RECORD, list);
-        Prefs.Save();
+        Prefs.WriteText(KEY_EXCHANGE_RECORD, list);
+        Prefs.Flush();
         DebugLog("saveExchaneRecords " + list);
     }
 
-    public string getExchaneRecords() => Prefs.GetString(KEY_EXCHANGE_RECORD);
+    public string getExchaneRecords() => Prefs.ReadText(KEY_EXCHANGE_RECORD);
 
     public bool checkExchangeRecord() => getExchaneRecords().Length > 0;
 
@@ -578,8 +578,8 @@ public sealed class PpcManager
 
     public void saveUseEmail(string email)
     {
-        Prefs.SetString(KEY_USER_EMAIL, email ?? "");
-        Prefs.Save();
+        Prefs.WriteText(KEY_USER_EMAIL, email ?? "");
+        Prefs.Flush();
     }
 
     // ---- video-progress tiers ---------------------------------------------------------
@@ -588,19 +588,19 @@ public sealed class PpcManager
 
     public void saveExchangeNewsTime(ExchangeNew exchange)
     {
-        Prefs.SetString(KEY_EXCHANGE_NEW_RECORD + Index(exchange), UIUtil.getCurTime());
-        Prefs.Save();
+        Prefs.WriteText(KEY_EXCHANGE_NEW_RECORD + Index(exchange), UIUtil.getCurTime());
+        Prefs.Flush();
         saveExchangeNewStatus(exchange);
     }
 
-    public string getExchangeNewsTime(ExchangeNew exchange) => Prefs.GetString(KEY_EXCHANGE_NEW_RECORD + Index(exchange));
+    public string getExchangeNewsTime(ExchangeNew exchange) => Prefs.ReadText(KEY_EXCHANGE_NEW_RECORD + Index(exchange));
 
-    public int getExchangeNewStatus(ExchangeNew exchange) => Prefs.GetInt(KEY_EXCHANGE_NEW_STATUS + Index(exchange));
+    public int getExchangeNewStatus(ExchangeNew exchange) => Prefs.ReadInt(KEY_EXCHANGE_NEW_STATUS + Index(exchange));
 
     public void saveExchangeNewStatus(ExchangeNew exchange, int status)
     {
-        Prefs.SetInt(KEY_EXCHANGE_NEW_STATUS + Index(exchange), status);
-        Prefs.Save();
+        Prefs.WriteInt(KEY_EXCHANGE_NEW_STATUS + Index(exchange), status);
+        Prefs.Flush();
     }
 
     /// <summary>One status step: the tier enters the order list and its status moves on by one.</summary>
@@ -614,11 +614,11 @@ public sealed class PpcManager
     {
         var order = getExchangeNewOrderIndex();
         var entry = index.ToString(Inv);
-        Prefs.SetString(KEY_EXCHANGE_ORDER_INDEX, order.Length == 0 ? entry : order + RECORD_SEPARATOR + entry);
-        Prefs.Save();
+        Prefs.WriteText(KEY_EXCHANGE_ORDER_INDEX, order.Length == 0 ? entry : order + RECORD_SEPARATOR + entry);
+        Prefs.Flush();
     }
 
-    public string getExchangeNewOrderIndex() => Prefs.GetString(KEY_EXCHANGE_ORDER_INDEX);
+    public string getExchangeNewOrderIndex() => Prefs.ReadText(KEY_EXCHANGE_ORDER_INDEX);
 
     public int getExchangNewStatusTotalDays() => ExchangNewStatusProcessingDay + ExchangNewStatusPendingDay;
 
@@ -661,11 +661,11 @@ public sealed class PpcManager
 
     // ---- card fragments ---------------------------------------------------------------
 
-    public int getExchangeCardProgress(ExchangeType type) => Prefs.GetInt(KEY_EXCHANGE_CARD + type);
+    public int getExchangeCardProgress(ExchangeType type) => Prefs.ReadInt(KEY_EXCHANGE_CARD + type);
 
     public void saveExchangeCardProgress(ExchangeType type, int num)
     {
-        Prefs.SetInt(KEY_EXCHANGE_CARD + type, getExchangeCardProgress(type) + num);
-        Prefs.Save();
+        Prefs.WriteInt(KEY_EXCHANGE_CARD + type, getExchangeCardProgress(type) + num);
+        Prefs.Flush();
     }
 }

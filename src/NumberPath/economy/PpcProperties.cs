@@ -343,12 +343,12 @@ public sealed class PpcProperties
         return new TreasureBox(grade, d);
     }
 
-    public float getTreasureBox(int grade) => _world.Prefs.GetFloat(KEY_TREASURE_BOX + grade.ToString(Inv));
+    public float getTreasureBox(int grade) => _world.Prefs.ReadFloat(KEY_TREASURE_BOX + grade.ToString(Inv));
 
     public void saveTreasureBox(int grade, float dollor)
     {
-        _world.Prefs.SetFloat(KEY_TREASURE_BOX + grade.ToString(Inv), dollor);
-        _world.Prefs.Save();
+        _world.Prefs.WriteFloat(KEY_TREASURE_BOX + grade.ToString(Inv), dollor);
+        _world.Prefs.Flush();
     }
 
     /// <summary>The smallest n ≥ 0 that makes i + n a multiple of 10.</summary>

@@ -37,29 +37,29 @@ public sealed class ServerTime : SceneComponent
         remove => Listeners.Received -= value;
     }
 
-    protected internal override void Awake()
+    protected internal override void OnWake()
     {
         World.Set(this);
         GetServerTime();
     }
 
-    protected internal override void OnEnable() => GetServerTime();
+    protected internal override void OnShown() => GetServerTime();
 
-    protected internal override void OnDestroy()
+    protected internal override void OnRemoved()
     {
         if (World.Get<ServerTime>() == this) World.Set<ServerTime>(null);
     }
 
-    public void GetServerTime() => StartCoroutine(Fetch());
+    public void GetServerTime() => StartRoutine(Fetch());
 
     private IEnumerator Fetch()
     {
         string text = "";
         using (var fetch = WebFetch.Get(World.Settings.TimeUrl, MaxAnswerBytes, TimeSpan.FromSeconds(timeoutSeconds)))
         {
-            while (!fetch.isDone) yield return null;
-            if (fetch.error is null) text = fetch.text.Trim();
-            else if (PpcManager.Instance.isDebug) Log.Info("ServerTime fetch err " + fetch.error);
+            while (!fetch.Finished) yield return null;
+            if (fetch.Problem is null) text = fetch.BodyText.Trim();
+            else if (PpcManager.Instance.isDebug) Log.Info("ServerTime fetch err " + fetch.Problem);
         }
         try
         {

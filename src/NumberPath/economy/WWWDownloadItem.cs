@@ -24,9 +24,9 @@ public sealed class WWWDownloadItem : DownloadItem
     {
         mWww = WebFetch.Get(m_srcUrl, maxBytes, TimeSpan.FromSeconds(timeoutSeconds));
         m_isStartDownload = true;
-        while (!mWww.isDone) yield return null;
+        while (!mWww.Finished) yield return null;
         m_isStartDownload = false;
-        if (mWww.error is { } error)
+        if (mWww.Problem is { } error)
         {
             DebugLog("Download Error:" + error);
             // A failed transfer leaves nothing behind that could pass for the new file.
@@ -41,14 +41,14 @@ public sealed class WWWDownloadItem : DownloadItem
         }
         else
         {
-            FileTool.CreatFile(m_saveFilePath, mWww.bytes);
+            FileTool.CreatFile(m_saveFilePath, mWww.Body);
         }
         callback(m_saveFilePath);
     }
 
-    public override float GetProcess() => mWww?.progress ?? 0;
+    public override float GetProcess() => mWww?.Fraction ?? 0;
 
-    public override long GetCurrentLength() => mWww?.receivedBytes ?? 0;
+    public override long GetCurrentLength() => mWww?.ReceivedBytes ?? 0;
 
     public override long GetLength() => 0;
 

@@ -15,19 +15,19 @@ public static class PopZoom
         float t = 0;
         while (t < timeZoomOut)
         {
-            target.localScale = Vector3.Lerp(Vector3.One, scaleZoom, MathUtil.Clamp01(t / timeZoomOut));
-            t += time.unscaledDeltaTime;
+            target.Scale = Vector3.Lerp(Vector3.One, scaleZoom, MathUtil.ClampUnit(t / timeZoomOut));
+            t += time.RealFrameSeconds;
             yield return null;
         }
         atTop();
         t = 0;
         while (t < timeZoomIn)
         {
-            target.localScale = Vector3.Lerp(scaleZoom, Vector3.One, MathUtil.Clamp01(t / timeZoomIn));
-            t += time.unscaledDeltaTime;
+            target.Scale = Vector3.Lerp(scaleZoom, Vector3.One, MathUtil.ClampUnit(t / timeZoomIn));
+            t += time.RealFrameSeconds;
             yield return null;
         }
-        target.localScale = Vector3.One;
+        target.Scale = Vector3.One;
         yield return new WaitSeconds(RestSeconds);
         done();
     }

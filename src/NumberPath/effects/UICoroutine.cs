@@ -21,7 +21,7 @@ public sealed class UICoroutine : SceneComponent
             {
                 try
                 {
-                    GameWorld.Current.Scene.Create(HostName).AddComponent<UICoroutine>();
+                    GameWorld.Current.Scene.Create(HostName).Attach<UICoroutine>();
                 }
                 catch (InvalidOperationException)
                 {
@@ -34,9 +34,9 @@ public sealed class UICoroutine : SceneComponent
     }
 
     // Our scene is never unloaded, so the host survives by living under the root.
-    protected internal override void Awake() => mInstance = this;
+    protected internal override void OnWake() => mInstance = this;
 
-    protected internal override void OnDestroy()
+    protected internal override void OnRemoved()
     {
         if (mInstance == this) mInstance = null;
     }

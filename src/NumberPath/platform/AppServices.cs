@@ -22,17 +22,17 @@ public sealed class AppServices
 
     public string CacheFolder => System.IO.Path.Combine(SaveFolder, "cache");
 
-    public string Platform => OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : OperatingSystem.IsLinux() ? "Linux" : "Desktop";
+    public string SystemName => OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : OperatingSystem.IsLinux() ? "Linux" : "Desktop";
 
     /// <summary>The desktop is never the phone: code that only runs there asks this.</summary>
     public bool IsPhone => false;
 
-    public bool QuitRequested { get; private set; }
+    public bool ExitRequested { get; private set; }
 
-    public void Quit()
+    public void RequestExit()
     {
         _log.Info("Application quit");
-        QuitRequested = true;
+        ExitRequested = true;
     }
 
     /// <summary>Links handed out, newest last; tests read it instead of a browser opening.</summary>

@@ -12,7 +12,7 @@ public sealed class AudioSystem : IDisposable
     public AudioSystem(GameLog log) => _log = log;
 
     /// <summary>0..1 for every sound.</summary>
-    public float volume { get; set; } = 1f;
+    public float Volume { get; set; } = 1f;
 
     public bool HasOutput => _output is not null;
 
@@ -31,8 +31,8 @@ public sealed class AudioSystem : IDisposable
     {
         Played.Add(clip.Name);
         if (Played.Count > 200) Played.RemoveAt(0);
-        if (volume <= 0 || sourceVolume <= 0) return;
-        _output?.Play(clip, volume * sourceVolume);
+        if (Volume <= 0 || sourceVolume <= 0) return;
+        _output?.Play(clip, Volume * sourceVolume);
     }
 
     public void Dispose()

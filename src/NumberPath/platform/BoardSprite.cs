@@ -8,10 +8,10 @@ namespace NumberPath.Platform;
 /// </summary>
 public sealed class BoardSprite : SceneComponent
 {
-    public Picture? picture;
-    public Rgba color = Rgba.White;
-    public float alpha = 1f;
-    public Vector2 size = Vector2.One;
+    public Picture? Picture;
+    public Rgba Tint = Rgba.White;
+    public float Opacity = 1f;
+    public Vector2 Size = Vector2.One;
     /// <summary>Draw order among board pictures; higher is drawn later, on top.</summary>
-    public int order;
+    public int Order;
 }

@@ -3,13 +3,13 @@ using System.Numerics;
 namespace NumberPath.Platform;
 
 /// <summary>A box on a board object that the pointer's ray can hit.</summary>
-public sealed class BoxCollider : SceneComponent
+public sealed class BoardHitBox : SceneComponent
 {
-    public Vector3 center = Vector3.Zero;
-    public Vector3 size = Vector3.One;
+    public Vector3 Middle = Vector3.Zero;
+    public Vector3 Extent = Vector3.One;
 
     /// <summary>The nearest shown collider along the ray, or null.</summary>
-    public static SceneObject? Raycast(GameWorld world, Ray ray)
+    public static SceneObject? FirstHit(GameWorld world, BoardRay ray)
     {
         SceneObject? best = null;
         float bestT = float.MaxValue;
@@ -18,30 +18,30 @@ public sealed class BoxCollider : SceneComponent
     }
 
     // A plain recursive walk: the pointer asks this many times a frame while it is held.
-    private static void Walk(SceneObject o, Ray ray, ref SceneObject? best, ref float bestT)
+    private static void Walk(SceneObject o, BoardRay ray, ref SceneObject? best, ref float bestT)
     {
-        if (!o.activeSelf || o.IsDestroyed) return;
-        var comps = o.components;
+        if (!o.IsShown || o.IsRemoved) return;
+        var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is BoxCollider { enabled: true, IsRemoved: false } c && c.Hit(ray) is { } t && t < bestT)
+            if (comps[i] is BoardHitBox { IsEnabled: true, IsRemoved: false } c && c.Hit(ray) is { } t && t < bestT)
             {
                 bestT = t;
                 best = o;
             }
         }
-        var kids = o.children;
+        var kids = o.Children;
         for (int i = 0; i < kids.Count; i++) Walk(kids[i], ray, ref best, ref bestT);
     }
 
     /// <summary>Distance along the ray to this box, or null when it misses.</summary>
-    public float? Hit(Ray ray)
+    public float? Hit(BoardRay ray)
     {
-        if (!Matrix4x4.Invert(gameObject.WorldMatrix, out var inv)) return null;
+        if (!Matrix4x4.Invert(Owner.WorldMatrix, out var inv)) return null;
         var o = Vector3.Transform(ray.Origin, inv);
         var d = Vector3.TransformNormal(ray.Direction, inv);
-        var min = center - size / 2;
-        var max = center + size / 2;
+        var min = Middle - Extent / 2;
+        var max = Middle + Extent / 2;
         float tMin = float.MinValue, tMax = float.MaxValue;
         for (int axis = 0; axis < 3; axis++)
         {

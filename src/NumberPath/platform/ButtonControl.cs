@@ -3,29 +3,29 @@ namespace NumberPath.Platform;
 /// <summary>A clickable control: runs its listeners on click, looks pressed while held and dim while disabled.</summary>
 public sealed class ButtonControl : SceneComponent, IClickHandler, IPointerTarget
 {
-    public bool interactable = true;
+    public bool IsUsable = true;
     /// <summary>The image that shows pressed and disabled looks; the object's own by default.</summary>
-    public ImageView? targetGraphic;
-    public Rgba pressedTint = new(0.8f, 0.8f, 0.8f);
-    public Rgba disabledTint = new(0.6f, 0.6f, 0.6f, 0.6f);
+    public ImageView? TintTarget;
+    public Rgba PressedTint = new(0.8f, 0.8f, 0.8f);
+    public Rgba UnusableTint = new(0.6f, 0.6f, 0.6f, 0.6f);
 
-    public List<Action> onClick = new();
+    public List<Action> ClickActions = new();
 
-    public bool AcceptsClick => interactable;
+    public bool AcceptsClick => IsUsable;
 
     public bool BlocksPointer => true;
 
-    public void AddListener(Action a) => onClick.Add(a);
+    public void WhenClicked(Action a) => ClickActions.Add(a);
 
-    public void RemoveAllListeners() => onClick.Clear();
+    public void ClearClickActions() => ClickActions.Clear();
 
     public void OnClick()
     {
-        foreach (var a in onClick.ToArray()) a();
+        foreach (var a in ClickActions.ToArray()) a();
     }
 
-    protected internal override void OnCopied() => onClick = new List<Action>(onClick);
+    protected internal override void OnCopied() => ClickActions = new List<Action>(ClickActions);
 
     /// <summary>The tint to draw with now (pressed, disabled or none).</summary>
-    public Rgba CurrentTint(bool pressed) => !interactable ? disabledTint : pressed ? pressedTint : Rgba.White;
+    public Rgba CurrentTint(bool pressed) => !IsUsable ? UnusableTint : pressed ? PressedTint : Rgba.White;
 }

@@ -1,3 +1,3 @@
 namespace NumberPath.Platform;
 
-public enum FillMethod { None, Horizontal, Vertical, Radial360 }
+public enum FillStyle { None, Horizontal, Vertical, Round }

@@ -13,11 +13,11 @@ public sealed class GameRandom
     public void Reseed(int seed) => _random = new Random(seed);
 
     /// <summary>An integer in [min, maxExclusive); an empty range gives min.</summary>
-    public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : _random.Next(min, maxExclusive);
+    public int Between(int min, int maxExclusive) => maxExclusive <= min ? min : _random.Next(min, maxExclusive);
 
     /// <summary>A float in [min, max].</summary>
-    public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+    public float Between(float min, float max) => min + (float)_random.NextDouble() * (max - min);
 
     /// <summary>A float in [0, 1].</summary>
-    public float Value => (float)_random.NextDouble();
+    public float Fraction => (float)_random.NextDouble();
 }

@@ -67,7 +67,7 @@ public sealed class GameWorld : IDisposable
     public SceneObject? Canvas { get; set; }
 
     /// <summary>The camera the board is drawn and pointed at through.</summary>
-    public BoardCamera? MainCamera { get; set; }
+    public BoardCamera? BoardView { get; set; }
 
     /// <summary>Finds the board cell object at (row, column), for scripts; set by the board builder.</summary>
     public Func<int, int, SceneObject?>? BoardCellLocator { get; set; }
@@ -113,22 +113,22 @@ public sealed class GameWorld : IDisposable
     {
         Enter();
         Time.BeginFrame(unscaledSeconds);
-        Time.realtimeSinceStartup = RealTimeSource?.Invoke() ?? Time.unscaledTime;
+        Time.WallSeconds = RealTimeSource?.Invoke() ?? Time.RealElapsedSeconds;
         Clock.Advance(unscaledSeconds);
 
-        _fixedAccumulator += Time.deltaTime;
+        _fixedAccumulator += Time.FrameSeconds;
         int guard = 0;
-        while (_fixedAccumulator >= Time.fixedDeltaTime && guard++ < 10)
+        while (_fixedAccumulator >= Time.PhysicsStepSeconds && guard++ < 10)
         {
-            _fixedAccumulator -= Time.fixedDeltaTime;
-            Scene.RunFixedUpdate();
+            _fixedAccumulator -= Time.PhysicsStepSeconds;
+            Scene.RunPhysicsStep();
         }
         if (guard >= 10) _fixedAccumulator = 0;
 
         Pointer.Dispatch();
-        Scene.RunUpdate();
+        Scene.RunFrame();
         Routines.StepFrame();
-        Scene.RunLateUpdate();
+        Scene.RunLateFrame();
         Routines.StepEndOfFrame();
         Scene.FlushDestroyed();
         Input.EndFrame();

@@ -22,7 +22,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Frames(int n)
     {
-        for (int i = 0; i < n && !World.App.QuitRequested; i++) Frame();
+        for (int i = 0; i < n && !World.App.ExitRequested; i++) Frame();
     }
 
     /// <summary>Runs frames for <paramref name="seconds"/> of unscaled time.</summary>

@@ -4,5 +4,5 @@ namespace NumberPath.Platform;
 public interface IRoutineWait
 {
     /// <summary>True while the routine should not resume yet.</summary>
-    bool KeepWaiting(GameTime time);
+    bool StillWaiting(GameTime time);
 }

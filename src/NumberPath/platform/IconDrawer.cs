@@ -25,7 +25,7 @@ public static class IconDrawer
         _ax = frame.Across / w * _unit;
         _ay = frame.Down / h * _unit;
         _col = ShapeBatch.ToColor(color, alpha);
-        _shade = ShapeBatch.ToColor(new Rgba(color.r * Shade, color.g * Shade, color.b * Shade, color.a), alpha);
+        _shade = ShapeBatch.ToColor(new Rgba(color.R * Shade, color.G * Shade, color.B * Shade, color.A), alpha);
         switch (icon)
         {
             case PictureIcon.Home:
@@ -212,7 +212,7 @@ public static class IconDrawer
     {
         float inner = r - w / 2, outer = r + w / 2;
         int n = ShapeBatch.Segments(outer * _unit, MathF.Abs(a1 - a0) / 360f);
-        Vector2 D(float deg) => new(MathF.Sin(deg * MathUtil.Deg2Rad), -MathF.Cos(deg * MathUtil.Deg2Rad));
+        Vector2 D(float deg) => new(MathF.Sin(deg * MathUtil.DegreesToRadians), -MathF.Cos(deg * MathUtil.DegreesToRadians));
         var d0 = D(a0);
         for (int i = 1; i <= n; i++)
         {

@@ -35,7 +35,7 @@ public sealed class InterfaceRenderer
         _view = view;
         _clip = null;
         var canvas = world.Canvas;
-        if (canvas is null || !canvas.activeSelf) return;
+        if (canvas is null || !canvas.IsShown) return;
         TrackPress(world, canvas);
         UpdateCaretBlink(world);
         DrawNode(canvas, UiLayout.PlacementOf(canvas), 1f);
@@ -45,9 +45,9 @@ public sealed class InterfaceRenderer
 
     private void UpdateCaretBlink(GameWorld world)
     {
-        double now = world.Time.realtimeSinceStartup;
+        double now = world.Time.WallSeconds;
         var focus = world.Pointer.Focus as TextInput;
-        var state = (focus, focus?.caret ?? 0, focus?.text.Length ?? 0);
+        var state = (focus, focus?.Caret ?? 0, focus?.Content.Length ?? 0);
         if (state != _caretState)
         {
             _caretState = state;
@@ -74,39 +74,39 @@ public sealed class InterfaceRenderer
 
     private static ButtonControl? ButtonAt(SceneObject canvas, Vector2 point)
     {
-        for (var o = UiLayout.HitTest(canvas, point); o is not null; o = o.parent)
-            if (o.GetComponent<ButtonControl>() is { } b && b.isActiveAndEnabled) return b;
+        for (var o = UiLayout.HitTest(canvas, point); o is not null; o = o.Parent)
+            if (o.Find<ButtonControl>() is { } b && b.IsLive) return b;
         return null;
     }
 
     private void DrawNode(SceneObject o, UiLayout.Placement place, float alpha)
     {
-        if (!o.activeSelf || o.IsDestroyed) return;
-        var comps = o.components;
+        if (!o.IsShown || o.IsRemoved) return;
+        var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is GroupFade { enabled: true, IsRemoved: false } g) alpha *= Math.Clamp(g.alpha, 0f, 1f);
+            if (comps[i] is GroupFade { IsEnabled: true, IsRemoved: false } g) alpha *= Math.Clamp(g.Opacity, 0f, 1f);
         if (alpha <= 0.002f) return;
 
         var drawn = place.Drawn;
         float x = drawn.X, y = GameWorld.CanvasSize.Y - (drawn.Y + drawn.Height), w = drawn.Width, h = drawn.Height;
 
-        bool rotated = o.localRotation != Quaternion.Identity;
+        bool rotated = o.Turn != Quaternion.Identity;
         if (rotated)
         {
-            float z = MathUtil.ToEuler(o.localRotation).Z;
-            var r = o.rect!;
-            var pivot = WindowView.CanvasToDrawing(place.Apply(place.Layout.Min + r.pivot * new Vector2(place.Layout.Width, place.Layout.Height)));
+            float z = MathUtil.DegreesOfTurn(o.Turn).Z;
+            var r = o.Area!;
+            var pivot = WindowView.CanvasToDrawing(place.Apply(place.Layout.Min + r.PivotPoint * new Vector2(place.Layout.Width, place.Layout.Height)));
             Rlgl.PushMatrix();
             Rlgl.Translatef(pivot.X, pivot.Y, 0);
             Rlgl.Rotatef(-z, 0, 0, 1);
             Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
         }
 
-        var button = o.GetComponent<ButtonControl>();
+        var button = o.Find<ButtonControl>();
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (!c.enabled || c.IsRemoved) continue;
+            if (!c.IsEnabled || c.IsRemoved) continue;
             switch (c)
             {
                 case ImageView img:
@@ -122,13 +122,13 @@ public sealed class InterfaceRenderer
         }
 
         var saved = _clip;
-        bool clips = o.GetComponent<ScrollView>() is { enabled: true, clip: true, IsRemoved: false };
+        bool clips = o.Find<ScrollView>() is { IsEnabled: true, Clips: true, IsRemoved: false };
         if (clips) PushClip(x, y, w, h);
-        var children = o.children;
+        var children = o.Children;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (child.rect is null) continue;
+            if (child.Area is null) continue;
             DrawNode(child, UiLayout.Place(child, place), alpha);
         }
         if (clips) RestoreClip(saved);
@@ -137,42 +137,42 @@ public sealed class InterfaceRenderer
 
     private void DrawImage(ImageView img, ButtonControl? ownButton, float x, float y, float w, float h, float alpha)
     {
-        var tint = img.color;
-        var button = ownButton is not null && (ownButton.targetGraphic is null || ownButton.targetGraphic == img) ? ownButton
-            : img.gameObject.parent?.GetComponent<ButtonControl>() is { } pb && pb.targetGraphic == img ? pb : null;
-        if (button is not null && button.enabled)
+        var tint = img.Tint;
+        var button = ownButton is not null && (ownButton.TintTarget is null || ownButton.TintTarget == img) ? ownButton
+            : img.Owner.Parent?.Find<ButtonControl>() is { } pb && pb.TintTarget == img ? pb : null;
+        if (button is not null && button.IsEnabled)
             tint = ShapeBatch.Multiply(tint, button.CurrentTint(button == _pressed));
-        PictureDrawer.Draw(img.sprite, PictureFrame.FromRect(x, y, w, h), tint, alpha, img.fillMethod, img.fillAmount, img.cornerRadius);
+        PictureDrawer.Draw(img.Picture, PictureFrame.FromRect(x, y, w, h), tint, alpha, img.Fill, img.FillFraction, img.CornerRadius);
     }
 
     private void DrawLabel(TextLabel label, float x, float y, float w, float h, float alpha)
     {
-        if (label.text.Length == 0 && !IsFocusedLabel(label)) return;
-        var placed = _text.Draw(label.text, label.bold, x, y, w, h, label.fontSize, label.color, label.alignment, label.autoFit, label.outline, alpha);
-        if (IsFocusedLabel(label) && _caretOn) DrawCaret(placed, label.bold, ((TextInput)_world.Pointer.Focus!).caret, label.color, alpha);
+        if (label.Content.Length == 0 && !IsFocusedLabel(label)) return;
+        var placed = _text.Draw(label.Content, label.Bold, x, y, w, h, label.LetterSize, label.Tint, label.Align, label.ShrinkToFit, label.Outline, alpha);
+        if (IsFocusedLabel(label) && _caretOn) DrawCaret(placed, label.Bold, ((TextInput)_world.Pointer.Focus!).Caret, label.Tint, alpha);
     }
 
-    private bool IsFocusedLabel(TextLabel label) => _world.Pointer.Focus is TextInput { isFocused: true } ti && ti.textComponent == label;
+    private bool IsFocusedLabel(TextLabel label) => _world.Pointer.Focus is TextInput { HasFocus: true } ti && ti.Label == label;
 
     private void DrawInput(TextInput input, float x, float y, float w, float h, float alpha)
     {
-        if (input.textComponent is { } tc)
+        if (input.Label is { } tc)
         {
-            if (input.text.Length == 0 && input.placeholder.Length > 0 && tc.isActiveAndEnabled)
+            if (input.Content.Length == 0 && input.Hint.Length > 0 && tc.IsLive)
             {
-                var r = UiLayout.RectOf(tc.gameObject);
+                var r = UiLayout.RectOf(tc.Owner);
                 float ty = GameWorld.CanvasSize.Y - (r.Y + r.Height);
-                _text.Draw(input.placeholder, tc.bold, r.X, ty, r.Width, r.Height, tc.fontSize, PlaceholderColor, tc.alignment, true, null, alpha, markup: false);
+                _text.Draw(input.Hint, tc.Bold, r.X, ty, r.Width, r.Height, tc.LetterSize, PlaceholderColor, tc.Align, true, null, alpha, markup: false);
             }
             return;
         }
         float pad = w * InputPadding;
         float size = h * InputTextShare;
-        bool empty = input.text.Length == 0;
-        var placed = _text.Draw(empty ? input.placeholder : input.text, false, x + pad, y, w - 2 * pad, h, size,
+        bool empty = input.Content.Length == 0;
+        var placed = _text.Draw(empty ? input.Hint : input.Content, false, x + pad, y, w - 2 * pad, h, size,
             empty ? PlaceholderColor : Rgba.Black, TextAlign.Left, true, null, alpha, markup: false);
-        if (input.isFocused && _caretOn)
-            DrawCaret(empty ? placed with { Layout = _text.Layout("", false, false) } : placed, false, input.caret, Rgba.Black, alpha);
+        if (input.HasFocus && _caretOn)
+            DrawCaret(empty ? placed with { Layout = _text.Layout("", false, false) } : placed, false, input.Caret, Rgba.Black, alpha);
     }
 
     private void DrawCaret(in TextDrawer.Placed placed, bool bold, int caret, Rgba color, float alpha)

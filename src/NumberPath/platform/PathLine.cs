@@ -8,22 +8,22 @@ public sealed class PathLine : SceneComponent
     private List<Vector3> _points = new();
 
     /// <summary>Thickness in world units.</summary>
-    public float width = 0.3f;
-    public Rgba color = Rgba.White;
+    public float Thickness = 0.3f;
+    public Rgba Tint = Rgba.White;
     /// <summary>Drawn after the board pictures of this order and before those above it; by default after them all.</summary>
-    public int order = int.MaxValue;
+    public int Order = int.MaxValue;
 
-    public int positionCount => _points.Count;
+    public int PointCount => _points.Count;
 
     public IReadOnlyList<Vector3> Points => _points;
 
-    public void SetPositions(IEnumerable<Vector3> points)
+    public void SetPoints(IEnumerable<Vector3> points)
     {
         _points.Clear();
         _points.AddRange(points);
     }
 
-    public Vector3 GetPosition(int i) => _points[i];
+    public Vector3 PointAt(int i) => _points[i];
 
     protected internal override void OnCopied()
     {

@@ -22,7 +22,7 @@ public static class PictureDrawer
     private enum Clip { None, HalfPlane, Radial }
 
     // The fill of the picture being drawn; set once per Draw.
-    private static FillMethod _fill;
+    private static FillStyle _fill;
     private static float _amount;
     private static Vector2 _center;
     private static PictureFrame _frame;
@@ -30,12 +30,12 @@ public static class PictureDrawer
     private static Rgba _top, _bottom;
     private static float _alpha;
 
-    public static void Draw(Picture? picture, in PictureFrame frame, Rgba tint, float alpha, FillMethod fill = FillMethod.None, float amount = 1f, float cornerRadius = 0f)
+    public static void Draw(Picture? picture, in PictureFrame frame, Rgba tint, float alpha, FillStyle fill = FillStyle.None, float amount = 1f, float cornerRadius = 0f)
     {
         float w = frame.Width, h = frame.Height;
         if (w < 0.01f || h < 0.01f || alpha <= 0.001f) return;
         amount = Math.Clamp(amount, 0f, 1f);
-        if (fill != FillMethod.None && amount <= 0f) return;
+        if (fill != FillStyle.None && amount <= 0f) return;
         var shape = picture?.Shape ?? PictureShape.Rect;
         float side = MathF.Min(w, h);
         if (shape == PictureShape.Icon)
@@ -133,7 +133,7 @@ public static class PictureDrawer
     {
         for (int i = 0; i <= n; i++)
         {
-            float a = (fromDeg + 90f * i / n) * MathUtil.Deg2Rad;
+            float a = (fromDeg + 90f * i / n) * MathUtil.DegreesToRadians;
             o[k++] = new(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
         }
         return k;
@@ -185,13 +185,13 @@ public static class PictureDrawer
         int count;
         switch (_fill)
         {
-            case FillMethod.Horizontal:
+            case FillStyle.Horizontal:
                 count = ClipHalfPlane(poly, new Vector2(1, 0), _amount * _w, outBuf);
                 break;
-            case FillMethod.Vertical:
+            case FillStyle.Vertical:
                 count = ClipHalfPlane(poly, new Vector2(0, -1), -(_h - _amount * _h), outBuf);
                 break;
-            case FillMethod.Radial360:
+            case FillStyle.Round:
             {
                 float end = _amount * MathF.Tau;
                 if (a0 >= end) return;
@@ -212,7 +212,7 @@ public static class PictureDrawer
         {
             var p = outBuf[i];
             world[i] = _frame.Origin + _frame.Across * (p.X / _w) + _frame.Down * (p.Y / _h);
-            cols[i] = ShapeBatch.ToColor(_top.Lerp(_bottom, Math.Clamp(p.Y / _h, 0f, 1f)), _alpha);
+            cols[i] = ShapeBatch.ToColor(_top.Blend(_bottom, Math.Clamp(p.Y / _h, 0f, 1f)), _alpha);
         }
         for (int i = 1; i + 1 < count; i++) ShapeBatch.Triangle(world[0], world[i], world[i + 1], cols[0], cols[i], cols[i + 1]);
     }

@@ -41,7 +41,7 @@ public sealed class PointerRouter
         HoveredThisFrame.Clear();
         if (input.PrimaryHeld) DispatchHover(input);
         DispatchInterface(input);
-        if (_focus is SceneComponent fc && (fc.IsRemoved || !fc.isActiveAndEnabled)) SetFocus(null);
+        if (_focus is SceneComponent fc && (fc.IsRemoved || !fc.IsLive)) SetFocus(null);
         if (_focus is not null)
         {
             foreach (var e in input.TextEvents)
@@ -54,8 +54,8 @@ public sealed class PointerRouter
 
     private void DispatchHover(InputState input)
     {
-        var cam = _world.MainCamera;
-        if (cam is null || !cam.isActiveAndEnabled) return;
+        var cam = _world.BoardView;
+        if (cam is null || !cam.IsLive) return;
         var from = input.WasHeld ? input.PreviousPointerPosition : input.PointerPosition;
         var to = input.PointerPosition;
         int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / HoverSampleStep));
@@ -64,18 +64,18 @@ public sealed class PointerRouter
         {
             if (i == 0 && input.WasHeld && steps > 0 && from != to) continue; // last frame already had this point
             var p = Vector2.Lerp(from, to, i / (float)steps);
-            var hit = BoxCollider.Raycast(_world, cam.ScreenPointToRay(p));
+            var hit = BoardHitBox.FirstHit(_world, cam.RayThrough(p));
             if (hit is null || hit == last) continue;
             last = hit;
             HoveredThisFrame.Add(hit);
         }
         foreach (var o in HoveredThisFrame)
         {
-            foreach (var c in o.components.ToArray())
+            foreach (var c in o.Components.ToArray())
             {
-                if (c is IPointerHoverHandler h && c.isActiveAndEnabled)
+                if (c is IPointerHoverHandler h && c.IsLive)
                 {
-                    try { h.OnPointerOver(); }
+                    try { h.OnHover(); }
                     catch (Exception e) { _world.ReportError($"{c.GetType().Name}.OnPointerOver", e); }
                 }
             }
@@ -98,7 +98,7 @@ public sealed class PointerRouter
             _dragTarget = FindUp<IDragHandler>(_pressed);
             _dragging = false;
             var receiver = FindUp<ITextReceiver>(_pressed);
-            SetFocus(receiver is SceneComponent rc && !UiLayout.IsInteractable(rc.gameObject) ? null : receiver);
+            SetFocus(receiver is SceneComponent rc && !UiLayout.IsInteractable(rc.Owner) ? null : receiver);
         }
         if (input.PrimaryHeld && _dragTarget is not null)
         {
@@ -127,7 +127,7 @@ public sealed class PointerRouter
 
     private static bool IsSameOrUnder(SceneObject o, SceneObject top)
     {
-        for (var p = o; p is not null; p = p.parent)
+        for (var p = o; p is not null; p = p.Parent)
             if (p == top) return true;
         return false;
     }
@@ -138,11 +138,11 @@ public sealed class PointerRouter
     /// </summary>
     public bool Click(SceneObject target)
     {
-        for (var o = target; o is not null; o = o.parent)
+        for (var o = target; o is not null; o = o.Parent)
         {
-            foreach (var c in o.components.ToArray())
+            foreach (var c in o.Components.ToArray())
             {
-                if (c is IClickHandler h && c.isActiveAndEnabled)
+                if (c is IClickHandler h && c.IsLive)
                 {
                     if (!h.AcceptsClick || !UiLayout.IsInteractable(o)) return false;
                     try { h.OnClick(); }
@@ -156,9 +156,9 @@ public sealed class PointerRouter
 
     private static T? FindUp<T>(SceneObject? o) where T : class
     {
-        for (var p = o; p is not null; p = p.parent)
-            foreach (var c in p.components)
-                if (c is T t && c.isActiveAndEnabled) return t;
+        for (var p = o; p is not null; p = p.Parent)
+            foreach (var c in p.Components)
+                if (c is T t && c.IsLive) return t;
         return null;
     }
 }

@@ -109,24 +109,24 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool Holds(string key) => _values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) =>
+    public int ReadInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var e) && e.Kind == Kind.Int && int.TryParse(e.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
+    public float ReadFloat(string key, float defaultValue = 0f) =>
         _values.TryGetValue(key, out var e) && e.Kind == Kind.Float && float.TryParse(e.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") =>
+    public string ReadText(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var e) && e.Kind == Kind.Text ? e.Value : defaultValue;
 
-    public void SetInt(string key, int value) => Write(key, Kind.Int, value.ToString(CultureInfo.InvariantCulture));
+    public void WriteInt(string key, int value) => Write(key, Kind.Int, value.ToString(CultureInfo.InvariantCulture));
 
-    public void SetFloat(string key, float value) => Write(key, Kind.Float, value.ToString("R", CultureInfo.InvariantCulture));
+    public void WriteFloat(string key, float value) => Write(key, Kind.Float, value.ToString("R", CultureInfo.InvariantCulture));
 
-    public void SetString(string key, string value) => Write(key, Kind.Text, value ?? "");
+    public void WriteText(string key, string value) => Write(key, Kind.Text, value ?? "");
 
-    public void DeleteKey(string key)
+    public void Forget(string key)
     {
         if (!_values.Remove(key)) return;
         _delete.Parameters["$k"].Value = key;
@@ -134,14 +134,14 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>Every write is already committed; kept so callers can say "flush" where they mean it.</summary>
-    public void Save() { }
+    public void Flush() { }
 
     /// <summary>Every key with its value as text, sorted, for reports.</summary>
     public IEnumerable<KeyValuePair<string, object>> All() =>
         _values.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => new KeyValuePair<string, object>(p.Key, p.Value.Kind switch
         {
-            Kind.Int => GetInt(p.Key),
-            Kind.Float => GetFloat(p.Key),
+            Kind.Int => ReadInt(p.Key),
+            Kind.Float => ReadFloat(p.Key),
             _ => p.Value.Value,
         }));
 

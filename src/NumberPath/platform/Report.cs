@@ -14,14 +14,14 @@ public static class Report
         var texts = new JsonArray();
         foreach (var o in world.Scene.Root.Descendants())
         {
-            if (!o.activeInHierarchy) continue;
-            foreach (var c in o.components)
+            if (!o.IsShownInTree) continue;
+            foreach (var c in o.Components)
             {
-                if (!c.enabled || c.IsRemoved) continue;
+                if (!c.IsEnabled || c.IsRemoved) continue;
                 string? t = c switch
                 {
-                    TextLabel l => l.text,
-                    WorldText w => w.text,
+                    TextLabel l => l.Content,
+                    WorldText w => w.Content,
                     _ => null,
                 };
                 if (t is not null) texts.Add(new JsonObject { ["path"] = o.Path, ["text"] = t });
@@ -42,7 +42,7 @@ public static class Report
         return new JsonObject
         {
             ["state"] = world.StateName?.Invoke() ?? "placeholder",
-            ["frame"] = world.Time.frameCount,
+            ["frame"] = world.Time.FrameNumber,
             ["now"] = world.Clock.Now.ToString(StepScript.TimeFormat, System.Globalization.CultureInfo.InvariantCulture),
             ["texts"] = texts,
             ["prefs"] = prefs,

@@ -3,13 +3,13 @@ using System.Globalization;
 namespace NumberPath.Platform;
 
 /// <summary>A colour with components 0..1.</summary>
-public readonly record struct Rgba(float r, float g, float b, float a = 1f)
+public readonly record struct Rgba(float R, float G, float B, float A = 1f)
 {
     public static readonly Rgba White = new(1, 1, 1);
     public static readonly Rgba Black = new(0, 0, 0);
-    public static readonly Rgba Clear = new(0, 0, 0, 0);
+    public static readonly Rgba Transparent = new(0, 0, 0, 0);
 
-    public Rgba WithAlpha(float alpha) => this with { a = alpha };
+    public Rgba WithAlpha(float alpha) => this with { A = alpha };
 
     /// <summary>"#RRGGBB" or "#RRGGBBAA"; null for anything else.</summary>
     public static Rgba? FromHex(string hex)
@@ -22,5 +22,5 @@ public readonly record struct Rgba(float r, float g, float b, float a = 1f)
 
     public static Rgba Hex(string hex) => FromHex(hex) ?? throw new FormatException("Not a colour: " + hex);
 
-    public Rgba Lerp(Rgba o, float t) => new(r + (o.r - r) * t, g + (o.g - g) * t, b + (o.b - b) * t, a + (o.a - a) * t);
+    public Rgba Blend(Rgba o, float t) => new(R + (o.R - R) * t, G + (o.G - G) * t, B + (o.B - B) * t, A + (o.A - A) * t);
 }

@@ -25,5 +25,5 @@ public sealed class Routine : IRoutineWait
 
     internal void Finish() => IsDone = true;
 
-    bool IRoutineWait.KeepWaiting(GameTime time) => !IsDone;
+    bool IRoutineWait.StillWaiting(GameTime time) => !IsDone;
 }

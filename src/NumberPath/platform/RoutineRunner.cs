@@ -27,13 +27,13 @@ public sealed class RoutineRunner
 
     public int Count => _running.Count(r => !r.IsDone);
 
-    public Routine Start(SceneComponent owner, IEnumerator body)
+    public Routine Launch(SceneComponent owner, IEnumerator body)
     {
         var r = new Routine(owner, body);
-        if (owner.IsRemoved || !owner.gameObject.activeInHierarchy)
+        if (owner.IsRemoved || !owner.Owner.IsShownInTree)
         {
             // A hidden object runs no routines; the call is a no-op rather than a crash.
-            _world.Log.Info($"Routine not started: {owner.gameObject} is hidden");
+            _world.Log.Info($"Routine not started: {owner.Owner} is hidden");
             r.Finish();
             return r;
         }
@@ -52,19 +52,19 @@ public sealed class RoutineRunner
     internal void StopAllOn(SceneObject obj)
     {
         foreach (var r in _running)
-            if (r.Owner.gameObject == obj) r.Stop();
+            if (r.Owner.Owner == obj) r.Stop();
     }
 
-    public void Invoke(SceneComponent owner, MethodInfo method, float seconds) =>
-        _calls.Add(new TimedCall { Owner = owner, Method = method, Due = _world.Time.time + seconds });
+    public void CallLater(SceneComponent owner, MethodInfo method, float seconds) =>
+        _calls.Add(new TimedCall { Owner = owner, Method = method, Due = _world.Time.ElapsedSeconds + seconds });
 
-    public void CancelInvokes(SceneComponent owner, string? methodName)
+    public void CancelCalls(SceneComponent owner, string? methodName)
     {
         foreach (var c in _calls)
             if (c.Owner == owner && (methodName is null || c.Method.Name == methodName)) c.Cancelled = true;
     }
 
-    public bool IsInvoking(SceneComponent owner, string methodName) =>
+    public bool HasCallPending(SceneComponent owner, string methodName) =>
         _calls.Any(c => !c.Cancelled && c.Owner == owner && c.Method.Name == methodName);
 
     /// <summary>The routine step of a frame: resume every routine whose wait is over.</summary>
@@ -85,9 +85,9 @@ public sealed class RoutineRunner
     private bool StillWaiting(Routine r) => r.Waiting switch
     {
         null => false,
-        WaitSeconds => _world.Time.time < r.WaitDue,
-        WaitRealSeconds => _world.Time.realtimeSinceStartup < r.WaitDue,
-        IRoutineWait w => w.KeepWaiting(_world.Time),
+        WaitSeconds => _world.Time.ElapsedSeconds < r.WaitDue,
+        WaitRealSeconds => _world.Time.WallSeconds < r.WaitDue,
+        IRoutineWait w => w.StillWaiting(_world.Time),
         _ => false,
     };
 
@@ -111,7 +111,7 @@ public sealed class RoutineRunner
         var due = _dueCalls;
         due.Clear();
         foreach (var c in _calls)
-            if (!c.Cancelled && c.Due <= _world.Time.time) due.Add(c);
+            if (!c.Cancelled && c.Due <= _world.Time.ElapsedSeconds) due.Add(c);
         if (due.Count == 0) return;
         foreach (var c in due)
         {
@@ -138,7 +138,7 @@ public sealed class RoutineRunner
         r.Waiting = null;
         while (!r.IsDone)
         {
-            if (r.Owner.IsRemoved || !r.Owner.gameObject.activeInHierarchy) { r.Finish(); return; }
+            if (r.Owner.IsRemoved || !r.Owner.Owner.IsShownInTree) { r.Finish(); return; }
             var top = r.Stack.Peek();
             bool more;
             try
@@ -171,16 +171,16 @@ public sealed class RoutineRunner
                     continue;
                 case WaitSeconds ws:
                     // The clock of a timed wait starts now, in the frame it was asked for.
-                    r.WaitDue = _world.Time.time + ws.Seconds;
+                    r.WaitDue = _world.Time.ElapsedSeconds + ws.Seconds;
                     r.Waiting = ws;
                     return;
                 case WaitRealSeconds wr:
-                    r.WaitDue = _world.Time.realtimeSinceStartup + wr.Seconds;
+                    r.WaitDue = _world.Time.WallSeconds + wr.Seconds;
                     r.Waiting = wr;
                     return;
                 case IRoutineWait wait:
                     // A wait that starts its own clock on first asking starts it now.
-                    wait.KeepWaiting(_world.Time);
+                    wait.StillWaiting(_world.Time);
                     r.Waiting = wait;
                     return;
                 default:

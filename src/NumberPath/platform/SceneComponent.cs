@@ -11,40 +11,40 @@ public abstract class SceneComponent
 {
     private bool _enabled = true;
 
-    public SceneObject gameObject { get; internal set; } = null!;
+    public SceneObject Owner { get; internal set; } = null!;
 
-    public GameWorld World => gameObject.World;
+    public GameWorld World => Owner.World;
 
-    public string name => gameObject.name;
+    public string Name => Owner.Name;
 
-    internal bool Awoken;
-    internal bool Started;
+    internal bool Woken;
+    internal bool HadFirstFrame;
     internal bool ShownCalled;
 
     public bool IsRemoved { get; internal set; }
 
     /// <summary>A disabled component gets no frames and no shown/hidden calls; its object stays.</summary>
-    public bool enabled
+    public bool IsEnabled
     {
         get => _enabled;
         set
         {
             if (_enabled == value) return;
             _enabled = value;
-            World.Scene.ComponentEnabledChanged(this);
+            World.Scene.ComponentSwitched(this);
         }
     }
 
-    public bool isActiveAndEnabled => _enabled && !IsRemoved && gameObject.activeInHierarchy;
+    public bool IsLive => _enabled && !IsRemoved && Owner.IsShownInTree;
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnWake() { }
+    protected internal virtual void OnShown() { }
+    protected internal virtual void OnFirstFrame() { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnLateFrame() { }
+    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnHidden() { }
+    protected internal virtual void OnRemoved() { }
 
     /// <summary>Called on the copy after a template was copied, to give it state of its own.</summary>
     protected internal virtual void OnCopied() { }
@@ -52,29 +52,29 @@ public abstract class SceneComponent
     // ---- routines ---------------------------------------------------------------------
 
     /// <summary>Starts a routine owned by this component; it runs to its first wait at once.</summary>
-    public Routine StartCoroutine(IEnumerator routine) => World.Routines.Start(this, routine);
+    public Routine StartRoutine(IEnumerator routine) => World.Routines.Launch(this, routine);
 
-    public void StopCoroutine(Routine? routine) => routine?.Stop();
+    public void StopRoutine(Routine? routine) => routine?.Stop();
 
-    public void StopAllCoroutines() => World.Routines.StopAll(this);
+    public void StopRoutines() => World.Routines.StopAll(this);
 
     /// <summary>Calls the named method (no arguments) on this component after <paramref name="seconds"/> of game time.</summary>
-    public void Invoke(string methodName, float seconds)
+    public void CallLater(string methodName, float seconds)
     {
         var method = GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
             ?? throw new MissingMethodException(GetType().Name, methodName);
-        World.Routines.Invoke(this, method, seconds);
+        World.Routines.CallLater(this, method, seconds);
     }
 
-    public void CancelInvoke() => World.Routines.CancelInvokes(this, null);
+    public void CancelCalls() => World.Routines.CancelCalls(this, null);
 
-    public void CancelInvoke(string methodName) => World.Routines.CancelInvokes(this, methodName);
+    public void CancelCalls(string methodName) => World.Routines.CancelCalls(this, methodName);
 
-    public bool IsInvoking(string methodName) => World.Routines.IsInvoking(this, methodName);
+    public bool HasCallPending(string methodName) => World.Routines.HasCallPending(this, methodName);
 
     // ---- helpers ----------------------------------------------------------------------
 
-    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public T? Find<T>() where T : class => Owner.Find<T>();
 
     public GameLog Log => World.Log;
 

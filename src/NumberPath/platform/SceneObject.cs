@@ -10,135 +10,135 @@ public sealed class SceneObject
 {
     private readonly List<SceneObject> _children = new();
     private readonly List<SceneComponent> _components = new();
-    private bool _activeSelf = true;
+    private bool _shown = true;
 
     public SceneObject(GameWorld world, string name, SceneObject? parent = null)
     {
         World = world;
         name ??= "Object";
-        this.name = name;
-        if (parent is not null) SetParent(parent);
+        this.Name = name;
+        if (parent is not null) MoveUnder(parent);
     }
 
     public GameWorld World { get; }
 
-    public string name { get; set; }
+    public string Name { get; set; }
 
     /// <summary>Free text for looks and tests; not used by the game's rules.</summary>
-    public string tag { get; set; } = "";
+    public string Tag { get; set; } = "";
 
-    public SceneObject? parent { get; private set; }
+    public SceneObject? Parent { get; private set; }
 
-    public IReadOnlyList<SceneObject> children => _children;
+    public IReadOnlyList<SceneObject> Children => _children;
 
-    public IReadOnlyList<SceneComponent> components => _components;
+    public IReadOnlyList<SceneComponent> Components => _components;
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsRemoved { get; internal set; }
 
     // ---- transform -------------------------------------------------------------------
 
-    public Vector3 localPosition = Vector3.Zero;
-    public Quaternion localRotation = Quaternion.Identity;
-    public Vector3 localScale = Vector3.One;
+    public Vector3 Offset = Vector3.Zero;
+    public Quaternion Turn = Quaternion.Identity;
+    public Vector3 Scale = Vector3.One;
 
     /// <summary>The rectangle of an interface object; null for board objects.</summary>
-    public UiRect? rect { get; set; }
+    public UiRect? Area { get; set; }
 
-    public bool IsInterface => rect is not null;
+    public bool IsInterface => Area is not null;
 
-    public Vector3 localEulerAngles
+    public Vector3 TurnDegrees
     {
-        get => MathUtil.ToEuler(localRotation);
-        set => localRotation = MathUtil.FromEuler(value);
+        get => MathUtil.DegreesOfTurn(Turn);
+        set => Turn = MathUtil.TurnFromDegrees(value);
     }
 
     public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        Matrix4x4.CreateScale(Scale) * Matrix4x4.CreateFromQuaternion(Turn) * Matrix4x4.CreateTranslation(Offset);
 
-    public Matrix4x4 WorldMatrix => parent is null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
+    public Matrix4x4 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
 
-    public Quaternion rotation
+    public Quaternion WorldTurn
     {
-        get => parent is null ? localRotation : Quaternion.Normalize(parent.rotation * localRotation);
-        set => localRotation = parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(parent.rotation) * value);
+        get => Parent is null ? Turn : Quaternion.Normalize(Parent.WorldTurn * Turn);
+        set => Turn = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.WorldTurn) * value);
     }
 
-    public Vector3 eulerAngles
+    public Vector3 WorldTurnDegrees
     {
-        get => MathUtil.ToEuler(rotation);
-        set => rotation = MathUtil.FromEuler(value);
+        get => MathUtil.DegreesOfTurn(WorldTurn);
+        set => WorldTurn = MathUtil.TurnFromDegrees(value);
     }
 
-    public Vector3 position
+    public Vector3 WorldOffset
     {
-        get => parent is null ? localPosition : Vector3.Transform(localPosition, parent.WorldMatrix);
+        get => Parent is null ? Offset : Vector3.Transform(Offset, Parent.WorldMatrix);
         set
         {
-            if (parent is null) { localPosition = value; return; }
-            Matrix4x4.Invert(parent.WorldMatrix, out var inv);
-            localPosition = Vector3.Transform(value, inv);
+            if (Parent is null) { Offset = value; return; }
+            Matrix4x4.Invert(Parent.WorldMatrix, out var inv);
+            Offset = Vector3.Transform(value, inv);
         }
     }
 
-    public Vector3 lossyScale => parent is null ? localScale : localScale * parent.lossyScale;
+    public Vector3 WorldScale => Parent is null ? Scale : Scale * Parent.WorldScale;
 
     // ---- shown / hidden ---------------------------------------------------------------
 
-    public bool activeSelf => _activeSelf;
+    public bool IsShown => _shown;
 
     /// <summary>Shown and every ancestor shown.</summary>
-    public bool activeInHierarchy => _activeSelf && (parent is null || parent.activeInHierarchy) && !IsDestroyed;
+    public bool IsShownInTree => _shown && (Parent is null || Parent.IsShownInTree) && !IsRemoved;
 
     public void SetActive(bool value)
     {
-        if (_activeSelf == value) return;
-        bool was = activeInHierarchy;
-        _activeSelf = value;
-        bool now = activeInHierarchy;
-        if (was != now) World.Scene.HierarchyActiveChanged(this, now);
+        if (_shown == value) return;
+        bool was = IsShownInTree;
+        _shown = value;
+        bool now = IsShownInTree;
+        if (was != now) World.Scene.ShownInTreeChanged(this, now);
     }
 
     /// <summary>Shows or hides without lifecycle calls; only for an object not yet shown anywhere.</summary>
     internal void SetActiveDeferred(bool value)
     {
-        if (value == _activeSelf) return;
-        if (parent is not null && !parent.activeInHierarchy) { _activeSelf = value; return; }
+        if (value == _shown) return;
+        if (Parent is not null && !Parent.IsShownInTree) { _shown = value; return; }
         SetActive(value);
     }
 
     // ---- tree -------------------------------------------------------------------------
 
-    public int GetSiblingIndex() => parent?._children.IndexOf(this) ?? 0;
+    public int IndexInParent() => Parent?._children.IndexOf(this) ?? 0;
 
-    public void SetSiblingIndex(int index)
+    public void MoveToIndex(int index)
     {
-        if (parent is null) return;
-        parent._children.Remove(this);
-        parent._children.Insert(Math.Clamp(index, 0, parent._children.Count), this);
+        if (Parent is null) return;
+        Parent._children.Remove(this);
+        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
     }
 
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void MoveToFront() => MoveToIndex(int.MaxValue);
 
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
+    public void MoveToBack() => MoveToIndex(0);
 
-    public void SetParent(SceneObject? newParent, bool keepWorldPosition = false)
+    public void MoveUnder(SceneObject? newParent, bool keepWorldPosition = false)
     {
-        if (newParent == parent) return;
-        for (var p = newParent; p is not null; p = p.parent)
-            if (p == this) throw new InvalidOperationException($"{name} cannot be its own ancestor");
-        var worldPos = position;
-        var worldRot = rotation;
-        bool was = activeInHierarchy;
-        parent?._children.Remove(this);
-        parent = newParent;
+        if (newParent == Parent) return;
+        for (var p = newParent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"{Name} cannot be its own ancestor");
+        var worldPos = WorldOffset;
+        var worldRot = WorldTurn;
+        bool was = IsShownInTree;
+        Parent?._children.Remove(this);
+        Parent = newParent;
         newParent?._children.Add(this);
         if (keepWorldPosition && !IsInterface)
         {
-            position = worldPos;
-            rotation = worldRot;
+            WorldOffset = worldPos;
+            WorldTurn = worldRot;
         }
-        bool now = activeInHierarchy;
-        if (was != now) World.Scene.HierarchyActiveChanged(this, now);
+        bool now = IsShownInTree;
+        if (was != now) World.Scene.ShownInTreeChanged(this, now);
     }
 
     public SceneObject AddChild(string childName) => new(World, childName, this);
@@ -152,7 +152,7 @@ public sealed class SceneObject
             SceneObject? next = null;
             foreach (var c in node._children)
             {
-                if (c.name == part && !c.IsDestroyed) { next = c; break; }
+                if (c.Name == part && !c.IsRemoved) { next = c; break; }
             }
             if (next is null) return null;
             node = next;
@@ -166,7 +166,7 @@ public sealed class SceneObject
         get
         {
             var names = new List<string>();
-            for (var o = this; o?.parent is not null; o = o.parent) names.Add(o.name);
+            for (var o = this; o?.Parent is not null; o = o.Parent) names.Add(o.Name);
             names.Reverse();
             return string.Join('/', names);
         }
@@ -182,42 +182,42 @@ public sealed class SceneObject
 
     // ---- components -------------------------------------------------------------------
 
-    public T AddComponent<T>() where T : SceneComponent, new() => (T)Attach(new T());
+    public T Attach<T>() where T : SceneComponent, new() => (T)Attach(new T());
 
     public SceneComponent Attach(SceneComponent component)
     {
-        component.gameObject = this;
+        component.Owner = this;
         _components.Add(component);
         World.Scene.ComponentAdded(component);
         return component;
     }
 
-    public T? GetComponent<T>() where T : class
+    public T? Find<T>() where T : class
     {
         foreach (var c in _components)
             if (c is T t && !c.IsRemoved) return t;
         return null;
     }
 
-    public T GetOrAdd<T>() where T : SceneComponent, new() => GetComponent<T>() ?? AddComponent<T>();
+    public T GetOrAdd<T>() where T : SceneComponent, new() => Find<T>() ?? Attach<T>();
 
-    public T? GetComponentInChildren<T>(bool includeHidden = false) where T : class
+    public T? FindBelow<T>(bool includeHidden = false) where T : class
     {
         foreach (var o in Descendants(true))
         {
-            if (!includeHidden && !o.activeInHierarchy) continue;
-            var c = o.GetComponent<T>();
+            if (!includeHidden && !o.IsShownInTree) continue;
+            var c = o.Find<T>();
             if (c is not null) return c;
         }
         return null;
     }
 
-    public List<T> GetComponentsInChildren<T>(bool includeHidden = false) where T : class
+    public List<T> FindAllBelow<T>(bool includeHidden = false) where T : class
     {
         var list = new List<T>();
         foreach (var o in Descendants(true))
         {
-            if (!includeHidden && !o.activeInHierarchy) continue;
+            if (!includeHidden && !o.IsShownInTree) continue;
             foreach (var c in o._components)
                 if (c is T t && !c.IsRemoved) list.Add(t);
         }
@@ -228,12 +228,12 @@ public sealed class SceneObject
 
     internal void DetachFromParent()
     {
-        parent?._children.Remove(this);
-        parent = null;
+        Parent?._children.Remove(this);
+        Parent = null;
     }
 
     /// <summary>Destroyed at the end of the frame, with all its children.</summary>
-    public void Destroy() => World.Scene.QueueDestroy(this);
+    public void Remove() => World.Scene.QueueRemoveObject(this);
 
-    public override string ToString() => Path.Length == 0 ? name : Path;
+    public override string ToString() => Path.Length == 0 ? Name : Path;
 }

@@ -10,7 +10,7 @@ namespace NumberPath.Platform;
 public sealed class SceneTree
 {
     private readonly GameWorld _world;
-    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<SceneObject> _removeObjectQueue = new();
     private readonly List<SceneComponent> _removeQueue = new();
     private readonly List<SceneComponent> _frameList = new();
 
@@ -33,42 +33,42 @@ public sealed class SceneTree
 
     internal void ComponentAdded(SceneComponent c)
     {
-        if (!c.gameObject.activeInHierarchy) return;
+        if (!c.Owner.IsShownInTree) return;
         Wake(c);
-        if (c.enabled && !c.IsRemoved && c.gameObject.activeInHierarchy) Show(c);
+        if (c.IsEnabled && !c.IsRemoved && c.Owner.IsShownInTree) Show(c);
     }
 
-    internal void ComponentEnabledChanged(SceneComponent c)
+    internal void ComponentSwitched(SceneComponent c)
     {
-        if (!c.gameObject.activeInHierarchy || c.IsRemoved) return;
-        if (c.enabled)
+        if (!c.Owner.IsShownInTree || c.IsRemoved) return;
+        if (c.IsEnabled)
         {
             // Enabled from another component's wake before its own came round: wake first.
             Wake(c);
-            if (c.enabled && !c.IsRemoved && c.gameObject.activeInHierarchy) Show(c);
+            if (c.IsEnabled && !c.IsRemoved && c.Owner.IsShownInTree) Show(c);
         }
         else Hide(c);
     }
 
-    internal void HierarchyActiveChanged(SceneObject obj, bool nowActive)
+    internal void ShownInTreeChanged(SceneObject obj, bool nowActive)
     {
         // Snapshot first: callbacks may change the tree.
-        var objects = obj.Descendants(true).Where(o => o == obj || o.activeSelf && IsUnder(o, obj)).ToList();
+        var objects = obj.Descendants(true).Where(o => o == obj || o.IsShown && IsUnder(o, obj)).ToList();
         if (nowActive)
         {
             foreach (var o in objects)
-                foreach (var c in o.components.ToArray())
-                    if (!c.IsRemoved && o.activeInHierarchy) Wake(c);
+                foreach (var c in o.Components.ToArray())
+                    if (!c.IsRemoved && o.IsShownInTree) Wake(c);
             foreach (var o in objects)
-                foreach (var c in o.components.ToArray())
-                    if (!c.IsRemoved && c.enabled && o.activeInHierarchy) Show(c);
+                foreach (var c in o.Components.ToArray())
+                    if (!c.IsRemoved && c.IsEnabled && o.IsShownInTree) Show(c);
         }
         else
         {
             foreach (var o in objects)
             {
                 _world.Routines.StopAllOn(o);
-                foreach (var c in o.components.ToArray())
+                foreach (var c in o.Components.ToArray())
                     if (!c.IsRemoved) Hide(c);
             }
         }
@@ -77,23 +77,23 @@ public sealed class SceneTree
     private static bool IsUnder(SceneObject o, SceneObject top)
     {
         // True when every object between o and top is shown itself.
-        for (var p = o.parent; p is not null && p != top; p = p.parent)
-            if (!p.activeSelf) return false;
+        for (var p = o.Parent; p is not null && p != top; p = p.Parent)
+            if (!p.IsShown) return false;
         return true;
     }
 
     private void Wake(SceneComponent c)
     {
-        if (c.Awoken) return;
-        c.Awoken = true;
-        Guard(c, "Awake", c.Awake);
+        if (c.Woken) return;
+        c.Woken = true;
+        Guard(c, "OnWake", c.OnWake);
     }
 
     private void Show(SceneComponent c)
     {
         if (c.ShownCalled) return;
         c.ShownCalled = true;
-        Guard(c, "OnEnable", c.OnEnable);
+        Guard(c, "OnShown", c.OnShown);
     }
 
     private void Hide(SceneComponent c)
@@ -101,10 +101,10 @@ public sealed class SceneTree
         if (!c.ShownCalled) return;
         c.ShownCalled = false;
         _world.Routines.StopAll(c);
-        Guard(c, "OnDisable", c.OnDisable);
+        Guard(c, "OnHidden", c.OnHidden);
     }
 
-    private enum Stage { Update, LateUpdate, FixedUpdate }
+    private enum Stage { Frame, LateFrame, PhysicsStep }
 
     // The per-frame calls, without making a delegate for every component every frame.
     private void Call(SceneComponent c, Stage stage)
@@ -113,14 +113,14 @@ public sealed class SceneTree
         {
             switch (stage)
             {
-                case Stage.Update: c.Update(); break;
-                case Stage.LateUpdate: c.LateUpdate(); break;
-                default: c.FixedUpdate(); break;
+                case Stage.Frame: c.OnFrame(); break;
+                case Stage.LateFrame: c.OnLateFrame(); break;
+                default: c.OnPhysicsStep(); break;
             }
         }
         catch (Exception e) when (e is not StartupException)
         {
-            _world.ReportError($"{c.GetType().Name}.{stage} on {c.gameObject}", e);
+            _world.ReportError($"{c.GetType().Name}.{stage} on {c.Owner}", e);
         }
     }
 
@@ -137,7 +137,7 @@ public sealed class SceneTree
         }
         catch (Exception e)
         {
-            _world.ReportError($"{c.GetType().Name}.{what} on {c.gameObject}", e);
+            _world.ReportError($"{c.GetType().Name}.{what} on {c.Owner}", e);
         }
     }
 
@@ -151,49 +151,49 @@ public sealed class SceneTree
 
     private void Collect(SceneObject o)
     {
-        if (!o.activeSelf || o.IsDestroyed) return;
-        var comps = o.components;
+        if (!o.IsShown || o.IsRemoved) return;
+        var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.enabled && !c.IsRemoved) _frameList.Add(c);
+            if (c.IsEnabled && !c.IsRemoved) _frameList.Add(c);
         }
-        var kids = o.children;
+        var kids = o.Children;
         for (int i = 0; i < kids.Count; i++) Collect(kids[i]);
     }
 
-    internal void RunUpdate()
+    internal void RunFrame()
     {
         CollectActive();
         foreach (var c in _frameList)
         {
-            if (c.Started || !c.isActiveAndEnabled) continue;
-            c.Started = true;
-            Guard(c, "Start", c.Start);
+            if (c.HadFirstFrame || !c.IsLive) continue;
+            c.HadFirstFrame = true;
+            Guard(c, "OnFirstFrame", c.OnFirstFrame);
         }
         foreach (var c in _frameList)
-            if (c.isActiveAndEnabled) Call(c, Stage.Update);
+            if (c.IsLive) Call(c, Stage.Frame);
     }
 
-    internal void RunLateUpdate()
+    internal void RunLateFrame()
     {
         CollectActive();
         foreach (var c in _frameList)
-            if (c.isActiveAndEnabled) Call(c, Stage.LateUpdate);
+            if (c.IsLive) Call(c, Stage.LateFrame);
     }
 
-    internal void RunFixedUpdate()
+    internal void RunPhysicsStep()
     {
         CollectActive();
         foreach (var c in _frameList)
-            if (c.isActiveAndEnabled && c.Started) Call(c, Stage.FixedUpdate);
+            if (c.IsLive && c.HadFirstFrame) Call(c, Stage.PhysicsStep);
     }
 
-    // ---- destroy ----------------------------------------------------------------------
+    // ---- removal ----------------------------------------------------------------------
 
-    internal void QueueDestroy(SceneObject o)
+    internal void QueueRemoveObject(SceneObject o)
     {
-        if (!_destroyQueue.Contains(o)) _destroyQueue.Add(o);
+        if (!_removeObjectQueue.Contains(o)) _removeObjectQueue.Add(o);
     }
 
     internal void QueueRemove(SceneComponent c)
@@ -212,26 +212,26 @@ public sealed class SceneTree
             Hide(c);
             c.IsRemoved = true;
             _world.Routines.StopAll(c);
-            if (c.Awoken) Guard(c, "OnDestroy", c.OnDestroy);
-            c.gameObject.RemoveComponentEntry(c);
+            if (c.Woken) Guard(c, "OnRemoved", c.OnRemoved);
+            c.Owner.RemoveComponentEntry(c);
         }
-        while (_destroyQueue.Count > 0)
+        while (_removeObjectQueue.Count > 0)
         {
-            var o = _destroyQueue[0];
-            _destroyQueue.RemoveAt(0);
-            if (o.IsDestroyed) continue;
+            var o = _removeObjectQueue[0];
+            _removeObjectQueue.RemoveAt(0);
+            if (o.IsRemoved) continue;
             var all = o.Descendants(true).ToList();
             foreach (var d in all)
             {
                 _world.Routines.StopAllOn(d);
-                foreach (var c in d.components.ToArray())
+                foreach (var c in d.Components.ToArray())
                 {
                     Hide(c);
                     c.IsRemoved = true;
-                    if (c.Awoken) Guard(c, "OnDestroy", c.OnDestroy);
+                    if (c.Woken) Guard(c, "OnRemoved", c.OnRemoved);
                 }
             }
-            foreach (var d in all) d.IsDestroyed = true;
+            foreach (var d in all) d.IsRemoved = true;
             o.DetachFromParent();
         }
     }
@@ -243,19 +243,19 @@ public sealed class SceneTree
     /// References inside the template (to its own objects and components) point into the copy.
     /// The copy is named after the template with "(Clone)", as the stores' paths expect.
     /// </summary>
-    public SceneObject Instantiate(SceneObject template, SceneObject? parent = null)
+    public SceneObject Copy(SceneObject template, SceneObject? parent = null)
     {
         var objectMap = new Dictionary<SceneObject, SceneObject>();
         var componentMap = new Dictionary<SceneComponent, SceneComponent>();
-        var top = CopyObjects(template, parent ?? template.parent ?? Root, objectMap, template.name + "(Clone)");
+        var top = CopyObjects(template, parent ?? template.Parent ?? Root, objectMap, template.Name + "(Clone)");
         foreach (var (from, to) in objectMap)
         {
-            foreach (var c in from.components)
+            foreach (var c in from.Components)
             {
                 if (c.IsRemoved) continue;
                 var copy = (SceneComponent)CloneMethod.Invoke(c, null)!;
-                copy.Awoken = copy.Started = copy.ShownCalled = false;
-                copy.gameObject = to;
+                copy.Woken = copy.HadFirstFrame = copy.ShownCalled = false;
+                copy.Owner = to;
                 componentMap[c] = copy;
             }
         }
@@ -263,27 +263,27 @@ public sealed class SceneTree
         foreach (var copy in componentMap.Values) copy.OnCopied();
         // Attach and wake in tree order, as a freshly loaded object would.
         foreach (var (from, to) in objectMap)
-            foreach (var c in from.components)
+            foreach (var c in from.Components)
                 if (componentMap.TryGetValue(c, out var copy)) to.Attach(copy);
-        top.SetActive(template.activeSelf);
+        top.SetActive(template.IsShown);
         return top;
     }
 
     private SceneObject CopyObjects(SceneObject from, SceneObject parent, Dictionary<SceneObject, SceneObject> map, string? newName = null)
     {
-        var to = new SceneObject(_world, newName ?? from.name);
-        to.tag = from.tag;
-        to.localPosition = from.localPosition;
-        to.localRotation = from.localRotation;
-        to.localScale = from.localScale;
-        to.rect = from.rect?.Copy();
+        var to = new SceneObject(_world, newName ?? from.Name);
+        to.Tag = from.Tag;
+        to.Offset = from.Offset;
+        to.Turn = from.Turn;
+        to.Scale = from.Scale;
+        to.Area = from.Area?.Copy();
         // Build the copy hidden, so no component wakes half-wired; show it at the end.
-        bool shown = from.activeSelf;
+        bool shown = from.IsShown;
         to.SetActive(false);
-        to.SetParent(parent);
+        to.MoveUnder(parent);
         map[from] = to;
-        foreach (var child in from.children)
-            if (!child.IsDestroyed) CopyObjects(child, to, map);
+        foreach (var child in from.Children)
+            if (!child.IsRemoved) CopyObjects(child, to, map);
         if (newName is null) to.SetActiveDeferred(shown);
         return to;
     }

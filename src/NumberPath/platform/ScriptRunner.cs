@@ -29,7 +29,7 @@ public sealed class ScriptRunner
     {
         foreach (var step in script.Steps)
         {
-            if (_world.App.QuitRequested) throw new ScriptException($"{step}: the game has quit");
+            if (_world.App.ExitRequested) throw new ScriptException($"{step}: the game has quit");
             try
             {
                 RunStep(step);
@@ -47,7 +47,7 @@ public sealed class ScriptRunner
 
     private void Frames(int n)
     {
-        for (int i = 0; i < n && !_world.App.QuitRequested; i++) _runFrame();
+        for (int i = 0; i < n && !_world.App.ExitRequested; i++) _runFrame();
     }
 
     private void RunStep(ScriptStep step)
@@ -60,7 +60,7 @@ public sealed class ScriptRunner
             case "realSeconds":
             {
                 var sw = Stopwatch.StartNew();
-                while (sw.Elapsed.TotalSeconds < step.Seconds && !_world.App.QuitRequested)
+                while (sw.Elapsed.TotalSeconds < step.Seconds && !_world.App.ExitRequested)
                 {
                     _runFrame();
                     Thread.Sleep(1);
@@ -75,7 +75,7 @@ public sealed class ScriptRunner
             case "click":
             {
                 var target = _world.Scene.Find(step.Text) ?? throw new ScriptException($"{step}: no object at \"{step.Text}\"");
-                if (!target.activeInHierarchy) throw new ScriptException($"{step}: \"{step.Text}\" is hidden");
+                if (!target.IsShownInTree) throw new ScriptException($"{step}: \"{step.Text}\" is hidden");
                 if (!_world.Pointer.Click(target)) throw new ScriptException($"{step}: \"{step.Text}\" takes no click (disabled or not a control)");
                 _runFrame();
                 break;
@@ -109,8 +109,8 @@ public sealed class ScriptRunner
     {
         var locate = _world.BoardCellLocator ?? throw new ScriptException($"{step}: no board is shown");
         var cell = locate(step.Row, step.Col) ?? throw new ScriptException($"{step}: no cell at row {step.Row}, column {step.Col}");
-        var cam = _world.MainCamera ?? throw new ScriptException($"{step}: no board camera");
-        var p = cam.WorldToScreenPoint(cell.position);
+        var cam = _world.BoardView ?? throw new ScriptException($"{step}: no board camera");
+        var p = cam.ToCanvas(cell.WorldOffset);
         return new Vector2(p.X, p.Y);
     }
 }

@@ -8,33 +8,33 @@ namespace NumberPath.Platform;
 /// </summary>
 public sealed class ScrollView : SceneComponent, IDragHandler, IPointerTarget
 {
-    public SceneObject? content;
-    public bool clip = true;
-    public float wheelStep = 120f;
+    public SceneObject? Sheet;
+    public bool Clips = true;
+    public float WheelStep = 120f;
 
     public bool BlocksPointer => true;
 
     /// <summary>0 at the top, 1 at the bottom.</summary>
-    public float verticalNormalizedPosition
+    public float ScrollFraction
     {
         get
         {
             var range = ScrollRange();
-            return range <= 0 ? 0 : Math.Clamp(content!.rect!.anchoredPosition.Y / range, 0, 1);
+            return range <= 0 ? 0 : Math.Clamp(Sheet!.Area!.AnchorOffset.Y / range, 0, 1);
         }
         set
         {
-            if (content?.rect is null) return;
-            content.rect.anchoredPosition = content.rect.anchoredPosition with { Y = Math.Clamp(value, 0, 1) * ScrollRange() };
+            if (Sheet?.Area is null) return;
+            Sheet.Area.AnchorOffset = Sheet.Area.AnchorOffset with { Y = Math.Clamp(value, 0, 1) * ScrollRange() };
         }
     }
 
     /// <summary>How far the content can move up: its height less the view's.</summary>
     public float ScrollRange()
     {
-        if (content?.rect is null || gameObject.rect is null) return 0;
-        var view = UiLayout.PlacementOf(gameObject).Layout;
-        var inner = UiLayout.PlacementOf(content).Layout;
+        if (Sheet?.Area is null || Owner.Area is null) return 0;
+        var view = UiLayout.PlacementOf(Owner).Layout;
+        var inner = UiLayout.PlacementOf(Sheet).Layout;
         return MathF.Max(0, inner.Height - view.Height);
     }
 
@@ -45,13 +45,13 @@ public sealed class ScrollView : SceneComponent, IDragHandler, IPointerTarget
     public void EndDrag() { }
 
     /// <summary>The wheel turned towards the player (negative) moves the content up.</summary>
-    public void Scroll(float wheel) => MoveBy(-wheel * wheelStep);
+    public void Scroll(float wheel) => MoveBy(-wheel * WheelStep);
 
     /// <summary>Moves the content up by <paramref name="dy"/> canvas units, kept inside its range.</summary>
     public void MoveBy(float dy)
     {
-        if (content?.rect is null) return;
-        var y = Math.Clamp(content.rect.anchoredPosition.Y + dy, 0, ScrollRange());
-        content.rect.anchoredPosition = content.rect.anchoredPosition with { Y = y };
+        if (Sheet?.Area is null) return;
+        var y = Math.Clamp(Sheet.Area.AnchorOffset.Y + dy, 0, ScrollRange());
+        Sheet.Area.AnchorOffset = Sheet.Area.AnchorOffset with { Y = y };
     }
 }

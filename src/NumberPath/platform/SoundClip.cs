@@ -13,7 +13,7 @@ public sealed class SoundClip
 
     public string Name { get; }
     public float[] Samples { get; }
-    public float Length => Samples.Length / (float)SampleRate;
+    public float Duration => Samples.Length / (float)SampleRate;
 
     /// <summary>Tones in sequence: (frequency Hz, seconds, volume), each with a short attack and decay.</summary>
     public static SoundClip Tones(string name, params (float Hz, float Seconds, float Volume)[] notes)

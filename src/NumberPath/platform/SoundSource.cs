@@ -3,18 +3,18 @@ namespace NumberPath.Platform;
 /// <summary>Plays one clip on request, at its own volume, unless muted.</summary>
 public sealed class SoundSource : SceneComponent
 {
-    public SoundClip? clip;
-    public float volume = 1f;
-    public bool mute;
-    public bool loop;
-    public bool isPlaying { get; private set; }
+    public SoundClip? Clip;
+    public float Volume = 1f;
+    public bool Muted;
+    public bool Loops;
+    public bool IsSounding { get; private set; }
 
     public void Play()
     {
-        if (clip is null || mute) return;
-        isPlaying = true;
-        World.Audio.Play(clip, volume);
+        if (Clip is null || Muted) return;
+        IsSounding = true;
+        World.Audio.Play(Clip, Volume);
     }
 
-    public void Stop() => isPlaying = false;
+    public void Stop() => IsSounding = false;
 }

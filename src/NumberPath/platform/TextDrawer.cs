@@ -62,9 +62,9 @@ public sealed class TextDrawer
         var font = _fonts.Get(bold);
         float firstX = x;
         ShapeBatch.Close();
-        if (outline is { } o && o.a > 0)
+        if (outline is { } o && o.A > 0)
         {
-            var oc = ShapeBatch.ToColor(o, alpha * color.a);
+            var oc = ShapeBatch.ToColor(o, alpha * color.A);
             float t = MathF.Max(1f / ShapeBatch.PixelScale, size * OutlineShare);
             for (int k = 0; k < 8; k++)
             {
@@ -97,7 +97,7 @@ public sealed class TextDrawer
                 int cp = layout.Codepoints[i];
                 if (cp != ' ')
                 {
-                    var col = baseColor is { } bc ? ShapeBatch.ToColor(layout.Colors[i] is { } rc ? rc with { a = rc.a * bc.a } : bc, alpha) : fixedColor;
+                    var col = baseColor is { } bc ? ShapeBatch.ToColor(layout.Colors[i] is { } rc ? rc with { A = rc.A * bc.A } : bc, alpha) : fixedColor;
                     Raylib.DrawTextCodepoint(font, cp, new Vector2(pen, ly) + offset, size, col);
                 }
                 pen += layout.Codepoints.Length > 0 ? AdvanceOf(font, cp) * size : 0;

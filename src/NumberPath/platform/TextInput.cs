@@ -6,87 +6,87 @@ namespace NumberPath.Platform;
 /// </summary>
 public sealed class TextInput : SceneComponent, ITextReceiver, IPointerTarget, IClickHandler
 {
-    public string text = "";
-    public string placeholder = "";
-    public int characterLimit;
-    public bool interactable = true;
+    public string Content = "";
+    public string Hint = "";
+    public int MaxLength;
+    public bool IsUsable = true;
     /// <summary>The label that shows the text; the host draws the caret after it.</summary>
-    public TextLabel? textComponent;
+    public TextLabel? Label;
 
-    public int caret { get; private set; }
-    public bool isFocused { get; private set; }
+    public int Caret { get; private set; }
+    public bool HasFocus { get; private set; }
 
-    public List<Action<string>> onValueChanged = new();
-    public List<Action<string>> onEndEdit = new();
+    public List<Action<string>> EditActions = new();
+    public List<Action<string>> FinishActions = new();
 
     public bool BlocksPointer => true;
-    public bool AcceptsClick => interactable;
+    public bool AcceptsClick => IsUsable;
 
     public void OnClick() => World.Pointer.SetFocus(this);
 
-    public void ActivateInputField() => World.Pointer.SetFocus(this);
+    public void TakeFocus() => World.Pointer.SetFocus(this);
 
     public void SetText(string value)
     {
-        text = Limit(value ?? "");
-        caret = text.Length;
+        Content = Limit(value ?? "");
+        Caret = Content.Length;
         Changed();
     }
 
     public void ReceiveText(string typed)
     {
-        if (!interactable) return;
+        if (!IsUsable) return;
         // One line only: line breaks and other control characters from a paste are dropped.
         var clean = new string(typed.Where(ch => !char.IsControl(ch)).ToArray());
         // At the limit only what fits goes in; the text after the caret is kept.
-        if (characterLimit > 0) clean = Cut(clean, Math.Max(0, characterLimit - text.Length));
+        if (MaxLength > 0) clean = Cut(clean, Math.Max(0, MaxLength - Content.Length));
         if (clean.Length == 0) return;
-        caret = ClampCaret(caret);
-        text = text.Insert(caret, clean);
-        caret += clean.Length;
+        Caret = ClampCaret(Caret);
+        Content = Content.Insert(Caret, clean);
+        Caret += clean.Length;
         Changed();
     }
 
     public void ReceiveKey(EditKey key)
     {
-        if (!interactable && key != EditKey.Enter) return;
-        caret = ClampCaret(caret);
+        if (!IsUsable && key != EditKey.Enter) return;
+        Caret = ClampCaret(Caret);
         switch (key)
         {
-            case EditKey.Backspace when caret > 0:
+            case EditKey.Backspace when Caret > 0:
             {
-                int from = StepBack(caret);
-                text = text.Remove(from, caret - from);
-                caret = from;
+                int from = StepBack(Caret);
+                Content = Content.Remove(from, Caret - from);
+                Caret = from;
                 Changed();
                 break;
             }
-            case EditKey.Delete when caret < text.Length:
-                text = text.Remove(caret, StepForward(caret) - caret);
+            case EditKey.Delete when Caret < Content.Length:
+                Content = Content.Remove(Caret, StepForward(Caret) - Caret);
                 Changed();
                 break;
-            case EditKey.Left: caret = StepBack(caret); break;
-            case EditKey.Right: caret = StepForward(caret); break;
-            case EditKey.Home: caret = 0; break;
-            case EditKey.End: caret = text.Length; break;
+            case EditKey.Left: Caret = StepBack(Caret); break;
+            case EditKey.Right: Caret = StepForward(Caret); break;
+            case EditKey.Home: Caret = 0; break;
+            case EditKey.End: Caret = Content.Length; break;
             case EditKey.Enter: World.Pointer.SetFocus(null); break;
         }
     }
 
     public void FocusChanged(bool focused)
     {
-        isFocused = focused;
-        if (focused) caret = text.Length;
-        else foreach (var a in onEndEdit.ToArray()) a(text);
+        HasFocus = focused;
+        if (focused) Caret = Content.Length;
+        else foreach (var a in FinishActions.ToArray()) a(Content);
     }
 
     protected internal override void OnCopied()
     {
-        onValueChanged = new(onValueChanged);
-        onEndEdit = new(onEndEdit);
+        EditActions = new(EditActions);
+        FinishActions = new(FinishActions);
     }
 
-    private string Limit(string s) => characterLimit > 0 ? Cut(s, characterLimit) : s;
+    private string Limit(string s) => MaxLength > 0 ? Cut(s, MaxLength) : s;
 
     /// <summary>At most <paramref name="length"/> units of <paramref name="s"/>, never half of a surrogate pair.</summary>
     private static string Cut(string s, int length)
@@ -97,19 +97,19 @@ public sealed class TextInput : SceneComponent, ITextReceiver, IPointerTarget, I
     }
 
     // Caret moves and deletions step over a whole character, not half of a surrogate pair.
-    private int StepBack(int at) => at >= 2 && char.IsSurrogatePair(text[at - 2], text[at - 1]) ? at - 2 : Math.Max(0, at - 1);
+    private int StepBack(int at) => at >= 2 && char.IsSurrogatePair(Content[at - 2], Content[at - 1]) ? at - 2 : Math.Max(0, at - 1);
 
-    private int StepForward(int at) => at + 1 < text.Length && char.IsSurrogatePair(text[at], text[at + 1]) ? at + 2 : Math.Min(text.Length, at + 1);
+    private int StepForward(int at) => at + 1 < Content.Length && char.IsSurrogatePair(Content[at], Content[at + 1]) ? at + 2 : Math.Min(Content.Length, at + 1);
 
     private int ClampCaret(int at)
     {
-        at = Math.Clamp(at, 0, text.Length);
-        return at > 0 && at < text.Length && char.IsSurrogatePair(text[at - 1], text[at]) ? at - 1 : at;
+        at = Math.Clamp(at, 0, Content.Length);
+        return at > 0 && at < Content.Length && char.IsSurrogatePair(Content[at - 1], Content[at]) ? at - 1 : at;
     }
 
     private void Changed()
     {
-        if (textComponent is not null) textComponent.text = text;
-        foreach (var a in onValueChanged.ToArray()) a(text);
+        if (Label is not null) Label.Content = Content;
+        foreach (var a in EditActions.ToArray()) a(Content);
     }
 }

@@ -3,18 +3,18 @@ namespace NumberPath.Platform;
 /// <summary>An interface text: markup colours, line breaks, size and alignment.</summary>
 public sealed class TextLabel : SceneComponent, IPointerTarget
 {
-    public string text = "";
-    public float fontSize = 48;
-    public Rgba color = Rgba.White;
-    public TextAlign alignment = TextAlign.Center;
-    public bool bold;
+    public string Content = "";
+    public float LetterSize = 48;
+    public Rgba Tint = Rgba.White;
+    public TextAlign Align = TextAlign.Center;
+    public bool Bold;
     /// <summary>Shrinks the size until the text fits its rectangle.</summary>
-    public bool autoFit = true;
-    public bool raycastTarget;
+    public bool ShrinkToFit = true;
+    public bool CatchesPointer;
     /// <summary>Optional outline drawn behind the letters for contrast.</summary>
-    public Rgba? outline;
+    public Rgba? Outline;
 
-    public bool BlocksPointer => raycastTarget;
+    public bool BlocksPointer => CatchesPointer;
 
-    public string PlainText => RichText.Plain(text);
+    public string PlainText => RichText.Plain(Content);
 }

@@ -34,23 +34,23 @@ public static class UiLayout
     /// <summary>The placement of an interface object, climbing to the canvas.</summary>
     public static Placement PlacementOf(SceneObject o)
     {
-        if (o.rect is null) return CanvasPlacement;
-        var parent = o.parent is { rect: not null } p ? PlacementOf(p) : CanvasPlacement;
+        if (o.Area is null) return CanvasPlacement;
+        var parent = o.Parent is { Area: not null } p ? PlacementOf(p) : CanvasPlacement;
         return Place(o, parent);
     }
 
     /// <summary>An object's placement given its parent's, so a tree walk needs no repeated climbs.</summary>
     public static Placement Place(SceneObject o, Placement parent)
     {
-        var r = o.rect!;
+        var r = o.Area!;
         var pr = parent.Layout;
         var ps = new Vector2(pr.Width, pr.Height);
-        var refMin = pr.Min + r.anchorMin * ps;
-        var refMax = pr.Min + r.anchorMax * ps;
-        var size = refMax - refMin + r.sizeDelta;
-        var pivotPos = Vector2.Lerp(refMin, refMax, r.pivot) + r.anchoredPosition;
-        var min = pivotPos - r.pivot * size;
-        var s = new Vector2(o.localScale.X, o.localScale.Y);
+        var refMin = pr.Min + r.AnchorLow * ps;
+        var refMax = pr.Min + r.AnchorHigh * ps;
+        var size = refMax - refMin + r.ExtraSize;
+        var pivotPos = Vector2.Lerp(refMin, refMax, r.PivotPoint) + r.AnchorOffset;
+        var min = pivotPos - r.PivotPoint * size;
+        var s = new Vector2(o.Scale.X, o.Scale.Y);
         // p -> pivot + (p - pivot) * s, then the parent's mapping.
         var scale = s * parent.Scale;
         var offset = (pivotPos * (Vector2.One - s)) * parent.Scale + parent.Offset;
@@ -67,8 +67,8 @@ public static class UiLayout
     public static float AlphaOf(SceneObject o)
     {
         float a = 1f;
-        for (var p = o; p is not null; p = p.parent)
-            if (p.GetComponent<GroupFade>() is { enabled: true } g) a *= g.alpha;
+        for (var p = o; p is not null; p = p.Parent)
+            if (p.Find<GroupFade>() is { IsEnabled: true } g) a *= g.Opacity;
         return a;
     }
 
@@ -85,31 +85,31 @@ public static class UiLayout
 
     /// <summary>
     /// False under a group that takes no input. Such a group still covers what lies behind it
-    /// unless it also lets the pointer through (blocksRaycasts off).
+    /// unless it also lets the pointer through (CatchesPointer off).
     /// </summary>
     public static bool IsInteractable(SceneObject o)
     {
-        for (var p = o; p is not null; p = p.parent)
-            if (p.GetComponent<GroupFade>() is { enabled: true, interactable: false }) return false;
+        for (var p = o; p is not null; p = p.Parent)
+            if (p.Find<GroupFade>() is { IsEnabled: true, IsUsable: false }) return false;
         return true;
     }
 
     private static void Walk(SceneObject o, Placement place, CanvasRect? clip, Vector2 point, ref SceneObject? hit, bool blocking)
     {
-        if (!o.activeSelf || o.IsDestroyed) return;
-        if (o.GetComponent<GroupFade>() is { enabled: true, blocksRaycasts: false }) blocking = false;
+        if (!o.IsShown || o.IsRemoved) return;
+        if (o.Find<GroupFade>() is { IsEnabled: true, CatchesPointer: false }) blocking = false;
         var drawn = place.Drawn;
         bool inside = drawn.Contains(point) && (clip is null || clip.Value.Contains(point));
         if (blocking && inside)
         {
-            foreach (var c in o.components)
-                if (c is IPointerTarget { BlocksPointer: true } && c.isActiveAndEnabled) { hit = o; break; }
+            foreach (var c in o.Components)
+                if (c is IPointerTarget { BlocksPointer: true } && c.IsLive) { hit = o; break; }
         }
         var childClip = clip;
-        if (o.GetComponent<ScrollView>() is { enabled: true, clip: true }) childClip = clip is null ? drawn : clip.Value.Intersect(drawn);
-        foreach (var child in o.children)
+        if (o.Find<ScrollView>() is { IsEnabled: true, Clips: true }) childClip = clip is null ? drawn : clip.Value.Intersect(drawn);
+        foreach (var child in o.Children)
         {
-            if (child.rect is null) continue;
+            if (child.Area is null) continue;
             Walk(child, Place(child, place), childClip, point, ref hit, blocking);
         }
     }

@@ -9,17 +9,17 @@ namespace NumberPath.Platform;
 /// </summary>
 public sealed class UiRect
 {
-    public Vector2 anchorMin = new(0.5f, 0.5f);
-    public Vector2 anchorMax = new(0.5f, 0.5f);
-    public Vector2 pivot = new(0.5f, 0.5f);
-    public Vector2 anchoredPosition;
-    public Vector2 sizeDelta = new(100, 100);
+    public Vector2 AnchorLow = new(0.5f, 0.5f);
+    public Vector2 AnchorHigh = new(0.5f, 0.5f);
+    public Vector2 PivotPoint = new(0.5f, 0.5f);
+    public Vector2 AnchorOffset;
+    public Vector2 ExtraSize = new(100, 100);
 
-    /// <summary>Size when the anchors are together; with split anchors sizeDelta is added to the span.</summary>
-    public Vector2 Size(Vector2 parentSize) => (anchorMax - anchorMin) * parentSize + sizeDelta;
+    /// <summary>Size when the anchors are together; with split anchors ExtraSize is added to the span.</summary>
+    public Vector2 SizeIn(Vector2 parentSize) => (AnchorHigh - AnchorLow) * parentSize + ExtraSize;
 
     public UiRect Copy() => (UiRect)MemberwiseClone();
 
     /// <summary>Stretches to fill the parent.</summary>
-    public static UiRect Fill() => new() { anchorMin = Vector2.Zero, anchorMax = Vector2.One, sizeDelta = Vector2.Zero };
+    public static UiRect Fill() => new() { AnchorLow = Vector2.Zero, AnchorHigh = Vector2.One, ExtraSize = Vector2.Zero };
 }

@@ -11,5 +11,5 @@ public static class Wait
 
     public static WaitRealSeconds RealSeconds(float s) => new(s);
 
-    public static WaitUntil Until(Func<bool> done) => new(done);
+    public static WaitCondition Until(Func<bool> done) => new(done);
 }

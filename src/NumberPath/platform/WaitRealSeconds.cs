@@ -7,9 +7,9 @@ public sealed class WaitRealSeconds : IRoutineWait
     public float Seconds { get; }
     internal double? Until;
 
-    public bool KeepWaiting(GameTime time)
+    public bool StillWaiting(GameTime time)
     {
-        Until ??= time.realtimeSinceStartup + Seconds;
-        return time.realtimeSinceStartup < Until.Value;
+        Until ??= time.WallSeconds + Seconds;
+        return time.WallSeconds < Until.Value;
     }
 }

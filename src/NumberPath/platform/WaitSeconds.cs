@@ -7,9 +7,9 @@ public sealed class WaitSeconds : IRoutineWait
     public float Seconds { get; }
     internal double? Until;
 
-    public bool KeepWaiting(GameTime time)
+    public bool StillWaiting(GameTime time)
     {
-        Until ??= time.time + Seconds;
-        return time.time < Until.Value;
+        Until ??= time.ElapsedSeconds + Seconds;
+        return time.ElapsedSeconds < Until.Value;
     }
 }

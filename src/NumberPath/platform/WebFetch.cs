@@ -5,7 +5,7 @@ namespace NumberPath.Platform;
 
 /// <summary>
 /// The web loader: one GET whose body is collected off the main thread, up to a size cap
-/// and a time limit. Routines look at <see cref="isDone"/> once a frame, so a slow or
+/// and a time limit. Routines look at <see cref="Finished"/> once a frame, so a slow or
 /// misbehaving server never holds up a frame.
 /// </summary>
 public sealed class WebFetch : IDisposable, IRoutineWait
@@ -63,33 +63,33 @@ public sealed class WebFetch : IDisposable, IRoutineWait
 
     private WebFetch(string error)
     {
-        this.error = error;
+        this.Problem = error;
         _work = Task.CompletedTask;
     }
 
-    public bool isDone => _work.IsCompleted;
+    public bool Finished => _work.IsCompleted;
 
     /// <summary>A routine can yield the fetch itself and resume once it is done.</summary>
-    bool IRoutineWait.KeepWaiting(GameTime time) => !isDone;
+    bool IRoutineWait.StillWaiting(GameTime time) => !Finished;
 
     /// <summary>Null on success; otherwise what went wrong (status, size, time, connection).</summary>
-    public string? error { get; private set; }
+    public string? Problem { get; private set; }
 
-    public int statusCode { get; private set; }
+    public int StatusCode { get; private set; }
 
-    public byte[] bytes { get; private set; } = Array.Empty<byte>();
+    public byte[] Body { get; private set; } = Array.Empty<byte>();
 
-    public string text => Encoding.UTF8.GetString(bytes);
+    public string BodyText => Encoding.UTF8.GetString(Body);
 
-    public long receivedBytes => Interlocked.Read(ref _received);
+    public long ReceivedBytes => Interlocked.Read(ref _received);
 
-    public float progress
+    public float Fraction
     {
         get
         {
-            if (isDone) return 1;
+            if (Finished) return 1;
             long length = Interlocked.Read(ref _length);
-            return length > 0 ? Math.Clamp((float)receivedBytes / length, 0, 1) : 0;
+            return length > 0 ? Math.Clamp((float)ReceivedBytes / length, 0, 1) : 0;
         }
     }
 
@@ -98,12 +98,12 @@ public sealed class WebFetch : IDisposable, IRoutineWait
         try
         {
             using var response = await Client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, _cancel.Token).ConfigureAwait(false);
-            statusCode = (int)response.StatusCode;
+            StatusCode = (int)response.StatusCode;
             var final = response.RequestMessage?.RequestUri;
-            if (final is not null && !IsAllowedAddress(final.AbsoluteUri, out _, out var redirected)) { error = "redirected: " + redirected; return; }
-            if (!response.IsSuccessStatusCode) { error = "HTTP " + statusCode + " " + response.ReasonPhrase; return; }
+            if (final is not null && !IsAllowedAddress(final.AbsoluteUri, out _, out var redirected)) { Problem = "redirected: " + redirected; return; }
+            if (!response.IsSuccessStatusCode) { Problem = "HTTP " + StatusCode + " " + response.ReasonPhrase; return; }
             var announced = response.Content.Headers.ContentLength;
-            if (announced > maxBytes) { error = $"the answer is larger than {maxBytes} bytes"; return; }
+            if (announced > maxBytes) { Problem = $"the answer is larger than {maxBytes} bytes"; return; }
             Interlocked.Exchange(ref _length, announced ?? -1);
             await using var body = await response.Content.ReadAsStreamAsync(_cancel.Token).ConfigureAwait(false);
             using var collected = new MemoryStream();
@@ -112,20 +112,20 @@ public sealed class WebFetch : IDisposable, IRoutineWait
             {
                 int n = await body.ReadAsync(buffer, _cancel.Token).ConfigureAwait(false);
                 if (n == 0) break;
-                if (collected.Length + n > maxBytes) { error = $"the answer is larger than {maxBytes} bytes"; return; }
+                if (collected.Length + n > maxBytes) { Problem = $"the answer is larger than {maxBytes} bytes"; return; }
                 collected.Write(buffer, 0, n);
                 Interlocked.Add(ref _received, n);
             }
-            if (announced is { } want && collected.Length != want) { error = $"received {collected.Length} of {want} bytes"; return; }
-            bytes = collected.ToArray();
+            if (announced is { } want && collected.Length != want) { Problem = $"received {collected.Length} of {want} bytes"; return; }
+            Body = collected.ToArray();
         }
         catch (OperationCanceledException)
         {
-            error = _disposed ? "cancelled" : $"no complete answer within {timeout.TotalSeconds:0.#} s";
+            Problem = _disposed ? "cancelled" : $"no complete answer within {timeout.TotalSeconds:0.#} s";
         }
         catch (Exception e)
         {
-            error = e.Message;
+            Problem = e.Message;
         }
     }
 

@@ -58,7 +58,7 @@ public static class WindowHost
         {
             // A script steps a fixed 1/60 s a frame whatever the wall clock says, so it need not
             // wait for the frame rate: long waits in a script then take seconds, not minutes.
-            int wanted = fixedStep is null ? world.Time.targetFrameRate : 0;
+            int wanted = fixedStep is null ? world.Time.FramesPerSecond : 0;
             if (frameRate != wanted) Raylib.SetTargetFPS(frameRate = wanted);
             stats.Begin();
             var view = CurrentView();
@@ -101,7 +101,7 @@ public static class WindowHost
             }
             else
             {
-                while (!Raylib.WindowShouldClose() && !world.App.QuitRequested) Frame(null);
+                while (!Raylib.WindowShouldClose() && !world.App.ExitRequested) Frame(null);
             }
             return 0;
         }

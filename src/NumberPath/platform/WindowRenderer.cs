@@ -33,7 +33,7 @@ public sealed class WindowRenderer : IDisposable
         Rlgl.Scalef(view.Scale, view.Scale, 1);
 
         var size = GameWorld.CanvasSize;
-        var bg = world.MainCamera is { isActiveAndEnabled: true, background.a: > 0 } cam ? cam.background : CanvasBackground;
+        var bg = world.BoardView is { IsLive: true, Background.A: > 0 } cam ? cam.Background : CanvasBackground;
         ShapeBatch.Quad(new(0, 0), new(size.X, 0), new(size.X, size.Y), new(0, size.Y), ShapeBatch.ToColor(bg.WithAlpha(1f)));
         _board.Draw(world);
         _interface.Draw(world, view);

@@ -3,9 +3,9 @@ namespace NumberPath.Platform;
 /// <summary>Text standing in the board's world (a cell's number), facing the camera.</summary>
 public sealed class WorldText : SceneComponent
 {
-    public string text = "";
-    public Rgba color = Rgba.White;
+    public string Content = "";
+    public Rgba Tint = Rgba.White;
     /// <summary>Letter height in world units.</summary>
-    public float characterSize = 0.5f;
-    public bool bold = true;
+    public float LetterSize = 0.5f;
+    public bool Bold = true;
 }

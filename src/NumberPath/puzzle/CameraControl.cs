@@ -15,14 +15,14 @@ public sealed class CameraControl : SceneComponent
     /// <summary>World units that span the screen's width, per board side.</summary>
     public static float VisibleWidth(int map) => map switch { 4 => 5.5f, 6 => 7.0f, 8 => 8.5f, _ => 0f };
 
-    protected internal override void Awake()
+    protected internal override void OnWake()
     {
         if (cam is null) return;
-        var t = cam.gameObject;
-        float h = t.position.Y;
-        float p = t.eulerAngles.X;
-        float z = -h * MathF.Tan((90 - p) * MathUtil.Deg2Rad);
-        t.position = new Vector3(t.position.X, t.position.Y, z);
+        var t = cam.Owner;
+        float h = t.WorldOffset.Y;
+        float p = t.WorldTurnDegrees.X;
+        float z = -h * MathF.Tan((90 - p) * MathUtil.DegreesToRadians);
+        t.WorldOffset = new Vector3(t.WorldOffset.X, t.WorldOffset.Y, z);
         if (PpcManager.Instance.isDebug) Log.Info("CameraControl h:" + h + ", z:" + z);
     }
 
@@ -38,11 +38,11 @@ public sealed class CameraControl : SceneComponent
             default: return;
         }
         SetCam(VisibleWidth(map));
-        foreach (var bg in new[] { whiteBG, imageBg?.gameObject })
+        foreach (var bg in new[] { whiteBG, imageBg?.Owner })
         {
             if (bg is null) continue;
-            bg.position = pos;
-            bg.localScale = scale;
+            bg.WorldOffset = pos;
+            bg.Scale = scale;
         }
     }
 
@@ -50,6 +50,6 @@ public sealed class CameraControl : SceneComponent
     {
         if (cam is null) return;
         var screen = World.ScreenSize;
-        cam.orthographicSize = width / (screen.X / screen.Y) * 0.5f;
+        cam.HalfHeight = width / (screen.X / screen.Y) * 0.5f;
     }
 }

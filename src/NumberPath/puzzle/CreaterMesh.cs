@@ -19,7 +19,7 @@ public sealed class CreaterMesh : SceneComponent
     /// <summary>The square made when the object woke.</summary>
     public AtlasQuad? mesh;
 
-    protected internal override void Awake() => mesh = CreateMesh(QuadWidth, WindowWidth, WindowOffset(part));
+    protected internal override void OnWake() => mesh = CreateMesh(QuadWidth, WindowWidth, WindowOffset(part));
 
     /// <summary>Where the atlas window of a part starts; anything but 1 to 8 takes the last window.</summary>
     public static Vector2 WindowOffset(int part) => part switch

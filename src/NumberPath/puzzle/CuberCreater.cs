@@ -32,7 +32,7 @@ public sealed class CuberCreater : SceneComponent
             foreach (var cell in listScipt)
             {
                 listDeactive.Add(cell);
-                cell.gameObject.SetActive(false);
+                cell.Owner.SetActive(false);
             }
         }
         numberCol = newCol;
@@ -46,7 +46,7 @@ public sealed class CuberCreater : SceneComponent
             {
                 var box = GetBox(new Vector3(startX, CellHeight, startZ));
                 startZ += 1;
-                var unit = box.GetComponent<TableUnit>()!;
+                var unit = box.Find<TableUnit>()!;
                 listScipt[r, c] = unit;
                 unit.row = r;
                 unit.col = c;
@@ -69,19 +69,19 @@ public sealed class CuberCreater : SceneComponent
         if (listDeactive.Count > 0)
         {
             var cell = listDeactive[^1];
-            cell.gameObject.SetActive(true);
+            cell.Owner.SetActive(true);
             cell.Reset();
             cell.ChangeNormalBox();
             listDeactive.RemoveAt(listDeactive.Count - 1);
-            cell.gameObject.position = position;
-            return cell.gameObject;
+            cell.Owner.WorldOffset = position;
+            return cell.Owner;
         }
-        var made = World.Scene.Instantiate(pkcTemplates!, gameObject);
+        var made = World.Scene.Copy(pkcTemplates!, Owner);
         made.SetActive(true);
-        made.position = position;
-        made.localRotation = System.Numerics.Quaternion.Identity;
-        made.localScale = new Vector3(GameDefine.pikachuNormalScale, GameDefine.pikachuNormalScale, GameDefine.pikachuYScale);
-        made.localEulerAngles = CellRotation;
+        made.WorldOffset = position;
+        made.Turn = System.Numerics.Quaternion.Identity;
+        made.Scale = new Vector3(GameDefine.pikachuNormalScale, GameDefine.pikachuNormalScale, GameDefine.pikachuYScale);
+        made.TurnDegrees = CellRotation;
         return made;
     }
 

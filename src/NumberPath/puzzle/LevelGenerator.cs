@@ -50,13 +50,13 @@ public sealed class LevelGenerator
         var candidates = Enumerable.Range(0, row * col).ToList();
         for (int b = 0; b < shape.numberBlock; b++)
         {
-            int k = _random.Range(0, candidates.Count);
+            int k = _random.Between(0, candidates.Count);
             int cell = candidates[k];
             candidates.RemoveAt(k);
             blocked[cell] = true;
             blocks.Add(At(cell));
         }
-        int start = candidates[_random.Range(0, candidates.Count)];
+        int start = candidates[_random.Between(0, candidates.Count)];
 
         var found = _search.Find(blocked, start);
         attempts++;
@@ -75,7 +75,7 @@ public sealed class LevelGenerator
     {
         var path = found.path ?? throw new ArgumentException("the attempt found no path", nameof(found));
         // The search keeps one copy of the path per step on its stack, all alike; one is drawn.
-        _random.Range(0, path.Count);
+        _random.Between(0, path.Count);
 
         var numbers = InsertNumber(path, shape.numberNumber);
         var values = new int[shape.row * shape.col];
@@ -99,7 +99,7 @@ public sealed class LevelGenerator
         var candidates = new List<(int Row, int Col)>();
         for (int i = 0; i < path.Count; i++)
             if (i == 0 || i == path.Count - 1 || (i % 4 == 0 && i < path.Count - 3)) candidates.Add(path[i]);
-        while (candidates.Count > lenghtNumber) candidates.RemoveAt(_random.Range(1, candidates.Count - 1));
+        while (candidates.Count > lenghtNumber) candidates.RemoveAt(_random.Between(1, candidates.Count - 1));
         return candidates;
     }
 

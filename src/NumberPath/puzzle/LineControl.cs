@@ -12,19 +12,19 @@ public sealed class LineControl : SceneComponent
     public void Reset()
     {
         listPoint = new List<Vector3>();
-        line?.SetPositions(listPoint);
+        line?.SetPoints(listPoint);
     }
 
     public void AddPoint(Vector3 position)
     {
         if (PpcManager.Instance.isDebug) Log.Info("LineControl AddPoint ");
         listPoint.Add(position);
-        line?.SetPositions(listPoint);
+        line?.SetPoints(listPoint);
     }
 
     public void RemovePoint()
     {
         if (listPoint.Count > 0) listPoint.RemoveAt(listPoint.Count - 1);
-        line?.SetPositions(listPoint);
+        line?.SetPoints(listPoint);
     }
 }

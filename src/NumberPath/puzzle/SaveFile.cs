@@ -52,7 +52,7 @@ public sealed class SaveFile : SceneComponent
         numberBlock = _generator.shape.numberBlock;
         numberNumber = _generator.shape.numberNumber;
         maxNumber = _generator.shape.maxNumber;
-        StartCoroutine(Generate());
+        StartRoutine(Generate());
     }
 
     private IEnumerator Generate()
@@ -85,7 +85,7 @@ public sealed class SaveFile : SceneComponent
 
     private void ShowPath(IReadOnlyList<(int Row, int Col)> path)
     {
-        line?.SetPositions(path.Select(p => listScipt![p.Row, p.Col].GetPos() + new Vector3(0, LineLift, 0)));
+        line?.SetPoints(path.Select(p => listScipt![p.Row, p.Col].GetPos() + new Vector3(0, LineLift, 0)));
     }
 
     /// <summary>Shows the level's numbers on the board, in path order.</summary>

@@ -35,26 +35,26 @@ public sealed class TableUnit : SceneComponent, IPointerHoverHandler
 
     private static bool Debug => PpcManager.Instance.isDebug;
 
-    protected internal override void Awake()
+    protected internal override void OnWake()
     {
-        if (numTxt is not null) numTxt.text = "0";
+        if (numTxt is not null) numTxt.Content = "0";
         if (blokObj is null) return;
         // Every overlay sits where the block picture sits.
         foreach (var o in selectNumObj)
         {
-            o.localPosition = blokObj.localPosition;
-            o.localRotation = blokObj.localRotation;
+            o.Offset = blokObj.Offset;
+            o.Turn = blokObj.Turn;
         }
         if (selectNormalObj is not null)
         {
-            selectNormalObj.localPosition = blokObj.localPosition;
-            selectNormalObj.localRotation = blokObj.localRotation;
+            selectNormalObj.Offset = blokObj.Offset;
+            selectNormalObj.Turn = blokObj.Turn;
         }
     }
 
     // ---- input ------------------------------------------------------------------------
 
-    public void OnPointerOver()
+    public void OnHover()
     {
         if (MainState.state != MainState.State.Ingame) return;
         if (Debug) Log.Info("TableUnit OnPointerOver tableNumber:" + tableNumber);
@@ -86,7 +86,7 @@ public sealed class TableUnit : SceneComponent, IPointerHoverHandler
 
     public bool isBlock() => mIsBlock;
 
-    public Vector3 GetPos() => gameObject.position;
+    public Vector3 GetPos() => Owner.WorldOffset;
 
     // ---- pictures ---------------------------------------------------------------------
 
@@ -95,11 +95,11 @@ public sealed class TableUnit : SceneComponent, IPointerHoverHandler
         tableNumber = n;
         if (text is not null)
         {
-            text.gameObject.SetActive(n != 0);
+            text.Owner.SetActive(n != 0);
             if (n != 0)
             {
-                text.text = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                text.color = Rgba.White;
+                text.Content = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                text.Tint = Rgba.White;
             }
         }
         foreach (var o in selectNumObj) o.SetActive(false);
@@ -140,7 +140,7 @@ public sealed class TableUnit : SceneComponent, IPointerHoverHandler
     private static void ShowSelected(SceneObject overlay)
     {
         overlay.SetActive(true);
-        overlay.eulerAngles = SelectedRotation;
+        overlay.WorldTurnDegrees = SelectedRotation;
     }
 
     public void ChangeBlockBox()
@@ -182,8 +182,8 @@ public sealed class TableUnit : SceneComponent, IPointerHoverHandler
         {
             case PpcStratgy.NOBLOCK when ppc_path is not null:
                 ppc_path.SetActive(true);
-                float z = World.Random.Range(0, 10) <= 5 ? PathMarkerTurn : -PathMarkerTurn;
-                ppc_path.eulerAngles = new Vector3(90, 0, z);
+                float z = World.Random.Between(0, 10) <= 5 ? PathMarkerTurn : -PathMarkerTurn;
+                ppc_path.WorldTurnDegrees = new Vector3(90, 0, z);
                 break;
             case PpcStratgy.BLOCK:
                 blockDiamond?.SetActive(true);
@@ -208,10 +208,10 @@ public sealed class TableUnit : SceneComponent, IPointerHoverHandler
     public void collectionAnim()
     {
         var ppc = PpcManager.Instance;
-        int coinValue = World.Random.Range(ppc.gameCoinMin, ppc.gameCoinMax);
+        int coinValue = World.Random.Between(ppc.gameCoinMin, ppc.gameCoinMax);
         lastCoinValue = coinValue;
         setPpcStratgy(PpcStratgy.NONE);
-        MainControll.MainControl?.showCoinsForGamePlaying(gameObject, PPCCoinFrom.GoodReward, coinValue, new CollectAnimFinish(this));
+        MainControll.MainControl?.showCoinsForGamePlaying(Owner, PPCCoinFrom.GoodReward, coinValue, new CollectAnimFinish(this));
     }
 
     /// <summary>The coin flight's listener: the cell has nothing more to do once its coin is on its way.</summary>

@@ -22,10 +22,10 @@ public sealed class bar : SceneComponent
         timer = 0;
         if (runing)
         {
-            StopCoroutine(timeRun);
+            StopRoutine(timeRun);
             runing = false;
         }
-        timeRun = StartCoroutine(Count());
+        timeRun = StartRoutine(Count());
     }
 
     private IEnumerator Count()
@@ -33,8 +33,8 @@ public sealed class bar : SceneComponent
         runing = true;
         while (runing && timer < duration)
         {
-            timer += World.Time.deltaTime;
-            if (image is not null) image.fillAmount = 1 - timer / duration;
+            timer += World.Time.FrameSeconds;
+            if (image is not null) image.FillFraction = 1 - timer / duration;
             yield return null;
         }
         if (timer >= duration) MainCanvas.Main?.Lost();
@@ -44,14 +44,14 @@ public sealed class bar : SceneComponent
     public void StopTimer()
     {
         if (!runing) return;
-        StopCoroutine(timeRun);
+        StopRoutine(timeRun);
         runing = false;
     }
 
     public void continueTimer()
     {
         if (runing || MainState.state != MainState.State.Ingame) return;
-        timeRun = StartCoroutine(Count());
+        timeRun = StartRoutine(Count());
     }
 
     public void Reset()
@@ -63,5 +63,5 @@ public sealed class bar : SceneComponent
     public void resetTime() => timer = 0;
 
     // Hiding the bar ends its routine; the flag must follow, or the timer could never resume.
-    protected internal override void OnDisable() => runing = false;
+    protected internal override void OnHidden() => runing = false;
 }

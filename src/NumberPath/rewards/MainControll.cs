@@ -17,13 +17,13 @@ public sealed class MainControll : SceneComponent, IIsOpenListener
 
     private static bool RewardsReachable => PpcManager.Instance.checkCanOpratePoint();
 
-    protected internal override void Awake()
+    protected internal override void OnWake()
     {
         World.Set(this);
         PpcManager.Instance.registIsOpenListener(this);
     }
 
-    protected internal override void OnDestroy()
+    protected internal override void OnRemoved()
     {
         PpcManager.Instance.removeIsOpenListener(this);
         if (World.Get<MainControll>() == this) World.Set<MainControll>(null);
@@ -44,7 +44,7 @@ public sealed class MainControll : SceneComponent, IIsOpenListener
     /// </summary>
     public void showCoinsForGamePlaying(SceneObject fromObj, PPCCoinFrom from, int coinValue, ICollectListener listener)
     {
-        if (PpcManager.Instance.isDebug) Log.Info("MainControll showCoinsForGamePlaying " + from + " from:" + fromObj.name + ", coinValue:" + coinValue);
+        if (PpcManager.Instance.isDebug) Log.Info("MainControll showCoinsForGamePlaying " + from + " from:" + fromObj.Name + ", coinValue:" + coinValue);
     }
 
     public void checkShowDailyReword() => checkShowDailyReword(false);

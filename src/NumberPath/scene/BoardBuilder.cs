@@ -11,21 +11,21 @@ public static class BoardBuilder
 
     public static MainObjControl Build(GameWorld world, SceneObject board)
     {
-        var objs = board.AddComponent<MainObjControl>();
+        var objs = board.Attach<MainObjControl>();
 
         var camObj = board.AddChild("Camera");
-        camObj.position = new Vector3(GameLook.CameraRowOffset, GameLook.CameraHeight, 0);
-        camObj.localEulerAngles = new Vector3(GameLook.CameraPitch, GameLook.CameraYaw, 0);
-        var cam = camObj.AddComponent<BoardCamera>();
-        cam.background = GameLook.BoardSky;
-        var camControl = camObj.AddComponent<CameraControl>();
+        camObj.WorldOffset = new Vector3(GameLook.CameraRowOffset, GameLook.CameraHeight, 0);
+        camObj.TurnDegrees = new Vector3(GameLook.CameraPitch, GameLook.CameraYaw, 0);
+        var cam = camObj.Attach<BoardCamera>();
+        cam.Background = GameLook.BoardSky;
+        var camControl = camObj.Attach<CameraControl>();
         camControl.cam = cam;
 
         var plate = board.AddChild("WhiteBG");
-        plate.localEulerAngles = new Vector3(90, 0, 0);
-        var plateSprite = plate.AddComponent<BoardSprite>();
-        plateSprite.picture = GameLook.Pic(GameLook.Plate);
-        plateSprite.order = -1;
+        plate.TurnDegrees = new Vector3(90, 0, 0);
+        var plateSprite = plate.Attach<BoardSprite>();
+        plateSprite.Picture = GameLook.Pic(GameLook.Plate);
+        plateSprite.Order = -1;
         camControl.whiteBG = plate;
         (camControl.p4, camControl.s4) = PlateFor(4);
         (camControl.p6, camControl.s6) = PlateFor(6);
@@ -34,19 +34,19 @@ public static class BoardBuilder
 
         var templates = board.AddChild("Templates");
         templates.SetActive(false);
-        var cubes = board.AddChild("Cubes").AddComponent<CuberCreater>();
+        var cubes = board.AddChild("Cubes").Attach<CuberCreater>();
         cubes.pkcTemplates = BuildCell(templates);
         objs.cubeCreater = cubes;
 
-        objs.gamePlaying = board.AddChild("GamePlaying").AddComponent<GamePlaying>();
+        objs.gamePlaying = board.AddChild("GamePlaying").Attach<GamePlaying>();
 
         var lineObj = board.AddChild("Line");
-        var line = lineObj.AddComponent<PathLine>();
-        line.width = GameLook.PathWidth;
-        line.color = GameLook.Accent;
+        var line = lineObj.Attach<PathLine>();
+        line.Thickness = GameLook.PathWidth;
+        line.Tint = GameLook.Accent;
         // Over the covered cells, under the number badges, so the numbers stay readable on the path.
-        line.order = CoveredOrder;
-        var lineControl = lineObj.AddComponent<LineControl>();
+        line.Order = CoveredOrder;
+        var lineControl = lineObj.Attach<LineControl>();
         lineControl.line = line;
         objs.lineControl = lineControl;
 
@@ -54,7 +54,7 @@ public static class BoardBuilder
         {
             var grid = cubes.listScipt;
             if (grid is null || r < 0 || c < 0 || r >= grid.GetLength(0) || c >= grid.GetLength(1)) return null;
-            return grid[r, c].gameObject;
+            return grid[r, c].Owner;
         };
         return objs;
     }
@@ -71,11 +71,11 @@ public static class BoardBuilder
     private static BoardSprite Sprite(SceneObject parent, string name, string picture, float size, int order, float lift)
     {
         var o = parent.AddChild(name);
-        o.localPosition = new Vector3(0, 0, lift);
-        var sprite = o.AddComponent<BoardSprite>();
-        sprite.picture = GameLook.Pic(picture);
-        sprite.size = new Vector2(size, size);
-        sprite.order = order;
+        o.Offset = new Vector3(0, 0, lift);
+        var sprite = o.Attach<BoardSprite>();
+        sprite.Picture = GameLook.Pic(picture);
+        sprite.Size = new Vector2(size, size);
+        sprite.Order = order;
         return sprite;
     }
 
@@ -83,30 +83,30 @@ public static class BoardBuilder
     private static SceneObject BuildCell(SceneObject templates)
     {
         var cell = templates.AddChild("Cell");
-        var unit = cell.AddComponent<TableUnit>();
-        var box = cell.AddComponent<BoxCollider>();
+        var unit = cell.Attach<TableUnit>();
+        var box = cell.Attach<BoardHitBox>();
         // The box spans the whole cell pitch, so a drag never falls between cells.
-        box.size = new Vector3(1 / GameDefine.pikachuNormalScale, 1 / GameDefine.pikachuNormalScale, 2);
+        box.Extent = new Vector3(1 / GameDefine.pikachuNormalScale, 1 / GameDefine.pikachuNormalScale, 2);
 
-        unit.faceObj = Sprite(cell, "face", GameLook.CellFace, GameLook.CellPicture, 1, 0).gameObject;
-        var block = Sprite(cell, "block", GameLook.CellBlock, GameLook.CellPicture, 1, 0.3f).gameObject;
+        unit.faceObj = Sprite(cell, "face", GameLook.CellFace, GameLook.CellPicture, 1, 0).Owner;
+        var block = Sprite(cell, "block", GameLook.CellBlock, GameLook.CellPicture, 1, 0.3f).Owner;
         Sprite(block, "mark", GameLook.CellBlockMark, GameLook.CellPicture * 0.45f, 2, 0.1f);
         block.SetActive(false);
         unit.blokObj = block;
-        unit.selectNormalObj = Sprite(cell, "normal", GameLook.CellGloss, GameLook.GlossPicture, 2, 0.3f).gameObject;
+        unit.selectNormalObj = Sprite(cell, "normal", GameLook.CellGloss, GameLook.GlossPicture, 2, 0.3f).Owner;
         unit.selectNumObj = new SceneObject[SelectedOverlays];
         for (int k = 0; k < SelectedOverlays; k++)
         {
-            var overlay = Sprite(cell, "select" + k, k == 0 ? GameLook.CellCovered : GameLook.CellCoveredNumber, GameLook.CellPicture, CoveredOrder, 0.3f).gameObject;
+            var overlay = Sprite(cell, "select" + k, k == 0 ? GameLook.CellCovered : GameLook.CellCoveredNumber, GameLook.CellPicture, CoveredOrder, 0.3f).Owner;
             overlay.SetActive(false);
             unit.selectNumObj[k] = overlay;
         }
 
         var number = cell.AddChild("Number");
-        number.localPosition = new Vector3(0, 0, 1.5f);
-        var text = number.AddComponent<WorldText>();
-        text.characterSize = GameLook.NumberHeight;
-        text.bold = true;
+        number.Offset = new Vector3(0, 0, 1.5f);
+        var text = number.Attach<WorldText>();
+        text.LetterSize = GameLook.NumberHeight;
+        text.Bold = true;
         Sprite(number, "badge", GameLook.NumberBadge, GameLook.BadgePicture, 4, 0);
         number.SetActive(false);
         unit.text = text;
@@ -119,9 +119,9 @@ public static class BoardBuilder
 
     private static SceneObject Marker(SceneObject cell, string name)
     {
-        var marker = Sprite(cell, name, GameLook.CoinMark, GameLook.CellPicture * 0.28f, 5, 1.2f).gameObject;
+        var marker = Sprite(cell, name, GameLook.CoinMark, GameLook.CellPicture * 0.28f, 5, 1.2f).Owner;
         // Seen from the board camera this is the cell's top right corner.
-        marker.localPosition = new Vector3(-0.55f, -0.55f, 1.2f);
+        marker.Offset = new Vector3(-0.55f, -0.55f, 1.2f);
         marker.SetActive(false);
         return marker;
     }

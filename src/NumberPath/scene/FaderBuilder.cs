@@ -9,8 +9,8 @@ public static class FaderBuilder
     {
         var cover = UiKit.Full(canvas, "Fader");
         var image = UiKit.Image(cover, GameLook.Cover, GameLook.FadeCover.WithAlpha(0), blocks: true);
-        image.enabled = false;
-        var fader = cover.AddComponent<FaderControl>();
+        image.IsEnabled = false;
+        var fader = cover.Attach<FaderControl>();
         fader.image = image;
         fader.durationFade = GameLook.FadeHalfSeconds;
         return fader;

@@ -7,8 +7,8 @@ public sealed class GalleryCellHover : SceneComponent, IPointerHoverHandler
 {
     private static readonly Rgba Lit = Rgba.Hex("#FFE08A");
 
-    public void OnPointerOver()
+    public void OnHover()
     {
-        if (gameObject.GetComponent<BoardSprite>() is { } sprite) sprite.color = Lit;
+        if (Owner.Find<BoardSprite>() is { } sprite) sprite.Tint = Lit;
     }
 }

@@ -63,7 +63,7 @@ public static class GameLook
     /// makes the camera's own placement (height × tan) centre them, and the camera's x
     /// offset cancels the tilt's shift along the rows.
     /// </summary>
-    public static readonly float CameraPitch = 90f - MathF.Atan(0.5f / CameraHeight) * MathUtil.Rad2Deg;
+    public static readonly float CameraPitch = 90f - MathF.Atan(0.5f / CameraHeight) * MathUtil.RadiansToDegrees;
     public const float CameraYaw = -90f;
     public const float CameraRowOffset = 0.5f;
 
@@ -143,7 +143,7 @@ public static class GameLook
         Picture.Define(new Picture(CoinMark) { Shape = PictureShape.Circle, Top = Gold, Bottom = Gold, Border = GoldDeep, BorderWidth = 0.12f });
         Picture.Define(new Picture(Plate) { Top = BoardPlate, Bottom = BoardPlate, Roundness = 0.06f, Border = Rgba.White.WithAlpha(0.12f), BorderWidth = 0.01f });
         Picture.Define(new Picture(ItemOpen) { Top = Rgba.White, Bottom = PaperShade, Roundness = 0.25f, Border = Gold, BorderWidth = 0.05f });
-        Picture.Define(new Picture(ItemLocked) { Top = Locked, Bottom = Locked.Lerp(SkyBottom, 0.4f), Roundness = 0.25f, Border = LockedMark.WithAlpha(0.4f), BorderWidth = 0.03f });
+        Picture.Define(new Picture(ItemLocked) { Top = Locked, Bottom = Locked.Blend(SkyBottom, 0.4f), Roundness = 0.25f, Border = LockedMark.WithAlpha(0.4f), BorderWidth = 0.03f });
         Picture.Define(new Picture(SizeCard) { Top = Rgba.White, Bottom = PaperShade, Roundness = 0.14f, Border = Gold, BorderWidth = 0.02f });
         Picture.Define(new Picture(StarBadge) { Shape = PictureShape.Star, Top = Gold, Bottom = GoldDeep, Border = Rgba.White, BorderWidth = 0.03f });
         Picture.Define(new Picture(Hand) { Shape = PictureShape.Circle, Top = Gold.WithAlpha(0.9f), Bottom = GoldDeep.WithAlpha(0.9f), Border = Rgba.White, BorderWidth = 0.08f });

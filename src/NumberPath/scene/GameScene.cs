@@ -20,18 +20,18 @@ public static class GameScene
 
         var audio = world.Scene.Create("Audio");
         audio.SetActive(false);
-        audio.AddComponent<MainAudio>().listInputAudio = GameSounds.Make();
+        audio.Attach<MainAudio>().listInputAudio = GameSounds.Make();
 
         var canvasObj = world.Scene.Create("Canvas");
         canvasObj.SetActive(false);
-        canvasObj.rect = UiRect.Fill();
+        canvasObj.Area = UiRect.Fill();
         world.Canvas = canvasObj;
         var templates = canvasObj.AddChild("Templates");
-        templates.rect = UiRect.Fill();
+        templates.Area = UiRect.Fill();
         templates.SetActive(false);
 
-        var canvas = canvasObj.AddComponent<MainCanvas>();
-        canvasObj.AddComponent<ListenBackButton>();
+        var canvas = canvasObj.Attach<MainCanvas>();
+        canvasObj.Attach<ListenBackButton>();
         canvas.backGroundScript = MenuBackgroundBuilder.Build(canvasObj);
         (canvas.inGameScript, canvas.barScript) = InGameBuilder.Build(canvasObj);
         canvas.startGameScript = HomeScreenBuilder.Build(canvasObj);
@@ -40,7 +40,7 @@ public static class GameScene
         canvas.winScript = ResultPanelBuilder.BuildWin(canvasObj);
         canvas.lostScript = ResultPanelBuilder.BuildLost(canvasObj);
         canvas.tutorialScript = TutorialPanelBuilder.Build(canvasObj);
-        canvasObj.AddChild("Rewards").AddComponent<MainControll>();
+        canvasObj.AddChild("Rewards").Attach<MainControll>();
         canvas.faderScript = FaderBuilder.Build(canvasObj);
 
         audio.SetActive(true);

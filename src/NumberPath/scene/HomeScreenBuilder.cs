@@ -19,18 +19,18 @@ public static class HomeScreenBuilder
     public static StartGameScript Build(SceneObject canvas)
     {
         var home = UiKit.Full(canvas, "Home");
-        var script = home.AddComponent<StartGameScript>();
-        home.AddComponent<SysBack>();
+        var script = home.Attach<StartGameScript>();
+        home.Attach<SysBack>();
 
         var logo = UiKit.Node(home, "Logo", new Vector2(0, 560), new Vector2(1000, 520));
         var title = UiKit.Text(logo, "Title", Title, new Vector2(0, 120), new Vector2(1000, 180), GameLook.TitleSize + 20, Rgba.White);
-        title.outline = GameLook.Ink;
+        title.Outline = GameLook.Ink;
         UiKit.Text(logo, "Tagline", Tagline, new Vector2(0, 10), new Vector2(960, 70), GameLook.SmallSize + 4, GameLook.Gold, bold: false);
         BuildSamplePath(logo);
 
         var play = UiKit.Button(home, "Play", GameLook.ButtonGo, new Vector2(0, -120), new Vector2(GameLook.WideButtonWidth, 200), script.startPlay,
-            PlayCaption, PictureIcon.Play, GameLook.HeadingSize).gameObject;
-        var chip = UiKit.Picture(play, "LevelChip", GameLook.Pill, new Vector2(0, 118), new Vector2(300, 70), GameLook.Gold).gameObject;
+            PlayCaption, PictureIcon.Play, GameLook.HeadingSize).Owner;
+        var chip = UiKit.Picture(play, "LevelChip", GameLook.Pill, new Vector2(0, 118), new Vector2(300, 70), GameLook.Gold).Owner;
         script.playLevelText = UiKit.Text(chip, "Text", "", Vector2.Zero, new Vector2(280, 60), GameLook.SmallSize, GameLook.Ink);
         UiKit.Button(home, "Levels", GameLook.ButtonCalm, new Vector2(0, -350), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), script.StartPlayGame,
             LevelsCaption, PictureIcon.Grid, GameLook.BodySize + 6);
@@ -39,7 +39,7 @@ public static class HomeScreenBuilder
         var sound = UiKit.RoundButton(row, "Sound", new Vector2(-260, 0), PictureIcon.SoundOn, SoundCaption, script.ChangeSound);
         UiKit.RoundButton(row, "Rate", new Vector2(0, 0), PictureIcon.Star, RateCaption, script.RateClick, GameLook.ButtonGold);
         UiKit.RoundButton(row, "More", new Vector2(260, 0), PictureIcon.List, MoreCaption, script.MoreClick);
-        script.soundImage1 = sound.gameObject.Find("Icon")!.GetComponent<ImageView>();
+        script.soundImage1 = sound.Owner.Find("Icon")!.Find<ImageView>();
         script.soundOnTexture = GameLook.IconPic(PictureIcon.SoundOn);
         script.SoundOffTexture = GameLook.IconPic(PictureIcon.SoundOff);
 
@@ -57,7 +57,7 @@ public static class HomeScreenBuilder
         UiKit.Text(home, StartGameScript.InviteCodePath, "", new Vector2(0, -900), new Vector2(900, 50), GameLook.SmallSize - 8, Rgba.White.WithAlpha(0.6f), bold: false);
         UiKit.Button(home, "Setting", GameLook.RoundButton, SettingsButtonAt, new Vector2(GameLook.RoundButtonSize, GameLook.RoundButtonSize), settings.show, icon: PictureIcon.Settings);
         // The pop-up covers everything else of the home screen.
-        settings.gameObject.SetAsLastSibling();
+        settings.Owner.MoveToFront();
         return script;
     }
 

@@ -19,29 +19,29 @@ public static class InGameBuilder
     public static (InGameScript Display, bar Bar) Build(SceneObject canvas)
     {
         var screen = UiKit.Full(canvas, "InGame");
-        var display = screen.AddComponent<InGameScript>();
+        var display = screen.Attach<InGameScript>();
 
         var top = UiKit.Node(screen, "top", new Vector2(0, 700), new Vector2(1080, 420));
         display.levelText = UiKit.Text(top, "Level", "", new Vector2(0, 130), new Vector2(800, 120), GameLook.HeadingSize + 10, Rgba.White);
-        display.levelText.outline = GameLook.Ink;
-        var pill = UiKit.Picture(top, "Hint", GameLook.Pill, new Vector2(0, 0), new Vector2(920, 120)).gameObject;
+        display.levelText.Outline = GameLook.Ink;
+        var pill = UiKit.Picture(top, "Hint", GameLook.Pill, new Vector2(0, 0), new Vector2(920, 120)).Owner;
         display.numberNextText = UiKit.Text(pill, "Text", "", Vector2.Zero, new Vector2(860, 100), GameLook.BodySize + 4, GameLook.Ink);
 
-        var track = UiKit.Picture(top, "Bar", GameLook.BarTrack, new Vector2(-110, -125), new Vector2(BarWidth, BarHeight)).gameObject;
+        var track = UiKit.Picture(top, "Bar", GameLook.BarTrack, new Vector2(-110, -125), new Vector2(BarWidth, BarHeight)).Owner;
         var fill = UiKit.Picture(track, "Fill", GameLook.BarFill, Vector2.Zero, new Vector2(BarWidth - 10, BarHeight - 10));
-        fill.fillMethod = FillMethod.Horizontal;
-        var timer = track.AddComponent<bar>();
+        fill.Fill = FillStyle.Horizontal;
+        var timer = track.Attach<bar>();
         timer.image = fill;
         UiKit.Picture(track, "Clock", GameLook.IconName(PictureIcon.Clock), new Vector2(-BarWidth / 2 - 10, 0), new Vector2(70, 70), GameLook.Gold);
 
-        var count = UiKit.Picture(top, "Count", GameLook.Pill, new Vector2(380, -125), new Vector2(220, 86)).gameObject;
+        var count = UiKit.Picture(top, "Count", GameLook.Pill, new Vector2(380, -125), new Vector2(220, 86)).Owner;
         display.LenghtText = UiKit.Text(count, "Text", "", Vector2.Zero, new Vector2(200, 76), GameLook.BodySize, GameLook.AccentDeep);
 
         var bottom = UiKit.Node(screen, "bottom", new Vector2(0, -730), new Vector2(1000, 260));
         UiKit.RoundButton(bottom, "Back", new Vector2(-300, 0), PictureIcon.Home, BackCaption, display.Back);
         UiKit.RoundButton(bottom, "Restart", new Vector2(0, 0), PictureIcon.Restart, RestartCaption, display.ReNew, GameLook.ButtonGold);
-        var skip = UiKit.RoundButton(bottom, "SkipLevel", new Vector2(300, 0), PictureIcon.Play, SkipCaption, display.SkipLevel, GameLook.ButtonGo).gameObject;
-        var ad = UiKit.Picture(skip, "Image_ad", GameLook.IconName(PictureIcon.Video), new Vector2(55, 55), new Vector2(60, 60), GameLook.Gold).gameObject;
+        var skip = UiKit.RoundButton(bottom, "SkipLevel", new Vector2(300, 0), PictureIcon.Play, SkipCaption, display.SkipLevel, GameLook.ButtonGo).Owner;
+        var ad = UiKit.Picture(skip, "Image_ad", GameLook.IconName(PictureIcon.Video), new Vector2(55, 55), new Vector2(60, 60), GameLook.Gold).Owner;
         ad.SetActive(false);
 
         var rewards = UiKit.Full(screen, "outObj");
@@ -65,7 +65,7 @@ public static class InGameBuilder
     private static TutorialManager BuildGuide(SceneObject screen)
     {
         var guide = UiKit.Full(screen, "Guide");
-        var manager = guide.AddComponent<TutorialManager>();
+        var manager = guide.Attach<TutorialManager>();
 
         var (g1, l1) = Guide<Tutorial1>(guide, "guide1", Guide1Text);
         l1.imgTopLeft = Badge(g1, "imgTopLeft", 1, new Vector2(-400, -520));
@@ -80,7 +80,7 @@ public static class InGameBuilder
         var (g3, l3) = Guide<Tutorial3>(guide, "guide3", Guide3Text);
         var mid = UiKit.Node(g3, "imgMid", new Vector2(-110, -200), new Vector2(210, 210));
         UiKit.Image(mid, GameLook.Hand, Rgba.White.WithAlpha(0.3f));
-        l3.imgMid = mid.rect;
+        l3.imgMid = mid.Area;
         manager.guide3 = g3;
 
         // The scene's own layout is the reference canvas's; each guide moves it for the real screen when first shown.
@@ -93,12 +93,12 @@ public static class InGameBuilder
     private static (SceneObject Overlay, T Layout) Guide<T>(SceneObject parent, string name, string text) where T : GuideLayout, new()
     {
         var overlay = UiKit.Full(parent, name);
-        var layout = overlay.AddComponent<T>();
+        var layout = overlay.Attach<T>();
         var dims = new UiRect?[GuideDims.Length];
         for (int i = 0; i < GuideDims.Length; i++)
         {
             var (dimName, at, size) = GuideDims[i];
-            dims[i] = UiKit.Picture(overlay, dimName, GameLook.DimCover, at, size, Rgba.White.WithAlpha(GuideDimAlpha)).gameObject.rect;
+            dims[i] = UiKit.Picture(overlay, dimName, GameLook.DimCover, at, size, Rgba.White.WithAlpha(GuideDimAlpha)).Owner.Area;
         }
         (layout.imgTop, layout.imgBottom, layout.imgLeft, layout.imgRight) = (dims[0], dims[1], dims[2], dims[3]);
 
@@ -110,8 +110,8 @@ public static class InGameBuilder
         // those places were made for the phone artwork and would point at the wrong cells on our
         // board. The card's words and the numbered badge carry the guide.
         var hand = UiKit.Picture(overlay, "Hand", GameLook.Hand, new Vector2(-250, -58), new Vector2(96, 96), Rgba.White.WithAlpha(0.85f));
-        hand.enabled = false;
-        layout.imgHand = hand.gameObject.rect;
+        hand.IsEnabled = false;
+        layout.imgHand = hand.Owner.Area;
         overlay.SetActive(false);
         return (overlay, layout);
     }
@@ -119,16 +119,16 @@ public static class InGameBuilder
     /// <summary>A number badge on the guide's card, the number the guide is about.</summary>
     private static UiRect? Badge(SceneObject overlay, string name, int number, Vector2 at)
     {
-        var badge = UiKit.Picture(overlay, name, GameLook.NumberBadge, at, new Vector2(96, 96)).gameObject;
+        var badge = UiKit.Picture(overlay, name, GameLook.NumberBadge, at, new Vector2(96, 96)).Owner;
         UiKit.Text(badge, "Text", number.ToString(System.Globalization.CultureInfo.InvariantCulture), Vector2.Zero, new Vector2(96, 96), 52, Rgba.White);
-        return badge.rect;
+        return badge.Area;
     }
 
     /// <summary>A small mark of the drag the hand shows.</summary>
     private static UiRect? Mark(SceneObject overlay, string name)
     {
         var mark = UiKit.Picture(overlay, name, GameLook.Hand, Vector2.Zero, new Vector2(60, 60), GameLook.Accent.WithAlpha(0.75f));
-        mark.enabled = false;
-        return mark.gameObject.rect;
+        mark.IsEnabled = false;
+        return mark.Owner.Area;
     }
 }

@@ -15,25 +15,25 @@ public static class LevelGridBuilder
     public static SelectLevelScript Build(SceneObject canvas, SceneObject templates)
     {
         var screen = UiKit.Full(canvas, "SelectLevel");
-        var script = screen.AddComponent<SelectLevelScript>();
+        var script = screen.Attach<SelectLevelScript>();
         script.titleText = UiKit.Text(screen, "Title", "", new Vector2(0, 840), new Vector2(600, 140), GameLook.HeadingSize + 10, Rgba.White);
-        script.titleText.outline = GameLook.Ink;
+        script.titleText.Outline = GameLook.Ink;
         UiKit.Button(screen, "Back", GameLook.RoundButton, new Vector2(-430, 840), new Vector2(130, 130), script.Back, icon: PictureIcon.Back);
 
         float width = Columns * ItemSize + (Columns - 1) * ItemSpacing + 2 * ItemSpacing;
         var scrollObj = UiKit.Node(screen, "Scroll", new Vector2(0, -90), new Vector2(width, 1560));
-        var scroll = scrollObj.AddComponent<ScrollView>();
+        var scroll = scrollObj.Attach<ScrollView>();
         var content = scrollObj.AddChild("Content");
-        content.rect = new UiRect { anchorMin = new Vector2(0.5f, 1), anchorMax = new Vector2(0.5f, 1), pivot = new Vector2(0.5f, 1), sizeDelta = new Vector2(width, 100) };
-        var layout = content.AddComponent<GridLayout>();
-        layout.columns = Columns;
-        layout.cellSize = new Vector2(ItemSize, ItemSize);
-        layout.spacing = new Vector2(ItemSpacing, ItemSpacing);
-        layout.padding = new Vector2(ItemSpacing, ItemSpacing);
-        scroll.content = content;
-        script.rec = content.rect;
+        content.Area = new UiRect { AnchorLow = new Vector2(0.5f, 1), AnchorHigh = new Vector2(0.5f, 1), PivotPoint = new Vector2(0.5f, 1), ExtraSize = new Vector2(width, 100) };
+        var layout = content.Attach<GridLayout>();
+        layout.Columns = Columns;
+        layout.Cell = new Vector2(ItemSize, ItemSize);
+        layout.Gap = new Vector2(ItemSpacing, ItemSpacing);
+        layout.Margin = new Vector2(ItemSpacing, ItemSpacing);
+        scroll.Sheet = content;
+        script.rec = content.Area;
 
-        var add = content.AddComponent<AddSelectItem>();
+        var add = content.Attach<AddSelectItem>();
         add.row = Rows;
         add.col = Columns;
         add.item = BuildItem(templates);
@@ -45,7 +45,7 @@ public static class LevelGridBuilder
     {
         var item = UiKit.Node(templates, "Item", Vector2.Zero, new Vector2(ItemSize, ItemSize));
         var unitObj = UiKit.Full(item, "Unit");
-        var unit = unitObj.AddComponent<ItemUnit>();
+        var unit = unitObj.Attach<ItemUnit>();
 
         var open = UiKit.Full(unitObj, "open");
         UiKit.Image(open, GameLook.ItemOpen, blocks: true);

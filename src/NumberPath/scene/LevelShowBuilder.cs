@@ -21,8 +21,8 @@ public static class LevelShowBuilder
     public static LevelShowScript Build(SceneObject canvas)
     {
         var screen = UiKit.Full(canvas, "LevelShow");
-        var script = screen.AddComponent<LevelShowScript>();
-        UiKit.Text(screen, "Title", Title, new Vector2(0, 680), new Vector2(1000, 140), GameLook.HeadingSize + 10, Rgba.White).outline = GameLook.Ink;
+        var script = screen.Attach<LevelShowScript>();
+        UiKit.Text(screen, "Title", Title, new Vector2(0, 680), new Vector2(1000, 140), GameLook.HeadingSize + 10, Rgba.White).Outline = GameLook.Ink;
         UiKit.Button(screen, "Back", GameLook.RoundButton, new Vector2(-430, 840), new Vector2(130, 130), script.BackHome, icon: PictureIcon.Back);
 
         Action[] open = { script.OpenMap4, script.OpenMap6, script.OpenMap8 };
@@ -32,7 +32,7 @@ public static class LevelShowBuilder
             // The size cards are pop-zoom controls: a click sound and a short grow while the fade starts.
             var card = UiKit.Node(screen, "Map" + side, new Vector2(0, 330 - i * 330), new Vector2(860, 280));
             UiKit.Image(card, GameLook.SizeCard, blocks: true);
-            var pop = card.AddComponent<SelectLevelClickButton>();
+            var pop = card.Attach<SelectLevelClickButton>();
             pop.onClick.Add(open[i]);
             pop.scaleZoom = new Vector3(SizeCardZoom, SizeCardZoom, 1);
             UiKit.Text(card, "Size", side + " × " + side, new Vector2(-160, 30), new Vector2(420, 130), GameLook.HeadingSize + 16, GameLook.Ink);

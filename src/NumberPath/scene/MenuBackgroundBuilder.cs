@@ -20,6 +20,6 @@ public static class MenuBackgroundBuilder
             var (x, y, size) = Bubbles[i];
             UiKit.Picture(bg, "Bubble" + i, GameLook.Bubble, new Vector2(x, y), new Vector2(size, size));
         }
-        return bg.AddComponent<BackGroundScript>();
+        return bg.Attach<BackGroundScript>();
     }
 }

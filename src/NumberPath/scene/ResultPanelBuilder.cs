@@ -17,11 +17,11 @@ public static class ResultPanelBuilder
     public static WinScript BuildWin(SceneObject canvas)
     {
         var (panel, card) = Panel(canvas, "Win", WinTitle, WinLine);
-        var win = panel.AddComponent<WinScript>();
-        win.rec = panel.rect;
+        var win = panel.Attach<WinScript>();
+        win.rec = panel.Area;
         var starHolder = UiKit.Node(card, "Star", new Vector2(0, 400), new Vector2(320, 320));
-        var star = UiKit.Picture(starHolder, "starObj", GameLook.StarBadge, Vector2.Zero, new Vector2(320, 320)).gameObject;
-        win.star = starHolder.AddComponent<StarControl>();
+        var star = UiKit.Picture(starHolder, "starObj", GameLook.StarBadge, Vector2.Zero, new Vector2(320, 320)).Owner;
+        win.star = starHolder.Attach<StarControl>();
         win.star.starObj = star;
         UiKit.Button(card, "Continue", GameLook.ButtonGo, new Vector2(0, -120), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), win.ContinueButton, ContinueCaption, PictureIcon.Play);
         UiKit.Button(card, "Home", GameLook.ButtonCalm, new Vector2(0, -320), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), win.HomeButton, HomeCaption, PictureIcon.Home);
@@ -31,10 +31,10 @@ public static class ResultPanelBuilder
     public static LostScript BuildLost(SceneObject canvas)
     {
         var (panel, card) = Panel(canvas, "Lost", LostTitle, LostLine);
-        var lost = panel.AddComponent<LostScript>();
-        lost.rec = panel.rect;
-        var badge = UiKit.Picture(card, "Badge", GameLook.RoundButton, new Vector2(0, 400), new Vector2(280, 280)).gameObject;
-        badge.GetComponent<ImageView>()!.sprite = GameLook.Pic(GameLook.ButtonDanger);
+        var lost = panel.Attach<LostScript>();
+        lost.rec = panel.Area;
+        var badge = UiKit.Picture(card, "Badge", GameLook.RoundButton, new Vector2(0, 400), new Vector2(280, 280)).Owner;
+        badge.Find<ImageView>()!.Picture = GameLook.Pic(GameLook.ButtonDanger);
         UiKit.Picture(badge, "Icon", GameLook.IconName(PictureIcon.Clock), Vector2.Zero, new Vector2(170, 170));
         UiKit.Button(card, "TryAgain", GameLook.ButtonGold, new Vector2(0, -120), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), lost.TryAgainButton, TryAgainCaption, PictureIcon.Restart);
         UiKit.Button(card, "Home", GameLook.ButtonCalm, new Vector2(0, -320), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), lost.HomeButton, HomeCaption, PictureIcon.Home);
@@ -44,7 +44,7 @@ public static class ResultPanelBuilder
     private static (SceneObject Panel, SceneObject Card) Panel(SceneObject canvas, string name, string title, string line)
     {
         var panel = UiKit.Full(canvas, name);
-        panel.rect!.anchoredPosition = GameDefine.posRight;
+        panel.Area!.AnchorOffset = GameDefine.posRight;
         UiKit.Image(UiKit.Full(panel, "Dim"), GameLook.DimCover, blocks: true);
         var card = UiKit.Node(panel, "Card", new Vector2(0, -40), new Vector2(880, 960));
         UiKit.Image(card, GameLook.Card, blocks: true);

@@ -19,7 +19,7 @@ public static class SettingPanelBuilder
     public static SettingPanel Build(SceneObject home, StartGameScript script)
     {
         var panel = UiKit.Full(home, "SettingPanel");
-        var settings = panel.AddComponent<SettingPanel>();
+        var settings = panel.Attach<SettingPanel>();
         UiKit.Image(UiKit.Full(panel, "Dim"), GameLook.DimCover, blocks: true);
         var card = UiKit.Node(panel, "Card", new Vector2(0, 0), new Vector2(860, 1060));
         UiKit.Image(card, GameLook.Card, blocks: true);
@@ -30,10 +30,10 @@ public static class SettingPanelBuilder
         var row = UiKit.Node(card, "SoundRow", new Vector2(0, 225), new Vector2(700, 170));
         UiKit.Image(row, GameLook.Pill, GameLook.PaperShade);
         var label = UiKit.Text(row, "Text", SoundCaption, new Vector2(-110, 0), new Vector2(420, 120), GameLook.BodySize, GameLook.Ink);
-        label.alignment = TextAlign.Left;
-        var toggle = row.AddComponent<MainButton>();
+        label.Align = TextAlign.Left;
+        var toggle = row.Attach<MainButton>();
         var button = UiKit.Button(row, "Sound", GameLook.RoundButton, new Vector2(250, 0), new Vector2(140, 140), toggle.ChangeSound, icon: PictureIcon.SoundOn);
-        toggle.soundImage = button.gameObject.Find("Icon")!.GetComponent<ImageView>();
+        toggle.soundImage = button.Owner.Find("Icon")!.Find<ImageView>();
         toggle.soundOnTexture = GameLook.IconPic(PictureIcon.SoundOn);
         toggle.SoundOffTexture = GameLook.IconPic(PictureIcon.SoundOff);
 

@@ -19,7 +19,7 @@ public static class TutorialPanelBuilder
     public static TutorialScript Build(SceneObject canvas)
     {
         var panel = UiKit.Full(canvas, "Tutorial");
-        var script = panel.AddComponent<TutorialScript>();
+        var script = panel.Attach<TutorialScript>();
         UiKit.Image(UiKit.Full(panel, "Dim"), GameLook.DimCover, blocks: true);
         var card = UiKit.Node(panel, "Card", Vector2.Zero, new Vector2(900, 1040));
         UiKit.Image(card, GameLook.Card, blocks: true);
@@ -30,7 +30,7 @@ public static class TutorialPanelBuilder
             UiKit.Picture(card, "Badge" + i, GameLook.NumberBadge, new Vector2(-330, y), new Vector2(110, 110));
             UiKit.Text(card, "Number" + i, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(-330, y), new Vector2(110, 110), 60, Rgba.White);
             var rule = UiKit.Text(card, "Rule" + i, Rules[i], new Vector2(70, y), new Vector2(640, 130), GameLook.SmallSize + 4, GameLook.Ink, bold: false);
-            rule.alignment = TextAlign.Left;
+            rule.Align = TextAlign.Left;
         }
         UiKit.Button(card, "GotIt", GameLook.ButtonGo, new Vector2(0, -380), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), script.GotItClick, GotItCaption, PictureIcon.Check);
         panel.SetActive(false);

@@ -10,7 +10,7 @@ public static class UiKit
     public static SceneObject Node(SceneObject parent, string name, Vector2 pos, Vector2 size)
     {
         var o = parent.AddChild(name);
-        o.rect = new UiRect { anchoredPosition = pos, sizeDelta = size };
+        o.Area = new UiRect { AnchorOffset = pos, ExtraSize = size };
         return o;
     }
 
@@ -18,16 +18,16 @@ public static class UiKit
     public static SceneObject Full(SceneObject parent, string name)
     {
         var o = parent.AddChild(name);
-        o.rect = UiRect.Fill();
+        o.Area = UiRect.Fill();
         return o;
     }
 
     public static ImageView Image(SceneObject o, string picture, Rgba? color = null, bool blocks = false)
     {
-        var img = o.AddComponent<ImageView>();
-        img.sprite = GameLook.Pic(picture);
-        img.color = color ?? Rgba.White;
-        img.raycastTarget = blocks;
+        var img = o.Attach<ImageView>();
+        img.Picture = GameLook.Pic(picture);
+        img.Tint = color ?? Rgba.White;
+        img.CatchesPointer = blocks;
         return img;
     }
 
@@ -36,11 +36,11 @@ public static class UiKit
 
     public static TextLabel Text(SceneObject parent, string name, string text, Vector2 pos, Vector2 size, float fontSize, Rgba color, bool bold = true)
     {
-        var label = Node(parent, name, pos, size).AddComponent<TextLabel>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.color = color;
-        label.bold = bold;
+        var label = Node(parent, name, pos, size).Attach<TextLabel>();
+        label.Content = text;
+        label.LetterSize = fontSize;
+        label.Tint = color;
+        label.Bold = bold;
         return label;
     }
 
@@ -50,9 +50,9 @@ public static class UiKit
     {
         var o = Node(parent, name, pos, size);
         var img = Image(o, picture, blocks: true);
-        var button = o.AddComponent<ButtonControl>();
-        button.targetGraphic = img;
-        button.AddListener(onClick);
+        var button = o.Attach<ButtonControl>();
+        button.TintTarget = img;
+        button.WhenClicked(onClick);
         float iconSize = MathF.Min(size.X, size.Y) * 0.52f;
         if (icon != PictureIcon.None)
         {
@@ -63,7 +63,7 @@ public static class UiKit
         {
             var label = Text(o, "Text", caption, icon == PictureIcon.None ? Vector2.Zero : new Vector2(size.Y * 0.25f, 0),
                 new Vector2(size.X - (icon == PictureIcon.None ? 40 : size.Y * 0.9f), size.Y * 0.8f), fontSize, Rgba.White);
-            label.outline = Rgba.Black.WithAlpha(0.18f);
+            label.Outline = Rgba.Black.WithAlpha(0.18f);
         }
         return button;
     }
@@ -73,7 +73,7 @@ public static class UiKit
     {
         var size = new Vector2(GameLook.RoundButtonSize, GameLook.RoundButtonSize);
         var button = Button(parent, name, picture, pos, size, onClick, icon: icon);
-        Text(button.gameObject, "Caption", caption, new Vector2(0, -size.Y / 2 - 38), new Vector2(260, 60), GameLook.SmallSize, Rgba.White.WithAlpha(0.9f));
+        Text(button.Owner, "Caption", caption, new Vector2(0, -size.Y / 2 - 38), new Vector2(260, 60), GameLook.SmallSize, Rgba.White.WithAlpha(0.9f));
         return button;
     }
 }

@@ -17,10 +17,10 @@ public sealed class AddSelectItem : SceneComponent
         listUnit = new ItemUnit[row * col];
         for (int n = 0; n < row * col; n++)
         {
-            var copy = World.Scene.Instantiate(item!, gameObject);
+            var copy = World.Scene.Copy(item!, Owner);
             copy.SetActive(true);
-            copy.localScale = Vector3.One;
-            var unit = copy.children[0].GetComponent<ItemUnit>()!;
+            copy.Scale = Vector3.One;
+            var unit = copy.Children[0].Find<ItemUnit>()!;
             listUnit[count] = unit;
             unit.index = count + 1;
             count++;

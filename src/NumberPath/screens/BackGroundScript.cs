@@ -5,5 +5,5 @@ namespace NumberPath;
 /// <summary>The menu background: shown on the home screen, the size choice and the level grid.</summary>
 public sealed class BackGroundScript : SceneComponent
 {
-    public void Reset(bool isActive) => gameObject.SetActive(isActive);
+    public void Reset(bool isActive) => Owner.SetActive(isActive);
 }

@@ -6,13 +6,13 @@ namespace NumberPath;
 /// <summary>Sizes a unit background quad so that it fills the board camera's view.</summary>
 public sealed class BgScale : SceneComponent
 {
-    protected internal override void Start() => SetBg();
+    protected internal override void OnFirstFrame() => SetBg();
 
     public void SetBg()
     {
         var cam = MainObjControl.Instant?.cam?.cam;
         if (cam is null) return;
-        float s = cam.orthographicSize;
-        gameObject.localScale = new Vector3(2 * s * cam.aspect, 2 * s, 1);
+        float s = cam.HalfHeight;
+        Owner.Scale = new Vector3(2 * s * cam.WidthPerHeight, 2 * s, 1);
     }
 }

@@ -14,11 +14,11 @@ public sealed class FaderControl : SceneComponent
     public ImageView? image;
     public float durationFade = 0.25f;
 
-    public void Fade(Callback0? fn) => StartCoroutine(StartFade(fn));
+    public void Fade(Callback0? fn) => StartRoutine(StartFade(fn));
 
     public void SetActive(bool isActive)
     {
-        if (image is not null) image.enabled = isActive;
+        if (image is not null) image.IsEnabled = isActive;
     }
 
     public void Reset() { }
@@ -30,8 +30,8 @@ public sealed class FaderControl : SceneComponent
         SetAlpha(0);
         while (!(timer > durationFade))
         {
-            timer += World.Time.unscaledDeltaTime;
-            SetAlpha(MathUtil.Lerp(0, 1, durationFade <= 0 ? 1 : timer / durationFade));
+            timer += World.Time.RealFrameSeconds;
+            SetAlpha(MathUtil.Blend(0, 1, durationFade <= 0 ? 1 : timer / durationFade));
             yield return null;
         }
         SetAlpha(1);
@@ -39,8 +39,8 @@ public sealed class FaderControl : SceneComponent
         timer = 0;
         while (!(timer > durationFade))
         {
-            timer += World.Time.unscaledDeltaTime;
-            SetAlpha(MathUtil.Lerp(1, 0, durationFade <= 0 ? 1 : timer / durationFade));
+            timer += World.Time.RealFrameSeconds;
+            SetAlpha(MathUtil.Blend(1, 0, durationFade <= 0 ? 1 : timer / durationFade));
             yield return null;
         }
         SetAlpha(0);
@@ -49,6 +49,6 @@ public sealed class FaderControl : SceneComponent
 
     private void SetAlpha(float a)
     {
-        if (image is not null) image.color = image.color.WithAlpha(a);
+        if (image is not null) image.Tint = image.Tint.WithAlpha(a);
     }
 }

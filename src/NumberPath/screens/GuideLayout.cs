@@ -18,7 +18,7 @@ public abstract class GuideLayout : SceneComponent
     /// <summary>The layout was applied; later showings keep it.</summary>
     public bool placed;
 
-    protected internal override void OnEnable()
+    protected internal override void OnShown()
     {
         if (placed) return;
         placed = true;
@@ -35,13 +35,13 @@ public abstract class GuideLayout : SceneComponent
 
     protected static void Move(UiRect? r, Vector2 at)
     {
-        if (r is not null) r.anchoredPosition = at;
+        if (r is not null) r.AnchorOffset = at;
     }
 
     protected static void Move(UiRect? r, Vector2 at, Vector2 size)
     {
         if (r is null) return;
-        r.anchoredPosition = at;
-        r.sizeDelta = size;
+        r.AnchorOffset = at;
+        r.ExtraSize = size;
     }
 }

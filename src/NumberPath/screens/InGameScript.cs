@@ -18,19 +18,19 @@ public sealed class InGameScript : SceneComponent, IIsOpenListener
     public SceneObject? outObj;
     public int showBannerLevel;
 
-    protected internal override void Awake()
+    protected internal override void OnWake()
     {
         PpcManager.Instance.registIsOpenListener(this);
         checkShowPpc();
     }
 
-    protected internal override void OnDestroy() => PpcManager.Instance.removeIsOpenListener(this);
+    protected internal override void OnRemoved() => PpcManager.Instance.removeIsOpenListener(this);
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     public void SetLevel(int level)
     {
-        if (levelText is not null) levelText.text = GameTexts.Level + Number(level);
+        if (levelText is not null) levelText.Content = GameTexts.Level + Number(level);
         if (level <= 2 && MainCanvas.Main?.startGameScript?.currentMap == 4) tutorialManager?.checkShowGuide(level);
         var ppc = PpcManager.Instance;
         if (!ppc.checkNetAvailable() || !ppc.mIsOpen) return;
@@ -42,13 +42,13 @@ public sealed class InGameScript : SceneComponent, IIsOpenListener
 
     public void SetLenght(int t1, int t2)
     {
-        if (LenghtText is not null) LenghtText.text = Number(t1) + GameTexts.LengthSeparator + Number(t2);
+        if (LenghtText is not null) LenghtText.Content = Number(t1) + GameTexts.LengthSeparator + Number(t2);
     }
 
     public void SetNumberNext(int number, int max, bool isWin)
     {
         if (numberNextText is null) return;
-        numberNextText.text =
+        numberNextText.Content =
             number == 1 ? GameTexts.StartAt + 1 :
             number == max && isWin ? GameTexts.Done :
             number == max ? GameTexts.CoverAll :
@@ -57,12 +57,12 @@ public sealed class InGameScript : SceneComponent, IIsOpenListener
 
     public void SetNumberNextDone()
     {
-        if (numberNextText is not null) numberNextText.text = GameTexts.Done;
+        if (numberNextText is not null) numberNextText.Content = GameTexts.Done;
     }
 
     public void Reset(bool isActive) => SetActive(isActive);
 
-    public void SetActive(bool isActive) => gameObject.SetActive(isActive);
+    public void SetActive(bool isActive) => Owner.SetActive(isActive);
 
     /// <summary>Restart: the same board, an empty path and a full timer; no fade.</summary>
     public void ReNew()
@@ -103,7 +103,7 @@ public sealed class InGameScript : SceneComponent, IIsOpenListener
     public void controlePpc(bool isOpen)
     {
         outObj?.SetActive(isOpen);
-        gameObject.Find(SkipLevelAdPath)?.SetActive(isOpen);
+        Owner.Find(SkipLevelAdPath)?.SetActive(isOpen);
     }
 
     public void checkShowPpc() => controlePpc(PpcManager.Instance.mIsOpen && PpcManager.Instance.checkNetAvailable());

@@ -26,12 +26,12 @@ public sealed class ItemUnit : SceneComponent, IClickHandler
 
     public bool AcceptsClick => clickEnabled;
 
-    protected internal override void Awake() => _sceneFontSize = numberText?.fontSize ?? 0;
+    protected internal override void OnWake() => _sceneFontSize = numberText?.LetterSize ?? 0;
 
-    protected internal override void OnEnable()
+    protected internal override void OnShown()
     {
         running = false;
-        gameObject.localScale = Vector3.One;
+        Owner.Scale = Vector3.One;
     }
 
     public void SetOpen(int maxLv)
@@ -39,8 +39,8 @@ public sealed class ItemUnit : SceneComponent, IClickHandler
         lockObj?.SetActive(false);
         openObj?.SetActive(true);
         if (numberText is null) return;
-        numberText.text = index.ToString(CultureInfo.InvariantCulture);
-        numberText.fontSize = index >= 100 ? LongNumberFontSize : _sceneFontSize;
+        numberText.Content = index.ToString(CultureInfo.InvariantCulture);
+        numberText.LetterSize = index >= 100 ? LongNumberFontSize : _sceneFontSize;
     }
 
     public void SetLock()
@@ -55,7 +55,7 @@ public sealed class ItemUnit : SceneComponent, IClickHandler
         if (running || (grid?.isSelected ?? false)) return;
         if (grid is not null) grid.isSelected = true;
         running = true;
-        StartCoroutine(PopZoom.Run(gameObject, scaleZoom, timeZoomOut, timeZoomIn, Start, () => running = false));
+        StartRoutine(PopZoom.Run(Owner, scaleZoom, timeZoomOut, timeZoomIn, Start, () => running = false));
 
         void Start()
         {

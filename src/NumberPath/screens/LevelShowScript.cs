@@ -30,7 +30,7 @@ public sealed class LevelShowScript : SceneComponent
 
     public void SetActive(bool b)
     {
-        gameObject.SetActive(b);
+        Owner.SetActive(b);
         if (b) PpcManager.Instance.closeBanner();
     }
 

@@ -5,7 +5,7 @@ namespace NumberPath;
 /// <summary>The back key for screen navigation, polled every frame.</summary>
 public sealed class ListenBackButton : SceneComponent
 {
-    protected internal override void Update()
+    protected internal override void OnFrame()
     {
         if (!World.Input.BackDown) return;
         Log.Info("ListenBackButton GetState:" + MainState.state);
@@ -22,7 +22,7 @@ public sealed class ListenBackButton : SceneComponent
         }
     }
 
-    public void quitApp() => World.App.Quit();
+    public void quitApp() => World.App.RequestExit();
 
     public void BackHome() => MainCanvas.Main?.faderScript?.Fade(() => MainCanvas.Main?.Reset(MainState.StateBack.Home));
 

@@ -12,9 +12,9 @@ public sealed class LostScript : SceneComponent
     public void GameOver()
     {
         MainState.state = MainState.State.GameOver;
-        gameObject.SetActive(true);
+        Owner.SetActive(true);
         MainAudio.Main?.PlaySound(TypeAudio.SoundLose);
-        if (rec is not null) StartCoroutine(EffectControl.MoveAnchor(rec, GameDefine.posCenter, SlideSeconds));
+        if (rec is not null) StartRoutine(EffectControl.MoveAnchor(rec, GameDefine.posCenter, SlideSeconds));
         if (MainObjControl.Instant?.gamePlaying is { } game) game.isGameOver = true;
     }
 
@@ -28,7 +28,7 @@ public sealed class LostScript : SceneComponent
 
     public void Reset()
     {
-        if (rec is not null) rec.anchoredPosition = GameDefine.posRight;
-        gameObject.SetActive(false);
+        if (rec is not null) rec.AnchorOffset = GameDefine.posRight;
+        Owner.SetActive(false);
     }
 }

@@ -12,21 +12,21 @@ public sealed class MainAudio : SceneComponent
     public Dictionary<TypeAudio, SoundSource> audioDict = new();
     public bool isMute;
 
-    protected internal override void Awake()
+    protected internal override void OnWake()
     {
         sound = new SoundSource[listInputAudio.Length];
         audioDict = new Dictionary<TypeAudio, SoundSource>();
         for (int i = 0; i < listInputAudio.Length; i++)
         {
-            var source = gameObject.AddComponent<SoundSource>();
-            source.clip = listInputAudio[i].audioClip;
+            var source = Owner.Attach<SoundSource>();
+            source.Clip = listInputAudio[i].audioClip;
             sound[i] = source;
             audioDict[listInputAudio[i].type] = source;
         }
         World.Set(this);
     }
 
-    protected internal override void OnDestroy()
+    protected internal override void OnRemoved()
     {
         if (World.Get<MainAudio>() == this) World.Set<MainAudio>(null);
     }
@@ -42,7 +42,7 @@ public sealed class MainAudio : SceneComponent
     public void MuteSound(bool on)
     {
         isMute = !on;
-        World.Audio.volume = on ? 1f : 0f;
+        World.Audio.Volume = on ? 1f : 0f;
     }
 
     public void StopBGSound()

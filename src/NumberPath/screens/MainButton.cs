@@ -12,14 +12,14 @@ public sealed class MainButton : SceneComponent
     public Picture? SoundOffTexture;
     public bool soundOn;
 
-    protected internal override void Awake()
+    protected internal override void OnWake()
     {
         World.Set(this);
         soundOn = Settings.GetSound() != 1;
         ChangeSoundTexture();
     }
 
-    protected internal override void OnDestroy()
+    protected internal override void OnRemoved()
     {
         if (World.Get<MainButton>() == this) World.Set<MainButton>(null);
     }

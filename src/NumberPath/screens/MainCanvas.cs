@@ -24,19 +24,19 @@ public sealed class MainCanvas : SceneComponent
     public TutorialScript? tutorialScript;
     public bar? barScript;
 
-    protected internal override void Awake() => World.Set(this);
+    protected internal override void OnWake() => World.Set(this);
 
-    protected internal override void OnDestroy()
+    protected internal override void OnRemoved()
     {
         if (World.Get<MainCanvas>() == this) World.Set<MainCanvas>(null);
     }
 
-    protected internal override void Start()
+    protected internal override void OnFirstFrame()
     {
         MainState.stateBack = MainState.StateBack.Home;
         Preload();
         Reset(MainState.StateBack.Home);
-        Invoke(nameof(doDownFile), DownFileDelay);
+        CallLater(nameof(doDownFile), DownFileDelay);
     }
 
     public void Preload()
@@ -57,7 +57,7 @@ public sealed class MainCanvas : SceneComponent
         barScript?.StopTimer();
         // We open the tutorial panel on level entry, so a screen change (the back key) can leave
         // the level under it: the panel goes with the level and game time runs again.
-        if (tutorialScript?.gameObject.activeSelf ?? false) tutorialScript.GotItClick();
+        if (tutorialScript?.Owner.IsShown ?? false) tutorialScript.GotItClick();
         switch (stateBack)
         {
             case MainState.StateBack.Home:
@@ -131,6 +131,6 @@ public sealed class MainCanvas : SceneComponent
     public void doDownFile()
     {
         if (PpcManager.Instance.isDebug) Log.Info("MainCanvas doDownFile");
-        StartCoroutine(PpcManager.Instance.doDownFile());
+        StartRoutine(PpcManager.Instance.doDownFile());
     }
 }

@@ -14,14 +14,14 @@ public sealed class MainObjControl : SceneComponent
     public LineControl? lineControl;
     public CameraControl? cam;
 
-    protected internal override void Awake()
+    protected internal override void OnWake()
     {
-        World.Time.targetFrameRate = FrameRate;
-        World.Time.timeScale = 1;
+        World.Time.FramesPerSecond = FrameRate;
+        World.Time.SpeedFactor = 1;
         World.Set(this);
     }
 
-    protected internal override void OnDestroy()
+    protected internal override void OnRemoved()
     {
         if (World.Get<MainObjControl>() == this) World.Set<MainObjControl>(null);
     }

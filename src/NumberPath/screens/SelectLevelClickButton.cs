@@ -16,10 +16,10 @@ public sealed class SelectLevelClickButton : SceneComponent, IClickHandler
 
     public bool AcceptsClick => true;
 
-    protected internal override void OnEnable()
+    protected internal override void OnShown()
     {
         running = false;
-        gameObject.localScale = Vector3.One;
+        Owner.Scale = Vector3.One;
     }
 
     protected internal override void OnCopied() => onClick = new List<Action>(onClick);
@@ -29,7 +29,7 @@ public sealed class SelectLevelClickButton : SceneComponent, IClickHandler
         if (running) return;
         running = true;
         foreach (var a in onClick.ToArray()) a();
-        StartCoroutine(PopZoom.Run(gameObject, scaleZoom, timeZoomOut, timeZoomIn,
+        StartRoutine(PopZoom.Run(Owner, scaleZoom, timeZoomOut, timeZoomIn,
             () => MainAudio.Main?.PlaySound(TypeAudio.SoundClick), () => running = false));
     }
 }

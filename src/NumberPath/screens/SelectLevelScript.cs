@@ -33,12 +33,12 @@ public sealed class SelectLevelScript : SceneComponent
 
     public void SetActive(bool b)
     {
-        gameObject.SetActive(b);
+        Owner.SetActive(b);
         if (Debug) Log.Info("SelectLevelScript SetActive:" + b);
         if (!b) return;
         if (Debug) Log.Info("SelectLevelScript SetActive map:" + MapSelecting);
         SetContentTable(MapSelecting);
-        if (rec is not null) rec.anchoredPosition = ContentStart;
+        if (rec is not null) rec.AnchorOffset = ContentStart;
     }
 
     /// <summary>How many items are open for a size, from its own unlock and the total level count.</summary>
@@ -58,7 +58,7 @@ public sealed class SelectLevelScript : SceneComponent
         if (Debug) Log.Info("SelectLevelScript SetContentTable map:" + map + "maxLv" + m + ", startTotalLevel:" + total);
         int u = OpenCount(map, m, total);
         bool all = PpcManager.Instance.isUnlockAllLevel();
-        if (titleText is not null) titleText.text = map + " × " + map;
+        if (titleText is not null) titleText.Content = map + " × " + map;
         for (int i = 0; i < listUnit.Length; i++)
         {
             var item = listUnit[i];

@@ -12,14 +12,14 @@ public sealed class SettingPanel : SceneComponent
     /// </summary>
     public void show()
     {
-        gameObject.SetActive(true);
+        Owner.SetActive(true);
         MainButton.Main?.UpdateSound(Settings.GetSound() == 1);
     }
 
     /// <summary>Hides the pop-up; the home screen's toggle takes the switch the pop-up may have changed.</summary>
     public void hide()
     {
-        gameObject.SetActive(false);
+        Owner.SetActive(false);
         MainCanvas.Main?.startGameScript?.UpdateSound(Settings.GetSound() == 1);
     }
 }

@@ -20,17 +20,17 @@ public static class Settings
 
     private static PreferenceStore Prefs => GameWorld.Current.Prefs;
 
-    public static bool HasKey(string key) => Prefs.HasKey(key);
+    public static bool HasKey(string key) => Prefs.Holds(key);
 
     private static int GetOrWrite(string key, int fallback)
     {
-        if (!Prefs.HasKey(key)) Prefs.SetInt(key, fallback);
-        return Prefs.GetInt(key);
+        if (!Prefs.Holds(key)) Prefs.WriteInt(key, fallback);
+        return Prefs.ReadInt(key);
     }
 
     public static int GetMaxLevel(int map) => GetOrWrite(KEY_MAX_LEVEL + map, 1);
 
-    public static void SetMaxLevel(int map, int value) => Prefs.SetInt(KEY_MAX_LEVEL + map, value);
+    public static void SetMaxLevel(int map, int value) => Prefs.WriteInt(KEY_MAX_LEVEL + map, value);
 
     public static void saveLastLevel(int level) => PpcManager.Instance.saveOpenLevel(level);
 
@@ -42,7 +42,7 @@ public static class Settings
         var ppc = PpcManager.Instance;
         int level = ppc.getTotelLevel();
         if (ppc.isDebug) GameWorld.Current.Log.Info("Setting getPlayLevel:" + level);
-        if (ppc.gameLevelCount < level) level = GameWorld.Current.Random.Range(1, ppc.gameLevelCount + 1);
+        if (ppc.gameLevelCount < level) level = GameWorld.Current.Random.Between(1, ppc.gameLevelCount + 1);
         if (level > 2 * MaxLevelPerSize) setLevel(8, level - 2 * MaxLevelPerSize);
         else if (level > MaxLevelPerSize) setLevel(6, level - MaxLevelPerSize);
         else setLevel(4, level);
@@ -60,29 +60,29 @@ public static class Settings
 
     public static int GetSound() => GetOrWrite(KEY_SOUND, 1);
 
-    public static void SetSound(int value) => Prefs.SetInt(KEY_SOUND, value);
+    public static void SetSound(int value) => Prefs.WriteInt(KEY_SOUND, value);
 
-    public static int GetTutorial() => Prefs.GetInt(KEY_TUTORIAL);
+    public static int GetTutorial() => Prefs.ReadInt(KEY_TUTORIAL);
 
-    public static void SetTutorial(int value) => Prefs.SetInt(KEY_TUTORIAL, value);
+    public static void SetTutorial(int value) => Prefs.WriteInt(KEY_TUTORIAL, value);
 
     public static bool ShowTutorial()
     {
         int n = GetOrWrite(KEY_TUTORIAL, 0);
         if (n > TutorialShows - 1) return false;
-        Prefs.SetInt(KEY_TUTORIAL, n + 1);
+        Prefs.WriteInt(KEY_TUTORIAL, n + 1);
         return true;
     }
 
     public static int GetStar(int index) => GetOrWrite(KEY_STAR + index, 1);
 
-    public static void SetStar(int value, int index) => Prefs.SetInt(KEY_STAR + index, value);
+    public static void SetStar(int value, int index) => Prefs.WriteInt(KEY_STAR + index, value);
 
-    public static int GetTime() => Prefs.GetInt(KEY_TIME);
+    public static int GetTime() => Prefs.ReadInt(KEY_TIME);
 
-    public static void SetTime(int value) => Prefs.SetInt(KEY_TIME, value);
+    public static void SetTime(int value) => Prefs.WriteInt(KEY_TIME, value);
 
-    public static int GetTypeMove() => Prefs.GetInt(KEY_TYPE_MOVE);
+    public static int GetTypeMove() => Prefs.ReadInt(KEY_TYPE_MOVE);
 
-    public static void SetTypeMove(int value) => Prefs.SetInt(KEY_TYPE_MOVE, value);
+    public static void SetTypeMove(int value) => Prefs.WriteInt(KEY_TYPE_MOVE, value);
 }

@@ -10,7 +10,7 @@ public static class SoundSwitch
     {
         bool wasOn = soundOn;
         soundOn = !soundOn;
-        if (image is not null) image.sprite = wasOn ? offTexture : onTexture;
+        if (image is not null) image.Picture = wasOn ? offTexture : onTexture;
         Settings.SetSound(wasOn ? 0 : 1);
         MainAudio.Main?.MuteSound(soundOn);
     }

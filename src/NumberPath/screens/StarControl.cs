@@ -19,7 +19,7 @@ public sealed class StarControl : SceneComponent
 
     private void ScaleIn()
     {
-        starObj!.localScale = Vector3.Zero;
-        StartCoroutine(EffectControl.Scale(starObj, Vector3.One, ScaleInSeconds));
+        starObj!.Scale = Vector3.Zero;
+        StartRoutine(EffectControl.Scale(starObj, Vector3.One, ScaleInSeconds));
     }
 }

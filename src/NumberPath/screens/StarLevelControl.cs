@@ -10,8 +10,8 @@ public sealed class StarLevelControl : SceneComponent
     public void SetActive(bool b)
     {
         starObj?.SetActive(b);
-        if (b && !gameObject.activeSelf) SetActiveObj(true);
+        if (b && !Owner.IsShown) SetActiveObj(true);
     }
 
-    public void SetActiveObj(bool b) => gameObject.SetActive(b);
+    public void SetActiveObj(bool b) => Owner.SetActive(b);
 }

@@ -31,16 +31,16 @@ public sealed class StartGameScript : SceneComponent, IIsOpenListener
     public TextLabel? playLevelText;
     public bool isShowYYD;
 
-    protected internal override void Awake()
+    protected internal override void OnWake()
     {
         PpcManager.Instance.registIsOpenListener(this);
         controllerProfileRedeem();
         checkPpC();
     }
 
-    protected internal override void OnEnable() => isShowYYD = false;
+    protected internal override void OnShown() => isShowYYD = false;
 
-    protected internal override void OnDestroy() => PpcManager.Instance.removeIsOpenListener(this);
+    protected internal override void OnRemoved() => PpcManager.Instance.removeIsOpenListener(this);
 
     public bool isGameTypeLevel() => curGameType == GameType.LEVEL;
 
@@ -108,11 +108,11 @@ public sealed class StartGameScript : SceneComponent, IIsOpenListener
         ChangeSoundTexture();
         SetActive(isActive);
         if (!isActive) return;
-        if (playLevelText is not null) playLevelText.text = GameTexts.Level + Settings.getTotelLevel().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (playLevelText is not null) playLevelText.Content = GameTexts.Level + Settings.getTotelLevel().ToString(System.Globalization.CultureInfo.InvariantCulture);
         MainControll.MainControl?.checkShowDailyReword(true);
     }
 
-    public void SetActive(bool isActive) => gameObject.SetActive(isActive);
+    public void SetActive(bool isActive) => Owner.SetActive(isActive);
 
     /// <summary>Level entry: remember the level, then build it while the fader covers the screen.</summary>
     public void StartPlayLevel(int map, int level)
@@ -153,8 +153,8 @@ public sealed class StartGameScript : SceneComponent, IIsOpenListener
     public void controllerProfileRedeem()
     {
         bool hasRecord = PpcManager.Instance.checkExchangeRecord();
-        gameObject.Find(SettingShortcutPath)?.SetActive(!hasRecord);
-        gameObject.Find(RedeemShortcutPath)?.SetActive(hasRecord);
+        Owner.Find(SettingShortcutPath)?.SetActive(!hasRecord);
+        Owner.Find(RedeemShortcutPath)?.SetActive(hasRecord);
     }
 
     public void checkPpC() => controlePpc(PpcManager.Instance.mIsOpen && PpcManager.Instance.checkNetAvailable());
@@ -163,7 +163,7 @@ public sealed class StartGameScript : SceneComponent, IIsOpenListener
     {
         if (isOpen) checkShowYYD();
         outObj?.SetActive(isOpen);
-        gameObject.Find(OutPanelPath)?.SetActive(isOpen);
+        Owner.Find(OutPanelPath)?.SetActive(isOpen);
     }
 
     public void checkShowYYD()
@@ -178,7 +178,7 @@ public sealed class StartGameScript : SceneComponent, IIsOpenListener
 
     public void showInvideCode()
     {
-        var label = gameObject.Find(InviteCodePath)?.GetComponent<TextLabel>();
-        if (label is not null) label.text = PpcManager.Instance.getInviteCode();
+        var label = Owner.Find(InviteCodePath)?.Find<TextLabel>();
+        if (label is not null) label.Content = PpcManager.Instance.getInviteCode();
     }
 }

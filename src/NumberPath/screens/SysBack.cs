@@ -15,7 +15,7 @@ public sealed class SysBack : SceneComponent
 
     private static readonly string[] ShownAfterClose = { "Out_Panel", "white_wheel", "Play", "Logo", "top_paypal_coin" };
 
-    protected internal override void Update() => ListenESC();
+    protected internal override void OnFrame() => ListenESC();
 
     public void ListenESC()
     {
@@ -28,14 +28,14 @@ public sealed class SysBack : SceneComponent
         if (debug) Log.Info("SysBack quiteApp");
         if (debug) Log.Info("SysBack quiteApp isClose:" + false);
         if (!World.App.IsPhone) return;
-        foreach (var child in gameObject.children.ToArray())
+        foreach (var child in Owner.Children.ToArray())
         {
-            if (child is null || NotPopups.Contains(child.name) || !child.activeSelf) continue;
+            if (child is null || NotPopups.Contains(child.Name) || !child.IsShown) continue;
             child.SetActive(false);
-            foreach (var name in ShownAfterClose) gameObject.Find(name)?.SetActive(true);
+            foreach (var name in ShownAfterClose) Owner.Find(name)?.SetActive(true);
             return;
         }
         if (debug) Log.Info("SysBack keyback isClose:" + false);
-        World.App.Quit();
+        World.App.RequestExit();
     }
 }

@@ -41,7 +41,7 @@ public sealed class Tutorial2 : GuideLayout
     public override void Place(int w, int h)
     {
         if (RowFor(w, h) is not { } row) return;
-        float handWidth = imgHand?.sizeDelta.X ?? 0;
+        float handWidth = imgHand?.ExtraSize.X ?? 0;
         Move(imgHand, new Vector2(row.HandX, -handWidth / 2 - 10));
         Move(p2, row.P2);
         Move(p3, row.P3);

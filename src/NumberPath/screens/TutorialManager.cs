@@ -49,12 +49,12 @@ public sealed class TutorialManager : SceneComponent
         if (MainObjControl.Instant?.gamePlaying is { } game) game.showPpcing = true;
     }
 
-    public void saveGuide(int level) => World.Prefs.SetInt(KEY_GUID + level, 1);
+    public void saveGuide(int level) => World.Prefs.WriteInt(KEY_GUID + level, 1);
 
     /// <summary>The guide shows every time its level is entered; the stored flag only records it was seen.</summary>
     public bool checkGuide(int level)
     {
-        World.Prefs.GetInt(KEY_GUID + level);
+        World.Prefs.ReadInt(KEY_GUID + level);
         return true;
     }
 }

@@ -21,17 +21,17 @@ public sealed class TutorialScript : SceneComponent
 
     private void Open()
     {
-        World.Time.timeScale = 0;
+        World.Time.SpeedFactor = 0;
         SetActive(true);
     }
 
     public void GotItClick()
     {
-        World.Time.timeScale = 1;
+        World.Time.SpeedFactor = 1;
         SetActive(false);
     }
 
     public void Reset() => SetActive(false);
 
-    public void SetActive(bool b) => gameObject.SetActive(b);
+    public void SetActive(bool b) => Owner.SetActive(b);
 }

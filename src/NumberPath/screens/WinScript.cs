@@ -15,10 +15,10 @@ public sealed class WinScript : SceneComponent
     public void GameWin()
     {
         MainState.state = MainState.State.GameOver;
-        gameObject.SetActive(true);
+        Owner.SetActive(true);
         MainCanvas.Main?.barScript?.StopTimer();
         MainAudio.Main?.PlaySound(TypeAudio.SoundWin);
-        if (rec is not null) StartCoroutine(EffectControl.MoveAnchor(rec, GameDefine.posCenter, SlideSeconds));
+        if (rec is not null) StartRoutine(EffectControl.MoveAnchor(rec, GameDefine.posCenter, SlideSeconds));
         star?.SetActive(true);
         saveNextLevel();
     }
@@ -70,7 +70,7 @@ public sealed class WinScript : SceneComponent
 
     public void Reset()
     {
-        if (rec is not null) rec.anchoredPosition = GameDefine.posRight;
-        gameObject.SetActive(false);
+        if (rec is not null) rec.AnchorOffset = GameDefine.posRight;
+        Owner.SetActive(false);
     }
 }
