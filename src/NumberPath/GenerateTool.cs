@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using NumberPath.Platform;
+using NumberPath.Platform.Services;
+using NumberPath.Puzzle;
 
 namespace NumberPath;
 

@@ -1,6 +1,11 @@
 using System.Collections;
 using System.Diagnostics;
-using NumberPath.Platform;
+using NumberPath.Platform.Hosts;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Storage;
+using NumberPath.Platform.Timing;
+using NumberPath.Platform.Widgets;
+using NumberPath.Scene;
 
 namespace NumberPath;
 

@@ -1,4 +1,8 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Hosts;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Storage;
+using NumberPath.Economy;
+using NumberPath.Scene;
 
 namespace NumberPath;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Puzzle;
+using NumberPath.Screens;
 
 namespace NumberPath.Tests;
 

@@ -1,3 +1,6 @@
+using NumberPath.Puzzle;
+using NumberPath.Screens;
+
 namespace NumberPath.Tests;
 
 /// <summary>The coin markers of the board: where they are placed and that each is taken once per build.</summary>

@@ -1,6 +1,7 @@
 using Xunit;
 using System.Diagnostics;
 using System.Globalization;
+using NumberPath.Economy;
 
 namespace NumberPath.Tests;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Xunit;
+using NumberPath.Economy;
 
 namespace NumberPath.Tests;
 

@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using NumberPath.Platform;
+using NumberPath.Platform.Hosts;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Storage;
+using NumberPath.Economy;
+using NumberPath.Effects;
 
 namespace NumberPath.Tests;
 

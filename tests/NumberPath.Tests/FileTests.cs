@@ -1,5 +1,6 @@
 using Xunit;
 using System.Text;
+using NumberPath.Economy;
 
 namespace NumberPath.Tests;
 

@@ -1,5 +1,11 @@
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.Hosts;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Storage;
+using NumberPath.Platform.Widgets;
+using NumberPath.Puzzle;
+using NumberPath.Scene;
+using NumberPath.Screens;
 
 namespace NumberPath.Tests;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NumberPath.Screens;
 
 namespace NumberPath.Tests;
 

@@ -1,4 +1,5 @@
 using Xunit;
+using NumberPath.Economy;
 
 namespace NumberPath.Tests;
 

@@ -1,7 +1,8 @@
 using Xunit;
 using System.Diagnostics;
 using System.Text.RegularExpressions;
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Puzzle;
 
 namespace NumberPath.Tests;
 

@@ -1,5 +1,6 @@
-using NumberPath.Platform;
 using Xunit;
+using NumberPath.Platform.Services;
+using NumberPath.Puzzle;
 
 namespace NumberPath.Tests;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.Hosts;
+using NumberPath.Platform.Input;
+using NumberPath.Platform.Widgets;
 
 namespace NumberPath.Tests;
 

@@ -1,4 +1,6 @@
-using NumberPath.Platform;
+using NumberPath.Platform.BoardObjects;
+using NumberPath.Economy;
+using NumberPath.Screens;
 
 namespace NumberPath.Tests;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using NumberPath.Platform;
+using NumberPath.Platform.Storage;
 
 namespace NumberPath.Tests;
 

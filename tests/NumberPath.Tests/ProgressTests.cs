@@ -1,4 +1,7 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Widgets;
+using NumberPath.Economy;
+using NumberPath.Scene;
+using NumberPath.Screens;
 
 namespace NumberPath.Tests;
 

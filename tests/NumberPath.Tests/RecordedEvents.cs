@@ -1,3 +1,5 @@
+using NumberPath.Economy;
+
 namespace NumberPath.Tests;
 
 /// <summary>Records the analytics events the ledger reports.</summary>

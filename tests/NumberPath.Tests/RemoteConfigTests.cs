@@ -1,5 +1,7 @@
 using System.Text;
 using Xunit;
+using NumberPath.Economy;
+using NumberPath.Screens;
 
 namespace NumberPath.Tests;
 

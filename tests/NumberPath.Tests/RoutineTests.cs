@@ -1,5 +1,6 @@
 using System.Collections;
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Timing;
 
 namespace NumberPath.Tests;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.BoardObjects;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
 
 namespace NumberPath.Tests;
 

@@ -1,3 +1,5 @@
+using NumberPath.Screens;
+
 namespace NumberPath.Tests;
 
 /// <summary>The remote configuration check the screen root schedules at start.</summary>

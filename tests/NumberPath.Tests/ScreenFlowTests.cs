@@ -1,3 +1,7 @@
+using NumberPath.Economy;
+using NumberPath.Puzzle;
+using NumberPath.Screens;
+
 namespace NumberPath.Tests;
 
 /// <summary>Moving between screens: the back key, the panels' controls and the in-level back.</summary>

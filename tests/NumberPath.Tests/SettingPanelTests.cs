@@ -1,4 +1,8 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Services;
+using NumberPath.Platform.Widgets;
+using NumberPath.Economy;
+using NumberPath.Scene;
+using NumberPath.Screens;
 
 namespace NumberPath.Tests;
 

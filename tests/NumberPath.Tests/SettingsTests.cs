@@ -1,4 +1,6 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Network;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Storage;
 
 namespace NumberPath.Tests;
 

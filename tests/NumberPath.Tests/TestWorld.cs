@@ -1,4 +1,6 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Hosts;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Storage;
 
 namespace NumberPath.Tests;
 

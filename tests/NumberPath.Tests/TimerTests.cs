@@ -1,3 +1,5 @@
+using NumberPath.Screens;
+
 namespace NumberPath.Tests;
 
 /// <summary>The level timer bar: the limit, pausing, restarting, and standing still under the tutorial panel.</summary>

@@ -1,3 +1,5 @@
+using NumberPath.Screens;
+
 namespace NumberPath.Tests;
 
 /// <summary>The first level's tutorial panel and the in-level guide of the first two 4×4 levels.</summary>

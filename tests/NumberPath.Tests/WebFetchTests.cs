@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Net;
 using System.Net.Sockets;
-using NumberPath.Platform;
+using NumberPath.Platform.Network;
+using NumberPath.Platform.Objects;
 
 namespace NumberPath.Tests;
 

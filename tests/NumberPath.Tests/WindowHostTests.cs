@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Xunit.Abstractions;
+using NumberPath.Scene;
 
 namespace NumberPath.Tests;
 

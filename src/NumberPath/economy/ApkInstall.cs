@@ -1,6 +1,6 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
 
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>Hands a downloaded package to the installer; on the desktop that is the stand-in plug-in.</summary>
 public static class ApkInstall

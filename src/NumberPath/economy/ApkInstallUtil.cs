@@ -1,6 +1,6 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
 
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>
 /// Desktop stand-in for the app's installer plug-in. The desktop has no package installer,

@@ -1,4 +1,4 @@
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>The remote app configuration document: every member is text, a missing one is null.</summary>
 public sealed class AppConfigModel

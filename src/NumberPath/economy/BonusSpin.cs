@@ -1,4 +1,4 @@
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>Reward configuration record: one bonus-wheel cell: coins or dollars, and its weight. A value: copied when returned.</summary>
 public struct BonusSpin

@@ -1,4 +1,4 @@
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>Whether a payout is coins or cash.</summary>
 public enum CoinPpcStyle

@@ -1,4 +1,4 @@
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>The reward configuration the game carries built in (version 3).</summary>
 public static class Config

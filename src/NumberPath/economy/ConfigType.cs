@@ -1,4 +1,4 @@
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>Sections of the reward configuration file.</summary>
 public enum ConfigType

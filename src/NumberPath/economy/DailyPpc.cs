@@ -1,4 +1,4 @@
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>Reward configuration record: sign-in reward of one day (1-7): coins or cash, as `style` says. A value: copied when returned.</summary>
 public struct DailyPpc

@@ -3,9 +3,11 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
-using NumberPath.Platform;
+using NumberPath.Platform.Network;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Storage;
 
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>
 /// The remote configuration check, the configuration and package downloads, and the

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
-using NumberPath.Platform;
+using NumberPath.Platform.Network;
+using NumberPath.Platform.Objects;
+using NumberPath.Effects;
 
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>
 /// One download of an address into a folder. The saved file's name comes from the address's

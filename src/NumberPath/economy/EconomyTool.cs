@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using NumberPath.Platform;
+using NumberPath.Platform.Hosts;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Storage;
 
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>
 /// Hidden tool verbs for the economy: "credit-loop" credits without end so a test can kill

@@ -1,4 +1,4 @@
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>Reward configuration record: one card of the card store. A value: copied when returned.</summary>
 public struct Exchange

@@ -1,4 +1,4 @@
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>Reward configuration record: one tier of the video-progress store. A value: copied when returned.</summary>
 public struct ExchangeNew

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text;
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
 
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>
 /// The folders the game writes to and the balance history file ("ppcRecord.txt"), one line

@@ -1,6 +1,6 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
 
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>File helpers of the downloads.</summary>
 public static class FileTool

@@ -2,9 +2,9 @@ using System.Collections;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Http.Headers;
-using NumberPath.Platform;
+using NumberPath.Platform.Network;
 
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>
 /// A resumable download for large files: bytes go to a temporary file that a later try

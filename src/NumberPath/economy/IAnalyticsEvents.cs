@@ -1,4 +1,4 @@
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>
 /// Where the ledger and the downloads report analytics events. The ad bridge fills

@@ -1,4 +1,4 @@
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>Told every time the ad provider reports the remote reward switch.</summary>
 public interface IIsOpenListener

@@ -1,4 +1,4 @@
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>
 /// A band of the cash ladder: the balance band it applies to and the payout band it draws

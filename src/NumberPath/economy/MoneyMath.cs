@@ -1,7 +1,7 @@
 using System.Globalization;
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
 
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>The two number helpers of the economy: cents rounding and a uniform draw.</summary>
 public static class MoneyMath

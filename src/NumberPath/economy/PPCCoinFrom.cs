@@ -1,4 +1,4 @@
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>Where a credit or debit came from; the member name goes into the balance history.</summary>
 public enum PPCCoinFrom

@@ -1,4 +1,4 @@
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>One redemption record as the records list shows it.</summary>
 public sealed class PpcCoinExchangeModel

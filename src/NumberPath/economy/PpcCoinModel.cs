@@ -1,4 +1,4 @@
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>One balance-history line read back: its three fields as text (cash keeps its "$").</summary>
 public sealed class PpcCoinModel

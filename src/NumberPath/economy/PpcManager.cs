@@ -1,9 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using System.Net;
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Services;
+using NumberPath.Platform.Storage;
+using NumberPath.Rewards;
+using NumberPath.Screens;
 
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>
 /// The reward ledger: one per game world, made on first use. It holds the debug switch, the

@@ -2,9 +2,10 @@ using System.Collections;
 using System.Globalization;
 using System.Xml;
 using System.Xml.Linq;
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Timing;
 
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>
 /// Every payout table of the reward economy, read from the reward configuration: the stored

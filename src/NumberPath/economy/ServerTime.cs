@@ -1,7 +1,8 @@
 using System.Collections;
-using NumberPath.Platform;
+using NumberPath.Platform.Network;
+using NumberPath.Platform.Objects;
 
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>
 /// Fetches the current date from the time server for the daily sign-in; without an answer

@@ -1,4 +1,4 @@
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>Reward configuration record: cash range per star count. A value: copied when returned.</summary>
 public struct StarPpc

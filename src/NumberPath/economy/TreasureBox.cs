@@ -1,4 +1,4 @@
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>Reward configuration record: cash of the box that opens at a level grade. A value: copied when returned.</summary>
 public struct TreasureBox

@@ -1,7 +1,7 @@
 using System.Collections;
-using NumberPath.Platform;
+using NumberPath.Platform.Network;
 
-namespace NumberPath;
+namespace NumberPath.Economy;
 
 /// <summary>
 /// A whole-body download through the web loader: the body is written to the save path

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.BoardObjects;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
 
-namespace NumberPath;
+namespace NumberPath.Effects;
 
 /// <summary>Timed tweens; the caller runs each on its own object with StartRoutine.</summary>
 public static class EffectControl

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.BoardObjects;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Timing;
 
-namespace NumberPath;
+namespace NumberPath.Effects;
 
 /// <summary>The click pop of menu items: grow, act, shrink, then a short rest; unscaled time.</summary>
 public static class PopZoom

@@ -1,6 +1,6 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
 
-namespace NumberPath;
+namespace NumberPath.Effects;
 
 /// <summary>One persistent host for timed work that has no scene object of its own.</summary>
 public sealed class UICoroutine : SceneComponent

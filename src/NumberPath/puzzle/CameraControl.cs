@@ -1,7 +1,10 @@
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.BoardObjects;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
+using NumberPath.Economy;
 
-namespace NumberPath;
+namespace NumberPath.Puzzle;
 
 /// <summary>Fits the board camera and the board background to the board size.</summary>
 public sealed class CameraControl : SceneComponent

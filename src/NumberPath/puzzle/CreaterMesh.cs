@@ -1,7 +1,7 @@
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
 
-namespace NumberPath;
+namespace NumberPath.Puzzle;
 
 /// <summary>
 /// Replaces its object's shape with a small square showing one ninth of a 3 × 3 picture atlas;

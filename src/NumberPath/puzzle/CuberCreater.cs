@@ -1,7 +1,8 @@
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Screens;
 
-namespace NumberPath;
+namespace NumberPath.Puzzle;
 
 /// <summary>
 /// Builds the square board of cells for a level, reusing the cells of earlier boards, applies

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace NumberPath;
+namespace NumberPath.Puzzle;
 
 /// <summary>Layout constants shared by the board and the win and lost panels.</summary>
 public static class GameDefine

@@ -1,4 +1,4 @@
-namespace NumberPath;
+namespace NumberPath.Puzzle;
 
 /// <summary>A finished level: its solution path, the numbered cells in path order, and its level-file text.</summary>
 public sealed class GeneratedLevel

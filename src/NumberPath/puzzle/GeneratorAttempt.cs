@@ -1,4 +1,4 @@
-namespace NumberPath;
+namespace NumberPath.Puzzle;
 
 /// <summary>
 /// One try of the generator: the blocked cells in the order they were drawn, the start cell, and

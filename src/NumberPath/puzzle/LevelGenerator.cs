@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text;
-using NumberPath.Platform;
+using NumberPath.Platform.Services;
 
-namespace NumberPath;
+namespace NumberPath.Puzzle;
 
 /// <summary>
 /// Makes levels for one board size: random blocked cells, a path through all other cells from a

@@ -1,4 +1,4 @@
-namespace NumberPath;
+namespace NumberPath.Puzzle;
 
 /// <summary>How a generated level of one board size looks: blocked cells, numbers and path length.</summary>
 public sealed record LevelShape(int row, int col, int numberBlock, int numberNumber)

@@ -1,7 +1,9 @@
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.BoardObjects;
+using NumberPath.Platform.Objects;
+using NumberPath.Economy;
 
-namespace NumberPath;
+namespace NumberPath.Puzzle;
 
 /// <summary>The drawn path: a line through the centres of the path's cells.</summary>
 public sealed class LineControl : SceneComponent

@@ -1,6 +1,8 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Storage;
+using NumberPath.Economy;
 
-namespace NumberPath;
+namespace NumberPath.Puzzle;
 
 /// <summary>
 /// The level lists, one per board side, loaded from the text resources Data/Map4, Data/Map6 and

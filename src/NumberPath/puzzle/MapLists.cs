@@ -1,6 +1,6 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
 
-namespace NumberPath;
+namespace NumberPath.Puzzle;
 
 /// <summary>The three level lists of one game world, behind <see cref="Map"/>'s class-wide fields.</summary>
 public sealed class MapLists

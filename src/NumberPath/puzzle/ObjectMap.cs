@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace NumberPath;
+namespace NumberPath.Puzzle;
 
 /// <summary>
 /// One level: the cell values row by row (-1 blocked, 0 free, k the k-th number). Parsed from

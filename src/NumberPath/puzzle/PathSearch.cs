@@ -1,4 +1,4 @@
-namespace NumberPath;
+namespace NumberPath.Puzzle;
 
 /// <summary>
 /// Depth-first backtracking for one path that covers every free cell of a board, from a given

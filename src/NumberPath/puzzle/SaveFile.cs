@@ -1,9 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using System.Text;
-using NumberPath.Platform;
+using NumberPath.Platform.BoardObjects;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Timing;
+using NumberPath.Economy;
+using NumberPath.Screens;
 
-namespace NumberPath;
+namespace NumberPath.Puzzle;
 
 /// <summary>
 /// The level generator on the board that is built: it makes 200 levels for the board's size and

@@ -1,7 +1,13 @@
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.BoardObjects;
+using NumberPath.Platform.Input;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
+using NumberPath.Economy;
+using NumberPath.Rewards;
+using NumberPath.Screens;
 
-namespace NumberPath;
+namespace NumberPath.Puzzle;
 
 /// <summary>
 /// One board cell: its grid position, its number and whether it is free, on the path or

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace NumberPath;
+namespace NumberPath.Puzzle;
 
 /// <summary>A grid position: row <see cref="R"/>, column <see cref="C"/>.</summary>
 public sealed class Vec2 : IEquatable<Vec2>

@@ -1,7 +1,10 @@
 using System.Collections;
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Timing;
+using NumberPath.Platform.Widgets;
+using NumberPath.Screens;
 
-namespace NumberPath;
+namespace NumberPath.Puzzle;
 
 /// <summary>The level's time limit, shown as a bar that empties; running out loses the level.</summary>
 public sealed class bar : SceneComponent

@@ -1,6 +1,7 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Economy;
 
-namespace NumberPath;
+namespace NumberPath.Rewards;
 
 /// <summary>
 /// The game's only doorway to the ad provider. On the desktop the provider is a labelled

@@ -1,4 +1,4 @@
-namespace NumberPath;
+namespace NumberPath.Rewards;
 
 /// <summary>Told how a payout ended: collected (multiplied by <c>multi</c>) or closed without collecting.</summary>
 public interface ICollectListener

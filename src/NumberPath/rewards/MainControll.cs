@@ -1,6 +1,8 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Economy;
+using NumberPath.Screens;
 
-namespace NumberPath;
+namespace NumberPath.Rewards;
 
 /// <summary>
 /// The reward hub: opens reward pop-ups for every reward source and counts the open ones.

@@ -1,7 +1,10 @@
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.BoardObjects;
+using NumberPath.Platform.Objects;
+using NumberPath.Puzzle;
+using NumberPath.Screens;
 
-namespace NumberPath;
+namespace NumberPath.Scene;
 
 /// <summary>Builds the board root: camera, background plate, the cell template, path rules and path line.</summary>
 public static class BoardBuilder

@@ -1,6 +1,7 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Screens;
 
-namespace NumberPath;
+namespace NumberPath.Scene;
 
 /// <summary>The fader: a full-screen cover over everything, clear and switched off until a fade runs.</summary>
 public static class FaderBuilder

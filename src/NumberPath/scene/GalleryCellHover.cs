@@ -1,6 +1,9 @@
-using NumberPath.Platform;
+using NumberPath.Platform.BoardObjects;
+using NumberPath.Platform.Input;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
 
-namespace NumberPath;
+namespace NumberPath.Scene;
 
 /// <summary>Lights a gallery board cell while the held pointer passes over it, to show hover in the window.</summary>
 public sealed class GalleryCellHover : SceneComponent, IPointerHoverHandler

@@ -1,7 +1,8 @@
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.BoardObjects;
+using NumberPath.Platform.Widgets;
 
-namespace NumberPath;
+namespace NumberPath.Scene;
 
 /// <summary>
 /// The game's look in one place: the colour palette, the sizes the screens share, and every

@@ -1,6 +1,9 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
+using NumberPath.Rewards;
+using NumberPath.Screens;
 
-namespace NumberPath;
+namespace NumberPath.Scene;
 
 /// <summary>
 /// Builds the whole scene of the game into a world: the board root with its camera and cell

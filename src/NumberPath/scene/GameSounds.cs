@@ -1,6 +1,7 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Audio;
+using NumberPath.Screens;
 
-namespace NumberPath;
+namespace NumberPath.Scene;
 
 /// <summary>The four sounds the game plays, synthesised at start-up.</summary>
 public static class GameSounds

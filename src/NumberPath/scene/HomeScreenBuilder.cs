@@ -1,7 +1,9 @@
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
+using NumberPath.Screens;
 
-namespace NumberPath;
+namespace NumberPath.Scene;
 
 /// <summary>The home screen: logo, play, level choice, sound and store links.</summary>
 public static class HomeScreenBuilder

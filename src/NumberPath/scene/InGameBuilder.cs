@@ -1,7 +1,10 @@
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
+using NumberPath.Puzzle;
+using NumberPath.Screens;
 
-namespace NumberPath;
+namespace NumberPath.Scene;
 
 /// <summary>The in-level display: level, hint, timer bar and covered count above the board; controls below; the guide.</summary>
 public static class InGameBuilder

@@ -1,7 +1,9 @@
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
+using NumberPath.Screens;
 
-namespace NumberPath;
+namespace NumberPath.Scene;
 
 /// <summary>The level grid: a header and a scrolling grid of numbered items built from one template.</summary>
 public static class LevelGridBuilder

@@ -1,7 +1,8 @@
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Screens;
 
-namespace NumberPath;
+namespace NumberPath.Scene;
 
 /// <summary>The menu background: the sky gradient with a few soft bubbles.</summary>
 public static class MenuBackgroundBuilder

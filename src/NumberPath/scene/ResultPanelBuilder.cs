@@ -1,7 +1,10 @@
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
+using NumberPath.Puzzle;
+using NumberPath.Screens;
 
-namespace NumberPath;
+namespace NumberPath.Scene;
 
 /// <summary>The win and lost panels: a dimmed board with a card that slides in from the right.</summary>
 public static class ResultPanelBuilder

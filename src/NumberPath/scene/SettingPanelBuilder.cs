@@ -1,7 +1,9 @@
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
+using NumberPath.Screens;
 
-namespace NumberPath;
+namespace NumberPath.Scene;
 
 /// <summary>The settings pop-up over the home screen: sound, store links and close.</summary>
 public static class SettingPanelBuilder

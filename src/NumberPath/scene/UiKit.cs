@@ -1,7 +1,8 @@
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
 
-namespace NumberPath;
+namespace NumberPath.Scene;
 
 /// <summary>Small makers for interface objects, so the screen builders read as layouts.</summary>
 public static class UiKit

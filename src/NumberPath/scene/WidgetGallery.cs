@@ -1,7 +1,9 @@
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.BoardObjects;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
 
-namespace NumberPath;
+namespace NumberPath.Scene;
 
 /// <summary>
 /// A demo scene for checking the window's drawing by eye and in screenshots: every picture

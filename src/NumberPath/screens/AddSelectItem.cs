@@ -1,7 +1,7 @@
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>Builds the level grid's items once, from a template.</summary>
 public sealed class AddSelectItem : SceneComponent

@@ -1,6 +1,6 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>The menu background: shown on the home screen, the size choice and the level grid.</summary>
 public sealed class BackGroundScript : SceneComponent

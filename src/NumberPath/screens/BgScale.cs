@@ -1,7 +1,7 @@
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>Sizes a unit background quad so that it fills the board camera's view.</summary>
 public sealed class BgScale : SceneComponent

@@ -1,7 +1,9 @@
 using System.Collections;
-using NumberPath.Platform;
+using NumberPath.Platform.BoardObjects;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>
 /// A full-screen cover that darkens, runs a callback while the screen is covered and clears

@@ -1,4 +1,4 @@
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>Texts the in-level display shows the player, written once.</summary>
 public static class GameTexts

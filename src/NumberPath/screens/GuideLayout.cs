@@ -1,7 +1,8 @@
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>
 /// What the three guide layouts share: the hand and the four dimming panels, and placing them

@@ -1,7 +1,10 @@
 using System.Globalization;
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
+using NumberPath.Economy;
+using NumberPath.Rewards;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>
 /// The in-level display: level number, the next number to reach, the covered count, and the

@@ -1,6 +1,6 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Audio;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>One sound of the scene: its kind and its clip.</summary>
 public sealed class InputAudio

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.Input;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
+using NumberPath.Economy;
+using NumberPath.Effects;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>One item of the level grid: open (numbered, clickable) or locked.</summary>
 public sealed class ItemUnit : SceneComponent, IClickHandler

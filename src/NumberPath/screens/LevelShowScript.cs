@@ -1,6 +1,7 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Economy;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>The board-size choice of the level selection.</summary>
 public sealed class LevelShowScript : SceneComponent

@@ -1,6 +1,6 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>The back key for screen navigation, polled every frame.</summary>
 public sealed class ListenBackButton : SceneComponent

@@ -1,6 +1,9 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
+using NumberPath.Effects;
+using NumberPath.Puzzle;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>The lost panel: slides in when the time runs out; try again replays the level.</summary>
 public sealed class LostScript : SceneComponent

@@ -1,6 +1,7 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Audio;
+using NumberPath.Platform.Objects;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>Plays the game's sounds by kind and applies the sound switch.</summary>
 public sealed class MainAudio : SceneComponent

@@ -1,6 +1,7 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>A sound toggle (the settings panel's); one instance is reachable as <see cref="Main"/>.</summary>
 public sealed class MainButton : SceneComponent

@@ -1,6 +1,9 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Economy;
+using NumberPath.Puzzle;
+using NumberPath.Rewards;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>
 /// The screen root: holds every screen and makes the one central transition <see cref="Reset"/>.

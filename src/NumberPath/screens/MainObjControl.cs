@@ -1,6 +1,7 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Puzzle;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>The board root: holds the board objects and fixes the frame rate and time scale.</summary>
 public sealed class MainObjControl : SceneComponent

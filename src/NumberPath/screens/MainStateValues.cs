@@ -1,4 +1,4 @@
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>The screen state of one game world, behind <see cref="MainState"/>'s class-wide values.</summary>
 public sealed class MainStateValues

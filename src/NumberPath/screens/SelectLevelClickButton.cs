@@ -1,7 +1,9 @@
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.Input;
+using NumberPath.Platform.Objects;
+using NumberPath.Effects;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>A pop-zoom for menu controls: a click sound and a short grow and shrink.</summary>
 public sealed class SelectLevelClickButton : SceneComponent, IClickHandler

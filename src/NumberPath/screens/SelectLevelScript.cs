@@ -1,7 +1,9 @@
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
+using NumberPath.Economy;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>The level grid of one board size: open items start their level, locked ones do nothing.</summary>
 public sealed class SelectLevelScript : SceneComponent

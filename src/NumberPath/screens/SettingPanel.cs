@@ -1,6 +1,6 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>The settings pop-up.</summary>
 public sealed class SettingPanel : SceneComponent

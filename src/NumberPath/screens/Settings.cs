@@ -1,6 +1,8 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Storage;
+using NumberPath.Economy;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>The player's settings and progress in the stored preferences, and the continuous progression.</summary>
 public static class Settings

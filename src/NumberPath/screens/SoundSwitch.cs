@@ -1,6 +1,6 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Widgets;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>The one step both sound toggles share: invert, show the picture, store, apply.</summary>
 public static class SoundSwitch

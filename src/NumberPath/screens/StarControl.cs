@@ -1,7 +1,8 @@
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Effects;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>A star that grows in when shown.</summary>
 public sealed class StarControl : SceneComponent

@@ -1,6 +1,6 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>A star on a menu item.</summary>
 public sealed class StarLevelControl : SceneComponent

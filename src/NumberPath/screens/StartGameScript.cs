@@ -1,6 +1,10 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Services;
+using NumberPath.Platform.Widgets;
+using NumberPath.Economy;
+using NumberPath.Rewards;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>
 /// The home screen. It also holds the level being played (map and level) and the game mode,

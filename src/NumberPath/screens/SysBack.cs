@@ -1,6 +1,7 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Economy;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>
 /// The back key on the home screen's pop-up container: on the phone it closes the open pop-up

@@ -1,7 +1,7 @@
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.Widgets;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>Layout of the first guide: the hand and its two trail marks, by the screen's shape.</summary>
 public sealed class Tutorial1 : GuideLayout

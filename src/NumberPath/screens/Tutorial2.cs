@@ -1,7 +1,7 @@
 using System.Numerics;
-using NumberPath.Platform;
+using NumberPath.Platform.Widgets;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>
 /// Layout of the second guide: the hand and its two trail marks, mirrored from the first

@@ -1,6 +1,7 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Economy;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>The in-level guide of the first two 4×4 levels: a pointing hand, gone with the first cell.</summary>
 public sealed class TutorialManager : SceneComponent

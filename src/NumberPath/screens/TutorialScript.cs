@@ -1,6 +1,6 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>The first level's full-screen explanation; game time stands still while it is open.</summary>
 public sealed class TutorialScript : SceneComponent

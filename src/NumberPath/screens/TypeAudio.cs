@@ -1,4 +1,4 @@
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>The game's sound kinds.</summary>
 public enum TypeAudio

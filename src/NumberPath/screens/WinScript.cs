@@ -1,6 +1,10 @@
-using NumberPath.Platform;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
+using NumberPath.Economy;
+using NumberPath.Effects;
+using NumberPath.Puzzle;
 
-namespace NumberPath;
+namespace NumberPath.Screens;
 
 /// <summary>The win panel: slides in over the board, records the progress and leads on.</summary>
 public sealed class WinScript : SceneComponent

@@ -1,0 +1,212 @@
+using System.Numerics;
+using Raylib_cs;
+using NumberPath.Platform.BoardObjects;
+using NumberPath.Platform.Hosts;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
+
+namespace NumberPath.Platform.Drawing;
+
+/// <summary>
+/// Draws the interface tree under the canvas: each shown object, then its children in order
+/// (later siblings on top); pictures, texts, inputs, scroll view clipping, group opacity and
+/// rotation about the pivot. It only reads the widgets' state.
+/// </summary>
+public sealed class InterfaceRenderer
+{
+    private static readonly Rgba PlaceholderColor = new(0.55f, 0.57f, 0.62f);
+    private const float CaretBlinkPerSecond = 2f;
+    private const float InputPadding = 0.05f;
+    private const float InputTextShare = 0.5f;
+
+    private readonly TextDrawer _text;
+    private GameWorld _world = null!;
+    private WindowView _view;
+    private (int X, int Y, int W, int H)? _clip;
+    private ButtonControl? _heldOn;
+    private ButtonControl? _pressed;
+    private bool _wasHeld;
+    private bool _caretOn;
+    // The caret shows steadily right after it moves, then blinks.
+    private (TextInput? Input, int Caret, int Length) _caretState;
+    private double _caretSince;
+
+    public InterfaceRenderer(TextDrawer text) => _text = text;
+
+    public void Draw(GameWorld world, in WindowView view)
+    {
+        _world = world;
+        _view = view;
+        _clip = null;
+        var canvas = world.Canvas;
+        if (canvas is null || !canvas.IsShown) return;
+        TrackPress(world, canvas);
+        UpdateCaretBlink(world);
+        DrawNode(canvas, UiLayout.PlacementOf(canvas), 1f);
+        ShapeBatch.Close();
+        if (_clip is not null) Raylib.EndScissorMode();
+    }
+
+    private void UpdateCaretBlink(GameWorld world)
+    {
+        double now = world.Time.WallSeconds;
+        var focus = world.Pointer.Focus as TextInput;
+        var state = (focus, focus?.Caret ?? 0, focus?.Content.Length ?? 0);
+        if (state != _caretState)
+        {
+            _caretState = state;
+            _caretSince = now;
+        }
+        _caretOn = ((now - _caretSince) * CaretBlinkPerSecond) % 2.0 < 1.0;
+    }
+
+    /// <summary>The button the held pointer went down on, while the pointer is still on it.</summary>
+    private void TrackPress(GameWorld world, SceneObject canvas)
+    {
+        var input = world.Input;
+        if (!input.PrimaryHeld)
+        {
+            _heldOn = _pressed = null;
+            _wasHeld = false;
+            return;
+        }
+        var under = ButtonAt(canvas, input.PointerPosition);
+        if (!_wasHeld) _heldOn = under;
+        _wasHeld = true;
+        _pressed = under is not null && under == _heldOn ? under : null;
+    }
+
+    private static ButtonControl? ButtonAt(SceneObject canvas, Vector2 point)
+    {
+        for (var o = UiLayout.HitTest(canvas, point); o is not null; o = o.Parent)
+            if (o.Find<ButtonControl>() is { } b && b.IsLive) return b;
+        return null;
+    }
+
+    private void DrawNode(SceneObject o, UiLayout.Placement place, float alpha)
+    {
+        if (!o.IsShown || o.IsRemoved) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is GroupFade { IsEnabled: true, IsRemoved: false } g) alpha *= Math.Clamp(g.Opacity, 0f, 1f);
+        if (alpha <= 0.002f) return;
+
+        var drawn = place.Drawn;
+        float x = drawn.X, y = GameWorld.CanvasSize.Y - (drawn.Y + drawn.Height), w = drawn.Width, h = drawn.Height;
+
+        bool rotated = o.Turn != Quaternion.Identity;
+        if (rotated)
+        {
+            float z = MathUtil.DegreesOfTurn(o.Turn).Z;
+            var r = o.Area!;
+            var pivot = WindowView.CanvasToDrawing(place.Apply(place.Layout.Min + r.PivotPoint * new Vector2(place.Layout.Width, place.Layout.Height)));
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(pivot.X, pivot.Y, 0);
+            Rlgl.Rotatef(-z, 0, 0, 1);
+            Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
+        }
+
+        var button = o.Find<ButtonControl>();
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsEnabled || c.IsRemoved) continue;
+            switch (c)
+            {
+                case ImageView img:
+                    DrawImage(img, button, x, y, w, h, alpha);
+                    break;
+                case TextLabel label:
+                    DrawLabel(label, x, y, w, h, alpha);
+                    break;
+                case TextInput input:
+                    DrawInput(input, x, y, w, h, alpha);
+                    break;
+            }
+        }
+
+        var saved = _clip;
+        bool clips = o.Find<ScrollView>() is { IsEnabled: true, Clips: true, IsRemoved: false };
+        if (clips) PushClip(x, y, w, h);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.Area is null) continue;
+            DrawNode(child, UiLayout.Place(child, place), alpha);
+        }
+        if (clips) RestoreClip(saved);
+        if (rotated) Rlgl.PopMatrix();
+    }
+
+    private void DrawImage(ImageView img, ButtonControl? ownButton, float x, float y, float w, float h, float alpha)
+    {
+        var tint = img.Tint;
+        var button = ownButton is not null && (ownButton.TintTarget is null || ownButton.TintTarget == img) ? ownButton
+            : img.Owner.Parent?.Find<ButtonControl>() is { } pb && pb.TintTarget == img ? pb : null;
+        if (button is not null && button.IsEnabled)
+            tint = ShapeBatch.Multiply(tint, button.CurrentTint(button == _pressed));
+        PictureDrawer.Draw(img.Picture, PictureFrame.FromRect(x, y, w, h), tint, alpha, img.Fill, img.FillFraction, img.CornerRadius);
+    }
+
+    private void DrawLabel(TextLabel label, float x, float y, float w, float h, float alpha)
+    {
+        if (label.Content.Length == 0 && !IsFocusedLabel(label)) return;
+        var placed = _text.Draw(label.Content, label.Bold, x, y, w, h, label.LetterSize, label.Tint, label.Align, label.ShrinkToFit, label.Outline, alpha);
+        if (IsFocusedLabel(label) && _caretOn) DrawCaret(placed, label.Bold, ((TextInput)_world.Pointer.Focus!).Caret, label.Tint, alpha);
+    }
+
+    private bool IsFocusedLabel(TextLabel label) => _world.Pointer.Focus is TextInput { HasFocus: true } ti && ti.Label == label;
+
+    private void DrawInput(TextInput input, float x, float y, float w, float h, float alpha)
+    {
+        if (input.Label is { } tc)
+        {
+            if (input.Content.Length == 0 && input.Hint.Length > 0 && tc.IsLive)
+            {
+                var r = UiLayout.RectOf(tc.Owner);
+                float ty = GameWorld.CanvasSize.Y - (r.Y + r.Height);
+                _text.Draw(input.Hint, tc.Bold, r.X, ty, r.Width, r.Height, tc.LetterSize, PlaceholderColor, tc.Align, true, null, alpha, markup: false);
+            }
+            return;
+        }
+        float pad = w * InputPadding;
+        float size = h * InputTextShare;
+        bool empty = input.Content.Length == 0;
+        var placed = _text.Draw(empty ? input.Hint : input.Content, false, x + pad, y, w - 2 * pad, h, size,
+            empty ? PlaceholderColor : Rgba.Black, TextAlign.Left, true, null, alpha, markup: false);
+        if (input.HasFocus && _caretOn)
+            DrawCaret(empty ? placed with { Layout = _text.Layout("", false, false) } : placed, false, input.Caret, Rgba.Black, alpha);
+    }
+
+    private void DrawCaret(in TextDrawer.Placed placed, bool bold, int caret, Rgba color, float alpha)
+    {
+        float size = placed.Size > 0 ? placed.Size : 40f;
+        float cx = placed.X + _text.PrefixWidth(placed.Layout, bold, caret) * size;
+        float thick = MathF.Max(2f / _view.Scale, size * 0.06f);
+        var col = ShapeBatch.ToColor(color, alpha);
+        ShapeBatch.Quad(new Vector2(cx, placed.Y), new Vector2(cx + thick, placed.Y), new Vector2(cx + thick, placed.Y + size), new Vector2(cx, placed.Y + size), col);
+    }
+
+    private void PushClip(float x, float y, float w, float h)
+    {
+        var r = _view.DrawingToWindow(x, y, w, h);
+        if (_clip is { } c)
+        {
+            int x0 = Math.Max(r.X, c.X), y0 = Math.Max(r.Y, c.Y);
+            int x1 = Math.Min(r.X + r.W, c.X + c.W), y1 = Math.Min(r.Y + r.H, c.Y + c.H);
+            r = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
+        _clip = r;
+        ShapeBatch.Close();
+        Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
+    }
+
+    private void RestoreClip((int X, int Y, int W, int H)? previous)
+    {
+        _clip = previous;
+        ShapeBatch.Close();
+        if (previous is { } p) Raylib.BeginScissorMode(p.X, p.Y, p.W, p.H);
+        else Raylib.EndScissorMode();
+    }
+}

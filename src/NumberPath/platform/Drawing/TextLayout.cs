@@ -1,0 +1,48 @@
+using NumberPath.Platform.Widgets;
+
+namespace NumberPath.Platform.Drawing;
+
+/// <summary>A text split into letters with their markup colours and lines, measured at size 1.</summary>
+public sealed class TextLayout
+{
+    public TextLayout(string text, bool markup, FontBook fonts, bool bold)
+    {
+        var cps = new List<int>();
+        var colors = new List<Rgba?>();
+        var starts = new List<int> { 0 };
+        void Add(string s, Rgba? color)
+        {
+            for (int i = 0; i < s.Length; i++)
+            {
+                int cp = s[i];
+                if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) cp = char.ConvertToUtf32(s[i], s[++i]);
+                if (cp == '\r') continue;
+                if (cp == '\n') { starts.Add(cps.Count); continue; }
+                cps.Add(cp);
+                colors.Add(color);
+            }
+        }
+        if (markup) foreach (var run in RichText.Parse(text)) Add(run.Text, run.Color);
+        else Add(text, null);
+        Codepoints = cps.ToArray();
+        Colors = colors.ToArray();
+        LineStarts = starts.ToArray();
+        LineWidths = new float[LineStarts.Length];
+        for (int line = 0; line < LineStarts.Length; line++)
+        {
+            float w = 0;
+            for (int i = LineStarts[line]; i < LineEnd(line); i++) w += fonts.Advance(bold, Codepoints[i]);
+            LineWidths[line] = w;
+            MaxWidth = MathF.Max(MaxWidth, w);
+        }
+    }
+
+    public int[] Codepoints { get; }
+    public Rgba?[] Colors { get; }
+    public int[] LineStarts { get; }
+    public float[] LineWidths { get; }
+    public float MaxWidth { get; }
+    public int LineCount => LineStarts.Length;
+
+    public int LineEnd(int line) => line + 1 < LineStarts.Length ? LineStarts[line + 1] : Codepoints.Length;
+}

@@ -1,0 +1,63 @@
+using Raylib_cs;
+using NumberPath.Platform.Hosts;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Storage;
+using NumberPath.Platform.Widgets;
+
+namespace NumberPath.Platform.Drawing;
+
+/// <summary>
+/// One picture of the world in the window: the canvas area (board background, board, then
+/// the interface) scaled and letterboxed, with neutral bars beside or above it.
+/// </summary>
+public sealed class WindowRenderer : IDisposable
+{
+    private static readonly Color BarColor = new(18, 19, 24, 255);
+    private static readonly Rgba CanvasBackground = Rgba.Hex("#20243A");
+
+    private readonly FontBook _fonts;
+    private readonly BoardRenderer _board;
+    private readonly InterfaceRenderer _interface;
+
+    public WindowRenderer(GameLog log)
+    {
+        _fonts = new FontBook(log);
+        var text = new TextDrawer(_fonts);
+        _board = new BoardRenderer(text);
+        _interface = new InterfaceRenderer(text);
+    }
+
+    /// <summary>Draws the frame between BeginDrawing and EndDrawing.</summary>
+    public void Draw(GameWorld world, in WindowView view)
+    {
+        Raylib.ClearBackground(BarColor);
+        ShapeBatch.PixelScale = view.Scale;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(view.Offset.X, view.Offset.Y, 0);
+        Rlgl.Scalef(view.Scale, view.Scale, 1);
+
+        var size = GameWorld.CanvasSize;
+        var bg = world.BoardView is { IsLive: true, Background.A: > 0 } cam ? cam.Background : CanvasBackground;
+        ShapeBatch.Quad(new(0, 0), new(size.X, 0), new(size.X, size.Y), new(0, size.Y), ShapeBatch.ToColor(bg.WithAlpha(1f)));
+        _board.Draw(world);
+        _interface.Draw(world, view);
+
+        ShapeBatch.Close();
+        Rlgl.PopMatrix();
+        DrawBars(view);
+    }
+
+    /// <summary>Covers whatever the board drew outside the canvas area.</summary>
+    private static void DrawBars(in WindowView view)
+    {
+        var size = GameWorld.CanvasSize;
+        int left = (int)MathF.Floor(view.Offset.X), top = (int)MathF.Floor(view.Offset.Y);
+        int right = (int)MathF.Ceiling(view.Offset.X + size.X * view.Scale), bottom = (int)MathF.Ceiling(view.Offset.Y + size.Y * view.Scale);
+        if (left > 0) Raylib.DrawRectangle(0, 0, left, view.WindowHeight, BarColor);
+        if (right < view.WindowWidth) Raylib.DrawRectangle(right, 0, view.WindowWidth - right, view.WindowHeight, BarColor);
+        if (top > 0) Raylib.DrawRectangle(0, 0, view.WindowWidth, top, BarColor);
+        if (bottom < view.WindowHeight) Raylib.DrawRectangle(0, bottom, view.WindowWidth, view.WindowHeight - bottom, BarColor);
+    }
+
+    public void Dispose() => _fonts.Dispose();
+}

@@ -1,3 +1,0 @@
-namespace NumberPath.Platform;
-
-public enum FillStyle { None, Horizontal, Vertical, Round }

@@ -1,0 +1,71 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using NumberPath.Platform.BoardObjects;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
+
+namespace NumberPath.Platform.Hosts;
+
+/// <summary>
+/// A picture of the game's state as JSON: the screen state, frame, every shown text with its
+/// path, every stored preference, the last log lines and any errors caught.
+/// </summary>
+public static class Report
+{
+    public static JsonObject Build(GameWorld world)
+    {
+        var texts = new JsonArray();
+        foreach (var o in world.Scene.Root.Descendants())
+        {
+            if (!o.IsShownInTree) continue;
+            foreach (var c in o.Components)
+            {
+                if (!c.IsEnabled || c.IsRemoved) continue;
+                string? t = c switch
+                {
+                    TextLabel l => l.Content,
+                    WorldText w => w.Content,
+                    _ => null,
+                };
+                if (t is not null) texts.Add(new JsonObject { ["path"] = o.Path, ["text"] = t });
+            }
+        }
+        var prefs = new JsonObject();
+        foreach (var (k, v) in world.Prefs.All())
+        {
+            prefs[k] = v switch
+            {
+                int i => JsonValue.Create(i),
+                // JSON has no NaN or infinity: such a value goes in as its text.
+                float f when float.IsFinite(f) => JsonValue.Create(f),
+                float f => JsonValue.Create(f.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+                _ => JsonValue.Create(v.ToString()),
+            };
+        }
+        return new JsonObject
+        {
+            ["state"] = world.StateName?.Invoke() ?? "placeholder",
+            ["frame"] = world.Time.FrameNumber,
+            ["now"] = world.Clock.Now.ToString(StepScript.TimeFormat, System.Globalization.CultureInfo.InvariantCulture),
+            ["texts"] = texts,
+            ["prefs"] = prefs,
+            ["log"] = new JsonArray(world.Log.Tail().Select(l => (JsonNode?)JsonValue.Create(l)).ToArray()),
+            ["errors"] = new JsonArray(world.Errors.Select(l => (JsonNode?)JsonValue.Create(l)).ToArray()),
+        };
+    }
+
+    public static void Write(GameWorld world, string path)
+    {
+        var json = Build(world).ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllText(path, json);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"cannot write the report {path}: {e.Message}", e);
+        }
+    }
+}

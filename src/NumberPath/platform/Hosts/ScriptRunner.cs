@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using System.Numerics;
+using NumberPath.Platform.Input;
+using NumberPath.Platform.Objects;
+
+namespace NumberPath.Platform.Hosts;
+
+/// <summary>
+/// Runs a checked step script against a world. The host supplies "run one frame" (the
+/// headless host steps the world; the window host also draws) and, in the window, screenshots.
+/// </summary>
+public sealed class ScriptRunner
+{
+    public const float FrameStep = 1f / 60f;
+
+    private readonly GameWorld _world;
+    private readonly Action _runFrame;
+    private readonly Action<string>? _screenshot;
+    private readonly string _baseFolder;
+
+    public ScriptRunner(GameWorld world, Action runFrame, Action<string>? screenshot, string baseFolder)
+    {
+        _world = world;
+        _runFrame = runFrame;
+        _screenshot = screenshot;
+        _baseFolder = baseFolder;
+    }
+
+    /// <summary>Runs every step; throws <see cref="ScriptException"/> naming the first step that fails.</summary>
+    public void Run(StepScript script)
+    {
+        foreach (var step in script.Steps)
+        {
+            if (_world.App.ExitRequested) throw new ScriptException($"{step}: the game has quit");
+            try
+            {
+                RunStep(step);
+            }
+            catch (ScriptException)
+            {
+                throw;
+            }
+            catch (Exception e)
+            {
+                throw new ScriptException($"{step}: {e.Message}");
+            }
+        }
+    }
+
+    private void Frames(int n)
+    {
+        for (int i = 0; i < n && !_world.App.ExitRequested; i++) _runFrame();
+    }
+
+    private void RunStep(ScriptStep step)
+    {
+        var input = _world.Input;
+        switch (step.Kind)
+        {
+            case "frames": Frames(step.Frames); break;
+            case "seconds": Frames((int)Math.Round(step.Seconds / FrameStep)); break;
+            case "realSeconds":
+            {
+                var sw = Stopwatch.StartNew();
+                while (sw.Elapsed.TotalSeconds < step.Seconds && !_world.App.ExitRequested)
+                {
+                    _runFrame();
+                    Thread.Sleep(1);
+                }
+                break;
+            }
+            case "down": input.PressPrimary(CellPoint(step)); _runFrame(); break;
+            case "move": input.MovePointer(CellPoint(step)); _runFrame(); break;
+            case "downAt": input.PressPrimary(InputState.FromTopLeft(step.X, step.Y)); _runFrame(); break;
+            case "moveAt": input.MovePointer(InputState.FromTopLeft(step.X, step.Y)); _runFrame(); break;
+            case "up": input.ReleasePrimary(); _runFrame(); break;
+            case "click":
+            {
+                var target = _world.Scene.Find(step.Text) ?? throw new ScriptException($"{step}: no object at \"{step.Text}\"");
+                if (!target.IsShownInTree) throw new ScriptException($"{step}: \"{step.Text}\" is hidden");
+                if (!_world.Pointer.Click(target)) throw new ScriptException($"{step}: \"{step.Text}\" takes no click (disabled or not a control)");
+                _runFrame();
+                break;
+            }
+            case "key":
+                input.PressBack();
+                _runFrame();
+                input.ReleaseBack();
+                _runFrame();
+                break;
+            case "type":
+                if (_world.Pointer.Focus is null) throw new ScriptException($"{step}: no input has the focus");
+                input.Type(step.Text);
+                _runFrame();
+                break;
+            case "now": _world.Clock.Set(step.Time); break;
+            case "report":
+                Report.Write(_world, Resolve(step.Text));
+                break;
+            case "screenshot":
+                if (_screenshot is null) _world.Log.Info($"{step}: screenshots need the window host; skipped");
+                else _screenshot(Resolve(step.Text));
+                break;
+            default: throw new ScriptException($"{step}: unknown step");
+        }
+    }
+
+    private string Resolve(string file) => Path.GetFullPath(Path.Combine(_baseFolder, file));
+
+    private Vector2 CellPoint(ScriptStep step)
+    {
+        var locate = _world.BoardCellLocator ?? throw new ScriptException($"{step}: no board is shown");
+        var cell = locate(step.Row, step.Col) ?? throw new ScriptException($"{step}: no cell at row {step.Row}, column {step.Col}");
+        var cam = _world.BoardView ?? throw new ScriptException($"{step}: no board camera");
+        var p = cam.ToCanvas(cell.WorldOffset);
+        return new Vector2(p.X, p.Y);
+    }
+}

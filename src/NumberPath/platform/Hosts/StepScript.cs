@@ -1,0 +1,104 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace NumberPath.Platform.Hosts;
+
+/// <summary>
+/// A step script: a JSON array of one-key objects that drive the game from outside
+/// (frames, waits, pointer, clicks, keys, typing, clock, reports, screenshots).
+/// The whole script is checked before anything runs.
+/// </summary>
+public sealed class StepScript
+{
+    public const string TimeFormat = "yyyy-MM-dd HH:mm:ss";
+
+    /// <summary>Largest row or column a step may name; far beyond any board, well inside an int.</summary>
+    private const int MaxCell = 10_000;
+
+    public StepScript(IReadOnlyList<ScriptStep> steps) => Steps = steps;
+
+    public IReadOnlyList<ScriptStep> Steps { get; }
+
+    public static StepScript Parse(string json)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException e)
+        {
+            throw new ScriptException("the script is not JSON: " + e.Message);
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Array) throw new ScriptException("the script must be a JSON array of steps");
+            var steps = new List<ScriptStep>();
+            int i = 0;
+            foreach (var el in doc.RootElement.EnumerateArray())
+            {
+                steps.Add(ParseStep(i, el));
+                i++;
+            }
+            return new StepScript(steps);
+        }
+    }
+
+    private static ScriptStep ParseStep(int index, JsonElement el)
+    {
+        var source = el.GetRawText();
+        if (source.Length > 80) source = source[..77] + "...";
+        ScriptException Bad(string why) => new($"step {index + 1} ({source}): {why}");
+        if (el.ValueKind != JsonValueKind.Object) throw Bad("a step is a JSON object");
+        var props = el.EnumerateObject().ToList();
+        if (props.Count != 1) throw Bad("a step has exactly one key");
+        var p = props[0];
+        var v = p.Value;
+        var step = new ScriptStep(index, p.Name, source);
+        switch (p.Name)
+        {
+            case "frames":
+                if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var f) || f < 0 || f > 10_000_000) throw Bad("frames takes a whole number from 0");
+                return step with { Frames = f };
+            case "seconds":
+            case "realSeconds":
+                if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var s) || s < 0 || s > 86_400) throw Bad($"{p.Name} takes a number of seconds from 0");
+                return step with { Seconds = s };
+            case "down":
+            case "move":
+                if (!TryPair(v, out var a, out var b) || a != Math.Floor(a) || b != Math.Floor(b) || a < 0 || b < 0 || a > MaxCell || b > MaxCell) throw Bad($"{p.Name} takes [row, col]");
+                return step with { Row = (int)a, Col = (int)b };
+            case "downAt":
+            case "moveAt":
+                if (!TryPair(v, out var x, out var y) || !float.IsFinite((float)x) || !float.IsFinite((float)y)) throw Bad($"{p.Name} takes [x, y] on the 1080×1920 canvas");
+                return step with { X = (float)x, Y = (float)y };
+            case "up":
+                if (v.ValueKind != JsonValueKind.True) throw Bad("up takes true");
+                return step;
+            case "click":
+            case "report":
+            case "screenshot":
+            case "type":
+                if (v.ValueKind != JsonValueKind.String || (p.Name != "type" && string.IsNullOrWhiteSpace(v.GetString()))) throw Bad($"{p.Name} takes a text");
+                return step with { Text = v.GetString()! };
+            case "key":
+                if (v.ValueKind != JsonValueKind.String || v.GetString() != "back") throw Bad("key takes \"back\"");
+                return step with { Text = "back" };
+            case "now":
+                if (v.ValueKind != JsonValueKind.String || !DateTime.TryParseExact(v.GetString(), TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var t))
+                    throw Bad($"now takes a local time \"{TimeFormat}\"");
+                return step with { Time = t };
+            default:
+                throw Bad("unknown step \"" + p.Name + "\"");
+        }
+    }
+
+    private static bool TryPair(JsonElement v, out double a, out double b)
+    {
+        a = b = 0;
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2) return false;
+        var first = v[0];
+        var second = v[1];
+        return first.ValueKind == JsonValueKind.Number && second.ValueKind == JsonValueKind.Number && first.TryGetDouble(out a) && second.TryGetDouble(out b);
+    }
+}

@@ -1,0 +1,159 @@
+using Raylib_cs;
+using NumberPath.Platform.Audio;
+using NumberPath.Platform.Drawing;
+using NumberPath.Platform.Input;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Storage;
+using NumberPath.Platform.Timing;
+
+namespace NumberPath.Platform.Hosts;
+
+/// <summary>
+/// The game in a real window (Raylib): opens a portrait, resizable window, runs the world at
+/// the target frame rate (input, step, draw) and closes it again. With a step script, every
+/// script frame is one loop turn with a fixed step, so results match the headless host.
+/// </summary>
+public static class WindowHost
+{
+    /// <summary>Exit code when no window can be opened.</summary>
+    public const int NoDisplayExitCode = 69;
+    private const float LongestFrame = 0.1f;
+    private const string Title = "NumberPath";
+
+    public static int Run(GameSettings settings, Action<GameWorld> buildScene, WindowOptions options)
+    {
+        if (NoDisplayReason() is { } reason)
+        {
+            Console.Error.WriteLine($"NumberPath: no display; {reason}");
+            return NoDisplayExitCode;
+        }
+
+        // Start-up: window, audio, world, drawing.
+        // Our own log says what matters (no audio device, fonts); the library's notices stay quiet.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        if (!OpenWindow(options, out var renderer))
+        {
+            Console.Error.WriteLine("NumberPath: no display; the window could not be opened");
+            return NoDisplayExitCode;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Rlgl.DisableBackfaceCulling();
+
+        GameWorld world;
+        try
+        {
+            world = new GameWorld(settings, new WorldOptions { Seed = settings.Seed, EchoLog = true, RealTime = true });
+        }
+        catch
+        {
+            // A save folder that cannot be used ends start-up; the window goes with it.
+            Raylib.CloseWindow();
+            throw;
+        }
+        Raylib.InitAudioDevice();
+        bool audio = Raylib.IsAudioDeviceReady();
+        if (audio) world.Audio.UseOutput(new RaylibAudioOutput());
+        else world.Audio.RunMuted("no audio device");
+        if (renderer.Length > 0) world.Log.Info($"Window: OpenGL on {renderer}" + (OpenGlInfo.IsSoftware(renderer) ? ", drawn on the processor: no multisampling" : ""));
+        var drawing = new WindowRenderer(world.Log);
+        var input = new WindowInput();
+        var stats = new FrameStats();
+        int frameRate = -1;
+
+        void Frame(float? fixedStep)
+        {
+            // A script steps a fixed 1/60 s a frame whatever the wall clock says, so it need not
+            // wait for the frame rate: long waits in a script then take seconds, not minutes.
+            int wanted = fixedStep is null ? world.Time.FramesPerSecond : 0;
+            if (frameRate != wanted) Raylib.SetTargetFPS(frameRate = wanted);
+            stats.Begin();
+            var view = CurrentView();
+            // While a script plays, it is the player: the real mouse and keys stay out.
+            if (fixedStep is null) input.Poll(world.Input, view);
+            world.Step(fixedStep ?? MathF.Min(Raylib.GetFrameTime(), LongestFrame));
+            Raylib.BeginDrawing();
+            drawing.Draw(world, view);
+            Rlgl.DrawRenderBatchActive();
+            stats.End();
+            Raylib.EndDrawing();
+        }
+
+        void Screenshot(string path)
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Raylib.BeginDrawing();
+            drawing.Draw(world, CurrentView());
+            // Read the frame just drawn, before the buffers swap.
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            bool saved = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            Raylib.EndDrawing();
+            if (!saved) throw new IOException($"could not write the screenshot {path}");
+            world.Log.Info($"Screenshot {path}");
+        }
+
+        try
+        {
+            buildScene(world);
+            if (options.Script is { } script)
+            {
+                new ScriptRunner(world, () =>
+                {
+                    if (Raylib.WindowShouldClose()) throw new ScriptException("the window was closed");
+                    Frame(ScriptRunner.FrameStep);
+                }, Screenshot, options.ScriptFolder).Run(script);
+            }
+            else
+            {
+                while (!Raylib.WindowShouldClose() && !world.App.ExitRequested) Frame(null);
+            }
+            return 0;
+        }
+        finally
+        {
+            // Shut down: report, drawing, audio, world, window.
+            world.Log.Info(stats.Summary());
+            if (options.ReportPath is { } report) Report.Write(world, Path.GetFullPath(report));
+            drawing.Dispose();
+            world.Dispose();
+            if (audio) Raylib.CloseAudioDevice();
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>
+    /// Opens the window, multisampled unless the screen is drawn on the processor (a virtual
+    /// screen), where multisampling would cost several cores. A hidden first window tells which.
+    /// </summary>
+    private static bool OpenWindow(WindowOptions options, out string renderer)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        renderer = "";
+        if (!Raylib.IsWindowReady()) return false;
+        renderer = OpenGlInfo.Renderer();
+        if (!OpenGlInfo.IsSoftware(renderer))
+        {
+            Raylib.CloseWindow();
+            // The library adds these to the flags already set.
+            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(options.Width, options.Height, Title);
+            if (!Raylib.IsWindowReady()) return false;
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        return true;
+    }
+
+    private static WindowView CurrentView() => WindowView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Why no window can open here, or null when a display is there to try.</summary>
+    private static string? NoDisplayReason()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        bool x11 = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        return x11 || wayland ? null : "neither DISPLAY nor WAYLAND_DISPLAY is set (use the headless verb, or run under xvfb-run)";
+    }
+}

@@ -1,7 +1,0 @@
-namespace NumberPath.Platform;
-
-/// <summary>Board objects with a collider: told every frame the held pointer is over them.</summary>
-public interface IPointerHoverHandler
-{
-    void OnHover();
-}

@@ -1,7 +1,0 @@
-namespace NumberPath.Platform;
-
-/// <summary>Interface objects that take part in the pointer's hit test.</summary>
-public interface IPointerTarget
-{
-    bool BlocksPointer { get; }
-}

@@ -1,8 +1,0 @@
-namespace NumberPath.Platform;
-
-/// <summary>Something a routine can wait on.</summary>
-public interface IRoutineWait
-{
-    /// <summary>True while the routine should not resume yet.</summary>
-    bool StillWaiting(GameTime time);
-}

@@ -1,0 +1,3 @@
+namespace NumberPath.Platform.Input;
+
+public enum EditKey { Backspace, Delete, Left, Right, Home, End, Enter }

@@ -1,0 +1,7 @@
+namespace NumberPath.Platform.Input;
+
+/// <summary>Board objects with a collider: told every frame the held pointer is over them.</summary>
+public interface IPointerHoverHandler
+{
+    void OnHover();
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using NumberPath.Platform.BoardObjects;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
+
+namespace NumberPath.Platform.Input;
+
+/// <summary>
+/// Turns the frame's pointer into game events: hover over board colliders while the button
+/// is held (every collider crossed since the last frame, in order), clicks and drags on
+/// interface objects, the wheel, and typing into the focused input.
+/// </summary>
+public sealed class PointerRouter
+{
+    private const float DragThreshold = 24f;
+    private const float HoverSampleStep = 8f;
+
+    private readonly GameWorld _world;
+    private SceneObject? _pressed;
+    private IDragHandler? _dragTarget;
+    private bool _dragging;
+    private Vector2 _pressAt;
+    private Vector2 _lastDrag;
+    private ITextReceiver? _focus;
+
+    internal PointerRouter(GameWorld world) => _world = world;
+
+    public ITextReceiver? Focus => _focus;
+
+    /// <summary>Board colliders the pointer passed over this frame, in order (tests read it).</summary>
+    public List<SceneObject> HoveredThisFrame { get; } = new();
+
+    public void SetFocus(ITextReceiver? receiver)
+    {
+        if (_focus == receiver) return;
+        _focus?.FocusChanged(false);
+        _focus = receiver;
+        _focus?.FocusChanged(true);
+    }
+
+    internal void Dispatch()
+    {
+        var input = _world.Input;
+        HoveredThisFrame.Clear();
+        if (input.PrimaryHeld) DispatchHover(input);
+        DispatchInterface(input);
+        if (_focus is SceneComponent fc && (fc.IsRemoved || !fc.IsLive)) SetFocus(null);
+        if (_focus is not null)
+        {
+            foreach (var e in input.TextEvents)
+            {
+                if (e is string text) _focus.ReceiveText(text);
+                else if (e is EditKey key) _focus.ReceiveKey(key);
+            }
+        }
+    }
+
+    private void DispatchHover(InputState input)
+    {
+        var cam = _world.BoardView;
+        if (cam is null || !cam.IsLive) return;
+        var from = input.WasHeld ? input.PreviousPointerPosition : input.PointerPosition;
+        var to = input.PointerPosition;
+        int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / HoverSampleStep));
+        SceneObject? last = null;
+        for (int i = 0; i <= steps; i++)
+        {
+            if (i == 0 && input.WasHeld && steps > 0 && from != to) continue; // last frame already had this point
+            var p = Vector2.Lerp(from, to, i / (float)steps);
+            var hit = BoardHitBox.FirstHit(_world, cam.RayThrough(p));
+            if (hit is null || hit == last) continue;
+            last = hit;
+            HoveredThisFrame.Add(hit);
+        }
+        foreach (var o in HoveredThisFrame)
+        {
+            foreach (var c in o.Components.ToArray())
+            {
+                if (c is IPointerHoverHandler h && c.IsLive)
+                {
+                    try { h.OnHover(); }
+                    catch (Exception e) { _world.ReportError($"{c.GetType().Name}.OnPointerOver", e); }
+                }
+            }
+        }
+    }
+
+    private void DispatchInterface(InputState input)
+    {
+        var canvas = _world.Canvas;
+        if (canvas is null) return;
+        if (input.Wheel != 0)
+        {
+            var under = UiLayout.HitTest(canvas, input.PointerPosition);
+            FindUp<IDragHandler>(under)?.Scroll(input.Wheel);
+        }
+        if (input.PrimaryDown)
+        {
+            _pressed = UiLayout.HitTest(canvas, input.PointerPosition);
+            _pressAt = _lastDrag = input.PointerPosition;
+            _dragTarget = FindUp<IDragHandler>(_pressed);
+            _dragging = false;
+            var receiver = FindUp<ITextReceiver>(_pressed);
+            SetFocus(receiver is SceneComponent rc && !UiLayout.IsInteractable(rc.Owner) ? null : receiver);
+        }
+        if (input.PrimaryHeld && _dragTarget is not null)
+        {
+            if (!_dragging && Vector2.Distance(_pressAt, input.PointerPosition) > DragThreshold)
+            {
+                _dragging = true;
+                _dragTarget.BeginDrag(_pressAt);
+                _lastDrag = _pressAt;
+            }
+            if (_dragging)
+            {
+                _dragTarget.Drag(input.PointerPosition - _lastDrag);
+                _lastDrag = input.PointerPosition;
+            }
+        }
+        if (input.PrimaryUp)
+        {
+            if (_dragging) _dragTarget?.EndDrag();
+            else if (_pressed is not null && UiLayout.HitTest(canvas, input.PointerPosition) is { } released && IsSameOrUnder(released, _pressed))
+                Click(_pressed);
+            _pressed = null;
+            _dragTarget = null;
+            _dragging = false;
+        }
+    }
+
+    private static bool IsSameOrUnder(SceneObject o, SceneObject top)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            if (p == top) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Clicks an object as the player would: the nearest click handler from it upwards
+    /// that accepts clicks gets it. Returns false when none did.
+    /// </summary>
+    public bool Click(SceneObject target)
+    {
+        for (var o = target; o is not null; o = o.Parent)
+        {
+            foreach (var c in o.Components.ToArray())
+            {
+                if (c is IClickHandler h && c.IsLive)
+                {
+                    if (!h.AcceptsClick || !UiLayout.IsInteractable(o)) return false;
+                    try { h.OnClick(); }
+                    catch (Exception e) { _world.ReportError($"{c.GetType().Name}.OnClick on {o}", e); }
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    private static T? FindUp<T>(SceneObject? o) where T : class
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            foreach (var c in p.Components)
+                if (c is T t && c.IsLive) return t;
+        return null;
+    }
+}

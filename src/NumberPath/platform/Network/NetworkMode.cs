@@ -1,0 +1,3 @@
+namespace NumberPath.Platform.Network;
+
+public enum NetworkMode { Auto, Online, Offline }

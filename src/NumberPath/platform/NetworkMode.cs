@@ -1,3 +1,0 @@
-namespace NumberPath.Platform;
-
-public enum NetworkMode { Auto, Online, Offline }

@@ -1,0 +1,85 @@
+using System.Collections;
+using System.Reflection;
+using NumberPath.Platform.Storage;
+using NumberPath.Platform.Timing;
+
+namespace NumberPath.Platform.Objects;
+
+/// <summary>
+/// Behaviour attached to a scene object, with a lifecycle: wake (once, when first shown),
+/// shown, start (before its first frame), every frame, physics step, hidden, removed.
+/// </summary>
+public abstract class SceneComponent
+{
+    private bool _enabled = true;
+
+    public SceneObject Owner { get; internal set; } = null!;
+
+    public GameWorld World => Owner.World;
+
+    public string Name => Owner.Name;
+
+    internal bool Woken;
+    internal bool HadFirstFrame;
+    internal bool ShownCalled;
+
+    public bool IsRemoved { get; internal set; }
+
+    /// <summary>A disabled component gets no frames and no shown/hidden calls; its object stays.</summary>
+    public bool IsEnabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            World.Scene.ComponentSwitched(this);
+        }
+    }
+
+    public bool IsLive => _enabled && !IsRemoved && Owner.IsShownInTree;
+
+    protected internal virtual void OnWake() { }
+    protected internal virtual void OnShown() { }
+    protected internal virtual void OnFirstFrame() { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnLateFrame() { }
+    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnHidden() { }
+    protected internal virtual void OnRemoved() { }
+
+    /// <summary>Called on the copy after a template was copied, to give it state of its own.</summary>
+    protected internal virtual void OnCopied() { }
+
+    // ---- routines ---------------------------------------------------------------------
+
+    /// <summary>Starts a routine owned by this component; it runs to its first wait at once.</summary>
+    public Routine StartRoutine(IEnumerator routine) => World.Routines.Launch(this, routine);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopRoutines() => World.Routines.StopAll(this);
+
+    /// <summary>Calls the named method (no arguments) on this component after <paramref name="seconds"/> of game time.</summary>
+    public void CallLater(string methodName, float seconds)
+    {
+        var method = GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            ?? throw new MissingMethodException(GetType().Name, methodName);
+        World.Routines.CallLater(this, method, seconds);
+    }
+
+    public void CancelCalls() => World.Routines.CancelCalls(this, null);
+
+    public void CancelCalls(string methodName) => World.Routines.CancelCalls(this, methodName);
+
+    public bool HasCallPending(string methodName) => World.Routines.HasCallPending(this, methodName);
+
+    // ---- helpers ----------------------------------------------------------------------
+
+    public T? Find<T>() where T : class => Owner.Find<T>();
+
+    public GameLog Log => World.Log;
+
+    /// <summary>Removes this component at the end of the frame.</summary>
+    public void Remove() => World.Scene.QueueRemove(this);
+}

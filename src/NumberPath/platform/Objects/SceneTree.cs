@@ -1,0 +1,334 @@
+using System.Collections;
+using System.Reflection;
+using NumberPath.Platform.Widgets;
+
+namespace NumberPath.Platform.Objects;
+
+/// <summary>
+/// The scene's root and the lifecycle of its components: wake, shown, start, frames,
+/// physics steps, hidden, removed; copying templates; destroying at the end of the frame.
+/// </summary>
+public sealed class SceneTree
+{
+    private readonly GameWorld _world;
+    private readonly List<SceneObject> _removeObjectQueue = new();
+    private readonly List<SceneComponent> _removeQueue = new();
+    private readonly List<SceneComponent> _frameList = new();
+
+    internal SceneTree(GameWorld world)
+    {
+        _world = world;
+        Root = new SceneObject(world, "Scene");
+    }
+
+    public SceneObject Root { get; }
+
+    /// <summary>A new object under the root (or under <paramref name="parent"/>).</summary>
+    public SceneObject Create(string name, SceneObject? parent = null) => new(_world, name, parent ?? Root);
+
+    public SceneObject? Find(string path) => Root.Find(path);
+
+    public int ObjectCount => Root.Descendants().Count();
+
+    // ---- lifecycle --------------------------------------------------------------------
+
+    internal void ComponentAdded(SceneComponent c)
+    {
+        if (!c.Owner.IsShownInTree) return;
+        Wake(c);
+        if (c.IsEnabled && !c.IsRemoved && c.Owner.IsShownInTree) Show(c);
+    }
+
+    internal void ComponentSwitched(SceneComponent c)
+    {
+        if (!c.Owner.IsShownInTree || c.IsRemoved) return;
+        if (c.IsEnabled)
+        {
+            // Enabled from another component's wake before its own came round: wake first.
+            Wake(c);
+            if (c.IsEnabled && !c.IsRemoved && c.Owner.IsShownInTree) Show(c);
+        }
+        else Hide(c);
+    }
+
+    internal void ShownInTreeChanged(SceneObject obj, bool nowActive)
+    {
+        // Snapshot first: callbacks may change the tree.
+        var objects = obj.Descendants(true).Where(o => o == obj || o.IsShown && IsUnder(o, obj)).ToList();
+        if (nowActive)
+        {
+            foreach (var o in objects)
+                foreach (var c in o.Components.ToArray())
+                    if (!c.IsRemoved && o.IsShownInTree) Wake(c);
+            foreach (var o in objects)
+                foreach (var c in o.Components.ToArray())
+                    if (!c.IsRemoved && c.IsEnabled && o.IsShownInTree) Show(c);
+        }
+        else
+        {
+            foreach (var o in objects)
+            {
+                _world.Routines.StopAllOn(o);
+                foreach (var c in o.Components.ToArray())
+                    if (!c.IsRemoved) Hide(c);
+            }
+        }
+    }
+
+    private static bool IsUnder(SceneObject o, SceneObject top)
+    {
+        // True when every object between o and top is shown itself.
+        for (var p = o.Parent; p is not null && p != top; p = p.Parent)
+            if (!p.IsShown) return false;
+        return true;
+    }
+
+    private void Wake(SceneComponent c)
+    {
+        if (c.Woken) return;
+        c.Woken = true;
+        Guard(c, "OnWake", c.OnWake);
+    }
+
+    private void Show(SceneComponent c)
+    {
+        if (c.ShownCalled) return;
+        c.ShownCalled = true;
+        Guard(c, "OnShown", c.OnShown);
+    }
+
+    private void Hide(SceneComponent c)
+    {
+        if (!c.ShownCalled) return;
+        c.ShownCalled = false;
+        _world.Routines.StopAll(c);
+        Guard(c, "OnHidden", c.OnHidden);
+    }
+
+    private enum Stage { Frame, LateFrame, PhysicsStep }
+
+    // The per-frame calls, without making a delegate for every component every frame.
+    private void Call(SceneComponent c, Stage stage)
+    {
+        try
+        {
+            switch (stage)
+            {
+                case Stage.Frame: c.OnFrame(); break;
+                case Stage.LateFrame: c.OnLateFrame(); break;
+                default: c.OnPhysicsStep(); break;
+            }
+        }
+        catch (Exception e) when (e is not StartupException)
+        {
+            _world.ReportError($"{c.GetType().Name}.{stage} on {c.Owner}", e);
+        }
+    }
+
+    private void Guard(SceneComponent c, string what, Action a)
+    {
+        try
+        {
+            a();
+        }
+        catch (StartupException)
+        {
+            // Missing game content stops the game with its own message, not one frame's error.
+            throw;
+        }
+        catch (Exception e)
+        {
+            _world.ReportError($"{c.GetType().Name}.{what} on {c.Owner}", e);
+        }
+    }
+
+    // ---- frames -----------------------------------------------------------------------
+
+    private void CollectActive()
+    {
+        _frameList.Clear();
+        Collect(Root);
+    }
+
+    private void Collect(SceneObject o)
+    {
+        if (!o.IsShown || o.IsRemoved) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsEnabled && !c.IsRemoved) _frameList.Add(c);
+        }
+        var kids = o.Children;
+        for (int i = 0; i < kids.Count; i++) Collect(kids[i]);
+    }
+
+    internal void RunFrame()
+    {
+        CollectActive();
+        foreach (var c in _frameList)
+        {
+            if (c.HadFirstFrame || !c.IsLive) continue;
+            c.HadFirstFrame = true;
+            Guard(c, "OnFirstFrame", c.OnFirstFrame);
+        }
+        foreach (var c in _frameList)
+            if (c.IsLive) Call(c, Stage.Frame);
+    }
+
+    internal void RunLateFrame()
+    {
+        CollectActive();
+        foreach (var c in _frameList)
+            if (c.IsLive) Call(c, Stage.LateFrame);
+    }
+
+    internal void RunPhysicsStep()
+    {
+        CollectActive();
+        foreach (var c in _frameList)
+            if (c.IsLive && c.HadFirstFrame) Call(c, Stage.PhysicsStep);
+    }
+
+    // ---- removal ----------------------------------------------------------------------
+
+    internal void QueueRemoveObject(SceneObject o)
+    {
+        if (!_removeObjectQueue.Contains(o)) _removeObjectQueue.Add(o);
+    }
+
+    internal void QueueRemove(SceneComponent c)
+    {
+        if (!_removeQueue.Contains(c)) _removeQueue.Add(c);
+    }
+
+    /// <summary>Destroys what was asked for during the frame; called once at its end.</summary>
+    internal void FlushDestroyed()
+    {
+        while (_removeQueue.Count > 0)
+        {
+            var c = _removeQueue[0];
+            _removeQueue.RemoveAt(0);
+            if (c.IsRemoved) continue;
+            Hide(c);
+            c.IsRemoved = true;
+            _world.Routines.StopAll(c);
+            if (c.Woken) Guard(c, "OnRemoved", c.OnRemoved);
+            c.Owner.RemoveComponentEntry(c);
+        }
+        while (_removeObjectQueue.Count > 0)
+        {
+            var o = _removeObjectQueue[0];
+            _removeObjectQueue.RemoveAt(0);
+            if (o.IsRemoved) continue;
+            var all = o.Descendants(true).ToList();
+            foreach (var d in all)
+            {
+                _world.Routines.StopAllOn(d);
+                foreach (var c in d.Components.ToArray())
+                {
+                    Hide(c);
+                    c.IsRemoved = true;
+                    if (c.Woken) Guard(c, "OnRemoved", c.OnRemoved);
+                }
+            }
+            foreach (var d in all) d.IsRemoved = true;
+            o.DetachFromParent();
+        }
+    }
+
+    // ---- copies -----------------------------------------------------------------------
+
+    /// <summary>
+    /// Copies a template with all its children and components under <paramref name="parent"/>.
+    /// References inside the template (to its own objects and components) point into the copy.
+    /// The copy is named after the template with "(Clone)", as the stores' paths expect.
+    /// </summary>
+    public SceneObject Copy(SceneObject template, SceneObject? parent = null)
+    {
+        var objectMap = new Dictionary<SceneObject, SceneObject>();
+        var componentMap = new Dictionary<SceneComponent, SceneComponent>();
+        var top = CopyObjects(template, parent ?? template.Parent ?? Root, objectMap, template.Name + "(Clone)");
+        foreach (var (from, to) in objectMap)
+        {
+            foreach (var c in from.Components)
+            {
+                if (c.IsRemoved) continue;
+                var copy = (SceneComponent)CloneMethod.Invoke(c, null)!;
+                copy.Woken = copy.HadFirstFrame = copy.ShownCalled = false;
+                copy.Owner = to;
+                componentMap[c] = copy;
+            }
+        }
+        foreach (var copy in componentMap.Values) Remap(copy, objectMap, componentMap);
+        foreach (var copy in componentMap.Values) copy.OnCopied();
+        // Attach and wake in tree order, as a freshly loaded object would.
+        foreach (var (from, to) in objectMap)
+            foreach (var c in from.Components)
+                if (componentMap.TryGetValue(c, out var copy)) to.Attach(copy);
+        top.SetActive(template.IsShown);
+        return top;
+    }
+
+    private SceneObject CopyObjects(SceneObject from, SceneObject parent, Dictionary<SceneObject, SceneObject> map, string? newName = null)
+    {
+        var to = new SceneObject(_world, newName ?? from.Name);
+        to.Tag = from.Tag;
+        to.Offset = from.Offset;
+        to.Turn = from.Turn;
+        to.Scale = from.Scale;
+        to.Area = from.Area?.Copy();
+        // Build the copy hidden, so no component wakes half-wired; show it at the end.
+        bool shown = from.IsShown;
+        to.SetActive(false);
+        to.MoveUnder(parent);
+        map[from] = to;
+        foreach (var child in from.Children)
+            if (!child.IsRemoved) CopyObjects(child, to, map);
+        if (newName is null) to.SetActiveDeferred(shown);
+        return to;
+    }
+
+    private static readonly MethodInfo CloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    private static void Remap(SceneComponent copy, Dictionary<SceneObject, SceneObject> objects, Dictionary<SceneComponent, SceneComponent> comps)
+    {
+        for (var t = copy.GetType(); t is not null && t != typeof(SceneComponent); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly && f.FieldType.IsValueType) continue;
+                var v = f.GetValue(copy);
+                if (v is null) continue;
+                var mapped = MapValue(v, objects, comps);
+                if (!ReferenceEquals(mapped, v)) f.SetValue(copy, mapped);
+            }
+        }
+    }
+
+    private static object? MapValue(object v, Dictionary<SceneObject, SceneObject> objects, Dictionary<SceneComponent, SceneComponent> comps)
+    {
+        switch (v)
+        {
+            case SceneObject o: return objects.TryGetValue(o, out var no) ? no : o;
+            case SceneComponent c: return comps.TryGetValue(c, out var nc) ? nc : c;
+            case UiRect r: return r.Copy();
+            case string: return v;
+            case Array a when !a.GetType().GetElementType()!.IsValueType:
+            {
+                var copy = (Array)a.Clone();
+                for (int i = 0; i < copy.Length; i++)
+                    if (copy.GetValue(i) is { } e) copy.SetValue(MapValue(e, objects, comps), i);
+                return copy;
+            }
+            case Array a: return a.Clone();
+            case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(v.GetType())!;
+                foreach (var e in list) copy.Add(e is null ? null : MapValue(e, objects, comps));
+                return copy;
+            }
+            default: return v;
+        }
+    }
+}

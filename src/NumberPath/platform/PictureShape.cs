@@ -1,4 +1,0 @@
-namespace NumberPath.Platform;
-
-/// <summary>The basic form a picture is drawn in.</summary>
-public enum PictureShape { Rect, RoundedRect, Circle, Ring, Star, Diamond, Icon }

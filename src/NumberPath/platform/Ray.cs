@@ -1,6 +1,0 @@
-using System.Numerics;
-
-namespace NumberPath.Platform;
-
-/// <summary>A ray from the board camera through a canvas point.</summary>
-public readonly record struct BoardRay(Vector3 Origin, Vector3 Direction);

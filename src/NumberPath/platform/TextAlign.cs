@@ -1,3 +1,0 @@
-namespace NumberPath.Platform;
-
-public enum TextAlign { Center, Left, Right, TopLeft, Top, Bottom }

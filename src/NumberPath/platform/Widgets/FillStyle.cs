@@ -1,0 +1,3 @@
+namespace NumberPath.Platform.Widgets;
+
+public enum FillStyle { None, Horizontal, Vertical, Round }

@@ -1,0 +1,59 @@
+using System.Numerics;
+using NumberPath.Platform.Input;
+using NumberPath.Platform.Objects;
+
+namespace NumberPath.Platform.Widgets;
+
+/// <summary>
+/// A vertical scroll view: its content (a child taller than the view) moves with the wheel
+/// and with a held drag; what lies outside the view is clipped.
+/// </summary>
+public sealed class ScrollView : SceneComponent, IDragHandler, IPointerTarget
+{
+    public SceneObject? Sheet;
+    public bool Clips = true;
+    public float WheelStep = 120f;
+
+    public bool BlocksPointer => true;
+
+    /// <summary>0 at the top, 1 at the bottom.</summary>
+    public float ScrollFraction
+    {
+        get
+        {
+            var range = ScrollRange();
+            return range <= 0 ? 0 : Math.Clamp(Sheet!.Area!.AnchorOffset.Y / range, 0, 1);
+        }
+        set
+        {
+            if (Sheet?.Area is null) return;
+            Sheet.Area.AnchorOffset = Sheet.Area.AnchorOffset with { Y = Math.Clamp(value, 0, 1) * ScrollRange() };
+        }
+    }
+
+    /// <summary>How far the content can move up: its height less the view's.</summary>
+    public float ScrollRange()
+    {
+        if (Sheet?.Area is null || Owner.Area is null) return 0;
+        var view = UiLayout.PlacementOf(Owner).Layout;
+        var inner = UiLayout.PlacementOf(Sheet).Layout;
+        return MathF.Max(0, inner.Height - view.Height);
+    }
+
+    public void BeginDrag(Vector2 at) { }
+
+    public void Drag(Vector2 delta) => MoveBy(delta.Y);
+
+    public void EndDrag() { }
+
+    /// <summary>The wheel turned towards the player (negative) moves the content up.</summary>
+    public void Scroll(float wheel) => MoveBy(-wheel * WheelStep);
+
+    /// <summary>Moves the content up by <paramref name="dy"/> canvas units, kept inside its range.</summary>
+    public void MoveBy(float dy)
+    {
+        if (Sheet?.Area is null) return;
+        var y = Math.Clamp(Sheet.Area.AnchorOffset.Y + dy, 0, ScrollRange());
+        Sheet.Area.AnchorOffset = Sheet.Area.AnchorOffset with { Y = y };
+    }
+}

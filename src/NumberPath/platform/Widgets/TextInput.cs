@@ -1,0 +1,118 @@
+using NumberPath.Platform.Input;
+using NumberPath.Platform.Objects;
+
+namespace NumberPath.Platform.Widgets;
+
+/// <summary>
+/// A single-line text input: focus by click, typing, backspace and delete, cursor keys,
+/// home and end, paste (the host turns the paste shortcut into typed text).
+/// </summary>
+public sealed class TextInput : SceneComponent, ITextReceiver, IPointerTarget, IClickHandler
+{
+    public string Content = "";
+    public string Hint = "";
+    public int MaxLength;
+    public bool IsUsable = true;
+    /// <summary>The label that shows the text; the host draws the caret after it.</summary>
+    public TextLabel? Label;
+
+    public int Caret { get; private set; }
+    public bool HasFocus { get; private set; }
+
+    public List<Action<string>> EditActions = new();
+    public List<Action<string>> FinishActions = new();
+
+    public bool BlocksPointer => true;
+    public bool AcceptsClick => IsUsable;
+
+    public void OnClick() => World.Pointer.SetFocus(this);
+
+    public void TakeFocus() => World.Pointer.SetFocus(this);
+
+    public void SetText(string value)
+    {
+        Content = Limit(value ?? "");
+        Caret = Content.Length;
+        Changed();
+    }
+
+    public void ReceiveText(string typed)
+    {
+        if (!IsUsable) return;
+        // One line only: line breaks and other control characters from a paste are dropped.
+        var clean = new string(typed.Where(ch => !char.IsControl(ch)).ToArray());
+        // At the limit only what fits goes in; the text after the caret is kept.
+        if (MaxLength > 0) clean = Cut(clean, Math.Max(0, MaxLength - Content.Length));
+        if (clean.Length == 0) return;
+        Caret = ClampCaret(Caret);
+        Content = Content.Insert(Caret, clean);
+        Caret += clean.Length;
+        Changed();
+    }
+
+    public void ReceiveKey(EditKey key)
+    {
+        if (!IsUsable && key != EditKey.Enter) return;
+        Caret = ClampCaret(Caret);
+        switch (key)
+        {
+            case EditKey.Backspace when Caret > 0:
+            {
+                int from = StepBack(Caret);
+                Content = Content.Remove(from, Caret - from);
+                Caret = from;
+                Changed();
+                break;
+            }
+            case EditKey.Delete when Caret < Content.Length:
+                Content = Content.Remove(Caret, StepForward(Caret) - Caret);
+                Changed();
+                break;
+            case EditKey.Left: Caret = StepBack(Caret); break;
+            case EditKey.Right: Caret = StepForward(Caret); break;
+            case EditKey.Home: Caret = 0; break;
+            case EditKey.End: Caret = Content.Length; break;
+            case EditKey.Enter: World.Pointer.SetFocus(null); break;
+        }
+    }
+
+    public void FocusChanged(bool focused)
+    {
+        HasFocus = focused;
+        if (focused) Caret = Content.Length;
+        else foreach (var a in FinishActions.ToArray()) a(Content);
+    }
+
+    protected internal override void OnCopied()
+    {
+        EditActions = new(EditActions);
+        FinishActions = new(FinishActions);
+    }
+
+    private string Limit(string s) => MaxLength > 0 ? Cut(s, MaxLength) : s;
+
+    /// <summary>At most <paramref name="length"/> units of <paramref name="s"/>, never half of a surrogate pair.</summary>
+    private static string Cut(string s, int length)
+    {
+        if (s.Length <= length) return s;
+        if (length > 0 && char.IsHighSurrogate(s[length - 1])) length--;
+        return s[..length];
+    }
+
+    // Caret moves and deletions step over a whole character, not half of a surrogate pair.
+    private int StepBack(int at) => at >= 2 && char.IsSurrogatePair(Content[at - 2], Content[at - 1]) ? at - 2 : Math.Max(0, at - 1);
+
+    private int StepForward(int at) => at + 1 < Content.Length && char.IsSurrogatePair(Content[at], Content[at + 1]) ? at + 2 : Math.Min(Content.Length, at + 1);
+
+    private int ClampCaret(int at)
+    {
+        at = Math.Clamp(at, 0, Content.Length);
+        return at > 0 && at < Content.Length && char.IsSurrogatePair(Content[at - 1], Content[at]) ? at - 1 : at;
+    }
+
+    private void Changed()
+    {
+        if (Label is not null) Label.Content = Content;
+        foreach (var a in EditActions.ToArray()) a(Content);
+    }
+}
