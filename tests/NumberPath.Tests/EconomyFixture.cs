@@ -5,6 +5,7 @@ using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
 using NumberPath.Economy;
 using NumberPath.Effects;
+using NumberPath.Scene;
 
 namespace NumberPath.Tests;
 
@@ -18,6 +19,8 @@ public sealed class EconomyFixture : IDisposable
         Dir = dir ?? Path.Combine(Path.GetTempPath(), "np-econ-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(GameSettings.Load(Dir, env ?? new Dictionary<string, string?>()), _ => { }, new WorldOptions { Seed = 1 });
         World.Clock.Set(now ?? DefaultNow);
+        World.Enter();
+        GameLinks.ConnectServices(World);
     }
 
     public string Dir { get; }

@@ -2,6 +2,7 @@ using NumberPath.Platform.Widgets;
 using NumberPath.Economy;
 using NumberPath.Scene;
 using NumberPath.Screens;
+using NumberPath.Puzzle;
 
 namespace NumberPath.Tests;
 

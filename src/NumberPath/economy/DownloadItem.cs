@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using NumberPath.Platform.Network;
 using NumberPath.Platform.Objects;
-using NumberPath.Effects;
 
 namespace NumberPath.Economy;
 
@@ -50,7 +49,7 @@ public abstract class DownloadItem
         if (!WebFetch.IsAllowedAddress(m_srcUrl, out _, out var problem)) throw new ArgumentException(problem);
         FileTool.CreateDirectory(m_saveFilePath);
         // Downloads run on the task host, which outlives whatever screen started them.
-        var host = UICoroutine.uiCoroutine ?? throw new InvalidOperationException("no task host for the download");
+        var host = GameWorld.Current.Get<ITaskHost>()?.Host ?? throw new InvalidOperationException("no task host for the download");
         host.StartRoutine(Transfer(callback));
     }
 

@@ -4,8 +4,6 @@ using System.Net;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Services;
 using NumberPath.Platform.Storage;
-using NumberPath.Rewards;
-using NumberPath.Screens;
 
 namespace NumberPath.Economy;
 
@@ -92,7 +90,7 @@ public sealed class PpcManager
 
     // ---- hooks the later reward features fill -----------------------------------------
 
-    /// <summary>Hook: the ad bridge's analytics events. Null until the bridge sets it; events then go nowhere.</summary>
+    /// <summary>Hook: the ad bridge's analytics events, connected by the scene; while null the events go nowhere.</summary>
     public IAnalyticsEvents? analytics;
 
     /// <summary>Hook: told once the reward configuration has been read (the hub checks the daily sign-in then).</summary>
@@ -133,8 +131,6 @@ public sealed class PpcManager
         ExchangNewStatusPendingDay = 5;
         KEY_TREASURE_BOX_LEVEL = "TreasureBoxLevel_";
         KEY_VIDEO_TIMES = "K_video_tims";
-        // On the desktop the ad bridge's analytics go to a local file and nowhere else.
-        analytics = AdsSDKManager.Instance;
         refreshIsOpen(false);
     }
 
@@ -237,10 +233,10 @@ public sealed class PpcManager
 
     public void ShowBanner()
     {
-        if (!isJumpAD(false) && mIsOpen && checkNetAvailable()) AdsSDKManager.Instance.showBanner();
+        if (!isJumpAD(false) && mIsOpen && checkNetAvailable()) _world.Get<IBannerAds>()?.showBanner();
     }
 
-    public void closeBanner() => AdsSDKManager.Instance.closeBanner();
+    public void closeBanner() => _world.Get<IBannerAds>()?.closeBanner();
 
     // ---- balances ---------------------------------------------------------------------
 
@@ -491,14 +487,14 @@ public sealed class PpcManager
 
     public void pauseGame()
     {
-        var bar = MainCanvas.Main?.barScript;
+        var bar = _world.Get<ILevelTimer>();
         DebugLog("PpcManager pauseGame MainCanvas.Main.barScript:" + bar);
         bar?.StopTimer();
     }
 
     public void continueGame()
     {
-        var bar = MainCanvas.Main?.barScript;
+        var bar = _world.Get<ILevelTimer>();
         DebugLog("PpcManager continueGame MainCanvas.Main.barScript:" + bar);
         bar?.continueTimer();
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using NumberPath.Platform.Objects;
-using NumberPath.Screens;
 
 namespace NumberPath.Puzzle;
 
@@ -59,9 +58,7 @@ public sealed class CuberCreater : SceneComponent
         if (objs?.gamePlaying is { } game) game.listScipt = listScipt;
         ApplyData(indexData, newRow);
         objs?.cam?.ChangeView(newRow);
-        var home = MainCanvas.Main?.startGameScript;
-        bool levelMode = home?.isGameTypeLevel() ?? true;
-        MainCanvas.Main?.inGameScript?.SetLevel(levelMode ? Settings.getTotelLevel() : indexData);
+        IInGameDisplay.Of(World)?.SetLevel(ILevelScreen.Of(World)?.LevelNumberFor(indexData) ?? indexData);
         objs?.gamePlaying?.setPpcStrategy();
     }
 
@@ -113,6 +110,6 @@ public sealed class CuberCreater : SceneComponent
         }
         int totalBox = numberRow * numberCol - blocked;
         MainObjControl.Instant?.gamePlaying?.SetValues(totalBox, map);
-        MainCanvas.Main?.inGameScript?.SetLenght(0, totalBox);
+        IInGameDisplay.Of(World)?.SetLenght(0, totalBox);
     }
 }

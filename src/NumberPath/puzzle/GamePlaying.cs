@@ -1,7 +1,6 @@
 using System.Numerics;
 using NumberPath.Platform.Objects;
 using NumberPath.Economy;
-using NumberPath.Screens;
 
 namespace NumberPath.Puzzle;
 
@@ -26,7 +25,7 @@ public sealed class GamePlaying : SceneComponent
 
     private static bool Debug => PpcManager.Instance.isDebug;
 
-    private static InGameScript? Display => MainCanvas.Main?.inGameScript;
+    private IInGameDisplay? Display => IInGameDisplay.Of(World);
 
     /// <summary>One more than the highest number of a board side.</summary>
     public static int MaxFor(int map) => map == 4 ? 5 : map == 6 ? 9 : 11;
@@ -66,7 +65,7 @@ public sealed class GamePlaying : SceneComponent
         listArrayScript.Add(cell);
         CheckGameover();
         NextNumber(index);
-        MainAudio.Main?.PlaySound(TypeAudio.SoundRenew);
+        ILevelScreen.Of(World)?.PathExtended();
     }
 
     public void SelectPress(Vec2 vec, int index = 0)
@@ -105,7 +104,7 @@ public sealed class GamePlaying : SceneComponent
         if (isGameOver || listArrayScript.Count != totalBox) return;
         isGameOver = true;
         Display?.SetNumberNextDone();
-        MainCanvas.Main?.Win();
+        ILevelScreen.Of(World)?.Win();
     }
 
     public void Reset()

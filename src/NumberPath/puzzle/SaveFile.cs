@@ -5,7 +5,6 @@ using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Timing;
 using NumberPath.Economy;
-using NumberPath.Screens;
 
 namespace NumberPath.Puzzle;
 

@@ -4,8 +4,6 @@ using NumberPath.Platform.Input;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
 using NumberPath.Economy;
-using NumberPath.Rewards;
-using NumberPath.Screens;
 
 namespace NumberPath.Puzzle;
 
@@ -62,7 +60,7 @@ public sealed class TableUnit : SceneComponent, IPointerHoverHandler
 
     public void OnHover()
     {
-        if (MainState.state != MainState.State.Ingame) return;
+        if (ILevelScreen.Of(World) is not { IsInLevel: true }) return;
         if (Debug) Log.Info("TableUnit OnPointerOver tableNumber:" + tableNumber);
         var game = MainObjControl.Instant?.gamePlaying;
         if (game is null) return;
@@ -124,9 +122,7 @@ public sealed class TableUnit : SceneComponent, IPointerHoverHandler
     public void ChangeToSelectColor()
     {
         if (Debug) Log.Info("TableUnit ChangeToSelectColor tableNumber:" + tableNumber + ", showPpcing:" + (MainObjControl.Instant?.gamePlaying?.showPpcing ?? false));
-        var home = MainCanvas.Main?.startGameScript;
-        if (home is not null && home.currentLevel <= 2 && home.currentMap == 4)
-            MainCanvas.Main?.inGameScript?.tutorialManager?.doClick();
+        ILevelScreen.Of(World)?.CellEntered();
         checkShowPpcOrCollectCoins();
         state = State.Select;
         selectNormalObj?.SetActive(false);
@@ -217,7 +213,7 @@ public sealed class TableUnit : SceneComponent, IPointerHoverHandler
         int coinValue = World.Random.Between(ppc.gameCoinMin, ppc.gameCoinMax);
         lastCoinValue = coinValue;
         setPpcStratgy(PpcStratgy.NONE);
-        MainControll.MainControl?.showCoinsForGamePlaying(Owner, PPCCoinFrom.GoodReward, coinValue, new CollectAnimFinish(this));
+        ICoinPayout.Of(World)?.showCoinsForGamePlaying(Owner, PPCCoinFrom.GoodReward, coinValue, new CollectAnimFinish(this));
     }
 
     /// <summary>The coin flight's listener: the cell has nothing more to do once its coin is on its way.</summary>

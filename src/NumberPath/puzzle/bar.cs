@@ -2,12 +2,12 @@ using System.Collections;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Timing;
 using NumberPath.Platform.Widgets;
-using NumberPath.Screens;
+using NumberPath.Economy;
 
 namespace NumberPath.Puzzle;
 
 /// <summary>The level's time limit, shown as a bar that empties; running out loses the level.</summary>
-public sealed class bar : SceneComponent
+public sealed class bar : SceneComponent, ILevelTimer
 {
     public ImageView? image;
     public float duration;
@@ -40,7 +40,7 @@ public sealed class bar : SceneComponent
             if (image is not null) image.FillFraction = 1 - timer / duration;
             yield return null;
         }
-        if (timer >= duration) MainCanvas.Main?.Lost();
+        if (timer >= duration) ILevelScreen.Of(World)?.Lost();
         runing = false;
     }
 
@@ -53,7 +53,7 @@ public sealed class bar : SceneComponent
 
     public void continueTimer()
     {
-        if (runing || MainState.state != MainState.State.Ingame) return;
+        if (runing || ILevelScreen.Of(World) is not { IsInLevel: true }) return;
         timeRun = StartRoutine(Count());
     }
 

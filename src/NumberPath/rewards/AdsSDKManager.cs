@@ -9,7 +9,7 @@ namespace NumberPath.Rewards;
 /// This holds the banner and the analytics events; videos and interstitials come with the
 /// reward screens.
 /// </summary>
-public sealed class AdsSDKManager : IAnalyticsEvents
+public sealed class AdsSDKManager : IAnalyticsEvents, IBannerAds
 {
     public const string AnalyticsFile = "analytics.log";
 

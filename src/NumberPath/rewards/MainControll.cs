@@ -1,6 +1,6 @@
 using NumberPath.Platform.Objects;
 using NumberPath.Economy;
-using NumberPath.Screens;
+using NumberPath.Puzzle;
 
 namespace NumberPath.Rewards;
 
@@ -9,7 +9,7 @@ namespace NumberPath.Rewards;
 /// Every payout is gated on the network and the remote reward switch; this holds what the
 /// screens call while that gate is closed (no pop-up, skip-level plays on at once).
 /// </summary>
-public sealed class MainControll : SceneComponent, IIsOpenListener
+public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout
 {
     public static MainControll? MainControl => GameWorld.Current.Get<MainControll>();
 
@@ -36,7 +36,7 @@ public sealed class MainControll : SceneComponent, IIsOpenListener
     {
         // No video can be ready while the reward gate is closed, and the video bridge comes with
         // the reward screens: the next level starts at once.
-        MainCanvas.Main?.startNextLevel();
+        World.Get<IGameFlow>()?.startNextLevel();
     }
 
     /// <summary>

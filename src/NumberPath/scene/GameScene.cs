@@ -43,8 +43,9 @@ public static class GameScene
         canvas.winScript = ResultPanelBuilder.BuildWin(canvasObj);
         canvas.lostScript = ResultPanelBuilder.BuildLost(canvasObj);
         canvas.tutorialScript = TutorialPanelBuilder.Build(canvasObj);
-        canvasObj.AddChild("Rewards").Attach<MainControll>();
+        var hub = canvasObj.AddChild("Rewards").Attach<MainControll>();
         canvas.faderScript = FaderBuilder.Build(canvasObj);
+        GameLinks.Connect(world, canvas, hub);
 
         audio.SetActive(true);
         board.SetActive(true);

@@ -2,6 +2,7 @@ using System.Globalization;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
 using NumberPath.Economy;
+using NumberPath.Puzzle;
 using NumberPath.Rewards;
 
 namespace NumberPath.Screens;
@@ -10,7 +11,7 @@ namespace NumberPath.Screens;
 /// The in-level display: level number, the next number to reach, the covered count, and the
 /// restart, back and skip-level controls.
 /// </summary>
-public sealed class InGameScript : SceneComponent, IIsOpenListener
+public sealed class InGameScript : SceneComponent, IIsOpenListener, IInGameDisplay
 {
     public const string SkipLevelAdPath = "bottom/SkipLevel/Image_ad";
 

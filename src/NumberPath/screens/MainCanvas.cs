@@ -9,7 +9,7 @@ namespace NumberPath.Screens;
 /// The screen root: holds every screen and makes the one central transition <see cref="Reset"/>.
 /// At scene start it loads the level lists, builds the level grid and shows the home screen.
 /// </summary>
-public sealed class MainCanvas : SceneComponent
+public sealed class MainCanvas : SceneComponent, IGameFlow
 {
     /// <summary>The remote configuration check runs once, this long after scene start.</summary>
     public const float DownFileDelay = 10f;

@@ -3,6 +3,7 @@ using NumberPath.Platform.Services;
 using NumberPath.Platform.Widgets;
 using NumberPath.Economy;
 using NumberPath.Rewards;
+using NumberPath.Puzzle;
 
 namespace NumberPath.Screens;
 

@@ -1,5 +1,6 @@
 using NumberPath.Platform.Objects;
 using NumberPath.Economy;
+using NumberPath.Puzzle;
 
 namespace NumberPath.Screens;
 

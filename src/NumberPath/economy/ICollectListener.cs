@@ -1,4 +1,4 @@
-namespace NumberPath.Rewards;
+namespace NumberPath.Economy;
 
 /// <summary>Told how a payout ended: collected (multiplied by <c>multi</c>) or closed without collecting.</summary>
 public interface ICollectListener

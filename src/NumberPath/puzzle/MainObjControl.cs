@@ -1,7 +1,6 @@
 using NumberPath.Platform.Objects;
-using NumberPath.Puzzle;
 
-namespace NumberPath.Screens;
+namespace NumberPath.Puzzle;
 
 /// <summary>The board root: holds the board objects and fixes the frame rate and time scale.</summary>
 public sealed class MainObjControl : SceneComponent

@@ -1,0 +1,34 @@
+using NumberPath.Platform.Objects;
+using NumberPath.Economy;
+using NumberPath.Puzzle;
+using NumberPath.Rewards;
+using NumberPath.Screens;
+
+namespace NumberPath.Scene;
+
+/// <summary>
+/// Connects what a lower folder asks for to the higher folder that provides it, so that the
+/// ledger, the board and the hub never name the screens above them.
+/// </summary>
+public static class GameLinks
+{
+    /// <summary>The services a world needs even without the game's scene: the task host and the ad bridge.</summary>
+    public static void ConnectServices(GameWorld world)
+    {
+        world.Set<ITaskHost>(new TaskHostLink());
+        world.Set<IBannerAds>(AdsSDKManager.Instance);
+        // On the desktop the ad bridge's analytics go to a local file and nowhere else.
+        PpcManager.Instance.analytics ??= AdsSDKManager.Instance;
+    }
+
+    /// <summary>Everything, once the scene is built.</summary>
+    public static void Connect(GameWorld world, MainCanvas canvas, MainControll hub)
+    {
+        ConnectServices(world);
+        world.Set<ILevelTimer>(new LevelTimerLink());
+        world.Set<ILevelScreen>(new LevelScreenLink());
+        world.Set<IInGameDisplay>(canvas.inGameScript);
+        world.Set<ICoinPayout>(hub);
+        world.Set<IGameFlow>(canvas);
+    }
+}
