@@ -6,7 +6,10 @@ using NumberPath.Screens;
 
 namespace NumberPath.Scene;
 
-/// <summary>The win and lost panels: a dimmed board with a card that slides in from the right.</summary>
+/// <summary>
+/// The win and lost panels: the board dims in place while the card slides in from the right.
+/// Only the card moves, so no hard edge of the dim sweeps over the board.
+/// </summary>
 public static class ResultPanelBuilder
 {
     public const string WinTitle = "Level complete!";
@@ -21,7 +24,8 @@ public static class ResultPanelBuilder
     {
         var (panel, card) = Panel(canvas, "Win", WinTitle, WinLine);
         var win = panel.Attach<WinScript>();
-        win.rec = panel.Area;
+        win.rec = card.Area;
+        win.dim = panel.Find("Dim")!.Find<GroupFade>();
         var starHolder = UiKit.Node(card, "Star", new Vector2(0, 400), new Vector2(320, 320));
         var star = UiKit.Picture(starHolder, "starObj", GameLook.StarBadge, Vector2.Zero, new Vector2(320, 320)).Owner;
         win.star = starHolder.Attach<StarControl>();
@@ -35,7 +39,8 @@ public static class ResultPanelBuilder
     {
         var (panel, card) = Panel(canvas, "Lost", LostTitle, LostLine);
         var lost = panel.Attach<LostScript>();
-        lost.rec = panel.Area;
+        lost.rec = card.Area;
+        lost.dim = panel.Find("Dim")!.Find<GroupFade>();
         var badge = UiKit.Picture(card, "Badge", GameLook.RoundButton, new Vector2(0, 400), new Vector2(280, 280)).Owner;
         badge.Find<ImageView>()!.Picture = GameLook.Pic(GameLook.ButtonDanger);
         UiKit.Picture(badge, "Icon", GameLook.IconName(PictureIcon.Clock), Vector2.Zero, new Vector2(170, 170));
@@ -47,9 +52,11 @@ public static class ResultPanelBuilder
     private static (SceneObject Panel, SceneObject Card) Panel(SceneObject canvas, string name, string title, string line)
     {
         var panel = UiKit.Full(canvas, name);
-        panel.Area!.AnchorOffset = GameDefine.posRight;
-        UiKit.Image(UiKit.Full(panel, "Dim"), GameLook.DimCover, blocks: true);
-        var card = UiKit.Node(panel, "Card", new Vector2(0, -40), new Vector2(880, 960));
+        var dim = UiKit.Full(panel, "Dim");
+        UiKit.Image(dim, GameLook.DimCover, blocks: true);
+        dim.Attach<GroupFade>().Opacity = 0;
+        // The card's resting place is the centre; hidden, it waits off to the right.
+        var card = UiKit.Node(panel, "Card", GameDefine.posRight, new Vector2(880, 960));
         UiKit.Image(card, GameLook.Card, blocks: true);
         UiKit.Text(card, "Title", title, new Vector2(0, 170), new Vector2(800, 120), GameLook.HeadingSize, GameLook.Ink);
         UiKit.Text(card, "Line", line, new Vector2(0, 70), new Vector2(780, 70), GameLook.SmallSize, GameLook.InkSoft, bold: false);

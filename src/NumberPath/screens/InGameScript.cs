@@ -36,6 +36,7 @@ public sealed class InGameScript : SceneComponent, IIsOpenListener, IInGameDispl
     {
         if (levelText is not null) levelText.Content = GameTexts.Level + Number(level);
         if (level <= 2 && MainCanvas.Main?.startGameScript?.currentMap == 4) tutorialManager?.checkShowGuide(level);
+        else tutorialManager?.hideGuides();
         var ppc = PpcManager.Instance;
         if (!ppc.checkNetAvailable() || !ppc.mIsOpen) return;
         if (showBannerLevel != 0 && ppc.skipLevelShowBanner >= level - showBannerLevel) return;

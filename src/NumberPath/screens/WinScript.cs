@@ -12,6 +12,8 @@ public sealed class WinScript : SceneComponent
     public const float SlideSeconds = 0.8f;
 
     public UiRect? rec;
+    /// <summary>The backdrop under the card; it fades in place while the card slides.</summary>
+    public GroupFade? dim;
     public StarControl? star;
 
     private static StartGameScript? Home => MainCanvas.Main?.startGameScript;
@@ -23,6 +25,7 @@ public sealed class WinScript : SceneComponent
         MainCanvas.Main?.barScript?.StopTimer();
         MainAudio.Main?.PlaySound(TypeAudio.SoundWin);
         if (rec is not null) StartRoutine(EffectControl.MoveAnchor(rec, GameDefine.posCenter, SlideSeconds));
+        if (dim is not null) StartRoutine(BackdropFade.In(dim, SlideSeconds));
         star?.SetActive(true);
         saveNextLevel();
     }
@@ -75,6 +78,7 @@ public sealed class WinScript : SceneComponent
     public void Reset()
     {
         if (rec is not null) rec.AnchorOffset = GameDefine.posRight;
+        if (dim is not null) dim.Opacity = 0;
         Owner.SetActive(false);
     }
 }
