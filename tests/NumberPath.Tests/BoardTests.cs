@@ -30,7 +30,14 @@ public class BoardTests
             Assert.InRange(centre.X, 539f, 541f);
             Assert.InRange(centre.Y, 959f, 961f);
             // The fitted width: a cell pitch is the canvas width over the visible width.
-            Assert.InRange(right.X - first.X, 1080 / CameraControl.VisibleWidth(map) - 1, 1080 / CameraControl.VisibleWidth(map) + 1);
+            float pitch = 1080 / MainObjControl.Instant!.cam!.FittedWidth(map);
+            Assert.InRange(right.X - first.X, pitch - 1, pitch + 1);
+            // The board with its plate keeps the interface's margins, and clears the timer row.
+            float plate = pitch * (map + GameLook.PlateMargin);
+            Assert.InRange(plate, 0.75f * GameLook.ContentWidth, GameLook.ContentWidth + 1);
+            float plateTop = centre.Y + plate / 2;
+            float timerRowBottom = NumberPath.Platform.Widgets.UiLayout.RectOf(g.Find("Canvas/InGame/top/Bar")).Y;
+            Assert.True(timerRowBottom - plateTop >= 40, $"{map}: {timerRowBottom - plateTop} units under the timer row");
         }
     }
 

@@ -99,6 +99,13 @@ public sealed class InGameScript : SceneComponent, IIsOpenListener, IInGameDispl
         }
     }
 
+    /// <summary>The hint control: the board shows the next cell of a solution, or where to step back to.</summary>
+    public void ShowHint()
+    {
+        if (!MainState.allowButton || MainState.state != MainState.State.Ingame) return;
+        MainObjControl.Instant?.gamePlaying?.ShowHint();
+    }
+
     public void SkipLevel() => MainControll.MainControl?.skipLevel();
 
     public void ShowTuto() { }

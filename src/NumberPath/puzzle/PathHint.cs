@@ -1,0 +1,31 @@
+namespace NumberPath.Puzzle;
+
+/// <summary>What a hint tells the player: the next cell to enter, or the path cell to step back to.</summary>
+public readonly record struct PathHint(PathHint.Kinds Kind, int Cell)
+{
+    public enum Kinds { None, Next, StepBack }
+
+    public static readonly PathHint Nothing = new(Kinds.None, -1);
+
+    /// <summary>
+    /// The hint for a partial path: the next cell of a solution that continues it, or, when it
+    /// can no longer be completed, the last cell of the longest start of it that can.
+    /// </summary>
+    public static PathHint For(PathSolver solver, IReadOnlyList<int> path)
+    {
+        if (path.Count == 0)
+        {
+            int start = solver.StartCell;
+            return start < 0 ? Nothing : new PathHint(Kinds.Next, start);
+        }
+        var whole = solver.Complete(path);
+        if (whole is not null) return whole.Length > path.Count ? new PathHint(Kinds.Next, whole[path.Count]) : Nothing;
+        var cells = path.ToArray();
+        for (int keep = path.Count - 1; keep >= 1; keep--)
+        {
+            var prefix = new ArraySegment<int>(cells, 0, keep);
+            if (solver.Complete(prefix) is not null) return new PathHint(Kinds.StepBack, path[keep - 1]);
+        }
+        return new PathHint(Kinds.StepBack, path[0]);
+    }
+}
