@@ -33,6 +33,9 @@ public sealed class GamePlaying : SceneComponent
     /// <summary>A move the rules refused (a number out of turn, a cell not next to the head, a blocked cell).</summary>
     public event Action<TableUnit>? MoveRefused;
 
+    /// <summary>A hint was put on the board.</summary>
+    public event Action<PathHint>? HintShown;
+
     // The cell the held pointer was last over: holding still repeats the press every frame,
     // and only the first of them may answer a refusal.
     private TableUnit? _lastPressed;
@@ -169,6 +172,7 @@ public sealed class GamePlaying : SceneComponent
         int side = listScipt.GetLength(1);
         _hinted = listScipt[hint.Cell / side, hint.Cell % side];
         _hinted.ShowHint(true, hint.Kind == PathHint.Kinds.Next ? HintTint : StepBackTint);
+        HintShown?.Invoke(hint);
         return hint;
     }
 

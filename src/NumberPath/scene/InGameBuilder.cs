@@ -25,6 +25,7 @@ public static class InGameBuilder
     {
         var screen = UiKit.Full(canvas, "InGame");
         var display = screen.Attach<InGameScript>();
+        screen.Attach<InGameKeys>().display = display;
         // The guide goes first, so it is drawn under the texts and buttons: its dims frame the
         // board without greying the hint or the controls.
         display.tutorialManager = BuildGuide(screen);
