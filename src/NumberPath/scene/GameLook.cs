@@ -111,6 +111,8 @@ public static class GameLook
     public const string DimCover = "dim";
     public const string Dot = "dot";
     public const string HintRing = "hint-ring";
+    public const string LostBadge = "lost-badge";
+    public const string WonBadge = "won-badge";
     public const string HeadRing = "head-ring";
     public const string CellLit = "cell-lit";
 
@@ -156,6 +158,8 @@ public static class GameLook
         Picture.Define(new Picture(Cover) { Shape = PictureShape.Rect, Top = FadeCover, Bottom = FadeCover });
         Picture.Define(new Picture(DimCover) { Shape = PictureShape.Rect, Top = Dim, Bottom = Dim });
         Picture.Define(new Picture(Dot) { Shape = PictureShape.Circle, Top = Gold, Bottom = GoldDeep });
+        Picture.Define(new Picture(WonBadge) { Shape = PictureShape.Circle, Top = Go, Bottom = GoDeep, Border = Rgba.White, BorderWidth = 0.08f });
+        Picture.Define(new Picture(LostBadge) { Shape = PictureShape.Circle, Top = Danger, Bottom = DangerDeep, Border = Rgba.White, BorderWidth = 0.04f });
         Picture.Define(new Picture(HintRing) { Shape = PictureShape.Ring, Top = Rgba.White, Bottom = Rgba.White });
         Picture.Define(new Picture(HeadRing) { Shape = PictureShape.Ring, Top = Rgba.White.WithAlpha(0.9f), Bottom = Rgba.White.WithAlpha(0.9f) });
         Picture.Define(new Picture(CellLit) { Top = Rgba.White.WithAlpha(0.55f), Bottom = Gold.WithAlpha(0.55f), Roundness = 0.2f });

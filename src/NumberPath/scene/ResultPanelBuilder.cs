@@ -30,8 +30,12 @@ public static class ResultPanelBuilder
         var star = UiKit.Picture(starHolder, "starObj", GameLook.StarBadge, Vector2.Zero, new Vector2(320, 320)).Owner;
         win.star = starHolder.Attach<StarControl>();
         win.star.starObj = star;
-        UiKit.Button(card, "Continue", GameLook.ButtonGo, new Vector2(0, -120), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), win.ContinueButton, ContinueCaption, PictureIcon.Play);
-        UiKit.Button(card, "Home", GameLook.ButtonCalm, new Vector2(0, -320), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), win.HomeButton, HomeCaption, PictureIcon.Home);
+        // The time the level took and the best one, side by side in a pill.
+        var times = UiKit.Picture(card, "Times", GameLook.Pill, new Vector2(0, -25), new Vector2(640, 80), GameLook.PaperShade).Owner;
+        win.timeText = UiKit.Text(times, "Time", "", new Vector2(-150, 0), new Vector2(300, 64), GameLook.SmallSize + 4, GameLook.Ink);
+        win.bestText = UiKit.Text(times, "Best", "", new Vector2(150, 0), new Vector2(300, 64), GameLook.SmallSize + 4, GameLook.AccentDeep);
+        UiKit.Button(card, "Continue", GameLook.ButtonGo, new Vector2(0, -165), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), win.ContinueButton, ContinueCaption, PictureIcon.Play);
+        UiKit.Button(card, "Home", GameLook.ButtonCalm, new Vector2(0, -355), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), win.HomeButton, HomeCaption, PictureIcon.Home);
         return win;
     }
 
@@ -41,8 +45,8 @@ public static class ResultPanelBuilder
         var lost = panel.Attach<LostScript>();
         lost.rec = card.Area;
         lost.dim = panel.Find("Dim")!.Find<GroupFade>();
-        var badge = UiKit.Picture(card, "Badge", GameLook.RoundButton, new Vector2(0, 400), new Vector2(280, 280)).Owner;
-        badge.Find<ImageView>()!.Picture = GameLook.Pic(GameLook.ButtonDanger);
+        // One picture for the badge, so no rim of another shape shows round it.
+        var badge = UiKit.Picture(card, "Badge", GameLook.LostBadge, new Vector2(0, 400), new Vector2(280, 280)).Owner;
         UiKit.Picture(badge, "Icon", GameLook.IconName(PictureIcon.Clock), Vector2.Zero, new Vector2(170, 170));
         UiKit.Button(card, "TryAgain", GameLook.ButtonGold, new Vector2(0, -120), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), lost.TryAgainButton, TryAgainCaption, PictureIcon.Restart);
         UiKit.Button(card, "Home", GameLook.ButtonCalm, new Vector2(0, -320), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), lost.HomeButton, HomeCaption, PictureIcon.Home);

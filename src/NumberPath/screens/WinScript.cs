@@ -15,6 +15,13 @@ public sealed class WinScript : SceneComponent
     /// <summary>The backdrop under the card; it fades in place while the card slides.</summary>
     public GroupFade? dim;
     public StarControl? star;
+    /// <summary>The time the level took, and the best time for that level ("New best!" when this is it).</summary>
+    public TextLabel? timeText;
+    public TextLabel? bestText;
+
+    public const string TimeLabel = "Time ";
+    public const string BestLabel = "Best ";
+    public const string NewBest = "New best!";
 
     private static StartGameScript? Home => MainCanvas.Main?.startGameScript;
 
@@ -23,11 +30,24 @@ public sealed class WinScript : SceneComponent
         MainState.state = MainState.State.GameOver;
         Owner.SetActive(true);
         MainCanvas.Main?.barScript?.StopTimer();
+        ShowTime();
         MainAudio.Main?.PlaySound(TypeAudio.SoundWin);
         if (rec is not null) StartRoutine(EffectControl.MoveAnchor(rec, GameDefine.posCenter, SlideSeconds));
         if (dim is not null) StartRoutine(BackdropFade.In(dim, SlideSeconds));
         star?.SetActive(true);
         saveNextLevel();
+    }
+
+    /// <summary>Records the level's time and shows it with the best one.</summary>
+    public void ShowTime()
+    {
+        var home = Home;
+        var timer = MainCanvas.Main?.barScript;
+        if (home is null || timer is null) return;
+        float used = (float)timer.Used;
+        var (best, isNew) = LevelProgress.RecordTime(home.currentMap, home.currentLevel, used);
+        if (timeText is not null) timeText.Content = TimeLabel + LevelProgress.TimeText(used);
+        if (bestText is not null) bestText.Content = isNew ? NewBest : BestLabel + LevelProgress.TimeText(best);
     }
 
     public void saveNextLevel()
