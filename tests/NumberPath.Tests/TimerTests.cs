@@ -124,4 +124,22 @@ public class TimerTests
         g.Seconds(1);
         Assert.InRange(g.Timer.timer, before + 0.9f, before + 1.1f);
     }
+
+    [Fact]
+    public void InTheLastTenthTheBarTurnsColourAndPulsesUntilARestart()
+    {
+        using var g = StartLevel1();
+        var tint = g.Timer.image!.Tint;
+        g.Seconds(359);
+        Assert.False(g.Timer.IsLate);
+        g.Seconds(2);
+        Assert.True(g.Timer.IsLate);
+        Assert.NotEqual(tint, g.Timer.image!.Tint);
+        var scales = Enumerable.Range(0, 20).Select(_ => { g.Frames(1); return g.Timer.Owner.Scale.Y; }).ToList();
+        Assert.True(scales.Max() - scales.Min() > 0.01f, "the bar pulses");
+        g.Click("Canvas/InGame/bottom/Restart", waitFade: false);
+        g.Frames(1);
+        Assert.False(g.Timer.IsLate);
+        Assert.Equal(tint, g.Timer.image!.Tint);
+    }
 }
