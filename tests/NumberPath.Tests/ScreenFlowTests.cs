@@ -75,7 +75,7 @@ public class ScreenFlowTests
     {
         using var g = new GameDriver();
         ToState(g, MainState.State.GameOver);
-        g.Frames(60);
+        g.Frames(90);
         Assert.Equal(System.Numerics.Vector2.Zero, g.Find("Canvas/Win/Card").Area!.AnchorOffset);
         g.Click("Canvas/Win/Card/Continue");
         Assert.Equal(MainState.State.Ingame, g.State);
@@ -144,6 +144,12 @@ public class ScreenFlowTests
         if (panel == "Win") g.Drag(g.Solution(4, 1));
         else g.Seconds(400.1);
         Assert.Equal(MainState.State.GameOver, g.State);
+        // A win lets the board celebrate first; the card waits off to the right meanwhile.
+        if (panel == "Win")
+        {
+            Assert.Equal(GameDefine.posRight, g.Find("Canvas/Win/Card").Area!.AnchorOffset);
+            g.Seconds(GamePlaying.CelebrationSeconds);
+        }
         g.Frames(10);
         var dim = g.Find("Canvas/" + panel + "/Dim");
         var fade = dim.Find<GroupFade>()!;

@@ -32,10 +32,20 @@ public sealed class WinScript : SceneComponent
         MainCanvas.Main?.barScript?.StopTimer();
         ShowTime();
         MainAudio.Main?.PlaySound(TypeAudio.SoundWin);
+        StartRoutine(SlideIn());
+        saveNextLevel();
+    }
+
+    /// <summary>
+    /// The card comes once the board's celebration has run (the path lighting up cell by cell);
+    /// the panel already covers the board, so nothing can be drawn meanwhile.
+    /// </summary>
+    private System.Collections.IEnumerator SlideIn()
+    {
+        for (float t = 0; t < GamePlaying.CelebrationSeconds; t += World.Time.FrameSeconds) yield return null;
         if (rec is not null) StartRoutine(EffectControl.MoveAnchor(rec, GameDefine.posCenter, SlideSeconds));
         if (dim is not null) StartRoutine(BackdropFade.In(dim, SlideSeconds));
         star?.SetActive(true);
-        saveNextLevel();
     }
 
     /// <summary>Records the level's time and shows it with the best one.</summary>
