@@ -7,11 +7,11 @@ namespace NumberPath.Puzzle;
 /// order, every open cell covered), for boards of up to 64 cells. Cells are kept as bits, and a
 /// partial path is abandoned as soon as the uncovered cells are cut off from its head or more
 /// than one of them is left as a dead end; the next step tried is the one with the fewest ways
-/// on. A search gives up after <see cref="StepBudget"/> steps, well inside one frame.
+/// on. An answer gives up after <see cref="StepBudget"/> steps, which keeps it inside one frame.
 /// </summary>
 public sealed class PathSolver
 {
-    public const int StepBudget = 400_000;
+    public const int StepBudget = 200_000;
 
     private readonly int _side;
     private readonly int[] _values;
@@ -61,16 +61,22 @@ public sealed class PathSolver
     /// A whole solution that begins with <paramref name="path"/> (a legal partial path, cell
     /// indices row × side + column), or null when there is none (or the search gave up).
     /// </summary>
-    public int[]? Complete(IReadOnlyList<int> path)
+    public int[]? Complete(IReadOnlyList<int> path) => Complete(path, freshBudget: true);
+
+    /// <summary>Steps taken since the budget was last renewed.</summary>
+    public int Steps => _steps;
+
+    /// <param name="freshBudget">false: go on with what is left of the budget (several searches for one answer)</param>
+    public int[]? Complete(IReadOnlyList<int> path, bool freshBudget)
     {
         GaveUp = false;
-        _steps = 0;
+        if (freshBudget) _steps = 0;
         int len = path.Count;
         if (len == 0)
         {
             int start = StartCell;
             if (start < 0) return null;
-            return Complete(new[] { start });
+            return Complete(new[] { start }, freshBudget);
         }
         ulong used = 0;
         int due = 1;
