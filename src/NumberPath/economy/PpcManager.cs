@@ -510,7 +510,7 @@ public sealed class PpcManager
 
     public string MyEscapeURL(string url) => WebUtility.UrlEncode(url ?? "").Replace("+", "%20");
 
-    /// <summary>The e-mail intent of the phone, as a mailto link to the support address.</summary>
+    /// <summary>A mail to the support address, through the desktop's mail handler.</summary>
     public void sendEmail() =>
         _world.App.OpenLink("mailto:" + _world.Settings.SupportEmail + "?subject=" + MyEscapeURL(FEEDBACK_SUBJECT) + "&body=" + MyEscapeURL(FEEDBACK_BODY));
 
