@@ -63,6 +63,12 @@ internal sealed class GameDriver : IDisposable
         if (waitFade) Frames(FadeFrames);
     }
 
+    /// <summary>Closes the first level's "how to play" panel when it is open; the board takes no input under it.</summary>
+    public void CloseTutorial()
+    {
+        if (Shown("Canvas/Tutorial")) Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+    }
+
     public string Text(string path) => Find(path).Find<TextLabel>()!.Content;
 
     public string Hint => Text("Canvas/InGame/top/Hint/Text");
