@@ -15,7 +15,7 @@ public sealed class EconomyFixture : IDisposable
 
     public EconomyFixture(DateTime? now = null, Dictionary<string, string?>? env = null, string? dir = null)
     {
-        Dir = dir ?? Path.Combine(Path.GetTempPath(), "np-econ-" + Guid.NewGuid().ToString("N"));
+        Dir = dir ?? TestFolders.New("econ");
         Host = new HeadlessHost(GameSettings.Load(Dir, env ?? new Dictionary<string, string?>()), _ => { }, new WorldOptions { Seed = 1 });
         World.Clock.Set(now ?? DefaultNow);
     }
@@ -99,16 +99,6 @@ public sealed class EconomyFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        if (KeepFolder) return;
-        try
-        {
-            Directory.Delete(Dir, true);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
+        if (!KeepFolder) TestFolders.Delete(Dir);
     }
 }

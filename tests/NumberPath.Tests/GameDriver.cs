@@ -33,7 +33,7 @@ internal sealed class GameDriver : IDisposable
     private readonly bool _ownsDir;
 
     /// <summary>A fresh save folder under the temp folder's test area, for games started again on it.</summary>
-    public static string NewSaveFolder() => Path.Combine(Path.GetTempPath(), "numberpath-tests", "game-" + Guid.NewGuid().ToString("N"));
+    public static string NewSaveFolder() => TestFolders.New("game");
 
     /// <summary>The save folder; one passed in outlives this game, so a test can start the game again on it.</summary>
     public string DataDir { get; }
@@ -153,7 +153,6 @@ internal sealed class GameDriver : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        if (!_ownsDir) return;
-        try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        if (_ownsDir) TestFolders.Delete(DataDir);
     }
 }
