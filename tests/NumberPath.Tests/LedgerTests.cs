@@ -99,7 +99,7 @@ public class LedgerTests
     [Fact]
     public void Balances_survive_a_restart()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "np-econ-" + Guid.NewGuid().ToString("N"));
+        var dir = TestFolders.New("econ");
         using (var f = new EconomyFixture(dir: dir) { KeepFolder = true })
         {
             f.Ledger.savePPC(12.34f, PPCCoinFrom.Daily);

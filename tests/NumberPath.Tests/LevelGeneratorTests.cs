@@ -91,7 +91,7 @@ public class LevelGeneratorTests
     [Fact]
     public void TheVerbWritesTheGeneratorsText()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "numberpath-gen-" + Guid.NewGuid().ToString("N"));
+        var folder = TestFolders.New("gen");
         try
         {
             var file = Path.Combine(folder, "Data", "Map6");
@@ -102,7 +102,7 @@ public class LevelGeneratorTests
         }
         finally
         {
-            try { Directory.Delete(folder, true); } catch (IOException) { }
+            TestFolders.Delete(folder);
         }
     }
 

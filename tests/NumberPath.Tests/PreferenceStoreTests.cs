@@ -6,7 +6,7 @@ namespace NumberPath.Tests;
 
 public class PreferenceStoreTests
 {
-    private static string TempDir() => Path.Combine(Path.GetTempPath(), "numberpath-tests", Guid.NewGuid().ToString("N"));
+    private static string TempDir() => TestFolders.New("prefs");
 
     [Fact]
     public void ValuesSurviveARestartAndTypeRulesHold()
@@ -88,6 +88,8 @@ public class PreferenceStoreTests
         var exe = Path.Combine(AppContext.BaseDirectory, "NumberPath.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in new[] { exe, "prefs-writer", "--data", dir }) start.ArgumentList.Add(a);
+        // It is killed: without its debugging pipes it leaves nothing in the temporary folder.
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
         using var p = Process.Start(start)!;
         // Wait until it has committed a good number of writes, then kill it mid-stream.
         int last = 0;

@@ -82,7 +82,7 @@ public class StepScriptTests
     [InlineData("[ {\"frames\": 2}, {\"wobble\": 1} ]", 3, "unknown step")]
     public void TheHeadlessCommandExitsNonZeroNamingTheFailingStep(string script, int code, string message)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "numberpath-tests", Guid.NewGuid().ToString("N"));
+        var dir = TestFolders.New("script");
         Directory.CreateDirectory(dir);
         var file = Path.Combine(dir, "s.json");
         File.WriteAllText(file, script);
@@ -98,7 +98,7 @@ public class StepScriptTests
     [InlineData("data-in-file", 2, "cannot be written")]
     public void TheCommandLineEndsWithAClearLineAndItsOwnExitCode(string mistake, int code, string message)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "numberpath-tests", Guid.NewGuid().ToString("N"));
+        var dir = TestFolders.New("script");
         Directory.CreateDirectory(dir);
         var script = Path.Combine(dir, "s.json");
         File.WriteAllText(script, """[ {"frames": 1} ]""");
@@ -120,7 +120,7 @@ public class StepScriptTests
     [Fact]
     public void TheHeadlessCommandRunsAScriptAndWritesItsReport()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "numberpath-tests", Guid.NewGuid().ToString("N"));
+        var dir = TestFolders.New("script");
         Directory.CreateDirectory(dir);
         var file = Path.Combine(dir, "s.json");
         // The back key on the home screen quits, which ends the run after its last step.

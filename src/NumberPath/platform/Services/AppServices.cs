@@ -26,9 +26,6 @@ public sealed class AppServices
 
     public string SystemName => OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : OperatingSystem.IsLinux() ? "Linux" : "Desktop";
 
-    /// <summary>The desktop is never the phone: code that only runs there asks this.</summary>
-    public bool IsPhone => false;
-
     public bool ExitRequested { get; private set; }
 
     public void RequestExit()
