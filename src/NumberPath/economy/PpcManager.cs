@@ -267,6 +267,12 @@ public sealed class PpcManager
             _world.Log.Error("savePPC refused amount " + MoneyMath.text(ppc) + " from " + from + " on a balance of " + MoneyMath.text(oldPpc));
             return;
         }
+        if (!MoneyMath.keepsCents(oldPpc, ppc))
+        {
+            // Past the float's precision the sum would be reported as committed and change nothing (or the wrong cents).
+            _world.Log.Error("savePPC refused amount " + MoneyMath.text(ppc) + " from " + from + " on a balance of " + MoneyMath.text(oldPpc) + ": the result cannot be stored to the cent");
+            return;
+        }
         Prefs.WriteFloat(KEY_PPC, oldPpc + ppc);
         Prefs.Flush();
         DebugLog("savePPC oldPpc:" + MoneyMath.text(oldPpc) + ", ppc:" + MoneyMath.text(ppc));
