@@ -14,23 +14,24 @@ public static class MoneyMath
     public const decimal HalfCent = 0.005m;
 
     /// <summary>
-    /// Whether <paramref name="balance"/> + <paramref name="amount"/>, stored as a float, stays
-    /// within half a cent of the sum of the two amounts as they are written (so it reads back to
-    /// the right cents). Past about $131,072 a float cannot hold every cent, and at $16,777,216
-    /// a $1 credit changes nothing at all.
+    /// <paramref name="balance"/> + <paramref name="amount"/> as the float nearest to the sum of
+    /// the two amounts as they are written, so that it reads back to the right cents; false when
+    /// no float lies within half a cent of it. Past about $131,072 a float cannot hold every cent,
+    /// and at $16,777,216 a $1 credit would change nothing at all.
     /// </summary>
-    public static bool keepsCents(float balance, float amount)
+    public static bool addCents(float balance, float amount, out float sum)
     {
         try
         {
             decimal wanted = AsWritten(balance) + AsWritten(amount);
-            decimal stored = (decimal)(double)(balance + amount);
-            return Math.Abs(stored - wanted) < HalfCent;
+            sum = (float)wanted;
+            return Math.Abs((decimal)(double)sum - wanted) < HalfCent;
         }
         catch (OverflowException)
         {
             // Far past any cent: all that counts is that the sum is the float's own.
-            return (double)(balance + amount) == (double)balance + amount;
+            sum = balance + amount;
+            return (double)sum == (double)balance + amount;
         }
     }
 

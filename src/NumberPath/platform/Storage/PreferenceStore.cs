@@ -97,7 +97,8 @@ public sealed class PreferenceStore : IDisposable
         }
         if (Directory.Exists(path)) MoveAside(path, "a folder, not a database", log);
         var watch = Stopwatch.StartNew();
-        bool waited = false;
+        bool waited = LockedElsewhere(path);
+        if (waited) log.Problem($"PreferenceStore: {path} is locked by another process; waiting up to {OpenWaitSeconds} s");
         while (true)
         {
             try
@@ -138,6 +139,23 @@ public sealed class PreferenceStore : IDisposable
             if (File.Exists(path + extra)) File.Move(path + extra, aside + extra, overwrite: true);
         }
         log.Problem($"PreferenceStore: {path} is {why}; moved it to {aside} and started a fresh one");
+    }
+
+    /// <summary>Whether another process holds the database for itself right now (asked without waiting).</summary>
+    private static bool LockedElsewhere(string path)
+    {
+        if (!File.Exists(path)) return false;
+        try
+        {
+            using var probe = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+            probe.Open();
+            raw.sqlite3_busy_timeout(probe.Handle, 0);
+            return raw.sqlite3_exec(probe.Handle, "SELECT count(*) FROM sqlite_master") is raw.SQLITE_BUSY or raw.SQLITE_LOCKED;
+        }
+        catch (SqliteException)
+        {
+            return false;
+        }
     }
 
     private static bool IsNotADatabase(SqliteException e) =>

@@ -136,8 +136,8 @@ public static class SaveFolder
         for (int n = 2; Exists(aside); n++) aside = path + "." + why + "-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
         {
-            // A link is renamed as a link: its target is never touched.
-            if (!IsLink(path) && Directory.Exists(path)) Directory.Move(path, aside);
+            // A link is renamed as a link (rename never follows it): its target is never touched.
+            if (Directory.Exists(path)) Directory.Move(path, aside);
             else File.Move(path, aside);
             error = "";
             return true;
