@@ -60,6 +60,7 @@ public static class Program
             case "prefs-writer": return PrefsWriter(options);
             case "prefs-lock": return PrefsLock(options);
             case "bench-headless": return HeadlessBenchmark.Run(options);
+            case "bench-reliability": return ReliabilityBenchmark.Run(options);
 
             // Hidden tool verbs of the economy: a kill test and the benchmarks.
             case "credit-loop": return EconomyTool.CreditLoop(options);

@@ -136,12 +136,13 @@ public class SaveFolderTests
     }
 
     [Theory]
-    [InlineData("../outside.txt")]
-    [InlineData("SaveFiles/../../outside.txt")]
-    [InlineData("/tmp/numberpath-outside.txt")]
-    public void A_path_that_leaves_the_save_folder_is_never_written(string relative)
+    [InlineData("../outside-{0}.txt")]
+    [InlineData("SaveFiles/../../outside-{0}.txt")]
+    [InlineData("/tmp/numberpath-outside-{0}.txt")]
+    public void A_path_that_leaves_the_save_folder_is_never_written(string place)
     {
         using var f = new EconomyFixture();
+        var relative = string.Format(System.Globalization.CultureInfo.InvariantCulture, place, Guid.NewGuid().ToString("N"));
         var path = Path.IsPathRooted(relative) ? relative : Path.Combine(f.Dir, relative);
         FileTool.CreatFile(path, new byte[] { 1 });
         Assert.False(File.Exists(path));
