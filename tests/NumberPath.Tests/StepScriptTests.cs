@@ -134,12 +134,16 @@ public class StepScriptTests
         Assert.Contains(json["log"]!.AsArray(), l => ((string?)l)!.Contains("Application quit"));
     }
 
-    internal static (int Exit, string Out, string Err) RunGame(params string[] args)
+    internal static (int Exit, string Out, string Err) RunGame(params string[] args) => RunGame(new Dictionary<string, string>(), args);
+
+    internal static (int Exit, string Out, string Err) RunGame(Dictionary<string, string> env, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "NumberPath.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("DISPLAY");
+        foreach (var key in start.Environment.Keys.Where(k => k.StartsWith("NUMBERPATH_", StringComparison.Ordinal)).ToList()) start.Environment.Remove(key);
+        foreach (var (k, v) in env) start.Environment[k] = v;
         using var p = Process.Start(start)!;
         var outTask = p.StandardOutput.ReadToEndAsync();
         var errTask = p.StandardError.ReadToEndAsync();

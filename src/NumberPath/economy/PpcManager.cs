@@ -263,7 +263,13 @@ public sealed class PpcManager
             _world.Log.Error("savePPC refused amount " + MoneyMath.text(ppc) + " from " + from + " on a balance of " + MoneyMath.text(oldPpc));
             return;
         }
-        Prefs.WriteFloat(KEY_PPC, oldPpc + ppc);
+        if (!MoneyMath.addCents(oldPpc, ppc, out float newPpc))
+        {
+            // Past the float's precision the sum would be reported as committed and change nothing (or the wrong cents).
+            _world.Log.Error("savePPC refused amount " + MoneyMath.text(ppc) + " from " + from + " on a balance of " + MoneyMath.text(oldPpc) + ": the result cannot be stored to the cent");
+            return;
+        }
+        Prefs.WriteFloat(KEY_PPC, newPpc);
         Prefs.Flush();
         DebugLog("savePPC oldPpc:" + MoneyMath.text(oldPpc) + ", ppc:" + MoneyMath.text(ppc));
         FileManager.Instance.appendLineData(from, ppc, true);

@@ -71,7 +71,7 @@ public sealed class ServerTime : SceneComponent
         }
         catch (FormatException e)
         {
-            Log.Error("ServerTime cannot read the time " + text + ": " + e.Message);
+            Log.Warning("ServerTime cannot read the time " + text + ": " + e.Message);
             yield break;
         }
         yield return null;

@@ -75,6 +75,9 @@ public sealed class AppServices
         }
     }
 
+    /// <summary>The network setting is "offline": the game sends no request at all.</summary>
+    public bool IsOffline => _network == NetworkMode.Offline;
+
     /// <summary>Any reachability counts; a setting can force it either way.</summary>
     public bool IsNetworkReachable() => _network switch
     {
