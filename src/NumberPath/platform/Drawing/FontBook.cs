@@ -89,7 +89,7 @@ public sealed class FontBook : IDisposable
         _ownsFonts = _regular.Texture.Id != 0 && _regular.GlyphCount > 0 && _regularFile is not null;
         if (!_ownsFonts)
         {
-            _log.Info("Fonts: no TrueType font found on this machine; using the built-in pixel font");
+            _log.Problem("Fonts: no TrueType font found on this machine; using the built-in pixel font");
             _regular = _bold = Raylib.GetFontDefault();
         }
         foreach (var c in _advance) c.Clear();
