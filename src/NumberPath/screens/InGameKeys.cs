@@ -1,5 +1,6 @@
 using NumberPath.Platform.Input;
 using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
 using NumberPath.Puzzle;
 
 namespace NumberPath.Screens;
@@ -7,7 +8,7 @@ namespace NumberPath.Screens;
 /// <summary>
 /// Keyboard play in a level: the arrows grow or take back the path from its head (starting on 1
 /// when it is empty), Backspace steps back, R restarts, H asks for a hint. The mouse and the keys
-/// mix freely; a panel over the board (the tutorial, a result) takes the keys away.
+/// mix freely; a panel over the board (the tutorial, a result, a pop-up) takes the keys away.
 /// </summary>
 public sealed class InGameKeys : SceneComponent
 {
@@ -36,6 +37,9 @@ public sealed class InGameKeys : SceneComponent
     }
 
     private bool Playable() =>
-        MainState.state == MainState.State.Ingame && MainState.allowButton && World.Pointer.Focus is null
-        && !(MainCanvas.Main?.tutorialScript?.Owner.IsShownInTree ?? false);
+        MainState.state == MainState.State.Ingame && MainState.allowButton && World.Pointer.Focus is null && !BoardCovered();
+
+    /// <summary>A panel or pop-up that catches the pointer over the board's middle covers the board.</summary>
+    private bool BoardCovered() =>
+        World.Canvas is { } canvas && UiLayout.HitTest(canvas, GameWorld.CanvasSize / 2) is not null;
 }
