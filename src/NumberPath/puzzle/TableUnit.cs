@@ -243,6 +243,17 @@ public sealed class TableUnit : SceneComponent, IPointerHoverHandler
         _pulsing = null;
     }
 
+    // A hidden cell's routines end with it: a shake or swell cut short must not stay on the
+    // pooled cell that the next board takes.
+    protected internal override void OnHidden()
+    {
+        if (_shaking is not null || _shake != Vector3.Zero) Owner.Offset -= _shake;
+        _shake = Vector3.Zero;
+        _shaking = null;
+        if (_pulsing is not null) Owner.Scale = new Vector3(GameDefine.pikachuNormalScale, GameDefine.pikachuNormalScale, GameDefine.pikachuYScale);
+        _pulsing = null;
+    }
+
     protected internal override void OnFrame()
     {
         if (_hintClock < 0 || hintMark is null) return;
