@@ -235,7 +235,11 @@ public sealed class GamePlaying : SceneComponent
         {
             path[i].Light(true);
             path[i].Pulse();
-            for (t += World.Time.RealFrameSeconds; t < step * (i + 1); t += World.Time.RealFrameSeconds) yield return null;
+            while (t < step * (i + 1))
+            {
+                yield return null;
+                t += World.Time.RealFrameSeconds;
+            }
         }
     }
 
