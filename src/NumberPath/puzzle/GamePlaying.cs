@@ -171,13 +171,14 @@ public sealed class GamePlaying : SceneComponent
         if (hint.Kind == PathHint.Kinds.None) return hint;
         int side = listScipt.GetLength(1);
         _hinted = listScipt[hint.Cell / side, hint.Cell % side];
-        _hinted.ShowHint(true, hint.Kind == PathHint.Kinds.Next ? HintTint : StepBackTint);
+        _hinted.ShowHint(true, hint.Kind == PathHint.Kinds.Next ? hintTint : stepBackTint);
         HintShown?.Invoke(hint);
         return hint;
     }
 
-    public static readonly Platform.Widgets.Rgba HintTint = Platform.Widgets.Rgba.Hex("#5BE08C");
-    public static readonly Platform.Widgets.Rgba StepBackTint = Platform.Widgets.Rgba.Hex("#FF5F6D");
+    /// <summary>The hint's ring: one colour for the cell to go to, another for the cell to step back to.</summary>
+    public Platform.Widgets.Rgba hintTint = Platform.Widgets.Rgba.White;
+    public Platform.Widgets.Rgba stepBackTint = Platform.Widgets.Rgba.White;
 
     private void ClearHint()
     {

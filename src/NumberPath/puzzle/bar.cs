@@ -21,7 +21,7 @@ public sealed class bar : SceneComponent, ILevelTimer
     private double _used;
 
     /// <summary>In the last tenth of the time the fill takes this tint and the bar pulses.</summary>
-    public Rgba lateTint = Rgba.Hex("#FF5F6D");
+    public Rgba lateTint = Rgba.White;
     public const float LateShare = 0.1f;
     private Rgba _normalTint = Rgba.White;
     private bool _late;

@@ -44,6 +44,8 @@ public static class BoardBuilder
         objs.cubeCreater = cubes;
 
         objs.gamePlaying = board.AddChild("GamePlaying").Attach<GamePlaying>();
+        objs.gamePlaying.hintTint = GameLook.Go;
+        objs.gamePlaying.stepBackTint = GameLook.Danger;
 
         var lineObj = board.AddChild("Line");
         var line = lineObj.Attach<PathLine>();

@@ -42,6 +42,7 @@ public static class InGameBuilder
         fill.Fill = FillStyle.Shorten;
         var timer = track.Attach<bar>();
         timer.image = fill;
+        timer.lateTint = GameLook.Danger;
         UiKit.Picture(track, "Clock", GameLook.IconName(PictureIcon.Clock), new Vector2(-BarWidth / 2 - 45, 0), new Vector2(70, 70), GameLook.Gold);
 
         var count = UiKit.Picture(top, "Count", GameLook.Pill, new Vector2(340, -125), new Vector2(210, 86)).Owner;
