@@ -164,7 +164,29 @@ public class PreferenceStoreTests
             Assert.Equal(2.5f, again.Ledger.getPPC());
             Assert.DoesNotContain(again.World.Log.Tail(), l => l.StartsWith("PreferenceStore:", StringComparison.Ordinal));
             // What could not be read is kept aside, never deleted.
-            if (how is "folder" or "wrong table") Assert.Single(Directory.GetFileSystemEntries(dir, PreferenceStore.FileName + ".broken-*"));
+            if (how is "folder" or "wrong table") Assert.Single(Directory.GetFileSystemEntries(dir, PreferenceStore.FileName + ".broken-*"), p => !p.EndsWith("-wal", StringComparison.Ordinal) && !p.EndsWith("-shm", StringComparison.Ordinal));
+        }
+    }
+
+    private static void UseRollbackJournal(string dir)
+    {
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(dir, PreferenceStore.FileName) + ";Pooling=False");
+        db.Open();
+        using var set = db.CreateCommand();
+        set.CommandText = "PRAGMA journal_mode=DELETE";
+        set.ExecuteNonQuery();
+    }
+
+    [Fact]
+    public void AStoreLockedByAWriterElsewhereAtStartStillStartsWithEveryValue()
+    {
+        var dir = TempDir();
+        using (var f = new NumberPath.Tests.EconomyFixture(dir: dir) { KeepFolder = true }) f.Ledger.savePPC(4, NumberPath.Economy.PPCCoinFrom.Daily);
+        using (HoldLock(dir, "exclusive"))
+        using (var f = new NumberPath.Tests.EconomyFixture(dir: dir) { KeepFolder = true })
+        {
+            Assert.Equal(4f, f.Ledger.getPPC());
+            Assert.DoesNotContain(f.World.Log.Tail(), l => l.Contains("waiting up to", StringComparison.Ordinal));
         }
     }
 
@@ -176,8 +198,23 @@ public class PreferenceStoreTests
         return holder;
     }
 
+    [Fact]
+    public void AnotherProcessReadingTheStoreDoesNotHoldUpAWrite()
+    {
+        // The store keeps a write-ahead log: an open read elsewhere (a database browser) and a
+        // write here go side by side.
+        var dir = TempDir();
+        using var f = new NumberPath.Tests.EconomyFixture(dir: dir);
+        f.Ledger.savePPC(1, NumberPath.Economy.PPCCoinFrom.Daily);
+        using (HoldLock(dir, "shared"))
+        {
+            f.Ledger.savePPC(1, NumberPath.Economy.PPCCoinFrom.Daily);
+            Assert.True(f.World.Prefs.IsSaved);
+        }
+        Assert.DoesNotContain(f.World.Log.Tail(), l => l.StartsWith("PreferenceStore: cannot save", StringComparison.Ordinal));
+    }
+
     [Theory]
-    [InlineData("shared")]
     [InlineData("exclusive")]
     public void ALockHeldByAnotherProcessCostsAShortWaitAndTheCreditsAreSavedOnceItGoes(string mode)
     {
@@ -216,6 +253,10 @@ public class PreferenceStoreTests
         var dir = TempDir();
         using (var f = new NumberPath.Tests.EconomyFixture(dir: dir) { KeepFolder = true }) f.Ledger.savePPC(4, NumberPath.Economy.PPCCoinFrom.Daily);
 
+        // The game's store keeps a write-ahead log, and a writer elsewhere does not keep its reads
+        // out; a store left in the older journal mode (restored from a copy, say) does.
+        UseRollbackJournal(dir);
+
         // A lock that goes within the wait: the game starts with every value.
         using (HoldLock(dir, "exclusive", seconds: 1))
         using (var f = new NumberPath.Tests.EconomyFixture(dir: dir) { KeepFolder = true })
@@ -225,6 +266,7 @@ public class PreferenceStoreTests
         }
 
         // A lock that stays: start-up ends after the stated wait, saying why, and nothing was changed.
+        UseRollbackJournal(dir);
         using (HoldLock(dir, "exclusive"))
         {
             var watch = Stopwatch.StartNew();

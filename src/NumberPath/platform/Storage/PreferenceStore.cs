@@ -179,8 +179,9 @@ public sealed class PreferenceStore : IDisposable
             db.Open();
             using (var check = db.CreateCommand())
             {
-                // Rollback journal with full sync: each committed write survives a killed process.
-                check.CommandText = "PRAGMA journal_mode=DELETE; PRAGMA synchronous=FULL; PRAGMA quick_check;";
+                // A write-ahead log with full sync: each committed write survives a killed process
+                // (and a power cut), at one sync per commit instead of a rollback journal's several.
+                check.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA quick_check;";
                 using var reader = check.ExecuteReader();
                 string? last = null;
                 do
