@@ -23,6 +23,10 @@ public sealed class InterfaceRenderer
     private GameWorld _world = null!;
     private WindowView _view;
     private (int X, int Y, int W, int H)? _clip;
+    // The same clip in drawing units, for leaving out what lies wholly outside it; turned
+    // objects skip that test, since their drawing units are turned too.
+    private (float X0, float Y0, float X1, float Y1)? _visible;
+    private int _turnedDepth;
     private ButtonControl? _heldOn;
     private ButtonControl? _pressed;
     private bool _wasHeld;
@@ -38,6 +42,8 @@ public sealed class InterfaceRenderer
         _world = world;
         _view = view;
         _clip = null;
+        _visible = null;
+        _turnedDepth = 0;
         var canvas = world.Canvas;
         if (canvas is null || !canvas.IsShown) return;
         TrackPress(world, canvas);
@@ -86,9 +92,21 @@ public sealed class InterfaceRenderer
     private void DrawNode(SceneObject o, UiLayout.Placement place, float alpha)
     {
         if (!o.IsShown || o.IsRemoved) return;
+        // One pass over the components with plain type tests: the generic Find<T> costs a
+        // run-time type lookup per call, and this runs for every object of every frame.
         var comps = o.Components;
+        ButtonControl? button = null;
+        ScrollView? scroll = null;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is GroupFade { IsEnabled: true, IsRemoved: false } g) alpha *= Math.Clamp(g.Opacity, 0f, 1f);
+        {
+            switch (comps[i])
+            {
+                case GroupFade { IsEnabled: true, IsRemoved: false } g: alpha *= Math.Clamp(g.Opacity, 0f, 1f); break;
+                case ButtonControl { IsRemoved: false } b: button ??= b; break;
+                case ScrollView { IsRemoved: false } sv: scroll ??= sv; break;
+            }
+        }
+        bool clips = scroll is { IsEnabled: true, Clips: true };
         if (alpha <= 0.002f) return;
 
         var drawn = place.Drawn;
@@ -104,9 +122,9 @@ public sealed class InterfaceRenderer
             Rlgl.Translatef(pivot.X, pivot.Y, 0);
             Rlgl.Rotatef(-z, 0, 0, 1);
             Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
+            _turnedDepth++;
         }
 
-        var button = o.Find<ButtonControl>();
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -114,6 +132,9 @@ public sealed class InterfaceRenderer
             switch (c)
             {
                 case ImageView img:
+                    // A picture stays inside its frame (an icon may reach a little past it).
+                    float m = MathF.Max(w, h) / 2;
+                    if (IsOutsideClip(x - m, y - m, x + w + m, y + h + m)) break;
                     DrawImage(img, button, x, y, w, h, alpha);
                     break;
                 case TextLabel label:
@@ -126,7 +147,7 @@ public sealed class InterfaceRenderer
         }
 
         var saved = _clip;
-        bool clips = o.Find<ScrollView>() is { IsEnabled: true, Clips: true, IsRemoved: false };
+        var savedVisible = _visible;
         if (clips) PushClip(x, y, w, h);
         var children = o.Children;
         for (int i = 0; i < children.Count; i++)
@@ -135,24 +156,37 @@ public sealed class InterfaceRenderer
             if (child.Area is null) continue;
             DrawNode(child, UiLayout.Place(child, place), alpha);
         }
-        if (clips) RestoreClip(saved);
-        if (rotated) Rlgl.PopMatrix();
+        if (clips) { RestoreClip(saved); _visible = savedVisible; }
+        if (rotated) { Rlgl.PopMatrix(); _turnedDepth--; }
     }
+
+    /// <summary>True when a box (drawing units) lies wholly outside the clipping scroll view: nothing of it would show.</summary>
+    private bool IsOutsideClip(float x0, float y0, float x1, float y1) =>
+        _turnedDepth == 0 && _visible is { } v && (x1 < v.X0 || x0 > v.X1 || y1 < v.Y0 || y0 > v.Y1);
 
     private void DrawImage(ImageView img, ButtonControl? ownButton, float x, float y, float w, float h, float alpha)
     {
         var tint = img.Tint;
         var button = ownButton is not null && (ownButton.TintTarget is null || ownButton.TintTarget == img) ? ownButton
-            : img.Owner.Parent?.Find<ButtonControl>() is { } pb && pb.TintTarget == img ? pb : null;
+            : img.Owner.Parent is { } parent && ButtonOf(parent) is { } pb && pb.TintTarget == img ? pb : null;
         if (button is not null && button.IsEnabled)
             tint = ShapeBatch.Multiply(tint, button.CurrentTint(button == _pressed));
         PictureDrawer.Draw(img.Picture, PictureFrame.FromRect(x, y, w, h), tint, alpha, img.Fill, img.FillFraction, img.CornerRadius);
     }
 
+    private static ButtonControl? ButtonOf(SceneObject o)
+    {
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ButtonControl { IsRemoved: false } b) return b;
+        return null;
+    }
+
     private void DrawLabel(TextLabel label, float x, float y, float w, float h, float alpha)
     {
         if (label.Content.Length == 0 && !IsFocusedLabel(label)) return;
-        var placed = _text.Draw(label.Content, label.Bold, x, y, w, h, label.LetterSize, label.Tint, label.Align, label.ShrinkToFit, label.Outline, alpha);
+        var placed = _text.Draw(label.Content, label.Bold, x, y, w, h, label.LetterSize, label.Tint, label.Align, label.ShrinkToFit, label.Outline, alpha,
+            visible: _turnedDepth == 0 ? _visible : null);
         if (IsFocusedLabel(label) && _caretOn) DrawCaret(placed, label.Bold, ((TextInput)_world.Pointer.Focus!).Caret, label.Tint, alpha);
     }
 
@@ -190,6 +224,8 @@ public sealed class InterfaceRenderer
 
     private void PushClip(float x, float y, float w, float h)
     {
+        if (_turnedDepth == 0)
+            _visible = _visible is { } v ? (MathF.Max(x, v.X0), MathF.Max(y, v.Y0), MathF.Min(x + w, v.X1), MathF.Min(y + h, v.Y1)) : (x, y, x + w, y + h);
         var r = _view.DrawingToWindow(x, y, w, h);
         if (_clip is { } c)
         {
@@ -210,3 +246,4 @@ public sealed class InterfaceRenderer
         else Raylib.EndScissorMode();
     }
 }
+

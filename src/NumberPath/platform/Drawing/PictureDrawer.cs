@@ -154,6 +154,21 @@ public static class PictureDrawer
     private static void FillOutline(ReadOnlySpan<Vector2> pts)
     {
         int n = pts.Length;
+        if (_fill == FillStyle.None && n <= Outline.Length)
+        {
+            // Nothing cut away: the same fan from the centre, each point placed and coloured once
+            // rather than once for each of its two triangles.
+            Span<Vector2> placed = stackalloc Vector2[n];
+            Span<Color> colors = stackalloc Color[n];
+            for (int i = 0; i < n; i++) (placed[i], colors[i]) = Place(pts[i]);
+            var (c, cc) = Place(_center);
+            for (int i = 0; i < n; i++)
+            {
+                int j = i + 1 == n ? 0 : i + 1;
+                ShapeBatch.Triangle(c, placed[i], placed[j], cc, colors[i], colors[j]);
+            }
+            return;
+        }
         Span<Vector2> tri = stackalloc Vector2[3];
         for (int i = 0; i < n; i++)
         {
@@ -220,14 +235,14 @@ public static class PictureDrawer
         if (count < 3) return;
         Span<Vector2> world = stackalloc Vector2[8];
         Span<Color> cols = stackalloc Color[8];
-        for (int i = 0; i < count; i++)
-        {
-            var p = outBuf[i];
-            world[i] = _frame.Origin + _frame.Across * (p.X / _w) + _frame.Down * (p.Y / _h);
-            cols[i] = ShapeBatch.ToColor(_top.Blend(_bottom, Math.Clamp(p.Y / _h, 0f, 1f)), _alpha);
-        }
+        for (int i = 0; i < count; i++) (world[i], cols[i]) = Place(outBuf[i]);
         for (int i = 1; i + 1 < count; i++) ShapeBatch.Triangle(world[0], world[i], world[i + 1], cols[0], cols[i], cols[i + 1]);
     }
+
+    /// <summary>A point of the picture (local units) on the canvas, with its colour from the gradient.</summary>
+    private static (Vector2, Color) Place(Vector2 p) =>
+        (_frame.Origin + _frame.Across * (p.X / _w) + _frame.Down * (p.Y / _h),
+         ShapeBatch.ToColor(_top.Blend(_bottom, Math.Clamp(p.Y / _h, 0f, 1f)), _alpha));
 
     private static int Copy(ReadOnlySpan<Vector2> poly, Span<Vector2> dst)
     {

@@ -99,18 +99,32 @@ public static class UiLayout
     private static void Walk(SceneObject o, Placement place, CanvasRect? clip, Vector2 point, ref SceneObject? hit, bool blocking)
     {
         if (!o.IsShown || o.IsRemoved) return;
-        if (o.Find<GroupFade>() is { IsEnabled: true, CatchesPointer: false }) blocking = false;
+        // Plain type tests in one pass (the generic Find<T> looks the type up at run time, per call).
+        var comps = o.Components;
+        GroupFade? fade = null;
+        ScrollView? scroll = null;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsRemoved) continue;
+            if (c is GroupFade g) fade ??= g;
+            else if (c is ScrollView sv) scroll ??= sv;
+        }
+        if (fade is { IsEnabled: true, CatchesPointer: false }) blocking = false;
         var drawn = place.Drawn;
         bool inside = drawn.Contains(point) && (clip is null || clip.Value.Contains(point));
         if (blocking && inside)
         {
-            foreach (var c in o.Components)
-                if (c is IPointerTarget { BlocksPointer: true } && c.IsLive) { hit = o; break; }
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is IPointerTarget { BlocksPointer: true } && comps[i].IsLive) { hit = o; break; }
         }
         var childClip = clip;
-        if (o.Find<ScrollView>() is { IsEnabled: true, Clips: true }) childClip = clip is null ? drawn : clip.Value.Intersect(drawn);
-        foreach (var child in o.Children)
+        if (scroll is { IsEnabled: true, Clips: true }) childClip = clip is null ? drawn : clip.Value.Intersect(drawn);
+        // Index loops: the lists' enumerators would be boxed through the read-only interface, once per object a frame.
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.Area is null) continue;
             Walk(child, Place(child, place), childClip, point, ref hit, blocking);
         }
