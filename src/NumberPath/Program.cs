@@ -59,6 +59,7 @@ public static class Program
             case "generate": return GenerateTool.Run(options);
             case "prefs-writer": return PrefsWriter(options);
             case "prefs-lock": return PrefsLock(options);
+            case "bench": return GameBenchmark.Run(options);
             case "bench-headless": return HeadlessBenchmark.Run(options);
             case "bench-reliability": return ReliabilityBenchmark.Run(options);
 

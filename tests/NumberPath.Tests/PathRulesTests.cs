@@ -21,6 +21,30 @@ public class PathRulesTests
         return g;
     }
 
+    /// <summary>
+    /// A player holding a long path still (the pointer down on its head, which the pointer
+    /// hovers every frame) costs the game no allocation at all, so no collection ever stutters a level.
+    /// </summary>
+    [Theory]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void HoldingALongPathAllocatesNothingPerFrame(int side)
+    {
+        using var g = new GameDriver();
+        g.Click("Canvas/Home/Levels");
+        g.Click("Canvas/LevelShow/Map" + side);
+        g.Click("Canvas/SelectLevel/Scroll/Content/Item(Clone)[0]/Unit/open");
+        g.CloseTutorial();
+        var solution = g.Solution(side, 1);
+        g.Down(solution[0].R, solution[0].C);
+        for (int i = 1; i < solution.Count - 1; i++) g.Move(solution[i].R, solution[i].C);
+        Assert.Equal($"{solution.Count - 1} / {solution.Count}", g.Covered);
+        g.Frames(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        g.Frames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void PlayingTheSolutionShowsEachHintInTurnAndWins()
     {

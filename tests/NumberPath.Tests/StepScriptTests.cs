@@ -17,6 +17,7 @@ public class StepScriptTests
     [InlineData("[ {\"down\": [1]} ]", "down takes [row, col]")]
     [InlineData("[ {\"now\": \"24/12/2026\"} ]", "now takes a local time")]
     [InlineData("[ {\"key\": \"home\"} ]", "key takes one of \"back\"")]
+    [InlineData("[ {\"measure\": 1} ]", "measure takes true")]
     [InlineData("[ {\"frames\": 1, \"up\": true} ]", "exactly one key")]
     public void ABadScriptIsRefusedBeforeAnythingRuns(string json, string message)
     {

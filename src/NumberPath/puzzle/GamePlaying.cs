@@ -91,7 +91,8 @@ public sealed class GamePlaying : SceneComponent
     public void SelectPress(Vec2 vec, int index = 0)
     {
         if (listArrayScript.Count < 2) return;
-        if (!listArrayScript[^2].GetValue().Equals(vec)) return;
+        var before = listArrayScript[^2];
+        if (before.row != vec.R || before.col != vec.C) return;
         var last = listArrayScript[^1];
         TurnBack(last.tableNumber);
         MainObjControl.Instant?.lineControl?.RemovePoint();

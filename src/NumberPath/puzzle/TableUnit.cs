@@ -75,13 +75,17 @@ public sealed class TableUnit : SceneComponent, IPointerHoverHandler
 
     // ---- input ------------------------------------------------------------------------
 
+    private Vec2? _at;
+
     public void OnHover()
     {
         if (ILevelScreen.Of(World) is not { IsInLevel: true }) return;
         if (Debug) Log.Info("TableUnit OnPointerOver tableNumber:" + tableNumber);
         var game = MainObjControl.Instant?.gamePlaying;
         if (game is null) return;
-        game.TableUnitPress(new Vec2(row, col), IsFree(), tableNumber);
+        // The held pointer hovers the head every frame: one position object per cell, not one per frame.
+        if (_at is null || _at.R != row || _at.C != col) _at = new Vec2(row, col);
+        game.TableUnitPress(_at, IsFree(), tableNumber);
         if (game.showPpcing) game.showPpcing = false;
     }
 

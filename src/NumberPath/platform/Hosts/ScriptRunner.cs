@@ -18,12 +18,16 @@ public sealed class ScriptRunner
     private readonly Action<string>? _screenshot;
     private readonly string _baseFolder;
 
-    public ScriptRunner(GameWorld world, Action runFrame, Action<string>? screenshot, string baseFolder)
+    private readonly Action? _measure;
+
+    /// <param name="measure">Starts the window's frame figures afresh (the "measure" step); the headless host has none.</param>
+    public ScriptRunner(GameWorld world, Action runFrame, Action<string>? screenshot, string baseFolder, Action? measure = null)
     {
         _world = world;
         _runFrame = runFrame;
         _screenshot = screenshot;
         _baseFolder = baseFolder;
+        _measure = measure;
     }
 
     /// <summary>Runs every step; throws <see cref="ScriptException"/> naming the first step that fails.</summary>
@@ -100,6 +104,9 @@ public sealed class ScriptRunner
             case "now": _world.Clock.Set(step.Time); break;
             case "report":
                 Report.Write(_world, Resolve(step.Text));
+                break;
+            case "measure":
+                _measure?.Invoke();
                 break;
             case "screenshot":
                 if (_screenshot is null) _world.Log.Info($"{step}: screenshots need the window host; skipped");

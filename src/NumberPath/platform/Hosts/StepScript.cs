@@ -76,7 +76,8 @@ public sealed class StepScript
                 if (!TryPair(v, out var x, out var y) || !float.IsFinite((float)x) || !float.IsFinite((float)y)) throw Bad($"{p.Name} takes [x, y] on the 1080×1920 canvas");
                 return step with { X = (float)x, Y = (float)y };
             case "up":
-                if (v.ValueKind != JsonValueKind.True) throw Bad("up takes true");
+            case "measure":
+                if (v.ValueKind != JsonValueKind.True) throw Bad($"{p.Name} takes true");
                 return step;
             case "click":
             case "report":

@@ -94,7 +94,7 @@ public static class WindowHost
                 {
                     if (Raylib.WindowShouldClose()) throw new ScriptException("the window was closed");
                     Frame(ScriptRunner.FrameStep);
-                }, Screenshot, options.ScriptFolder).Run(script);
+                }, Screenshot, options.ScriptFolder, stats.Restart).Run(script);
             }
             else
             {

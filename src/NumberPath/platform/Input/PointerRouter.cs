@@ -60,6 +60,8 @@ public sealed class PointerRouter
         }
     }
 
+    private readonly List<SceneComponent> _hoverComponents = new();
+
     private void DispatchHover(InputState input)
     {
         var canvas = _world.Canvas;
@@ -83,7 +85,11 @@ public sealed class PointerRouter
         }
         foreach (var o in HoveredThisFrame)
         {
-            foreach (var c in o.Components.ToArray())
+            // A copy, since a handler may add or remove components; kept from frame to frame,
+            // as the held pointer hovers a cell every frame.
+            _hoverComponents.Clear();
+            _hoverComponents.AddRange(o.Components);
+            foreach (var c in _hoverComponents)
             {
                 if (c is IPointerHoverHandler h && c.IsLive)
                 {

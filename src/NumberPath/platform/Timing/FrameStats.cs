@@ -12,6 +12,16 @@ public sealed class FrameStats
     private long _startBytes;
     private long _allocated;
 
+    private long _settleFrames = 60;
+
+    /// <summary>Forgets the frames so far: the summary then covers only what follows, every frame counted.</summary>
+    public void Restart()
+    {
+        _count = 0;
+        _allocated = 0;
+        _settleFrames = 0;
+    }
+
     public void Begin()
     {
         _startBytes = GC.GetAllocatedBytesForCurrentThread();
@@ -22,7 +32,7 @@ public sealed class FrameStats
     {
         _ms[_count % Capacity] = (float)Stopwatch.GetElapsedTime(_start).TotalMilliseconds;
         // The first frames load fonts and warm up; count allocations once things settle.
-        if (_count >= 60) _allocated += GC.GetAllocatedBytesForCurrentThread() - _startBytes;
+        if (_count >= _settleFrames) _allocated += GC.GetAllocatedBytesForCurrentThread() - _startBytes;
         _count++;
     }
 
@@ -34,6 +44,6 @@ public sealed class FrameStats
         Array.Sort(sorted);
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         return string.Format(inv, "Window: {0} frames, work per frame median {1:0.00} ms, 95th percentile {2:0.00} ms, {3:0} bytes allocated per frame",
-            _count, sorted[n / 2], sorted[Math.Min(n - 1, (int)(n * 0.95))], _count > 60 ? _allocated / (double)(_count - 60) : 0);
+            _count, sorted[n / 2], sorted[Math.Min(n - 1, (int)(n * 0.95))], _count > _settleFrames ? _allocated / (double)(_count - _settleFrames) : 0);
     }
 }

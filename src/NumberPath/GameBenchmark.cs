@@ -1,0 +1,246 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using NumberPath.Platform.Hosts;
+using NumberPath.Platform.Storage;
+using NumberPath.Puzzle;
+using NumberPath.Scene;
+
+namespace NumberPath;
+
+/// <summary>
+/// `NumberPath bench`: the speed and memory figures of the game in one run, each row beside its
+/// goal, so that a change that makes one of them worse shows at once. Whole processes are this
+/// program started again (median of --runs); frame figures come from the window's own summary
+/// line over a measured stretch of a step script, and from the headless host in this process.
+/// Window rows need a display. Not a test: the machine's noise moves the figures a little.
+/// </summary>
+public static partial class GameBenchmark
+{
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    public static int Run(CommandOptions options)
+    {
+        int runs = Math.Max(1, options.GetInt("runs", 5));
+        var dir = Path.Combine(Path.GetTempPath(), "numberpath-bench-" + Environment.ProcessId);
+        Directory.CreateDirectory(dir);
+        try
+        {
+            bool window = HasDisplay();
+            var oneFrame = Write(dir, "one-frame.json", new List<string> { """{"frames": 1}""" });
+            Console.WriteLine($"NumberPath bench, {runs} runs a row, medians" + (window ? "" : "; no display, so no window rows"));
+
+            var headless = Median(runs, i => Timed(dir, "headless", oneFrame).Seconds);
+            Row("headless start to first frame (whole process)", $"{headless * 1000:F0} ms", "≤ 120 ms");
+            if (window)
+            {
+                var start = Median(runs, i => Timed(dir, "play", oneFrame).Seconds);
+                Row("window start to first frame (whole process)", $"{start * 1000:F0} ms", "≤ 300 ms");
+                var home = Write(dir, "home.json", new List<string> { """{"frames": 120}""" });
+                var level8 = Write(dir, "level8.json", LevelSteps(8, hold: 120, measure: false));
+                string peaks = string.Join(" / ", new[] { home, level8 }.Select(s => $"{Median(runs, i => Timed(dir, "play", s).PeakMb):F0}"));
+                Row("window peak memory: home / 8×8 level with a long path", peaks + " MB", "≤ 150 MB");
+                var (gridMs, gridBytes) = WindowFrames(dir, runs, "grid.json", GridSteps());
+                Row("level grid scrolling: work / bytes allocated per frame", $"{gridMs:F2} ms / {gridBytes:F0} B", "≤ 1.5 ms / 0 B");
+                foreach (int size in new[] { 4, 8 })
+                {
+                    var (ms, bytes) = WindowFrames(dir, runs, $"path{size}.json", LevelSteps(size, hold: 600, measure: true));
+                    Row($"{size}×{size} level, long path held, window: work / bytes per frame", $"{ms:F2} ms / {bytes:F0} B", "0 B");
+                }
+            }
+            foreach (int size in new[] { 4, 8 })
+                Row($"{size}×{size} level, long path held, headless: bytes per frame", $"{HeadlessPathBytes(dir, size):F0} B", "0 B");
+
+            var generated = Path.Combine(dir, "Map8");
+            var gen = Median(runs, i => Timed(dir, "generate", null, "--size", "8", "--count", "200", "--seed", "8", "--out", generated).Seconds);
+            bool same = File.ReadAllBytes(generated).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Data", "Map8")));
+            Row("generator, 200 levels of 8×8 (whole process)", $"{gen:F2} s, " + (same ? "identical to the shipped file" : "DIFFERS from the shipped file"), "≤ 0.20 s");
+            Row("one credit with its history line", CreditFigure(dir), "≤ 0.30 ms");
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private static void Row(string what, string now, string goal) => Console.WriteLine($"  {what,-62} {now,-34} goal {goal}");
+
+    private static bool HasDisplay() =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    private static string Write(string dir, string name, List<string> steps)
+    {
+        var file = Path.Combine(dir, name);
+        File.WriteAllText(file, "[\n" + string.Join(",\n", steps) + "\n]\n");
+        return file;
+    }
+
+    private static double Median(int runs, Func<int, double> one)
+    {
+        var values = Enumerable.Range(0, runs).Select(one).OrderBy(v => v).ToList();
+        return values.Count % 2 == 1 ? values[values.Count / 2] : (values[values.Count / 2 - 1] + values[values.Count / 2]) / 2;
+    }
+
+    private static int _runCount;
+
+    /// <summary>This program run again on a fresh save folder: wall seconds, peak memory, and the folder.</summary>
+    private static (double Seconds, double PeakMb, string Data) Timed(string dir, string verb, string? script, params string[] extra)
+    {
+        var data = Path.Combine(dir, "run" + Interlocked.Increment(ref _runCount).ToString(Inv));
+        var self = Environment.ProcessPath ?? "dotnet";
+        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(GameBenchmark).Assembly.Location);
+        start.ArgumentList.Add(verb);
+        if (verb is "play" or "headless") { start.ArgumentList.Add("--data"); start.ArgumentList.Add(data); }
+        if (script is not null) { start.ArgumentList.Add("--script"); start.ArgumentList.Add(script); }
+        foreach (var a in extra) start.ArgumentList.Add(a);
+        var watch = Stopwatch.StartNew();
+        using var p = Process.Start(start)!;
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        long peakKb = 0;
+        while (!p.WaitForExit(5)) peakKb = Math.Max(peakKb, PeakKb(p));
+        double seconds = watch.Elapsed.TotalSeconds;
+        if (p.ExitCode != 0) throw new InvalidOperationException($"{verb} {script} ended with exit code {p.ExitCode}");
+        return (seconds, peakKb / 1024.0, data);
+    }
+
+    /// <summary>The child's largest resident size so far, in kB.</summary>
+    private static long PeakKb(Process p)
+    {
+        try
+        {
+            if (!OperatingSystem.IsLinux()) { p.Refresh(); return p.PeakWorkingSet64 / 1024; }
+            foreach (var line in File.ReadLines($"/proc/{p.Id}/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), Inv);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException or FormatException) { }
+        return 0;
+    }
+
+    [GeneratedRegex(@"work per frame median ([0-9.]+) ms, .*?([0-9]+) bytes allocated per frame")]
+    private static partial Regex SummaryLine();
+
+    /// <summary>The window's summary of the frames after the script's "measure" step: medians over the runs.</summary>
+    private static (double Ms, double Bytes) WindowFrames(string dir, int runs, string name, List<string> steps)
+    {
+        var script = Write(dir, name, steps);
+        var ms = new List<double>();
+        var bytes = new List<double>();
+        for (int i = 0; i < runs; i++)
+        {
+            var data = Timed(dir, "play", script).Data;
+            var log = File.ReadAllText(Path.Combine(data, "logs", "numberpath.log"));
+            var m = SummaryLine().Matches(log).LastOrDefault() ?? throw new InvalidOperationException("the window wrote no frame summary");
+            ms.Add(double.Parse(m.Groups[1].Value, Inv));
+            bytes.Add(double.Parse(m.Groups[2].Value, Inv));
+        }
+        return (Median(ms.Count, i => ms.OrderBy(v => v).ElementAt(i)), Median(bytes.Count, i => bytes.OrderBy(v => v).ElementAt(i)));
+    }
+
+    /// <summary>The 8×8 grid: down, scrolled to the bottom and back up three times while held.</summary>
+    private static List<string> GridSteps()
+    {
+        var steps = new List<string> { """{"click": "Canvas/Home/Levels"}""", """{"frames": 40}""", """{"click": "Canvas/LevelShow/Map8"}""", """{"frames": 60}""", """{"downAt": [540, 1500]}""" };
+        // Past the drag threshold first, so every measured frame moves the list.
+        steps.Add("""{"moveAt": [540, 1480]}"""); steps.Add("""{"frames": 1}""");
+        steps.Add("""{"measure": true}""");
+        float y = 1480;
+        for (int leg = 0; leg < 6; leg++)
+            for (int i = 0; i < 100; i++)
+            {
+                y += leg % 2 == 0 ? -8 : 8;
+                steps.Add($$"""{"moveAt": [540, {{y.ToString(Inv)}}]}""");
+                steps.Add("""{"frames": 1}""");
+            }
+        steps.Add("""{"up": true}""");
+        return steps;
+    }
+
+    /// <summary>
+    /// The first level of a size from the level grid, its path drawn through every cell but the
+    /// last, then held there (the pointer down) for <paramref name="hold"/> frames.
+    /// </summary>
+    private static List<string> LevelSteps(int size, int hold, bool measure)
+    {
+        var steps = new List<string> { """{"click": "Canvas/Home/Levels"}""", """{"frames": 40}""", $$"""{"click": "Canvas/LevelShow/Map{{size}}"}""", """{"frames": 60}""",
+            """{"click": "Canvas/SelectLevel/Scroll/Content/Item(Clone)[0]/Unit/open"}""", """{"frames": 90}""" };
+        if (TutorialShowsFirst(size)) { steps.Add("""{"click": "Canvas/Tutorial/Card/GotIt"}"""); steps.Add("""{"frames": 40}"""); }
+        var path = Solution(size);
+        steps.Add($$"""{"down": [{{path[0] / size}}, {{path[0] % size}}]}""");
+        steps.Add("""{"frames": 1}""");
+        for (int i = 1; i < path.Length - 1; i++)
+        {
+            steps.Add($$"""{"move": [{{path[i] / size}}, {{path[i] % size}}]}""");
+            steps.Add("""{"frames": 2}""");
+        }
+        if (measure) steps.Add("""{"measure": true}""");
+        steps.Add($$"""{"frames": {{hold}}}""");
+        return steps;
+    }
+
+    /// <summary>A solution of the first level of a size, from the shipped level file.</summary>
+    private static int[] Solution(int size)
+    {
+        var line = File.ReadLines(Path.Combine(AppContext.BaseDirectory, "Data", "Map" + size)).First();
+        var values = line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(v => int.Parse(v, Inv)).ToArray();
+        var solver = new PathSolver(values, size);
+        return solver.Complete(new List<int> { solver.StartCell }) ?? throw new InvalidOperationException($"no solution for the first {size}×{size} level");
+    }
+
+    /// <summary>Whether the "How to play" card covers the first level of a size on a fresh save (the headless host plays it to see).</summary>
+    private static bool TutorialShowsFirst(int size)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "numberpath-bench-probe-" + Environment.ProcessId + "-" + size);
+        try
+        {
+            using var host = new HeadlessHost(GameSettings.Load(dir, new Dictionary<string, string?>()), GameScene.Build);
+            var steps = LevelStepsBeforeTutorial(size);
+            host.RunScript(StepScript.Parse("[" + string.Join(",", steps) + "]"), dir);
+            return host.World.Scene.Find("Canvas/Tutorial/Card/GotIt") is { IsShownInTree: true };
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    private static List<string> LevelStepsBeforeTutorial(int size) => new()
+    {
+        """{"click": "Canvas/Home/Levels"}""", """{"frames": 40}""", $$"""{"click": "Canvas/LevelShow/Map{{size}}"}""", """{"frames": 60}""",
+        """{"click": "Canvas/SelectLevel/Scroll/Content/Item(Clone)[0]/Unit/open"}""", """{"frames": 90}""",
+    };
+
+    /// <summary>Bytes allocated per frame by the headless host while a long path is held on the first level of a size.</summary>
+    private static double HeadlessPathBytes(string dir, int size)
+    {
+        var data = Path.Combine(dir, "headless-path" + size);
+        // The steps first: finding them plays the level in a host of its own.
+        var steps = LevelSteps(size, hold: 60, measure: false);
+        using var host = new HeadlessHost(GameSettings.Load(data, new Dictionary<string, string?>()), GameScene.Build);
+        host.RunScript(StepScript.Parse("[" + string.Join(",", steps) + "]"), dir);
+        const int frames = 600;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Frames(frames);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+    }
+
+    /// <summary>The economy benchmark's figure for a credit with its history line, from its own run.</summary>
+    private static string CreditFigure(string dir)
+    {
+        var self = Environment.ProcessPath ?? "dotnet";
+        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(GameBenchmark).Assembly.Location);
+        foreach (var a in new[] { "econ-bench", "--data", Path.Combine(dir, "econ") }) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        var line = output.Split('\n').FirstOrDefault(l => l.Contains("credit with history line", StringComparison.Ordinal));
+        return line?.Replace("credit with history line", "").Trim(' ', ':', '\r') ?? "(no figure)";
+    }
+}
