@@ -1,0 +1,112 @@
+using System.Numerics;
+using NumberPath.Effects;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
+
+namespace NumberPath.Tests;
+
+/// <summary>The small motion effects: their rhythm, and each stopping with its object.</summary>
+public class MotionEffectTests
+{
+    private static SceneObject Node(TestWorld t, string name)
+    {
+        t.World.Enter();
+        var o = t.World.Scene.Create(name);
+        o.Area = new UiRect();
+        return o;
+    }
+
+    [Fact]
+    public void APulseOfOnePointTwoOverHalfASecondCyclesAboutOncePerSecondAndRestsWhenHidden()
+    {
+        using var t = new TestWorld();
+        var o = Node(t, "pulse");
+        o.SetActive(false);
+        var pulse = o.Attach<ScaleInOut>();
+        pulse.f = 1.2f;
+        pulse.duration = 0.5f;
+        o.SetActive(true);
+        var seen = new List<float>();
+        for (int i = 0; i < 62; i++)
+        {
+            t.Frames(1);
+            seen.Add(o.Scale.X);
+        }
+        Assert.InRange(seen.Max(), 1.19f, 1.2f);
+        Assert.InRange(seen.Skip(29).Take(3).Max(), 1.19f, 1.2f);
+        Assert.InRange(seen.Skip(58).Min(), 1f, 1.02f);
+        o.SetActive(false);
+        t.Frames(2);
+        Assert.Equal(0, t.World.Routines.Count);
+    }
+
+    [Fact]
+    public void ASlideShorterThanATenthPerFrameNeverLeavesItsStart()
+    {
+        using var t = new TestWorld();
+        var o = t.World.Scene.Create("line");
+        o.Offset = new Vector3(3, 1, 0);
+        var slide = o.Attach<MoveLineAnim>();
+        slide.speed = 3; // 0.05 a frame
+        slide.dis = 2;
+        t.Frames(30);
+        Assert.Equal(3f, o.WorldOffset.X);
+        slide.speed = 12; // 0.2 a frame: leaves, then comes back once it has gone 2
+        t.Frames(5);
+        Assert.InRange(o.WorldOffset.X, 3.9f, 4.1f);
+        t.Frames(6);
+        Assert.InRange(o.WorldOffset.X, 3f, 3.3f);
+    }
+
+    [Fact]
+    public void AGlowTurnedOffShowsNothingUntilTurnedOnAndThenRisesAgain()
+    {
+        using var t = new TestWorld();
+        var o = Node(t, "halo");
+        var glow = o.Attach<MoonFlash>();
+        t.Frames(2);
+        var group = o.Find<GroupFade>()!;
+        glow.controllMoonHalo(false);
+        t.Frames(30);
+        Assert.Equal(0f, group.Opacity);
+        Assert.False(o.IsShown);
+        glow.controllMoonHalo(true);
+        t.Frames(60);
+        Assert.InRange(group.Opacity, 0.45f, 0.55f);
+        t.Frames(120);
+        Assert.InRange(group.Opacity, glow.minAlpha - 0.01f, glow.maxAlpha);
+    }
+
+    [Fact]
+    public void TheWobbleSwingsAboutItsBaseScaleAndTheBobSettlesAroundItsSpringPoint()
+    {
+        using var t = new TestWorld();
+        var o = Node(t, "wobble");
+        o.Attach<ScaleAnim>();
+        var xs = new List<float>();
+        for (int i = 0; i < 60; i++)
+        {
+            t.Frames(1);
+            xs.Add(o.Scale.X);
+        }
+        Assert.InRange(xs.Max(), 1.009f, 1.0101f);
+        Assert.InRange(xs.Min(), 0.9899f, 0.991f);
+
+        var b = Node(t, "bob");
+        b.SetActive(false);
+        var bob = b.Attach<UIMove>();
+        bob.speed = 0;
+        bob.G = 100;
+        bob.F = 10;
+        b.SetActive(true);
+        var ys = new List<float>();
+        for (int i = 0; i < 120; i++)
+        {
+            t.Frames(1);
+            ys.Add(b.Area!.AnchorOffset.Y);
+        }
+        // Swings between its place and twice the spring point below it.
+        Assert.InRange(ys.Max(), -0.5f, 0.01f);
+        Assert.InRange(ys.Min(), -21f, -19f);
+    }
+}
