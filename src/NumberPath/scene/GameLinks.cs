@@ -22,7 +22,7 @@ public static class GameLinks
     }
 
     /// <summary>Everything, once the scene is built.</summary>
-    public static void Connect(GameWorld world, MainCanvas canvas, MainControll hub)
+    public static void Connect(GameWorld world, MainCanvas canvas, MainControll hub, RewardPanels panels)
     {
         ConnectServices(world);
         world.Set<ILevelTimer>(new LevelTimerLink());
@@ -30,5 +30,11 @@ public static class GameLinks
         world.Set<IInGameDisplay>(canvas.inGameScript);
         world.Set<ICoinPayout>(hub);
         world.Set<IGameFlow>(canvas);
+        // Until the hub's own pop-ups are in, the reward panels pay straight through the ledger.
+        var popups = new RewardPopupsLink(hub, panels.Note);
+        world.Set<IRewardPopups>(popups);
+        world.Set<RewardPopupsLink>(popups);
+        world.Set<IRewardAds>(new RewardAdsStandIn());
+        RewardPanelsBuilder.BuildOpeners(canvas.Owner, popups, panels);
     }
 }

@@ -44,8 +44,9 @@ public static class GameScene
         canvas.lostScript = ResultPanelBuilder.BuildLost(canvasObj);
         canvas.tutorialScript = TutorialPanelBuilder.Build(canvasObj);
         var hub = canvasObj.AddChild("Rewards").Attach<MainControll>();
+        var rewardPanels = RewardPanelsBuilder.Build(canvasObj, hub);
         canvas.faderScript = FaderBuilder.Build(canvasObj);
-        GameLinks.Connect(world, canvas, hub);
+        GameLinks.Connect(world, canvas, hub, rewardPanels);
 
         audio.SetActive(true);
         board.SetActive(true);
