@@ -10,6 +10,7 @@ namespace NumberPath.Scene;
 public sealed class RewardPanels
 {
     public required DailyReward Daily { get; init; }
+    public required BonusSpin Wheel { get; init; }
     public required RewardNote Note { get; init; }
     public required CoinAnimation Burst { get; init; }
 }
@@ -26,6 +27,7 @@ public static class RewardPanelsBuilder
         root.Attach<RewardSwitchStandIn>();
         var daily = DailyRewardBuilder.Build(root);
         hub.dailyReward = daily.Owner;
+        var wheel = BonusSpinBuilder.Build(root);
 
         var burstLayer = UiKit.Full(root, "CoinBurst");
         var coinTemplate = UiKit.Picture(burstLayer, "CoinTemplate", GameLook.CoinMark, Vector2.Zero, new Vector2(70, 70)).Owner;
@@ -33,7 +35,7 @@ public static class RewardPanelsBuilder
         var burst = burstLayer.Attach<CoinAnimation>();
         burst.mCoinTemplate = new[] { coinTemplate };
 
-        var noteCard = UiKit.Node(root, "RewardNote", new Vector2(0, 520), new Vector2(700, 150));
+        var noteCard = UiKit.Node(root, "RewardNote", new Vector2(0, 878), new Vector2(700, 120));
         UiKit.Image(noteCard, GameLook.Pill, GameLook.Gold);
         var note = root.Attach<RewardNote>();
         note.card = noteCard;
@@ -41,7 +43,7 @@ public static class RewardPanelsBuilder
         note.burstFrom = canvas.Find("Home/Play");
         noteCard.SetActive(false);
 
-        var panels = new RewardPanels { Daily = daily, Note = note, Burst = burst };
+        var panels = new RewardPanels { Daily = daily, Wheel = wheel, Note = note, Burst = burst };
         return panels;
     }
 
@@ -51,5 +53,11 @@ public static class RewardPanelsBuilder
         var row = canvas.Find(ShortcutsPath);
         if (row is null) return;
         UiKit.Button(row, "Image_daily", GameLook.ButtonGold, new Vector2(-190, 0), new Vector2(120, 120), () => link.checkShowDailyReword(panels.Daily), icon: PictureIcon.Gift);
+        var spinOpener = UiKit.Button(row, "Image_spin", GameLook.ButtonGo, new Vector2(0, 0), new Vector2(120, 120), () => { }, icon: PictureIcon.Wheel);
+        var opener = spinOpener.Owner.Attach<BonusSpinButton>();
+        opener.spin = panels.Wheel.Owner;
+        spinOpener.WhenClicked(opener.OnClick);
+        panels.Wheel.OnSpin += opener.OnSpin;
+        panels.Wheel.OnSpin += opener.OnClose;
     }
 }
