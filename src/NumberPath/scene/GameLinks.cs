@@ -34,6 +34,8 @@ public static class GameLinks
         var popups = new RewardPopupsLink(hub, panels.Note);
         world.Set<IRewardPopups>(popups);
         world.Set<RewardPopupsLink>(popups);
+        world.Set<IBalanceCounters>(popups);
+        world.Set(panels.Rating);
         world.Set<IRewardAds>(new RewardAdsStandIn());
         RewardPanelsBuilder.BuildOpeners(canvas.Owner, popups, panels);
     }

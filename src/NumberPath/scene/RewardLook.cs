@@ -11,6 +11,7 @@ public static class RewardLook
     public const string PetalCool = "wheel-petal-cool";
     public const string Pointer = "wheel-pointer";
     public const string Field = "input-field";
+    public const string StarOff = "star-off";
 
     private static bool _defined;
     private static readonly object Gate = new();
@@ -27,6 +28,7 @@ public static class RewardLook
         Picture.Define(new Picture(PetalWarm) { Top = GameLook.Accent, Bottom = GameLook.AccentDeep, Roundness = 0.45f, Border = Rgba.White.WithAlpha(0.5f), BorderWidth = 0.03f });
         Picture.Define(new Picture(PetalCool) { Top = GameLook.Calm, Bottom = GameLook.CalmDeep, Roundness = 0.45f, Border = Rgba.White.WithAlpha(0.5f), BorderWidth = 0.03f });
         Picture.Define(new Picture(Pointer) { Shape = PictureShape.Diamond, Top = GameLook.Danger, Bottom = GameLook.DangerDeep, Border = Rgba.White, BorderWidth = 0.08f });
+        Picture.Define(new Picture(StarOff) { Shape = PictureShape.Star, Top = GameLook.PaperShade, Bottom = GameLook.LockedMark, Border = Rgba.White, BorderWidth = 0.03f });
         Picture.Define(new Picture(Field) { Top = Rgba.White, Bottom = Rgba.White, Roundness = 0.3f, Border = GameLook.InkSoft.WithAlpha(0.5f), BorderWidth = 0.03f });
     }
 }

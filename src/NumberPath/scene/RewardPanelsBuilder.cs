@@ -11,6 +11,9 @@ public sealed class RewardPanels
 {
     public required DailyReward Daily { get; init; }
     public required BonusSpin Wheel { get; init; }
+    public required ContactUs Feedback { get; init; }
+    public required Evaluateus Rating { get; init; }
+    public required GM TestPanel { get; init; }
     public required RewardNote Note { get; init; }
     public required CoinAnimation Burst { get; init; }
 }
@@ -28,6 +31,9 @@ public static class RewardPanelsBuilder
         var daily = DailyRewardBuilder.Build(root);
         hub.dailyReward = daily.Owner;
         var wheel = BonusSpinBuilder.Build(root);
+        var feedback = FeedbackPanelsBuilder.BuildContactUs(root);
+        var rating = FeedbackPanelsBuilder.BuildEvaluateus(root);
+        var testPanel = FeedbackPanelsBuilder.BuildTestPanel(root);
 
         var burstLayer = UiKit.Full(root, "CoinBurst");
         var coinTemplate = UiKit.Picture(burstLayer, "CoinTemplate", GameLook.CoinMark, Vector2.Zero, new Vector2(70, 70)).Owner;
@@ -43,7 +49,7 @@ public static class RewardPanelsBuilder
         note.burstFrom = canvas.Find("Home/Play");
         noteCard.SetActive(false);
 
-        var panels = new RewardPanels { Daily = daily, Wheel = wheel, Note = note, Burst = burst };
+        var panels = new RewardPanels { Daily = daily, Wheel = wheel, Feedback = feedback, Rating = rating, TestPanel = testPanel, Note = note, Burst = burst };
         return panels;
     }
 
@@ -59,5 +65,17 @@ public static class RewardPanelsBuilder
         spinOpener.WhenClicked(opener.OnClick);
         panels.Wheel.OnSpin += opener.OnSpin;
         panels.Wheel.OnSpin += opener.OnClose;
+        UiKit.Button(row, "Image_feedback", GameLook.RoundButton, new Vector2(190, 0), new Vector2(120, 120), () => link.showContactUs(panels.Feedback), icon: PictureIcon.Mail);
+        UiKit.Button(row, "Image_rate", GameLook.ButtonGold, new Vector2(380, 0), new Vector2(120, 120), () => link.showRateus(panels.Rating), icon: PictureIcon.Star);
+
+        // The test panel's hidden tap target: the home screen's title.
+        var logo = canvas.Find("Home/Logo");
+        if (logo is null) return;
+        var tap = UiKit.Node(logo, "GMTap", new Vector2(0, 120), new Vector2(1000, 180));
+        UiKit.Image(tap, GameLook.Dot, Rgba.White.WithAlpha(0), blocks: true);
+        var gesture = tap.Attach<TestPanelGesture>();
+        gesture.gm = panels.TestPanel;
+        gesture.onHomeScreen = () => Screens.MainState.state == Screens.MainState.State.Home;
+        tap.Attach<ButtonControl>().WhenClicked(gesture.showGM);
     }
 }

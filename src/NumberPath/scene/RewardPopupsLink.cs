@@ -13,7 +13,7 @@ namespace NumberPath.Scene;
 /// with a coin burst, and the caller's listener is told first, as the hub does. The pop-up
 /// count and the sign-in panel's closing are the hub's own.
 /// </summary>
-public sealed class RewardPopupsLink : IRewardPopups
+public sealed class RewardPopupsLink : IRewardPopups, IBalanceCounters
 {
     private readonly MainControll _hub;
     private readonly RewardNote? _note;
@@ -49,6 +49,7 @@ public sealed class RewardPopupsLink : IRewardPopups
         Ledger.savePPC(amount, from);
         Paid.Add((from, true, amount));
         _note?.Show("+$" + MoneyMath.text(amount), true);
+        if (amount > Ledger.MIN_PPC_EVALUATE) GameWorld.Current.Get<Evaluateus>()?.chechEvaluate();
     }
 
     public void addPop() => _hub.addPop();
@@ -58,6 +59,30 @@ public sealed class RewardPopupsLink : IRewardPopups
     public void closeDailyReword() => _hub.closeDailyReword();
 
     public void showExchangeNew1() => ExchangeNewAsked++;
+
+    /// <summary>The counters' credit, as the test panel asks for it: stored at once, no pop-up, no gate.</summary>
+    public void updatePpcCoins(bool isPpc, float amount, PPCCoinFrom from)
+    {
+        if (isPpc) Ledger.savePPC(amount, from);
+        else Ledger.AddGems((int)amount, from);
+        _note?.Show(isPpc ? "+$" + MoneyMath.text(amount) : "+" + ((int)amount).ToString(CultureInfo.InvariantCulture) + " coins", isPpc);
+    }
+
+    /// <summary>The feedback form, as the hub's showContactUs opens it.</summary>
+    public void showContactUs(ContactUs form)
+    {
+        if (form.Owner.IsShown) return;
+        form.Owner.SetActive(true);
+        _hub.addPop();
+    }
+
+    /// <summary>The rating pop-up on request, as the hub's showRateus opens it.</summary>
+    public void showRateus(Evaluateus rating)
+    {
+        if (rating.Owner.IsShown) return;
+        rating.showActive();
+        _hub.addPop();
+    }
 
     /// <summary>Opens the sign-in panel as the hub's daily check does, when the reward gate is open and it is not open yet.</summary>
     public void checkShowDailyReword(DailyReward daily)
