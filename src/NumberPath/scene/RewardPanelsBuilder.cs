@@ -15,6 +15,7 @@ public sealed class RewardPanels
     public required Evaluateus Rating { get; init; }
     public required GM TestPanel { get; init; }
     public required RewardNote Note { get; init; }
+    public RewardBoxesBuilder.Built? Boxes { get; init; }
     public required CoinAnimation Burst { get; init; }
 }
 
@@ -49,7 +50,10 @@ public static class RewardPanelsBuilder
         note.burstFrom = canvas.Find("Home/Play");
         noteCard.SetActive(false);
 
-        var panels = new RewardPanels { Daily = daily, Wheel = wheel, Feedback = feedback, Rating = rating, TestPanel = testPanel, Note = note, Burst = burst };
+        var boxes = RewardBoxesBuilder.Build(canvas);
+        if (boxes is not null) root.Attach<GameFragmentGrant>().fragments = boxes.Fragments;
+        var panels = new RewardPanels { Daily = daily, Wheel = wheel, Feedback = feedback, Rating = rating, TestPanel = testPanel, Note = note, Burst = burst,
+            Boxes = boxes };
         return panels;
     }
 

@@ -45,6 +45,13 @@ public sealed class RewardPopupsLink : IRewardPopups, IBalanceCounters
     {
         if (!Ledger.checkCanOpratePoint()) return;
         float amount = ppc > 0 ? ppc : Ledger.getPpcRule();
+        if (from == PPCCoinFrom.TreasureBox)
+        {
+            // The box pays its grade's amount, and the grade is paid once.
+            var grade = Ledger.GetTreasureBox(Rewards.TreasureBox.CurrentLevel());
+            amount = grade.dollor;
+            Ledger.saveLevelTreasureBox(grade.num);
+        }
         listener?.collectFinish(1);
         Ledger.savePPC(amount, from);
         Paid.Add((from, true, amount));
