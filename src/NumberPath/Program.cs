@@ -61,6 +61,7 @@ public static class Program
             case "prefs-lock": return PrefsLock(options);
             case "bench-headless": return HeadlessBenchmark.Run(options);
             case "bench-reliability": return ReliabilityBenchmark.Run(options);
+            case "bench-rewards": return RewardBenchmark.Run(options);
 
             // Hidden tool verbs of the economy: a kill test and the benchmarks.
             case "credit-loop": return EconomyTool.CreditLoop(options);

@@ -83,7 +83,7 @@ public class CoinBurstTests
         Assert.Equal(0, burst.CoinsInFlight);
         Assert.False(burst.isPlaying);
         Assert.Equal(0, t.World.Routines.Count);
-        Assert.All(burst.Owner.Children, c => Assert.False(c.IsShown));
+        Assert.All(burst.Owner.Children, c => Assert.Equal(System.Numerics.Vector3.Zero, c.Scale));
 
         // A later burst takes its coins from the pool.
         burst.Owner.SetActive(true);

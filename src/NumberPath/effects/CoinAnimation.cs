@@ -11,8 +11,8 @@ namespace NumberPath.Effects;
 /// A burst of spinning coins that fly from a control to a target and vanish on arrival. It
 /// credits nothing; it is only a flourish over a payout. Positions are canvas positions (y up);
 /// the component's object fills the canvas and the coins are drawn as its children.
-/// Finished coins go back to a pool, so a burst after the first makes no new objects and a
-/// running burst allocates nothing per frame.
+/// Finished coins go back to a pool, so a burst after the first makes no new objects, and a
+/// running burst allocates nothing per frame, its arrivals included.
 /// </summary>
 public sealed class CoinAnimation : SceneComponent
 {
@@ -33,6 +33,7 @@ public sealed class CoinAnimation : SceneComponent
     public bool isPlaying;
 
     private readonly List<SceneObject>[] _pools = { new(), new(), new(), new() };
+    private readonly Stack<Coin> _freeCoins = new();
 
     public static CoinAnimation? Instance
     {
@@ -55,7 +56,7 @@ public sealed class CoinAnimation : SceneComponent
     {
         isPlaying = false;
         foreach (var child in Owner.Children)
-            if (child.IsShown && child.Tag.StartsWith(CoinTag, StringComparison.Ordinal)) Recycle(child);
+            if (child.Tag.StartsWith(CoinTag, StringComparison.Ordinal)) Recycle(child);
         CoinsInFlight = 0;
     }
 
@@ -132,19 +133,18 @@ public sealed class CoinAnimation : SceneComponent
     {
         var random = World.Random;
         float range = startRangeOffect * CanvasUnitsPerWorldUnit;
-        var coin = new Coin
-        {
-            type = type,
-            mRotateSpeed = new Vector3(random.Between(0f, 360f), random.Between(0f, 360f), random.Between(0f, 360f)) * mRotateSpeed,
-            startIn = start + new Vector3(random.Between(-range, range), random.Between(-range, range), random.Between(-range, range)),
-            targetIn = target,
-            mTransform = Take(type),
-        };
+        var coin = _freeCoins.Count > 0 ? _freeCoins.Pop() : new Coin();
+        coin.type = type;
+        coin.mMoveProgress = 0;
+        coin.mRotateSpeed = new Vector3(random.Between(0f, 360f), random.Between(0f, 360f), random.Between(0f, 360f)) * mRotateSpeed;
+        coin.startIn = start + new Vector3(random.Between(-range, range), random.Between(-range, range), random.Between(-range, range));
+        coin.targetIn = target;
+        coin.mTransform = Take(type);
         var o = coin.mTransform;
         o.Turn = MathUtil.TurnFromDegrees(new Vector3(random.Between(0f, 360f), random.Between(0f, 360f), random.Between(0f, 360f)));
         o.Scale = Vector3.One;
         Place(o, start);
-        o.SetActive(true);
+        if (!o.IsShown) o.SetActive(true);
         CoinsInFlight++;
         return coin;
     }
@@ -164,9 +164,13 @@ public sealed class CoinAnimation : SceneComponent
         return copy;
     }
 
+    /// <summary>
+    /// A finished coin is parked at zero size rather than hidden: hiding and showing an object
+    /// costs the scene tree an allocation, and a burst should cost none.
+    /// </summary>
     private void Recycle(SceneObject o)
     {
-        o.SetActive(false);
+        o.Scale = Vector3.Zero;
         int type = o.Tag.Length > CoinTag.Length ? o.Tag[CoinTag.Length] - '0' : 0;
         var pool = _pools[Math.Clamp(type, 0, _pools.Length - 1)];
         if (!pool.Contains(o)) pool.Add(o);
@@ -197,6 +201,7 @@ public sealed class CoinAnimation : SceneComponent
             {
                 coins.RemoveAt(i);
                 Recycle(o);
+                _freeCoins.Push(coin);
                 CoinsInFlight--;
             }
         }
