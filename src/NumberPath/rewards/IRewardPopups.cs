@@ -20,6 +20,9 @@ public interface IRewardPopups
 
     void closeDailyReword();
 
+    /// <summary>Closes the card-fragment pop-up; the store reloads that card's progress (none when no card was drawn).</summary>
+    void closeExchangeFragmentPop(ExchangeType? channel);
+
     /// <summary>The video-progress store, which a paid treasure-box grade opens instead of a pop-up.</summary>
     void showExchangeNew1();
 }

@@ -13,6 +13,13 @@ public static class RewardLook
     public const string Field = "input-field";
     public const string StarOff = "star-off";
 
+    private static readonly Rgba[] CardColours =
+    {
+        GameLook.Accent, GameLook.Calm, GameLook.Go, GameLook.Danger, GameLook.InkSoft, GameLook.CalmDeep, GameLook.Ink, GameLook.GoDeep, GameLook.Gold,
+    };
+
+    public static string CardName(Economy.ExchangeType type) => "card-" + type;
+
     private static bool _defined;
     private static readonly object Gate = new();
 
@@ -29,6 +36,8 @@ public static class RewardLook
         Picture.Define(new Picture(PetalCool) { Top = GameLook.Calm, Bottom = GameLook.CalmDeep, Roundness = 0.45f, Border = Rgba.White.WithAlpha(0.5f), BorderWidth = 0.03f });
         Picture.Define(new Picture(Pointer) { Shape = PictureShape.Diamond, Top = GameLook.Danger, Bottom = GameLook.DangerDeep, Border = Rgba.White, BorderWidth = 0.08f });
         Picture.Define(new Picture(StarOff) { Shape = PictureShape.Star, Top = GameLook.PaperShade, Bottom = GameLook.LockedMark, Border = Rgba.White, BorderWidth = 0.03f });
+        foreach (var type in Enum.GetValues<Economy.ExchangeType>())
+            Picture.Define(new Picture(CardName(type)) { Shape = PictureShape.Icon, Icon = PictureIcon.Card, IconColor = CardColours[(int)type % CardColours.Length] });
         Picture.Define(new Picture(Field) { Top = Rgba.White, Bottom = Rgba.White, Roundness = 0.3f, Border = GameLook.InkSoft.WithAlpha(0.5f), BorderWidth = 0.03f });
     }
 }

@@ -14,6 +14,7 @@ public sealed class RewardPanels
     public required ContactUs Feedback { get; init; }
     public required Evaluateus Rating { get; init; }
     public required GM TestPanel { get; init; }
+    public required ExchangeFragmentPop FragmentPop { get; init; }
     public required RewardNote Note { get; init; }
     public RewardBoxesBuilder.Built? Boxes { get; init; }
     public required CoinAnimation Burst { get; init; }
@@ -35,6 +36,7 @@ public static class RewardPanelsBuilder
         var feedback = FeedbackPanelsBuilder.BuildContactUs(root);
         var rating = FeedbackPanelsBuilder.BuildEvaluateus(root);
         var testPanel = FeedbackPanelsBuilder.BuildTestPanel(root);
+        var fragmentPop = FragmentPopBuilder.Build(root);
 
         var burstLayer = UiKit.Full(root, "CoinBurst");
         var coinTemplate = UiKit.Picture(burstLayer, "CoinTemplate", GameLook.CoinMark, Vector2.Zero, new Vector2(70, 70)).Owner;
@@ -52,10 +54,13 @@ public static class RewardPanelsBuilder
 
         var boxes = RewardBoxesBuilder.Build(canvas);
         if (boxes is not null) root.Attach<GameFragmentGrant>().fragments = boxes.Fragments;
-        var panels = new RewardPanels { Daily = daily, Wheel = wheel, Feedback = feedback, Rating = rating, TestPanel = testPanel, Note = note, Burst = burst,
+        var panels = new RewardPanels { Daily = daily, Wheel = wheel, Feedback = feedback, Rating = rating, TestPanel = testPanel, FragmentPop = fragmentPop, Note = note, Burst = burst,
             Boxes = boxes };
         return panels;
     }
+
+    private static Economy.ExchangeType RandomCard() =>
+        (Economy.ExchangeType)GameWorld.Current.Random.Between(0, (int)Economy.ExchangeType.XBoxLive + 1);
 
     /// <summary>The openers in the home screen's reward row; the link opens each panel as the hub will.</summary>
     public static void BuildOpeners(SceneObject canvas, RewardPopupsLink link, RewardPanels panels)
@@ -71,6 +76,16 @@ public static class RewardPanelsBuilder
         panels.Wheel.OnSpin += opener.OnClose;
         UiKit.Button(row, "Image_feedback", GameLook.RoundButton, new Vector2(190, 0), new Vector2(120, 120), () => link.showContactUs(panels.Feedback), icon: PictureIcon.Mail);
         UiKit.Button(row, "Image_rate", GameLook.ButtonGold, new Vector2(380, 0), new Vector2(120, 120), () => link.showRateus(panels.Rating), icon: PictureIcon.Star);
+
+        // Until the card-fragment store is in, the test panel draws cards for its pop-up.
+        var card = panels.TestPanel.Owner.Find("Card");
+        if (card is not null)
+        {
+            UiKit.Button(card, "FreeDraw", GameLook.ButtonCalm, new Vector2(-200, -420), new Vector2(370, 120),
+                () => link.showExchangeFragmentPop(panels.FragmentPop, RandomCard(), Economy.PPCCoinFrom.ExchangeFree), "Free card draw", PictureIcon.Card, GameLook.SmallSize - 4);
+            UiKit.Button(card, "PaidDraw", GameLook.ButtonCalm, new Vector2(200, -420), new Vector2(370, 120),
+                () => link.showExchangeFragmentPop(panels.FragmentPop, RandomCard(), Economy.PPCCoinFrom.ExchangeCost), "Paid card draw", PictureIcon.Card, GameLook.SmallSize - 4);
+        }
 
         // The test panel's hidden tap target: the home screen's title.
         var logo = canvas.Find("Home/Logo");

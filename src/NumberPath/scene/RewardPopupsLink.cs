@@ -91,6 +91,25 @@ public sealed class RewardPopupsLink : IRewardPopups, IBalanceCounters
         _hub.addPop();
     }
 
+    /// <summary>The card-fragment pop-up for a drawn card, as the hub's showExchangeFragmentPop opens it.</summary>
+    public void showExchangeFragmentPop(ExchangeFragmentPop pop, ExchangeType type, PPCCoinFrom from)
+    {
+        if (pop.Owner.IsShown) return;
+        pop.Owner.SetActive(true);
+        pop.setFragmentImg(new DrawnCard(type, FragmentPopBuilder.CardPicture(type)), from);
+        _hub.addPop();
+        _fragmentPop = pop;
+    }
+
+    private ExchangeFragmentPop? _fragmentPop;
+
+    public void closeExchangeFragmentPop(ExchangeType? channel)
+    {
+        if (_fragmentPop is not { } pop || !pop.Owner.IsShown) return;
+        pop.Owner.SetActive(false);
+        _hub.minusPop();
+    }
+
     /// <summary>Opens the sign-in panel as the hub's daily check does, when the reward gate is open and it is not open yet.</summary>
     public void checkShowDailyReword(DailyReward daily)
     {
