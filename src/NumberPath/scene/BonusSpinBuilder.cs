@@ -30,6 +30,9 @@ public static class BonusSpinBuilder
         UiKit.Text(card, "Title", Title, new Vector2(0, 690), new Vector2(700, 110), GameLook.HeadingSize, GameLook.Ink);
         spin.closeButton = UiKit.Button(card, "Close", GameLook.ButtonDanger, new Vector2(410, 710), new Vector2(110, 110), spin.close, icon: PictureIcon.Close).Owner;
 
+        // A slow glow turns behind the wheel.
+        var glow = UiKit.Picture(card, "Glow", GameLook.StarBadge, new Vector2(0, 150), new Vector2(WheelSize + 120, WheelSize + 120), GameLook.Gold.WithAlpha(0.35f)).Owner;
+        glow.Attach<Effects.RotationAnim>().mInitSpeed = 20;
         var wheel = UiKit.Node(card, "wheel", new Vector2(0, 150), new Vector2(WheelSize, WheelSize));
         UiKit.Image(wheel, RewardLook.WheelDisc);
         wheel.Attach<SpinBody>().SpinDrag = WheelDrag;
@@ -43,6 +46,9 @@ public static class BonusSpinBuilder
         pointer.Attach<Tongue>();
 
         spin.btnOk = UiKit.Button(card, "Spin", GameLook.ButtonGo, new Vector2(-200, -390), new Vector2(380, GameLook.ButtonHeight), spin.BuyStartSpin, SpinCaption, PictureIcon.Wheel).Owner;
+        var pulse = spin.btnOk.Attach<Effects.ScaleInOut>();
+        pulse.f = 1.06f;
+        pulse.duration = 0.6f;
         UiKit.Button(card, "Video", GameLook.ButtonGold, new Vector2(200, -390), new Vector2(380, GameLook.ButtonHeight), spin.showVideo, VideoCaption, PictureIcon.Video, GameLook.SmallSize);
         RewardPanelKit.Notice(card, new Vector2(0, -620), 880);
         return spin;

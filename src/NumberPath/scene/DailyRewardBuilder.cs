@@ -34,7 +34,10 @@ public static class DailyRewardBuilder
         }
         daily.days = tiles;
 
-        UiKit.Button(card, "Collect", GameLook.ButtonGo, new Vector2(0, -510), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), daily.Ok, CollectCaption, PictureIcon.Gift);
+        var collect = UiKit.Button(card, "Collect", GameLook.ButtonGo, new Vector2(0, -510), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), daily.Ok, CollectCaption, PictureIcon.Gift).Owner;
+        var pulse = collect.Attach<Effects.ScaleInOut>();
+        pulse.f = 1.06f;
+        pulse.duration = 0.6f;
         RewardPanelKit.Notice(card, new Vector2(0, -700), 860);
 
         daily.txtToast = RewardPanelKit.Toast(card, new Vector2(0, -340), ToastText);

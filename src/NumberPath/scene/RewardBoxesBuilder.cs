@@ -53,7 +53,9 @@ public static class RewardBoxesBuilder
         ChestBox? chest = null;
         var node = Tappable(band, "ChestBox", at, () => chest!.doClick());
         var open = UiKit.Node(node, "box", new Vector2(0, 15), new Vector2(130, 130));
-        UiKit.Image(open, GameLook.ItemOpen, GameLook.Gold);
+        // The open chest glows while it waits for its tap.
+        UiKit.Picture(open, "Halo", GameLook.Dot, Vector2.Zero, new Vector2(190, 190), GameLook.Gold.WithAlpha(0.6f)).Owner.Attach<Effects.MoonFlash>();
+        UiKit.Picture(open, "Face", GameLook.ItemOpen, Vector2.Zero, new Vector2(130, 130), GameLook.Gold);
         UiKit.Picture(open, "Icon", GameLook.IconName(PictureIcon.Chest), Vector2.Zero, new Vector2(95, 95), GameLook.AccentDeep);
         var closed = UiKit.Node(node, "boxClose", new Vector2(0, 15), new Vector2(130, 130));
         UiKit.Image(closed, GameLook.ItemLocked);
@@ -93,7 +95,7 @@ public static class RewardBoxesBuilder
         var node = Tappable(band, "TreasureBox", at, () => treasure!.doClick());
         var box = UiKit.Node(node, "box", Vector2.Zero, new Vector2(135, 135));
         UiKit.Image(box, GameLook.ItemOpen, GameLook.Calm);
-        UiKit.Picture(box, "Icon", GameLook.IconName(PictureIcon.Gift), Vector2.Zero, new Vector2(95, 95), GameLook.GoldDeep);
+        UiKit.Picture(box, "Icon", GameLook.IconName(PictureIcon.Gift), Vector2.Zero, new Vector2(95, 95), GameLook.GoldDeep).Owner.Attach<Effects.ScaleAnim>();
         treasure = node.Attach<Rewards.TreasureBox>();
         treasure.box = box;
         return treasure;
