@@ -109,4 +109,79 @@ public class MotionEffectTests
         Assert.InRange(ys.Max(), -0.5f, 0.01f);
         Assert.InRange(ys.Min(), -21f, -19f);
     }
+
+    [Fact]
+    public void BurstPiecesShrinkToNothingAfterTheDurationWhereverTheyJumped()
+    {
+        using var t = new TestWorld();
+        t.World.Enter();
+        var root = t.World.Scene.Create("orange");
+        var boom = root.Attach<OrangeMest>();
+        boom.listTrans = Enumerable.Range(0, 9).Select(i => root.AddChild("p" + i)).ToArray();
+        boom.listRender = boom.listTrans.Select(p => p.Attach<NumberPath.Platform.BoardObjects.BoardSprite>()).ToArray();
+        boom.duration = 1;
+        boom.Boom(new Vector3(2, 0, 1), null);
+        Assert.Equal(new Vector3(-0.3f, 0.3f, 0).X, boom.listTrans[6].Offset.X, 3);
+        t.Frames(30);
+        Assert.All(boom.listTrans, p => Assert.InRange(p.Scale.X, 0.45f, 0.55f));
+        t.Frames(31);
+        Assert.All(boom.listTrans, p => Assert.Equal(0f, p.Scale.X));
+        t.Frames(2);
+        Assert.Equal(0, t.World.Routines.Count);
+    }
+
+    [Fact]
+    public void ARingSpreadsAndFadesOverItsDurationAndTheWavesReuseRingsHandedBack()
+    {
+        using var t = new TestWorld();
+        t.World.Enter();
+        var templateObj = t.World.Scene.Create("ring");
+        var ring = templateObj.Attach<DrawRadar>();
+        ring.speed = 3;
+        ring.duration = 0.5f;
+        t.Frames(1);
+        Assert.Equal(102, ring.VertexCount);
+        ring.StartWave();
+        t.Frames(15);
+        Assert.InRange(ring.Alpha, 0.45f, 0.55f);
+        Assert.InRange(ring.radius, 0.7f, 0.85f);
+        t.Frames(20);
+        Assert.Equal(0f, ring.Alpha);
+        Assert.Equal(102, templateObj.Find<NumberPath.Platform.BoardObjects.PathLine>()!.PointCount);
+        templateObj.SetActive(false);
+
+        var waves = t.World.Scene.Create("waves").Attach<WaveControl>();
+        waves.waveTemplate = ring;
+        waves.timeDelay = 0.5f;
+        t.Frames(2);
+        Assert.Equal(1, waves.Made);
+        var first = waves.Owner.Children[0].Find<DrawRadar>()!;
+        waves.SetWave(first);
+        t.Frames(31);
+        Assert.Equal(1, waves.Made); // the handed-back ring went out again
+        Assert.True(first.Owner.IsShown);
+        t.Frames(30);
+        Assert.Equal(2, waves.Made);
+    }
+
+    [Fact]
+    public void AWalkerVisitsItsWaypointsInTurnAndStartsOverFromItsStart()
+    {
+        using var t = new TestWorld();
+        var o = t.World.Scene.Create("walker");
+        o.Offset = new Vector3(0.5f, 0.5f, 0);
+        var walk = o.Attach<EnemyMove>();
+        walk.speed = 60;
+        walk.theWayPoints = new[] { new Vector3(10.5f, 5.5f, 0), new Vector3(-4.5f, 8.5f, 0) };
+        var indices = new HashSet<int>();
+        bool backAtStart = false;
+        for (int i = 0; i < 200; i++)
+        {
+            t.Frames(1);
+            indices.Add(walk.index);
+            if (i > 5 && o.Offset == new Vector3(0.5f, 0.5f, 0)) backAtStart = true;
+        }
+        Assert.Equal(new HashSet<int> { 0, 1 }, indices);
+        Assert.True(backAtStart);
+    }
 }
