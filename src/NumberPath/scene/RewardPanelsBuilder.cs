@@ -87,6 +87,16 @@ public static class RewardPanelsBuilder
                 () => link.showExchangeFragmentPop(panels.FragmentPop, RandomCard(), Economy.PPCCoinFrom.ExchangeCost), "Paid card draw", PictureIcon.Card, GameLook.SmallSize - 4);
         }
 
+        var back = canvas.World.Scene.Create("RewardBack");
+        back.MoveToBack();
+        var key = back.Attach<RewardBackKey>();
+        key.panels.Add((panels.Rating.Owner, panels.Rating.closeEvaluateUs));
+        key.panels.Add((panels.FragmentPop.Owner, () => link.closeExchangeFragmentPop(null)));
+        key.panels.Add((panels.TestPanel.Owner, panels.TestPanel.closeGM));
+        key.panels.Add((panels.Feedback.Owner, panels.Feedback.closeContactUs));
+        key.panels.Add((panels.Wheel.Owner, panels.Wheel.close));
+        key.panels.Add((panels.Daily.Owner, panels.Daily.close));
+
         // The test panel's hidden tap target: the home screen's title.
         var logo = canvas.Find("Home/Logo");
         if (logo is null) return;

@@ -54,6 +54,9 @@ public sealed class InputState
 
     public void ReleaseBack() => BackUp = true;
 
+    /// <summary>A handler that took the back key this frame keeps it from the handlers after it.</summary>
+    public void ConsumeBack() => BackDown = BackUp = false;
+
     /// <summary>Canvas point from a top-left, y-down point (screenshots, step scripts).</summary>
     public static Vector2 FromTopLeft(float x, float y) => new(x, GameWorld.CanvasSize.Y - y);
 
