@@ -184,4 +184,42 @@ public class MotionEffectTests
         Assert.Equal(new HashSet<int> { 0, 1 }, indices);
         Assert.True(backAtStart);
     }
+
+    [Fact]
+    public void AfterADragTheChildNearestTheMiddleGlidesToTheMiddle()
+    {
+        using var t = new TestWorld();
+        t.World.Enter();
+        var view = t.World.Scene.Create("view");
+        view.Area = new UiRect { ExtraSize = new Vector2(400, 400) };
+        view.SetActive(false);
+        var scroll = view.Attach<ScrollView>();
+        var sheet = view.AddChild("sheet");
+        // Five rows of 200, the first at the view's top.
+        sheet.Area = new UiRect { AnchorLow = new Vector2(0.5f, 1), AnchorHigh = new Vector2(0.5f, 1), PivotPoint = new Vector2(0.5f, 1), ExtraSize = new Vector2(400, 1000) };
+        for (int i = 0; i < 5; i++)
+        {
+            var row = sheet.AddChild("row" + i);
+            row.Area = new UiRect { AnchorLow = new Vector2(0.5f, 1), AnchorHigh = new Vector2(0.5f, 1), AnchorOffset = new Vector2(0, -100 - 200 * i), ExtraSize = new Vector2(400, 200) };
+        }
+        scroll.Sheet = sheet;
+        var centre = view.Attach<ScrollRectCenterChild>();
+        view.SetActive(true);
+        t.Frames(1);
+
+        scroll.BeginDrag(Vector2.Zero);
+        scroll.Drag(new Vector2(0, 330)); // row 2's centre is now 30 above the view's middle, the nearest
+        scroll.EndDrag();
+        t.Frames(60);
+        Assert.Equal(300f, sheet.Area.AnchorOffset.Y, 2);
+        Assert.Equal("row2", centre.CurCenterChildItem!.Name);
+
+        scroll.BeginDrag(Vector2.Zero);
+        Assert.Null(centre.CurCenterChildItem);
+        scroll.Drag(new Vector2(0, -390));
+        scroll.EndDrag();
+        t.Frames(60);
+        Assert.Equal(0f, sheet.Area.AnchorOffset.Y, 2); // row 0 cannot reach the middle: the content stops at its end
+        Assert.Equal("row0", centre.CurCenterChildItem!.Name);
+    }
 }

@@ -40,11 +40,15 @@ public sealed class ScrollView : SceneComponent, IDragHandler, IPointerTarget
         return MathF.Max(0, inner.Height - view.Height);
     }
 
-    public void BeginDrag(Vector2 at) { }
+    /// <summary>Told when a held drag of the content starts and when it ends.</summary>
+    public event Action? DragBegan;
+    public event Action? DragEnded;
+
+    public void BeginDrag(Vector2 at) => DragBegan?.Invoke();
 
     public void Drag(Vector2 delta) => MoveBy(delta.Y);
 
-    public void EndDrag() { }
+    public void EndDrag() => DragEnded?.Invoke();
 
     /// <summary>The wheel turned towards the player (negative) moves the content up.</summary>
     public void Scroll(float wheel) => MoveBy(-wheel * WheelStep);
