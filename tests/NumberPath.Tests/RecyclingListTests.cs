@@ -112,7 +112,8 @@ public class RecyclingListTests
         f.List.SetDataProvider(data);
         Assert.Empty(f.Shown()); // data shows one frame after it is set
         f.T.Frames(1);
-        Assert.Equal(Enumerable.Range(0, 5).ToDictionary(i => i, i => "t" + i), f.Shown());
+        // The pool covers its six lines from the first in view; the sixth is clipped below the window.
+        Assert.Equal(Enumerable.Range(0, 6).ToDictionary(i => i, i => "t" + i), f.Shown());
 
         f.Scroll.MoveBy(1210); // rows 10 (partly) to 15
         f.T.Frames(1);
@@ -121,10 +122,13 @@ public class RecyclingListTests
         foreach (var item in f.List.mList_items.Where(i => i.mDRect is not null))
             Assert.Equal(new Vector2(0, -100 - 120 * item.mDRect!.Index), item.Owner.Area!.AnchorOffset);
 
-        // Standing still binds nothing new.
+        // Standing still binds nothing new; at the end the rows past the data hide.
         int bound = f.List.Bindings;
         f.T.Frames(5);
         Assert.Equal(bound, f.List.Bindings);
+        f.Scroll.MoveBy(100000);
+        f.T.Frames(1);
+        Assert.Equal(Enumerable.Range(45, 5).ToDictionary(i => i, i => "t" + i), f.Shown());
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using NumberPath.Economy;
 using NumberPath.Puzzle;
 using NumberPath.Rewards;
 using NumberPath.Screens;
+using NumberPath.Store;
 
 namespace NumberPath.Scene;
 
@@ -31,4 +32,7 @@ public static class GameLinks
         world.Set<ICoinPayout>(hub);
         world.Set<IGameFlow>(canvas);
     }
+
+    /// <summary>The store's panels reach the hub's stack and counters through this, for now the store's own stand-in.</summary>
+    public static void ConnectStore(GameWorld world, IStoreHub hub) => world.Set(hub);
 }

@@ -153,6 +153,7 @@ public static class GameLook
         Picture.Define(new Picture(Dot) { Shape = PictureShape.Circle, Top = Gold, Bottom = GoldDeep });
         foreach (var icon in Enum.GetValues<PictureIcon>())
             Picture.Define(new Picture(IconName(icon)) { Shape = PictureShape.Icon, Icon = icon, IconColor = Rgba.White });
+        StoreLook.Define();
     }
 
     private static Picture Button(string name, Rgba top, Rgba bottom) =>

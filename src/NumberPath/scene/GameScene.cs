@@ -44,8 +44,10 @@ public static class GameScene
         canvas.lostScript = ResultPanelBuilder.BuildLost(canvasObj);
         canvas.tutorialScript = TutorialPanelBuilder.Build(canvasObj);
         var hub = canvasObj.AddChild("Rewards").Attach<MainControll>();
+        var store = StoreBuilder.Build(world, canvasObj, templates);
         canvas.faderScript = FaderBuilder.Build(canvasObj);
         GameLinks.Connect(world, canvas, hub);
+        GameLinks.ConnectStore(world, store);
 
         audio.SetActive(true);
         board.SetActive(true);

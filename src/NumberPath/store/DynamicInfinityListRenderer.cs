@@ -78,6 +78,8 @@ public class DynamicInfinityListRenderer : SceneComponent
             Place(item, slot);
         }
         _SetListRenderSize(mRendererCount);
+        // Rows wait for data: a pool row never shows the template's empty texts.
+        ClearAllListRenderDr();
         mHasInited = true;
     }
 
@@ -141,31 +143,51 @@ public class DynamicInfinityListRenderer : SceneComponent
         if (mHasInited) UpdateRender();
     }
 
-    /// <summary>Takes back the rows that scrolled out and gives free ones to the slots that came into view.</summary>
+    /// <summary>
+    /// Takes back the rows that scrolled out and gives free ones to the slots that came into
+    /// view. The pool always covers its whole number of lines from the first line in view, so
+    /// while the list scrolls no row is hidden or shown (only given another slot); the last of
+    /// those lines may lie just outside the window, clipped by the scroll view.
+    /// </summary>
     public void UpdateRender()
     {
         var area = mRectTransformContainer!;
         mRectMask = mRectMask with { Y = -mMaskSize.Y - area.AnchorOffset.Y };
+        int from = 0, to = 0;
+        if (mDataProviders is not null) (from, to) = RowsInView();
         foreach (var item in mList_items)
-            if (item.mDRect is { } shown && !shown.Overlaps(mRectMask)) item.DRect = null;
-
-        // Only the lines near the window can overlap it: the slots form a regular grid.
-        int count = mDict_dRect.Count;
-        float top = -(mRectMask.Y + mRectMask.Height);
-        int firstLine = Math.Max(0, (int)MathF.Floor(top / GetBlockSizeY()) - 1);
-        int lastLine = (int)MathF.Ceiling((top + mRectMask.Height) / GetBlockSizeY()) + 1;
-        int end = (int)Math.Min(count, ((long)lastLine + 1) * ColumnCount);
-        for (int row = firstLine * ColumnCount; row < end; row++)
+            if (item.mDRect is { } slot && (slot.Index < from || slot.Index >= to)) item.mDRect = null;
+        for (int row = from; row < to; row++)
         {
-            var slot = mDict_dRect[row];
-            if (!slot.Overlaps(mRectMask) || IsShowing(row)) continue;
+            if (IsShowing(row)) continue;
             var free = FirstFree() ?? throw new InvalidOperationException(PoolError);
+            var slot = mDict_dRect[row];
             free.DRect = slot;
             Bindings++;
             Place(free, slot);
             if (CellFiller is not null) CellFiller(free.Owner, row);
-            else if (mDataProviders is not null && row < mDataProviders.Count) free.SetData(mDataProviders[row]);
+            else if (row < mDataProviders!.Count) free.SetData(mDataProviders[row]);
         }
+        // A row taken back and given no new slot in this frame hides now.
+        foreach (var item in mList_items)
+            if (item.mDRect is null && item.Owner.IsShown) item.DRect = null;
+    }
+
+    /// <summary>The rows from the first line that overlaps the window, as many lines as the pool holds.</summary>
+    private (int From, int To) RowsInView()
+    {
+        int count = mDict_dRect.Count;
+        float top = -(mRectMask.Y + mRectMask.Height);
+        int line = Math.Max(0, (int)MathF.Floor(top / GetBlockSizeY()) - 1);
+        // The slots form a regular grid, so the first line in view is found from the scroll.
+        while ((long)line * ColumnCount < count && !mDict_dRect[line * ColumnCount].Overlaps(mRectMask))
+        {
+            if (mDict_dRect[line * ColumnCount].yMax <= mRectMask.Y) return (0, 0);
+            line++;
+        }
+        int from = (int)Math.Min(count, (long)line * ColumnCount);
+        int to = (int)Math.Min(count, (long)from + mRendererCount);
+        return (from, to);
     }
 
     private bool IsShowing(int row)

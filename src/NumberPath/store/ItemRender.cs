@@ -1,0 +1,41 @@
+using NumberPath.Platform.Widgets;
+using NumberPath.Economy;
+
+namespace NumberPath.Store;
+
+/// <summary>A gift card offered for coins: its picture, face value and coin price.</summary>
+public sealed class ItemRender : DynamicInfinityItem
+{
+    public const string FaceValue = "$100";
+    public const string CoinPrice = "295500";
+
+    /// <summary>Card pictures by the configuration's card number (1 to 8).</summary>
+    public static readonly string[] PicturePaths =
+    {
+        "Exchange/amazon", "Exchange/visa_card", "Exchange/google", "Exchange/master_card",
+        "Exchange/appstore", "Exchange/playstation", "Exchange/steam", "Exchange/xbox",
+    };
+
+    public TextLabel? mTxtBalace;
+    public TextLabel? mTxtCoins;
+    public ImageView? mBg;
+    public ImageView? mBtn;
+    public int index;
+    public string type = "";
+    /// <summary>The redeem button's action; the list connects it.</summary>
+    public Action<ItemRender>? WhenRedeemed;
+
+    public void doExchange() => WhenRedeemed?.Invoke(this);
+
+    public override void OnRenderer()
+    {
+        if (mData is not Exchange exchange) return;
+        if (mTxtBalace is not null) mTxtBalace.Content = FaceValue;
+        if (mTxtCoins is not null) mTxtCoins.Content = CoinPrice;
+        // A card number outside 1 to 8 cannot be shown; the configuration keeps it in range.
+        if (exchange.num < 1 || exchange.num > PicturePaths.Length) return;
+        index = exchange.num;
+        type = PpcManager.Instance.exchaneType[exchange.num - 1];
+        if (mBg is not null) mBg.Picture = UIUtil.LoadSourceSprite(PicturePaths[exchange.num - 1]);
+    }
+}
