@@ -16,6 +16,10 @@ public static class StoreBuilder
     public const string BalanceTitle = "Balance history";
     public const string RecordsCaption = "MY RECORDS";
     public const string BalanceCaption = "BALANCE HISTORY";
+    public const string GiftCardsTitle = "Gift cards";
+    public const string GiftCardsCaption = "GIFT CARDS";
+    public const string CardRedeemCaption = "REDEEM";
+    public static readonly Vector2 GiftRow = new(880, 220);
     public static readonly string[] RecordColumns = { "Time", "Redeemed", "Status" };
     public static readonly string[] BalanceColumns = { "Time", "From", "Amount" };
 
@@ -36,6 +40,10 @@ public static class StoreBuilder
         hub.storeMenu = BuildMenu(store, hub);
         hub.exchangeRecordPanel = BuildRecords(store, templates, hub);
         hub.banacePanel = BuildBalance(store, templates, hub);
+        hub.giftCardPanel = BuildGiftCards(store, templates, hub);
+        hub.exchangePopNew = StoreFormBuilder.Build(store, "exchangePopNew");
+        hub.exchangePop = StoreFormBuilder.Build(store, "exchangePop");
+        hub.giftCardPanel.Find<LoopListExchang>()!.exchangePop = hub.exchangePop;
         world.Set(hub);
         // The home screen's redeem shortcut (shown once a record exists) opens the store menu.
         if (canvas.Find("Home/" + Screens.StartGameScript.RedeemShortcutPath) is { } shortcut)
@@ -74,10 +82,11 @@ public static class StoreBuilder
 
     private static SceneObject BuildMenu(SceneObject store, StoreHubStandIn hub)
     {
-        var panel = Panel(store, "StoreMenu", MenuTitle, new Vector2(860, 1000), hub, out var card);
+        var panel = Panel(store, "StoreMenu", MenuTitle, new Vector2(860, 1200), hub, out var card);
         var size = new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight);
-        UiKit.Button(card, "Records", GameLook.ButtonCalm, new Vector2(0, 40), size, hub.showExchangeRecordPanel, RecordsCaption, PictureIcon.List);
-        UiKit.Button(card, "Balance", GameLook.ButtonGold, new Vector2(0, -160), size, hub.showBanaceRecordPanel, BalanceCaption, PictureIcon.Cash, GameLook.BodySize - 8);
+        UiKit.Button(card, "GiftCards", GameLook.ButtonGo, new Vector2(0, 100), size, hub.showGiftCardPanel, GiftCardsCaption, PictureIcon.Gift, GameLook.BodySize - 8);
+        UiKit.Button(card, "Records", GameLook.ButtonCalm, new Vector2(0, -100), size, hub.showExchangeRecordPanel, RecordsCaption, PictureIcon.List);
+        UiKit.Button(card, "Balance", GameLook.ButtonGold, new Vector2(0, -300), size, hub.showBanaceRecordPanel, BalanceCaption, PictureIcon.Cash, GameLook.BodySize - 8);
         return panel;
     }
 
@@ -159,6 +168,50 @@ public static class StoreBuilder
         }
         return panel;
     }
+
+    /// <summary>The gift cards offered for coins: a recycling list of card rows, each with its redeem control.</summary>
+    private static SceneObject BuildGiftCards(SceneObject store, SceneObject templates, IStoreHub hub)
+    {
+        var panel = Panel(store, "giftCardPanel", GiftCardsTitle, ListCard, hub, out var card);
+        var window = UiKit.Node(card, "ScrollView", new Vector2(0, -90), ListWindow + new Vector2(0, 60));
+        var scroll = window.Attach<ScrollView>();
+        var viewport = window.AddChild("Viewport");
+        viewport.Area = UiRect.Fill();
+        var content = viewport.AddChild("Content");
+        int rows = PpcPropertiesCardCount;
+        content.Area = new UiRect { AnchorLow = new Vector2(0, 1), AnchorHigh = new Vector2(1, 1), PivotPoint = new Vector2(0.5f, 1), ExtraSize = new Vector2(0, (GiftRow.Y + RowGap) * rows) };
+        scroll.Sheet = content;
+        var list = content.Attach<DynamicInfinityListRenderer>();
+        list.Style = ListRendererStyle.Gift;
+        list.CellSize = GiftRow;
+        list.SpacingSize = new Vector2(0, RowGap);
+
+        var row = templates.AddChild("GiftRow");
+        row.Area = new UiRect { AnchorLow = new Vector2(0, 1), AnchorHigh = new Vector2(0, 1), PivotPoint = Vector2.Zero, ExtraSize = GiftRow };
+        UiKit.Image(UiKit.Full(row, "Plate"), StoreLook.Row);
+        var render = row.Attach<ItemRender>();
+        render.mBg = UiKit.Picture(row, "Image_bg", "Exchange/amazon", new Vector2(-300, 0), new Vector2(240, 150));
+        var brand = UiKit.Text(row, "Text_type", "", new Vector2(-30, 45), new Vector2(300, 60), GameLook.BodySize - 6, GameLook.Ink);
+        render.mTxtBalace = UiKit.Text(row, "Text_balance", "", new Vector2(-30, -30), new Vector2(300, 70), GameLook.BodySize + 6, GameLook.AccentDeep);
+        render.mTxtCoins = UiKit.Text(row, "Text_coins", "", new Vector2(290, 55), new Vector2(240, 50), GameLook.SmallSize - 4, GameLook.GoldDeep);
+        var redeem = UiKit.Button(row, "Redeem", GameLook.ButtonGold, new Vector2(290, -25), new Vector2(240, 100), () => { }, CardRedeemCaption, fontSize: GameLook.SmallSize);
+        render.mBtn = redeem.Owner.Find<ImageView>();
+        render.redeemButton = redeem;
+        render.mTypeText = brand;
+        list.RenderGO = row;
+
+        var toastLine = UiKit.Text(card, "Text_toast", "", new Vector2(0, -720), new Vector2(820, 60), GameLook.SmallSize, GameLook.DangerDeep);
+        toastLine.Owner.SetActive(false);
+        var toast = panel.Attach<ToastText>();
+        toast.label = toastLine;
+        var gifts = panel.Attach<LoopListExchang>();
+        gifts.mDl = list;
+        gifts.txtToast = toast;
+        return panel;
+    }
+
+    /// <summary>The card list holds the eight cards of the configuration.</summary>
+    private const int PpcPropertiesCardCount = 8;
 
     /// <summary>
     /// A balance-history row for the recycling list: a corner node at the content's top left

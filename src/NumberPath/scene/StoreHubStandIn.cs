@@ -16,6 +16,9 @@ public sealed class StoreHubStandIn : IStoreHub
     public SceneObject? storeMenu;
     public SceneObject? exchangeRecordPanel;
     public SceneObject? banacePanel;
+    public SceneObject? giftCardPanel;
+    public ExchangePop? exchangePopNew;
+    public ExchangePop? exchangePop;
     public readonly List<SceneObject> stack = new();
 
     public void showStoreMenu() => Push(storeMenu);
@@ -28,6 +31,8 @@ public sealed class StoreHubStandIn : IStoreHub
 
     public void closeBanacePanelRecordPanel() => Pop(banacePanel);
 
+    public void showGiftCardPanel() => Push(giftCardPanel);
+
     public void goBack()
     {
         if (stack.Count > 0) Pop(stack[^1]);
@@ -38,7 +43,12 @@ public sealed class StoreHubStandIn : IStoreHub
 
     public void closeExchangePanel() { }
 
-    public void showExchangePop(ExchangeNew exchangeNew) { }
+    public void showExchangePop(ExchangeNew exchangeNew)
+    {
+        if (exchangePopNew is null) return;
+        exchangePopNew.initPaypalExchangeItem(exchangeNew);
+        exchangePopNew.Owner.SetActive(true);
+    }
 
     public void showExchangeDownCountTimePop(ExchangeNew exchangeNew) { }
 

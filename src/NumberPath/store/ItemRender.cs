@@ -20,10 +20,22 @@ public sealed class ItemRender : DynamicInfinityItem
     public TextLabel? mTxtCoins;
     public ImageView? mBg;
     public ImageView? mBtn;
+    /// <summary>Shows the channel's name beside the card; optional.</summary>
+    public TextLabel? mTypeText;
     public int index;
     public string type = "";
     /// <summary>The redeem button's action; the list connects it.</summary>
     public Action<ItemRender>? WhenRedeemed;
+
+    /// <summary>The row's redeem control; every copy of the row connects its own.</summary>
+    public ButtonControl? redeemButton;
+
+    protected internal override void OnWake()
+    {
+        if (redeemButton is null) return;
+        redeemButton.ClearClickActions();
+        redeemButton.WhenClicked(doExchange);
+    }
 
     public void doExchange() => WhenRedeemed?.Invoke(this);
 
@@ -36,6 +48,7 @@ public sealed class ItemRender : DynamicInfinityItem
         if (exchange.num < 1 || exchange.num > PicturePaths.Length) return;
         index = exchange.num;
         type = PpcManager.Instance.exchaneType[exchange.num - 1];
+        if (mTypeText is not null) mTypeText.Content = type;
         if (mBg is not null) mBg.Picture = UIUtil.LoadSourceSprite(PicturePaths[exchange.num - 1]);
     }
 }

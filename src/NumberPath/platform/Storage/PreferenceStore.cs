@@ -128,9 +128,64 @@ public sealed class PreferenceStore : IDisposable
 
     public void Forget(string key)
     {
-        if (!_values.Remove(key)) return;
+        if (!_values.TryGetValue(key, out var old)) return;
+        if (_batch is not null) _beforeBatch.TryAdd(key, old);
+        _values.Remove(key);
         _delete.Parameters["$k"].Value = key;
         _delete.ExecuteNonQuery();
+    }
+
+    private SqliteTransaction? _batch;
+    private readonly Dictionary<string, (Kind Kind, string Value)?> _beforeBatch = new(StringComparer.Ordinal);
+    private readonly List<Action> _afterBatch = new();
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> as one committed transaction: a killed process, or an
+    /// exception out of <paramref name="writes"/>, leaves every one of its writes or none (the
+    /// exception is passed on after the rollback). A call inside another joins the outer one.
+    /// </summary>
+    public void InOneCommit(Action writes)
+    {
+        if (_batch is not null)
+        {
+            writes();
+            return;
+        }
+        _batch = _db.BeginTransaction();
+        _upsert.Transaction = _delete.Transaction = _batch;
+        try
+        {
+            writes();
+            _batch.Commit();
+        }
+        catch
+        {
+            _batch.Rollback();
+            foreach (var (key, old) in _beforeBatch)
+            {
+                if (old is { } value) _values[key] = value;
+                else _values.Remove(key);
+            }
+            _afterBatch.Clear();
+            throw;
+        }
+        finally
+        {
+            _upsert.Transaction = _delete.Transaction = null;
+            _batch.Dispose();
+            _batch = null;
+            _beforeBatch.Clear();
+        }
+        var after = _afterBatch.ToArray();
+        _afterBatch.Clear();
+        foreach (var a in after) a();
+    }
+
+    /// <summary>Runs <paramref name="work"/> once the commit under way is made (at once when none is); dropped if it is rolled back.</summary>
+    public void AfterCommit(Action work)
+    {
+        if (_batch is null) work();
+        else _afterBatch.Add(work);
     }
 
     /// <summary>Every write is already committed; kept so callers can say "flush" where they mean it.</summary>
@@ -148,6 +203,8 @@ public sealed class PreferenceStore : IDisposable
     private void Write(string key, Kind kind, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (_batch is not null && !_beforeBatch.ContainsKey(key))
+            _beforeBatch[key] = _values.TryGetValue(key, out var old) ? old : null;
         _upsert.Parameters["$k"].Value = key;
         _upsert.Parameters["$t"].Value = (int)kind;
         _upsert.Parameters["$v"].Value = value;
