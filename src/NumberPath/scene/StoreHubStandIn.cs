@@ -1,4 +1,5 @@
 using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
 using NumberPath.Economy;
 using NumberPath.Screens;
 using NumberPath.Store;
@@ -19,6 +20,12 @@ public sealed class StoreHubStandIn : IStoreHub
     public SceneObject? giftCardPanel;
     public ExchangePop? exchangePopNew;
     public ExchangePop? exchangePop;
+    public SceneObject? exchangeNew1;
+    public ExchangeScriptNew? exchangeScriptNew;
+    public ExchangeDownCountTimePop? exchangeDownCountTimePop;
+    public TextLabel? tierBalance;
+    /// <summary>Reward pop-ups open; the video-progress store opens only at none.</summary>
+    public int recordCountPop;
     public readonly List<SceneObject> stack = new();
 
     public void showStoreMenu() => Push(storeMenu);
@@ -35,11 +42,30 @@ public sealed class StoreHubStandIn : IStoreHub
 
     public void goBack()
     {
-        if (stack.Count > 0) Pop(stack[^1]);
+        if (stack.Count > 0 && stack[^1] == exchangeNew1) closeExchangeNew1();
+        else if (stack.Count > 0) Pop(stack[^1]);
         if (stack.Count == 0) parentPanel?.SetActive(false);
     }
 
-    public void closeExchangeNew1() { }
+    public void showExchangeNew1()
+    {
+        if (recordCountPop > 0 || exchangeNew1 is null) return;
+        if (tierBalance is not null) tierBalance.Content = BalanceCaption + MoneyMath.text(PpcManager.Instance.getPPC());
+        exchangeScriptNew?.SetActive(true);
+        Push(exchangeNew1);
+        recordCountPop++;
+    }
+
+    public void closeExchangeNew1()
+    {
+        if (exchangeNew1 is null || !stack.Contains(exchangeNew1)) return;
+        exchangeScriptNew?.SetActive(false);
+        Pop(exchangeNew1);
+        parentPanel?.SetActive(stack.Count > 0);
+        recordCountPop = Math.Max(0, recordCountPop - 1);
+    }
+
+    public const string BalanceCaption = "Your balance (game score): $";
 
     public void closeExchangePanel() { }
 
@@ -50,7 +76,18 @@ public sealed class StoreHubStandIn : IStoreHub
         exchangePopNew.Owner.SetActive(true);
     }
 
-    public void showExchangeDownCountTimePop(ExchangeNew exchangeNew) { }
+    public void showExchangeDownCountTimePop(ExchangeNew exchangeNew)
+    {
+        if (exchangeDownCountTimePop is null) return;
+        exchangeDownCountTimePop.onRender(exchangeNew);
+        recordCountPop++;
+    }
+
+    public void closeExchangeDownCountTimePop()
+    {
+        exchangeDownCountTimePop?.close();
+        recordCountPop = Math.Max(0, recordCountPop - 1);
+    }
 
     public void controllerProfileRedeem() => MainCanvas.Main?.startGameScript?.controllerProfileRedeem();
 
