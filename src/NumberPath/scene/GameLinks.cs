@@ -34,5 +34,9 @@ public static class GameLinks
     }
 
     /// <summary>The store's panels reach the hub's stack and counters through this, for now the store's own stand-in.</summary>
-    public static void ConnectStore(GameWorld world, IStoreHub hub) => world.Set(hub);
+    public static void ConnectStore(GameWorld world, StoreHubStandIn hub)
+    {
+        world.Set<IStoreHub>(hub);
+        world.Set<ICardDrawHub>(hub);
+    }
 }

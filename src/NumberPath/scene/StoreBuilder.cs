@@ -17,6 +17,7 @@ public static class StoreBuilder
     public const string RecordsCaption = "MY RECORDS";
     public const string BalanceCaption = "BALANCE HISTORY";
     public const string CashOutCaption = "CASH OUT";
+    public const string FragmentsCaption = "CARD FRAGMENTS";
     public const string GiftCardsTitle = "Gift cards";
     public const string GiftCardsCaption = "GIFT CARDS";
     public const string CardRedeemCaption = "REDEEM";
@@ -43,10 +44,14 @@ public static class StoreBuilder
         hub.banacePanel = BuildBalance(store, templates, hub);
         hub.giftCardPanel = BuildGiftCards(store, templates, hub);
         hub.exchangeNew1 = StoreTierBuilder.BuildStore(store, templates, hub);
+        hub.exchangePanel = StoreCardBuilder.BuildStore(store, templates, hub);
+        hub.routines = store.Attach<StoreRoutineHost>();
         hub.exchangePopNew = StoreFormBuilder.Build(store, "exchangePopNew");
         hub.exchangePop = StoreFormBuilder.Build(store, "exchangePop");
         hub.giftCardPanel.Find<LoopListExchang>()!.exchangePop = hub.exchangePop;
         hub.exchangeDownCountTimePop = StoreTierBuilder.BuildPop(store, hub);
+        hub.exchangeScript!.exchangePop = hub.exchangePop;
+        hub.exchangeFragmentPop = StoreCardBuilder.BuildFragmentPop(store, hub);
         world.Set(hub);
         // The home screen's redeem shortcut (shown once a record exists) opens the store menu.
         if (canvas.Find("Home/" + Screens.StartGameScript.RedeemShortcutPath) is { } shortcut)
@@ -85,12 +90,13 @@ public static class StoreBuilder
 
     private static SceneObject BuildMenu(SceneObject store, StoreHubStandIn hub)
     {
-        var panel = Panel(store, "StoreMenu", MenuTitle, new Vector2(860, 1400), hub, out var card);
+        var panel = Panel(store, "StoreMenu", MenuTitle, new Vector2(860, 1600), hub, out var card);
         var size = new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight);
-        UiKit.Button(card, "CashOut", GameLook.ButtonGo, new Vector2(0, 180), size, hub.showExchangeNew1, CashOutCaption, PictureIcon.Cash, GameLook.BodySize - 8);
-        UiKit.Button(card, "GiftCards", GameLook.ButtonGo, new Vector2(0, -10), size, hub.showGiftCardPanel, GiftCardsCaption, PictureIcon.Gift, GameLook.BodySize - 8);
-        UiKit.Button(card, "Records", GameLook.ButtonCalm, new Vector2(0, -200), size, hub.showExchangeRecordPanel, RecordsCaption, PictureIcon.List);
-        UiKit.Button(card, "Balance", GameLook.ButtonGold, new Vector2(0, -390), size, hub.showBanaceRecordPanel, BalanceCaption, PictureIcon.Clock, GameLook.BodySize - 8);
+        UiKit.Button(card, "CashOut", GameLook.ButtonGo, new Vector2(0, 230), size, hub.showExchangeNew1, CashOutCaption, PictureIcon.Cash, GameLook.BodySize - 8);
+        UiKit.Button(card, "Fragments", GameLook.ButtonGo, new Vector2(0, 50), size, hub.showExchangePanel, FragmentsCaption, PictureIcon.Card, GameLook.BodySize - 8);
+        UiKit.Button(card, "GiftCards", GameLook.ButtonGo, new Vector2(0, -130), size, hub.showGiftCardPanel, GiftCardsCaption, PictureIcon.Gift, GameLook.BodySize - 8);
+        UiKit.Button(card, "Records", GameLook.ButtonCalm, new Vector2(0, -310), size, hub.showExchangeRecordPanel, RecordsCaption, PictureIcon.List);
+        UiKit.Button(card, "Balance", GameLook.ButtonGold, new Vector2(0, -490), size, hub.showBanaceRecordPanel, BalanceCaption, PictureIcon.Clock, GameLook.BodySize - 8);
         return panel;
     }
 
