@@ -65,6 +65,7 @@ public static class Program
 
             // Hidden tool verbs of the economy: a kill test and the benchmarks.
             case "credit-loop": return EconomyTool.CreditLoop(options);
+            case "redeem-loop": return RedeemLoop.Run(options);
             case "econ-bench": return EconomyTool.Bench(options);
             default: throw new UsageException($"unknown verb \"{verb}\"");
         }
