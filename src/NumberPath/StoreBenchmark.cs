@@ -23,16 +23,15 @@ public static class StoreBenchmark
         int lines = options.GetInt("lines", 100_000);
         int rounds = options.GetInt("rounds", 15);
         var full = Measure(lines, rounds, scroll: true);
-        var empty = Measure(0, rounds, scroll: false);
         Console.WriteLine(string.Format(Inv, "open the balance history, {0} lines: median {1:0.0} ms (min {2:0.0}, max {3:0.0}) over {4} opens",
             lines, full.Median, full.Min, full.Max, rounds));
-        Console.WriteLine(string.Format(Inv, "open the balance history, empty: median {0:0.0} ms; ratio {1:0.0}", empty.Median, full.Median / Math.Max(empty.Median, 0.001)));
+        Console.WriteLine(string.Format(Inv, "reading the same history alone: median {0:0.0} ms; open / read {1:0.00}", full.ReadMedian, full.Median / Math.Max(full.ReadMedian, 0.001)));
         Console.WriteLine(string.Format(Inv, "row widgets alive in the list: {0}; scrolling: {1} bytes allocated per frame over {2} frames, standing still: {3}",
             full.Widgets, full.ScrollBytesPerFrame, full.ScrollFrames, full.StillBytesPerFrame));
         return 0;
     }
 
-    private sealed record Figures(double Median, double Min, double Max, int Widgets, long ScrollBytesPerFrame, long StillBytesPerFrame, int ScrollFrames);
+    private sealed record Figures(double Median, double Min, double Max, double ReadMedian, int Widgets, long ScrollBytesPerFrame, long StillBytesPerFrame, int ScrollFrames);
 
     private static Figures Measure(int lines, int rounds, bool scroll)
     {
@@ -52,8 +51,12 @@ public static class StoreBenchmark
             var panel = store.banacePanel!;
             var content = panel.Find("Card/ScrollView/Content")!;
             var times = new double[rounds];
+            var reads = new double[rounds];
             for (int r = 0; r <= rounds; r++)
             {
+                var read = Stopwatch.StartNew();
+                files.LoadFileForPpcCoinModel();
+                if (r > 0) reads[r - 1] = read.Elapsed.TotalMilliseconds;
                 var watch = Stopwatch.StartNew();
                 store.showBanaceRecordPanel();
                 // Open means the rows show: the frame after the panel was shown.
@@ -66,6 +69,7 @@ public static class StoreBenchmark
                 host.Frame();
             }
             Array.Sort(times);
+            Array.Sort(reads);
             store.showBanaceRecordPanel();
             host.Frame();
             host.Frame();
@@ -83,7 +87,7 @@ public static class StoreBenchmark
                 for (int i = 0; i < Frames; i++) host.Frame();
                 stillBytes = (GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
             }
-            return new Figures(times[rounds / 2], times[0], times[^1], widgets, scrollBytes, stillBytes, Frames);
+            return new Figures(times[rounds / 2], times[0], times[^1], reads[rounds / 2], widgets, scrollBytes, stillBytes, Frames);
         }
         finally
         {
