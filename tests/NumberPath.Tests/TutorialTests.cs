@@ -43,6 +43,7 @@ public class TutorialTests
         // Entering the level again shows the guide again.
         g.Click("Canvas/InGame/bottom/Back");
         g.Click("Canvas/Home/Play");
+        g.CloseTutorial();
         Assert.True(g.Shown("Canvas/InGame/Guide/guide1"));
         g.Drag(g.Solution(4, 1));
         g.Click("Canvas/Win/Card/Continue");
@@ -55,6 +56,32 @@ public class TutorialTests
         Assert.False(g.Shown("Canvas/InGame/Guide/guide1"));
         Assert.False(g.Shown("Canvas/InGame/Guide/guide2"));
         Assert.False(g.Shown("Canvas/InGame/Guide/guide3"));
+    }
+
+    [Fact]
+    public void TheBoardTakesNoPressOrDragWhileThePanelCoversIt()
+    {
+        using var g = new GameDriver();
+        g.Click("Canvas/Home/Play");
+        Assert.True(g.Shown("Canvas/Tutorial"));
+        var before = g.Covered;
+        g.Drag(g.Solution(4, 1));
+        g.Frames(30);
+        Assert.Equal(MainState.State.Ingame, g.State);
+        Assert.Equal(before, g.Covered);
+        Assert.True(g.Shown("Canvas/InGame/Guide/guide1"));
+        Assert.False(g.Shown("Canvas/Win"));
+
+        // A press made on the panel stays the panel's when it is closed under the held pointer.
+        g.Down(0, 1);
+        g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        g.Move(0, 2);
+        g.Up();
+        Assert.Equal(before, g.Covered);
+
+        g.Drag(g.Solution(4, 1));
+        Assert.Equal(MainState.State.GameOver, g.State);
+        Assert.True(g.Shown("Canvas/Win"));
     }
 
     [Fact]
@@ -72,5 +99,42 @@ public class TutorialTests
         // Entering level 1 again opens the panel afresh (three showings per installation).
         g.Click("Canvas/Home/Play");
         Assert.True(g.Shown("Canvas/Tutorial"));
+    }
+
+    [Fact]
+    public void AGuideLeftUntouchedGoesWithItsLevel()
+    {
+        using var g = new GameDriver();
+        string[] guides = { "guide1", "guide2", "guide3" };
+        bool AnyGuide() => guides.Any(n => g.Shown("Canvas/InGame/Guide/" + n));
+
+        // Level 1's guide, left by the back key, does not follow onto level 1 of the 8×8 list.
+        g.Click("Canvas/Home/Play");
+        g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        Assert.True(g.Shown("Canvas/InGame/Guide/guide1"));
+        g.Back();
+        g.Frames(GameDriver.FadeFrames);
+        g.Click("Canvas/Home/Levels");
+        g.Click("Canvas/LevelShow/Map8");
+        g.Click("Canvas/SelectLevel/Scroll/Content/Item(Clone)/Unit");
+        Assert.Equal(MainState.State.Ingame, g.State);
+        Assert.False(AnyGuide());
+        g.Back();
+        g.Frames(GameDriver.FadeFrames);
+
+        g.Click("Canvas/Home/Play");
+        if (g.Shown("Canvas/Tutorial")) g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        g.Click("Canvas/InGame/bottom/SkipLevel");
+        Assert.Equal("LEVEL 2", g.LevelLabel);
+        Assert.True(g.Shown("Canvas/InGame/Guide/guide2"));
+        // Skipped without touching a cell: levels 3 and 4 carry no guide, before and after drawing.
+        g.Click("Canvas/InGame/bottom/SkipLevel");
+        Assert.Equal("LEVEL 3", g.LevelLabel);
+        Assert.False(AnyGuide());
+        g.Drag(g.Solution(4, 3).Take(3));
+        Assert.False(AnyGuide());
+        g.Click("Canvas/InGame/bottom/SkipLevel");
+        Assert.Equal("LEVEL 4", g.LevelLabel);
+        Assert.False(AnyGuide());
     }
 }
