@@ -207,6 +207,42 @@ public class RedeemFormTests
         Assert.Equal(ExchangePop.MaxEmailLength, g.Text(TierForm + "Email/Text").Length);
     }
 
+    [Theory]
+    [InlineData(295499, false)]
+    [InlineData(295500, true)]
+    public void TheSmallStorePageOpensItsFormAsLastPreparedOnlyWhenTheCoinsCoverACard(int coins, bool opens)
+    {
+        using var g = Game(coins: coins);
+        var hub = Hub(g);
+        hub.exchangePop!.setExchangeItem(ExchangeType.Steam, null);
+        var page = g.Find("Canvas/Store").AddChild("ExchangePage");
+        page.Area = NumberPath.Platform.Widgets.UiRect.Fill();
+        var line = page.AddChild("Toast").Attach<NumberPath.Platform.Widgets.TextLabel>();
+        var toast = page.Attach<ToastText>();
+        toast.label = line;
+        var store = page.Attach<NumberPath.Store.Exchange>();
+        store.txtToast = toast;
+        store.exchangePop = hub.exchangePop;
+        store.doExchange();
+        Assert.Equal(opens, g.Shown("Canvas/Store/exchangePop"));
+        Assert.Equal(!opens, page.IsShown);
+        Assert.Equal(opens ? "" : "Insufficient gold coins !", opens ? "" : line.Content);
+        Assert.Equal(ExchangeType.Steam, hub.exchangePop.type);
+    }
+
+    [Theory]
+    [InlineData(1080, 2340, 1f, 0f)]
+    [InlineData(1080, 2160, 0.8f, 100f)]
+    public void TheTierFormIsDrawnSmallerAndHigherOnTheListedScreenSizesOnly(int w, int h, float scale, float y)
+    {
+        using var g = Game(cash: 10);
+        g.World.ScreenSize = new System.Numerics.Vector2(w, h);
+        OpenTier(g, TenDollars);
+        var panel = g.Find(TierForm.TrimEnd('/'));
+        Assert.Equal(scale, panel.Scale.X);
+        Assert.Equal(y, panel.Area!.AnchorOffset.Y);
+    }
+
     /// <summary>A hub whose cash counter fails in the middle of a redemption.</summary>
     private sealed class FailingCounter : IStoreHub
     {

@@ -14,7 +14,7 @@ public sealed class ExchangeItem : ExchangeItemBase
     public ImageView? mBg;
     public ImageView? mBtn;
     public ExchangeType type;
-    public Exchange data;
+    public Economy.Exchange data;
     /// <summary>The card's redeem control; the store connects it.</summary>
     public NumberPath.Platform.Widgets.ButtonControl? redeemButton;
 
@@ -31,7 +31,7 @@ public sealed class ExchangeItem : ExchangeItemBase
         if (ledger.isDebug) Log.Info("initCardProgers type:" + type + ", hasCard:" + count + " ExchangeCardBaseNums:" + ledger.ExchangeCardBaseNums);
     }
 
-    public void OnRenderer(Exchange exchange, Picture? picture)
+    public void OnRenderer(Economy.Exchange exchange, Picture? picture)
     {
         data = exchange;
         if (mTxtBalace is not null) mTxtBalace.Content = FaceValue;

@@ -70,7 +70,7 @@ public sealed class ExchangeScript : SceneComponent
     public void SetContentTable()
     {
         if (listUnit.Count == 0) return;
-        listUnit[0].OnRenderer(new Exchange(0, 0, 0, ""), cards.Length > 0 ? cards[0] : null);
+        listUnit[0].OnRenderer(new Economy.Exchange(0, 0, 0, ""), cards.Length > 0 ? cards[0] : null);
     }
 
     /// <summary>Finds the page's controls and cards by their paths and connects them.</summary>

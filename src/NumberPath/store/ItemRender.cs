@@ -41,7 +41,7 @@ public sealed class ItemRender : DynamicInfinityItem
 
     public override void OnRenderer()
     {
-        if (mData is not Exchange exchange) return;
+        if (mData is not Economy.Exchange exchange) return;
         if (mTxtBalace is not null) mTxtBalace.Content = FaceValue;
         if (mTxtCoins is not null) mTxtCoins.Content = CoinPrice;
         // A card number outside 1 to 8 cannot be shown; the configuration keeps it in range.

@@ -30,7 +30,7 @@ public sealed class LoopListExchang : SceneComponent
         var ledger = PpcManager.Instance;
         DebugLog("----------------------------------doExchange " + item.Owner.Name);
         int coins = ledger.GetTotalGems();
-        DebugLog("doExchange totCoin:" + coins + ",  exchange.coin:" + (item.mData is Exchange e ? e.coin : 0));
+        DebugLog("doExchange totCoin:" + coins + ",  exchange.coin:" + (item.mData is Economy.Exchange e ? e.coin : 0));
         if (coins < ledger.exchangePpcBaseCoins)
         {
             txtToast?.Show(StoreTexts.InsufficientGoldCoins);
