@@ -10,7 +10,7 @@ using NumberPath.Scene;
 namespace NumberPath;
 
 /// <summary>
-/// `NumberPath store-bench [--lines 100000] [--rounds 15]`: opens the balance history on a
+/// `NumberPath store-bench [--lines 100000] [--rounds 15] [--frames 600]`: opens the balance history on a
 /// history of that many lines, and on an empty one in the same run, until its rows show;
 /// then scrolls it and counts the widgets alive and the bytes allocated per frame.
 /// </summary>
@@ -22,7 +22,7 @@ public static class StoreBenchmark
     {
         int lines = options.GetInt("lines", 100_000);
         int rounds = options.GetInt("rounds", 15);
-        var full = Measure(lines, rounds, scroll: true);
+        var full = Measure(lines, rounds, options.GetInt("frames", 600));
         Console.WriteLine(string.Format(Inv, "open the balance history, {0} lines: median {1:0.0} ms (min {2:0.0}, max {3:0.0}) over {4} opens",
             lines, full.Median, full.Min, full.Max, rounds));
         Console.WriteLine(string.Format(Inv, "reading the same history alone: median {0:0.0} ms; open / read {1:0.00}", full.ReadMedian, full.Median / Math.Max(full.ReadMedian, 0.001)));
@@ -33,7 +33,7 @@ public static class StoreBenchmark
 
     private sealed record Figures(double Median, double Min, double Max, double ReadMedian, int Widgets, long ScrollBytesPerFrame, long StillBytesPerFrame, int ScrollFrames);
 
-    private static Figures Measure(int lines, int rounds, bool scroll)
+    private static Figures Measure(int lines, int rounds, int frames)
     {
         var dir = Path.Combine(Path.GetTempPath(), "numberpath-store-bench-" + Environment.ProcessId + "-" + lines.ToString(Inv));
         try
@@ -75,8 +75,8 @@ public static class StoreBenchmark
             host.Frame();
             int widgets = content.Children.Count;
             long scrollBytes = 0, stillBytes = 0;
-            const int Frames = 600;
-            if (scroll)
+            int Frames = frames;
+            if (frames > 0)
             {
                 var view = panel.Find("Card/ScrollView")!.Find<ScrollView>()!;
                 for (int i = 0; i < 60; i++) { view.MoveBy(37); host.Frame(); }

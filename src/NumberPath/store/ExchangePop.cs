@@ -116,6 +116,16 @@ public sealed class ExchangePop : SceneComponent
         Hub?.controllerProfileRedeem();
     }
 
+    /// <summary>
+    /// Hidden in any way (not only by its close control): a submission cut short frees the form
+    /// for the next one, and the tier is forgotten as at a close.
+    /// </summary>
+    protected internal override void OnHidden()
+    {
+        isSubmit = false;
+        hasTier = false;
+    }
+
     public void submitRedeem()
     {
         if (isSubmit) return;
