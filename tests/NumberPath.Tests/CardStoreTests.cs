@@ -9,7 +9,7 @@ namespace NumberPath.Tests;
 public class CardStoreTests
 {
     private const string Panel = "Canvas/Store/exchangePanel/";
-    private const string Page = Panel + "Card/ScrollView/ContentPanel/panel(Clone)/Image_bg/";
+    private const string Page = Panel + "ScrollView/ContentPanel/panel(Clone)/Image_bg/";
     private const string Toast = Panel + "Card/Text_toast";
 
     private static GameDriver Game(int coins = 0, Dictionary<ExchangeType, int>? fragments = null) => new(beforeStart: w =>

@@ -39,7 +39,7 @@ public class StoreStoryTests
 
         g.Click(Store + "StoreMenu/Card/CashOut", waitFade: false);
         Assert.Equal(StoreHubStandIn.BalanceCaption + "250", g.Text(Store + "exchangeNew1/Card/Balance"));
-        var first = g.Find(Store + "exchangeNew1/Card/ScrollView/Content").Children.First(c => !c.IsRemoved);
+        var first = g.Find(Store + "exchangeNew1/ScrollView/Content").Children.First(c => !c.IsRemoved);
         Assert.True(g.World.Pointer.Click(first.Find("noRedeem/Redeem")!));
         g.Frames(1);
         Type(g, Form + "Email", "me@example.com");

@@ -41,7 +41,7 @@ public class TierStoreTests
     }
 
     private static SceneObject Tier(GameDriver g, int i) =>
-        g.Find(Store + "Card/ScrollView/Content").Children.Where(c => !c.IsRemoved).ElementAt(i);
+        g.Find(Store + "ScrollView/Content").Children.Where(c => !c.IsRemoved).ElementAt(i);
 
     private static string TextOf(SceneObject o, string path) => o.Find(path)!.Find<TextLabel>()!.Content;
 
@@ -187,9 +187,9 @@ public class TierStoreTests
         for (int i = tiers.Count; i < 8; i++) tiers.Add(new ExchangeNew(i, 100 * (i + 2), 100, 3, ""));
         Open(g);
         g.Frames(2);
-        var content = g.Find(Store + "Card/ScrollView/Content");
+        var content = g.Find(Store + "ScrollView/Content");
         Assert.Equal(8, content.Children.Count(c => c.IsShown && !c.IsRemoved));
         Assert.Equal("$900", TextOf(Tier(g, 7), "Card/Text_ppc"));
-        Assert.True(g.Find(Store + "Card/ScrollView").Find<ScrollView>()!.ScrollRange() > 0);
+        Assert.True(g.Find(Store + "ScrollView").Find<ScrollView>()!.ScrollRange() > 0);
     }
 }

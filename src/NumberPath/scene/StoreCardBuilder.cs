@@ -33,7 +33,7 @@ public static class StoreCardBuilder
         UiKit.Button(card, "Close", GameLook.ButtonDanger, new Vector2(size.X / 2 - 80, top - 80), new Vector2(110, 110), hub.goBack, icon: PictureIcon.Close);
         StoreBuilder.Notice(card, new Vector2(0, top - 250), size.X - 80);
 
-        var window = UiKit.Node(card, "ScrollView", new Vector2(0, -130), new Vector2(PageSize.X, 1080));
+        var window = UiKit.Node(panel, "ScrollView", new Vector2(0, -130), new Vector2(PageSize.X, 1080));
         var scroll = window.Attach<ScrollView>();
         var content = window.AddChild("ContentPanel");
         content.Area = new UiRect { AnchorLow = new Vector2(0, 1), AnchorHigh = new Vector2(1, 1), PivotPoint = new Vector2(0.5f, 1), ExtraSize = new Vector2(0, PageSize.Y) };

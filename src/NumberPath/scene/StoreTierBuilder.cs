@@ -34,7 +34,7 @@ public static class StoreTierBuilder
         StoreBuilder.Notice(card, new Vector2(0, top - 250), size.X - 80);
         hub.tierBalance = UiKit.Text(card, "Balance", "", new Vector2(0, top - 380), new Vector2(800, 70), GameLook.BodySize - 4, GameLook.GoldDeep);
 
-        var window = UiKit.Node(card, "ScrollView", new Vector2(0, -150), new Vector2(size.X - 60, 1000));
+        var window = UiKit.Node(panel, "ScrollView", new Vector2(0, -150), new Vector2(size.X - 60, 1000));
         var scroll = window.Attach<ScrollView>();
         var content = window.AddChild("Content");
         content.Area = new UiRect { AnchorLow = new Vector2(0, 1), AnchorHigh = new Vector2(1, 1), PivotPoint = new Vector2(0.5f, 1), ExtraSize = new Vector2(0, 1000) };
