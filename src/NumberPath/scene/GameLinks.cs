@@ -29,6 +29,6 @@ public static class GameLinks
         world.Set<ILevelScreen>(new LevelScreenLink());
         world.Set<IInGameDisplay>(canvas.inGameScript);
         world.Set<ICoinPayout>(hub);
-        world.Set<IGameFlow>(canvas);
+        world.Set<IGameFlow>(new GameFlowLink());
     }
 }

@@ -1,4 +1,5 @@
 using NumberPath.Platform.Objects;
+using NumberPath.Economy;
 using NumberPath.Platform.Widgets;
 using NumberPath.Rewards;
 using NumberPath.Screens;
@@ -43,8 +44,10 @@ public static class GameScene
         canvas.winScript = ResultPanelBuilder.BuildWin(canvasObj);
         canvas.lostScript = ResultPanelBuilder.BuildLost(canvasObj);
         canvas.tutorialScript = TutorialPanelBuilder.Build(canvasObj);
-        var hub = canvasObj.AddChild("Rewards").Attach<MainControll>();
+        var hub = RewardOverlayBuilder.Build(canvasObj);
         canvas.faderScript = FaderBuilder.Build(canvasObj);
+        AdOverlayBuilder.Build(canvasObj);
+        world.Scene.Create("ServerTime").Attach<ServerTime>();
         GameLinks.Connect(world, canvas, hub);
 
         audio.SetActive(true);
