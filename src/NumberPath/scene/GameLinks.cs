@@ -17,6 +17,7 @@ public static class GameLinks
     {
         world.Set<ITaskHost>(new TaskHostLink());
         world.Set<IBannerAds>(AdsSDKManager.Instance);
+        world.Set<IVideoAds>(AdsSDKManager.Instance);
         // On the desktop the ad bridge's analytics go to a local file and nowhere else.
         PpcManager.Instance.analytics ??= AdsSDKManager.Instance;
     }
