@@ -225,6 +225,33 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout
         }
     }
 
+    // ---- back key ---------------------------------------------------------------------
+
+    /// <summary>
+    /// An open reward pop-up or simulated ad covers the screen and takes the back key, as its
+    /// close control: an ad closes; a pop-up closes once its close button shows and no payout has
+    /// begun. True when the key was taken, so the screens do not act on it too.
+    /// </summary>
+    public bool TakeBackKey()
+    {
+        if (World.Get<DesktopAdProvider>() is { IsShowingAd: true } ads)
+        {
+            ads.CloseAd();
+            return true;
+        }
+        if (ppcPop is { } cash && cash.Owner.IsShown)
+        {
+            if (cash.btnCloseObj?.IsShown ?? true) cash.close();
+            return true;
+        }
+        if (coinsPop is { } coins && coins.Owner.IsShown)
+        {
+            if (coins.btnCloseObj?.IsShown ?? true) coins.close();
+            return true;
+        }
+        return false;
+    }
+
     // ---- pop-up count -----------------------------------------------------------------
 
     public void addPop() => recordCountPop++;
