@@ -22,9 +22,9 @@ public static class AdOverlayBuilder
         // The hub starts the provider when it wakes, which may come first.
         canvas.World.Set(provider);
 
-        var banner = UiKit.Node(root, "Banner", new Vector2(0, -920), new Vector2(1080, 80));
+        var banner = UiKit.Node(root, "Banner", new Vector2(0, -928), new Vector2(1080, 64));
         UiKit.Image(banner, RewardLook.BannerStrip);
-        UiKit.Text(banner, "Text", BannerText, Vector2.Zero, new Vector2(1000, 60), 32, GameLook.Ink);
+        UiKit.Text(banner, "Text", BannerText, Vector2.Zero, new Vector2(1000, 50), 28, GameLook.Ink);
         banner.SetActive(false);
         provider.bannerStrip = banner;
 

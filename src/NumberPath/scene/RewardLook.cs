@@ -43,7 +43,7 @@ public static class RewardLook
         Picture.Define(new Picture(PopCard) { Top = Rgba.White, Bottom = GameLook.PaperShade, Roundness = 0.07f, Border = GameLook.Gold, BorderWidth = 0.012f });
         Picture.Define(new Picture(Ribbon) { Top = GameLook.Accent, Bottom = GameLook.AccentDeep, Roundness = 0.5f, Border = Rgba.White.WithAlpha(0.4f), BorderWidth = 0.04f });
         Picture.Define(new Picture(AdScreen) { Top = Rgba.Hex("#2B2F52"), Bottom = Rgba.Hex("#1A1D38"), Roundness = 0.04f, Border = Rgba.White.WithAlpha(0.5f), BorderWidth = 0.006f });
-        Picture.Define(new Picture(AdCover) { Shape = PictureShape.Rect, Top = AdInk.WithAlpha(0.97f), Bottom = AdInk.WithAlpha(0.97f) });
+        Picture.Define(new Picture(AdCover) { Shape = PictureShape.Rect, Top = AdInk, Bottom = AdInk });
         Picture.Define(new Picture(BannerStrip) { Shape = PictureShape.Rect, Top = Rgba.Hex("#ECEEF8"), Bottom = Rgba.Hex("#CED3EC") });
         Picture.Define(new Picture(ProgressTrack) { Top = GameLook.PaperShade, Bottom = Rgba.Hex("#C6CBEE"), Roundness = 0.5f });
         Picture.Define(new Picture(ProgressFill) { Top = CashGreen, Bottom = Rgba.Hex("#1FA85A"), Roundness = 0.5f });

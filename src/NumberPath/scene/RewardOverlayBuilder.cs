@@ -74,6 +74,22 @@ public static class RewardOverlayBuilder
         return text.Owner.Attach<CounterPpcCoin>();
     }
 
+    public const string InviteCaption = "Invite code";
+
+    /// <summary>The home screen's reward area: the cash tip towards redemption and the invite code's caption.</summary>
+    public static void BuildHomeRewardArea(SceneObject outPanel)
+    {
+        RewardLook.Define();
+        var tipArea = UiKit.Node(outPanel, "PpcTip", new Vector2(70, 22), new Vector2(720, 90));
+        var tip = tipArea.Attach<PpcProgressTip>();
+        tip.ppcTip = UiKit.Text(tipArea, "Text", "", new Vector2(0, 18), new Vector2(720, 50), 32, Rgba.White);
+        var track = UiKit.Picture(tipArea, "Bar", RewardLook.ProgressTrack, new Vector2(0, -28), new Vector2(700, 24), Rgba.White.WithAlpha(0.35f)).Owner;
+        tip.progressBar = UiKit.Picture(track, "Fill", RewardLook.ProgressFill, Vector2.Zero, new Vector2(700, 24));
+        tip.progressBar.Fill = FillStyle.Horizontal;
+        var caption = UiKit.Text(outPanel, "InviteCaption", InviteCaption + ":", new Vector2(-60, -52), new Vector2(260, 40), 28, Rgba.White.WithAlpha(0.6f), bold: false);
+        caption.Align = TextAlign.Right;
+    }
+
     /// <summary>A pop-up card with its ribbon title, big icon and close control; hidden until a payout opens it.</summary>
     private static (SceneObject Pop, SceneObject Card) Card(SceneObject root, string name, string title, string icon)
     {
