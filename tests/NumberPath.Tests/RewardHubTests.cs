@@ -202,4 +202,20 @@ public class RewardHubTests
         Assert.Equal(2f, again.Ledger().getPPC());
         Assert.Single(again.History());
     }
+
+    [Fact]
+    public void The_scene_fetches_the_server_time_at_start_from_the_time_setting()
+    {
+        using var server = new TestHttpServer(async (r, s, stop) => await TestHttpServer.Answer(s, 200, "2026/12/24 10:00:00"));
+        var received = 0;
+        using var g = new GameDriver(beforeStart: w => ServerTime.OnDateReceived += () => received++,
+            env: new() { ["NUMBERPATH_TIME_URL"] = server.Base + "/gettime.php" });
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        g.World.Enter();
+        while (!(ServerTime.THIS?.dateReceived ?? false) && watch.Elapsed < TimeSpan.FromSeconds(20)) { g.Frames(1); Thread.Sleep(1); g.World.Enter(); }
+        Assert.True(ServerTime.THIS!.dateReceived);
+        Assert.Equal(new DateTime(2026, 12, 24, 10, 0, 0), ServerTime.THIS.serverTime);
+        Assert.Contains(server.Requests, r => r.Path == "/gettime.php");
+        Assert.True(received >= 1);
+    }
 }
