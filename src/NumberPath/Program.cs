@@ -59,6 +59,7 @@ public static class Program
             case "generate": return GenerateTool.Run(options);
             case "prefs-writer": return PrefsWriter(options);
             case "bench-headless": return HeadlessBenchmark.Run(options);
+            case "bench-reward": return RewardBenchmark.Run(options);
 
             // Hidden tool verbs of the economy: a kill test and the benchmarks.
             case "credit-loop": return EconomyTool.CreditLoop(options);
