@@ -105,4 +105,19 @@ public class CoinPopupTests
         Assert.Equal(100 + 2 * Coins, g.Ledger().GetTotalGems());
         Assert.Equal(0, g.Hub().recordCountPop);
     }
+
+    [Fact]
+    public void Two_pop_ups_collecting_at_once_share_the_flight_in_turn_and_each_pays_once()
+    {
+        using var g = Open(100);
+        g.Hub().showPpc(PPCCoinFrom.ChestBox, 1.25f, null);
+        g.Click(RewardGame.CashCollect, waitFade: false);
+        g.Click(RewardGame.CoinDouble, waitFade: false);
+        g.Seconds(3 * RewardGame.PayoutSeconds);
+        Assert.Equal(1.25f, g.Ledger().getPPC());
+        Assert.Equal(100 + 2 * Coins, g.Ledger().GetTotalGems());
+        Assert.False(g.Shown(RewardGame.CashPop));
+        Assert.False(g.Shown(RewardGame.CoinPop));
+        Assert.Equal(0, g.Hub().recordCountPop);
+    }
 }

@@ -42,6 +42,11 @@ public sealed class UICurrencyCollect : SceneComponent
 
     public bool isPlaying => ani is not null;
 
+    /// <summary>Playing, or between the icons' arrival and the listener's call.</summary>
+    public bool isBusy => ani is not null || _notifying;
+
+    private bool _notifying;
+
     protected internal override void OnFirstFrame()
     {
         coinTemplate?.Owner.SetActive(false);
@@ -83,6 +88,7 @@ public sealed class UICurrencyCollect : SceneComponent
         if (ani is null) return;
         StopRoutines();
         ani = null;
+        _notifying = false;
     }
 
     public void showBgActive(bool active) => bgObject?.SetActive(active);
@@ -131,7 +137,9 @@ public sealed class UICurrencyCollect : SceneComponent
         }
         ani = null;
         icons.Remove(null);
+        _notifying = true;
         yield return Wait.Seconds(NotifyDelay);
+        _notifying = false;
         mCollectAnimFinish?.collectFinish(1);
         showBgActive(false);
     }

@@ -104,7 +104,7 @@ public sealed class CoinsPop : SceneComponent
         var collect = UICurrencyCollect.Instance;
         var finish = new CollectAnimFinish(this, isShowChap);
         if (collect is null) finish.collectFinish(1);
-        else collect.StartCollection(false, mFrom, mCoins * mMulti, finish);
+        else StartRoutine(PpcPop.WhenFree(collect, () => collect.StartCollection(false, mFrom, mCoins * mMulti, finish)));
     }
 
     public void showChap(bool isShowChap)

@@ -152,7 +152,17 @@ public sealed class PpcPop : SceneComponent
             closeEnumeratorPpc();
             return;
         }
-        collect.StartCollection(true, mFrom, mPpc, new CollectAnimFinish(this));
+        StartRoutine(WhenFree(collect, () => collect.StartCollection(true, mFrom, mPpc, new CollectAnimFinish(this))));
+    }
+
+    /// <summary>
+    /// The flight is shared: a second collection started while one runs would take over its
+    /// listener and leave the first pop-up waiting for ever, so this one waits its turn.
+    /// </summary>
+    internal static IEnumerator WhenFree(UICurrencyCollect collect, Action start)
+    {
+        while (collect.isBusy) yield return null;
+        start();
     }
 
     public void onRewardedVideoAdClosed() => collectionAnim();
