@@ -218,4 +218,80 @@ public class RewardHubTests
         Assert.Contains(server.Requests, r => r.Path == "/gettime.php");
         Assert.True(received >= 1);
     }
+
+    private sealed class FreeDrawStandIn : IFreeDrawStore
+    {
+        public int sinceLast;
+        public bool enabled = true;
+        public readonly List<string> texts = new();
+
+        public void controlExchangeSign(bool isEnable) => enabled = isEnable;
+
+        public void setFreeTimeText(string text) => texts.Add(text);
+
+        public int getOffLastFreeTime() => sinceLast;
+    }
+
+    [Theory]
+    [InlineData(600, "10:00")]
+    [InlineData(545, "9:05")]
+    [InlineData(59, "0:59")]
+    [InlineData(0, "0:00")]
+    public void The_free_draw_countdown_reads_minutes_and_two_digit_seconds(int seconds, string text)
+    {
+        using var g = new GameDriver();
+        var hub = g.Hub();
+        hub.countTime = seconds;
+        Assert.Equal(text, hub.getShowTime());
+    }
+
+    [Fact]
+    public void A_free_draw_made_earlier_resumes_its_countdown_and_a_new_one_counts_the_full_period()
+    {
+        using var g = new GameDriver();
+        var store = new FreeDrawStandIn { sinceLast = 100 };
+        g.World.Set<IFreeDrawStore>(store);
+        var hub = g.Hub();
+        hub.checklGameExchangeSign();
+        Assert.True(hub.isRunCountTime);
+        Assert.Equal("8:20", store.texts[0]);
+        Assert.False(store.enabled);
+        g.Seconds(2);
+        Assert.Equal("8:18", store.texts[^1]);
+
+        hub.isRunCountTime = false;
+        g.Seconds(1.1);
+        hub.reStartTime();
+        Assert.Equal("10:00", store.texts[^1]);
+        hub.setCountDownTime(3);
+        hub.reStartTime();
+        g.Seconds(3.5);
+        Assert.Equal("Free", store.texts[^1]);
+        Assert.True(store.enabled);
+        Assert.False(hub.isRunCountTime);
+    }
+
+    [Theory]
+    [InlineData(0.4, true)]     // five taps within two seconds of the first
+    [InlineData(0.75, false)]   // five taps spread over three seconds
+    public void Five_quick_taps_on_the_home_screen_open_the_test_panel_when_the_flag_allows(double gap, bool opens)
+    {
+        using var g = new GameDriver();
+        g.World.Prefs.WriteInt(DownManager.KEY_APP_IS_SHOW_GM, 1);
+        var hub = g.Hub();
+        var panel = hub.Owner.AddChild("ppc_bef").AddChild("GameGM");
+        panel.SetActive(false);
+        g.Seconds(3);
+        for (int i = 0; i < 5; i++)
+        {
+            g.World.Enter();
+            hub.showGM();
+            if (i < 4) g.Seconds(gap);
+        }
+        Assert.Equal(opens, panel.IsShown);
+        if (!opens) return;
+        hub.closeGM();
+        hub.showGM();                   // a sixth tap in the same window opens nothing
+        Assert.False(panel.IsShown);
+    }
 }

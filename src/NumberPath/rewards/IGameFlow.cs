@@ -16,4 +16,7 @@ public interface IGameFlow
 
     /// <summary>The home screen writes the stored invite code into its text.</summary>
     void showInvideCode();
+
+    /// <summary>The screen state is the home screen.</summary>
+    bool isOnHome { get; }
 }

@@ -49,6 +49,15 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout
     public readonly List<SceneObject> stack = new();
     public int recordCountPop;
     public bool isShowDailying;
+    public int clickedCount = 5;
+    public float clickedInterval = 2;
+    public float lastClickedTime;
+    public float count;
+    public int countdownTime = 600;
+    public bool isRunCountTime;
+    public int countTime;
+
+    public const string FreeText = "Free";
 
     /// <summary>How often a payout above the rating threshold asked the rating pop-up to check itself.</summary>
     public int evaluateChecks;
@@ -368,8 +377,88 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout
 
     public void controllGameExchangeSign(bool active) => gameExchangeSign?.SetActive(active);
 
-    /// <summary>The free fragment draw's countdown belongs to the card-fragment store, built later; nothing to check yet.</summary>
-    public void checklGameExchangeSign() { }
+    // ---- free fragment draw countdown -------------------------------------------------
+
+    private static IFreeDrawStore? FreeDraw => GameWorld.Current.Get<IFreeDrawStore>();
+
+    /// <summary>Right after a free draw: the full period counts down again.</summary>
+    public void reStartTime()
+    {
+        isRunCountTime = true;
+        countTime = countdownTime;
+        FreeDraw?.controlExchangeSign(false);
+        StartRoutine(TimeTick());
+    }
+
+    /// <summary>At start and when the invite code arrives: a draw made less than a period ago resumes its countdown.</summary>
+    public void checklGameExchangeSign()
+    {
+        if (isRunCountTime) return;
+        int elapsed = FreeDraw?.getOffLastFreeTime() ?? 0;
+        if (elapsed <= 0 || elapsed >= countdownTime) return;
+        isRunCountTime = true;
+        countTime = countdownTime - elapsed;
+        controllGameExchangeSign(false);
+        StartRoutine(TimeTick());
+    }
+
+    private System.Collections.IEnumerator TimeTick()
+    {
+        while (isRunCountTime)
+        {
+            var store = FreeDraw;
+            if (countTime == 0)
+            {
+                store?.controlExchangeSign(true);
+                store?.setFreeTimeText(FreeText);
+                isRunCountTime = false;
+                yield break;
+            }
+            store?.controlExchangeSign(false);
+            store?.setFreeTimeText(getShowTime());
+            countTime--;
+            yield return NumberPath.Platform.Timing.Wait.Seconds(1);
+        }
+    }
+
+    /// <summary>Minutes without a leading zero, then two-digit seconds: 10:00, 9:05, 0:59.</summary>
+    public string getShowTime() => (countTime / 60) + ":" + (countTime % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>When the store builds its view.</summary>
+    public void checkDownCountTime()
+    {
+        var store = FreeDraw;
+        store?.controlExchangeSign(!isRunCountTime);
+        store?.setFreeTimeText(isRunCountTime ? getShowTime() : FreeText);
+    }
+
+    public void setCountDownTime(int time) => countdownTime = time;
+
+    // ---- test panel -------------------------------------------------------------------
+
+    /// <summary>The hidden tap target: the fifth tap within two seconds on the home screen opens the test panel, when the remote flag allows it.</summary>
+    public void showGM()
+    {
+        if (!OnClicked()) return;
+        if (Ledger.checShowGM() && World.Get<IGameFlow>()?.isOnHome == true) controlGM(true);
+    }
+
+    public bool OnClicked()
+    {
+        float now = (float)World.Time.RealElapsedSeconds;
+        if (now - lastClickedTime > clickedInterval)
+        {
+            count = 0;
+            lastClickedTime = now;
+            return false;
+        }
+        count++;
+        return count == clickedCount - 1;
+    }
+
+    public void controlGM(bool active) => Owner.Find(TestPanelPath)?.SetActive(active);
+
+    public void closeGM() => controlGM(false);
 
     // ---- invite code and the switch ---------------------------------------------------
 

@@ -17,4 +17,6 @@ public sealed class GameFlowLink : IGameFlow
     public int currentLevel => Home?.currentLevel ?? 1;
 
     public void showInvideCode() => Home?.showInvideCode();
+
+    public bool isOnHome => MainState.state == MainState.State.Home;
 }
