@@ -44,8 +44,9 @@ public static class GameScene
         canvas.winScript = ResultPanelBuilder.BuildWin(canvasObj);
         canvas.lostScript = ResultPanelBuilder.BuildLost(canvasObj);
         canvas.tutorialScript = TutorialPanelBuilder.Build(canvasObj);
-        var hub = RewardOverlayBuilder.Build(canvasObj);
         canvas.faderScript = FaderBuilder.Build(canvasObj);
+        // Over the fader: the next level fades in behind an open cash pop-up, not over it.
+        var hub = RewardOverlayBuilder.Build(canvasObj);
         AdOverlayBuilder.Build(canvasObj);
         world.Scene.Create("ServerTime").Attach<ServerTime>();
         GameLinks.Connect(world, canvas, hub);

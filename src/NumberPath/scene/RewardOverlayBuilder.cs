@@ -69,7 +69,7 @@ public static class RewardOverlayBuilder
     {
         var pill = UiKit.Picture(strip, name, RewardLook.CounterPill, at, CounterSize).Owner;
         UiKit.Picture(pill, "Icon", icon, new Vector2(-CounterSize.X / 2 + 42, 0), new Vector2(76, 76));
-        var text = UiKit.Text(pill, textName, "", new Vector2(30, 0), new Vector2(CounterSize.X - 100, 62), 44, Rgba.White);
+        var text = UiKit.Text(pill, textName, "", new Vector2(40, 0), new Vector2(CounterSize.X - 104, 62), 42, Rgba.White);
         text.Outline = Rgba.Black.WithAlpha(0.3f);
         return text.Owner.Attach<CounterPpcCoin>();
     }
