@@ -25,7 +25,7 @@ public static class Program
         catch (StartupException e)
         {
             Console.Error.WriteLine("NumberPath: " + e.Message);
-            return 2;
+            return e.ExitCode;
         }
         catch (ScriptException e)
         {
@@ -58,8 +58,10 @@ public static class Program
             case "headless": return Headless(options);
             case "generate": return GenerateTool.Run(options);
             case "prefs-writer": return PrefsWriter(options);
+            case "prefs-lock": return PrefsLock(options);
             case "bench-headless": return HeadlessBenchmark.Run(options);
             case "bench-reward": return RewardBenchmark.Run(options);
+            case "bench-reliability": return ReliabilityBenchmark.Run(options);
 
             // Hidden tool verbs of the economy: a kill test and the benchmarks.
             case "credit-loop": return EconomyTool.CreditLoop(options);
@@ -105,6 +107,29 @@ public static class Program
             Console.Out.WriteLine(i);
             Console.Out.Flush();
         }
+    }
+
+    /// <summary>
+    /// Test tool: another program holding the preferences store's lock, the way a database
+    /// browser or a backup would: prefs-lock --data DIR --mode shared|exclusive [--seconds N].
+    /// Prints "holding" once it has the lock; lets go after N seconds or when killed.
+    /// </summary>
+    private static int PrefsLock(CommandOptions options)
+    {
+        var dir = options.Get("data") ?? throw new UsageException("prefs-lock needs --data DIR");
+        var mode = options.Get("mode") ?? "exclusive";
+        if (mode is not ("shared" or "exclusive")) throw new UsageException("--mode takes shared or exclusive");
+        int seconds = options.GetInt("seconds", 60);
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(dir, PreferenceStore.FileName) + ";Pooling=False");
+        db.Open();
+        using var hold = db.CreateCommand();
+        // A read inside an open transaction holds a shared lock; an exclusive one keeps readers out too.
+        hold.CommandText = mode == "shared" ? "BEGIN; SELECT count(*) FROM prefs;" : "BEGIN EXCLUSIVE;";
+        hold.ExecuteNonQuery();
+        Console.Out.WriteLine("holding");
+        Console.Out.Flush();
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        return 0;
     }
 
     private static int Headless(CommandOptions options)

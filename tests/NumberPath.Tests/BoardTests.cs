@@ -74,7 +74,7 @@ public class BoardTests
     [Fact]
     public void AMissingLevelFileStopsStartUpNamingIt()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "numberpath-missing-" + Guid.NewGuid().ToString("N"));
+        var dir = TestFolders.New("missing");
         var resources = Directory.CreateDirectory(Path.Combine(dir, "res")).FullName;
         var e = Assert.Throws<StartupException>(() =>
         {

@@ -13,6 +13,8 @@ public class DurabilityTests
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { dll, "credit-loop", "--data", dir, "--seconds", "60" }) start.ArgumentList.Add(a);
         foreach (var key in start.Environment.Keys.Where(k => k.StartsWith("NUMBERPATH_", StringComparison.Ordinal)).ToList()) start.Environment.Remove(key);
+        // It is killed: without its debugging pipes it leaves nothing in the temporary folder.
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
         return Process.Start(start)!;
     }
 
@@ -25,7 +27,7 @@ public class DurabilityTests
     [Fact]
     public void A_process_killed_while_crediting_leaves_a_readable_ledger()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "np-econ-kill-" + Guid.NewGuid().ToString("N"));
+        var dir = TestFolders.New("econ-kill");
         long startBalance = 0;
         // What a kill can lose is the step after a committed write: each gap grows by at most one per kill.
         var gaps = new long[3];

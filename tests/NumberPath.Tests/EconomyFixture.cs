@@ -16,7 +16,7 @@ public sealed class EconomyFixture : IDisposable
 
     public EconomyFixture(DateTime? now = null, Dictionary<string, string?>? env = null, string? dir = null)
     {
-        Dir = dir ?? Path.Combine(Path.GetTempPath(), "np-econ-" + Guid.NewGuid().ToString("N"));
+        Dir = dir ?? TestFolders.New("econ");
         Host = new HeadlessHost(GameSettings.Load(Dir, env ?? new Dictionary<string, string?>()), _ => { }, new WorldOptions { Seed = 1 });
         World.Clock.Set(now ?? DefaultNow);
         World.Enter();
@@ -102,16 +102,6 @@ public sealed class EconomyFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        if (KeepFolder) return;
-        try
-        {
-            Directory.Delete(Dir, true);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
+        if (!KeepFolder) TestFolders.Delete(Dir);
     }
 }

@@ -45,7 +45,7 @@ internal sealed class GameDriver : IDisposable
     private readonly bool _ownsDir;
 
     /// <summary>A fresh save folder under the temp folder's test area, for games started again on it.</summary>
-    public static string NewSaveFolder() => Path.Combine(Path.GetTempPath(), "numberpath-tests", "game-" + Guid.NewGuid().ToString("N"));
+    public static string NewSaveFolder() => TestFolders.New("game");
 
     /// <summary>The save folder; one passed in outlives this game, so a test can start the game again on it.</summary>
     public string DataDir { get; }
@@ -73,6 +73,12 @@ internal sealed class GameDriver : IDisposable
         Assert.True(World.Pointer.Click(Find(path)), "the control took no click: " + path);
         Host.Frame();
         if (waitFade) Frames(FadeFrames);
+    }
+
+    /// <summary>Closes the first level's "how to play" panel when it is open; the board takes no input under it.</summary>
+    public void CloseTutorial()
+    {
+        if (Shown("Canvas/Tutorial")) Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
     }
 
     public string Text(string path) => Find(path).Find<TextLabel>()!.Content;
@@ -159,7 +165,6 @@ internal sealed class GameDriver : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        if (!_ownsDir) return;
-        try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        if (_ownsDir) TestFolders.Delete(DataDir);
     }
 }

@@ -62,6 +62,24 @@ public class LedgerTests
     }
 
     [Theory]
+    // stored balance, credit, balance shown after it (the same when refused), refused
+    [InlineData(16_777_216f, 1f, 16_777_216f, true)]
+    [InlineData(-16_777_216f, -1f, -16_777_216f, true)]
+    [InlineData(200_000f, 0.01f, 200_000f, true)]
+    [InlineData(200_000f, 0.02f, 200_000.02f, false)]
+    [InlineData(100_000.45f, 0.45f, 100_000.90f, false)]
+    [InlineData(10.3f, 0.45f, 10.75f, false)]
+    public void A_credit_whose_result_cannot_be_stored_to_the_cent_is_refused(float stored, float credit, float shown, bool refused)
+    {
+        using var f = new EconomyFixture();
+        f.World.Prefs.WriteFloat(PpcManager.KEY_PPC, stored);
+        f.Ledger.savePPC(credit, PPCCoinFrom.GM);
+        Assert.Equal(MoneyMath.round2(shown), f.Ledger.getPPC());
+        Assert.Equal(refused, f.Logged("the result cannot be stored to the cent"));
+        Assert.Equal(refused ? 0 : 1, f.Ledger.LoadFileForPpcCoinModel().Count);
+    }
+
+    [Theory]
     [InlineData(int.MaxValue - 5, 10)]
     [InlineData(int.MinValue + 5, -10)]
     public void A_coin_change_that_would_wrap_the_total_is_refused(int stored, int count)
@@ -99,7 +117,7 @@ public class LedgerTests
     [Fact]
     public void Balances_survive_a_restart()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "np-econ-" + Guid.NewGuid().ToString("N"));
+        var dir = TestFolders.New("econ");
         using (var f = new EconomyFixture(dir: dir) { KeepFolder = true })
         {
             f.Ledger.savePPC(12.34f, PPCCoinFrom.Daily);

@@ -66,6 +66,17 @@ public class LevelGeneratorTests
         }
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(8)]
+    public void TheShippedLevelFilesAreWhatTheGeneratorMakesFromTheirSeeds(int side)
+    {
+        // The seeds are the board sides (the README's commands); a faster search must keep them byte for byte.
+        var shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Data", "Map" + side));
+        Assert.Equal(shipped, new LevelGenerator(side, side, new GameRandom(side)).Generate(LevelGenerator.LevelsPerFile));
+    }
+
     [Fact]
     public void AnAttemptWithoutAPathIsRetriedWithNewBlocks()
     {
@@ -80,7 +91,7 @@ public class LevelGeneratorTests
     [Fact]
     public void TheVerbWritesTheGeneratorsText()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "numberpath-gen-" + Guid.NewGuid().ToString("N"));
+        var folder = TestFolders.New("gen");
         try
         {
             var file = Path.Combine(folder, "Data", "Map6");
@@ -91,7 +102,7 @@ public class LevelGeneratorTests
         }
         finally
         {
-            try { Directory.Delete(folder, true); } catch (IOException) { }
+            TestFolders.Delete(folder);
         }
     }
 

@@ -1,3 +1,4 @@
+using NumberPath.Platform.Hosts;
 using NumberPath.Platform.Widgets;
 using NumberPath.Economy;
 using NumberPath.Scene;
@@ -80,6 +81,19 @@ public class LevelGridTests
         g.Click("Canvas/SelectLevel/Back");
         g.Click("Canvas/LevelShow/Map4");
         Assert.Equal(0f, scroll.ScrollFraction);
+    }
+
+    [Fact]
+    public void AStepScriptPicksOneOfTheRepeatedItemsByItsIndex()
+    {
+        using var g = WithProgress(1, 6, 30);
+        g.Host.RunScript(StepScript.Parse("""
+            [ {"click": "Canvas/Home/Levels"}, {"frames": 40}, {"click": "Canvas/LevelShow/Map6"}, {"frames": 40},
+              {"click": "Canvas/SelectLevel/Scroll/Content/Item(Clone)[16]/Unit/open"}, {"frames": 60} ]
+            """), g.DataDir);
+        Assert.Equal(MainState.State.Ingame, g.State);
+        Assert.Equal(17, MainCanvas.Main!.startGameScript!.currentLevel);
+        Assert.Equal(6, MainCanvas.Main!.startGameScript!.currentMap);
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public class PathRulesTests
     {
         var g = new GameDriver();
         g.Click("Canvas/Home/Play");
+        g.CloseTutorial();
         Assert.Equal(MainState.State.Ingame, g.State);
         return g;
     }
@@ -59,6 +60,7 @@ public class PathRulesTests
     {
         var g = new GameDriver(beforeStart: w => w.Resources.SetText("Data/Map4", Snake));
         g.Click("Canvas/Home/Play");
+        g.CloseTutorial();
         return g;
     }
 

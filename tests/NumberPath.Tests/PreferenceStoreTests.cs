@@ -6,7 +6,7 @@ namespace NumberPath.Tests;
 
 public class PreferenceStoreTests
 {
-    private static string TempDir() => Path.Combine(Path.GetTempPath(), "numberpath-tests", Guid.NewGuid().ToString("N"));
+    private static string TempDir() => TestFolders.New("prefs");
 
     [Fact]
     public void ValuesSurviveARestartAndTypeRulesHold()
@@ -88,6 +88,8 @@ public class PreferenceStoreTests
         var exe = Path.Combine(AppContext.BaseDirectory, "NumberPath.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in new[] { exe, "prefs-writer", "--data", dir }) start.ArgumentList.Add(a);
+        // It is killed: without its debugging pipes it leaves nothing in the temporary folder.
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
         using var p = Process.Start(start)!;
         // Wait until it has committed a good number of writes, then kill it mid-stream.
         int last = 0;
@@ -108,5 +110,172 @@ public class PreferenceStoreTests
         // Every value it reported as committed is there (it may have committed a few more since).
         Assert.True(stored >= last, $"stored {stored}, last reported {last}");
         Assert.DoesNotContain(t.World.Log.Tail(), l => l.Contains("not a readable database"));
+    }
+
+    public static TheoryData<string> BrokenStores => new() { "folder", "null value", "null kind", "unknown kind", "wrong table" };
+
+    /// <summary>Plants a broken store; the rows it keeps readable are "keep" = 7.</summary>
+    private static void Plant(string dir, string how)
+    {
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, PreferenceStore.FileName);
+        if (how == "folder")
+        {
+            Directory.CreateDirectory(Path.Combine(path, "inside"));
+            return;
+        }
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + path + ";Pooling=False");
+        db.Open();
+        using var c = db.CreateCommand();
+        c.CommandText = how switch
+        {
+            // Another program's table under our name, without our columns.
+            "wrong table" => "CREATE TABLE prefs(name TEXT, data BLOB); INSERT INTO prefs VALUES('vx_PPC', x'00');",
+            _ => "CREATE TABLE prefs(key TEXT PRIMARY KEY, kind INTEGER, value TEXT); INSERT INTO prefs VALUES('keep', 0, '7');"
+                + how switch
+                {
+                    "null value" => "INSERT INTO prefs VALUES('vx_PPC', 1, NULL);",
+                    "null kind" => "INSERT INTO prefs VALUES('vx_PPC', NULL, '3');",
+                    _ => "INSERT INTO prefs VALUES('vx_PPC', 9, '3');",
+                },
+        };
+        c.ExecuteNonQuery();
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenStores))]
+    public void ABrokenStoreStartsTheGameWithOneLineAndLosesNoShownCredit(string how)
+    {
+        var dir = TempDir();
+        Plant(dir, how);
+        using (var f = new NumberPath.Tests.EconomyFixture(dir: dir) { KeepFolder = true })
+        {
+            var lines = f.World.Log.Tail().Where(l => l.StartsWith("PreferenceStore:", StringComparison.Ordinal)).ToList();
+            Assert.True(lines.Count == 1, "expected one line, got: " + string.Join(" | ", lines));
+            // The row that cannot be read is absent; a readable one beside it stays.
+            Assert.Equal(0f, f.Ledger.getPPC());
+            if (how is "null value" or "null kind" or "unknown kind") Assert.Equal(7, f.World.Prefs.ReadInt("keep"));
+            f.Ledger.savePPC(2.5f, NumberPath.Economy.PPCCoinFrom.Daily);
+            Assert.Equal(2.5f, f.Ledger.getPPC());
+            Assert.True(f.World.Prefs.IsSaved);
+        }
+        using (var again = new NumberPath.Tests.EconomyFixture(dir: dir))
+        {
+            Assert.Equal(2.5f, again.Ledger.getPPC());
+            Assert.DoesNotContain(again.World.Log.Tail(), l => l.StartsWith("PreferenceStore:", StringComparison.Ordinal));
+            // What could not be read is kept aside, never deleted.
+            if (how is "folder" or "wrong table") Assert.Single(Directory.GetFileSystemEntries(dir, PreferenceStore.FileName + ".broken-*"), p => !p.EndsWith("-wal", StringComparison.Ordinal) && !p.EndsWith("-shm", StringComparison.Ordinal));
+        }
+    }
+
+    private static void UseRollbackJournal(string dir)
+    {
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(dir, PreferenceStore.FileName) + ";Pooling=False");
+        db.Open();
+        using var set = db.CreateCommand();
+        set.CommandText = "PRAGMA journal_mode=DELETE";
+        set.ExecuteNonQuery();
+    }
+
+    [Fact]
+    public void AStoreLockedByAWriterElsewhereAtStartStillStartsWithEveryValue()
+    {
+        var dir = TempDir();
+        using (var f = new NumberPath.Tests.EconomyFixture(dir: dir) { KeepFolder = true }) f.Ledger.savePPC(4, NumberPath.Economy.PPCCoinFrom.Daily);
+        using (HoldLock(dir, "exclusive"))
+        using (var f = new NumberPath.Tests.EconomyFixture(dir: dir) { KeepFolder = true })
+        {
+            Assert.Equal(4f, f.Ledger.getPPC());
+            Assert.DoesNotContain(f.World.Log.Tail(), l => l.Contains("waiting up to", StringComparison.Ordinal));
+        }
+    }
+
+    /// <summary>Another program holding the store's lock: a database browser's open read, or its exclusive transaction.</summary>
+    private static GameProcess HoldLock(string dir, string mode, int seconds = 60)
+    {
+        var holder = new GameProcess("prefs-lock", "--data", dir, "--mode", mode, "--seconds", seconds.ToString(CultureInfo.InvariantCulture));
+        Assert.True(holder.WaitForLine("holding"), "the lock holder did not start: " + holder.Errors);
+        return holder;
+    }
+
+    [Fact]
+    public void AnotherProcessReadingTheStoreDoesNotHoldUpAWrite()
+    {
+        // The store keeps a write-ahead log: an open read elsewhere (a database browser) and a
+        // write here go side by side.
+        var dir = TempDir();
+        using var f = new NumberPath.Tests.EconomyFixture(dir: dir);
+        f.Ledger.savePPC(1, NumberPath.Economy.PPCCoinFrom.Daily);
+        using (HoldLock(dir, "shared"))
+        {
+            f.Ledger.savePPC(1, NumberPath.Economy.PPCCoinFrom.Daily);
+            Assert.True(f.World.Prefs.IsSaved);
+        }
+        Assert.DoesNotContain(f.World.Log.Tail(), l => l.StartsWith("PreferenceStore: cannot save", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("exclusive")]
+    public void ALockHeldByAnotherProcessCostsAShortWaitAndTheCreditsAreSavedOnceItGoes(string mode)
+    {
+        var dir = TempDir();
+        using (var f = new NumberPath.Tests.EconomyFixture(dir: dir) { KeepFolder = true })
+        {
+            f.Ledger.savePPC(1, NumberPath.Economy.PPCCoinFrom.Daily);
+            var longest = TimeSpan.Zero;
+            using (HoldLock(dir, mode))
+            {
+                for (int i = 0; i < 5; i++)
+                {
+                    var watch = Stopwatch.StartNew();
+                    f.Ledger.savePPC(1, NumberPath.Economy.PPCCoinFrom.Daily);
+                    f.Host.Frame();
+                    if (watch.Elapsed > longest) longest = watch.Elapsed;
+                }
+                // Shown and kept in memory, not yet in the store.
+                Assert.Equal(6f, f.Ledger.getPPC());
+                Assert.False(f.World.Prefs.IsSaved);
+                Assert.Single(f.World.Log.Tail(), l => l.StartsWith("PreferenceStore: cannot save", StringComparison.Ordinal));
+                // Each try waits the stated time at most; a loaded machine gets generous room above it.
+                Assert.True(longest < TimeSpan.FromMilliseconds(PreferenceStore.WriteWaitMilliseconds + 150), "a credit took " + longest);
+            }
+            Assert.True(f.RunUntil(() => f.World.Prefs.IsSaved, seconds: 10), "the kept changes were not saved once the lock went");
+            Assert.True(f.Logged("takes changes again"));
+        }
+        using var again = new NumberPath.Tests.EconomyFixture(dir: dir);
+        Assert.Equal(6f, again.Ledger.getPPC());
+        Assert.Equal(6, again.Ledger.LoadFileForPpcCoinModel().Count);
+    }
+
+    [Fact]
+    public void AStoreLockedAtStartIsWaitedForAShortStatedTimeThenStartUpEndsWithOneLine()
+    {
+        var dir = TempDir();
+        using (var f = new NumberPath.Tests.EconomyFixture(dir: dir) { KeepFolder = true }) f.Ledger.savePPC(4, NumberPath.Economy.PPCCoinFrom.Daily);
+
+        // The game's store keeps a write-ahead log, and a writer elsewhere does not keep its reads
+        // out; a store left in the older journal mode (restored from a copy, say) does.
+        UseRollbackJournal(dir);
+
+        // A lock that goes within the wait: the game starts with every value.
+        using (HoldLock(dir, "exclusive", seconds: 1))
+        using (var f = new NumberPath.Tests.EconomyFixture(dir: dir) { KeepFolder = true })
+        {
+            Assert.Equal(4f, f.Ledger.getPPC());
+            Assert.True(f.Logged("is locked by another process; waiting up to"));
+        }
+
+        // A lock that stays: start-up ends after the stated wait, saying why, and nothing was changed.
+        UseRollbackJournal(dir);
+        using (HoldLock(dir, "exclusive"))
+        {
+            var watch = Stopwatch.StartNew();
+            var e = Assert.Throws<NumberPath.Platform.Objects.StartupException>(() => new NumberPath.Tests.EconomyFixture(dir: dir) { KeepFolder = true });
+            Assert.InRange(watch.Elapsed.TotalSeconds, PreferenceStore.OpenWaitSeconds - 0.5, PreferenceStore.OpenWaitSeconds + 5);
+            Assert.Contains("locked by another process", e.Message);
+            Assert.Equal(NumberPath.Platform.Storage.SaveFolder.InUseExitCode, e.ExitCode);
+        }
+        using var after = new NumberPath.Tests.EconomyFixture(dir: dir);
+        Assert.Equal(4f, after.Ledger.getPPC());
     }
 }

@@ -1,6 +1,7 @@
 using System.Text;
 using Xunit;
 using NumberPath.Economy;
+using NumberPath.Effects;
 using NumberPath.Screens;
 
 namespace NumberPath.Tests;
@@ -215,6 +216,77 @@ public class RemoteConfigTests
         Assert.Equal(45, f.Ledger.getCheckBoxCountDownTime());
     }
 
+    public static TheoryData<string> HostileDocuments => new() { "deep", "wide", "one", "NaN", "redirect off the loopback", "redirect loop" };
+
+    /// <summary>The budget of a frame while a hostile configuration is checked.</summary>
+    private static readonly TimeSpan HostileFrame = TimeSpan.FromMilliseconds(50);
+
+    [Theory]
+    [MemberData(nameof(HostileDocuments))]
+    public void A_hostile_configuration_holds_up_no_frame_and_never_replaces_the_stored_copy(string how)
+    {
+        const int Levels = 140_000;
+        using var outside = new OffLoopbackListener();
+        using var server = Server(s => AppConfig(s, version: "9"), async (r, s, stop) =>
+        {
+            switch (how)
+            {
+                // About 1 MB: the nesting the check must not build, the elements it must not count to the end.
+                case "deep": await TestHttpServer.Answer(s, 200, "<config version=\"9\">" + string.Concat(Enumerable.Repeat("<a>", Levels)) + string.Concat(Enumerable.Repeat("</a>", Levels)) + "</config>"); break;
+                case "wide": await TestHttpServer.Answer(s, 200, "<config version=\"9\"><stars>" + string.Concat(Enumerable.Repeat("<star><num>1</num></star>", 40_000)) + "</stars></config>"); break;
+                // Right root and version, but numbers the game's parser cannot read.
+                case "one": await TestHttpServer.Answer(s, 200, """<config version="9"><stars><star><num>one</num><min>1</min><max>2</max></star></stars></config>"""); break;
+                case "NaN": await TestHttpServer.Answer(s, 200, """<config version="9"><daily><day><dnum>1</dnum><ppc>NaN</ppc></day></daily></config>"""); break;
+                case "redirect off the loopback": await TestHttpServer.Head(s, 302, 0, "Location: " + outside.Address + "/config_num.xml"); break;
+                case "redirect loop": await TestHttpServer.Head(s, 302, 0, "Location: /files/config_num.xml"); break;
+            }
+        });
+        using var f = new EconomyFixture(env: Endpoint(server));
+        File.WriteAllText(f.Props.getConfigPath(), StoredCopy);
+        f.World.Enter();
+        var routine = UICoroutine.uiCoroutine!.StartRoutine(f.Ledger.doDownFile());
+        var longest = TimeSpan.Zero;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!(routine.IsDone && f.Logged("DownManager DownloadConfigFinish rejected")))
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "the download was not rejected");
+            var frame = System.Diagnostics.Stopwatch.StartNew();
+            f.Host.Frame();
+            if (frame.Elapsed > longest) longest = frame.Elapsed;
+            Thread.Sleep(1);
+        }
+        Assert.True(longest < HostileFrame, "a frame took " + longest);
+        Assert.Equal(StoredCopy, File.ReadAllText(f.Props.getConfigPath()));
+        Assert.Empty(Directory.GetFiles(f.Down.getDownloadFolder()));
+        Assert.Equal(0, outside.Connections);
+        Assert.Empty(f.World.Errors);
+    }
+
+    [Fact]
+    public void Offline_means_no_request_leaves_the_game()
+    {
+        using var server = Server(s => AppConfig(s));
+        var env = new Dictionary<string, string?>
+        {
+            ["NUMBERPATH_NETWORK"] = "offline",
+            ["NUMBERPATH_CONFIG_URL"] = server.Base,
+            ["NUMBERPATH_TIME_URL"] = server.Base + "/gettime.php",
+        };
+        using var g = new GameDriver(env: env);
+        g.Seconds(11);
+        var time = g.World.Scene.Create("ServerTime").Attach<ServerTime>();
+        var package = new HttpDownloadItem(server.Base + "/files/app.apk", DownManager.Instance.getDownloadFolder());
+        package.StartDownload(_ => { });
+        g.Frames(5);
+        Assert.Empty(server.Requests);
+        // As on a machine without network: the check's error and timing lines, the device's own date.
+        Assert.True(g.World.Log.Contains("DownManager CheckDowAppConfig err " + NumberPath.Platform.Network.WebFetch.OfflineProblem));
+        Assert.True(g.World.Log.Contains("联网使用时间 "));
+        Assert.True(time.dateReceived);
+        Assert.Equal(g.World.Clock.Now.Date, time.serverTime.Date);
+        Assert.False(File.Exists(PpcProperties.Instance.getConfigPath()));
+    }
+
     [Theory]
     [InlineData("ppcRecord.txt")]
     [InlineData("PPCRECORD.TXT")]
@@ -353,6 +425,18 @@ public class RemoteConfigTests
         Assert.False(File.Exists(InstalledPackage(f)));
         Assert.False(f.Logged(ApkInstallUtil.NotAvailable));
         Assert.True(longest < LongestFrame, "a frame took " + longest);
+    }
+
+    [Fact]
+    public void A_package_redirected_off_the_loopback_is_never_asked_for_there()
+    {
+        using var outside = new OffLoopbackListener();
+        using var server = new TestHttpServer((r, s, stop) => TestHttpServer.Head(s, 302, 0, "Location: " + outside.Address + "/app.apk"));
+        using var f = new EconomyFixture();
+        f.RunRoutine(f.Down.DownAPP(server.Base + "/files/app.apk"));
+        Assert.True(f.RunUntil(() => f.Logged("stopped: redirected: only https addresses are fetched")), "the transfer was not refused");
+        Assert.Equal(0, outside.Connections);
+        Assert.False(File.Exists(InstalledPackage(f)));
     }
 
     [Fact]

@@ -44,22 +44,25 @@ public class RewardHubTests
     [Fact]
     public void Start_up_registers_the_ad_listeners_reads_the_configuration_starts_the_provider_and_follows_the_switch()
     {
-        using var g = new GameDriver(env: new(GameDriver.RewardsOn));
-        g.World.Enter();
-        Assert.True(PpcManager.Instance.checkParseConfigFinish());      // read at start, not at the first lookup
-        Assert.False(PpcManager.Instance.mIsOpen);                      // off until the provider reports it
-        Assert.Contains(g.Hub(), PpcManager.Instance.mOpenListeners);
-        g.Seconds(2);
-        Assert.True(g.Ledger().mIsOpen);
-        var code = g.Ledger().getInviteCode();
-        Assert.Matches("^[0-9]{8}$", code);
-        Assert.Equal(code, g.Text(StartGameScript.InviteCodePath.Length > 0 ? "Canvas/Home/" + StartGameScript.InviteCodePath : ""));
-        Assert.True(g.Shown("Canvas/Home/Panel/outPanel"));
-        Assert.True(g.Shown(RewardGame.Banner));                        // the home screen's first showing with rewards on
-        Assert.Contains("Paypal_homepage", AdsSDKManager.Instance.Events);
-
+        var dir = GameDriver.NewSaveFolder();
+        string code;
+        using (var g = new GameDriver(dir, env: new(GameDriver.RewardsOn)))
+        {
+            g.World.Enter();
+            Assert.True(PpcManager.Instance.checkParseConfigFinish());      // read at start, not at the first lookup
+            Assert.False(PpcManager.Instance.mIsOpen);                      // off until the provider reports it
+            Assert.Contains(g.Hub(), PpcManager.Instance.mOpenListeners);
+            g.Seconds(2);
+            Assert.True(g.Ledger().mIsOpen);
+            code = g.Ledger().getInviteCode();
+            Assert.Matches("^[0-9]{8}$", code);
+            Assert.Equal(code, g.Text("Canvas/Home/" + StartGameScript.InviteCodePath));
+            Assert.True(g.Shown("Canvas/Home/Panel/outPanel"));
+            Assert.True(g.Shown(RewardGame.Banner));                        // the home screen's first showing with rewards on
+            Assert.Contains("Paypal_homepage", AdsSDKManager.Instance.Events);
+        }
         // The invite code is made once per installation.
-        using var again = new GameDriver(g.DataDir, env: new(GameDriver.RewardsOn));
+        using var again = new GameDriver(dir, env: new(GameDriver.RewardsOn));
         again.Seconds(2);
         Assert.Equal(code, again.Ledger().getInviteCode());
     }

@@ -21,7 +21,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void GameTimeWaitsStandStillAtTimeScaleZeroButRealTimeWaitsDoNot()
+    public void GameTimeWaitsStandStillAtSpeedFactorZeroButRealTimeWaitsDoNot()
     {
         using var t = new TestWorld();
         var probe = t.World.Scene.Create("probe").Attach<Probe>();
@@ -57,7 +57,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void EndOfFrameRunsAfterTheFrameUpdatesAndNextFrameWaitsOneFrame()
+    public void EndOfFrameRunsAfterTheFrameCallsAndNextFrameWaitsOneFrame()
     {
         using var t = new TestWorld();
         var order = new List<string>();

@@ -19,6 +19,28 @@ public class SceneTreeTests
         protected internal override void OnRemoved() => Calls.Add("removed");
     }
 
+    /// <summary>Under "List": Item, Item, Item (hidden), "Item[1]", "Other"; each with a "Unit" child.</summary>
+    [Theory]
+    [InlineData("List/Item", 0)]
+    [InlineData("List/Item[0]/Unit", 0)]
+    [InlineData("List/Item[2]/Unit", 2)]
+    [InlineData("List/Item[1]", 3)] // a child called so is found by its own name first
+    [InlineData("List/Item[3]", -1)]
+    [InlineData("List/Item[-1]", -1)]
+    [InlineData("List/Item[x]", -1)]
+    [InlineData("List/Other[0]", 4)]
+    public void APathPicksTheNthChildOfANameCountedFromZero(string path, int expected)
+    {
+        using var t = new TestWorld();
+        var list = t.World.Scene.Create("List");
+        var children = new[] { "Item", "Item", "Item", "Item[1]", "Other" }.Select(n => list.AddChild(n)).ToArray();
+        foreach (var c in children) c.AddChild("Unit");
+        children[2].SetActive(false);
+        var found = t.World.Scene.Find(path);
+        if (expected < 0) Assert.Null(found);
+        else Assert.Same(path.EndsWith("/Unit") ? children[expected].Find("Unit") : children[expected], found);
+    }
+
     [Fact]
     public void FindByPathSeesHiddenObjectsButNotDestroyedOnes()
     {

@@ -9,7 +9,7 @@ namespace NumberPath.Tests;
 /// <summary>The settings pop-up of the home screen: opening, its sound toggle, its links, closing.</summary>
 public class SettingPanelTests
 {
-    private const string Panel = "Canvas/Home/SettingPanel";
+    private const string Panel = "Canvas/Home/Popups/SettingPanel";
     private const string Toggle = Panel + "/Card/SoundRow/Sound";
     private const string HomeToggle = "Canvas/Home/Buttons/Sound";
 
@@ -79,6 +79,32 @@ public class SettingPanelTests
         Assert.True(g.Shown("Canvas/Home/Panel/outPanel/bottom_shop_setting/Image_setting"));
         g.Click("Canvas/Home/Panel/outPanel/bottom_shop_setting/Image_setting", waitFade: false);
         Assert.True(g.Shown(Panel));
+    }
+
+    [Fact]
+    public void TheBackKeyClosesThePopUpFirstAndQuitsOnlyFromTheBareHomeScreen()
+    {
+        using var g = new GameDriver();
+        g.Click("Canvas/Home/Setting", waitFade: false);
+        g.Click(Toggle, waitFade: false);
+
+        g.Back();
+        g.Frames(GameDriver.FadeFrames);
+        Assert.False(g.World.App.ExitRequested);
+        Assert.False(g.Shown(Panel));
+        Assert.True(g.Shown("Canvas/Home/Play"));
+        Assert.Equal(MainState.State.Home, g.State);
+        // However the pop-up closes, the home toggle shows the switch the pop-up left.
+        Assert.Equal(GameLook.IconPic(PictureIcon.SoundOff), IconOf(g, HomeToggle));
+
+        // The game runs on: its controls still work, and the pop-up opens again.
+        g.Click("Canvas/Home/Setting", waitFade: false);
+        Assert.True(g.Shown(Panel));
+        g.Back();
+        Assert.False(g.Shown(Panel));
+
+        g.Back();
+        Assert.True(g.World.App.ExitRequested);
     }
 
     [Theory]

@@ -8,7 +8,7 @@ public class SettingsTests
 {
     private static string TempDir()
     {
-        var d = Path.Combine(Path.GetTempPath(), "numberpath-tests", Guid.NewGuid().ToString("N"));
+        var d = TestFolders.New("settings");
         Directory.CreateDirectory(d);
         return d;
     }

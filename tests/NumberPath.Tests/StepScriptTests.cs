@@ -82,7 +82,7 @@ public class StepScriptTests
     [InlineData("[ {\"frames\": 2}, {\"wobble\": 1} ]", 3, "unknown step")]
     public void TheHeadlessCommandExitsNonZeroNamingTheFailingStep(string script, int code, string message)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "numberpath-tests", Guid.NewGuid().ToString("N"));
+        var dir = TestFolders.New("script");
         Directory.CreateDirectory(dir);
         var file = Path.Combine(dir, "s.json");
         File.WriteAllText(file, script);
@@ -98,7 +98,7 @@ public class StepScriptTests
     [InlineData("data-in-file", 2, "cannot be written")]
     public void TheCommandLineEndsWithAClearLineAndItsOwnExitCode(string mistake, int code, string message)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "numberpath-tests", Guid.NewGuid().ToString("N"));
+        var dir = TestFolders.New("script");
         Directory.CreateDirectory(dir);
         var script = Path.Combine(dir, "s.json");
         File.WriteAllText(script, """[ {"frames": 1} ]""");
@@ -120,7 +120,7 @@ public class StepScriptTests
     [Fact]
     public void TheHeadlessCommandRunsAScriptAndWritesItsReport()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "numberpath-tests", Guid.NewGuid().ToString("N"));
+        var dir = TestFolders.New("script");
         Directory.CreateDirectory(dir);
         var file = Path.Combine(dir, "s.json");
         // The back key on the home screen quits, which ends the run after its last step.
@@ -134,12 +134,16 @@ public class StepScriptTests
         Assert.Contains(json["log"]!.AsArray(), l => ((string?)l)!.Contains("Application quit"));
     }
 
-    internal static (int Exit, string Out, string Err) RunGame(params string[] args)
+    internal static (int Exit, string Out, string Err) RunGame(params string[] args) => RunGame(new Dictionary<string, string>(), args);
+
+    internal static (int Exit, string Out, string Err) RunGame(Dictionary<string, string> env, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "NumberPath.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("DISPLAY");
+        foreach (var key in start.Environment.Keys.Where(k => k.StartsWith("NUMBERPATH_", StringComparison.Ordinal)).ToList()) start.Environment.Remove(key);
+        foreach (var (k, v) in env) start.Environment[k] = v;
         using var p = Process.Start(start)!;
         var outTask = p.StandardOutput.ReadToEndAsync();
         var errTask = p.StandardError.ReadToEndAsync();

@@ -11,13 +11,17 @@ public sealed class TestWorld : IDisposable
     public TestWorld(Action<GameWorld>? build = null, IDictionary<string, string?>? env = null, string? dataDir = null, int seed = 1,
         bool emptyResources = false, bool debug = false)
     {
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "numberpath-tests", Guid.NewGuid().ToString("N"));
+        _ownsDir = dataDir is null;
+        DataDir = dataDir ?? TestFolders.New("world");
         var settings = GameSettings.Load(DataDir, env ?? new Dictionary<string, string?>());
         settings.Debug |= debug;
         string? resourceRoot = emptyResources ? Directory.CreateDirectory(Path.Combine(DataDir, "resources")).FullName : null;
         Host = new HeadlessHost(settings, build ?? (_ => { }), new WorldOptions { Seed = seed, ResourceRoot = resourceRoot });
     }
 
+    private readonly bool _ownsDir;
+
+    /// <summary>The save folder; one passed in outlives this world, so a test can start again on it.</summary>
     public string DataDir { get; }
     public HeadlessHost Host { get; }
     public GameWorld World => Host.World;
@@ -27,5 +31,6 @@ public sealed class TestWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        if (_ownsDir) TestFolders.Delete(DataDir);
     }
 }

@@ -43,6 +43,7 @@ public class TutorialTests
         // Entering the level again shows the guide again.
         g.Click("Canvas/InGame/bottom/Back");
         g.Click("Canvas/Home/Play");
+        g.CloseTutorial();
         Assert.True(g.Shown("Canvas/InGame/Guide/guide1"));
         g.Drag(g.Solution(4, 1));
         g.Click("Canvas/Win/Card/Continue");
@@ -55,6 +56,32 @@ public class TutorialTests
         Assert.False(g.Shown("Canvas/InGame/Guide/guide1"));
         Assert.False(g.Shown("Canvas/InGame/Guide/guide2"));
         Assert.False(g.Shown("Canvas/InGame/Guide/guide3"));
+    }
+
+    [Fact]
+    public void TheBoardTakesNoPressOrDragWhileThePanelCoversIt()
+    {
+        using var g = new GameDriver();
+        g.Click("Canvas/Home/Play");
+        Assert.True(g.Shown("Canvas/Tutorial"));
+        var before = g.Covered;
+        g.Drag(g.Solution(4, 1));
+        g.Frames(30);
+        Assert.Equal(MainState.State.Ingame, g.State);
+        Assert.Equal(before, g.Covered);
+        Assert.True(g.Shown("Canvas/InGame/Guide/guide1"));
+        Assert.False(g.Shown("Canvas/Win"));
+
+        // A press made on the panel stays the panel's when it is closed under the held pointer.
+        g.Down(0, 1);
+        g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        g.Move(0, 2);
+        g.Up();
+        Assert.Equal(before, g.Covered);
+
+        g.Drag(g.Solution(4, 1));
+        Assert.Equal(MainState.State.GameOver, g.State);
+        Assert.True(g.Shown("Canvas/Win"));
     }
 
     [Fact]

@@ -88,6 +88,47 @@ public class WebFetchTests
         Assert.Equal(body, error.Length == 0 ? f.Request.BodyText : "");
     }
 
+    public static TheoryData<string, string> Redirects => new()
+    {
+        // where the server sends the client, what the fetch ends with ("" = the body)
+        { "plain off the loopback", "redirected: only https addresses are fetched" },
+        { "loop", "redirected more than 5 times" },
+        { "no address", "redirected without an address" },
+        { "same server", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Redirects))]
+    public void EveryRedirectIsCheckedBeforeItIsAsked(string where, string error)
+    {
+        using var outside = new OffLoopbackListener();
+        using var server = new TestHttpServer(async (r, s, stop) =>
+        {
+            if (r.Path == "/final") { await TestHttpServer.Answer(s, 200, "arrived"); return; }
+            switch (where)
+            {
+                case "plain off the loopback": await TestHttpServer.Head(s, 302, 0, "Location: " + outside.Address + "/final"); break;
+                case "loop": await TestHttpServer.Head(s, 307, 0, "Location: /start"); break;
+                case "no address": await TestHttpServer.Head(s, 301, 0); break;
+                default: await TestHttpServer.Head(s, 302, 0, "Location: /final"); break;
+            }
+        });
+        using var t = new TestWorld();
+        var f = t.World.Scene.Create("f").Attach<Fetcher>();
+        f.StartRoutine(f.Fetch(server.Base + "/start", TimeSpan.FromSeconds(5), 1000));
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!f.Finished && watch.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            t.Frames(1);
+            Thread.Sleep(1);
+        }
+        Assert.True(f.Finished, "the request did not end");
+        if (error.Length == 0) Assert.Equal("arrived", f.Request!.BodyText);
+        else Assert.True(f.Request!.Problem?.Contains(error) == true, $"expected \"{error}\" in \"{f.Request.Problem}\"");
+        Assert.Equal(0, outside.Connections);
+        if (where == "loop") Assert.Equal(1 + NumberPath.Platform.Network.WebFetch.MaxRedirects, server.Requests.Count);
+    }
+
     [Theory]
     [InlineData("http://example.org/findLast.json", false)]
     [InlineData("file:///etc/passwd", false)]

@@ -12,7 +12,7 @@ namespace NumberPath.Tests;
 public sealed class WindowHostTests : IDisposable
 {
     private readonly ITestOutputHelper _out;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "numberpath-tests", "window-" + Guid.NewGuid().ToString("N"));
+    private readonly string _dir = TestFolders.New("window");
 
     public WindowHostTests(ITestOutputHelper output)
     {
@@ -20,24 +20,12 @@ public sealed class WindowHostTests : IDisposable
         Directory.CreateDirectory(_dir);
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => TestFolders.Delete(_dir);
 
     private sealed record Outcome(int ExitCode, string Stdout, string Stderr);
 
-    /// <summary>How to reach a screen here: directly, through xvfb-run, or not at all (null).</summary>
-    private static string? ScreenRoute()
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return "display";
-        if (OperatingSystem.IsLinux() && FindOnPath("xvfb-run") is not null) return "xvfb";
-        return null;
-    }
-
-    private static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
+    /// <summary>The screen the window tests use; they are skipped where there is none.</summary>
+    private static string Route => WindowFactAttribute.ScreenRoute() ?? throw new InvalidOperationException(WindowFactAttribute.NoScreen);
 
     private Outcome RunGame(string route, string[] gameArgs, bool withoutDisplay = false, Dictionary<string, string>? env = null)
     {
@@ -82,9 +70,27 @@ public sealed class WindowHostTests : IDisposable
     }
 
     [Fact]
+    public void WithoutADisplayOrXvfbTheWindowTestsAreSkippedNotPassed()
+    {
+        var bin = Directory.CreateDirectory(Path.Combine(_dir, "bin")).FullName;
+        var empty = Directory.CreateDirectory(Path.Combine(_dir, "empty")).FullName;
+        File.WriteAllText(Path.Combine(bin, "xvfb-run"), "");
+        var path = string.Join(Path.PathSeparator, empty, bin);
+        Assert.Equal("display", WindowFactAttribute.ScreenRoute(":0", empty, linux: true));
+        Assert.Equal("xvfb", WindowFactAttribute.ScreenRoute(null, path, linux: true));
+        Assert.Equal("xvfb", WindowFactAttribute.ScreenRoute("", path, linux: true));
+        Assert.Null(WindowFactAttribute.ScreenRoute(null, empty, linux: true));
+        Assert.Null(WindowFactAttribute.ScreenRoute(null, path, linux: false));
+        Assert.Null(WindowFactAttribute.ScreenRoute(null, null, linux: true));
+
+        // This machine's verdict is the attribute's: a reason to skip exactly when there is no screen.
+        Assert.Equal(WindowFactAttribute.ScreenRoute() is null ? WindowFactAttribute.NoScreen : null, new WindowFactAttribute().Skip);
+    }
+
+    [WindowFact]
     public void ScriptedScreenshotIsTheWindowsContent()
     {
-        if (ScreenRoute() is not { } route) { _out.WriteLine("skipped: no DISPLAY and no xvfb-run on this machine"); return; }
+        var route = Route;
         var shot = Path.Combine(_dir, "shots", "first.png");
         var report = Path.Combine(_dir, "report.json");
         var script = Script("shot.json", """[{"frames": 5}, {"screenshot": "shots/first.png"}, {"frames": 2}]""");
@@ -100,10 +106,10 @@ public sealed class WindowHostTests : IDisposable
         Assert.True(doc.RootElement.GetProperty("frame").GetInt64() >= 7);
     }
 
-    [Fact]
+    [WindowFact]
     public void FailingStepEndsTheWindowWithItsName()
     {
-        if (ScreenRoute() is not { } route) { _out.WriteLine("skipped: no DISPLAY and no xvfb-run on this machine"); return; }
+        var route = Route;
         var script = Script("fail.json", """[{"frames": 2}, {"click": "Canvas/NoSuchButton"}, {"frames": 600}]""");
 
         var r = RunGame(route, new[] { "play", "--script", script, "--data", Path.Combine(_dir, "data") });
@@ -113,11 +119,9 @@ public sealed class WindowHostTests : IDisposable
         Assert.Contains("Canvas/NoSuchButton", r.Stderr);
     }
 
-    [Fact]
+    [LinuxFact]
     public void WithoutDisplayTheWindowSaysSoInOneLine()
     {
-        if (!OperatingSystem.IsLinux()) { _out.WriteLine("skipped: the display check is for Linux desktops"); return; }
-
         var r = RunGame("direct", new[] { "play", "--data", Path.Combine(_dir, "data") }, withoutDisplay: true);
 
         Assert.NotEqual(0, r.ExitCode);
@@ -126,10 +130,10 @@ public sealed class WindowHostTests : IDisposable
         Assert.StartsWith("NumberPath: no display", lines[0]);
     }
 
-    [Fact]
+    [WindowFact]
     public void PlayingLevelOneOf4x4InTheWindowEndsOnTheWinPanel()
     {
-        if (ScreenRoute() is not { } route) { _out.WriteLine("skipped: no DISPLAY and no xvfb-run on this machine"); return; }
+        var route = Route;
         // Level 1 of the shipped 4×4 list, solved: from 1 at (0,1) round the board to 4 at (3,3).
         var moves = new[] { (0, 1), (0, 2), (0, 3), (1, 3), (2, 3), (2, 2), (2, 1), (1, 1), (1, 0), (2, 0), (3, 0), (3, 1), (3, 2), (3, 3) };
         var steps = new List<string> { """{"frames": 3}""", """{"click": "Canvas/Home/Play"}""", """{"seconds": 1}""",
@@ -163,10 +167,10 @@ public sealed class WindowHostTests : IDisposable
         Assert.True(covered < total / 50, $"{covered} pixels of covered cells show through the middle");
     }
 
-    [Fact]
+    [WindowFact]
     public void WinningLevelOneWithRewardsOnPaysCashThroughThePopUpIntoTheCounter()
     {
-        if (ScreenRoute() is not { } route) { _out.WriteLine("skipped: no DISPLAY and no xvfb-run on this machine"); return; }
+        var route = Route;
         var moves = new[] { (0, 1), (0, 2), (0, 3), (1, 3), (2, 3), (2, 2), (2, 1), (1, 1), (1, 0), (2, 0), (3, 0), (3, 1), (3, 2), (3, 3) };
         var steps = new List<string> { """{"seconds": 2}""", """{"click": "Canvas/Home/Play"}""", """{"seconds": 1}""",
             """{"click": "Canvas/Tutorial/Card/GotIt"}""", """{"frames": 2}""" };

@@ -99,7 +99,8 @@ public sealed class DownManager
         }
         if (model is null)
         {
-            _world.Log.Error(string.Format(Inv, "DownManager CheckDowAppConfig err {0}", error));
+            // No network or no endpoint is an everyday state on the desktop: a developer line.
+            _world.Log.Warning(string.Format(Inv, "DownManager CheckDowAppConfig err {0}", error));
         }
         else
         {
@@ -128,7 +129,7 @@ public sealed class DownManager
     {
         if (text is not null && int.TryParse(text, NumberStyles.Integer, Inv, out value)) return true;
         value = 0;
-        _world.Log.Error(string.Format(Inv, "DownManager CheckDowAppConfig err {0}", member + " is not a whole number: " + (text ?? "(missing)")));
+        _world.Log.Warning(string.Format(Inv, "DownManager CheckDowAppConfig err {0}", member + " is not a whole number: " + (text ?? "(missing)")));
         return false;
     }
 
@@ -166,52 +167,69 @@ public sealed class DownManager
         }
         catch (Exception e)
         {
-            _world.Log.Error(string.Format(Inv, "DownManager DownConfig err {0}", e.Message));
+            _world.Log.Warning(string.Format(Inv, "DownManager DownConfig err {0}", e.Message));
         }
         yield return null;
     }
 
+    /// <summary>The check of the last configuration download, running off the main thread; tests and tools wait on it.</summary>
+    public Task? configCheck;
+
     /// <summary>
-    /// Puts a downloaded configuration in place of the stored copy, but only a complete
-    /// configuration document with a version; anything else is deleted and the stored copy stays.
+    /// Puts a downloaded configuration in place of the stored copy, but only a document that the
+    /// game's own parser reads in full within the document limits; anything else is deleted and
+    /// the stored copy stays. The check runs off the main thread, so no frame waits for it.
     /// </summary>
     public void DownloadConfigFinish(string saveFilePath)
     {
         DebugLog("DownManager DownloadConfigFinish " + saveFilePath);
-        var problem = CheckConfigFile(saveFilePath);
-        if (problem is not null)
-        {
-            _world.Log.Error("DownManager DownloadConfigFinish rejected " + saveFilePath + ": " + problem);
-            TryDelete(saveFilePath);
-            return;
-        }
         var destination = PpcProperties.Instance.getConfigPath();
         var staging = destination + ".new";
+        // The staging file is written, so it must be the game's own, not a link planted beside the copy.
+        if (!FileManager.Instance.IsOwn(staging) || !FileManager.Instance.IsOwn(destination))
+        {
+            _world.Log.Warning("DownManager DownloadConfigFinish rejected " + saveFilePath + ": the stored copy's place is not the game's own");
+            TryDelete(saveFilePath, _world.Log);
+            return;
+        }
+        var log = _world.Log;
+        long maxBytes = maxConfigBytes;
+        configCheck = Task.Run(() => PutConfigInPlace(saveFilePath, destination, staging, maxBytes, log));
+    }
+
+    /// <summary>The check and the swap; touches only the three files and the thread-safe log.</summary>
+    private static void PutConfigInPlace(string saveFilePath, string destination, string staging, long maxBytes, GameLog log)
+    {
+        var problem = CheckConfigFile(saveFilePath, maxBytes);
+        if (problem is not null)
+        {
+            TryDelete(saveFilePath, log);
+            log.Warning("DownManager DownloadConfigFinish rejected " + saveFilePath + ": " + problem);
+            return;
+        }
         try
         {
             // Copy beside, then swap in one step: a stop halfway never leaves a torn stored copy.
             File.Copy(saveFilePath, staging, overwrite: true);
-            File.Move(staging, destination, overwrite: true);
             File.Delete(saveFilePath);
+            File.Move(staging, destination, overwrite: true);
         }
         catch (Exception e)
         {
-            _world.Log.Error("DownManager DownloadConfigFinish err " + e.Message);
-            TryDelete(staging);
+            log.Error("DownManager DownloadConfigFinish err " + e.Message);
+            TryDelete(staging, log);
         }
     }
 
-    /// <summary>Null when the file is a configuration document with a whole-number version; otherwise why not.</summary>
-    public string? CheckConfigFile(string path)
+    /// <summary>Null when the file is a configuration document the game reads in full; otherwise why not.</summary>
+    public static string? CheckConfigFile(string path, long maxBytes)
     {
         try
         {
             var info = new FileInfo(path);
             if (!info.Exists) return "the download did not complete";
-            if (info.Length > maxConfigBytes) return $"larger than {maxConfigBytes} bytes";
-            PpcProperties.ReadRoot(File.ReadAllText(path), out var version);
-            if (!int.TryParse(version, NumberStyles.Integer, Inv, out _)) return "the version is not a whole number: " + version;
-            return null;
+            if (info.Length > maxBytes) return $"larger than {maxBytes} bytes";
+            return PpcProperties.TryReadDocument(File.ReadAllText(path));
         }
         catch (Exception e)
         {
@@ -227,7 +245,7 @@ public sealed class DownManager
         }
         catch (Exception e)
         {
-            _world.Log.Error(string.Format(Inv, "DownManager DownConfig err {0}", e.Message));
+            _world.Log.Warning(string.Format(Inv, "DownManager DownConfig err {0}", e.Message));
         }
         yield return null;
     }
@@ -243,8 +261,8 @@ public sealed class DownManager
         if (string.Equals(name, files.fname, StringComparison.OrdinalIgnoreCase)
             || string.Equals(name, PpcProperties.Instance.CONFIG_FILE + PpcProperties.CONFIG_SUFFIX, StringComparison.OrdinalIgnoreCase))
         {
-            _world.Log.Error("DownManager AppDownloadFinish refused the name " + name);
-            TryDelete(saveFilePath);
+            _world.Log.Warning("DownManager AppDownloadFinish refused the name " + name);
+            TryDelete(saveFilePath, _world.Log);
             return;
         }
         var destination = files.getFilePersistentDataPath() + name;
@@ -263,7 +281,7 @@ public sealed class DownManager
         ApkInstall.install(destination);
     }
 
-    private void TryDelete(string path)
+    private static void TryDelete(string path, GameLog log)
     {
         try
         {
@@ -271,7 +289,7 @@ public sealed class DownManager
         }
         catch (Exception e)
         {
-            _world.Log.Error("DownManager could not delete " + path + ": " + e.Message);
+            log.Error("DownManager could not delete " + path + ": " + e.Message);
         }
     }
 

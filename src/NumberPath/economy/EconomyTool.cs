@@ -30,7 +30,8 @@ public static class EconomyTool
         {
             ledger.savePPC(1, PPCCoinFrom.GM);
             ledger.AddGems(1, PPCCoinFrom.GM);
-            output.WriteLine("credited " + round.ToString(Inv));
+            // "credited" promises a committed round; a store locked elsewhere keeps it in memory for now.
+            output.WriteLine((host.World.Prefs.IsSaved ? "credited " : "kept in memory ") + round.ToString(Inv));
             output.Flush();
         }
         return 0;

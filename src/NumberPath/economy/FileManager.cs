@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using NumberPath.Platform.Objects;
+using NumberPath.Platform.Storage;
 
 namespace NumberPath.Economy;
 
@@ -34,6 +35,8 @@ public sealed class FileManager
     {
         try
         {
+            // A linked folder would take every file below it out of the save folder.
+            if (!IsOwn(path)) throw new IOException("the folder is not the game's own");
             if (!Directory.Exists(path)) Directory.CreateDirectory(path);
         }
         catch (Exception e)
@@ -48,6 +51,12 @@ public sealed class FileManager
     public string getFilePersistentOrResourceDataPath(string xmlFileName, string sufix) => getFilePersistentDataPath(xmlFileName, sufix);
 
     public string getFileLocalPath() => getFilePersistentDataPath() + fname;
+
+    /// <summary>
+    /// Whether <paramref name="path"/> may be opened for the game: inside the save folder, with a
+    /// link on its way moved aside (one line). Never follows a link out of the folder.
+    /// </summary>
+    internal bool IsOwn(string path) => SaveFolder.Secure(_world.App.SaveFolder, path, _world.Log.Problem);
 
     public string getFileDataPath() => _world.Resources.Root.Replace("file://", "").TrimEnd('/', '\\') + "/";
 
@@ -70,7 +79,10 @@ public sealed class FileManager
         try
         {
             var bytes = Utf8NoMark.GetBytes(makeLine(from, ppcCoin, isPpc) + Environment.NewLine);
-            stream = new FileStream(getFileLocalPath(), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+            var path = getFileLocalPath();
+            // Cutting a torn tail through a link would cut a file outside the save folder.
+            if (!IsOwn(path)) throw new IOException(path + " is not the game's own file");
+            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
             CutTornTail(stream);
             stream.Seek(0, SeekOrigin.End);
             // One write call per line: a killed process leaves whole lines, or at worst a torn last one.
@@ -128,7 +140,7 @@ public sealed class FileManager
     {
         var list = new List<PpcCoinModel>();
         var path = getFileLocalPath();
-        if (!File.Exists(path)) return list;
+        if (!IsOwn(path) || !File.Exists(path)) return list;
         try
         {
             var text = File.ReadAllText(path, Encoding.UTF8);

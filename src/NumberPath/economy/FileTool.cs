@@ -1,4 +1,5 @@
 using NumberPath.Platform.Objects;
+using NumberPath.Platform.Storage;
 
 namespace NumberPath.Economy;
 
@@ -10,13 +11,23 @@ public static class FileTool
     {
         if (string.IsNullOrEmpty(filePath)) return;
         var folder = Path.GetDirectoryName(filePath);
-        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder)) Directory.CreateDirectory(folder);
+        if (string.IsNullOrEmpty(folder)) return;
+        if (!IsOwn(folder)) throw new IOException(folder + " is not a folder of the game's own");
+        if (!Directory.Exists(folder)) Directory.CreateDirectory(folder);
+    }
+
+    /// <summary>Files are written only inside the save folder, and never through a link (a link there is moved aside).</summary>
+    public static bool IsOwn(string path)
+    {
+        var world = GameWorld.Current;
+        return SaveFolder.Secure(world.App.SaveFolder, path, world.Log.Problem);
     }
 
     public static void CreatFile(string filePath, byte[] bytes)
     {
         try
         {
+            if (!IsOwn(filePath)) throw new IOException(filePath + " is not a file of the game's own");
             File.WriteAllBytes(filePath, bytes);
         }
         catch (Exception e)

@@ -43,10 +43,10 @@ public sealed class HttpDownloadItem : DownloadItem
         {
             if (!OpenTemp(out file)) yield break;
             m_currentLength = file!.Length;
-            using var request = new HttpRequestMessage(HttpMethod.Get, m_srcUrl);
-            if (m_currentLength > 0) request.Headers.Range = new RangeHeaderValue(m_currentLength, null);
-
-            var send = WebFetch.Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token);
+            if (WebFetch.IsOffline) { Stopped(WebFetch.OfflineProblem); yield break; }
+            long from = m_currentLength;
+            // Every hop of a redirect is checked before it is asked, and asks for the same range.
+            var send = WebFetch.Send(new Uri(m_srcUrl), r => { if (from > 0) r.Headers.Range = new RangeHeaderValue(from, null); }, cancel.Token);
             while (!send.IsCompleted)
             {
                 if (Silent(silence, cancel)) { Stopped("no answer within " + silenceSeconds + " s"); yield break; }
@@ -108,6 +108,7 @@ public sealed class HttpDownloadItem : DownloadItem
     {
         try
         {
+            if (!FileTool.IsOwn(m_tempSaveFilePath)) throw new IOException("it is not a file of the game's own");
             file = new FileStream(m_tempSaveFilePath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read);
             file.Seek(0, SeekOrigin.End);
             return true;
@@ -123,8 +124,6 @@ public sealed class HttpDownloadItem : DownloadItem
     /// <summary>Checks the answer and sets the expected length; a server that ignored the range starts over.</summary>
     private bool AcceptResponse(HttpResponseMessage response, FileStream file)
     {
-        var final = response.RequestMessage?.RequestUri;
-        if (final is not null && !WebFetch.IsAllowedAddress(final.AbsoluteUri, out _, out var problem)) { Stopped("redirected: " + problem); return false; }
         if (response.StatusCode == HttpStatusCode.RequestedRangeNotSatisfiable)
         {
             // The server cannot continue from this temporary file: the next try starts afresh.
@@ -173,7 +172,7 @@ public sealed class HttpDownloadItem : DownloadItem
     private static string Reason(Task t) => t.IsCanceled ? "cancelled" : t.Exception?.GetBaseException().Message ?? "failed";
 
     private void Stopped(string reason) =>
-        World.Log.Error("HttpDownloadItem " + m_srcUrl + " stopped: " + reason + "; keeping " + m_tempSaveFilePath + " for the next try");
+        World.Log.Warning("HttpDownloadItem " + m_srcUrl + " stopped: " + reason + "; keeping " + m_tempSaveFilePath + " for the next try");
 
     public override float GetProcess() => m_fileLength <= 0 ? 0 : Math.Clamp((float)m_currentLength / m_fileLength, 0, 1);
 

@@ -284,7 +284,13 @@ public sealed class PpcManager
             _world.Log.Error("savePPC refused amount " + MoneyMath.text(ppc) + " from " + from + " on a balance of " + MoneyMath.text(oldPpc));
             return;
         }
-        Prefs.WriteFloat(KEY_PPC, oldPpc + ppc);
+        if (!MoneyMath.addCents(oldPpc, ppc, out float newPpc))
+        {
+            // Past the float's precision the sum would be reported as committed and change nothing (or the wrong cents).
+            _world.Log.Error("savePPC refused amount " + MoneyMath.text(ppc) + " from " + from + " on a balance of " + MoneyMath.text(oldPpc) + ": the result cannot be stored to the cent");
+            return;
+        }
+        Prefs.WriteFloat(KEY_PPC, newPpc);
         Prefs.Flush();
         DebugLog("savePPC oldPpc:" + MoneyMath.text(oldPpc) + ", ppc:" + MoneyMath.text(ppc));
         FileManager.Instance.appendLineData(from, ppc, true);
@@ -531,7 +537,7 @@ public sealed class PpcManager
 
     public string MyEscapeURL(string url) => WebUtility.UrlEncode(url ?? "").Replace("+", "%20");
 
-    /// <summary>The e-mail intent of the phone, as a mailto link to the support address.</summary>
+    /// <summary>A mail to the support address, through the desktop's mail handler.</summary>
     public void sendEmail() =>
         _world.App.OpenLink("mailto:" + _world.Settings.SupportEmail + "?subject=" + MyEscapeURL(FEEDBACK_SUBJECT) + "&body=" + MyEscapeURL(FEEDBACK_BODY));
 

@@ -19,6 +19,14 @@ public sealed class PpcProperties
     public const string VERSION_ATTRIBUTE = "version";
     public const char RULE_SEPARATOR = '~';
 
+    /// <summary>
+    /// Limits of a configuration document. The built-in one is 3.5 KB, 193 elements, 4 levels deep;
+    /// a document far past these is hostile or broken, and reading it would only cost time.
+    /// </summary>
+    public const int MaxDocumentChars = 1024 * 1024;
+    public const int MaxDocumentDepth = 8;
+    public const int MaxDocumentElements = 10_000;
+
     public static PpcProperties Instance => GameWorld.Current.Single(() => new PpcProperties(GameWorld.Current));
 
     private static CultureInfo Inv => CultureInfo.InvariantCulture;
@@ -48,6 +56,12 @@ public sealed class PpcProperties
         createExchangeNew();
     }
 
+    /// <summary>Tables for a trial read only: no world, never stored, never looked up.</summary>
+    private PpcProperties()
+    {
+        _world = null!;
+    }
+
     private PpcManager Ledger => PpcManager.Instance;
 
     // ---- loading ----------------------------------------------------------------------
@@ -61,7 +75,8 @@ public sealed class PpcProperties
     {
         var path = FileManager.Instance.getFilePersistentOrResourceDataPath(CONFIG_FILE, CONFIG_SUFFIX);
         Ledger.DebugLog(string.Format(Inv, "LoadXml path:{0} \n", path));
-        if (!File.Exists(path))
+        // A linked copy is moved aside rather than read from wherever it points.
+        if (!FileManager.Instance.IsOwn(path) || !File.Exists(path))
         {
             parseConfigXml(Config.XML);
             yield return new WaitSeconds(0);
@@ -102,46 +117,7 @@ public sealed class PpcProperties
         {
             var root = ReadRoot(text, out var version);
             DownManager.Instance.saveConfigVersion(version);
-            foreach (var section in root.Elements())
-            {
-                switch (section.Name.LocalName)
-                {
-                    case "whiteBag":
-                        if (section.Value.Length > 0) whiteBag = ReadInt(section) == 1;
-                        break;
-                    case "chestBoxGapTime":
-                        if (section.Value.Length > 0) chestBoxGapTime = ReadInt(section);
-                        break;
-                    case "exchangeBoxGapTime":
-                        chestExchangeBoxGapTime = ReadInt(section);
-                        break;
-                    case "daily":
-                        foreach (var e in section.Elements("day")) dailyPpcs.Add(ReadDay(e));
-                        break;
-                    case "stars":
-                        foreach (var e in section.Elements("star")) starPpcs.Add(ReadStar(e));
-                        break;
-                    case "reward":
-                        foreach (var e in section.Elements("good")) rewardGoods.Add(ReadGood(e));
-                        break;
-                    case "treasureBox":
-                        foreach (var e in section.Elements("grade")) treasureBoxes.Add(ReadGrade(e));
-                        break;
-                    case "bonus":
-                        foreach (var e in section.Elements())
-                        {
-                            if (e.Name.LocalName == "dayTimes") BonusSpinDayTimes = ReadInt(e);
-                            else if (e.Name.LocalName == "cell") bonusSpins.Add(ReadCell(e));
-                        }
-                        break;
-                    case "exchange":
-                        foreach (var e in section.Elements("item")) exchanges.Add(ReadItem(e));
-                        break;
-                    case "ladderRule":
-                        foreach (var e in section.Elements("rule")) rules.Add(ReadRule(e));
-                        break;
-                }
-            }
+            ReadTables(root);
         }
         catch (Exception e)
         {
@@ -150,14 +126,98 @@ public sealed class PpcProperties
     }
 
     /// <summary>
+    /// Reads a whole document with the game's own parser into tables of its own, touching
+    /// nothing of the game: null when every table reads and the version is a whole number,
+    /// otherwise the first error. Safe to run off the main thread.
+    /// </summary>
+    public static string? TryReadDocument(string text)
+    {
+        try
+        {
+            var root = ReadRoot(text, out var version);
+            if (!int.TryParse(version, NumberStyles.Integer, Inv, out _)) return "the version is not a whole number: " + version;
+            new PpcProperties().ReadTables(root);
+            return null;
+        }
+        catch (Exception e)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Appends every table of <paramref name="root"/>; the first error throws, leaving what was read.</summary>
+    private void ReadTables(XElement root)
+    {
+        foreach (var section in root.Elements())
+        {
+            switch (section.Name.LocalName)
+            {
+                case "whiteBag":
+                    if (section.Value.Length > 0) whiteBag = ReadInt(section) == 1;
+                    break;
+                case "chestBoxGapTime":
+                    if (section.Value.Length > 0) chestBoxGapTime = ReadInt(section);
+                    break;
+                case "exchangeBoxGapTime":
+                    chestExchangeBoxGapTime = ReadInt(section);
+                    break;
+                case "daily":
+                    foreach (var e in section.Elements("day")) dailyPpcs.Add(ReadDay(e));
+                    break;
+                case "stars":
+                    foreach (var e in section.Elements("star")) starPpcs.Add(ReadStar(e));
+                    break;
+                case "reward":
+                    foreach (var e in section.Elements("good")) rewardGoods.Add(ReadGood(e));
+                    break;
+                case "treasureBox":
+                    foreach (var e in section.Elements("grade")) treasureBoxes.Add(ReadGrade(e));
+                    break;
+                case "bonus":
+                    foreach (var e in section.Elements())
+                    {
+                        if (e.Name.LocalName == "dayTimes") BonusSpinDayTimes = ReadInt(e);
+                        else if (e.Name.LocalName == "cell") bonusSpins.Add(ReadCell(e));
+                    }
+                    break;
+                case "exchange":
+                    foreach (var e in section.Elements("item")) exchanges.Add(ReadItem(e));
+                    break;
+                case "ladderRule":
+                    foreach (var e in section.Elements("rule")) rules.Add(ReadRule(e));
+                    break;
+            }
+        }
+    }
+
+    /// <summary>
     /// The root of a configuration document and its version text; throws when the text is not
-    /// XML, the root is not a configuration or it carries no version.
+    /// XML, breaks a document limit, the root is not a configuration or it carries no version.
     /// </summary>
     public static XElement ReadRoot(string text, out string version)
     {
+        text ??= "";
+        if (text.Length > MaxDocumentChars) throw new FormatException($"the document is longer than {MaxDocumentChars} characters");
         // Indentation between elements is not content: an indented cell must still read as elements only.
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null, IgnoreWhitespace = true };
-        using var reader = XmlReader.Create(new StringReader(text ?? ""), settings);
+        var settings = new XmlReaderSettings
+        {
+            DtdProcessing = DtdProcessing.Prohibit,
+            XmlResolver = null,
+            IgnoreWhitespace = true,
+            MaxCharactersInDocument = MaxDocumentChars,
+        };
+        // A first pass counts depth and elements and stops at the first limit, before any tree is built.
+        using (var scan = XmlReader.Create(new StringReader(text), settings))
+        {
+            int elements = 0;
+            while (scan.Read())
+            {
+                if (scan.NodeType != XmlNodeType.Element) continue;
+                if (scan.Depth >= MaxDocumentDepth) throw new FormatException($"the document is nested deeper than {MaxDocumentDepth} levels");
+                if (++elements > MaxDocumentElements) throw new FormatException($"the document has more than {MaxDocumentElements} elements");
+            }
+        }
+        using var reader = XmlReader.Create(new StringReader(text), settings);
         var root = XDocument.Load(reader).Root ?? throw new FormatException("no root element");
         if (root.Name.LocalName != ROOT_ELEMENT) throw new FormatException("the root element is not " + ROOT_ELEMENT);
         version = root.Attribute(VERSION_ATTRIBUTE)?.Value ?? throw new FormatException("the root has no " + VERSION_ATTRIBUTE);

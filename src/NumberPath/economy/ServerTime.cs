@@ -18,7 +18,10 @@ public sealed class ServerTime : SceneComponent
     public DateTime serverTime;
     public bool dateReceived;
 
-    /// <summary>Scene setting: a date-time used instead of the server's while developing (debug on).</summary>
+    /// <summary>
+    /// Scene setting for a development build: a date-time used instead of the server's. The
+    /// desktop game is the shipped game, so it never applies; tests set the clock instead.
+    /// </summary>
     public string TestDate = "";
 
     public float timeoutSeconds = 15;
@@ -65,11 +68,10 @@ public sealed class ServerTime : SceneComponent
         try
         {
             serverTime = text.Length > 0 ? UIUtil.ParseTime(text) : World.Clock.Now;
-            if (TestDate.Length > 0 && World.Settings.Debug) serverTime = UIUtil.ParseTime(TestDate);
         }
         catch (FormatException e)
         {
-            Log.Error("ServerTime cannot read the time " + text + ": " + e.Message);
+            Log.Warning("ServerTime cannot read the time " + text + ": " + e.Message);
             yield break;
         }
         yield return null;

@@ -96,11 +96,11 @@ public static class Map
         {
             var level = new ObjectMap(line);
             if (level.valueCount >= side * side) return level;
-            log.Info($"Map skipped {path} line {lineNumber}: {level.valueCount} values, a {side}×{side} level needs {side * side}");
+            log.Problem($"Map skipped {path} line {lineNumber}: {level.valueCount} values, a {side}×{side} level needs {side * side}");
         }
         catch (FormatException e)
         {
-            log.Info($"Map skipped {path} line {lineNumber}: {e.Message}");
+            log.Problem($"Map skipped {path} line {lineNumber}: {e.Message}");
         }
         return null;
     }

@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
 namespace NumberPath.Puzzle;
 
 /// <summary>
@@ -42,7 +45,9 @@ public sealed class PathSearch
     private readonly ulong _notFirstColumn;
     private readonly ulong _notLastColumn;
     private readonly ulong _colourOne;    // cells of colour 1
+    private readonly ulong[] _ring;       // cell * 8 + k: the cells around it, N, NE, E, SE, S, SW, W, NW
     private ulong _free;
+    private int _lastEnd;                 // the end before the current one, -1 at the start
 
     public PathSearch(int row, int col, bool prune) : this(row, col, prune, useBits: row * col <= 64) { }
 
@@ -66,8 +71,17 @@ public sealed class PathSearch
         _fill = new int[n];
         _seen = new int[n];
         _bits = useBits && n <= 64;
+        _ring = new ulong[_bits ? n * 8 : 0];
         if (_bits)
         {
+            int[] ringRow = { -1, -1, 0, 1, 1, 1, 0, -1 }, ringCol = { 0, 1, 1, 1, 0, -1, -1, -1 };
+            for (int r = 0; r < row; r++)
+                for (int c = 0; c < col; c++)
+                    for (int k = 0; k < 8; k++)
+                    {
+                        int nr = r + ringRow[k], nc = c + ringCol[k];
+                        if (nr >= 0 && nr < row && nc >= 0 && nc < col) _ring[(r * col + c) * 8 + k] = 1UL << (nr * col + nc);
+                    }
             for (int cell = 0; cell < n; cell++)
             {
                 ulong bit = 1UL << cell;
@@ -127,7 +141,9 @@ public sealed class PathSearch
         _indexA = 0;
         _copies = 0;
         demNext = 0;
-        Next(start);
+        _lastEnd = -1;
+        if (_bits && _prune) NextOnBits(start);
+        else Next(start);
         return _copies > 0 ? _listA : null;
     }
 
@@ -163,7 +179,6 @@ public sealed class PathSearch
     private void Take(int cell)
     {
         _taken[cell] = true;
-        if (_bits) _free &= ~(1UL << cell);
         _freeOfColour[Colour(cell)]--;
         for (int i = 0; i < 4; i++)
         {
@@ -175,7 +190,6 @@ public sealed class PathSearch
     private void Release(int cell)
     {
         _taken[cell] = false;
-        if (_bits) _free |= 1UL << cell;
         _freeOfColour[Colour(cell)]++;
         for (int i = 0; i < 4; i++)
         {
@@ -197,7 +211,6 @@ public sealed class PathSearch
         // the end's colour and the others the opposite one.
         int same = _freeOfColour[colour];
         if (same != m / 2 || _freeOfColour[1 - colour] != m - m / 2) return false;
-        if (_bits) return CanCompleteOnBits(end, m, colour);
 
         // Every free cell but the path's last needs two path neighbours: the end cell counts for
         // the cell that follows it, free cells for any. A cell with one can only be the last.
@@ -247,10 +260,52 @@ public sealed class PathSearch
         return reached == m;
     }
 
-    /// <summary>The same dead-end and connection checks as above, on the free cells as bits.</summary>
-    private bool CanCompleteOnBits(int end, int m, int colour)
+    /// <summary>
+    /// The pruned search on boards of up to 64 cells: the same tree in the same order as
+    /// <see cref="Next"/>, with the free cells kept only as bits.
+    /// </summary>
+    // Millions of calls per file: compiled fully at once rather than after the warm-up tiers.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void NextOnBits(int cell)
+    {
+        if (demNext > StepBudget) return;
+        ulong bit = 1UL << cell;
+        _free &= ~bit;
+        _listA[_indexA++] = cell;
+        demNext++;
+
+        int lastEnd = _lastEnd;
+        if (_indexA >= _maxNumber || CanCompleteOnBits(cell, lastEnd))
+        {
+            _lastEnd = cell;
+            int first = cell * 4;
+            for (int i = 0; i < 4 && _indexA < _maxNumber; i++)
+            {
+                int nb = _neighbours[first + i];
+                if (nb >= 0 && (_free & (1UL << nb)) != 0) NextOnBits(nb);
+            }
+            _lastEnd = lastEnd;
+        }
+
+        if (_indexA >= _maxNumber)
+        {
+            _copies++;
+            return;
+        }
+        _free |= bit;
+        _indexA--;
+    }
+
+    /// <summary>The checks of <see cref="CanComplete"/>, on the free cells as bits.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool CanCompleteOnBits(int end, int lastEnd)
     {
         ulong free = _free;
+        int m = _maxNumber - _indexA;
+        int colour = Colour(end);
+        int ofColourOne = BitOperations.PopCount(free & _colourOne);
+        if ((colour == 1 ? ofColourOne : m - ofColourOne) != m / 2) return false;
+
         // For every cell, whether its left, right, upper and lower neighbour is free.
         ulong left = (free << 1) & _notFirstColumn;
         ulong right = (free >> 1) & _notLastColumn;
@@ -270,6 +325,11 @@ public sealed class PathSearch
             if (((deadEnds & _colourOne) != 0 ? 1 : 0) != lastColour) return false;
         }
 
+        // The free cells and the last end were connected one step ago; the new end is one of
+        // them. Taking the last end away keeps them connected when its neighbours in the
+        // region stay linked around it, which saves the flood fill on most steps.
+        if (lastEnd >= 0 && LinkedAround(lastEnd, free | (1UL << end))) return true;
+
         ulong reached = byEnd & free;
         while (true)
         {
@@ -280,7 +340,26 @@ public sealed class PathSearch
         return reached == free;
     }
 
+    /// <summary>
+    /// Whether the neighbours of <paramref name="cell"/> in <paramref name="region"/> are linked to
+    /// each other through the eight cells around it, so that the cell is no bridge of the region.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool LinkedAround(int cell, ulong region)
+    {
+        int k = cell * 8;
+        bool n = (region & _ring[k]) != 0, ne = (region & _ring[k + 1]) != 0;
+        bool e = (region & _ring[k + 2]) != 0, se = (region & _ring[k + 3]) != 0;
+        bool s = (region & _ring[k + 4]) != 0, sw = (region & _ring[k + 5]) != 0;
+        bool w = (region & _ring[k + 6]) != 0, nw = (region & _ring[k + 7]) != 0;
+        int sides = (n ? 1 : 0) + (e ? 1 : 0) + (s ? 1 : 0) + (w ? 1 : 0);
+        if (sides <= 1) return true;
+        int links = (n && ne && e ? 1 : 0) + (e && se && s ? 1 : 0) + (s && sw && w ? 1 : 0) + (w && nw && n ? 1 : 0);
+        return sides - links <= 1;
+    }
+
     /// <summary>The cells next to any of <paramref name="cells"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ulong Around(ulong cells) =>
         ((cells >> 1) & _notLastColumn) | ((cells << 1) & _notFirstColumn) | (cells >> _col) | ((cells << _col) & _board);
 

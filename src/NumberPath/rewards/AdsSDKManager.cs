@@ -1,4 +1,5 @@
 using NumberPath.Platform.Objects;
+using NumberPath.Platform.Storage;
 using NumberPath.Economy;
 
 namespace NumberPath.Rewards;
@@ -129,9 +130,11 @@ public sealed class AdsSDKManager : IAnalyticsEvents, IBannerAds, IVideoAds
     {
         var line = value is null ? name : name + " " + value;
         Events.Add(line);
+        var path = Path.Combine(_world.App.SaveFolder, AnalyticsFile);
+        if (!SaveFolder.Secure(_world.App.SaveFolder, path, _world.Log.Problem)) return;
         try
         {
-            File.AppendAllText(Path.Combine(_world.App.SaveFolder, AnalyticsFile),
+            File.AppendAllText(path,
                 _world.Clock.Now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture) + " " + line + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -243,6 +243,7 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout
     /// </summary>
     public bool TakeBackKey()
     {
+        _tookBackKey = HasOpenPopup;
         if (World.Get<DesktopAdProvider>() is { IsShowingAd: true } ads)
         {
             ads.CloseAd();
@@ -259,6 +260,23 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout
             return true;
         }
         return false;
+    }
+
+    private bool _tookBackKey;
+
+    /// <summary>A reward pop-up or a simulated ad is open over the screens.</summary>
+    public bool HasOpenPopup =>
+        World.Get<DesktopAdProvider>() is { IsShowingAd: true } || (ppcPop?.Owner.IsShown ?? false) || (coinsPop?.Owner.IsShown ?? false);
+
+    /// <summary>
+    /// Whether the press whose key-down the hub took is now coming up: the home screen's pop-up
+    /// container must then neither close another pop-up nor quit. Asking clears it.
+    /// </summary>
+    public bool ConsumeTakenBackKey()
+    {
+        bool took = _tookBackKey;
+        _tookBackKey = false;
+        return took;
     }
 
     // ---- pop-up count -----------------------------------------------------------------

@@ -17,12 +17,13 @@ public static class HomeScreenBuilder
     public const string MoreCaption = "More";
     /// <summary>Where the settings control sits: the home screen's top right corner.</summary>
     public static readonly Vector2 SettingsButtonAt = new(420, 840);
+    /// <summary>The home screen's pop-up container, under the home screen.</summary>
+    public const string PopupsName = "Popups";
 
     public static StartGameScript Build(SceneObject canvas)
     {
         var home = UiKit.Full(canvas, "Home");
         var script = home.Attach<StartGameScript>();
-        home.Attach<SysBack>();
 
         var logo = UiKit.Node(home, "Logo", new Vector2(0, 560), new Vector2(1000, 520));
         var title = UiKit.Text(logo, "Title", Title, new Vector2(0, 120), new Vector2(1000, 180), GameLook.TitleSize + 20, Rgba.White);
@@ -48,9 +49,13 @@ public static class HomeScreenBuilder
         // The reward area and its shortcuts: shown only while the reward switch is on.
         var outPanel = UiKit.Node(UiKit.Full(home, "Panel"), "outPanel", new Vector2(0, -820), new Vector2(900, 140));
         var shortcuts = UiKit.Node(outPanel, "bottom_shop_setting", Vector2.Zero, new Vector2(900, 140));
-        // The settings pop-up: from its shortcut in the reward area, and, since that area is
-        // hidden while the rewards are off, from a control of its own in the corner.
-        var settings = SettingPanelBuilder.Build(home, script);
+        // The home screen's pop-ups live in one container whose back-key handler closes the open
+        // one before the key may quit. The settings pop-up opens from its shortcut in the reward
+        // area and, since that area is hidden while the rewards are off, from a control of its
+        // own in the corner.
+        var popups = UiKit.Full(home, PopupsName);
+        popups.Attach<SysBack>();
+        var settings = SettingPanelBuilder.Build(popups, script);
         UiKit.Button(shortcuts, "Image_setting", GameLook.RoundButton, new Vector2(-380, 0), new Vector2(120, 120), settings.show, icon: PictureIcon.Settings);
         UiKit.Picture(shortcuts, "Image_redeem", GameLook.RoundButton, new Vector2(-380, 0), new Vector2(120, 120));
         RewardOverlayBuilder.BuildHomeRewardArea(outPanel);
@@ -61,8 +66,8 @@ public static class HomeScreenBuilder
         var invite = UiKit.Text(home, StartGameScript.InviteCodePath, "", new Vector2(290, -872), new Vector2(420, 40), 28, Rgba.White.WithAlpha(0.8f));
         invite.Align = TextAlign.Left;
         UiKit.Button(home, "Setting", GameLook.RoundButton, SettingsButtonAt, new Vector2(GameLook.RoundButtonSize, GameLook.RoundButtonSize), settings.show, icon: PictureIcon.Settings);
-        // The pop-up covers everything else of the home screen.
-        settings.Owner.MoveToFront();
+        // The pop-ups cover everything else of the home screen.
+        popups.MoveToFront();
         return script;
     }
 

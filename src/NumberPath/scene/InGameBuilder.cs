@@ -110,8 +110,8 @@ public static class InGameBuilder
         UiKit.Text(card, "Text", text, new Vector2(0, 0), new Vector2(700, 100), GameLook.SmallSize + 4, GameLook.Ink);
 
         // The guide's hand and drag marks keep their places for the layouts, but are not drawn:
-        // those places were made for the phone artwork and would point at the wrong cells on our
-        // board. The card's words and the numbered badge carry the guide.
+        // those places do not line up with the cells of our board. The card's words and the
+        // numbered badge carry the guide.
         var hand = UiKit.Picture(overlay, "Hand", GameLook.Hand, new Vector2(-250, -58), new Vector2(96, 96), Rgba.White.WithAlpha(0.85f));
         hand.IsEnabled = false;
         layout.imgHand = hand.Owner.Area;

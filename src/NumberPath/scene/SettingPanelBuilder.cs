@@ -15,12 +15,12 @@ public static class SettingPanelBuilder
     public const string CloseCaption = "CLOSE";
 
     /// <summary>
-    /// Builds the pop-up as a child of the home screen, so the home screen's pop-up container
-    /// (the phone's back key) closes it like any other pop-up.
+    /// Builds the pop-up in the home screen's pop-up container, so the back key closes it like
+    /// any other pop-up there.
     /// </summary>
-    public static SettingPanel Build(SceneObject home, StartGameScript script)
+    public static SettingPanel Build(SceneObject popups, StartGameScript script)
     {
-        var panel = UiKit.Full(home, "SettingPanel");
+        var panel = UiKit.Full(popups, "SettingPanel");
         var settings = panel.Attach<SettingPanel>();
         UiKit.Image(UiKit.Full(panel, "Dim"), GameLook.DimCover, blocks: true);
         var card = UiKit.Node(panel, "Card", new Vector2(0, 0), new Vector2(860, 1060));

@@ -16,10 +16,11 @@ public sealed class SettingPanel : SceneComponent
         MainButton.Main?.UpdateSound(Settings.GetSound() == 1);
     }
 
-    /// <summary>Hides the pop-up; the home screen's toggle takes the switch the pop-up may have changed.</summary>
-    public void hide()
-    {
-        Owner.SetActive(false);
-        MainCanvas.Main?.startGameScript?.UpdateSound(Settings.GetSound() == 1);
-    }
+    public void hide() => Owner.SetActive(false);
+
+    /// <summary>
+    /// However the pop-up closes (its buttons or the back key), the home screen's toggle takes
+    /// the switch the pop-up may have changed.
+    /// </summary>
+    protected internal override void OnHidden() => MainCanvas.Main?.startGameScript?.UpdateSound(Settings.GetSound() == 1);
 }

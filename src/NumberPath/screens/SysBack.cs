@@ -1,11 +1,12 @@
 using NumberPath.Platform.Objects;
 using NumberPath.Economy;
+using NumberPath.Rewards;
 
 namespace NumberPath.Screens;
 
 /// <summary>
-/// The back key on the home screen's pop-up container: on the phone it closes the open pop-up
-/// or quits. On the desktop the screen navigation (<see cref="ListenBackButton"/>) answers alone.
+/// The back key on the home screen's pop-up container: when the key is released it closes the
+/// open pop-up, or quits when none is open.
 /// </summary>
 public sealed class SysBack : SceneComponent
 {
@@ -20,7 +21,18 @@ public sealed class SysBack : SceneComponent
 
     public void ListenESC()
     {
-        if (World.Input.BackUp) quiteApp();
+        if (!World.Input.BackUp) return;
+        // A reward pop-up or ad over the screens took this press when it went down.
+        if (MainControll.MainControl?.ConsumeTakenBackKey() == true) return;
+        quiteApp();
+    }
+
+    /// <summary>The pop-up the back key would close now, or null when none is open.</summary>
+    public SceneObject? OpenPopup()
+    {
+        foreach (var child in Owner.Children)
+            if (child is not null && !NotPopups.Contains(child.Name) && child.IsShown) return child;
+        return null;
     }
 
     public void quiteApp()
@@ -28,11 +40,9 @@ public sealed class SysBack : SceneComponent
         bool debug = PpcManager.Instance.isDebug;
         if (debug) Log.Info("SysBack quiteApp");
         if (debug) Log.Info("SysBack quiteApp isClose:" + false);
-        if (!World.App.IsPhone) return;
-        foreach (var child in Owner.Children.ToArray())
+        if (OpenPopup() is { } popup)
         {
-            if (child is null || NotPopups.Contains(child.Name) || !child.IsShown) continue;
-            child.SetActive(false);
+            popup.SetActive(false);
             foreach (var name in ShownAfterClose) Owner.Find(name)?.SetActive(true);
             return;
         }

@@ -26,7 +26,7 @@ public sealed class AudioSystem : IDisposable
     public void RunMuted(string reason)
     {
         _output = null;
-        _log.Info("Audio: " + reason + "; the game runs muted");
+        _log.Problem("Audio: " + reason + "; the game runs muted");
     }
 
     public void Play(SoundClip clip, float sourceVolume)

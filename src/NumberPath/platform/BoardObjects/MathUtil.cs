@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace NumberPath.Platform.BoardObjects;
 
-/// <summary>Euler angles in degrees, applied Z, then X, then Y, as layout editors do.</summary>
+/// <summary>Turns as three angles in degrees, applied Z, then X, then Y; blends and clamps.</summary>
 public static class MathUtil
 {
     public const float DegreesToRadians = MathF.PI / 180f;

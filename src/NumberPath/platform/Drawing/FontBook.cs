@@ -6,8 +6,9 @@ namespace NumberPath.Platform.Drawing;
 
 /// <summary>
 /// The window's two fonts (regular and bold), TrueType from the machine, loaded large with
-/// smooth filtering so they stay sharp when scaled. Holds the code points the texts use;
-/// a text with a letter not yet loaded reloads the fonts with it added.
+/// smooth filtering so they stay sharp when scaled. Holds only the letters the texts use: the
+/// renderer hands over every text of the scene before the first frame, and a text with a
+/// letter not yet loaded later reloads the fonts with it added.
 /// </summary>
 public sealed class FontBook : IDisposable
 {
@@ -20,6 +21,7 @@ public sealed class FontBook : IDisposable
     private readonly string? _boldFile;
     private Font _regular, _bold;
     private bool _ownsFonts;
+    private bool _loaded;
     private readonly Dictionary<int, float>[] _advance = { new(), new() };
 
     public FontBook(GameLog log)
@@ -28,7 +30,6 @@ public sealed class FontBook : IDisposable
         foreach (var range in BaseRanges)
             for (int cp = range.From; cp <= range.To; cp++) _codepoints.Add(cp);
         (_regularFile, _boldFile) = FindFontFiles();
-        Load();
     }
 
     /// <summary>Raised after a reload; cached text measures are stale then.</summary>
@@ -36,17 +37,30 @@ public sealed class FontBook : IDisposable
 
     public bool IsBuiltIn => !_ownsFonts;
 
-    public Font Get(bool bold) => bold ? _bold : _regular;
+    public Font Get(bool bold)
+    {
+        if (!_loaded) Load();
+        return bold ? _bold : _regular;
+    }
 
+    /// <summary>Whether the fonts have been made; until then <see cref="Prepare"/> adds letters for free.</summary>
+    public bool IsLoaded => _loaded;
+
+    // Printable ASCII, and the few signs that numbers and amounts made at run time may carry.
     private static readonly (int From, int To)[] BaseRanges =
     {
-        (0x20, 0x7E), (0xA0, 0xFF), (0x2010, 0x2027), (0x2030, 0x203A), (0x20AC, 0x20AC), (0x20A4, 0x20A9),
-        (0x20B9, 0x20BD), (0x2190, 0x2195), (0x2212, 0x2212), (0x2605, 0x2606), (0x266A, 0x266B),
-        (0x2713, 0x2716), (0x2764, 0x2764), (0x25B2, 0x25BC), (0x25CF, 0x25CF), (0x2022, 0x2022),
+        (0x20, 0x7E), (0xD7, 0xD7), (0x2013, 0x2014), (0x2022, 0x2022), (0x2026, 0x2026), (0x20AC, 0x20AC),
+        (0x2212, 0x2212), (0x2605, 0x2605), (0x2713, 0x2713),
     };
 
-    /// <summary>Makes sure every letter of <paramref name="text"/> can be drawn; reloads the fonts when one is new.</summary>
-    public void Ensure(string text)
+    /// <summary>Takes the letters of every text known before the first frame, then makes the fonts once.</summary>
+    public void Prepare(IEnumerable<string> texts)
+    {
+        foreach (var text in texts) Add(text);
+        if (!_loaded) Load();
+    }
+
+    private bool Add(string text)
     {
         bool added = false;
         for (int i = 0; i < text.Length; i++)
@@ -56,6 +70,14 @@ public sealed class FontBook : IDisposable
             if (cp < 0x20) continue;
             if (_codepoints.Add(cp)) added = true;
         }
+        return added;
+    }
+
+    /// <summary>Makes sure every letter of <paramref name="text"/> can be drawn; reloads the fonts when one is new.</summary>
+    public void Ensure(string text)
+    {
+        bool added = Add(text);
+        if (!_loaded) { Load(); return; }
         if (added && _ownsFonts)
         {
             // Whatever was batched with the old atlas must reach the screen before it goes.
@@ -82,33 +104,84 @@ public sealed class FontBook : IDisposable
 
     private void Load()
     {
+        _loaded = true;
+        var watch = Stopwatch.StartNew();
         var cps = _codepoints.Order().ToArray();
-        _regular = LoadOne(_regularFile, cps);
-        _bold = _boldFile is not null && _boldFile != _regularFile ? LoadOne(_boldFile, cps) : _regular;
+        // Rasterising the letters is the slow part and needs no graphics context: both faces are
+        // drawn at once on worker threads, and only the upload happens here.
+        bool twoFaces = _boldFile is not null && _boldFile != _regularFile;
+        var regularGlyphs = Task.Run(() => Rasterize(_regularFile, cps));
+        var boldGlyphs = twoFaces ? Task.Run(() => Rasterize(_boldFile, cps)) : null;
+        _regular = Upload(regularGlyphs.Result, cps.Length);
+        _bold = boldGlyphs is not null ? Upload(boldGlyphs.Result, cps.Length) : _regular;
         if (_bold.Texture.Id == 0) _bold = _regular;
         _ownsFonts = _regular.Texture.Id != 0 && _regular.GlyphCount > 0 && _regularFile is not null;
         if (!_ownsFonts)
         {
-            _log.Info("Fonts: no TrueType font found on this machine; using the built-in pixel font");
+            _log.Problem("Fonts: no TrueType font found on this machine; using the built-in pixel font");
             _regular = _bold = Raylib.GetFontDefault();
         }
         foreach (var c in _advance) c.Clear();
         Generation++;
-        _log.Debug($"Fonts: {cps.Length} letters, atlas {_regular.Texture.Width}x{_regular.Texture.Height}");
+        _log.Debug($"Fonts: {cps.Length} letters, atlas {_regular.Texture.Width}x{_regular.Texture.Height}, made in {watch.Elapsed.TotalMilliseconds:F0} ms");
     }
 
-    private static Font LoadOne(string? file, int[] cps)
+    /// <summary>Gap around every letter in the atlas, so that filtering never bleeds between them.</summary>
+    private const int GlyphPadding = 4;
+
+    /// <summary>One face's letters and their atlas, made off the graphics thread.</summary>
+    private readonly record struct Rasterized(nint Glyphs, nint Recs, Image Atlas);
+
+    private static unsafe Rasterized Rasterize(string? file, int[] cps)
     {
         if (file is null || !File.Exists(file)) return default;
-        var font = Raylib.LoadFontEx(file, LoadSize, cps, cps.Length);
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(file);
+        }
+        catch (IOException)
+        {
+            return default;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return default;
+        }
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* points = cps)
+            glyphs = Raylib.LoadFontData(bytes, data.Length, LoadSize, points, cps.Length, FontType.Default);
+        if (glyphs == null) return default;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, LoadSize, GlyphPadding, 0);
+        // The smaller sizes for drawing text small, made here rather than by the graphics
+        // driver, which on a software renderer takes longer than all the rest.
+        Raylib.ImageMipmaps(&atlas);
+        return new Rasterized((nint)glyphs, (nint)recs, atlas);
+    }
+
+    private static unsafe Font Upload(Rasterized r, int count)
+    {
+        if (r.Glyphs == 0) return default;
+        var font = new Font
+        {
+            BaseSize = LoadSize,
+            GlyphCount = count,
+            GlyphPadding = GlyphPadding,
+            Glyphs = (GlyphInfo*)r.Glyphs,
+            Recs = (Rectangle*)r.Recs,
+            Texture = Raylib.LoadTextureFromImage(r.Atlas),
+        };
+        Raylib.UnloadImage(r.Atlas);
         if (font.Texture.Id == 0) return font;
-        Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
 
     private void Unload()
     {
+        _loaded = false;
         if (!_ownsFonts) return;
         Raylib.UnloadFont(_regular);
         if (_bold.Texture.Id != _regular.Texture.Id) Raylib.UnloadFont(_bold);

@@ -2,6 +2,7 @@ using Raylib_cs;
 using NumberPath.Platform.Hosts;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
+using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Widgets;
 
 namespace NumberPath.Platform.Drawing;
@@ -30,6 +31,7 @@ public sealed class WindowRenderer : IDisposable
     /// <summary>Draws the frame between BeginDrawing and EndDrawing.</summary>
     public void Draw(GameWorld world, in WindowView view)
     {
+        if (!_fonts.IsLoaded) _fonts.Prepare(SceneTexts(world));
         Raylib.ClearBackground(BarColor);
         ShapeBatch.PixelScale = view.Scale;
         Rlgl.PushMatrix();
@@ -45,6 +47,14 @@ public sealed class WindowRenderer : IDisposable
         ShapeBatch.Close();
         Rlgl.PopMatrix();
         DrawBars(view);
+    }
+
+    /// <summary>Every text of the scene, shown or not, so the fonts are made once with all their letters.</summary>
+    private static IEnumerable<string> SceneTexts(GameWorld world)
+    {
+        foreach (var label in world.Scene.Root.FindAllBelow<TextLabel>(includeHidden: true)) yield return label.Content;
+        foreach (var input in world.Scene.Root.FindAllBelow<TextInput>(includeHidden: true)) yield return input.Hint;
+        foreach (var text in world.Scene.Root.FindAllBelow<WorldText>(includeHidden: true)) yield return text.Content;
     }
 
     /// <summary>Covers whatever the board drew outside the canvas area.</summary>

@@ -28,28 +28,19 @@ public static class WindowHost
             return NoDisplayExitCode;
         }
 
-        // Start-up: window, audio, world, drawing.
+        // Start-up: world, window, audio, drawing. The world comes first: a save folder that
+        // cannot be used (or is in use by another copy) ends start-up before a window flashes up.
+        var world = new GameWorld(settings, new WorldOptions { Seed = settings.Seed, EchoLog = true, RealTime = true });
         // Our own log says what matters (no audio device, fonts); the library's notices stay quiet.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         if (!OpenWindow(options, out var renderer))
         {
+            world.Dispose();
             Console.Error.WriteLine("NumberPath: no display; the window could not be opened");
             return NoDisplayExitCode;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Rlgl.DisableBackfaceCulling();
-
-        GameWorld world;
-        try
-        {
-            world = new GameWorld(settings, new WorldOptions { Seed = settings.Seed, EchoLog = true, RealTime = true });
-        }
-        catch
-        {
-            // A save folder that cannot be used ends start-up; the window goes with it.
-            Raylib.CloseWindow();
-            throw;
-        }
         Raylib.InitAudioDevice();
         bool audio = Raylib.IsAudioDeviceReady();
         if (audio) world.Audio.UseOutput(new RaylibAudioOutput());

@@ -9,6 +9,10 @@ namespace NumberPath.Platform.Input;
 /// Turns the frame's pointer into game events: hover over board colliders while the button
 /// is held (every collider crossed since the last frame, in order), clicks and drags on
 /// interface objects, the wheel, and typing into the focused input.
+/// The interface lies over the board: where a shown interface object catches the pointer, the
+/// board under it gets no hover, and a press that began on such an object stays the
+/// interface's until the button is released, even when the object goes meanwhile. So a panel
+/// that covers the board takes the board's input.
 /// </summary>
 public sealed class PointerRouter
 {
@@ -22,6 +26,7 @@ public sealed class PointerRouter
     private Vector2 _pressAt;
     private Vector2 _lastDrag;
     private ITextReceiver? _focus;
+    private bool _pressOnInterface;
 
     internal PointerRouter(GameWorld world) => _world = world;
 
@@ -57,6 +62,9 @@ public sealed class PointerRouter
 
     private void DispatchHover(InputState input)
     {
+        var canvas = _world.Canvas;
+        if (input.PrimaryDown) _pressOnInterface = canvas is not null && UiLayout.HitTest(canvas, input.PointerPosition) is not null;
+        if (_pressOnInterface) return;
         var cam = _world.BoardView;
         if (cam is null || !cam.IsLive) return;
         var from = input.WasHeld ? input.PreviousPointerPosition : input.PointerPosition;
@@ -69,6 +77,7 @@ public sealed class PointerRouter
             var p = Vector2.Lerp(from, to, i / (float)steps);
             var hit = BoardHitBox.FirstHit(_world, cam.RayThrough(p));
             if (hit is null || hit == last) continue;
+            if (canvas is not null && UiLayout.HitTest(canvas, p) is not null) continue;
             last = hit;
             HoveredThisFrame.Add(hit);
         }

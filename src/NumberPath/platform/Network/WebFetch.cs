@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text;
+using NumberPath.Platform.Objects;
 using NumberPath.Platform.Timing;
 
 namespace NumberPath.Platform.Network;
@@ -7,15 +8,23 @@ namespace NumberPath.Platform.Network;
 /// <summary>
 /// The web loader: one GET whose body is collected off the main thread, up to a size cap
 /// and a time limit. Routines look at <see cref="Finished"/> once a frame, so a slow or
-/// misbehaving server never holds up a frame.
+/// misbehaving server never holds up a frame. Redirects are followed here, not by the client,
+/// so that every address is checked before it is asked; with the network setting "offline"
+/// nothing is asked at all.
 /// </summary>
 public sealed class WebFetch : IDisposable, IRoutineWait
 {
+    /// <summary>Redirects followed for one request before it is given up.</summary>
+    public const int MaxRedirects = 5;
+
+    /// <summary>What a request ends with while the network setting is "offline", as on a machine without network.</summary>
+    public const string OfflineProblem = "no network: the network setting is offline";
+
     /// <summary>One client for the process; it is safe to share between worlds and threads.</summary>
     public static readonly HttpClient Client = new(new SocketsHttpHandler
     {
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 5,
+        // The client would send the next hop before we could look at it.
+        AllowAutoRedirect = false,
         ConnectTimeout = TimeSpan.FromSeconds(10),
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
     })
@@ -55,12 +64,46 @@ public sealed class WebFetch : IDisposable, IRoutineWait
     private static bool IsLoopback(Uri u) =>
         u.IsLoopback || (IPAddress.TryParse(u.DnsSafeHost, out var ip) && IPAddress.IsLoopback(ip));
 
-    /// <summary>Starts a GET; an address that is not allowed ends at once with an error.</summary>
+    /// <summary>Starts a GET; an address that is not allowed, or the offline setting, ends it at once with an error.</summary>
     public static WebFetch Get(string url, long maxBytes, TimeSpan timeout)
     {
+        if (IsOffline) return new WebFetch(OfflineProblem);
         if (!IsAllowedAddress(url, out var address, out var problem)) return new WebFetch(problem);
         return new WebFetch(address!, maxBytes, timeout);
     }
+
+    /// <summary>The running game's network setting says "offline": no request may leave the process.</summary>
+    public static bool IsOffline => GameWorld.CurrentOrNull?.App.IsOffline == true;
+
+    /// <summary>
+    /// Sends a GET for <paramref name="address"/> and follows redirects itself, at most
+    /// <see cref="MaxRedirects"/>, checking each new address before it is asked.
+    /// <paramref name="prepare"/> adds headers to every hop (a range, for instance).
+    /// Throws <see cref="HttpRequestException"/> for a refused or endless redirect.
+    /// </summary>
+    public static async Task<HttpResponseMessage> Send(Uri address, Action<HttpRequestMessage>? prepare, CancellationToken cancel)
+    {
+        var current = address;
+        for (int hop = 0; ; hop++)
+        {
+            var request = new HttpRequestMessage(HttpMethod.Get, current);
+            prepare?.Invoke(request);
+            var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            if (!IsRedirect(response.StatusCode)) return response;
+            var location = response.Headers.Location;
+            response.Dispose();
+            request.Dispose();
+            if (location is null) throw new HttpRequestException("redirected without an address");
+            if (hop >= MaxRedirects) throw new HttpRequestException($"redirected more than {MaxRedirects} times");
+            var next = location.IsAbsoluteUri ? location : new Uri(current, location);
+            if (!IsAllowedAddress(next.AbsoluteUri, out var allowed, out var problem)) throw new HttpRequestException("redirected: " + problem);
+            current = allowed!;
+        }
+    }
+
+    private static bool IsRedirect(HttpStatusCode code) =>
+        code is HttpStatusCode.MovedPermanently or HttpStatusCode.Found or HttpStatusCode.SeeOther
+            or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect or HttpStatusCode.MultipleChoices;
 
     private WebFetch(string error)
     {
@@ -98,10 +141,8 @@ public sealed class WebFetch : IDisposable, IRoutineWait
     {
         try
         {
-            using var response = await Client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, _cancel.Token).ConfigureAwait(false);
+            using var response = await Send(address, null, _cancel.Token).ConfigureAwait(false);
             StatusCode = (int)response.StatusCode;
-            var final = response.RequestMessage?.RequestUri;
-            if (final is not null && !IsAllowedAddress(final.AbsoluteUri, out _, out var redirected)) { Problem = "redirected: " + redirected; return; }
             if (!response.IsSuccessStatusCode) { Problem = "HTTP " + StatusCode + " " + response.ReasonPhrase; return; }
             var announced = response.Content.Headers.ContentLength;
             if (announced > maxBytes) { Problem = $"the answer is larger than {maxBytes} bytes"; return; }

@@ -30,22 +30,35 @@ public sealed class GameWorld : IDisposable
         Settings = settings;
         Log = new GameLog { EchoToConsole = options.EchoLog, DebugEnabled = settings.Debug };
         SaveFolder.Prepare(settings.DataDir);
-        Log.OpenFile(System.IO.Path.Combine(settings.DataDir, "logs", "numberpath.log"));
-        foreach (var p in settings.Problems) Log.Info(p);
-        Enter();
-        Time = new GameTime();
-        Clock = new GameClock();
-        Random = new GameRandom(options.Seed ?? settings.Seed);
-        Resources = new ResourceStore(options.ResourceRoot);
-        App = new AppServices(Log, settings.DataDir, settings.Network) { LaunchLinks = options.LaunchLinks };
-        Prefs = PreferenceStore.Open(settings.DataDir, Log.Info);
-        Audio = new AudioSystem(Log);
-        Input = new InputState();
-        Routines = new RoutineRunner(this);
-        Scene = new SceneTree(this);
-        Pointer = new PointerRouter(this);
-        RealTimeSource = options.RealTime ? () => _realClock.Elapsed.TotalSeconds : null;
+        // One game per save folder: a second copy would keep its own preferences and the last writer would win.
+        _folderClaim = SaveFolder.Claim(settings.DataDir, Log.Problem);
+        try
+        {
+            Log.OpenFile(settings.DataDir, System.IO.Path.Combine(settings.DataDir, "logs", "numberpath.log"));
+            foreach (var p in settings.Problems) Log.Problem(p);
+            Enter();
+            Time = new GameTime();
+            Clock = new GameClock();
+            Random = new GameRandom(options.Seed ?? settings.Seed);
+            Resources = new ResourceStore(options.ResourceRoot);
+            App = new AppServices(Log, settings.DataDir, settings.Network) { LaunchLinks = options.LaunchLinks };
+            Prefs = PreferenceStore.Open(settings.DataDir, Log);
+            Audio = new AudioSystem(Log);
+            Input = new InputState();
+            Routines = new RoutineRunner(this);
+            Scene = new SceneTree(this);
+            Pointer = new PointerRouter(this);
+            RealTimeSource = options.RealTime ? () => _realClock.Elapsed.TotalSeconds : null;
+        }
+        catch
+        {
+            Log.Dispose();
+            _folderClaim.Dispose();
+            throw;
+        }
     }
+
+    private readonly IDisposable _folderClaim;
 
     public GameSettings Settings { get; }
     public GameLog Log { get; }
@@ -139,6 +152,8 @@ public sealed class GameWorld : IDisposable
         Routines.StepEndOfFrame();
         Scene.FlushDestroyed();
         Input.EndFrame();
+        // Changes the store could not take (another process held its lock) are tried again.
+        Prefs.RetryUnsaved();
     }
 
     public void Dispose()
@@ -146,6 +161,7 @@ public sealed class GameWorld : IDisposable
         Audio.Dispose();
         Prefs.Dispose();
         Log.Dispose();
+        _folderClaim.Dispose();
         if (CurrentWorld.Value == this) CurrentWorld.Value = null;
     }
 }

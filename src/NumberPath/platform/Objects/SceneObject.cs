@@ -145,21 +145,47 @@ public sealed class SceneObject
 
     public SceneObject AddChild(string childName) => new(World, childName, this);
 
-    /// <summary>A descendant by a path of child names such as "Panel/outPanel/Image_setting"; hidden ones too.</summary>
+    /// <summary>
+    /// A descendant by a path of child names such as "Panel/outPanel/Image_setting"; hidden ones
+    /// too. A name takes the first child of that name; "Item(Clone)[3]" takes the child at index
+    /// 3, counted from 0, among the children of that name (copies of one template all share it).
+    /// A child whose own name ends in brackets is found by that name first.
+    /// </summary>
     public SceneObject? Find(string path)
     {
         var node = this;
         foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
-            SceneObject? next = null;
-            foreach (var c in node._children)
-            {
-                if (c.Name == part && !c.IsRemoved) { next = c; break; }
-            }
+            var next = node.ChildNamed(part, 0);
+            if (next is null && SplitIndex(part) is { } indexed) next = node.ChildNamed(indexed.Name, indexed.Index);
             if (next is null) return null;
             node = next;
         }
         return node;
+    }
+
+    /// <summary>The child at <paramref name="index"/> among the children called <paramref name="name"/>.</summary>
+    private SceneObject? ChildNamed(string name, int index)
+    {
+        foreach (var c in _children)
+        {
+            if (c.Name != name || c.IsRemoved) continue;
+            if (index-- == 0) return c;
+        }
+        return null;
+    }
+
+    /// <summary>"Name[n]" as the name and n; null for a part without a whole-number index.</summary>
+    private static (string Name, int Index)? SplitIndex(string part)
+    {
+        if (part.Length < 4 || part[^1] != ']') return null;
+        int open = part.LastIndexOf('[');
+        if (open <= 0) return null;
+        var digits = part.AsSpan(open + 1, part.Length - open - 2);
+        if (digits.IsEmpty || digits.Length > 9) return null;
+        foreach (var ch in digits)
+            if (ch is < '0' or > '9') return null;
+        return (part[..open], int.Parse(digits, System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>The path of names from the scene root, for reports and messages.</summary>

@@ -26,9 +26,6 @@ public sealed class AppServices
 
     public string SystemName => OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : OperatingSystem.IsLinux() ? "Linux" : "Desktop";
 
-    /// <summary>The desktop is never the phone: code that only runs there asks this.</summary>
-    public bool IsPhone => false;
-
     public bool ExitRequested { get; private set; }
 
     public void RequestExit()
@@ -77,6 +74,9 @@ public sealed class AppServices
             return false;
         }
     }
+
+    /// <summary>The network setting is "offline": the game sends no request at all.</summary>
+    public bool IsOffline => _network == NetworkMode.Offline;
 
     /// <summary>Any reachability counts; a setting can force it either way.</summary>
     public bool IsNetworkReachable() => _network switch

@@ -1,5 +1,8 @@
+using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using NumberPath.Platform.Objects;
+using SQLitePCL;
 
 namespace NumberPath.Platform.Storage;
 
@@ -8,17 +11,45 @@ namespace NumberPath.Platform.Storage;
 /// save folder. Every write is its own committed transaction, so a killed process loses at
 /// most the write it was in. Reads come from an in-memory copy loaded at open.
 /// A key read with another type than it was written with reads the default.
+/// When another process holds the database's lock, a write waits at most
+/// <see cref="WriteWaitMilliseconds"/>; the value stays in memory (reads see it), one line says
+/// so, and the write is tried again every <see cref="RetrySeconds"/> until the store takes it.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
     public const string FileName = "prefs.db";
 
+    /// <summary>Longest a write holds up its frame while another process holds the lock.</summary>
+    public const int WriteWaitMilliseconds = 20;
+
+    /// <summary>How often changes kept in memory are offered to the store again.</summary>
+    public const double RetrySeconds = 1;
+
+    /// <summary>How long start-up waits for a store that another process has locked for itself.</summary>
+    public const int OpenWaitSeconds = 3;
+
+    /// <summary>Longest wait at shutdown for changes still kept in memory.</summary>
+    public const int CloseWaitMilliseconds = 2000;
+
+    private static readonly string[] CompanionSuffixes = { "-journal", "-wal", "-shm" };
+
     private enum Kind { Int = 0, Float = 1, Text = 2 }
 
     private readonly Dictionary<string, (Kind Kind, string Value)> _values = new(StringComparer.Ordinal);
+    /// <summary>Changes not yet committed, by key; null is a removal.</summary>
+    private readonly Dictionary<string, (Kind Kind, string Value)?> _unsaved = new(StringComparer.Ordinal);
     private readonly SqliteConnection _db;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteCommand _delete;
+    private readonly sqlite3 _handle;
+    private readonly sqlite3_stmt _begin;
+    private readonly sqlite3_stmt _upsert;
+    private readonly sqlite3_stmt _delete;
+    private readonly sqlite3_stmt _commit;
+    private readonly sqlite3_stmt _rollback;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private GameLog? _log;
+    private double _nextTry;
+    private bool _failing;
+    private string _lastProblem = "";
 
     public string Path { get; }
 
@@ -26,60 +57,131 @@ public sealed class PreferenceStore : IDisposable
     {
         Path = path;
         _db = db;
-        _upsert = db.CreateCommand();
-        _upsert.CommandText = "INSERT INTO prefs(key, kind, value) VALUES($k, $t, $v) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-        _upsert.Parameters.Add("$k", SqliteType.Text);
-        _upsert.Parameters.Add("$t", SqliteType.Integer);
-        _upsert.Parameters.Add("$v", SqliteType.Text);
-        _delete = db.CreateCommand();
-        _delete.CommandText = "DELETE FROM prefs WHERE key = $k";
-        _delete.Parameters.Add("$k", SqliteType.Text);
+        _handle = db.Handle ?? throw new InvalidOperationException("the store's connection is not open");
+        // Writes go straight to SQLite, so that a lock held elsewhere costs a bounded wait
+        // rather than the connection's retry loop of whole seconds.
+        _begin = Prepare("BEGIN IMMEDIATE");
+        _upsert = Prepare("INSERT INTO prefs(key, kind, value) VALUES(?1, ?2, ?3) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
+        _delete = Prepare("DELETE FROM prefs WHERE key = ?1");
+        _commit = Prepare("COMMIT");
+        _rollback = Prepare("ROLLBACK");
+    }
+
+    /// <summary>A database that opens but whose prefs table is not ours.</summary>
+    private sealed class NotOurStoreException : Exception
+    {
+        public NotOurStoreException(string message) : base(message) { }
+    }
+
+    private sqlite3_stmt Prepare(string sql)
+    {
+        int rc = raw.sqlite3_prepare_v2(_handle, sql, out var stmt);
+        if (rc != raw.SQLITE_OK) throw new NotOurStoreException(raw.sqlite3_errmsg(_handle).utf8_to_string());
+        return stmt;
     }
 
     /// <summary>
-    /// Opens the store in <paramref name="folder"/>. A file that is not a readable database is
-    /// moved aside (never deleted) and a fresh store is started; <paramref name="log"/> says so.
+    /// Opens the store in <paramref name="folder"/>. A file that is not a readable database, a
+    /// folder in its place or a table that is not ours is moved aside (never deleted) and a fresh
+    /// store is started; a link is moved aside too. A store locked by another process is waited
+    /// for up to <see cref="OpenWaitSeconds"/>, then start-up ends with one line.
     /// </summary>
-    public static PreferenceStore Open(string folder, Action<string> log)
+    public static PreferenceStore Open(string folder, GameLog log)
     {
         Directory.CreateDirectory(folder);
         var path = System.IO.Path.Combine(folder, FileName);
+        // SQLite would write through a link; the journal files are written as well as the database.
+        foreach (var file in CompanionSuffixes.Select(s => path + s).Prepend(path))
+        {
+            if (!SaveFolder.Secure(folder, file, log.Problem)) throw new StartupException($"The preferences store {file} cannot be used");
+        }
+        if (Directory.Exists(path)) MoveAside(path, "a folder, not a database", log);
+        var watch = Stopwatch.StartNew();
+        bool waited = LockedElsewhere(path);
+        if (waited) log.Problem($"PreferenceStore: {path} is locked by another process; waiting up to {OpenWaitSeconds} s");
+        while (true)
+        {
+            try
+            {
+                var store = OpenAt(path, log);
+                store._log = log;
+                return store;
+            }
+            catch (SqliteException e) when (IsNotADatabase(e))
+            {
+                MoveAside(path, "not a readable database (" + e.Message + ")", log);
+            }
+            catch (NotOurStoreException e)
+            {
+                MoveAside(path, "not a preferences store of this game (" + e.Message + ")", log);
+            }
+            catch (SqliteException e) when (IsLocked(e))
+            {
+                if (watch.Elapsed.TotalSeconds >= OpenWaitSeconds)
+                    throw new StartupException($"The preferences store {path} is locked by another process ({e.Message}); close it and start again", SaveFolder.InUseExitCode);
+                if (!waited) log.Problem($"PreferenceStore: {path} is locked by another process; waiting up to {OpenWaitSeconds} s");
+                waited = true;
+            }
+            catch (SqliteException e)
+            {
+                throw new StartupException($"The preferences store {path} cannot be opened: {e.Message}");
+            }
+        }
+    }
+
+    private static void MoveAside(string path, string why, GameLog log)
+    {
+        SqliteConnection.ClearAllPools();
+        if (!SaveFolder.TryMoveAside(path, "broken", out var aside, out var error))
+            throw new StartupException($"The preferences store {path} is {why} and cannot be moved aside: {error}");
+        foreach (var extra in CompanionSuffixes)
+        {
+            if (File.Exists(path + extra)) File.Move(path + extra, aside + extra, overwrite: true);
+        }
+        log.Problem($"PreferenceStore: {path} is {why}; moved it to {aside} and started a fresh one");
+    }
+
+    /// <summary>Whether another process holds the database for itself right now (asked without waiting).</summary>
+    private static bool LockedElsewhere(string path)
+    {
+        if (!File.Exists(path)) return false;
         try
         {
-            return OpenAt(path);
+            using var probe = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+            probe.Open();
+            raw.sqlite3_busy_timeout(probe.Handle, 0);
+            return raw.sqlite3_exec(probe.Handle, "SELECT count(*) FROM sqlite_master") is raw.SQLITE_BUSY or raw.SQLITE_LOCKED;
         }
-        catch (SqliteException e) when (IsNotADatabase(e))
+        catch (SqliteException)
         {
-            var aside = path + ".broken-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            SqliteConnection.ClearAllPools();
-            File.Move(path, aside, overwrite: true);
-            foreach (var extra in new[] { "-journal", "-wal", "-shm" })
-            {
-                if (File.Exists(path + extra)) File.Move(path + extra, aside + extra, overwrite: true);
-            }
-            log($"PreferenceStore: {path} is not a readable database ({e.Message}); moved it to {aside} and started a fresh one");
-            return OpenAt(path);
+            return false;
         }
     }
 
     private static bool IsNotADatabase(SqliteException e) =>
         e.SqliteErrorCode is 26 /* SQLITE_NOTADB */ or 11 /* SQLITE_CORRUPT */;
 
-    private static PreferenceStore OpenAt(string path)
+    private static bool IsLocked(SqliteException e) =>
+        e.SqliteErrorCode is 5 /* SQLITE_BUSY */ or 6 /* SQLITE_LOCKED */;
+
+    private static PreferenceStore OpenAt(string path, GameLog log)
     {
         var db = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+            // Start-up's reads retry a lock for a second at a time; Open counts the seconds.
+            DefaultTimeout = 1,
         }.ToString());
         try
         {
             db.Open();
             using (var check = db.CreateCommand())
             {
-                // Rollback journal with full sync: each committed write survives a killed process.
-                check.CommandText = "PRAGMA journal_mode=DELETE; PRAGMA synchronous=FULL; PRAGMA quick_check;";
+                // A write-ahead log with full sync: each committed write survives a killed process
+                // (and a power cut), at one sync per commit instead of a rollback journal's several.
+                check.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA quick_check;";
                 using var reader = check.ExecuteReader();
                 string? last = null;
                 do
@@ -94,11 +196,14 @@ public sealed class PreferenceStore : IDisposable
                 create.ExecuteNonQuery();
             }
             var store = new PreferenceStore(path, db);
-            using (var read = db.CreateCommand())
+            try
             {
-                read.CommandText = "SELECT key, kind, value FROM prefs";
-                using var r = read.ExecuteReader();
-                while (r.Read()) store._values[r.GetString(0)] = ((Kind)r.GetInt32(1), r.GetString(2));
+                store.Load(log);
+            }
+            catch
+            {
+                store.Release();
+                throw;
             }
             return store;
         }
@@ -107,6 +212,47 @@ public sealed class PreferenceStore : IDisposable
             db.Dispose();
             throw;
         }
+    }
+
+    /// <summary>Reads every row; a row without a usable key, kind or value reads as absent, with one line for all of them.</summary>
+    private void Load(GameLog log)
+    {
+        using var read = _db.CreateCommand();
+        read.CommandText = "SELECT key, kind, value FROM prefs";
+        SqliteDataReader r;
+        try
+        {
+            r = read.ExecuteReader();
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == 1 /* SQLITE_ERROR: no such column */)
+        {
+            throw new NotOurStoreException(e.Message);
+        }
+        var unusable = new List<string>();
+        using (r)
+        {
+            while (r.Read())
+            {
+                string? key = null;
+                try
+                {
+                    if (r.IsDBNull(0)) { unusable.Add("(no key)"); continue; }
+                    key = r.GetString(0);
+                    if (r.IsDBNull(1) || r.IsDBNull(2) || r.GetValue(1) is not long kind || kind is < 0 or > 2)
+                    {
+                        unusable.Add(key);
+                        continue;
+                    }
+                    _values[key] = ((Kind)kind, r.GetString(2));
+                }
+                catch (Exception e) when (e is InvalidCastException or FormatException or SqliteException)
+                {
+                    unusable.Add(key ?? "(no key)");
+                }
+            }
+        }
+        if (unusable.Count > 0)
+            log.Problem($"PreferenceStore: {unusable.Count} row(s) of {Path} have no usable value ({string.Join(", ", unusable.Take(10))}); they read as absent");
     }
 
     public bool Holds(string key) => _values.ContainsKey(key);
@@ -129,12 +275,24 @@ public sealed class PreferenceStore : IDisposable
     public void Forget(string key)
     {
         if (!_values.Remove(key)) return;
-        _delete.Parameters["$k"].Value = key;
-        _delete.ExecuteNonQuery();
+        _unsaved[key] = null;
+        Save();
     }
 
-    /// <summary>Every write is already committed; kept so callers can say "flush" where they mean it.</summary>
-    public void Flush() { }
+    /// <summary>True when every change is committed; false while some are kept in memory only.</summary>
+    public bool IsSaved => _unsaved.Count == 0;
+
+    /// <summary>How many changes wait in memory for the store.</summary>
+    public int UnsavedCount => _unsaved.Count;
+
+    /// <summary>Every write is committed at once when it can be; this offers waiting changes again.</summary>
+    public void Flush() => Save();
+
+    /// <summary>Called once a frame: changes kept in memory are offered again once their wait is over.</summary>
+    public void RetryUnsaved()
+    {
+        if (_unsaved.Count > 0) Save();
+    }
 
     /// <summary>Every key with its value as text, sorted, for reports.</summary>
     public IEnumerable<KeyValuePair<string, object>> All() =>
@@ -148,17 +306,88 @@ public sealed class PreferenceStore : IDisposable
     private void Write(string key, Kind kind, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _upsert.Parameters["$k"].Value = key;
-        _upsert.Parameters["$t"].Value = (int)kind;
-        _upsert.Parameters["$v"].Value = value;
-        _upsert.ExecuteNonQuery();
         _values[key] = (kind, value);
+        _unsaved[key] = (kind, value);
+        Save();
+    }
+
+    /// <summary>
+    /// Commits every waiting change in one transaction. After a failure nothing is tried until
+    /// <see cref="RetrySeconds"/> have passed, so a locked store costs one short wait a second.
+    /// </summary>
+    private bool Save()
+    {
+        if (_unsaved.Count == 0) return true;
+        double now = _clock.Elapsed.TotalSeconds;
+        if (_failing && now < _nextTry) return false;
+        int count = _unsaved.Count;
+        if (Commit(WriteWaitMilliseconds))
+        {
+            if (_failing) _log?.Problem($"PreferenceStore: {Path} takes changes again; saved the {count} kept in memory");
+            _failing = false;
+            return true;
+        }
+        _nextTry = now + RetrySeconds;
+        if (!_failing)
+            _log?.Error($"PreferenceStore: cannot save to {Path} ({_lastProblem}); keeping {count} change(s) in memory and trying again every {RetrySeconds.ToString(CultureInfo.InvariantCulture)} s");
+        _failing = true;
+        return false;
+    }
+
+    private bool Commit(int waitMilliseconds)
+    {
+        raw.sqlite3_busy_timeout(_handle, waitMilliseconds);
+        if (!Run(_begin)) return false;
+        foreach (var (key, change) in _unsaved)
+        {
+            sqlite3_stmt stmt;
+            if (change is { } c)
+            {
+                stmt = _upsert;
+                raw.sqlite3_bind_text(stmt, 1, key);
+                raw.sqlite3_bind_int(stmt, 2, (int)c.Kind);
+                raw.sqlite3_bind_text(stmt, 3, c.Value);
+            }
+            else
+            {
+                stmt = _delete;
+                raw.sqlite3_bind_text(stmt, 1, key);
+            }
+            if (!Run(stmt))
+            {
+                Run(_rollback);
+                return false;
+            }
+        }
+        if (!Run(_commit))
+        {
+            // A commit that could not get the lock leaves its transaction open.
+            if (raw.sqlite3_get_autocommit(_handle) == 0) Run(_rollback);
+            return false;
+        }
+        _unsaved.Clear();
+        return true;
+    }
+
+    private bool Run(sqlite3_stmt stmt)
+    {
+        int rc = raw.sqlite3_step(stmt);
+        if (rc != raw.SQLITE_DONE && rc != raw.SQLITE_ROW) _lastProblem = raw.sqlite3_errmsg(_handle).utf8_to_string();
+        raw.sqlite3_reset(stmt);
+        raw.sqlite3_clear_bindings(stmt);
+        return rc is raw.SQLITE_DONE or raw.SQLITE_ROW;
+    }
+
+    private void Release()
+    {
+        foreach (var s in new[] { _begin, _upsert, _delete, _commit, _rollback }) s.Dispose();
     }
 
     public void Dispose()
     {
-        _upsert.Dispose();
-        _delete.Dispose();
+        if (_unsaved.Count > 0 && !Commit(CloseWaitMilliseconds))
+            _log?.Error($"PreferenceStore: {_unsaved.Count} change(s) could not be saved to {Path} ({_lastProblem}): {string.Join(", ", _unsaved.Keys.Take(20))}");
+        Release();
         _db.Dispose();
     }
 }

@@ -4,8 +4,9 @@ namespace NumberPath.Platform.Widgets;
 
 /// <summary>
 /// The rectangle of an interface object, laid out inside its parent's rectangle: anchors
-/// (fractions of the parent), pivot (fraction of itself), anchored position and size delta.
-/// Coordinates are canvas units with y pointing up, as in a layout editor.
+/// (fractions of the parent, <see cref="AnchorLow"/> and <see cref="AnchorHigh"/>), a pivot point
+/// (fraction of itself), an offset from the anchors and the size beyond the anchors' span.
+/// Coordinates are canvas units with y pointing up.
 /// </summary>
 public sealed class UiRect
 {

@@ -1,0 +1,66 @@
+namespace NumberPath.Tests;
+
+public class ConsoleLogTests
+{
+    /// <summary>Lines a player who typed the command should never see in the terminal unless debug is on.</summary>
+    private static readonly string[] DeveloperLines =
+    {
+        "refreshIsOpen False", "DownManager CheckDowAppConfig result:", "DownManager CheckDowAppConfig err", "联网使用时间", "ListenBackButton GetState:",
+    };
+
+    private static (int? Exit, string Out, string Err, string Dir) RunHeadless(string script, Dictionary<string, string> env, Action<string>? prepare = null)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "numberpath-tests", "console-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        prepare?.Invoke(dir);
+        var file = Path.Combine(dir, "script.json");
+        File.WriteAllText(file, script);
+        var (exit, stdout, stderr) = StepScriptTests.RunGame(env, "headless", "--script", file, "--data", dir);
+        return (exit, stdout, stderr, dir);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_terminal_gets_problems_and_errors_and_the_log_file_every_line(bool debug)
+    {
+        var env = new Dictionary<string, string> { ["NUMBERPATH_ADS"] = "bogus" };
+        if (debug) env["NUMBERPATH_DEBUG"] = "on";
+        // Past the configuration check ten seconds in, then the back key, which quits from the home screen.
+        var (exit, stdout, stderr, dir) = RunHeadless("""[ {"seconds": 10.5}, {"key": "back"} ]""", env);
+        try
+        {
+            Assert.True(exit == 0, stderr);
+            var terminal = stdout + stderr;
+            var logFile = File.ReadAllText(Path.Combine(dir, "logs", "numberpath.log"));
+            foreach (var line in DeveloperLines)
+            {
+                Assert.Contains(line, logFile);
+                Assert.Equal(debug, terminal.Contains(line, StringComparison.Ordinal));
+            }
+            // A start-up problem always reaches the player, on the error stream.
+            Assert.Contains("settings: bad value \"bogus\" for NUMBERPATH_ADS", stderr);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_file_in_place_of_the_log_folder_lets_the_game_start_with_the_log_on_the_terminal()
+    {
+        var (exit, _, stderr, dir) = RunHeadless("""[ {"frames": 5} ]""", new(), d => File.WriteAllText(Path.Combine(d, "logs"), "not a folder"));
+        try
+        {
+            Assert.True(exit == 0, stderr);
+            Assert.Single(stderr.Split('\n'), l => l.Contains("Log: cannot write") && l.Contains("the log goes to the terminal"));
+            Assert.Contains("refreshIsOpen False", stderr);
+            Assert.Equal("not a folder", File.ReadAllText(Path.Combine(dir, "logs")));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}

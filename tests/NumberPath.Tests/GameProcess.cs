@@ -1,0 +1,70 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace NumberPath.Tests;
+
+/// <summary>The game's own executable run as a second process (a tool verb or a host), its output read line by line.</summary>
+internal sealed class GameProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly BlockingCollection<string> _lines = new();
+    private readonly ConcurrentQueue<string> _errors = new();
+
+    public GameProcess(IDictionary<string, string>? env, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "NumberPath.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var key in start.Environment.Keys.Where(k => k.StartsWith("NUMBERPATH_", StringComparison.Ordinal)).ToList()) start.Environment.Remove(key);
+        start.Environment.Remove("DISPLAY");
+        foreach (var (k, v) in env ?? new Dictionary<string, string>()) start.Environment[k] = v;
+        _process = new Process { StartInfo = start };
+        _process.OutputDataReceived += (_, e) => { if (e.Data is { } l) _lines.Add(l); else _lines.CompleteAdding(); };
+        _process.ErrorDataReceived += (_, e) => { if (e.Data is { } l) _errors.Enqueue(l); };
+        _process.Start();
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public GameProcess(params string[] args) : this(null, args) { }
+
+    /// <summary>Waits for a line of standard output that starts with <paramref name="prefix"/>; false when none came in time.</summary>
+    public bool WaitForLine(string prefix, double seconds = 30)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < seconds)
+        {
+            if (!_lines.TryTake(out var line, TimeSpan.FromMilliseconds(100)))
+            {
+                if (_lines.IsCompleted) return false;
+                continue;
+            }
+            if (line.StartsWith(prefix, StringComparison.Ordinal)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Waits for the process to end; its exit code, or null when it did not end in time.</summary>
+    public int? WaitForExit(double seconds = 30)
+    {
+        if (!_process.WaitForExit(TimeSpan.FromSeconds(seconds))) return null;
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public string Errors => string.Join("\n", _errors);
+
+    /// <summary>A hard kill (SIGKILL on Unix): nothing of the process runs after it.</summary>
+    public void Kill()
+    {
+        if (_process.HasExited) return;
+        _process.Kill(entireProcessTree: true);
+        _process.WaitForExit(10_000);
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        _process.Dispose();
+    }
+}
