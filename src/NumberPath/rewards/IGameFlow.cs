@@ -19,4 +19,7 @@ public interface IGameFlow
 
     /// <summary>The screen state is the home screen.</summary>
     bool isOnHome { get; }
+
+    /// <summary>The home screen shows the redemption shortcut once there is a redemption record, the settings one before.</summary>
+    void controllerProfileRedeem();
 }

@@ -393,6 +393,9 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout
 
     public void showExchangePop() => exchangePop?.SetActive(true);
 
+    /// <summary>When the redeem form closes: the home screen's shortcuts follow the records.</summary>
+    public void controllerProfileRedeem() => World.Get<IGameFlow>()?.controllerProfileRedeem();
+
     public void controllGameExchangeSign(bool active) => gameExchangeSign?.SetActive(active);
 
     // ---- free fragment draw countdown -------------------------------------------------

@@ -19,4 +19,6 @@ public sealed class GameFlowLink : IGameFlow
     public void showInvideCode() => Home?.showInvideCode();
 
     public bool isOnHome => MainState.state == MainState.State.Home;
+
+    public void controllerProfileRedeem() => Home?.controllerProfileRedeem();
 }
