@@ -66,6 +66,7 @@ public static class Program
             // Hidden tool verbs of the economy: a kill test and the benchmarks.
             case "credit-loop": return EconomyTool.CreditLoop(options);
             case "econ-bench": return EconomyTool.Bench(options);
+            case "hint-bench": return HintBenchmark.Run(options);
             default: throw new UsageException($"unknown verb \"{verb}\"");
         }
     }

@@ -127,6 +127,13 @@ internal sealed class GameDriver : IDisposable
         Up();
     }
 
+    /// <summary>Presses a play key (arrows, Backspace, R, H) for one frame.</summary>
+    public void Key(NumberPath.Platform.Input.PlayKey key)
+    {
+        World.Input.PressKey(key);
+        Host.Frame();
+    }
+
     public void Back()
     {
         World.Input.PressBack();

@@ -139,7 +139,7 @@ public sealed class WindowHostTests : IDisposable
         var steps = new List<string> { """{"frames": 3}""", """{"click": "Canvas/Home/Play"}""", """{"seconds": 1}""",
             """{"click": "Canvas/Tutorial/Card/GotIt"}""", """{"frames": 2}""" };
         steps.AddRange(moves.Select((m, i) => $$"""{"{{(i == 0 ? "down" : "move")}}": [{{m.Item1}}, {{m.Item2}}]}"""));
-        steps.AddRange(new[] { """{"up": true}""", """{"seconds": 1.2}""", """{"screenshot": "shots/win.png"}""", """{"report": "report.json"}""" });
+        steps.AddRange(new[] { """{"up": true}""", """{"seconds": 1.8}""", """{"screenshot": "shots/win.png"}""", """{"report": "report.json"}""" });
         var script = Script("win.json", "[" + string.Join(",", steps) + "]");
 
         var r = RunGame(route, new[] { "play", "--size", "540x960", "--script", script, "--data", Path.Combine(_dir, "data") });

@@ -31,5 +31,14 @@ public static class GameLinks
         world.Set<IInGameDisplay>(canvas.inGameScript);
         world.Set<ICoinPayout>(hub);
         world.Set<IGameFlow>(new GameFlowLink());
+        ConnectBoardSounds(world);
+    }
+
+    /// <summary>The board's answers that the player hears: a soft note for a refused move.</summary>
+    private static void ConnectBoardSounds(GameWorld world)
+    {
+        if (world.Scene.Find("Board/GamePlaying")?.Find<GamePlaying>() is not { } rules) return;
+        rules.MoveRefused += _ => MainAudio.Main?.PlaySound(TypeAudio.SoundFalse);
+        rules.HintShown += _ => MainAudio.Main?.PlaySound(TypeAudio.SoundFind);
     }
 }

@@ -17,6 +17,7 @@ public static class GameScene
     {
         GameLook.Define();
         world.StateName = () => MainState.state.ToString();
+        world.LetterboxTint = (GameLook.SkyTop, GameLook.SkyBottom);
 
         var board = world.Scene.Create("Board");
         board.SetActive(false);
