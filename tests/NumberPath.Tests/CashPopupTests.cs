@@ -54,6 +54,7 @@ public class CashPopupTests
         { 5.00f, 0, true, 15 },
         { 5.00f, 1, true, 25 },
         { 12.00f, 2, true, 0 },
+        { 42.62f, 0, true, 15 },
     };
 
     [Theory]
@@ -62,15 +63,21 @@ public class CashPopupTests
     {
         using var g = RewardGame.Start(cash: balance);
         g.World.Prefs.WriteInt(PpcManager.KEY_PPC_VIDEO_TIMES, videos);
-        g.Hub().showPpc(PPCCoinFrom.ChestBox, 1.5f, null);
+        g.Hub().showPpc(PPCCoinFrom.ChestBox, 57.63f, null);
         g.Frames(2);
 
         var pop = g.CashPopup();
         Assert.Equal(adShown, g.Shown(RewardGame.CashCollect + "/btnAd"));
         Assert.Equal(extra > 0, g.Shown(RewardGame.CashPop + "/Card/txtExtra"));
         if (extra > 0) Assert.Equal("Extra +$" + MoneyMath.text(extra), g.Plain(RewardGame.CashPop + "/Card/txtExtra"));
-        Assert.Equal(1.5f + extra, pop.mPpc, 3);
-        Assert.Equal(pop.mPpc, ((MainControll.CoinsAnimFinish)pop.mCollectListener!).coinPpcValue, 3);
+        Assert.Equal(MoneyMath.round2(57.63f + extra), pop.mPpc);
+        Assert.Equal(pop.mPpc, ((MainControll.CoinsAnimFinish)pop.mCollectListener!).coinPpcValue);
+
+        // Collected without the video, the history holds the amount to the cent.
+        g.Ledger().setJumpAD(true);
+        g.Click(RewardGame.CashCollect, waitFade: false);
+        g.Seconds(RewardGame.PayoutSeconds);
+        Assert.Equal("$" + MoneyMath.text(MoneyMath.round2(57.63f + extra)), g.History().Single(h => h.from == nameof(PPCCoinFrom.ChestBox)).ppcCoin);
     }
 
     [Fact]

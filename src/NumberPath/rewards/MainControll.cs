@@ -171,6 +171,7 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout
             float amount = coinPpcValue * multi;
             if (isPpc)
             {
+                amount = MoneyMath.round2(amount);
                 Credit(_hub.ppcCount, true, amount);
                 Ledger.EventPpRewardPageRewardSuccess();
                 if (amount > Ledger.MIN_PPC_EVALUATE) _hub.chechEvaluate();

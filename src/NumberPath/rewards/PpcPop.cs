@@ -92,7 +92,8 @@ public sealed class PpcPop : SceneComponent
         befVideoTimesPpc = ledger.getBefVideoTimesPpc();
         if (befVideoTimesPpc > 0)
         {
-            mPpc += befVideoTimesPpc;
+            // Held to cents, like every amount of cash: a float sum would carry its noise into the history.
+            mPpc = MoneyMath.round2(mPpc + befVideoTimesPpc);
             if (txtExtra is not null) txtExtra.Content = ExtraLine(befVideoTimesPpc);
             txtExtra?.Owner.SetActive(true);
         }
