@@ -193,4 +193,41 @@ public class CashPopupTests
         Assert.Equal("$" + MoneyMath.text(stored), g.Text(RewardGame.CashCounter));
         Assert.Equal(0, g.Hub().recordCountPop);
     }
+
+    [Fact]
+    public void A_treasure_box_pays_its_grades_cash_once_looked_up_from_the_level_being_played()
+    {
+        using var g = RewardGame.Start();
+        g.World.Enter();
+        var home = MainCanvas.Main!.startGameScript!;
+        (home.curGameType, home.currentMap, home.currentLevel) = (StartGameScript.GameType.LEVEL_SELECT, 6, 15);
+        var box = g.Ledger().GetTreasureBox(215);
+        g.Hub().showPpc(PPCCoinFrom.TreasureBox, 0, null);
+        var pop = g.CashPopup();
+        Assert.Equal(box.num, pop.level);
+        Assert.Equal(box.dollor, pop.mPpc);
+        Assert.Equal(" Level " + box.num + " open", g.Plain(RewardGame.CashPop + "/Card/grade"));
+        Assert.True(g.Shown(RewardGame.CashCollect));
+        g.Ledger().setJumpAD(true);
+        g.Click(RewardGame.CashCollect, waitFade: false);
+        g.Seconds(RewardGame.PayoutSeconds);
+        Assert.Equal(MoneyMath.round2(box.dollor), g.Ledger().getPPC());
+        Assert.True(g.Ledger().checkUsedTreasureBoxLevel(box.num));
+
+        // The next grade is offered now; once it is paid too, it is shown with nothing to collect,
+        // only the close control after its delay.
+        g.Hub().showPpc(PPCCoinFrom.TreasureBox, 0, null);
+        int next = pop.level;
+        Assert.True(next > box.num);
+        Assert.True(g.Shown(RewardGame.CashCollect));
+        g.UntilCloseShows();
+        g.Click(RewardGame.CashClose, waitFade: false);
+        g.Ledger().saveLevelTreasureBox(next);
+        g.Hub().showPpc(PPCCoinFrom.TreasureBox, 0, null);
+        Assert.Equal(next, pop.level);
+        Assert.False(g.Shown(RewardGame.CashCollect));
+        Assert.False(pop.isShowAd);
+        g.UntilCloseShows();
+        Assert.True(g.Shown(RewardGame.CashClose));
+    }
 }
