@@ -96,7 +96,6 @@ public sealed class PpcManager
     /// <summary>Hook: told once the reward configuration has been read (the hub checks the daily sign-in then).</summary>
     public event Action? parseConfigFinished;
 
-
     private PpcManager(GameWorld world)
     {
         _world = world;
