@@ -90,4 +90,18 @@ public class AdBridgeTests
         g.Click("Canvas/InGame/bottom/SkipLevel", waitFade: false);
         Assert.True(g.Shown(RewardGame.AdOverlay));
     }
+
+    [Fact]
+    public void The_invite_code_file_is_never_written_through_a_link()
+    {
+        var dir = GameDriver.NewSaveFolder();
+        Directory.CreateDirectory(dir);
+        var outside = Path.Combine(Path.GetTempPath(), "numberpath-tests", "outside-" + Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllText(outside, "keep");
+        File.CreateSymbolicLink(Path.Combine(dir, DesktopAdProvider.InviteFile), outside);
+        using var g = RewardGame.Start(dataDir: dir);
+        Assert.Equal("keep", File.ReadAllText(outside));
+        Assert.Matches("^[0-9]{8}$", g.Ledger().getInviteCode());
+        File.Delete(outside);
+    }
 }

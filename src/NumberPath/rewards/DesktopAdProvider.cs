@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using NumberPath.Platform.Objects;
+using NumberPath.Platform.Storage;
 using NumberPath.Platform.Timing;
 using NumberPath.Platform.Widgets;
 
@@ -91,6 +92,8 @@ public sealed class DesktopAdProvider : SceneComponent
     private string InviteCode()
     {
         var path = Path.Combine(World.App.SaveFolder, InviteFile);
+        // Never through a link planted where the code is kept.
+        if (!SaveFolder.Secure(World.App.SaveFolder, path, World.Log.Problem)) return "";
         try
         {
             if (File.Exists(path))
