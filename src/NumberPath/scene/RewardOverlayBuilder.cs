@@ -57,9 +57,12 @@ public static class RewardOverlayBuilder
     private static (CounterPpcCoin Cash, CounterPpcCoin Coin) BuildCounters(SceneObject root)
     {
         var strip = UiKit.Full(root, "top_paypal_coin");
-        root.Attach<RewardStripFollower>().strip = strip;
         var cash = Counter(strip, "cash", CashCounterAt, RewardLook.CashIcon, CounterPpcCoin.CashName);
         var coin = Counter(strip, "coin", CoinCounterAt, RewardLook.CoinIcon, CounterPpcCoin.CoinName);
+        var follower = root.Attach<RewardStripFollower>();
+        (follower.strip, follower.cashPill, follower.coinPill) = (strip, cash.Owner.Parent, coin.Owner.Parent);
+        // With the rewards off the coin counter takes the corner alone.
+        (follower.coinBeside, follower.coinAlone) = (CoinCounterAt, CashCounterAt);
         var notice = UiKit.Text(strip, "Notice", RewardLook.StripNotice, NoticeAt, new Vector2(360, 70), 27, Rgba.White.WithAlpha(0.8f), bold: false);
         notice.Align = TextAlign.Left;
         return (cash, coin);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using NumberPath.Platform.Objects;
 using NumberPath.Screens;
 
@@ -11,7 +12,15 @@ namespace NumberPath.Scene;
 public sealed class RewardStripFollower : SceneComponent
 {
     public SceneObject? strip;
+    public SceneObject? cashPill;
+    public SceneObject? coinPill;
+    /// <summary>The coin pill's place beside the cash pill, and its place alone (the cash pill's).</summary>
+    public Vector2 coinBeside;
+    public Vector2 coinAlone;
 
-    protected internal override void OnLateFrame() =>
+    protected internal override void OnLateFrame()
+    {
         strip?.SetActive(MainState.state is MainState.State.Home or MainState.State.Ingame or MainState.State.GameOver);
+        if (coinPill?.Area is { } area) area.AnchorOffset = cashPill?.IsShown ?? false ? coinBeside : coinAlone;
+    }
 }
