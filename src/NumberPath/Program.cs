@@ -63,6 +63,7 @@ public static class Program
             case "prefs-lock": return PrefsLock(options);
             case "bench-headless": return HeadlessBenchmark.Run(options);
             case "store-bench": return StoreBenchmark.Run(options);
+            case "bench-reward": return RewardBenchmark.Run(options);
             case "bench-reliability": return ReliabilityBenchmark.Run(options);
 
             // Hidden tool verbs of the economy: a kill test and the benchmarks.

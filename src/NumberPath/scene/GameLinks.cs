@@ -18,6 +18,7 @@ public static class GameLinks
     {
         world.Set<ITaskHost>(new TaskHostLink());
         world.Set<IBannerAds>(AdsSDKManager.Instance);
+        world.Set<IVideoAds>(AdsSDKManager.Instance);
         // On the desktop the ad bridge's analytics go to a local file and nowhere else.
         PpcManager.Instance.analytics ??= AdsSDKManager.Instance;
     }
@@ -30,7 +31,7 @@ public static class GameLinks
         world.Set<ILevelScreen>(new LevelScreenLink());
         world.Set<IInGameDisplay>(canvas.inGameScript);
         world.Set<ICoinPayout>(hub);
-        world.Set<IGameFlow>(canvas);
+        world.Set<IGameFlow>(new GameFlowLink());
         ConnectBoardSounds(world);
     }
 

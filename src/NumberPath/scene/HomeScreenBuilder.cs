@@ -59,10 +59,13 @@ public static class HomeScreenBuilder
         var settings = SettingPanelBuilder.Build(popups, script);
         UiKit.Button(shortcuts, "Image_setting", GameLook.RoundButton, new Vector2(-380, 0), new Vector2(120, 120), settings.show, icon: PictureIcon.Settings);
         UiKit.Picture(shortcuts, "Image_redeem", GameLook.RoundButton, new Vector2(-380, 0), new Vector2(120, 120));
+        RewardOverlayBuilder.BuildHomeRewardArea(outPanel);
         outPanel.SetActive(false);
         script.outObj = outPanel;
 
-        UiKit.Text(home, StartGameScript.InviteCodePath, "", new Vector2(0, -900), new Vector2(900, 50), GameLook.SmallSize - 8, Rgba.White.WithAlpha(0.6f), bold: false);
+        // Beside its caption in the reward area, clear of the banner strip.
+        var invite = UiKit.Text(home, StartGameScript.InviteCodePath, "", new Vector2(290, -872), new Vector2(420, 40), 28, Rgba.White.WithAlpha(0.8f));
+        invite.Align = TextAlign.Left;
         UiKit.Button(home, "Setting", GameLook.RoundButton, SettingsButtonAt, new Vector2(GameLook.RoundButtonSize, GameLook.RoundButtonSize), settings.show, icon: PictureIcon.Settings);
         // The pop-ups cover everything else of the home screen.
         popups.MoveToFront();
