@@ -55,17 +55,23 @@ public static class Program
             case "play": return Play(options, GameScene.Build);
             // A demo of every widget and picture for checking the window's drawing.
             case "gallery": return Play(options, WidgetGallery.Build);
+            // For developers until the reward hub opens the store: the game with the store menu open.
+            case "store": return Play(options, w => { GameScene.Build(w); StoreBuilder.OpenMenu(w); });
             case "headless": return Headless(options);
             case "generate": return GenerateTool.Run(options);
             case "prefs-writer": return PrefsWriter(options);
             case "prefs-lock": return PrefsLock(options);
             case "bench-headless": return HeadlessBenchmark.Run(options);
+            case "store-bench": return StoreBenchmark.Run(options);
+            case "bench-reward": return RewardBenchmark.Run(options);
             case "bench-reliability": return ReliabilityBenchmark.Run(options);
-            case "bench-rewards": return RewardBenchmark.Run(options);
+            case "bench-reward-panels": return RewardPanelBenchmark.Run(options);
 
             // Hidden tool verbs of the economy: a kill test and the benchmarks.
             case "credit-loop": return EconomyTool.CreditLoop(options);
+            case "redeem-loop": return RedeemLoop.Run(options);
             case "econ-bench": return EconomyTool.Bench(options);
+            case "hint-bench": return HintBenchmark.Run(options);
             default: throw new UsageException($"unknown verb \"{verb}\"");
         }
     }

@@ -48,6 +48,6 @@ public class AtlasQuadTests
         float s = cam.HalfHeight;
         Assert.Equal(new Vector3(2 * s * cam.WidthPerHeight, 2 * s, 1), bg.Owner.Scale);
         // The quad is exactly as wide as the board's visible width for that side.
-        Assert.Equal(CameraControl.VisibleWidth(map), bg.Owner.Scale.X, 3);
+        Assert.Equal(MainObjControl.Instant.cam.FittedWidth(map), bg.Owner.Scale.X, 3);
     }
 }

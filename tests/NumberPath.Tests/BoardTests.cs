@@ -30,7 +30,14 @@ public class BoardTests
             Assert.InRange(centre.X, 539f, 541f);
             Assert.InRange(centre.Y, 959f, 961f);
             // The fitted width: a cell pitch is the canvas width over the visible width.
-            Assert.InRange(right.X - first.X, 1080 / CameraControl.VisibleWidth(map) - 1, 1080 / CameraControl.VisibleWidth(map) + 1);
+            float pitch = 1080 / MainObjControl.Instant!.cam!.FittedWidth(map);
+            Assert.InRange(right.X - first.X, pitch - 1, pitch + 1);
+            // The board with its plate keeps the interface's margins, and clears the timer row.
+            float plate = pitch * (map + GameLook.PlateMargin);
+            Assert.InRange(plate, 0.75f * GameLook.ContentWidth, GameLook.ContentWidth + 1);
+            float plateTop = centre.Y + plate / 2;
+            float timerRowBottom = NumberPath.Platform.Widgets.UiLayout.RectOf(g.Find("Canvas/InGame/top/Bar")).Y;
+            Assert.True(timerRowBottom - plateTop >= 40, $"{map}: {timerRowBottom - plateTop} units under the timer row");
         }
     }
 
@@ -100,5 +107,32 @@ public class BoardTests
         g.World.Step(HeadlessHost.Step);
         Assert.Equal(2, line.PointCount);
         Assert.Equal(new Vector3(g.World.BoardCellLocator!(0, 2)!.WorldOffset.X, GamePlaying.LineHeight, g.World.BoardCellLocator!(0, 2)!.WorldOffset.Z), line.PointAt(1));
+    }
+
+    [Fact]
+    public void APulseOrShakeCutShortByANewBoardLeavesNoPooledCellSwollenOrDisplaced()
+    {
+        using var g = new GameDriver();
+        g.World.Enter();
+        // A 4×4 level whose path reaches its last number before its end: "Must go through all the
+        // boxes" shows and the cells still free swell.
+        int level = Enumerable.Range(1, 200).First(l => { var s = g.Solution(4, l); return Map.getObjectMap(4, l).listMap[s[^1].R * 4 + s[^1].C] != 4; });
+        MainCanvas.Main!.startGameScript!.StartPlayLevel(4, level);
+        g.Frames(GameDriver.FadeFrames);
+        var solution = g.Solution(4, level);
+        var values = Map.getObjectMap(4, level).listMap;
+        int four = solution.FindIndex(p => values[p.R * 4 + p.C] == 4);
+        g.Drag(solution.Take(four + 1));
+        Assert.Equal(GameTexts.CoverAll, g.Hint);
+        g.Down(solution[0].R, solution[0].C == 0 ? 1 : solution[0].C - 1);   // a refused press: a shake
+        g.Up();
+        MainCanvas.Main!.startGameScript!.StartPlayLevel(8, 1);
+        g.Frames(GameDriver.FadeFrames + 40);
+        var normal = new Vector3(GameDefine.pikachuNormalScale, GameDefine.pikachuNormalScale, GameDefine.pikachuYScale);
+        foreach (var cell in g.Rules.listScipt!)
+        {
+            Assert.Equal(normal, cell.Owner.Scale);
+            Assert.Equal(cell.GetPos(), cell.Owner.WorldOffset);
+        }
     }
 }

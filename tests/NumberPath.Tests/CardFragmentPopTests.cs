@@ -29,7 +29,7 @@ public class CardFragmentPopTests
     private static (GameDriver G, FakeAds Ads) Start(PPCCoinFrom from, bool jumpAd = false, bool video = false, bool chap = false)
     {
         var g = new GameDriver(null, null, DailySignInTests.RewardsOn);
-        g.Frames(2);
+        g.Seconds(2); // the ad provider reports the switch once it has started
         var ads = new FakeAds { Video = video, Chap = chap };
         g.World.Set<IRewardAds>(ads);
         g.World.Prefs.WriteInt(PpcManager.KEY_JUMP_AD, jumpAd ? 1 : 0);

@@ -21,7 +21,7 @@ public class DailySignInTests
     private static GameDriver Start(DateTime now, string? dir = null)
     {
         var g = new GameDriver(dir, w => w.Clock.Set(now), RewardsOn);
-        g.Frames(2);
+        g.Seconds(2); // the ad provider reports the switch once it has started
         return g;
     }
 
@@ -158,7 +158,7 @@ public class DailySignInTests
     public void WithTheRewardsOffNothingOpensAndNothingIsStored()
     {
         using var g = new GameDriver(null, w => w.Clock.Set(Day1));
-        g.Frames(2);
+        g.Seconds(2); // the ad provider reports the switch once it has started
         Assert.False(g.Shown("Canvas/" + RewardPanelsBuilder.ShortcutsPath));
         g.World.Enter();
         g.World.Get<RewardPopupsLink>()!.checkShowDailyReword(g.Find(Panel).Find<DailyReward>()!);

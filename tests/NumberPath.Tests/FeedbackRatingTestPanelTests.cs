@@ -18,7 +18,7 @@ public class FeedbackRatingTestPanelTests
     private static GameDriver Start()
     {
         var g = new GameDriver(null, null, DailySignInTests.RewardsOn);
-        g.Frames(2);
+        g.Seconds(2); // the ad provider reports the switch once it has started
         return g;
     }
 

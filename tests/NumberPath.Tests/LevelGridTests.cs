@@ -129,4 +129,48 @@ public class LevelGridTests
         Assert.Equal(MainState.State.SelectLevel, g.State);
         Assert.Equal("8 × 8", g.Text("Canvas/SelectLevel/Title"));
     }
+
+    public static TheoryData<int, int, int, int, string> Marks => new()
+    {
+        // total, map, that map's unlock, then the won count and the size card's line
+        { 1, 4, 1, 0, "0 / 200" },
+        { 1, 6, 6, 5, "5 / 200" },       // won from the grid
+        { 150, 8, 1, 0, "0 / 200" },     // open through the total, but none of them won
+        { 150, 4, 1, 149, "149 / 200" },  // won in the progression
+        { 250, 4, 1, 200, "200 / 200" },
+        { 250, 6, 1, 49, "49 / 200" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Marks))]
+    public void WonLevelsAndTheNextOneAreMarkedAndLockedItemsKeepTheirNumber(int total, int map, int maxLevel, int won, string line)
+    {
+        using var g = WithProgress(total, map, maxLevel);
+        g.Click("Canvas/Home/Levels");
+        Assert.Equal(line, g.Text("Canvas/LevelShow/Map" + map + "/Progress/Text"));
+        g.Click("Canvas/LevelShow/Map" + map);
+        var items = g.Find("Canvas/SelectLevel").Find<SelectLevelScript>()!.listUnit;
+        Assert.Equal(Enumerable.Range(0, won), items.Select((it, n) => (it, n)).Where(p => p.it.IsWon).Select(p => p.n));
+        var next = items.Where(it => it.IsNext).Select(it => it.index).ToArray();
+        Assert.Equal(won < 200 ? new[] { won + 1 } : Array.Empty<int>(), next);
+        var locked = items.Where(it => it.lockObj!.IsShown).ToList();
+        Assert.All(locked, it => Assert.Equal(it.index.ToString(), it.lockNumberText!.Content));
+        Assert.All(locked, it => Assert.False(it.IsWon || it.IsNext));
+    }
+
+    [Fact]
+    public void TheScrollBarsThumbFollowsTheListFromTopToBottom()
+    {
+        using var g = WithProgress(1);
+        OpenGrid(g, 4);
+        var scroll = g.Find("Canvas/SelectLevel/Scroll").Find<ScrollView>()!;
+        var thumb = g.Find("Canvas/SelectLevel/ScrollBar/Thumb").Area!;
+        var track = g.Find("Canvas/SelectLevel/ScrollBar").Area!;
+        g.Frames(1);
+        Assert.True(thumb.ExtraSize.Y < track.ExtraSize.Y / 3, "a long list has a short thumb");
+        Assert.Equal(track.ExtraSize.Y / 2 - thumb.ExtraSize.Y / 2, thumb.AnchorOffset.Y, 1);
+        scroll.ScrollFraction = 1;
+        g.Frames(1);
+        Assert.Equal(-track.ExtraSize.Y / 2 + thumb.ExtraSize.Y / 2, thumb.AnchorOffset.Y, 1);
+    }
 }

@@ -19,6 +19,21 @@ internal static class LevelSolver
         return Walk(values, side, used, path, open, 2) ? path.ToArray() : null;
     }
 
+    /// <summary>Whether a legal partial path (cell indices, starting on 1) can still be completed.</summary>
+    public static bool CanComplete(int[] values, int side, IReadOnlyList<int> prefix)
+    {
+        int cells = side * side;
+        int open = values.Take(cells).Count(v => v != -1);
+        var used = new bool[cells];
+        int due = 1;
+        foreach (var c in prefix)
+        {
+            used[c] = true;
+            if (values[c] > 0) due = values[c] + 1;
+        }
+        return Walk(values, side, used, prefix.ToList(), open, due);
+    }
+
     private static bool Walk(int[] values, int side, bool[] used, List<int> path, int open, int due)
     {
         if (path.Count == open) return true;

@@ -13,7 +13,7 @@ public class RewardBackKeyTests
     public void BackClosesTheOpenPanelAndTheGameStaysOnTheHomeScreen(string opener, string panel)
     {
         using var g = new GameDriver(null, null, DailySignInTests.RewardsOn);
-        g.Frames(2);
+        g.Seconds(2); // the ad provider reports the switch once it has started
         g.Click("Canvas/" + RewardPanelsBuilder.ShortcutsPath + "/" + opener, waitFade: false);
         Assert.True(g.Shown(panel));
         g.Back();

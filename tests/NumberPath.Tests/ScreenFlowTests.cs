@@ -1,3 +1,4 @@
+using NumberPath.Platform.Widgets;
 using NumberPath.Economy;
 using NumberPath.Puzzle;
 using NumberPath.Screens;
@@ -74,13 +75,13 @@ public class ScreenFlowTests
     {
         using var g = new GameDriver();
         ToState(g, MainState.State.GameOver);
-        g.Frames(60);
-        Assert.Equal(System.Numerics.Vector2.Zero, g.Find("Canvas/Win").Area!.AnchorOffset);
+        g.Frames(90);
+        Assert.Equal(System.Numerics.Vector2.Zero, g.Find("Canvas/Win/Card").Area!.AnchorOffset);
         g.Click("Canvas/Win/Card/Continue");
         Assert.Equal(MainState.State.Ingame, g.State);
         Assert.Equal("LEVEL 2", g.LevelLabel);
         Assert.False(g.Shown("Canvas/Win"));
-        Assert.Equal(GameDefine.posRight, g.Find("Canvas/Win").Area!.AnchorOffset);
+        Assert.Equal(GameDefine.posRight, g.Find("Canvas/Win/Card").Area!.AnchorOffset);
         Assert.Equal(2, MainCanvas.Main!.startGameScript!.currentLevel);
     }
 
@@ -130,5 +131,35 @@ public class ScreenFlowTests
         Assert.Equal("LEVEL 2", g.LevelLabel);
         Assert.Equal(2, g.World.Prefs.ReadInt(PpcManager.KEY_TOTEL_LEVEL));
         Assert.False(g.Shown("Canvas/InGame/bottom/SkipLevel/Image_ad"));
+    }
+
+    [Theory]
+    [InlineData("Win")]
+    [InlineData("Lost")]
+    public void AResultPanelsBackdropFadesInPlaceWhileOnlyItsCardSlides(string panel)
+    {
+        using var g = new GameDriver();
+        g.Click("Canvas/Home/Play");
+        if (g.Shown("Canvas/Tutorial")) g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        if (panel == "Win") g.Drag(g.Solution(4, 1));
+        else g.Seconds(400.1);
+        Assert.Equal(MainState.State.GameOver, g.State);
+        // A win lets the board celebrate first; the card waits off to the right meanwhile.
+        if (panel == "Win")
+        {
+            Assert.Equal(GameDefine.posRight, g.Find("Canvas/Win/Card").Area!.AnchorOffset);
+            g.Seconds(GamePlaying.CelebrationSeconds);
+        }
+        g.Frames(10);
+        var dim = g.Find("Canvas/" + panel + "/Dim");
+        var fade = dim.Find<GroupFade>()!;
+        Assert.Equal(System.Numerics.Vector2.Zero, g.Find("Canvas/" + panel).Area!.AnchorOffset);
+        Assert.Equal(System.Numerics.Vector2.Zero, dim.Area!.AnchorOffset);
+        Assert.InRange(fade.Opacity, 0.05f, 0.95f);
+        float cardX = g.Find("Canvas/" + panel + "/Card").Area!.AnchorOffset.X;
+        Assert.InRange(cardX, 1f, GameDefine.posRight.X - 1);
+        g.Frames(60);
+        Assert.Equal(1f, fade.Opacity);
+        Assert.Equal(GameDefine.posCenter, g.Find("Canvas/" + panel + "/Card").Area!.AnchorOffset);
     }
 }

@@ -43,7 +43,7 @@ public class SettingPanelTests
             Assert.Equal(GameLook.IconPic(PictureIcon.SoundOn), IconOf(g, Toggle));
             g.Click(Toggle, waitFade: false);
             Assert.Equal(0, g.World.Prefs.ReadInt(Settings.KEY_SOUND));
-            g.Click(Panel + "/Card/Done", waitFade: false);
+            g.Click(Panel + "/Card/Close", waitFade: false);
             Assert.False(g.Shown(Panel));
             Assert.Equal(MainState.State.Home, g.State);
         }

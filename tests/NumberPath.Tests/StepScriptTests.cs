@@ -16,7 +16,7 @@ public class StepScriptTests
     [InlineData("[ {\"frames\": -1} ]", "step 1")]
     [InlineData("[ {\"down\": [1]} ]", "down takes [row, col]")]
     [InlineData("[ {\"now\": \"24/12/2026\"} ]", "now takes a local time")]
-    [InlineData("[ {\"key\": \"home\"} ]", "key takes \"back\"")]
+    [InlineData("[ {\"key\": \"home\"} ]", "key takes one of \"back\"")]
     [InlineData("[ {\"frames\": 1, \"up\": true} ]", "exactly one key")]
     public void ABadScriptIsRefusedBeforeAnythingRuns(string json, string message)
     {
@@ -132,6 +132,25 @@ public class StepScriptTests
         Assert.Equal("Home", (string?)json["state"]);
         Assert.True((long)json["frame"]! >= 5);
         Assert.Contains(json["log"]!.AsArray(), l => ((string?)l)!.Contains("Application quit"));
+    }
+
+    [Fact]
+    public void AScriptPlaysALevelWithThePlayKeys()
+    {
+        var dir = TestFolders.New("script-keys");
+        Directory.CreateDirectory(dir);
+        var file = Path.Combine(dir, "s.json");
+        File.WriteAllText(file, """
+            [ {"frames": 3}, {"click": "Canvas/Home/Play"}, {"seconds": 1}, {"click": "Canvas/Tutorial/Card/GotIt"},
+              {"key": "right"}, {"key": "right"}, {"key": "right"}, {"key": "backspace"}, {"key": "h"}, {"frames": 2} ]
+            """);
+        var report = Path.Combine(dir, "report.json");
+        var (exit, _, err) = RunGame("headless", "--script", file, "--report", report, "--data", dir);
+        Assert.True(exit == 0, err);
+        var texts = JsonNode.Parse(File.ReadAllText(report))!["texts"]!.AsArray().Select(t => (string?)t!["text"]).ToList();
+        // The first arrow starts on 1, two more reach (0,3), Backspace takes one back.
+        Assert.Contains("2 / 14", texts);
+        Assert.Contains("Go to number 2", texts);
     }
 
     internal static (int Exit, string Out, string Err) RunGame(params string[] args) => RunGame(new Dictionary<string, string>(), args);

@@ -1,3 +1,4 @@
+using NumberPath.Puzzle;
 using NumberPath.Screens;
 
 namespace NumberPath.Tests;
@@ -29,6 +30,44 @@ public class TimerTests
         // The board ignores presses once the level is lost.
         g.Down(0, 1);
         Assert.Empty(g.Rules.listArrayScript);
+    }
+
+    private sealed class LevelStandIn : ILevelScreen
+    {
+        public int Losses;
+        public bool IsInLevel => true;
+        public int LevelNumberFor(int indexData) => indexData;
+        public void CellEntered() { }
+        public void PathExtended() { }
+        public void Win() { }
+        public void Lost() => Losses++;
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(8)]
+    public void EverySizeIsLostWithinOneFrameOfItsLimit(int side)
+    {
+        var screen = new LevelStandIn();
+        bar? timer = null;
+        using var w = new TestWorld(world =>
+        {
+            world.Set<ILevelScreen>(screen);
+            timer = world.Scene.Create("Bar").Attach<bar>();
+        });
+        w.Frames(1);
+        w.World.Enter();
+        timer!.TimerGo(side);
+        double limit = timer.duration;
+        Assert.Equal(20 * bar.BaseTime(side), limit);
+        double frame = 1.0 / 60;
+        w.Frames((int)Math.Floor(limit / frame) - 2);
+        Assert.Equal(0, screen.Losses);
+        Assert.InRange(timer.Used, limit - 2.5 * frame, limit);
+        w.Frames(3);
+        Assert.Equal(1, screen.Losses);
+        Assert.InRange(timer.Used, limit, limit + 1.5 * frame);
     }
 
     [Fact]
@@ -84,5 +123,23 @@ public class TimerTests
         Assert.False(g.Shown("Canvas/Tutorial"));
         g.Seconds(1);
         Assert.InRange(g.Timer.timer, before + 0.9f, before + 1.1f);
+    }
+
+    [Fact]
+    public void InTheLastTenthTheBarTurnsColourAndPulsesUntilARestart()
+    {
+        using var g = StartLevel1();
+        var tint = g.Timer.image!.Tint;
+        g.Seconds(359);
+        Assert.False(g.Timer.IsLate);
+        g.Seconds(2);
+        Assert.True(g.Timer.IsLate);
+        Assert.NotEqual(tint, g.Timer.image!.Tint);
+        var scales = Enumerable.Range(0, 20).Select(_ => { g.Frames(1); return g.Timer.Owner.Scale.Y; }).ToList();
+        Assert.True(scales.Max() - scales.Min() > 0.01f, "the bar pulses");
+        g.Click("Canvas/InGame/bottom/Restart", waitFade: false);
+        g.Frames(1);
+        Assert.False(g.Timer.IsLate);
+        Assert.Equal(tint, g.Timer.image!.Tint);
     }
 }

@@ -100,4 +100,41 @@ public class TutorialTests
         g.Click("Canvas/Home/Play");
         Assert.True(g.Shown("Canvas/Tutorial"));
     }
+
+    [Fact]
+    public void AGuideLeftUntouchedGoesWithItsLevel()
+    {
+        using var g = new GameDriver();
+        string[] guides = { "guide1", "guide2", "guide3" };
+        bool AnyGuide() => guides.Any(n => g.Shown("Canvas/InGame/Guide/" + n));
+
+        // Level 1's guide, left by the back key, does not follow onto level 1 of the 8×8 list.
+        g.Click("Canvas/Home/Play");
+        g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        Assert.True(g.Shown("Canvas/InGame/Guide/guide1"));
+        g.Back();
+        g.Frames(GameDriver.FadeFrames);
+        g.Click("Canvas/Home/Levels");
+        g.Click("Canvas/LevelShow/Map8");
+        g.Click("Canvas/SelectLevel/Scroll/Content/Item(Clone)/Unit");
+        Assert.Equal(MainState.State.Ingame, g.State);
+        Assert.False(AnyGuide());
+        g.Back();
+        g.Frames(GameDriver.FadeFrames);
+
+        g.Click("Canvas/Home/Play");
+        if (g.Shown("Canvas/Tutorial")) g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        g.Click("Canvas/InGame/bottom/SkipLevel");
+        Assert.Equal("LEVEL 2", g.LevelLabel);
+        Assert.True(g.Shown("Canvas/InGame/Guide/guide2"));
+        // Skipped without touching a cell: levels 3 and 4 carry no guide, before and after drawing.
+        g.Click("Canvas/InGame/bottom/SkipLevel");
+        Assert.Equal("LEVEL 3", g.LevelLabel);
+        Assert.False(AnyGuide());
+        g.Drag(g.Solution(4, 3).Take(3));
+        Assert.False(AnyGuide());
+        g.Click("Canvas/InGame/bottom/SkipLevel");
+        Assert.Equal("LEVEL 4", g.LevelLabel);
+        Assert.False(AnyGuide());
+    }
 }

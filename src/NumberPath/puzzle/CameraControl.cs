@@ -18,6 +18,23 @@ public sealed class CameraControl : SceneComponent
     /// <summary>World units that span the screen's width, per board side.</summary>
     public static float VisibleWidth(int map) => map switch { 4 => 5.5f, 6 => 7.0f, 8 => 8.5f, _ => 0f };
 
+    /// <summary>
+    /// The share of the screen's width the board with its plate may take (0: no limit). The
+    /// widths above leave the big boards touching the window's edge; the interface keeps a
+    /// margin, and the board keeps the same one.
+    /// </summary>
+    public float boardShare;
+    /// <summary>The plate's width beyond the board's side, in world units.</summary>
+    public float plateMargin;
+
+    /// <summary>The visible width used for a board side: its own width, widened to keep the margins.</summary>
+    public float FittedWidth(int map)
+    {
+        float width = VisibleWidth(map);
+        if (boardShare <= 0 || width <= 0) return width;
+        return MathF.Max(width, (map + plateMargin) / boardShare);
+    }
+
     protected internal override void OnWake()
     {
         if (cam is null) return;
@@ -40,7 +57,7 @@ public sealed class CameraControl : SceneComponent
             case 8: pos = p8; scale = s8; break;
             default: return;
         }
-        SetCam(VisibleWidth(map));
+        SetCam(FittedWidth(map));
         foreach (var bg in new[] { whiteBG, imageBg?.Owner })
         {
             if (bg is null) continue;

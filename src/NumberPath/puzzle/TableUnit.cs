@@ -2,6 +2,7 @@ using System.Numerics;
 using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Input;
 using NumberPath.Platform.Objects;
+using NumberPath.Platform.Timing;
 using NumberPath.Platform.Widgets;
 using NumberPath.Economy;
 
@@ -36,6 +37,22 @@ public sealed class TableUnit : SceneComponent, IPointerHoverHandler
     public SceneObject? ppc_path;
     public SceneObject? ppc_num;
     public PpcStratgy ppcStratgy;
+
+    /// <summary>The ring a hint puts on the cell (hidden otherwise).</summary>
+    public BoardSprite? hintMark;
+    /// <summary>The glow on the path's head, where the path goes on after letting go.</summary>
+    public SceneObject? headMark;
+    /// <summary>The lit face of the win's celebration.</summary>
+    public SceneObject? litMark;
+
+    public const float ShakeSeconds = 0.28f;
+    public const float ShakeDistance = 0.09f;
+    public const float PulseSeconds = 0.6f;
+
+    private Vector3 _shake;
+    private Routine? _shaking;
+    private Routine? _pulsing;
+    private float _hintClock = -1;
 
     private static bool Debug => PpcManager.Instance.isDebug;
 
@@ -90,7 +107,8 @@ public sealed class TableUnit : SceneComponent, IPointerHoverHandler
 
     public bool isBlock() => mIsBlock;
 
-    public Vector3 GetPos() => Owner.WorldOffset;
+    // Where the cell rests: a shake moves the cell for a moment but not the path's points.
+    public Vector3 GetPos() => Owner.WorldOffset - _shake;
 
     // ---- pictures ---------------------------------------------------------------------
 
@@ -111,6 +129,8 @@ public sealed class TableUnit : SceneComponent, IPointerHoverHandler
 
     public void ChangeToNormalColor()
     {
+        MarkHead(false);
+        Light(false);
         if (Debug) Log.Info("TableUnit ChangeToNormalColor");
         state = State.Free;
         selectNormalObj?.SetActive(true);
@@ -158,6 +178,88 @@ public sealed class TableUnit : SceneComponent, IPointerHoverHandler
         faceObj?.SetActive(true);
         blokObj?.SetActive(false);
         mIsBlock = false;
+    }
+
+    // ---- feedback ---------------------------------------------------------------------
+
+    /// <summary>Shows or hides the hint's ring; a step-back hint is drawn in its own colour.</summary>
+    public void ShowHint(bool on, Rgba tint = default)
+    {
+        if (hintMark is null) return;
+        hintMark.Owner.SetActive(on);
+        _hintClock = on ? 0 : -1;
+        if (on) hintMark.Tint = tint;
+    }
+
+    public bool HintShown => hintMark is not null && hintMark.Owner.IsShown;
+
+    public void MarkHead(bool on) => headMark?.SetActive(on);
+
+    public void Light(bool on) => litMark?.SetActive(on);
+
+    /// <summary>A short side-to-side shake: the move onto this cell was refused.</summary>
+    public void Shake()
+    {
+        if (_shaking is not null) StopRoutine(_shaking);
+        _shaking = StartRoutine(Shaking());
+    }
+
+    private System.Collections.IEnumerator Shaking()
+    {
+        var rest = Owner.Offset - _shake;
+        float t = 0;
+        while (t < ShakeSeconds)
+        {
+            t += World.Time.RealFrameSeconds;
+            float fade = 1 - Math.Clamp(t / ShakeSeconds, 0, 1);
+            _shake = new Vector3(0, 0, MathF.Sin(t * 60) * ShakeDistance * fade);
+            Owner.Offset = rest + _shake;
+            yield return null;
+        }
+        _shake = Vector3.Zero;
+        Owner.Offset = rest;
+        _shaking = null;
+    }
+
+    /// <summary>A brief swell: the cell is still to be covered.</summary>
+    public void Pulse()
+    {
+        if (_pulsing is not null) StopRoutine(_pulsing);
+        _pulsing = StartRoutine(Pulsing());
+    }
+
+    private System.Collections.IEnumerator Pulsing()
+    {
+        var size = new Vector3(GameDefine.pikachuNormalScale, GameDefine.pikachuNormalScale, GameDefine.pikachuYScale);
+        float t = 0;
+        while (t < PulseSeconds)
+        {
+            t += World.Time.RealFrameSeconds;
+            float swell = 1 + 0.12f * MathF.Sin(Math.Clamp(t / PulseSeconds, 0, 1) * MathF.PI * 2);
+            Owner.Scale = new Vector3(size.X * swell, size.Y * swell, size.Z);
+            yield return null;
+        }
+        Owner.Scale = size;
+        _pulsing = null;
+    }
+
+    // A hidden cell's routines end with it: a shake or swell cut short must not stay on the
+    // pooled cell that the next board takes.
+    protected internal override void OnHidden()
+    {
+        if (_shaking is not null || _shake != Vector3.Zero) Owner.Offset -= _shake;
+        _shake = Vector3.Zero;
+        _shaking = null;
+        if (_pulsing is not null) Owner.Scale = new Vector3(GameDefine.pikachuNormalScale, GameDefine.pikachuNormalScale, GameDefine.pikachuYScale);
+        _pulsing = null;
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (_hintClock < 0 || hintMark is null) return;
+        _hintClock += World.Time.RealFrameSeconds;
+        float s = 1 + 0.08f * MathF.Sin(_hintClock * 7);
+        hintMark.Owner.Scale = new Vector3(s, s, 1);
     }
 
     // ---- reward markers ---------------------------------------------------------------

@@ -16,13 +16,43 @@ public sealed class bar : SceneComponent, ILevelTimer
     public Routine? timeRun;
     public int doubleTime = 20;
 
+    // The time used, summed in double: a float sum of 1/60 s steps drifts by a second and more
+    // over the 8×8 limit. `timer` shows it; a write to `timer` from outside is taken over.
+    private double _used;
+
+    /// <summary>In the last tenth of the time the fill takes this tint and the bar pulses.</summary>
+    public Rgba lateTint = Rgba.White;
+    public const float LateShare = 0.1f;
+    private Rgba _normalTint = Rgba.White;
+    private bool _late;
+
+    public bool IsLate => _late;
+
+    protected internal override void OnWake()
+    {
+        if (image is not null) _normalTint = image.Tint;
+    }
+
+    private void ShowLate(bool late)
+    {
+        if (late != _late)
+        {
+            _late = late;
+            if (image is not null) image.Tint = late ? lateTint : _normalTint;
+            if (!late) Owner.Scale = System.Numerics.Vector3.One;
+        }
+        if (!late) return;
+        float s = 1 + 0.05f * MathF.Abs(MathF.Sin((float)_used * MathF.PI * 2));
+        Owner.Scale = new System.Numerics.Vector3(1, s * s, 1);
+    }
+
     /// <summary>Base seconds of each board side, multiplied by <see cref="doubleTime"/>.</summary>
     public static int BaseTime(int map) => map == 4 ? 20 : map == 6 ? 40 : 80;
 
     public void TimerGo(int map)
     {
         duration = doubleTime * BaseTime(map);
-        timer = 0;
+        SetUsed(0);
         if (runing)
         {
             StopRoutine(timeRun);
@@ -34,13 +64,14 @@ public sealed class bar : SceneComponent, ILevelTimer
     private IEnumerator Count()
     {
         runing = true;
-        while (runing && timer < duration)
+        while (runing && Used < duration)
         {
-            timer += World.Time.FrameSeconds;
-            if (image is not null) image.FillFraction = 1 - timer / duration;
+            SetUsed(Used + World.Time.FrameSeconds);
+            if (image is not null) image.FillFraction = (float)(1 - _used / duration);
+            ShowLate(duration > 0 && _used < duration && duration - _used <= duration * LateShare);
             yield return null;
         }
-        if (timer >= duration) ILevelScreen.Of(World)?.Lost();
+        if (Used >= duration) ILevelScreen.Of(World)?.Lost();
         runing = false;
     }
 
@@ -59,11 +90,21 @@ public sealed class bar : SceneComponent, ILevelTimer
 
     public void Reset()
     {
-        timer = 0;
+        SetUsed(0);
         continueTimer();
     }
 
-    public void resetTime() => timer = 0;
+    public void resetTime() => SetUsed(0);
+
+    /// <summary>Seconds used, exact to the frame.</summary>
+    public double Used => (float)_used == timer ? _used : timer;
+
+    private void SetUsed(double seconds)
+    {
+        _used = seconds;
+        timer = (float)seconds;
+        if (seconds == 0) ShowLate(false);
+    }
 
     // Hiding the bar ends its routine; the flag must follow, or the timer could never resume.
     protected internal override void OnHidden() => runing = false;

@@ -23,6 +23,8 @@ public static class BoardBuilder
         cam.Background = GameLook.BoardSky;
         var camControl = camObj.Attach<CameraControl>();
         camControl.cam = cam;
+        camControl.boardShare = GameLook.ContentWidth / GameWorld.CanvasSize.X;
+        camControl.plateMargin = GameLook.PlateMargin;
 
         var plate = board.AddChild("WhiteBG");
         plate.TurnDegrees = new Vector3(90, 0, 0);
@@ -42,6 +44,8 @@ public static class BoardBuilder
         objs.cubeCreater = cubes;
 
         objs.gamePlaying = board.AddChild("GamePlaying").Attach<GamePlaying>();
+        objs.gamePlaying.hintTint = GameLook.Go;
+        objs.gamePlaying.stepBackTint = GameLook.Danger;
 
         var lineObj = board.AddChild("Line");
         var line = lineObj.Attach<PathLine>();
@@ -113,6 +117,14 @@ public static class BoardBuilder
         Sprite(number, "badge", GameLook.NumberBadge, GameLook.BadgePicture, 4, 0);
         number.SetActive(false);
         unit.text = text;
+
+        // Feedback over the path and the badges: the head's ring, the celebration's light, the hint.
+        unit.headMark = Sprite(cell, "head", GameLook.HeadRing, GameLook.CellPicture * 0.92f, 5, 1.3f).Owner;
+        unit.headMark.SetActive(false);
+        unit.litMark = Sprite(cell, "lit", GameLook.CellLit, GameLook.CellPicture, 5, 1.3f).Owner;
+        unit.litMark.SetActive(false);
+        unit.hintMark = Sprite(cell, "hint", GameLook.HintRing, GameLook.CellPicture * 1.05f, 6, 1.4f);
+        unit.hintMark.Owner.SetActive(false);
 
         unit.blockDiamond = Marker(cell, "blockDiamond");
         unit.ppc_path = Marker(cell, "ppc_path");

@@ -21,7 +21,7 @@ public static class BonusSpinBuilder
 
     public static BonusSpin Build(SceneObject parent)
     {
-        RewardLook.Define();
+        RewardPanelLook.Define();
         var panel = UiKit.Full(parent, "BonusSpin");
         panel.SetActive(false);
         var spin = panel.Attach<BonusSpin>();
@@ -34,15 +34,15 @@ public static class BonusSpinBuilder
         var glow = UiKit.Picture(card, "Glow", GameLook.StarBadge, new Vector2(0, 150), new Vector2(WheelSize + 120, WheelSize + 120), GameLook.Gold.WithAlpha(0.35f)).Owner;
         glow.Attach<Effects.RotationAnim>().mInitSpeed = 20;
         var wheel = UiKit.Node(card, "wheel", new Vector2(0, 150), new Vector2(WheelSize, WheelSize));
-        UiKit.Image(wheel, RewardLook.WheelDisc);
+        UiKit.Image(wheel, RewardPanelLook.WheelDisc);
         wheel.Attach<SpinBody>().SpinDrag = WheelDrag;
         spin.wheel = wheel;
         var boosts = new RewardWheel[Segments];
         for (int k = 0; k < Segments; k++) boosts[k] = Segment(wheel, k);
         spin.boosts = boosts;
-        UiKit.Picture(wheel, "Hub", RewardLook.WheelHub, Vector2.Zero, new Vector2(130, 130));
+        UiKit.Picture(wheel, "Hub", RewardPanelLook.WheelHub, Vector2.Zero, new Vector2(130, 130));
 
-        var pointer = UiKit.Picture(card, "Tongue", RewardLook.Pointer, new Vector2(0, 150 + WheelSize / 2 - 10), new Vector2(90, 130)).Owner;
+        var pointer = UiKit.Picture(card, "Tongue", RewardPanelLook.Pointer, new Vector2(0, 150 + WheelSize / 2 - 10), new Vector2(90, 130)).Owner;
         pointer.Attach<Tongue>();
 
         spin.btnOk = UiKit.Button(card, "Spin", GameLook.ButtonGo, new Vector2(-200, -390), new Vector2(380, GameLook.ButtonHeight), spin.BuyStartSpin, SpinCaption, PictureIcon.Wheel).Owner;
@@ -62,7 +62,7 @@ public static class BonusSpinBuilder
         var at = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * PetalRadius;
         var node = UiKit.Node(wheel, "Cell" + (k + 1).ToString(CultureInfo.InvariantCulture), at, new Vector2(150, 330));
         node.TurnDegrees = new Vector3(0, 0, angle - 90f);
-        UiKit.Image(node, k % 2 == 0 ? RewardLook.PetalWarm : RewardLook.PetalCool);
+        UiKit.Image(node, k % 2 == 0 ? RewardPanelLook.PetalWarm : RewardPanelLook.PetalCool);
         var segment = node.Attach<RewardWheel>();
         segment.index = k + 1;
         var icon = segment.IsCoin ? PictureIcon.Coin : PictureIcon.Cash;

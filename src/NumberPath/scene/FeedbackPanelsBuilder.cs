@@ -22,7 +22,7 @@ public static class FeedbackPanelsBuilder
 
     public static ContactUs BuildContactUs(SceneObject parent)
     {
-        RewardLook.Define();
+        RewardPanelLook.Define();
         var root = UiKit.Full(parent, "ContactUs");
         root.SetActive(false);
         var form = root.Attach<ContactUs>();
@@ -49,7 +49,7 @@ public static class FeedbackPanelsBuilder
         var label = UiKit.Text(card, name + "Caption", caption, new Vector2(0, y + 75), new Vector2(820, 50), GameLook.SmallSize - 6, GameLook.InkSoft);
         label.Align = TextAlign.Left;
         var field = UiKit.Node(card, name, new Vector2(0, y), new Vector2(820, 100));
-        UiKit.Image(field, RewardLook.Field, blocks: true);
+        UiKit.Image(field, RewardPanelLook.Field, blocks: true);
         var input = field.Attach<TextInput>();
         input.Hint = hint;
         input.MaxLength = maxLength;
@@ -63,7 +63,7 @@ public static class FeedbackPanelsBuilder
     {
         var picker = UiKit.Node(card, "Country", at, new Vector2(820, 100));
         var list = picker.Attach<DropDownList>();
-        var head = UiKit.Button(picker, "top_icon", RewardLook.Field, Vector2.Zero, new Vector2(820, 100), () => picker.Find("DownList")?.SetActive(true)).Owner;
+        var head = UiKit.Button(picker, "top_icon", RewardPanelLook.Field, Vector2.Zero, new Vector2(820, 100), () => picker.Find("DownList")?.SetActive(true)).Owner;
         Entry(head, Countries[0], FlagColors[0]);
         UiKit.Picture(head, "Open", GameLook.IconName(PictureIcon.List), new Vector2(360, 0), new Vector2(60, 60), GameLook.InkSoft);
         var down = UiKit.Node(picker, "DownList", new Vector2(0, 50 - Countries.Length * 45), new Vector2(820, Countries.Length * 90));
@@ -100,7 +100,7 @@ public static class FeedbackPanelsBuilder
         for (int i = 0; i < stars.Length; i++)
         {
             int num = i + 1;
-            var star = UiKit.Button(card, "Star" + num, RewardLook.StarOff, new Vector2(-320 + i * 160, 40), new Vector2(140, 140), () => rate.btnStar(num)).Owner;
+            var star = UiKit.Button(card, "Star" + num, RewardPanelLook.StarOff, new Vector2(-320 + i * 160, 40), new Vector2(140, 140), () => rate.btnStar(num)).Owner;
             UiKit.Picture(star, "sel", GameLook.StarBadge, Vector2.Zero, new Vector2(140, 140));
             stars[i] = star;
         }

@@ -13,7 +13,7 @@ public static class FragmentPopBuilder
     public const string VideoCaption = "x2 VIDEO";
     public const string CollectCaption = "COLLECT";
 
-    public static Picture CardPicture(ExchangeType type) => Picture.Named(RewardLook.CardName(type));
+    public static Picture CardPicture(ExchangeType type) => Picture.Named(RewardPanelLook.CardName(type));
 
     public static ExchangeFragmentPop Build(SceneObject parent)
     {

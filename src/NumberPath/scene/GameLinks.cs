@@ -3,6 +3,7 @@ using NumberPath.Economy;
 using NumberPath.Puzzle;
 using NumberPath.Rewards;
 using NumberPath.Screens;
+using NumberPath.Store;
 
 namespace NumberPath.Scene;
 
@@ -17,6 +18,7 @@ public static class GameLinks
     {
         world.Set<ITaskHost>(new TaskHostLink());
         world.Set<IBannerAds>(AdsSDKManager.Instance);
+        world.Set<IVideoAds>(AdsSDKManager.Instance);
         // On the desktop the ad bridge's analytics go to a local file and nowhere else.
         PpcManager.Instance.analytics ??= AdsSDKManager.Instance;
     }
@@ -29,7 +31,8 @@ public static class GameLinks
         world.Set<ILevelScreen>(new LevelScreenLink());
         world.Set<IInGameDisplay>(canvas.inGameScript);
         world.Set<ICoinPayout>(hub);
-        world.Set<IGameFlow>(canvas);
+        world.Set<IGameFlow>(new GameFlowLink());
+        ConnectBoardSounds(world);
         // Until the hub's own pop-ups are in, the reward panels pay straight through the ledger.
         var popups = new RewardPopupsLink(hub, panels.Note);
         world.Set<IRewardPopups>(popups);
@@ -38,5 +41,20 @@ public static class GameLinks
         world.Set(panels.Rating);
         world.Set<IRewardAds>(new RewardAdsStandIn());
         RewardPanelsBuilder.BuildOpeners(canvas.Owner, popups, panels);
+    }
+
+    /// <summary>The board's answers that the player hears: a soft note for a refused move.</summary>
+    private static void ConnectBoardSounds(GameWorld world)
+    {
+        if (world.Scene.Find("Board/GamePlaying")?.Find<GamePlaying>() is not { } rules) return;
+        rules.MoveRefused += _ => MainAudio.Main?.PlaySound(TypeAudio.SoundFalse);
+        rules.HintShown += _ => MainAudio.Main?.PlaySound(TypeAudio.SoundFind);
+    }
+
+    /// <summary>The store's panels reach the hub's stack and counters through this, for now the store's own stand-in.</summary>
+    public static void ConnectStore(GameWorld world, StoreHubStandIn hub)
+    {
+        world.Set<IStoreHub>(hub);
+        world.Set<ICardDrawHub>(hub);
     }
 }

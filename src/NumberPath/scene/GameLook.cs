@@ -51,6 +51,8 @@ public static class GameLook
     public const float WideButtonWidth = 640;
     public const float RoundButtonSize = 150;
     public const float CornerRadius = 36;
+    /// <summary>The width the screens' content keeps inside: 80 units of margin each side of the canvas.</summary>
+    public const float ContentWidth = 920;
 
     /// <summary>Length of each half of a fade.</summary>
     public const float FadeHalfSeconds = 0.25f;
@@ -108,6 +110,11 @@ public static class GameLook
     public const string Cover = "cover";
     public const string DimCover = "dim";
     public const string Dot = "dot";
+    public const string HintRing = "hint-ring";
+    public const string LostBadge = "lost-badge";
+    public const string WonBadge = "won-badge";
+    public const string HeadRing = "head-ring";
+    public const string CellLit = "cell-lit";
 
     public static string IconName(PictureIcon icon) => "icon-" + icon;
 
@@ -151,8 +158,14 @@ public static class GameLook
         Picture.Define(new Picture(Cover) { Shape = PictureShape.Rect, Top = FadeCover, Bottom = FadeCover });
         Picture.Define(new Picture(DimCover) { Shape = PictureShape.Rect, Top = Dim, Bottom = Dim });
         Picture.Define(new Picture(Dot) { Shape = PictureShape.Circle, Top = Gold, Bottom = GoldDeep });
+        Picture.Define(new Picture(WonBadge) { Shape = PictureShape.Circle, Top = Go, Bottom = GoDeep, Border = Rgba.White, BorderWidth = 0.08f });
+        Picture.Define(new Picture(LostBadge) { Shape = PictureShape.Circle, Top = Danger, Bottom = DangerDeep, Border = Rgba.White, BorderWidth = 0.04f });
+        Picture.Define(new Picture(HintRing) { Shape = PictureShape.Ring, Top = Rgba.White, Bottom = Rgba.White });
+        Picture.Define(new Picture(HeadRing) { Shape = PictureShape.Ring, Top = Rgba.White.WithAlpha(0.9f), Bottom = Rgba.White.WithAlpha(0.9f) });
+        Picture.Define(new Picture(CellLit) { Top = Rgba.White.WithAlpha(0.55f), Bottom = Gold.WithAlpha(0.55f), Roundness = 0.2f });
         foreach (var icon in Enum.GetValues<PictureIcon>())
             Picture.Define(new Picture(IconName(icon)) { Shape = PictureShape.Icon, Icon = icon, IconColor = Rgba.White });
+        StoreLook.Define();
     }
 
     private static Picture Button(string name, Rgba top, Rgba bottom) =>

@@ -1,4 +1,5 @@
 using NumberPath.Platform.Objects;
+using NumberPath.Economy;
 using NumberPath.Platform.Widgets;
 using NumberPath.Rewards;
 using NumberPath.Screens;
@@ -16,6 +17,7 @@ public static class GameScene
     {
         GameLook.Define();
         world.StateName = () => MainState.state.ToString();
+        world.LetterboxTint = (GameLook.SkyTop, GameLook.SkyBottom);
 
         var board = world.Scene.Create("Board");
         board.SetActive(false);
@@ -43,10 +45,15 @@ public static class GameScene
         canvas.winScript = ResultPanelBuilder.BuildWin(canvasObj);
         canvas.lostScript = ResultPanelBuilder.BuildLost(canvasObj);
         canvas.tutorialScript = TutorialPanelBuilder.Build(canvasObj);
-        var hub = canvasObj.AddChild("Rewards").Attach<MainControll>();
-        var rewardPanels = RewardPanelsBuilder.Build(canvasObj, hub);
+        var store = StoreBuilder.Build(world, canvasObj, templates);
         canvas.faderScript = FaderBuilder.Build(canvasObj);
+        // Over the fader: the next level fades in behind an open cash pop-up, not over it.
+        var hub = RewardOverlayBuilder.Build(canvasObj);
+        var rewardPanels = RewardPanelsBuilder.Build(canvasObj, hub);
+        AdOverlayBuilder.Build(canvasObj);
+        world.Scene.Create("ServerTime").Attach<ServerTime>();
         GameLinks.Connect(world, canvas, hub, rewardPanels);
+        GameLinks.ConnectStore(world, store);
 
         audio.SetActive(true);
         board.SetActive(true);

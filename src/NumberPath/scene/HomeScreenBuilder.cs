@@ -25,20 +25,21 @@ public static class HomeScreenBuilder
         var home = UiKit.Full(canvas, "Home");
         var script = home.Attach<StartGameScript>();
 
-        var logo = UiKit.Node(home, "Logo", new Vector2(0, 560), new Vector2(1000, 520));
+        // Logo, sample row and buttons stand as one group, with no empty band between them.
+        var logo = UiKit.Node(home, "Logo", new Vector2(0, 440), new Vector2(1000, 520));
         var title = UiKit.Text(logo, "Title", Title, new Vector2(0, 120), new Vector2(1000, 180), GameLook.TitleSize + 20, Rgba.White);
         title.Outline = GameLook.Ink;
         UiKit.Text(logo, "Tagline", Tagline, new Vector2(0, 10), new Vector2(960, 70), GameLook.SmallSize + 4, GameLook.Gold, bold: false);
         BuildSamplePath(logo);
 
-        var play = UiKit.Button(home, "Play", GameLook.ButtonGo, new Vector2(0, -120), new Vector2(GameLook.WideButtonWidth, 200), script.startPlay,
+        var play = UiKit.Button(home, "Play", GameLook.ButtonGo, new Vector2(0, -40), new Vector2(GameLook.WideButtonWidth, 200), script.startPlay,
             PlayCaption, PictureIcon.Play, GameLook.HeadingSize).Owner;
         var chip = UiKit.Picture(play, "LevelChip", GameLook.Pill, new Vector2(0, 118), new Vector2(300, 70), GameLook.Gold).Owner;
         script.playLevelText = UiKit.Text(chip, "Text", "", Vector2.Zero, new Vector2(280, 60), GameLook.SmallSize, GameLook.Ink);
-        UiKit.Button(home, "Levels", GameLook.ButtonCalm, new Vector2(0, -350), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), script.StartPlayGame,
+        UiKit.Button(home, "Levels", GameLook.ButtonCalm, new Vector2(0, -270), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), script.StartPlayGame,
             LevelsCaption, PictureIcon.Grid, GameLook.BodySize + 6);
 
-        var row = UiKit.Node(home, "Buttons", new Vector2(0, -620), new Vector2(900, 220));
+        var row = UiKit.Node(home, "Buttons", new Vector2(0, -540), new Vector2(900, 220));
         var sound = UiKit.RoundButton(row, "Sound", new Vector2(-260, 0), PictureIcon.SoundOn, SoundCaption, script.ChangeSound);
         UiKit.RoundButton(row, "Rate", new Vector2(0, 0), PictureIcon.Star, RateCaption, script.RateClick, GameLook.ButtonGold);
         UiKit.RoundButton(row, "More", new Vector2(260, 0), PictureIcon.List, MoreCaption, script.MoreClick);
@@ -58,10 +59,13 @@ public static class HomeScreenBuilder
         var settings = SettingPanelBuilder.Build(popups, script);
         UiKit.Button(shortcuts, "Image_setting", GameLook.RoundButton, new Vector2(-380, 0), new Vector2(120, 120), settings.show, icon: PictureIcon.Settings);
         UiKit.Picture(shortcuts, "Image_redeem", GameLook.RoundButton, new Vector2(-380, 0), new Vector2(120, 120));
+        RewardOverlayBuilder.BuildHomeRewardArea(outPanel);
         outPanel.SetActive(false);
         script.outObj = outPanel;
 
-        UiKit.Text(home, StartGameScript.InviteCodePath, "", new Vector2(0, -900), new Vector2(900, 50), GameLook.SmallSize - 8, Rgba.White.WithAlpha(0.6f), bold: false);
+        // Beside its caption in the reward area, clear of the banner strip.
+        var invite = UiKit.Text(home, StartGameScript.InviteCodePath, "", new Vector2(290, -872), new Vector2(420, 40), 28, Rgba.White.WithAlpha(0.8f));
+        invite.Align = TextAlign.Left;
         UiKit.Button(home, "Setting", GameLook.RoundButton, SettingsButtonAt, new Vector2(GameLook.RoundButtonSize, GameLook.RoundButtonSize), settings.show, icon: PictureIcon.Settings);
         // The pop-ups cover everything else of the home screen.
         popups.MoveToFront();

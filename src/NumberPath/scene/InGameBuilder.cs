@@ -16,13 +16,19 @@ public static class InGameBuilder
     public const string Guide2Text = "Reach the numbers in order";
     public const string Guide3Text = "Cover every box to win";
 
-    public const float BarWidth = 700;
+    public const string HintCaption = "Hint";
+
+    public const float BarWidth = 600;
     public const float BarHeight = 40;
 
     public static (InGameScript Display, bar Bar) Build(SceneObject canvas)
     {
         var screen = UiKit.Full(canvas, "InGame");
         var display = screen.Attach<InGameScript>();
+        screen.Attach<InGameKeys>().display = display;
+        // The guide goes first, so it is drawn under the texts and buttons: its dims frame the
+        // board without greying the hint or the controls.
+        display.tutorialManager = BuildGuide(screen);
 
         var top = UiKit.Node(screen, "top", new Vector2(0, 700), new Vector2(1080, 420));
         display.levelText = UiKit.Text(top, "Level", "", new Vector2(0, 130), new Vector2(800, 120), GameLook.HeadingSize + 10, Rgba.White);
@@ -30,28 +36,29 @@ public static class InGameBuilder
         var pill = UiKit.Picture(top, "Hint", GameLook.Pill, new Vector2(0, 0), new Vector2(920, 120)).Owner;
         display.numberNextText = UiKit.Text(pill, "Text", "", Vector2.Zero, new Vector2(860, 100), GameLook.BodySize + 4, GameLook.Ink);
 
-        var track = UiKit.Picture(top, "Bar", GameLook.BarTrack, new Vector2(-110, -125), new Vector2(BarWidth, BarHeight)).Owner;
+        // Clock, bar and count sit side by side inside the content margins, none over another.
+        var track = UiKit.Picture(top, "Bar", GameLook.BarTrack, new Vector2(-80, -125), new Vector2(BarWidth, BarHeight)).Owner;
         var fill = UiKit.Picture(track, "Fill", GameLook.BarFill, Vector2.Zero, new Vector2(BarWidth - 10, BarHeight - 10));
-        fill.Fill = FillStyle.Horizontal;
+        fill.Fill = FillStyle.Shorten;
         var timer = track.Attach<bar>();
         timer.image = fill;
-        UiKit.Picture(track, "Clock", GameLook.IconName(PictureIcon.Clock), new Vector2(-BarWidth / 2 - 10, 0), new Vector2(70, 70), GameLook.Gold);
+        timer.lateTint = GameLook.Danger;
+        UiKit.Picture(track, "Clock", GameLook.IconName(PictureIcon.Clock), new Vector2(-BarWidth / 2 - 45, 0), new Vector2(70, 70), GameLook.Gold);
 
-        var count = UiKit.Picture(top, "Count", GameLook.Pill, new Vector2(380, -125), new Vector2(220, 86)).Owner;
+        var count = UiKit.Picture(top, "Count", GameLook.Pill, new Vector2(340, -125), new Vector2(210, 86)).Owner;
         display.LenghtText = UiKit.Text(count, "Text", "", Vector2.Zero, new Vector2(200, 76), GameLook.BodySize, GameLook.AccentDeep);
 
         var bottom = UiKit.Node(screen, "bottom", new Vector2(0, -730), new Vector2(1000, 260));
-        UiKit.RoundButton(bottom, "Back", new Vector2(-300, 0), PictureIcon.Home, BackCaption, display.Back);
-        UiKit.RoundButton(bottom, "Restart", new Vector2(0, 0), PictureIcon.Restart, RestartCaption, display.ReNew, GameLook.ButtonGold);
-        var skip = UiKit.RoundButton(bottom, "SkipLevel", new Vector2(300, 0), PictureIcon.Play, SkipCaption, display.SkipLevel, GameLook.ButtonGo).Owner;
+        UiKit.RoundButton(bottom, "Back", new Vector2(-345, 0), PictureIcon.Home, BackCaption, display.Back);
+        UiKit.RoundButton(bottom, "Restart", new Vector2(-115, 0), PictureIcon.Restart, RestartCaption, display.ReNew, GameLook.ButtonGold);
+        UiKit.RoundButton(bottom, "Hint", new Vector2(115, 0), PictureIcon.Info, HintCaption, display.ShowHint, GameLook.ButtonGold);
+        var skip = UiKit.RoundButton(bottom, "SkipLevel", new Vector2(345, 0), PictureIcon.Play, SkipCaption, display.SkipLevel, GameLook.ButtonGo).Owner;
         var ad = UiKit.Picture(skip, "Image_ad", GameLook.IconName(PictureIcon.Video), new Vector2(55, 55), new Vector2(60, 60), GameLook.Gold).Owner;
         ad.SetActive(false);
 
         var rewards = UiKit.Full(screen, "outObj");
         rewards.SetActive(false);
         display.outObj = rewards;
-
-        display.tutorialManager = BuildGuide(screen);
         return (display, timer);
     }
 

@@ -35,12 +35,44 @@ public static class LevelGridBuilder
         scroll.Sheet = content;
         script.rec = content.Area;
 
+        BuildEdges(screen, scrollObj, width, scroll);
+
         var add = content.Attach<AddSelectItem>();
         add.row = Rows;
         add.col = Columns;
         add.item = BuildItem(templates);
         script.addScript = add;
         return script;
+    }
+
+    /// <summary>Height of the fades where the rows pass under the view's top and bottom edges.</summary>
+    public const float EdgeFade = 110;
+    public const float IndicatorWidth = 12;
+
+    /// <summary>
+    /// The rows fade out at the view's edges instead of being cut, and a thin bar at the side
+    /// shows how far down the list the view is.
+    /// </summary>
+    private static void BuildEdges(SceneObject screen, SceneObject scrollObj, float width, ScrollView scroll)
+    {
+        var area = scrollObj.Area!;
+        float top = area.AnchorOffset.Y + area.ExtraSize.Y / 2, bottom = area.AnchorOffset.Y - area.ExtraSize.Y / 2;
+        // The sky's colour where each edge lies, so the fade melts into the background.
+        Rgba SkyAt(float y) => GameLook.SkyTop.Blend(GameLook.SkyBottom, Math.Clamp((GameWorld.CanvasSize.Y / 2 - y) / GameWorld.CanvasSize.Y, 0, 1));
+        var topSky = SkyAt(top);
+        var bottomSky = SkyAt(bottom);
+        Picture.Define(new Picture("grid-fade-top") { Shape = PictureShape.Rect, Top = topSky, Bottom = topSky.WithAlpha(0) });
+        Picture.Define(new Picture("grid-fade-bottom") { Shape = PictureShape.Rect, Top = bottomSky.WithAlpha(0), Bottom = bottomSky });
+        UiKit.Picture(screen, "FadeTop", "grid-fade-top", new Vector2(0, top - EdgeFade / 2 + 1), new Vector2(width + 40, EdgeFade));
+        UiKit.Picture(screen, "FadeBottom", "grid-fade-bottom", new Vector2(0, bottom + EdgeFade / 2 - 1), new Vector2(width + 40, EdgeFade));
+
+        float trackHeight = area.ExtraSize.Y - 2 * EdgeFade;
+        var track = UiKit.Picture(screen, "ScrollBar", GameLook.BarTrack, new Vector2(width / 2 + 14, area.AnchorOffset.Y), new Vector2(IndicatorWidth, trackHeight)).Owner;
+        var thumb = UiKit.Picture(track, "Thumb", GameLook.Pill, Vector2.Zero, new Vector2(IndicatorWidth, 120), GameLook.Gold).Owner;
+        var indicator = track.Attach<ScrollIndicator>();
+        indicator.scroll = scroll;
+        indicator.thumb = thumb.Area;
+        indicator.trackHeight = trackHeight;
     }
 
     private static SceneObject BuildItem(SceneObject templates)
@@ -53,10 +85,20 @@ public static class LevelGridBuilder
         UiKit.Image(open, GameLook.ItemOpen, blocks: true);
         unit.numberText = UiKit.Text(open, "Text", "", new Vector2(0, 6), new Vector2(ItemSize - 20, ItemSize - 40), ItemFontSize, GameLook.Ink);
         unit.openObj = open;
+        // The next level to play wears a breathing gold ring; a won one a small green tick.
+        var next = UiKit.Picture(open, "Next", GameLook.HeadRing, Vector2.Zero, new Vector2(ItemSize + 26, ItemSize + 26), GameLook.Gold).Owner;
+        next.SetActive(false);
+        unit.nextObj = next;
+        var won = UiKit.Picture(open, "Won", GameLook.WonBadge, new Vector2(ItemSize / 2 - 22, ItemSize / 2 - 22), new Vector2(54, 54)).Owner;
+        UiKit.Picture(won, "Icon", GameLook.IconName(PictureIcon.Check), Vector2.Zero, new Vector2(34, 34));
+        won.SetActive(false);
+        unit.wonObj = won;
 
+        // A locked item keeps its number, dimmed, with a small lock in its corner.
         var locked = UiKit.Full(unitObj, "lock");
         UiKit.Image(locked, GameLook.ItemLocked, blocks: true);
-        UiKit.Picture(locked, "Icon", GameLook.IconName(PictureIcon.Lock), Vector2.Zero, new Vector2(ItemSize * 0.42f, ItemSize * 0.42f), GameLook.LockedMark);
+        unit.lockNumberText = UiKit.Text(locked, "Text", "", new Vector2(0, 6), new Vector2(ItemSize - 20, ItemSize - 40), ItemFontSize, GameLook.LockedMark.WithAlpha(0.75f));
+        UiKit.Picture(locked, "Icon", GameLook.IconName(PictureIcon.Lock), new Vector2(ItemSize / 2 - 30, -ItemSize / 2 + 30), new Vector2(40, 40), GameLook.LockedMark);
         unit.lockObj = locked;
         return item;
     }

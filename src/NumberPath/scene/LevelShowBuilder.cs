@@ -37,9 +37,11 @@ public static class LevelShowBuilder
             var pop = card.Attach<SelectLevelClickButton>();
             pop.onClick.Add(open[i]);
             pop.scaleZoom = new Vector3(SizeCardZoom, SizeCardZoom, 1);
-            UiKit.Text(card, "Size", side + " × " + side, new Vector2(-160, 30), new Vector2(420, 130), GameLook.HeadingSize + 16, GameLook.Ink);
-            UiKit.Text(card, "Mood", mood + " · " + Settings.MaxLevelPerSize + " levels", new Vector2(-160, -70), new Vector2(460, 60), GameLook.SmallSize, GameLook.InkSoft, bold: false);
+            UiKit.Text(card, "Size", side + " × " + side, new Vector2(-160, 55), new Vector2(420, 130), GameLook.HeadingSize + 16, GameLook.Ink);
+            UiKit.Text(card, "Mood", mood + " · " + Settings.MaxLevelPerSize + " levels", new Vector2(-160, -30), new Vector2(460, 60), GameLook.SmallSize, GameLook.InkSoft, bold: false);
             BuildMiniGrid(card, new Vector2(250, 0), side, button);
+            var progress = UiKit.Picture(card, "Progress", GameLook.Pill, new Vector2(-255, -92), new Vector2(230, 56), GameLook.Gold).Owner;
+            script.progressTexts[side] = UiKit.Text(progress, "Text", "", Vector2.Zero, new Vector2(210, 50), GameLook.SmallSize - 4, GameLook.Ink);
         }
         return script;
     }

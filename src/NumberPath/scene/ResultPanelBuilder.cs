@@ -6,7 +6,10 @@ using NumberPath.Screens;
 
 namespace NumberPath.Scene;
 
-/// <summary>The win and lost panels: a dimmed board with a card that slides in from the right.</summary>
+/// <summary>
+/// The win and lost panels: the board dims in place while the card slides in from the right.
+/// Only the card moves, so no hard edge of the dim sweeps over the board.
+/// </summary>
 public static class ResultPanelBuilder
 {
     public const string WinTitle = "Level complete!";
@@ -21,13 +24,18 @@ public static class ResultPanelBuilder
     {
         var (panel, card) = Panel(canvas, "Win", WinTitle, WinLine);
         var win = panel.Attach<WinScript>();
-        win.rec = panel.Area;
+        win.rec = card.Area;
+        win.dim = panel.Find("Dim")!.Find<GroupFade>();
         var starHolder = UiKit.Node(card, "Star", new Vector2(0, 400), new Vector2(320, 320));
         var star = UiKit.Picture(starHolder, "starObj", GameLook.StarBadge, Vector2.Zero, new Vector2(320, 320)).Owner;
         win.star = starHolder.Attach<StarControl>();
         win.star.starObj = star;
-        UiKit.Button(card, "Continue", GameLook.ButtonGo, new Vector2(0, -120), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), win.ContinueButton, ContinueCaption, PictureIcon.Play);
-        UiKit.Button(card, "Home", GameLook.ButtonCalm, new Vector2(0, -320), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), win.HomeButton, HomeCaption, PictureIcon.Home);
+        // The time the level took and the best one, side by side in a pill.
+        var times = UiKit.Picture(card, "Times", GameLook.Pill, new Vector2(0, -25), new Vector2(640, 80), GameLook.PaperShade).Owner;
+        win.timeText = UiKit.Text(times, "Time", "", new Vector2(-150, 0), new Vector2(300, 64), GameLook.SmallSize + 4, GameLook.Ink);
+        win.bestText = UiKit.Text(times, "Best", "", new Vector2(150, 0), new Vector2(300, 64), GameLook.SmallSize + 4, GameLook.AccentDeep);
+        UiKit.Button(card, "Continue", GameLook.ButtonGo, new Vector2(0, -165), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), win.ContinueButton, ContinueCaption, PictureIcon.Play);
+        UiKit.Button(card, "Home", GameLook.ButtonCalm, new Vector2(0, -355), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), win.HomeButton, HomeCaption, PictureIcon.Home);
         return win;
     }
 
@@ -35,9 +43,10 @@ public static class ResultPanelBuilder
     {
         var (panel, card) = Panel(canvas, "Lost", LostTitle, LostLine);
         var lost = panel.Attach<LostScript>();
-        lost.rec = panel.Area;
-        var badge = UiKit.Picture(card, "Badge", GameLook.RoundButton, new Vector2(0, 400), new Vector2(280, 280)).Owner;
-        badge.Find<ImageView>()!.Picture = GameLook.Pic(GameLook.ButtonDanger);
+        lost.rec = card.Area;
+        lost.dim = panel.Find("Dim")!.Find<GroupFade>();
+        // One picture for the badge, so no rim of another shape shows round it.
+        var badge = UiKit.Picture(card, "Badge", GameLook.LostBadge, new Vector2(0, 400), new Vector2(280, 280)).Owner;
         UiKit.Picture(badge, "Icon", GameLook.IconName(PictureIcon.Clock), Vector2.Zero, new Vector2(170, 170));
         UiKit.Button(card, "TryAgain", GameLook.ButtonGold, new Vector2(0, -120), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), lost.TryAgainButton, TryAgainCaption, PictureIcon.Restart);
         UiKit.Button(card, "Home", GameLook.ButtonCalm, new Vector2(0, -320), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), lost.HomeButton, HomeCaption, PictureIcon.Home);
@@ -47,9 +56,11 @@ public static class ResultPanelBuilder
     private static (SceneObject Panel, SceneObject Card) Panel(SceneObject canvas, string name, string title, string line)
     {
         var panel = UiKit.Full(canvas, name);
-        panel.Area!.AnchorOffset = GameDefine.posRight;
-        UiKit.Image(UiKit.Full(panel, "Dim"), GameLook.DimCover, blocks: true);
-        var card = UiKit.Node(panel, "Card", new Vector2(0, -40), new Vector2(880, 960));
+        var dim = UiKit.Full(panel, "Dim");
+        UiKit.Image(dim, GameLook.DimCover, blocks: true);
+        dim.Attach<GroupFade>().Opacity = 0;
+        // The card's resting place is the centre; hidden, it waits off to the right.
+        var card = UiKit.Node(panel, "Card", GameDefine.posRight, new Vector2(880, 960));
         UiKit.Image(card, GameLook.Card, blocks: true);
         UiKit.Text(card, "Title", title, new Vector2(0, 170), new Vector2(800, 120), GameLook.HeadingSize, GameLook.Ink);
         UiKit.Text(card, "Line", line, new Vector2(0, 70), new Vector2(780, 70), GameLook.SmallSize, GameLook.InkSoft, bold: false);

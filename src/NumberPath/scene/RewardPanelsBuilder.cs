@@ -29,7 +29,6 @@ public static class RewardPanelsBuilder
     {
         var root = hub.Owner;
         root.Area ??= UiRect.Fill();
-        root.Attach<RewardSwitchStandIn>();
         var daily = DailyRewardBuilder.Build(root);
         hub.dailyReward = daily.Owner;
         var wheel = BonusSpinBuilder.Build(root);

@@ -12,7 +12,6 @@ public static class SettingPanelBuilder
     public const string SoundCaption = "Sound";
     public const string RateCaption = "Rate us";
     public const string MoreCaption = "More games";
-    public const string CloseCaption = "CLOSE";
 
     /// <summary>
     /// Builds the pop-up in the home screen's pop-up container, so the back key closes it like
@@ -23,13 +22,14 @@ public static class SettingPanelBuilder
         var panel = UiKit.Full(popups, "SettingPanel");
         var settings = panel.Attach<SettingPanel>();
         UiKit.Image(UiKit.Full(panel, "Dim"), GameLook.DimCover, blocks: true);
-        var card = UiKit.Node(panel, "Card", new Vector2(0, 0), new Vector2(860, 1060));
+        var card = UiKit.Node(panel, "Card", new Vector2(0, 0), new Vector2(860, 860));
         UiKit.Image(card, GameLook.Card, blocks: true);
-        UiKit.Text(card, "Title", Title, new Vector2(0, 410), new Vector2(760, 120), GameLook.HeadingSize, GameLook.Ink);
-        UiKit.Button(card, "Close", GameLook.ButtonDanger, new Vector2(350, 450), new Vector2(110, 110), settings.hide, icon: PictureIcon.Close);
+        UiKit.Text(card, "Title", Title, new Vector2(0, 310), new Vector2(760, 120), GameLook.HeadingSize, GameLook.Ink);
+        // One way to close it: the corner's ×.
+        UiKit.Button(card, "Close", GameLook.ButtonDanger, new Vector2(350, 350), new Vector2(110, 110), settings.hide, icon: PictureIcon.Close);
 
         // The sound row: a caption and the pop-up's own toggle.
-        var row = UiKit.Node(card, "SoundRow", new Vector2(0, 225), new Vector2(700, 170));
+        var row = UiKit.Node(card, "SoundRow", new Vector2(0, 125), new Vector2(700, 170));
         UiKit.Image(row, GameLook.Pill, GameLook.PaperShade);
         var label = UiKit.Text(row, "Text", SoundCaption, new Vector2(-110, 0), new Vector2(420, 120), GameLook.BodySize, GameLook.Ink);
         label.Align = TextAlign.Left;
@@ -39,9 +39,8 @@ public static class SettingPanelBuilder
         toggle.soundOnTexture = GameLook.IconPic(PictureIcon.SoundOn);
         toggle.SoundOffTexture = GameLook.IconPic(PictureIcon.SoundOff);
 
-        UiKit.Button(card, "Rate", GameLook.ButtonGold, new Vector2(0, 20), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), script.RateClick, RateCaption, PictureIcon.Star);
-        UiKit.Button(card, "More", GameLook.ButtonCalm, new Vector2(0, -180), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), script.MoreClick, MoreCaption, PictureIcon.List);
-        UiKit.Button(card, "Done", GameLook.ButtonGo, new Vector2(0, -380), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), settings.hide, CloseCaption, PictureIcon.Check);
+        UiKit.Button(card, "Rate", GameLook.ButtonGold, new Vector2(0, -80), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), script.RateClick, RateCaption, PictureIcon.Star);
+        UiKit.Button(card, "More", GameLook.ButtonCalm, new Vector2(0, -280), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), script.MoreClick, MoreCaption, PictureIcon.List);
         panel.SetActive(false);
         return settings;
     }

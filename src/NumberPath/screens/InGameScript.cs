@@ -36,6 +36,7 @@ public sealed class InGameScript : SceneComponent, IIsOpenListener, IInGameDispl
     {
         if (levelText is not null) levelText.Content = GameTexts.Level + Number(level);
         if (level <= 2 && MainCanvas.Main?.startGameScript?.currentMap == 4) tutorialManager?.checkShowGuide(level);
+        else tutorialManager?.hideGuides();
         var ppc = PpcManager.Instance;
         if (!ppc.checkNetAvailable() || !ppc.mIsOpen) return;
         if (showBannerLevel != 0 && ppc.skipLevelShowBanner >= level - showBannerLevel) return;
@@ -96,6 +97,13 @@ public sealed class InGameScript : SceneComponent, IIsOpenListener, IInGameDispl
             MainState.state = MainState.State.SelectLevel;
             canvas?.Reset(MainState.StateBack.SelectLevel);
         }
+    }
+
+    /// <summary>The hint control: the board shows the next cell of a solution, or where to step back to.</summary>
+    public void ShowHint()
+    {
+        if (!MainState.allowButton || MainState.state != MainState.State.Ingame) return;
+        MainObjControl.Instant?.gamePlaying?.ShowHint();
     }
 
     public void SkipLevel() => MainControll.MainControl?.skipLevel();

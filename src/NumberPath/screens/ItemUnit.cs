@@ -19,6 +19,11 @@ public sealed class ItemUnit : SceneComponent, IClickHandler
     public TextLabel? numberText;
     public SceneObject? lockObj;
     public SceneObject? openObj;
+    /// <summary>The number on a locked item, dimmed, so the player sees how far the list goes.</summary>
+    public TextLabel? lockNumberText;
+    /// <summary>The mark of a won level, and the ring round the next level to play.</summary>
+    public SceneObject? wonObj;
+    public SceneObject? nextObj;
     public Vector3 scaleZoom = new(1.5f, 1.5f, 1.5f);
     public float timeZoomOut = 0.1f;
     public float timeZoomIn = 0.2f;
@@ -42,15 +47,41 @@ public sealed class ItemUnit : SceneComponent, IClickHandler
     {
         lockObj?.SetActive(false);
         openObj?.SetActive(true);
-        if (numberText is null) return;
-        numberText.Content = index.ToString(CultureInfo.InvariantCulture);
-        numberText.LetterSize = index >= 100 ? LongNumberFontSize : _sceneFontSize;
+        ShowNumber(numberText);
     }
 
     public void SetLock()
     {
         lockObj?.SetActive(true);
         openObj?.SetActive(false);
+        ShowNumber(lockNumberText);
+        SetProgress(false, false);
+    }
+
+    private void ShowNumber(TextLabel? label)
+    {
+        if (label is null) return;
+        label.Content = index.ToString(CultureInfo.InvariantCulture);
+        label.LetterSize = index >= 100 ? LongNumberFontSize : _sceneFontSize;
+    }
+
+    /// <summary>Marks the item as won, or as the next level to play (or neither).</summary>
+    public void SetProgress(bool won, bool next)
+    {
+        wonObj?.SetActive(won);
+        nextObj?.SetActive(next);
+    }
+
+    public bool IsNext => nextObj?.IsShown ?? false;
+
+    public bool IsWon => wonObj?.IsShown ?? false;
+
+    protected internal override void OnFrame()
+    {
+        // The next level's ring breathes, so the eye finds it in the grid.
+        if (nextObj is not { IsShown: true }) return;
+        float s = 1 + 0.04f * MathF.Sin((float)World.Time.RealElapsedSeconds * 4);
+        nextObj.Scale = new Vector3(s, s, 1);
     }
 
     public void OnClick()

@@ -1,4 +1,5 @@
 using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
 using NumberPath.Economy;
 
 namespace NumberPath.Screens;
@@ -7,6 +8,9 @@ namespace NumberPath.Screens;
 public sealed class LevelShowScript : SceneComponent
 {
     public int mapSelecting = 4;
+
+    /// <summary>Each size card's progress line ("37 / 200"), by board side.</summary>
+    public readonly Dictionary<int, TextLabel> progressTexts = new();
 
     public void OpenMap4() => Open(4);
 
@@ -32,7 +36,9 @@ public sealed class LevelShowScript : SceneComponent
     public void SetActive(bool b)
     {
         Owner.SetActive(b);
-        if (b) PpcManager.Instance.closeBanner();
+        if (!b) return;
+        PpcManager.Instance.closeBanner();
+        foreach (var (map, label) in progressTexts) label.Content = LevelProgress.ProgressText(map);
     }
 
     public void Reset(bool b) => SetActive(b);

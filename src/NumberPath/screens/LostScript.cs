@@ -11,6 +11,8 @@ public sealed class LostScript : SceneComponent
     public const float SlideSeconds = 0.5f;
 
     public UiRect? rec;
+    /// <summary>The backdrop under the card; it fades in place while the card slides.</summary>
+    public GroupFade? dim;
 
     public void GameOver()
     {
@@ -18,6 +20,7 @@ public sealed class LostScript : SceneComponent
         Owner.SetActive(true);
         MainAudio.Main?.PlaySound(TypeAudio.SoundLose);
         if (rec is not null) StartRoutine(EffectControl.MoveAnchor(rec, GameDefine.posCenter, SlideSeconds));
+        if (dim is not null) StartRoutine(BackdropFade.In(dim, SlideSeconds));
         if (MainObjControl.Instant?.gamePlaying is { } game) game.isGameOver = true;
     }
 
@@ -32,6 +35,7 @@ public sealed class LostScript : SceneComponent
     public void Reset()
     {
         if (rec is not null) rec.AnchorOffset = GameDefine.posRight;
+        if (dim is not null) dim.Opacity = 0;
         Owner.SetActive(false);
     }
 }

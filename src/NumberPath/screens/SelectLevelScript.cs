@@ -60,6 +60,7 @@ public sealed class SelectLevelScript : SceneComponent
         if (Debug) Log.Info("SelectLevelScript SetContentTable map:" + map + "maxLv" + m + ", startTotalLevel:" + total);
         int u = OpenCount(map, m, total);
         bool all = PpcManager.Instance.isUnlockAllLevel();
+        int won = LevelProgress.WonCount(map);
         if (titleText is not null) titleText.Content = map + " × " + map;
         for (int i = 0; i < listUnit.Length; i++)
         {
@@ -69,6 +70,7 @@ public sealed class SelectLevelScript : SceneComponent
                 item.SetOpen(u);
                 item.map = map;
                 item.clickEnabled = true;
+                item.SetProgress(i < won, i == won);
             }
             else
             {

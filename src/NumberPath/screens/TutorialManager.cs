@@ -18,7 +18,11 @@ public sealed class TutorialManager : SceneComponent
 
     public void checkShowGuide(int level)
     {
-        if (level > 2 || (MainCanvas.Main?.startGameScript?.currentLevel ?? 1) > 2) return;
+        if (level > 2 || (MainCanvas.Main?.startGameScript?.currentLevel ?? 1) > 2)
+        {
+            hideGuides();
+            return;
+        }
         bool show = checkGuide(level);
         if (Debug) Log.Info("TutorialManager checkShowGuide level:" + level + ", isShow:" + show);
         this.level = level;
@@ -38,10 +42,17 @@ public sealed class TutorialManager : SceneComponent
         if (Debug) Log.Info("TutorialManager doClick");
         if (level <= 0) return;
         if (MainObjControl.Instant?.gamePlaying is { } game) game.showPpcing = false;
+        int shown = level;
+        hideGuides();
+        saveGuide(shown);
+    }
+
+    /// <summary>No guide: entering a level that has none must not keep the last level's.</summary>
+    public void hideGuides()
+    {
         guide1?.SetActive(false);
         guide2?.SetActive(false);
         guide3?.SetActive(false);
-        saveGuide(level);
         level = 0;
     }
 

@@ -12,7 +12,16 @@ public sealed class WinScript : SceneComponent
     public const float SlideSeconds = 0.8f;
 
     public UiRect? rec;
+    /// <summary>The backdrop under the card; it fades in place while the card slides.</summary>
+    public GroupFade? dim;
     public StarControl? star;
+    /// <summary>The time the level took, and the best time for that level ("New best!" when this is it).</summary>
+    public TextLabel? timeText;
+    public TextLabel? bestText;
+
+    public const string TimeLabel = "Time ";
+    public const string BestLabel = "Best ";
+    public const string NewBest = "New best!";
 
     private static StartGameScript? Home => MainCanvas.Main?.startGameScript;
 
@@ -21,10 +30,34 @@ public sealed class WinScript : SceneComponent
         MainState.state = MainState.State.GameOver;
         Owner.SetActive(true);
         MainCanvas.Main?.barScript?.StopTimer();
+        ShowTime();
         MainAudio.Main?.PlaySound(TypeAudio.SoundWin);
-        if (rec is not null) StartRoutine(EffectControl.MoveAnchor(rec, GameDefine.posCenter, SlideSeconds));
-        star?.SetActive(true);
+        StartRoutine(SlideIn());
         saveNextLevel();
+    }
+
+    /// <summary>
+    /// The card comes once the board's celebration has run (the path lighting up cell by cell);
+    /// the panel already covers the board, so nothing can be drawn meanwhile.
+    /// </summary>
+    private System.Collections.IEnumerator SlideIn()
+    {
+        for (float t = 0; t < GamePlaying.CelebrationSeconds; t += World.Time.FrameSeconds) yield return null;
+        if (rec is not null) StartRoutine(EffectControl.MoveAnchor(rec, GameDefine.posCenter, SlideSeconds));
+        if (dim is not null) StartRoutine(BackdropFade.In(dim, SlideSeconds));
+        star?.SetActive(true);
+    }
+
+    /// <summary>Records the level's time and shows it with the best one.</summary>
+    public void ShowTime()
+    {
+        var home = Home;
+        var timer = MainCanvas.Main?.barScript;
+        if (home is null || timer is null) return;
+        float used = (float)timer.Used;
+        var (best, isNew) = LevelProgress.RecordTime(home.currentMap, home.currentLevel, used);
+        if (timeText is not null) timeText.Content = TimeLabel + LevelProgress.TimeText(used);
+        if (bestText is not null) bestText.Content = isNew ? NewBest : BestLabel + LevelProgress.TimeText(best);
     }
 
     public void saveNextLevel()
@@ -75,6 +108,7 @@ public sealed class WinScript : SceneComponent
     public void Reset()
     {
         if (rec is not null) rec.AnchorOffset = GameDefine.posRight;
+        if (dim is not null) dim.Opacity = 0;
         Owner.SetActive(false);
     }
 }

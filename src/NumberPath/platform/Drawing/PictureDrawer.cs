@@ -34,6 +34,16 @@ public static class PictureDrawer
 
     public static void Draw(Picture? picture, in PictureFrame frame, Rgba tint, float alpha, FillStyle fill = FillStyle.None, float amount = 1f, float cornerRadius = 0f)
     {
+        if (fill == FillStyle.Shorten)
+        {
+            // Never shorter than its height, so the ends stay round; the last bit fades out instead.
+            float full = frame.Width, end = MathF.Min(full, frame.Height);
+            float a = Math.Clamp(amount, 0f, 1f);
+            if (full < 0.01f) return;
+            var kept = frame with { Across = frame.Across * ((end + (full - end) * a) / full) };
+            Draw(picture, kept, tint, alpha * Math.Clamp(a * full / MathF.Max(end, 0.01f), 0f, 1f), FillStyle.None, 1f, cornerRadius);
+            return;
+        }
         float w = frame.Width, h = frame.Height;
         if (w < 0.01f || h < 0.01f || alpha <= 0.001f) return;
         amount = Math.Clamp(amount, 0f, 1f);

@@ -32,7 +32,8 @@ public sealed class WindowRenderer : IDisposable
     public void Draw(GameWorld world, in WindowView view)
     {
         if (!_fonts.IsLoaded) _fonts.Prepare(SceneTexts(world));
-        Raylib.ClearBackground(BarColor);
+        var (barTop, barBottom) = world.LetterboxTint is { } tint ? (ShapeBatch.ToColor(tint.Top), ShapeBatch.ToColor(tint.Bottom)) : (BarColor, BarColor);
+        Raylib.ClearBackground(barTop);
         ShapeBatch.PixelScale = view.Scale;
         Rlgl.PushMatrix();
         Rlgl.Translatef(view.Offset.X, view.Offset.Y, 0);
@@ -46,7 +47,7 @@ public sealed class WindowRenderer : IDisposable
 
         ShapeBatch.Close();
         Rlgl.PopMatrix();
-        DrawBars(view);
+        DrawBars(view, barTop, barBottom);
     }
 
     /// <summary>Every text of the scene, shown or not, so the fonts are made once with all their letters.</summary>
@@ -57,16 +58,20 @@ public sealed class WindowRenderer : IDisposable
         foreach (var text in world.Scene.Root.FindAllBelow<WorldText>(includeHidden: true)) yield return text.Content;
     }
 
-    /// <summary>Covers whatever the board drew outside the canvas area.</summary>
-    private static void DrawBars(in WindowView view)
+    /// <summary>
+    /// Covers whatever the board drew outside the canvas area. The bars take the game's own
+    /// background: side bars run from the top colour to the bottom one along the canvas's height.
+    /// </summary>
+    private static void DrawBars(in WindowView view, Color barTop, Color barBottom)
     {
         var size = GameWorld.CanvasSize;
         int left = (int)MathF.Floor(view.Offset.X), top = (int)MathF.Floor(view.Offset.Y);
         int right = (int)MathF.Ceiling(view.Offset.X + size.X * view.Scale), bottom = (int)MathF.Ceiling(view.Offset.Y + size.Y * view.Scale);
-        if (left > 0) Raylib.DrawRectangle(0, 0, left, view.WindowHeight, BarColor);
-        if (right < view.WindowWidth) Raylib.DrawRectangle(right, 0, view.WindowWidth - right, view.WindowHeight, BarColor);
-        if (top > 0) Raylib.DrawRectangle(0, 0, view.WindowWidth, top, BarColor);
-        if (bottom < view.WindowHeight) Raylib.DrawRectangle(0, bottom, view.WindowWidth, view.WindowHeight - bottom, BarColor);
+        int tall = Math.Max(1, bottom - top);
+        if (left > 0) Raylib.DrawRectangleGradientV(0, top, left, tall, barTop, barBottom);
+        if (right < view.WindowWidth) Raylib.DrawRectangleGradientV(right, top, view.WindowWidth - right, tall, barTop, barBottom);
+        if (top > 0) Raylib.DrawRectangle(0, 0, view.WindowWidth, top, barTop);
+        if (bottom < view.WindowHeight) Raylib.DrawRectangle(0, bottom, view.WindowWidth, view.WindowHeight - bottom, barBottom);
     }
 
     public void Dispose() => _fonts.Dispose();

@@ -82,10 +82,14 @@ public sealed class ScriptRunner
                 _runFrame();
                 break;
             }
-            case "key":
+            case "key" when step.Text == "back":
                 input.PressBack();
                 _runFrame();
                 input.ReleaseBack();
+                _runFrame();
+                break;
+            case "key":
+                input.PressKey(Enum.Parse<PlayKey>(step.Text, ignoreCase: true));
                 _runFrame();
                 break;
             case "type":

@@ -15,6 +15,9 @@ public sealed class StepScript
     /// <summary>Largest row or column a step may name; far beyond any board, well inside an int.</summary>
     private const int MaxCell = 10_000;
 
+    /// <summary>The keys a script can press: the back key, and the play keys by their lower-case names.</summary>
+    public static readonly string[] KeyNames = new[] { "back" }.Concat(Enum.GetNames<Input.PlayKey>().Select(n => n.ToLowerInvariant())).ToArray();
+
     public StepScript(IReadOnlyList<ScriptStep> steps) => Steps = steps;
 
     public IReadOnlyList<ScriptStep> Steps { get; }
@@ -82,8 +85,8 @@ public sealed class StepScript
                 if (v.ValueKind != JsonValueKind.String || (p.Name != "type" && string.IsNullOrWhiteSpace(v.GetString()))) throw Bad($"{p.Name} takes a text");
                 return step with { Text = v.GetString()! };
             case "key":
-                if (v.ValueKind != JsonValueKind.String || v.GetString() != "back") throw Bad("key takes \"back\"");
-                return step with { Text = "back" };
+                if (v.ValueKind != JsonValueKind.String || !KeyNames.Contains(v.GetString())) throw Bad("key takes one of " + string.Join(", ", KeyNames.Select(k => "\"" + k + "\"")));
+                return step with { Text = v.GetString()! };
             case "now":
                 if (v.ValueKind != JsonValueKind.String || !DateTime.TryParseExact(v.GetString(), TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var t))
                     throw Bad($"now takes a local time \"{TimeFormat}\"");

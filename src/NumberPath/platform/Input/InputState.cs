@@ -5,7 +5,7 @@ namespace NumberPath.Platform.Input;
 
 /// <summary>
 /// What the player did this frame, filled by the host before the frame runs: one pointer
-/// (the mouse stands for a finger), the wheel, typed text, editing keys and the back key.
+/// (the mouse stands for a finger), the wheel, typed text, editing keys, play keys and the back key.
 /// Positions are canvas units, y up.
 /// </summary>
 public sealed class InputState
@@ -19,8 +19,11 @@ public sealed class InputState
     public IReadOnlyList<object> TextEvents => _textEvents;
     public bool BackDown { get; private set; }
     public bool BackUp { get; private set; }
+    /// <summary>Play keys pressed (or repeated while held) this frame, in order.</summary>
+    public IReadOnlyList<PlayKey> KeysPressed => _keys;
 
     private readonly List<object> _textEvents = new();
+    private readonly List<PlayKey> _keys = new();
 
     /// <summary>Where the pointer was at the end of the previous frame.</summary>
     public Vector2 PreviousPointerPosition { get; private set; }
@@ -57,6 +60,8 @@ public sealed class InputState
     /// <summary>A handler that took the back key this frame keeps it from the handlers after it.</summary>
     public void ConsumeBack() => BackDown = BackUp = false;
 
+    public void PressKey(PlayKey key) => _keys.Add(key);
+
     /// <summary>Canvas point from a top-left, y-down point (screenshots, step scripts).</summary>
     public static Vector2 FromTopLeft(float x, float y) => new(x, GameWorld.CanvasSize.Y - y);
 
@@ -68,5 +73,6 @@ public sealed class InputState
         Wheel = 0;
         _textEvents.Clear();
         BackDown = BackUp = false;
+        _keys.Clear();
     }
 }

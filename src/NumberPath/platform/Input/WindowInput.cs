@@ -19,6 +19,13 @@ public sealed class WindowInput
         (KeyboardKey.Enter, EditKey.Enter), (KeyboardKey.KpEnter, EditKey.Enter),
     };
 
+    private static readonly (KeyboardKey Key, PlayKey Play)[] PlayKeys =
+    {
+        (KeyboardKey.Up, PlayKey.Up), (KeyboardKey.Down, PlayKey.Down),
+        (KeyboardKey.Left, PlayKey.Left), (KeyboardKey.Right, PlayKey.Right),
+        (KeyboardKey.Backspace, PlayKey.Backspace), (KeyboardKey.R, PlayKey.R), (KeyboardKey.H, PlayKey.H),
+    };
+
     private bool _releaseNextFrame;
 
     public void Poll(InputState input, in WindowView view)
@@ -55,6 +62,9 @@ public sealed class WindowInput
 
         foreach (var (key, edit) in EditKeys)
             if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) input.PressEditKey(edit);
+
+        foreach (var (key, play) in PlayKeys)
+            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) input.PressKey(play);
 
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
             || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);

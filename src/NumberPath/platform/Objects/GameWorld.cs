@@ -89,6 +89,9 @@ public sealed class GameWorld : IDisposable
     /// <summary>The camera the board is drawn and pointed at through.</summary>
     public BoardCamera? BoardView { get; set; }
 
+    /// <summary>The colours of the window's bars beside or above the canvas, at its top and its bottom; null for neutral bars.</summary>
+    public (Widgets.Rgba Top, Widgets.Rgba Bottom)? LetterboxTint { get; set; }
+
     /// <summary>Finds the board cell object at (row, column), for scripts; set by the board builder.</summary>
     public Func<int, int, SceneObject?>? BoardCellLocator { get; set; }
 

@@ -13,6 +13,8 @@ public sealed class ScrollView : SceneComponent, IDragHandler, IPointerTarget
     public SceneObject? Sheet;
     public bool Clips = true;
     public float WheelStep = 120f;
+    /// <summary>Off: the content stays where it is, whatever the wheel or a drag does.</summary>
+    public bool Vertical = true;
 
     public bool BlocksPointer => true;
 
@@ -56,7 +58,7 @@ public sealed class ScrollView : SceneComponent, IDragHandler, IPointerTarget
     /// <summary>Moves the content up by <paramref name="dy"/> canvas units, kept inside its range.</summary>
     public void MoveBy(float dy)
     {
-        if (Sheet?.Area is null) return;
+        if (Sheet?.Area is null || !Vertical) return;
         var y = Math.Clamp(Sheet.Area.AnchorOffset.Y + dy, 0, ScrollRange());
         Sheet.Area.AnchorOffset = Sheet.Area.AnchorOffset with { Y = y };
     }

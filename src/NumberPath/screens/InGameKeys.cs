@@ -1,0 +1,45 @@
+using NumberPath.Platform.Input;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
+using NumberPath.Puzzle;
+
+namespace NumberPath.Screens;
+
+/// <summary>
+/// Keyboard play in a level: the arrows grow or take back the path from its head (starting on 1
+/// when it is empty), Backspace steps back, R restarts, H asks for a hint. The mouse and the keys
+/// mix freely; a panel over the board (the tutorial, a result, a pop-up) takes the keys away.
+/// </summary>
+public sealed class InGameKeys : SceneComponent
+{
+    public InGameScript? display;
+
+    protected internal override void OnFrame()
+    {
+        var keys = World.Input.KeysPressed;
+        if (keys.Count == 0 || !Playable()) return;
+        var game = MainObjControl.Instant?.gamePlaying;
+        if (game is null) return;
+        foreach (var key in keys)
+        {
+            switch (key)
+            {
+                case PlayKey.Up: game.StepToward(-1, 0); break;
+                case PlayKey.Down: game.StepToward(1, 0); break;
+                case PlayKey.Left: game.StepToward(0, -1); break;
+                case PlayKey.Right: game.StepToward(0, 1); break;
+                case PlayKey.Backspace: game.StepBack(); break;
+                case PlayKey.R: display?.ReNew(); break;
+                case PlayKey.H: display?.ShowHint(); break;
+            }
+            if (!Playable()) break;
+        }
+    }
+
+    private bool Playable() =>
+        MainState.state == MainState.State.Ingame && MainState.allowButton && World.Pointer.Focus is null && !BoardCovered();
+
+    /// <summary>A panel or pop-up that catches the pointer over the board's middle covers the board.</summary>
+    private bool BoardCovered() =>
+        World.Canvas is { } canvas && UiLayout.HitTest(canvas, GameWorld.CanvasSize / 2) is not null;
+}

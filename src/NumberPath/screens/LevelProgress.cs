@@ -1,0 +1,57 @@
+using System.Globalization;
+using NumberPath.Platform.Objects;
+using NumberPath.Economy;
+
+namespace NumberPath.Screens;
+
+/// <summary>
+/// What the player has done per board size, for the size cards and the level grid: how many
+/// levels are won, and each level's best time (stored under keys of our own, "np_best_" + side
+/// + "_" + level, in seconds; 0 when never won).
+/// </summary>
+public static class LevelProgress
+{
+    public const string KEY_BEST_TIME = "np_best_";
+
+    private static Platform.Storage.PreferenceStore Prefs => GameWorld.Current.Prefs;
+
+    private static int Band(int map) => map == 4 ? 0 : map == 6 ? 1 : 2;
+
+    /// <summary>
+    /// Levels of a size that are won: those the progression passed through (the total count's
+    /// band of this size), those unlocked beyond from the grid, and the last one once it has a time.
+    /// </summary>
+    public static int WonCount(int map)
+    {
+        const int perSize = Settings.MaxLevelPerSize;
+        int total = PpcManager.Instance.getTotelLevel();
+        int fromProgression = Math.Clamp(total - 1 - Band(map) * perSize, 0, perSize);
+        int fromGrid = Math.Clamp(Settings.GetMaxLevel(map) - 1, 0, perSize);
+        int won = Math.Max(fromProgression, fromGrid);
+        if (won == perSize - 1 && BestTime(map, perSize) > 0) won = perSize;
+        return won;
+    }
+
+    /// <summary>The size card's line, "37 / 200".</summary>
+    public static string ProgressText(int map) =>
+        WonCount(map).ToString(CultureInfo.InvariantCulture) + GameTexts.LengthSeparator + Settings.MaxLevelPerSize.ToString(CultureInfo.InvariantCulture);
+
+    public static float BestTime(int map, int level) => Prefs.ReadFloat(KEY_BEST_TIME + map + "_" + level);
+
+    /// <summary>Records a won level's time; answers the best time and whether this one is it.</summary>
+    public static (float Best, bool IsNew) RecordTime(int map, int level, float seconds)
+    {
+        float best = BestTime(map, level);
+        if (!float.IsFinite(seconds) || seconds <= 0) return (best, false);
+        if (best > 0 && best <= seconds) return (best, false);
+        Prefs.WriteFloat(KEY_BEST_TIME + map + "_" + level, seconds);
+        return (seconds, true);
+    }
+
+    /// <summary>A time as the panels show it: "1:05", or "0:42".</summary>
+    public static string TimeText(float seconds)
+    {
+        int s = (int)MathF.Floor(Math.Max(0, seconds));
+        return (s / 60).ToString(CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
+    }
+}
