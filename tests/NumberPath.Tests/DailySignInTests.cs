@@ -57,7 +57,8 @@ public class DailySignInTests
         Assert.True(g.Shown(Panel + "/Card/Close"));
 
         g.Click(Panel + "/Card/Collect", waitFade: false);
-        Assert.False(g.World.Pointer.Click(g.Find(Panel + "/Card/Collect"))); // the panel has closed
+        g.World.Pointer.Click(g.Find(Panel + "/Card/Collect")); // a second press while the pop-up is open asks nothing
+        Assert.True(g.CollectPayout());
         Assert.Equal(new[] { (PPCCoinFrom.Daily, false, 2000f) }, Link(g).Paid);
         Assert.Equal(2000, g.World.Prefs.ReadInt(PpcManager.KEY_TOTAL_COINS));
         Assert.False(g.Shown(Panel));
@@ -87,6 +88,7 @@ public class DailySignInTests
 
         g.Click(Panel + "/Card/Day1", waitFade: false); // a signed tile pays nothing
         g.Click(Panel + "/Card/Day2", waitFade: false);
+        Assert.True(g.CollectPayout());
         Assert.Equal(new[] { (PPCCoinFrom.Daily, false, 5000f) }, Link(g).Paid);
         Assert.Equal(1, prefs.ReadInt("SiginDay1"));
         Assert.Equal("", prefs.ReadText(PpcManager.KEY_LAST_DAILY_DATE));
@@ -95,6 +97,7 @@ public class DailySignInTests
         Open(g);
         Assert.Equal("signed,signed,signed,today,ahead,ahead,ahead", Looks(g));
         g.Click(Panel + "/Card/Collect", waitFade: false);
+        Assert.True(g.CollectPayout());
         Assert.Equal((PPCCoinFrom.Daily, false, 8000f), Link(g).Paid[^1]);
         Assert.Equal(1, prefs.ReadInt("SiginDay3"));
     }
@@ -108,11 +111,13 @@ public class DailySignInTests
         using var g = Start(Day1);
         Open(g);
         g.Click(Panel + "/Card/Collect", waitFade: false);
+        Assert.True(g.CollectPayout());
         for (int d = 1; d < 7; d++)
         {
             SetDay(g, Day1.AddDays(d));
             Open(g);
             g.Click(Panel + "/Card/Collect", waitFade: false);
+            Assert.True(g.CollectPayout());
         }
         Assert.Equal(7, Link(g).Paid.Count);
 
@@ -122,6 +127,7 @@ public class DailySignInTests
         var expected = Enumerable.Range(0, 7).Select(k => k < index ? "make-up" : k == index ? "today" : "ahead");
         Assert.Equal(string.Join(",", expected), Looks(g));
         g.Click(Panel + "/Card/Collect", waitFade: false);
+        Assert.True(g.CollectPayout());
         Assert.Equal(8, Link(g).Paid.Count);
         Assert.False(g.Shown(Panel));
     }
@@ -133,6 +139,7 @@ public class DailySignInTests
         g.World.Prefs.WriteText(DailyReward.KEY_FIRST_DAY, "2026/12/10");
         Open(g);
         g.Click(Panel + "/Card/Collect", waitFade: false);
+        Assert.True(g.CollectPayout());
         Assert.Single(Link(g).Paid);
 
         // Back a day: still in the round, but the day before the last collection pays nothing.

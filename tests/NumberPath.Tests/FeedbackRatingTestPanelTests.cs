@@ -110,7 +110,12 @@ public class FeedbackRatingTestPanelTests
         using var g = Start();
         var link = g.World.Get<RewardPopupsLink>()!;
         g.World.Enter();
-        if (automatic) link.showPpc(PPCCoinFrom.MenuComplete, 6, null); // a payout above 5 dollars asks for it
+        if (automatic)
+        {
+            link.showPpc(PPCCoinFrom.MenuComplete, 6, null); // a payout above 5 dollars asks for it once collected
+            Assert.False(g.Shown(Rate));
+            Assert.True(g.CollectPayout());
+        }
         else g.Click(Row + "/Image_rate", waitFade: false);
         Assert.True(g.Shown(Rate));
         Assert.True(g.Shown(Rate + "/Card/Star5/sel"));
@@ -129,6 +134,7 @@ public class FeedbackRatingTestPanelTests
         Assert.Equal(0, g.World.Get<MainControll>()!.recordCountPop);
 
         link.showPpc(PPCCoinFrom.MenuComplete, 9, null);
+        Assert.True(g.CollectPayout());
         Assert.False(g.Shown(Rate));
     }
 

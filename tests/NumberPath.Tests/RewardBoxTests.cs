@@ -106,7 +106,11 @@ public class RewardBoxTests
             var paid = Assert.Single(Link(g).Paid);
             Assert.Equal((PPCCoinFrom.ExchangbeBox, false), (paid.From, paid.Cash));
             Assert.InRange(paid.Amount, 10, 999);
+            Assert.False(g.Find(box).Find<ExchangeBox>()!.isRunAnim);
+            g.Click(box, waitFade: false); // still while its pop-up is open: nothing more
+            Assert.True(g.CollectPayout());
             Assert.True(g.Find(box).Find<ExchangeBox>()!.isRunAnim);
+            Assert.Single(Link(g).Paid);
         }
         Assert.Equal(new[] { 0, 1, 2, 0 }, seen);
     }
@@ -121,6 +125,7 @@ public class RewardBoxTests
         g.World.Enter();
         var grade = PpcManager.Instance.GetTreasureBox(1);
         Assert.Equal((PPCCoinFrom.TreasureBox, true, grade.dollor), paid);
+        Assert.True(g.CollectPayout());
         Assert.Equal(0, Link(g).ExchangeNewAsked);
         g.Click(box, waitFade: false);
         Assert.Single(Link(g).Paid);
