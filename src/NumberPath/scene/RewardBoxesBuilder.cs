@@ -5,12 +5,12 @@ using NumberPath.Rewards;
 
 namespace NumberPath.Scene;
 
-/// <summary>The timed reward boxes and the game-fragment bar, in a band of the home screen's reward area.</summary>
+/// <summary>The timed reward boxes, in a column down the home screen's left edge, and the game-fragment bar under LEVELS.</summary>
 public static class RewardBoxesBuilder
 {
     public const string BandName = "Boxes";
-    /// <summary>The band's centre on the home screen, between the title and the play button.</summary>
-    public static readonly Vector2 BandAt = new(0, 160);
+    /// <summary>The band covers the whole canvas, so the boxes are placed in canvas coordinates from its centre.</summary>
+    public static readonly Vector2 BandAt = Vector2.Zero;
     public const float BoxSize = 150;
     public const string FragmentsCaption = "Fragments";
 
@@ -29,14 +29,14 @@ public static class RewardBoxesBuilder
         var outPanel = canvas.Find("Home/Panel/outPanel");
         if (outPanel is null) return null;
         var homeAt = outPanel.Area!.AnchorOffset;
-        var band = UiKit.Node(outPanel, BandName, BandAt - homeAt, new Vector2(1000, 330));
+        var band = UiKit.Node(outPanel, BandName, BandAt - homeAt, GameWorld.CanvasSize);
         return new Built
         {
-            Chest = Chest(band, new Vector2(-390, 50)),
-            Flash = Flash(band, new Vector2(-130, 50)),
-            Treasure = Treasure(band, new Vector2(130, 50)),
-            Exchange = Exchange(band, new Vector2(390, 50)),
-            Fragments = Fragments(band, new Vector2(0, -95)),
+            Chest = Chest(band, new Vector2(-455, 60)),
+            Flash = Flash(band, new Vector2(-455, -130)),
+            Treasure = Treasure(band, new Vector2(-455, -320)),
+            Exchange = Exchange(band, new Vector2(-455, -500)),
+            Fragments = Fragments(band, new Vector2(0, -410)),
         };
     }
 
@@ -126,7 +126,7 @@ public static class RewardBoxesBuilder
     {
         FragmentProgress? fragments = null;
         var node = Tappable(band, "FragmentProgress", at, () => fragments!.doClick());
-        node.Area!.ExtraSize = new Vector2(620, 80);
+        node.Area!.ExtraSize = new Vector2(620, 64);
         UiKit.Text(node, "Caption", FragmentsCaption, new Vector2(-200, 0), new Vector2(200, 60), GameLook.SmallSize - 8, Rgba.White);
         UiKit.Picture(node, "Track", GameLook.BarTrack, new Vector2(90, 0), new Vector2(360, 36));
         var fill = UiKit.Picture(node, "Fill", GameLook.BarFill, new Vector2(90, 0), new Vector2(360, 36));

@@ -22,8 +22,11 @@ public sealed class RewardPanels
 
 public static class RewardPanelsBuilder
 {
-    /// <summary>The home screen's row of reward shortcuts, shown while the reward switch is on.</summary>
-    public const string ShortcutsPath = "Home/Panel/outPanel/bottom_shop_setting";
+    /// <summary>The home screen's column of reward shortcuts down its right edge, shown while the reward switch is on.</summary>
+    public const string ShortcutsPath = "Home/Panel/outPanel/reward_shortcuts";
+    /// <summary>The column's top button, in canvas coordinates, and the step down to the next.</summary>
+    public static readonly Vector2 ShortcutsTop = new(465, 60);
+    public const float ShortcutsStep = 175;
 
     public static RewardPanels Build(SceneObject canvas, MainControll hub)
     {
@@ -51,6 +54,11 @@ public static class RewardPanelsBuilder
         note.burstFrom = canvas.Find("Home/Play");
         noteCard.SetActive(false);
 
+        // The panels lie under the hub's backdrop and pop-ups, so a payout they ask for shows over them.
+        int at = 0;
+        foreach (var panel in new[] { daily.Owner, wheel.Owner, feedback.Owner, rating.Owner, testPanel.Owner.Parent!, fragmentPop.Owner })
+            panel.MoveToIndex(at++);
+
         var boxes = RewardBoxesBuilder.Build(canvas);
         if (boxes is not null) root.Attach<GameFragmentGrant>().fragments = boxes.Fragments;
         var panels = new RewardPanels { Daily = daily, Wheel = wheel, Feedback = feedback, Rating = rating, TestPanel = testPanel, FragmentPop = fragmentPop, Note = note, Burst = burst,
@@ -64,17 +72,20 @@ public static class RewardPanelsBuilder
     /// <summary>The openers in the home screen's reward row; the link opens each panel as the hub will.</summary>
     public static void BuildOpeners(SceneObject canvas, RewardPopupsLink link, RewardPanels panels)
     {
-        var row = canvas.Find(ShortcutsPath);
-        if (row is null) return;
-        UiKit.Button(row, "Image_daily", GameLook.ButtonGold, new Vector2(-190, 0), new Vector2(120, 120), () => link.checkShowDailyReword(panels.Daily), icon: PictureIcon.Gift);
-        var spinOpener = UiKit.Button(row, "Image_spin", GameLook.ButtonGo, new Vector2(0, 0), new Vector2(120, 120), () => { }, icon: PictureIcon.Wheel);
+        var outPanel = canvas.Find("Home/Panel/outPanel");
+        if (outPanel is null) return;
+        var row = UiKit.Node(outPanel, "reward_shortcuts", -outPanel.Area!.AnchorOffset, GameWorld.CanvasSize);
+        Vector2 At(int i) => ShortcutsTop - new Vector2(0, i * ShortcutsStep);
+        var size = new Vector2(130, 130);
+        UiKit.Button(row, "Image_daily", GameLook.ButtonGold, At(0), size, () => link.checkShowDailyReword(panels.Daily), icon: PictureIcon.Gift);
+        var spinOpener = UiKit.Button(row, "Image_spin", GameLook.ButtonGo, At(1), size, () => { }, icon: PictureIcon.Wheel);
         var opener = spinOpener.Owner.Attach<BonusSpinButton>();
         opener.spin = panels.Wheel.Owner;
         spinOpener.WhenClicked(opener.OnClick);
         panels.Wheel.OnSpin += opener.OnSpin;
         panels.Wheel.OnSpin += opener.OnClose;
-        UiKit.Button(row, "Image_feedback", GameLook.RoundButton, new Vector2(190, 0), new Vector2(120, 120), () => link.showContactUs(panels.Feedback), icon: PictureIcon.Mail);
-        UiKit.Button(row, "Image_rate", GameLook.ButtonGold, new Vector2(380, 0), new Vector2(120, 120), () => link.showRateus(panels.Rating), icon: PictureIcon.Star);
+        UiKit.Button(row, "Image_feedback", GameLook.RoundButton, At(2), size, () => link.showContactUs(panels.Feedback), icon: PictureIcon.Mail);
+        UiKit.Button(row, "Image_rate", GameLook.ButtonGold, At(3), size, () => link.showRateus(panels.Rating), icon: PictureIcon.Star);
 
         // Until the card-fragment store is in, the test panel draws cards for its pop-up.
         var card = panels.TestPanel.Owner.Find("Card");
