@@ -34,7 +34,8 @@ public static class RewardPanelBenchmark
         {
             using var host = new HeadlessHost(GameSettings.Load(Path.Combine(dir, "r" + r), RewardsOn), GameScene.Build);
             host.World.Clock.Set(new DateTime(2026, 12, 24, 10, 0, 0));
-            host.Frames(30);
+            // Past the ad provider's start, which turns the reward area on.
+            host.Frames(240);
             host.World.Enter();
             idle.Add(Measure(host, frames, () => { }));
 
