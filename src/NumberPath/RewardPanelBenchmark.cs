@@ -37,6 +37,8 @@ public static class RewardPanelBenchmark
             // Past the ad provider's start, which turns the reward area on.
             host.Frames(240);
             host.World.Enter();
+            // --boxes off: without the timed boxes, whose countdown texts change as they run.
+            if (options.Get("boxes") == "off") host.World.Scene.Find("Canvas/Home/Panel/outPanel/" + RewardBoxesBuilder.BandName)?.SetActive(false);
             idle.Add(Measure(host, frames, () => { }));
 
             // Coins 200 canvas units apart fly for two seconds; the first burst fills the pool.
@@ -48,8 +50,9 @@ public static class RewardPanelBenchmark
 
             var spin = host.World.Scene.Find("Canvas/Rewards/BonusSpin")!;
             host.World.Pointer.Click(host.World.Scene.Find("Canvas/" + RewardPanelsBuilder.ShortcutsPath + "/Image_spin")!);
-            host.Frames(5);
             var bonus = spin.Find<BonusSpin>()!;
+            // The panel's first frames after opening settle its own one-off work first.
+            host.Frames(100);
             wheel.Add(Measure(host, frames, () => bonus.StartSpin()));
         }
         try { Directory.Delete(dir, true); } catch (IOException) { }
