@@ -3,7 +3,6 @@ using NumberPath.Economy;
 using NumberPath.Puzzle;
 using NumberPath.Rewards;
 using NumberPath.Screens;
-using NumberPath.Store;
 
 namespace NumberPath.Scene;
 
@@ -31,6 +30,9 @@ public static class GameLinks
         world.Set<ILevelScreen>(new LevelScreenLink());
         world.Set<IInGameDisplay>(canvas.inGameScript);
         world.Set<ICoinPayout>(hub);
+        // The store reaches the hub's stack, its counters and the free-draw countdown.
+        world.Set<IStoreHub>(hub);
+        world.Set<ICardDrawHub>(hub);
         world.Set<IGameFlow>(new GameFlowLink());
         ConnectBoardSounds(world);
     }
@@ -41,12 +43,5 @@ public static class GameLinks
         if (world.Scene.Find("Board/GamePlaying")?.Find<GamePlaying>() is not { } rules) return;
         rules.MoveRefused += _ => MainAudio.Main?.PlaySound(TypeAudio.SoundFalse);
         rules.HintShown += _ => MainAudio.Main?.PlaySound(TypeAudio.SoundFind);
-    }
-
-    /// <summary>The store's panels reach the hub's stack and counters through this, for now the store's own stand-in.</summary>
-    public static void ConnectStore(GameWorld world, StoreHubStandIn hub)
-    {
-        world.Set<IStoreHub>(hub);
-        world.Set<ICardDrawHub>(hub);
     }
 }

@@ -39,7 +39,7 @@ public static class HomeScreenBuilder
         UiKit.Button(home, "Levels", GameLook.ButtonCalm, new Vector2(0, -270), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), script.StartPlayGame,
             LevelsCaption, PictureIcon.Grid, GameLook.BodySize + 6);
 
-        var row = UiKit.Node(home, "Buttons", new Vector2(0, -540), new Vector2(900, 220));
+        var row = UiKit.Node(home, "Buttons", new Vector2(0, -480), new Vector2(900, 220));
         var sound = UiKit.RoundButton(row, "Sound", new Vector2(-260, 0), PictureIcon.SoundOn, SoundCaption, script.ChangeSound);
         UiKit.RoundButton(row, "Rate", new Vector2(0, 0), PictureIcon.Star, RateCaption, script.RateClick, GameLook.ButtonGold);
         UiKit.RoundButton(row, "More", new Vector2(260, 0), PictureIcon.List, MoreCaption, script.MoreClick);
