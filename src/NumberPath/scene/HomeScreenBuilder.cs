@@ -58,7 +58,8 @@ public static class HomeScreenBuilder
         popups.Attach<SysBack>();
         var settings = SettingPanelBuilder.Build(popups, script);
         UiKit.Button(shortcuts, "Image_setting", GameLook.RoundButton, new Vector2(-380, 0), new Vector2(120, 120), settings.show, icon: PictureIcon.Settings);
-        UiKit.Picture(shortcuts, "Image_redeem", GameLook.RoundButton, new Vector2(-380, 0), new Vector2(120, 120));
+        var redeem = UiKit.Picture(shortcuts, "Image_redeem", GameLook.RoundButton, new Vector2(-380, 0), new Vector2(120, 120)).Owner;
+        UiKit.Picture(redeem, "Icon", GameLook.IconName(PictureIcon.List), Vector2.Zero, new Vector2(70, 70));
         RewardOverlayBuilder.BuildHomeRewardArea(outPanel);
         outPanel.SetActive(false);
         script.outObj = outPanel;

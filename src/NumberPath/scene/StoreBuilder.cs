@@ -15,12 +15,8 @@ public static class StoreBuilder
 {
     public const string RecordsTitle = "My records";
     public const string BalanceTitle = "Balance history";
-    public const string RecordsCaption = "MY RECORDS";
-    public const string BalanceCaption = "BALANCE HISTORY";
     public const string CashOutCaption = "CASH OUT";
-    public const string FragmentsCaption = "CARD FRAGMENTS";
     public const string GiftCardsTitle = "Gift cards";
-    public const string GiftCardsCaption = "GIFT CARDS";
     public const string CardRedeemCaption = "REDEEM";
     public static readonly Vector2 GiftRow = new(880, 220);
     public static readonly string[] RecordColumns = { "Time", "Redeemed", "Status" };
