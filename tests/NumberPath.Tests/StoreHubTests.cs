@@ -175,4 +175,22 @@ public class StoreHubTests
         Assert.EndsWith("fragmented card redeem Success!", g.Text(Store + "exchangePanel/Card/Text_toast"));
         Assert.Empty(g.World.Errors);
     }
+
+    [Fact]
+    public void AFreeDrawMadeBeforeARestartResumesItsCountdownOnTheFreeButton()
+    {
+        using var g = new GameDriver(env: new(GameDriver.RewardsOn), beforeStart: w =>
+        {
+            w.Clock.Set(StoreListTests.Now);
+            w.Prefs.WriteText(ExchangeScript.KEY_FREE_TIME, "2026/12/17 15:58:20");
+        });
+        g.Seconds(2);
+        var hub = g.Hub();
+        Assert.True(hub.isRunCountTime);
+        g.Click(Entries + "Cards", waitFade: false);
+        var free = Store + "exchangePanel/ScrollView/ContentPanel/panel(Clone)/Image_bg/luck/free";
+        // 100 s ago, then the two seconds of the start: 8:18 of the ten minutes are left.
+        Assert.Equal("8:18", g.Text(free + "/Text"));
+        Assert.False(g.Find(free).Find<NumberPath.Platform.Widgets.ButtonControl>()!.IsUsable);
+    }
 }
