@@ -40,6 +40,3 @@ public sealed class StoreFragmentPop : SceneComponent, IExchangeFragmentPop
         hub?.closeExchangeFragmentPop(curCard.exchangeType);
     }
 }
-
-/// <summary>A card picture of a channel, as the hub hands it to the fragment pop-up and the redeem form.</summary>
-public sealed record StoreCardPicture(ExchangeType exchangeType, Picture? picture) : IExchangeCard;
