@@ -244,7 +244,8 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
     /// <summary>
     /// An open reward pop-up or simulated ad covers the screen and takes the back key, as its
     /// close control: an ad closes; a pop-up closes once its close button shows and no payout has
-    /// begun. True when the key was taken, so the screens do not act on it too.
+    /// begun. Then the store's pop-ups and its stacked panels, top first. True when the key was
+    /// taken, so the screens do not act on it too.
     /// </summary>
     public bool TakeBackKey()
     {
