@@ -55,8 +55,6 @@ public static class Program
             case "play": return Play(options, GameScene.Build);
             // A demo of every widget and picture for checking the window's drawing.
             case "gallery": return Play(options, WidgetGallery.Build);
-            // For developers until the reward hub opens the store: the game with the store menu open.
-            case "store": return Play(options, w => { GameScene.Build(w); StoreBuilder.OpenMenu(w); });
             case "headless": return Headless(options);
             case "generate": return GenerateTool.Run(options);
             case "prefs-writer": return PrefsWriter(options);

@@ -2,7 +2,9 @@ using NumberPath.Platform.Hosts;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
 using NumberPath.Economy;
+using NumberPath.Rewards;
 using NumberPath.Scene;
+using NumberPath.Store;
 
 namespace NumberPath;
 
@@ -24,8 +26,8 @@ public static class RedeemLoop
         var world = host.World;
         world.Enter();
         if (!PpcManager.Instance.checkExchangeRecord() && PpcManager.Instance.getPPC() == 0) PpcManager.Instance.savePPC(StartCash, PPCCoinFrom.GM);
-        var hub = world.Get<StoreHubStandIn>()!;
-        var form = hub.exchangePopNew!;
+        var hub = world.Get<MainControll>()!;
+        var form = hub.exchangePopNew!.Find<ExchangePop>()!;
         var tier = new ExchangeNew(0, TierDollars, 100, 3, "");
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var output = Console.Out;

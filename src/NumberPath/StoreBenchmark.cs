@@ -5,6 +5,7 @@ using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
 using NumberPath.Platform.Widgets;
 using NumberPath.Economy;
+using NumberPath.Rewards;
 using NumberPath.Scene;
 
 namespace NumberPath;
@@ -47,7 +48,7 @@ public static class StoreBenchmark
             for (int i = 0; i < lines; i++) text.Append(files.makeLine((PPCCoinFrom)(i % 16), 0.45f, i % 3 != 0)).Append('\n');
             File.WriteAllText(files.getFileLocalPath(), text.ToString());
             host.Frame();
-            var store = world.Get<StoreHubStandIn>()!;
+            var store = world.Get<MainControll>()!;
             var panel = store.banacePanel!;
             var content = panel.Find("Card/ScrollView/Content")!;
             var times = new double[rounds];

@@ -131,11 +131,26 @@ public class BonusSpinTests
         Assert.Equal(0, g.World.Get<MainControll>()!.recordCountPop);
         Assert.Empty(Link(g).Paid);
 
-        // Without the switch and with no video ready, it does nothing.
+        // Without the switch, a ready video plays: the panel hides and the day's spins are cleared.
         g.World.Prefs.WriteInt(PpcManager.KEY_JUMP_AD, 0);
         Open(g);
         g.Click(Panel + "/Card/Video", waitFade: false);
         g.Frames(15);
+        Assert.False(g.Shown(Panel));
+        Assert.True(g.Shown(RewardGame.AdOverlay));
+        Assert.Equal(0, g.World.Prefs.ReadInt(PpcManager.KEY_SPIN_TIMES));
+    }
+
+    [Fact]
+    public void WithNoVideoReadyTheVideoButtonDoesNothing()
+    {
+        using var g = new GameDriver(null, w => w.Clock.Set(Now), new Dictionary<string, string?>(DailySignInTests.RewardsOn) { ["NUMBERPATH_ADS"] = "none" });
+        g.Seconds(2);
+        g.World.Prefs.WriteInt(PpcManager.KEY_SPIN_TIMES, 2);
+        Open(g);
+        g.Click(Panel + "/Card/Video", waitFade: false);
+        g.Frames(15);
         Assert.True(g.Shown(Panel));
+        Assert.Equal(2, g.World.Prefs.ReadInt(PpcManager.KEY_SPIN_TIMES));
     }
 }

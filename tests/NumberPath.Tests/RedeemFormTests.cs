@@ -1,5 +1,6 @@
 using NumberPath.Economy;
 using NumberPath.Platform.Input;
+using NumberPath.Rewards;
 using NumberPath.Scene;
 using NumberPath.Store;
 
@@ -8,8 +9,8 @@ namespace NumberPath.Tests;
 /// <summary>The redeem form driven as a player would: typing into its two fields, submitting, and what gets stored.</summary>
 public class RedeemFormTests
 {
-    private const string TierForm = "Canvas/Store/exchangePopNew/panel/";
-    private const string CardForm = "Canvas/Store/exchangePop/panel/";
+    private const string TierForm = "Canvas/Rewards/Store/exchangePopNew/panel/";
+    private const string CardForm = "Canvas/Rewards/Store/exchangePop/panel/";
     private static readonly ExchangeNew TenDollars = new(2, 10, 100, 3, "");
 
     private static GameDriver Game(float cash = 0, int coins = 0) => new(beforeStart: w =>
@@ -19,11 +20,15 @@ public class RedeemFormTests
         if (coins != 0) w.Prefs.WriteInt(PpcManager.KEY_TOTAL_COINS, coins);
     });
 
-    private static StoreHubStandIn Hub(GameDriver g)
+    private static MainControll Hub(GameDriver g)
     {
         g.World.Enter();
-        return g.World.Get<StoreHubStandIn>()!;
+        return g.World.Get<MainControll>()!;
     }
+
+    private static ExchangePop TierFormOf(GameDriver g) => g.Find(TierForm.Replace("/panel/", "")).Find<ExchangePop>()!;
+
+    private static ExchangePop CardFormOf(GameDriver g) => g.Find(CardForm.Replace("/panel/", "")).Find<ExchangePop>()!;
 
     private static void OpenTier(GameDriver g, ExchangeNew tier)
     {
@@ -66,9 +71,9 @@ public class RedeemFormTests
         // A second press during the sequence does nothing.
         g.Click(TierForm + "Submit", waitFade: false);
         g.Seconds(0.1);
-        Assert.True(g.Shown("Canvas/Store/exchangePopNew"));
+        Assert.True(g.Shown("Canvas/Rewards/Store/exchangePopNew"));
         g.Seconds(0.2);
-        Assert.False(g.Shown("Canvas/Store/exchangePopNew"));
+        Assert.False(g.Shown("Canvas/Rewards/Store/exchangePopNew"));
 
         var ledger = PpcManager.Instance;
         Assert.Equal(0f, ledger.getPPC());
@@ -96,7 +101,7 @@ public class RedeemFormTests
         g.Click(TierForm + "Submit", waitFade: false);
         g.Seconds(0.5);
         Assert.Equal(message, Tips(g, TierForm));
-        Assert.True(g.Shown("Canvas/Store/exchangePopNew"));
+        Assert.True(g.Shown("Canvas/Rewards/Store/exchangePopNew"));
         Assert.Equal(50f, PpcManager.Instance.getPPC());
         Assert.Equal("", PpcManager.Instance.getExchaneRecords());
         Assert.Empty(HistoryLines(g));
@@ -142,7 +147,7 @@ public class RedeemFormTests
         Hub(g).showGiftCardPanel();
         g.Frames(2);
         // The rows are in configuration order: the second is Visa.
-        var rows = g.Find("Canvas/Store/giftCardPanel/Card/ScrollView/Viewport/Content").Children.Where(c => c.IsShown).ToList();
+        var rows = g.Find("Canvas/Rewards/Store/giftCardPanel/Card/ScrollView/Viewport/Content").Children.Where(c => c.IsShown).ToList();
         Assert.Equal("Visa", rows[1].Find<ItemRender>()!.type);
         Assert.Equal("$100", rows[1].Find("Text_balance")!.Find<NumberPath.Platform.Widgets.TextLabel>()!.Content);
         Assert.Equal("295500", rows[1].Find("Text_coins")!.Find<NumberPath.Platform.Widgets.TextLabel>()!.Content);
@@ -153,13 +158,13 @@ public class RedeemFormTests
         g.Frames(1);
         if (!accepted)
         {
-            Assert.Equal("Insufficient gold coins !", g.Text("Canvas/Store/giftCardPanel/Card/Text_toast"));
+            Assert.Equal("Insufficient gold coins !", g.Text("Canvas/Rewards/Store/giftCardPanel/Card/Text_toast"));
             g.Seconds(1.1);
-            Assert.False(g.Shown("Canvas/Store/giftCardPanel/Card/Text_toast"));
-            Assert.True(g.Shown("Canvas/Store/giftCardPanel"));
+            Assert.False(g.Shown("Canvas/Rewards/Store/giftCardPanel/Card/Text_toast"));
+            Assert.True(g.Shown("Canvas/Rewards/Store/giftCardPanel"));
             return;
         }
-        Assert.False(g.Shown("Canvas/Store/giftCardPanel"));
+        Assert.False(g.Shown("Canvas/Rewards/Store/giftCardPanel"));
         Assert.True(g.Shown(CardForm + "Text_coins"));
         Fill(g, CardForm, "a-b|c@example.com", "a-b|c@example.com");
         g.Click(CardForm + "Submit", waitFade: false);
@@ -177,8 +182,8 @@ public class RedeemFormTests
     {
         using var g = Game(cash: 500);
         OpenTier(g, TenDollars);
-        Hub(g).exchangePopNew!.closePop();
-        var form = Hub(g).exchangePopNew!;
+        TierFormOf(g).closePop();
+        var form = TierFormOf(g);
         form.initPaypalExchangeItem();
         form.Owner.SetActive(true);
         g.Frames(1);
@@ -214,20 +219,20 @@ public class RedeemFormTests
     {
         using var g = Game(coins: coins);
         var hub = Hub(g);
-        hub.exchangePop!.setExchangeItem(ExchangeType.Steam, null);
-        var page = g.Find("Canvas/Store").AddChild("ExchangePage");
+        CardFormOf(g).setExchangeItem(ExchangeType.Steam, null);
+        var page = g.Find("Canvas/Rewards/Store").AddChild("ExchangePage");
         page.Area = NumberPath.Platform.Widgets.UiRect.Fill();
         var line = page.AddChild("Toast").Attach<NumberPath.Platform.Widgets.TextLabel>();
         var toast = page.Attach<ToastText>();
         toast.label = line;
         var store = page.Attach<NumberPath.Store.Exchange>();
         store.txtToast = toast;
-        store.exchangePop = hub.exchangePop;
+        store.exchangePop = CardFormOf(g);
         store.doExchange();
-        Assert.Equal(opens, g.Shown("Canvas/Store/exchangePop"));
+        Assert.Equal(opens, g.Shown("Canvas/Rewards/Store/exchangePop"));
         Assert.Equal(!opens, page.IsShown);
         Assert.Equal(opens ? "" : "Insufficient gold coins !", opens ? "" : line.Content);
-        Assert.Equal(ExchangeType.Steam, hub.exchangePop.type);
+        Assert.Equal(ExchangeType.Steam, CardFormOf(g).type);
     }
 
     [Theory]

@@ -2,20 +2,21 @@ using System.Globalization;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
 using NumberPath.Economy;
+using NumberPath.Rewards;
 using NumberPath.Scene;
 using NumberPath.Store;
 
 namespace NumberPath.Tests;
 
-/// <summary>The redemption records and the balance history, opened from the store menu as a player would.</summary>
+/// <summary>The redemption records and the balance history, as the hub's stacked panels show them.</summary>
 public class StoreListTests
 {
-    internal const string Store = "Canvas/Store/";
+    internal const string Store = "Canvas/Rewards/Store/";
     internal const string Records = Store + "exchangeRecordPanel";
     internal const string Balance = Store + "banacePanel";
     internal static readonly DateTime Now = new(2026, 12, 17, 16, 0, 0);
 
-    /// <summary>A game on a save folder holding the given records and history lines, clock set, store menu open.</summary>
+    /// <summary>A game on a save folder holding the given records and history lines, clock set.</summary>
     internal static GameDriver Game(string records = "", int historyLines = 0)
     {
         var g = new GameDriver(beforeStart: w =>
@@ -25,9 +26,21 @@ public class StoreListTests
             if (historyLines > 0) WriteHistory(w, historyLines);
         });
         g.World.Enter();
-        StoreBuilder.OpenMenu(g.World);
         g.Frames(1);
         return g;
+    }
+
+    /// <summary>The records and the history as the hub stacks them (the home screen's entries lead here).</summary>
+    private static void OpenRecords(GameDriver g)
+    {
+        g.World.Get<MainControll>()!.showExchangeRecordPanel();
+        g.Frames(1);
+    }
+
+    private static void OpenBalance(GameDriver g)
+    {
+        g.World.Get<MainControll>()!.showBanaceRecordPanel();
+        g.Frames(1);
     }
 
     internal static void WriteHistory(GameWorld w, int lines)
@@ -50,7 +63,7 @@ public class StoreListTests
     {
         var records = string.Join("-", Record(Now.AddDays(-9), "PayPal 200"), Record(Now.AddHours(-30), "Amazon 100"), Record(Now.AddMinutes(-5), "PayPal 10"));
         using var g = Game(records);
-        g.Click(Store + "StoreMenu/Card/Records", waitFade: false);
+        OpenRecords(g);
         Assert.Equal(new[] { "PayPal 10", "Amazon 100", "PayPal 200" }, RowTexts(g, Records, "Text_bonus"));
         Assert.Equal(new[] { "Processing", "Pending", "Succeed" }, RowTexts(g, Records, "Text_status"));
         Assert.Equal(Record(Now.AddMinutes(-5), "").TrimEnd('|').Replace("/", "-"), RowTexts(g, Records, "Text_time")[0]);
@@ -68,7 +81,7 @@ public class StoreListTests
     {
         var records = string.Join("-", Enumerable.Range(0, count).Select(i => Record(Now.AddHours(-i), "PayPal " + i)));
         using var g = Game(records);
-        g.Click(Store + "StoreMenu/Card/Records", waitFade: false);
+        OpenRecords(g);
         Assert.Equal(height, g.Find(Records + "/Card/ScrollView/Content").Area!.ExtraSize.Y);
     }
 
@@ -78,13 +91,13 @@ public class StoreListTests
         using var g = Game(Record(Now.AddDays(-1), "PayPal 10"));
         for (int visit = 0; visit < 3; visit++)
         {
-            g.Click(Store + "StoreMenu/Card/Records", waitFade: false);
+            OpenRecords(g);
             Assert.Single(RowTexts(g, Records, "Text_bonus"));
             g.Click(Records + "/Card/Close", waitFade: false);
         }
         g.World.Enter();
         PpcManager.Instance.saveExchangeRecord("Amazon", "100");
-        g.Click(Store + "StoreMenu/Card/Records", waitFade: false);
+        OpenRecords(g);
         Assert.Equal(new[] { "Amazon 100", "PayPal 10" }, RowTexts(g, Records, "Text_bonus"));
         Assert.Equal(2, g.Find(Records + "/Card/ScrollView/Content").Children.Count(c => !c.IsRemoved));
     }
@@ -93,13 +106,12 @@ public class StoreListTests
     public void NoRecordsAndNoHistoryShowEmptyListsWithTheirNotices()
     {
         using var g = Game();
-        g.Click(Store + "StoreMenu/Card/Records", waitFade: false);
+        OpenRecords(g);
         Assert.Empty(RowTexts(g, Records, "Text_bonus"));
         g.Click(Records + "/Card/Close", waitFade: false);
-        g.Click(Store + "StoreMenu/Card/Balance", waitFade: false);
+        OpenBalance(g);
         Assert.Empty(RowTexts(g, Balance, "Text_value"));
         Assert.Equal(StoreTexts.Notice, g.Text(Balance + "/Card/Notice/Text"));
-        Assert.Equal(StoreTexts.Notice, g.Text(Store + "StoreMenu/Card/Notice/Text"));
         Assert.Empty(g.World.Errors);
     }
 
@@ -114,11 +126,11 @@ public class StoreListTests
         if (layout != BalanceLayout.LoopList)
         {
             g.World.Enter();
-            var built = StoreBuilder.BuildBalance(g.Find("Canvas/Store"), g.Find("Canvas/Templates"), g.World.Get<IStoreHub>()!, layout, "layoutUnderTest");
+            var built = StoreBuilder.BuildBalance(g.Find("Canvas/Rewards/Store"), g.Find("Canvas/Templates"), g.World.Get<IStoreHub>()!, layout, "layoutUnderTest");
             panel = built.Path;
             built.SetActive(true);
         }
-        else g.Click(Store + "StoreMenu/Card/Balance", waitFade: false);
+        else OpenBalance(g);
         g.Frames(2);
         Assert.Equal(Enumerable.Range(0, 9).Select(i => "$" + i), RowTexts(g, panel, "Text_value").Take(9));
         Assert.Equal("MenuComplete", RowTexts(g, panel, "Text_from")[0]);

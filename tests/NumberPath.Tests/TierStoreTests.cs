@@ -2,15 +2,17 @@ using System.Globalization;
 using NumberPath.Economy;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
+using NumberPath.Rewards;
 using NumberPath.Scene;
+using NumberPath.Store;
 
 namespace NumberPath.Tests;
 
 /// <summary>The video-progress store: tiers whose local records follow the clock, their countdowns, redeeming and the waiting-time pop-up.</summary>
 public class TierStoreTests
 {
-    private const string Store = "Canvas/Store/exchangeNew1/";
-    private const string Pop = "Canvas/Store/exchangeDownCountTimePop/";
+    private const string Store = "Canvas/Rewards/Store/exchangeNew1/";
+    private const string Pop = "Canvas/Rewards/Store/exchangeDownCountTimePop/";
     private static readonly DateTime Now = StoreListTests.Now;
 
     private static string Stamp(DateTime t) => t.ToString("yyyy'/'MM'/'dd HH':'mm':'ss", CultureInfo.InvariantCulture);
@@ -29,11 +31,10 @@ public class TierStoreTests
         if (videos != 0) w.Prefs.WriteInt("K_video_tims", videos);
     });
 
-    private static StoreHubStandIn Open(GameDriver g)
+    private static MainControll Open(GameDriver g)
     {
         g.World.Enter();
-        var hub = g.World.Get<StoreHubStandIn>()!;
-        hub.showStoreMenu();
+        var hub = g.World.Get<MainControll>()!;
         // The countdowns read the clock as the store opens.
         g.World.Clock.Set(Now);
         hub.showExchangeNew1();
@@ -123,7 +124,7 @@ public class TierStoreTests
         g.Seconds(1.1);
         Assert.False(g.Shown(Store + "Card/Text_toast"));
         Assert.True(g.Shown(Store));
-        Assert.False(g.Shown("Canvas/Store/exchangePopNew"));
+        Assert.False(g.Shown("Canvas/Rewards/Store/exchangePopNew"));
     }
 
     [Fact]
@@ -134,7 +135,7 @@ public class TierStoreTests
         g.World.Pointer.Click(Tier(g, 0).Find("noRedeem/Redeem")!);
         g.Frames(1);
         Assert.False(g.Shown(Store));
-        const string form = "Canvas/Store/exchangePopNew/panel/";
+        const string form = "Canvas/Rewards/Store/exchangePopNew/panel/";
         Assert.Equal("$200", g.Text(form + "Card/Text_ppc"));
         foreach (var field in new[] { "Email", "ConfirmEmail" })
         {
@@ -165,7 +166,7 @@ public class TierStoreTests
     {
         using var g = Game(hoursAgo < 0 ? null : TimeSpan.FromHours(hoursAgo));
         var hub = Open(g);
-        var script = hub.exchangeScriptNew!;
+        var script = g.Find(Store + "ScrollView").Find<ExchangeScriptNew>()!;
         script.redeemExchange(Tier(g, 0).Find<NumberPath.Store.ExchangeItemNew>()!);
         g.Frames(1);
         Assert.Equal(opens, g.Shown(Pop));

@@ -1,5 +1,7 @@
+using System.Collections;
 using System.Numerics;
 using NumberPath.Platform.Objects;
+using NumberPath.Platform.Timing;
 using NumberPath.Platform.Widgets;
 
 namespace NumberPath.Effects;
@@ -49,6 +51,31 @@ internal sealed class FlyingIcons
     public void Blend(float t)
     {
         for (int i = 0; i < Icons.Length; i++) Place(i, Vector2.Lerp(From[i], To[i], t));
+    }
+
+    /// <summary>The burst: each icon eases from where it is toward its <see cref="To"/> over <paramref name="seconds"/> of game time.</summary>
+    public IEnumerator EaseOut(GameTime time, float seconds)
+    {
+        float elapsed = 0;
+        while (elapsed < seconds)
+        {
+            elapsed += time.FrameSeconds;
+            float t = Math.Clamp(elapsed / seconds, 0, 1);
+            for (int i = 0; i < Icons.Length; i++) Place(i, Vector2.Lerp(At[i], To[i], t));
+            yield return null;
+        }
+    }
+
+    /// <summary>The flight: every icon from its <see cref="From"/> to its <see cref="To"/>, evenly over <paramref name="seconds"/>.</summary>
+    public IEnumerator Travel(GameTime time, float seconds)
+    {
+        float elapsed = 0;
+        while (elapsed < seconds)
+        {
+            elapsed += time.FrameSeconds;
+            Blend(Math.Clamp(elapsed / seconds, 0, 1));
+            yield return null;
+        }
     }
 
     public void Remove(Action<SceneObject>? remover)

@@ -111,14 +111,7 @@ public sealed class UICurrencyCollect : SceneComponent
             icons.From[i] = icons.At[i];
             icons.To[i] = icons.At[i] + FlyingIcons.InDisc(rnd) * range;
         }
-        float elapsed = 0;
-        while (elapsed < timeToBoom)
-        {
-            elapsed += World.Time.FrameSeconds;
-            float t = Math.Clamp(elapsed / timeToBoom, 0, 1);
-            for (int i = 0; i < icons.Count; i++) icons.Place(i, Vector2.Lerp(icons.At[i], icons.To[i], t));
-            yield return null;
-        }
+        yield return icons.EaseOut(World.Time, timeToBoom);
         yield return Wait.Seconds(timeToStop);
 
         if (PpcManager.Instance.isDebug) Log.Info("UICurrencyCollect FlyToPos position:" + to);
@@ -128,13 +121,7 @@ public sealed class UICurrencyCollect : SceneComponent
             icons.From[i] = new Vector2(rnd.Between(p.X - offRangX, p.X + offRangX), rnd.Between(p.Y - offRangY, p.Y + offRangY));
             icons.To[i] = to;
         }
-        elapsed = 0;
-        while (elapsed < timeToCollect)
-        {
-            elapsed += World.Time.FrameSeconds;
-            icons.Blend(Math.Clamp(elapsed / timeToCollect, 0, 1));
-            yield return null;
-        }
+        yield return icons.Travel(World.Time, timeToCollect);
         ani = null;
         icons.Remove(null);
         _notifying = true;

@@ -74,27 +74,14 @@ public sealed class UIGameCollection
             var scatter = icons.At[i] + FlyingIcons.InDisc(rnd) * range;
             icons.To[i] = new Vector2(rnd.Between(scatter.X - offRangX, scatter.X + offRangX), rnd.Between(scatter.Y - offRangY, scatter.Y + offRangY));
         }
-        float elapsed = 0;
-        while (elapsed < timeToBoom)
-        {
-            elapsed += world.Time.FrameSeconds;
-            float t = Math.Clamp(elapsed / timeToBoom, 0, 1);
-            for (int i = 0; i < icons.Count; i++) icons.Place(i, Vector2.Lerp(icons.At[i], icons.To[i], t));
-            yield return null;
-        }
+        yield return icons.EaseOut(world.Time, timeToBoom);
         yield return Wait.Seconds(timeToStop);
         for (int i = 0; i < icons.Count; i++)
         {
             icons.From[i] = icons.At[i];
             icons.To[i] = to;
         }
-        elapsed = 0;
-        while (elapsed < timeToCollect)
-        {
-            elapsed += world.Time.FrameSeconds;
-            icons.Blend(Math.Clamp(elapsed / timeToCollect, 0, 1));
-            yield return null;
-        }
+        yield return icons.Travel(world.Time, timeToCollect);
         ani = null;
         icons.Remove(_destroy);
         yield return Wait.Seconds(UICurrencyCollect.NotifyDelay);

@@ -8,7 +8,7 @@ namespace NumberPath.Rewards;
 /// The pop-up of a drawn card: one fragment of it, or two with a rewarded video. A free draw
 /// is normally taken through the video button; its collect button is hidden.
 /// </summary>
-public sealed class ExchangeFragmentPop : SceneComponent
+public sealed class ExchangeFragmentPop : SceneComponent, IExchangeFragmentPop
 {
     public ImageView? fragmentImg;
     public SceneObject? btnCollectObj;

@@ -2,7 +2,7 @@ namespace NumberPath.Rewards;
 
 /// <summary>
 /// The card-fragment store's free draw, as the hub's countdown reaches it: the store (a higher
-/// folder) registers itself in the world when it is built.
+/// folder) is registered in the world by the scene when it is built.
 /// </summary>
 public interface IFreeDrawStore
 {

@@ -12,7 +12,7 @@ namespace NumberPath.Rewards;
 /// flies the board's coins to the counter. Every pop-up is gated on the network and the remote
 /// reward switch; the board's coins are not.
 /// </summary>
-public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout
+public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout, IStoreHub, ICardDrawHub
 {
     public const string InviteCodeTextPath = "ppc_bef/GameGM/Text_invideCode";
     public const string TestPanelPath = "ppc_bef/GameGM";
@@ -34,6 +34,10 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout
     public SceneObject? exchangePopNew;
     public SceneObject? exchangeNew1;
     public SceneObject? exchangeDownCountTimePop;
+    /// <summary>The gift cards offered for coins, a stacked panel like the records.</summary>
+    public SceneObject? giftCardPanel;
+    /// <summary>The card pictures by channel, for the fragment pop-up and the redeem form.</summary>
+    public readonly List<IExchangeCard> exchangeFragmentLists = new();
     public PpcPop? ppcPop;
     public CoinsPop? coinsPop;
     public SceneObject? dailyReward;
@@ -54,7 +58,7 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout
     public float lastClickedTime;
     public float count;
     public int countdownTime = 600;
-    public bool isRunCountTime;
+    public bool isRunCountTime { get; set; }
     public int countTime;
 
     public const string FreeText = "Free";
@@ -240,11 +244,17 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout
     /// <summary>
     /// An open reward pop-up or simulated ad covers the screen and takes the back key, as its
     /// close control: an ad closes; a pop-up closes once its close button shows and no payout has
-    /// begun. True when the key was taken, so the screens do not act on it too.
+    /// begun. Then the store's pop-ups and its stacked panels, top first. True when the key was
+    /// taken, so the screens do not act on it too.
     /// </summary>
     public bool TakeBackKey()
     {
-        _tookBackKey = HasOpenPopup;
+        _tookBackKey = TakeBackKeyFirst() || TakeStoreBackKey();
+        return _tookBackKey;
+    }
+
+    private bool TakeBackKeyFirst()
+    {
         if (World.Get<DesktopAdProvider>() is { IsShowingAd: true } ads)
         {
             ads.CloseAd();
@@ -264,6 +274,35 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout
     }
 
     private bool _tookBackKey;
+
+    /// <summary>
+    /// The store's pop-ups over its panels close first, each through its own close; then the top
+    /// panel of the stack closes, as its close control does.
+    /// </summary>
+    private bool TakeStoreBackKey()
+    {
+        if (exchangeFragmentPop is { IsShown: true } fragment)
+        {
+            // Its one control collects the card drawn: a paid draw is never lost to the key.
+            fragment.Find<IExchangeFragmentPop>()?.btnCollect();
+            return true;
+        }
+        foreach (var form in new[] { exchangePopNew, exchangePop })
+        {
+            if (form is not { IsShown: true }) continue;
+            if (form.Find<IRedeemForm>() is { } redeem) redeem.closePop();
+            else form.SetActive(false);
+            return true;
+        }
+        if (exchangeDownCountTimePop is { IsShown: true })
+        {
+            closeExchangeDownCountTimePop();
+            return true;
+        }
+        if (stack.Count == 0) return false;
+        goBack();
+        return true;
+    }
 
     /// <summary>A reward pop-up or a simulated ad is open over the screens.</summary>
     public bool HasOpenPopup =>
@@ -311,16 +350,21 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout
     /// <summary>The card-fragment store: refused while a reward pop-up is open or the reward gate is closed.</summary>
     public void showExchangePanel()
     {
-        if (recordCountPop != 0 || !RewardsReachable) return;
-        exchangePanel?.Find("ScrollView")?.SetActive(true);
+        if (recordCountPop != 0 || !RewardsReachable || exchangePanel is null) return;
+        CardStore?.SetActive(true);
         Push(exchangePanel);
     }
 
     public void closeExchangePanel()
     {
-        exchangePanel?.Find("ScrollView")?.SetActive(false);
+        if (exchangePanel is null || !stack.Contains(exchangePanel)) return;
         Pop(exchangePanel);
+        CardStore?.SetActive(false);
     }
+
+    private ICardStore? CardStore => exchangePanel?.Find("ScrollView")?.Find<ICardStore>();
+
+    private ITierStore? TierStore => exchangeNew1?.Find("ScrollView")?.Find<ITierStore>();
 
     public void showExchangeRecordPanel() => Push(exchangeRecordPanel);
 
@@ -330,18 +374,29 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout
 
     public void closeBanacePanelRecordPanel() => Pop(banacePanel);
 
+    /// <summary>The gift cards for coins: a store panel, refused like the others while a reward pop-up is open.</summary>
+    public void showGiftCardPanel()
+    {
+        if (recordCountPop != 0) return;
+        Push(giftCardPanel);
+    }
+
+    public void closeGiftCardPanel() => Pop(giftCardPanel);
+
     /// <summary>The video-progress store: refused while a reward pop-up is open.</summary>
     public void showExchangeNew1()
     {
         if (recordCountPop != 0 || exchangeNew1 is null) return;
-        exchangeNew1.Find("ScrollView")?.SetActive(true);
+        TierStore?.SetActive(true);
         Push(exchangeNew1);
         recordCountPop++;
     }
 
     public void closeExchangeNew1()
     {
-        exchangeNew1?.Find("ScrollView")?.SetActive(false);
+        // Closed already (the redeem buttons close it, then go back): nothing else is uncounted.
+        if (exchangeNew1 is null || !stack.Contains(exchangeNew1)) return;
+        TierStore?.SetActive(false);
         Pop(exchangeNew1);
         parentPanel?.SetActive(false);
         minusPop();
@@ -392,7 +447,72 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout
         else if (rule == 4) showExchangePop();
     }
 
-    public void showExchangePop() => exchangePop?.SetActive(true);
+    /// <summary>The fixed PayPal form of the rule screens; without a tier it refuses to submit.</summary>
+    public void showExchangePop()
+    {
+        if (exchangePop is null) return;
+        exchangePop.Find<IRedeemForm>()?.initPaypalExchangeItem();
+        exchangePop.SetActive(true);
+    }
+
+    /// <summary>The tier form for a tier of the video-progress store (not counted as a pop-up).</summary>
+    public void showExchangePop(ExchangeNew exchangeNew)
+    {
+        if (exchangePopNew is null) return;
+        exchangePopNew.Find<IRedeemForm>()?.initPaypalExchangeItem(exchangeNew);
+        exchangePopNew.SetActive(true);
+    }
+
+    public void showExchangeDownCountTimePop(ExchangeNew exchangeNew)
+    {
+        if (exchangeDownCountTimePop?.Find<ITierDetailPop>() is not { } pop) return;
+        pop.onRender(exchangeNew);
+        recordCountPop++;
+    }
+
+    public void closeExchangeDownCountTimePop()
+    {
+        if (exchangeDownCountTimePop is not { IsShown: true } shown) return;
+        shown.Find<ITierDetailPop>()?.close();
+        shown.SetActive(false);
+        minusPop();
+    }
+
+    /// <summary>A drawn card's fragment pop-up, over the card-fragment store.</summary>
+    public void showExchangeFragmentPop(ExchangeType exchangeType, PPCCoinFrom from)
+    {
+        if (exchangeFragmentPop is null) return;
+        exchangeFragmentPop.SetActive(true);
+        exchangeFragmentPop.Find<IExchangeFragmentPop>()?.setFragmentImg(getExchangeCardBExchangeType(exchangeType), from);
+        recordCountPop++;
+    }
+
+    /// <summary>The fragment pop-up closes: the store refreshes the card drawn (none when no card was drawn).</summary>
+    public void closeExchangeFragmentPop(ExchangeType? exchangeType)
+    {
+        if (exchangeFragmentPop is not { IsShown: true } shown) return;
+        if (exchangeType is { } type) CardStore?.reloadData(type);
+        shown.SetActive(false);
+        minusPop();
+    }
+
+    /// <summary>The first card of the channel, or none.</summary>
+    public IExchangeCard? getExchangeCardBExchangeType(ExchangeType type) =>
+        exchangeFragmentLists.FirstOrDefault(c => c.exchangeType == type);
+
+    Picture? ICardDrawHub.getExchangeCardBExchangeType(ExchangeType type) => getExchangeCardBExchangeType(type)?.picture;
+
+    /// <summary>
+    /// A store charge or credit through the cash or the coin counter: the counter adds it to the
+    /// ledger within this call and rolls its figure.
+    /// </summary>
+    public void updatePpcCoins(bool isPpc, float amount, PPCCoinFrom from)
+    {
+        var counter = isPpc ? ppcCount : coinCount;
+        if (counter is not null) counter.updatePpcCoins(isPpc, amount, from);
+        else if (isPpc) Ledger.savePPC(amount, from);
+        else Ledger.AddGems((int)amount, from);
+    }
 
     /// <summary>When the redeem form closes: the home screen's shortcuts follow the records.</summary>
     public void controllerProfileRedeem() => World.Get<IGameFlow>()?.controllerProfileRedeem();

@@ -3,7 +3,6 @@ using NumberPath.Economy;
 using NumberPath.Puzzle;
 using NumberPath.Rewards;
 using NumberPath.Screens;
-using NumberPath.Store;
 
 namespace NumberPath.Scene;
 
@@ -31,15 +30,18 @@ public static class GameLinks
         world.Set<ILevelScreen>(new LevelScreenLink());
         world.Set<IInGameDisplay>(canvas.inGameScript);
         world.Set<ICoinPayout>(hub);
+        // The store reaches the hub's stack, its counters and the free-draw countdown.
+        world.Set<IStoreHub>(hub);
+        world.Set<ICardDrawHub>(hub);
         world.Set<IGameFlow>(new GameFlowLink());
         ConnectBoardSounds(world);
-        // Until the hub's own pop-ups are in, the reward panels pay straight through the ledger.
+        // The reward panels reach the hub's pop-ups, its counters and the ad bridge.
         var popups = new RewardPopupsLink(hub, panels.Note);
         world.Set<IRewardPopups>(popups);
         world.Set<RewardPopupsLink>(popups);
         world.Set<IBalanceCounters>(popups);
         world.Set(panels.Rating);
-        world.Set<IRewardAds>(new RewardAdsStandIn());
+        world.Set<IRewardAds>(new RewardAdsLink());
         RewardPanelsBuilder.BuildOpeners(canvas.Owner, popups, panels);
     }
 
@@ -49,12 +51,5 @@ public static class GameLinks
         if (world.Scene.Find("Board/GamePlaying")?.Find<GamePlaying>() is not { } rules) return;
         rules.MoveRefused += _ => MainAudio.Main?.PlaySound(TypeAudio.SoundFalse);
         rules.HintShown += _ => MainAudio.Main?.PlaySound(TypeAudio.SoundFind);
-    }
-
-    /// <summary>The store's panels reach the hub's stack and counters through this, for now the store's own stand-in.</summary>
-    public static void ConnectStore(GameWorld world, StoreHubStandIn hub)
-    {
-        world.Set<IStoreHub>(hub);
-        world.Set<ICardDrawHub>(hub);
     }
 }

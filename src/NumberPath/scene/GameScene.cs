@@ -45,15 +45,13 @@ public static class GameScene
         canvas.winScript = ResultPanelBuilder.BuildWin(canvasObj);
         canvas.lostScript = ResultPanelBuilder.BuildLost(canvasObj);
         canvas.tutorialScript = TutorialPanelBuilder.Build(canvasObj);
-        var store = StoreBuilder.Build(world, canvasObj, templates);
         canvas.faderScript = FaderBuilder.Build(canvasObj);
         // Over the fader: the next level fades in behind an open cash pop-up, not over it.
-        var hub = RewardOverlayBuilder.Build(canvasObj);
+        var hub = RewardOverlayBuilder.Build(canvasObj, (overlay, h) => StoreBuilder.Build(world, canvasObj, overlay, templates, h));
         var rewardPanels = RewardPanelsBuilder.Build(canvasObj, hub);
         AdOverlayBuilder.Build(canvasObj);
         world.Scene.Create("ServerTime").Attach<ServerTime>();
         GameLinks.Connect(world, canvas, hub, rewardPanels);
-        GameLinks.ConnectStore(world, store);
 
         audio.SetActive(true);
         board.SetActive(true);

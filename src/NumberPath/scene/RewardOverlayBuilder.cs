@@ -26,7 +26,8 @@ public static class RewardOverlayBuilder
     /// <summary>The counters' notice sits beside them, clear of the level title and the settings control.</summary>
     public static readonly Vector2 NoticeAt = new(162, 905);
 
-    public static MainControll Build(SceneObject canvas)
+    /// <summary><paramref name="panels"/> builds the hub's stacked panels, over its backdrop and under its pop-ups.</summary>
+    public static MainControll Build(SceneObject canvas, Action<SceneObject, MainControll>? panels = null)
     {
         RewardLook.Define();
         var root = UiKit.Full(canvas, "Rewards");
@@ -36,6 +37,7 @@ public static class RewardOverlayBuilder
         UiKit.Image(backdrop, GameLook.DimCover, blocks: true);
         backdrop.SetActive(false);
         hub.parentPanel = backdrop;
+        panels?.Invoke(root, hub);
 
         hub.ppcPop = BuildCashPop(root);
         hub.coinsPop = BuildCoinPop(root);

@@ -1,25 +1,22 @@
 using System.Numerics;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
+using NumberPath.Economy;
+using NumberPath.Rewards;
 using NumberPath.Store;
 
 namespace NumberPath.Scene;
 
 /// <summary>
-/// The redemption store's panels over the screens: the records, the balance history, and the
-/// store menu that opens them, each with the plain notice that nothing is ever sent.
+/// The redemption store's panels over the screens: the stores, the records, the balance history
+/// and the gift cards, each with the plain notice that nothing is ever sent.
 /// </summary>
 public static class StoreBuilder
 {
-    public const string MenuTitle = "Rewards store";
     public const string RecordsTitle = "My records";
     public const string BalanceTitle = "Balance history";
-    public const string RecordsCaption = "MY RECORDS";
-    public const string BalanceCaption = "BALANCE HISTORY";
     public const string CashOutCaption = "CASH OUT";
-    public const string FragmentsCaption = "CARD FRAGMENTS";
     public const string GiftCardsTitle = "Gift cards";
-    public const string GiftCardsCaption = "GIFT CARDS";
     public const string CardRedeemCaption = "REDEEM";
     public static readonly Vector2 GiftRow = new(880, 220);
     public static readonly string[] RecordColumns = { "Time", "Redeemed", "Status" };
@@ -31,39 +28,57 @@ public static class StoreBuilder
     public static readonly Vector2 BalanceRow = new(880, 100);
     public const float RowGap = 12;
 
-    public static StoreHubStandIn Build(GameWorld world, SceneObject canvas, SceneObject templates)
+    /// <summary>
+    /// Builds the store's panels and pop-ups into the hub's overlay, over its backdrop, and hands
+    /// them to the hub; the home screen's redeem shortcut opens the records.
+    /// </summary>
+    public static void Build(GameWorld world, SceneObject canvas, SceneObject overlay, SceneObject templates, MainControll hub)
     {
-        var store = UiKit.Full(canvas, "Store");
-        var hub = new StoreHubStandIn();
-        var dim = UiKit.Full(store, "parentPanel");
-        UiKit.Image(dim, GameLook.DimCover, blocks: true);
-        dim.SetActive(false);
-        hub.parentPanel = dim;
-        hub.storeMenu = BuildMenu(store, hub);
+        var store = UiKit.Full(overlay, "Store");
         hub.exchangeRecordPanel = BuildRecords(store, templates, hub);
         hub.banacePanel = BuildBalance(store, templates, hub);
         hub.giftCardPanel = BuildGiftCards(store, templates, hub);
         hub.exchangeNew1 = StoreTierBuilder.BuildStore(store, templates, hub);
         hub.exchangePanel = StoreCardBuilder.BuildStore(store, templates, hub);
-        hub.routines = store.Attach<StoreRoutineHost>();
-        hub.exchangePopNew = StoreFormBuilder.Build(store, "exchangePopNew");
-        hub.exchangePop = StoreFormBuilder.Build(store, "exchangePop");
-        hub.giftCardPanel.Find<LoopListExchang>()!.exchangePop = hub.exchangePop;
-        hub.exchangeDownCountTimePop = StoreTierBuilder.BuildPop(store, hub);
-        hub.exchangeScript!.exchangePop = hub.exchangePop;
+        var formNew = StoreFormBuilder.Build(store, "exchangePopNew");
+        var form = StoreFormBuilder.Build(store, "exchangePop");
+        hub.exchangePopNew = formNew.Owner;
+        hub.exchangePop = form.Owner;
+        hub.giftCardPanel.Find<LoopListExchang>()!.exchangePop = form;
+        hub.exchangeDownCountTimePop = StoreTierBuilder.BuildPop(store, hub).Owner;
+        var cards = hub.exchangePanel.Find("ScrollView")!.Find<ExchangeScript>()!;
+        cards.exchangePop = form;
         hub.exchangeFragmentPop = StoreCardBuilder.BuildFragmentPop(store, hub);
-        world.Set(hub);
-        // The home screen's redeem shortcut (shown once a record exists) opens the store menu.
+        for (int i = 0; i < ItemRender.PicturePaths.Length; i++)
+            hub.exchangeFragmentLists.Add(new StoreCardPicture((ExchangeType)i, Picture.Named(ItemRender.PicturePaths[i])));
+        hub.exchangeFragmentLists.Add(new StoreCardPicture(ExchangeType.PayPal, Picture.Named(StoreLook.PaypalCard)));
+        world.Set<IFreeDrawStore>(cards);
+        BuildHomeEntries(canvas, hub);
+        // The home screen's redeem shortcut (shown once a record exists) opens the records.
         if (canvas.Find("Home/" + Screens.StartGameScript.RedeemShortcutPath) is { } shortcut)
         {
             if (shortcut.Find<ImageView>() is { } img) img.CatchesPointer = true;
-            shortcut.Attach<ButtonControl>().WhenClicked(hub.showStoreMenu);
+            shortcut.Attach<ButtonControl>().WhenClicked(hub.showExchangeRecordPanel);
         }
-        return hub;
     }
 
-    /// <summary>Opens the store menu (the developer route and the home screen's redeem shortcut).</summary>
-    public static void OpenMenu(GameWorld world) => world.Get<StoreHubStandIn>()?.showStoreMenu();
+    /// <summary>The home screen's store row, in its reward area, so it shows and hides with the rewards.</summary>
+    public const string HomeEntriesPath = "Home/Panel/outPanel/bottom_store";
+    public const string CardsCaption = "CARDS";
+    public const string HistoryCaption = "HISTORY";
+    public const string GiftsCaption = "GIFTS";
+
+    private static void BuildHomeEntries(SceneObject canvas, MainControll hub)
+    {
+        if (canvas.Find("Home/Panel/outPanel") is not { } area) return;
+        var row = UiKit.Node(area, "bottom_store", new Vector2(0, 150), new Vector2(900, 96));
+        var size = new Vector2(214, 92);
+        float font = GameLook.SmallSize - 8;
+        UiKit.Button(row, "CashOut", GameLook.ButtonGo, new Vector2(-336, 0), size, hub.showExchangeNew1, CashOutCaption, fontSize: font);
+        UiKit.Button(row, "Cards", GameLook.ButtonCalm, new Vector2(-112, 0), size, hub.showExchangePanel, CardsCaption, fontSize: font);
+        UiKit.Button(row, "GiftCards", GameLook.ButtonGold, new Vector2(112, 0), size, hub.showGiftCardPanel, GiftsCaption, fontSize: font);
+        UiKit.Button(row, "Balance", GameLook.ButtonCalm, new Vector2(336, 0), size, hub.showBanaceRecordPanel, HistoryCaption, fontSize: font);
+    }
 
     /// <summary>A stacked panel: a card with its title, a close control and the notice under the title.</summary>
     private static SceneObject Panel(SceneObject store, string name, string title, Vector2 size, IStoreHub hub, out SceneObject card)
@@ -86,18 +101,6 @@ public static class StoreBuilder
         UiKit.Picture(plate, "Icon", GameLook.IconName(PictureIcon.Info), new Vector2(-width / 2 + 60, 0), new Vector2(70, 70), StoreLook.NoticeInk);
         var text = UiKit.Text(plate, "Text", StoreTexts.Notice, new Vector2(40, 0), new Vector2(width - 140, 150), 36, StoreLook.NoticeInk, bold: false);
         return text;
-    }
-
-    private static SceneObject BuildMenu(SceneObject store, StoreHubStandIn hub)
-    {
-        var panel = Panel(store, "StoreMenu", MenuTitle, new Vector2(860, 1600), hub, out var card);
-        var size = new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight);
-        UiKit.Button(card, "CashOut", GameLook.ButtonGo, new Vector2(0, 230), size, hub.showExchangeNew1, CashOutCaption, PictureIcon.Cash, GameLook.BodySize - 8);
-        UiKit.Button(card, "Fragments", GameLook.ButtonGo, new Vector2(0, 50), size, hub.showExchangePanel, FragmentsCaption, PictureIcon.Card, GameLook.BodySize - 8);
-        UiKit.Button(card, "GiftCards", GameLook.ButtonGo, new Vector2(0, -130), size, hub.showGiftCardPanel, GiftCardsCaption, PictureIcon.Gift, GameLook.BodySize - 8);
-        UiKit.Button(card, "Records", GameLook.ButtonCalm, new Vector2(0, -310), size, hub.showExchangeRecordPanel, RecordsCaption, PictureIcon.List);
-        UiKit.Button(card, "Balance", GameLook.ButtonGold, new Vector2(0, -490), size, hub.showBanaceRecordPanel, BalanceCaption, PictureIcon.Clock, GameLook.BodySize - 8);
-        return panel;
     }
 
     /// <summary>Column headings over a list window, and the window with its content.</summary>

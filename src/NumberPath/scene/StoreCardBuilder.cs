@@ -2,13 +2,14 @@ using System.Numerics;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
 using NumberPath.Economy;
+using NumberPath.Rewards;
 using NumberPath.Store;
 
 namespace NumberPath.Scene;
 
 /// <summary>
 /// The card-fragment store: a page of eight gift cards with their fragment counts, the free
-/// and the paid draw; and a plain fragment pop-up standing in for the hub's until it lands.
+/// and the paid draw; and a plain fragment pop-up that the hub opens for a draw.
 /// </summary>
 public static class StoreCardBuilder
 {
@@ -22,7 +23,7 @@ public static class StoreCardBuilder
     public static readonly Vector2 CardSize = new(410, 290);
     public static readonly Vector2 PageSize = new(880, 1480);
 
-    public static SceneObject BuildStore(SceneObject store, SceneObject templates, StoreHubStandIn hub)
+    public static SceneObject BuildStore(SceneObject store, SceneObject templates, MainControll hub)
     {
         var panel = UiKit.Full(store, "exchangePanel");
         var size = StoreBuilder.ListCard;
@@ -54,7 +55,6 @@ public static class StoreCardBuilder
         toast.label = toastLine;
         script.txtToast = toast;
         window.SetActive(false);
-        hub.exchangeScript = script;
         panel.SetActive(false);
         return panel;
     }
@@ -107,7 +107,7 @@ public static class StoreCardBuilder
     }
 
     /// <summary>A plain fragment pop-up: the card drawn and one button that collects its fragment.</summary>
-    public static SceneObject BuildFragmentPop(SceneObject store, StoreHubStandIn hub)
+    public static SceneObject BuildFragmentPop(SceneObject store, MainControll hub)
     {
         var root = UiKit.Full(store, "exchangeFragmentPop");
         UiKit.Image(UiKit.Full(root, "Dim"), GameLook.DimCover, blocks: true);
@@ -116,9 +116,10 @@ public static class StoreCardBuilder
         UiKit.Image(card, GameLook.Card, blocks: true);
         UiKit.Text(card, "Title", PopTitle, new Vector2(0, size.Y / 2 - 90), new Vector2(600, 110), GameLook.HeadingSize, GameLook.Ink);
         StoreBuilder.Notice(card, new Vector2(0, size.Y / 2 - 250), size.X - 80);
-        hub.fragmentImg = UiKit.Picture(card, "Image_card", StoreLook.PaypalCard, new Vector2(0, -20), new Vector2(360, 230));
-        hub.fragmentText = UiKit.Text(card, "Text", "", new Vector2(0, -190), new Vector2(700, 70), GameLook.BodySize - 4, GameLook.Ink);
-        UiKit.Button(card, "Collect", GameLook.ButtonGo, new Vector2(0, -330), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), hub.collectFragment, CollectCaption, PictureIcon.Check);
+        var pop = root.Attach<StoreFragmentPop>();
+        pop.fragmentImg = UiKit.Picture(card, "Image_card", StoreLook.PaypalCard, new Vector2(0, -20), new Vector2(360, 230));
+        pop.fragmentText = UiKit.Text(card, "Text", "", new Vector2(0, -190), new Vector2(700, 70), GameLook.BodySize - 4, GameLook.Ink);
+        UiKit.Button(card, "Collect", GameLook.ButtonGo, new Vector2(0, -330), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), pop.btnCollect, CollectCaption, PictureIcon.Check);
         root.SetActive(false);
         return root;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
+using NumberPath.Rewards;
 using NumberPath.Store;
 
 namespace NumberPath.Scene;
@@ -22,7 +23,7 @@ public static class StoreTierBuilder
     public const int Columns = 1;
     public static readonly Vector2 ItemSize = new(860, 330);
 
-    public static SceneObject BuildStore(SceneObject store, SceneObject templates, StoreHubStandIn hub)
+    public static SceneObject BuildStore(SceneObject store, SceneObject templates, MainControll hub)
     {
         var panel = UiKit.Full(store, "exchangeNew1");
         var size = StoreBuilder.ListCard;
@@ -32,7 +33,7 @@ public static class StoreTierBuilder
         UiKit.Text(card, "Title", Title, new Vector2(0, top - 90), new Vector2(size.X - 260, 110), GameLook.HeadingSize, GameLook.Ink);
         UiKit.Button(card, "Close", GameLook.ButtonDanger, new Vector2(size.X / 2 - 80, top - 80), new Vector2(110, 110), hub.goBack, icon: PictureIcon.Close);
         StoreBuilder.Notice(card, new Vector2(0, top - 250), size.X - 80);
-        hub.tierBalance = UiKit.Text(card, "Balance", "", new Vector2(0, top - 380), new Vector2(800, 70), GameLook.BodySize - 4, GameLook.GoldDeep);
+        var balance = UiKit.Text(card, "Balance", "", new Vector2(0, top - 380), new Vector2(800, 70), GameLook.BodySize - 4, GameLook.GoldDeep);
 
         var window = UiKit.Node(panel, "ScrollView", new Vector2(0, -150), new Vector2(size.X - 60, 1000));
         var scroll = window.Attach<ScrollView>();
@@ -59,7 +60,7 @@ public static class StoreTierBuilder
         toast.label = toastLine;
         script.txtToast = toast;
         window.SetActive(false);
-        hub.exchangeScriptNew = script;
+        balance.Owner.Attach<TierBalanceLine>().label = balance;
         panel.SetActive(false);
         return panel;
     }
@@ -104,7 +105,7 @@ public static class StoreTierBuilder
         return o;
     }
 
-    public static ExchangeDownCountTimePop BuildPop(SceneObject store, StoreHubStandIn hub)
+    public static ExchangeDownCountTimePop BuildPop(SceneObject store, MainControll hub)
     {
         var root = UiKit.Full(store, "exchangeDownCountTimePop");
         UiKit.Image(UiKit.Full(root, "Dim"), GameLook.DimCover, blocks: true);

@@ -4,11 +4,12 @@ using NumberPath.Platform.Objects;
 using NumberPath.Platform.Timing;
 using NumberPath.Platform.Widgets;
 using NumberPath.Economy;
+using NumberPath.Rewards;
 
 namespace NumberPath.Store;
 
 /// <summary>The waiting-time pop-up of a redeemed tier: the days left, rounded up, and the live countdown to the next status.</summary>
-public sealed class ExchangeDownCountTimePop : SceneComponent
+public sealed class ExchangeDownCountTimePop : SceneComponent, ITierDetailPop
 {
     public TextLabel? dollor;
     public TextLabel? ppc;

@@ -5,6 +5,7 @@ using NumberPath.Platform.Objects;
 using NumberPath.Platform.Timing;
 using NumberPath.Platform.Widgets;
 using NumberPath.Economy;
+using NumberPath.Rewards;
 
 namespace NumberPath.Store;
 
@@ -14,7 +15,7 @@ namespace NumberPath.Store;
 /// of the preferences writes the record, the address, the tier's stamp and the charge; the
 /// balance-history line follows the commit. Nothing is sent: the record stays on this computer.
 /// </summary>
-public sealed class ExchangePop : SceneComponent
+public sealed class ExchangePop : SceneComponent, IRedeemForm
 {
     public const string NoTier = "Choose a cash-out tier in the store first.";
     /// <summary>The longest e-mail address there is; longer input is cut at the field.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
 using NumberPath.Economy;
+using NumberPath.Rewards;
 
 namespace NumberPath.Store;
 
@@ -10,7 +11,7 @@ namespace NumberPath.Store;
 /// the hub's countdown has run out and a paid draw for coins. A card with the full set of
 /// fragments opens the gift-card form.
 /// </summary>
-public sealed class ExchangeScript : SceneComponent
+public sealed class ExchangeScript : SceneComponent, ICardStore
 {
     public const string PagePath = "ContentPanel/panel(Clone)/Image_bg/";
     public const string FreePath = PagePath + "luck/free";
@@ -185,6 +186,8 @@ public sealed class ExchangeScript : SceneComponent
         if (!isReset || freeTxt is null) return;
         freeTxt.Content = countTime;
     }
+
+    void IFreeDrawStore.setFreeTimeText(string text) => setExchangeCountDownTime(text);
 
     public void saveLastFreeTime() => World.Prefs.WriteText(KEY_FREE_TIME, UIUtil.getCurTime());
 

@@ -1,6 +1,7 @@
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
 using NumberPath.Economy;
+using NumberPath.Rewards;
 
 namespace NumberPath.Store;
 
@@ -8,7 +9,7 @@ namespace NumberPath.Store;
 /// The video-progress store: a scrolling grid of PayPal cash-out tiers from the reward
 /// configuration, built when the panel opens and removed when it closes.
 /// </summary>
-public sealed class ExchangeScriptNew : SceneComponent
+public sealed class ExchangeScriptNew : SceneComponent, ITierStore
 {
     public AddExchangeItemNew? addScript;
     public List<ExchangeItemNew> listUnit = new();

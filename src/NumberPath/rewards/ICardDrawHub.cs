@@ -1,7 +1,7 @@
 using NumberPath.Platform.Widgets;
 using NumberPath.Economy;
 
-namespace NumberPath.Store;
+namespace NumberPath.Rewards;
 
 /// <summary>What the card-fragment store needs of the reward hub: the free-draw countdown, the fragment pop-up and the card pictures.</summary>
 public interface ICardDrawHub

@@ -1,6 +1,6 @@
 using NumberPath.Economy;
 
-namespace NumberPath.Store;
+namespace NumberPath.Rewards;
 
 /// <summary>
 /// The reward hub and its balance counters as the store reaches them: the panel stack, the
