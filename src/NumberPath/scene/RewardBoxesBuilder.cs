@@ -5,7 +5,7 @@ using NumberPath.Rewards;
 
 namespace NumberPath.Scene;
 
-/// <summary>The timed reward boxes, in a column down the home screen's left edge, and the game-fragment bar under LEVELS.</summary>
+/// <summary>The timed reward boxes, in a column down the home screen's left edge, and the game-fragment bar under the counters.</summary>
 public static class RewardBoxesBuilder
 {
     public const string BandName = "Boxes";
@@ -36,7 +36,7 @@ public static class RewardBoxesBuilder
             Flash = Flash(band, new Vector2(-455, -130)),
             Treasure = Treasure(band, new Vector2(-455, -320)),
             Exchange = Exchange(band, new Vector2(-455, -500)),
-            Fragments = Fragments(band, new Vector2(0, -410)),
+            Fragments = Fragments(band, new Vector2(-90, 715)),
         };
     }
 
