@@ -47,6 +47,17 @@ public class CashPopupTests
         Assert.Empty(g.World.Errors);
     }
 
+    [Fact]
+    public void The_won_paths_lights_stay_on_the_won_board_not_on_the_next_one_built_behind_the_pop_up()
+    {
+        using var g = RewardGame.Start();
+        g.PlayOn();
+        g.WinLevel();
+        Assert.Equal("LEVEL 2", g.LevelLabel);
+        g.Seconds(1);   // longer than the lights take
+        Assert.DoesNotContain(g.Rules.listScipt!.Cast<NumberPath.Puzzle.TableUnit>(), c => c.litMark!.IsShown);
+    }
+
     public static TheoryData<float, int, bool, float> Extras => new()
     {
         // balance, pop-up videos so far, video mark shown, extra
