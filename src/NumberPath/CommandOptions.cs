@@ -5,7 +5,7 @@ public sealed class CommandOptions
 {
     private readonly Dictionary<string, string?> _values = new(StringComparer.Ordinal);
 
-    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "plain", "compare" };
+    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "plain", "compare", "window", "idle" };
 
     public static CommandOptions Parse(string[] args)
     {

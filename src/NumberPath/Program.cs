@@ -61,10 +61,14 @@ public static class Program
             case "prefs-lock": return PrefsLock(options);
             case "bench": return GameBenchmark.Run(options);
             case "bench-headless": return HeadlessBenchmark.Run(options);
+            case "store-bench": return StoreBenchmark.Run(options);
+            case "bench-reward": return RewardBenchmark.Run(options);
             case "bench-reliability": return ReliabilityBenchmark.Run(options);
+            case "bench-reward-panels": return RewardPanelBenchmark.Run(options);
 
             // Hidden tool verbs of the economy: a kill test and the benchmarks.
             case "credit-loop": return EconomyTool.CreditLoop(options);
+            case "redeem-loop": return RedeemLoop.Run(options);
             case "econ-bench": return EconomyTool.Bench(options);
             case "hint-bench": return HintBenchmark.Run(options);
             default: throw new UsageException($"unknown verb \"{verb}\"");

@@ -18,11 +18,23 @@ internal sealed class GameDriver : IDisposable
     /// <summary>A fade is two halves of a quarter second; this covers one with room to spare.</summary>
     public const int FadeFrames = 40;
 
+    /// <summary>The puzzle alone unless a test turns the rewards on: the ad provider reports the switch off.</summary>
+    public static readonly IReadOnlyDictionary<string, string?> PuzzleOnly = new Dictionary<string, string?> { ["NUMBERPATH_REWARD_SWITCH"] = "off" };
+
+    /// <summary>The whole reward loop: the switch on and the network reachable.</summary>
+    public static readonly IReadOnlyDictionary<string, string?> RewardsOn = new Dictionary<string, string?>
+    {
+        ["NUMBERPATH_REWARD_SWITCH"] = "on",
+        ["NUMBERPATH_NETWORK"] = "online",
+    };
+
     public GameDriver(string? dataDir = null, Action<GameWorld>? beforeStart = null, Dictionary<string, string?>? env = null)
     {
         _ownsDir = dataDir is null;
         DataDir = dataDir ?? NewSaveFolder();
-        Host = new HeadlessHost(GameSettings.Load(DataDir, env ?? new Dictionary<string, string?>()), world =>
+        var vars = new Dictionary<string, string?>(PuzzleOnly);
+        foreach (var (k, v) in env ?? new Dictionary<string, string?>()) vars[k] = v;
+        Host = new HeadlessHost(GameSettings.Load(DataDir, vars), world =>
         {
             beforeStart?.Invoke(world);
             GameScene.Build(world);

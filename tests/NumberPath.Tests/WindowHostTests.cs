@@ -27,7 +27,7 @@ public sealed class WindowHostTests : IDisposable
     /// <summary>The screen the window tests use; they are skipped where there is none.</summary>
     private static string Route => WindowFactAttribute.ScreenRoute() ?? throw new InvalidOperationException(WindowFactAttribute.NoScreen);
 
-    private Outcome RunGame(string route, string[] gameArgs, bool withoutDisplay = false)
+    private Outcome RunGame(string route, string[] gameArgs, bool withoutDisplay = false, Dictionary<string, string>? env = null)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "NumberPath.dll");
         var dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
@@ -41,6 +41,9 @@ public sealed class WindowHostTests : IDisposable
         psi.ArgumentList.Add(dll);
         foreach (var a in gameArgs) psi.ArgumentList.Add(a);
         psi.Environment.Remove("NUMBERPATH_DATA_DIR");
+        // The puzzle alone unless a test asks for the reward loop.
+        psi.Environment["NUMBERPATH_REWARD_SWITCH"] = "off";
+        foreach (var (k, v) in env ?? new Dictionary<string, string>()) psi.Environment[k] = v;
         if (withoutDisplay)
         {
             psi.Environment.Remove("DISPLAY");
@@ -162,5 +165,41 @@ public sealed class WindowHostTests : IDisposable
             }
         Assert.True(light > total * 0.6, $"the win card covers {light} of {total} middle pixels");
         Assert.True(covered < total / 50, $"{covered} pixels of covered cells show through the middle");
+    }
+
+    [WindowFact]
+    public void WinningLevelOneWithRewardsOnPaysCashThroughThePopUpIntoTheCounter()
+    {
+        var route = Route;
+        var moves = new[] { (0, 1), (0, 2), (0, 3), (1, 3), (2, 3), (2, 2), (2, 1), (1, 1), (1, 0), (2, 0), (3, 0), (3, 1), (3, 2), (3, 3) };
+        var steps = new List<string> { """{"seconds": 2}""", """{"click": "Canvas/Home/Play"}""", """{"seconds": 1}""",
+            """{"click": "Canvas/Tutorial/Card/GotIt"}""", """{"frames": 2}""" };
+        steps.AddRange(moves.Select((m, i) => $$"""{"{{(i == 0 ? "down" : "move")}}": [{{m.Item1}}, {{m.Item2}}]}"""));
+        steps.AddRange(new[] { """{"up": true}""", """{"seconds": 1}""", """{"screenshot": "shots/pop.png"}""",
+            """{"click": "Canvas/Rewards/ppcPop/Card/btnGetbonus"}""", """{"seconds": 1.5}""", """{"report": "report.json"}""" });
+        var script = Script("reward.json", "[" + string.Join(",", steps) + "]");
+
+        var r = RunGame(route, new[] { "play", "--size", "540x960", "--script", script, "--data", Path.Combine(_dir, "data") },
+            env: new() { ["NUMBERPATH_REWARD_SWITCH"] = "on", ["NUMBERPATH_NETWORK"] = "online" });
+
+        Assert.Equal(0, r.ExitCode);
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "report.json")));
+        var root = doc.RootElement;
+        float stored = root.GetProperty("prefs").GetProperty("vx_PPC").GetSingle();
+        Assert.True(stored > 0, "nothing was credited");
+        var counter = root.GetProperty("texts").EnumerateArray().Single(t => t.GetProperty("path").GetString() == "Canvas/Rewards/top_paypal_coin/cash/Text_ppc");
+        Assert.Equal("$" + stored.ToString(System.Globalization.CultureInfo.InvariantCulture), counter.GetProperty("text").GetString());
+        Assert.Equal("Ingame", root.GetProperty("state").GetString());
+        // The pop-up's card fills the middle of the window.
+        var png = PngImage.Read(Path.Combine(_dir, "shots", "pop.png"));
+        int light = 0, total = 0;
+        for (int y = png.Height * 2 / 5; y < png.Height * 3 / 5; y++)
+            for (int x = png.Width / 4; x < png.Width * 3 / 4; x++)
+            {
+                uint p = png.Pixels[y * png.Width + x];
+                total++;
+                if (p >> 24 > 200 && ((p >> 16) & 0xFF) > 200 && ((p >> 8) & 0xFF) > 200) light++;
+            }
+        Assert.True(light > total / 4, $"the pop-up card covers {light} of {total} middle pixels");
     }
 }

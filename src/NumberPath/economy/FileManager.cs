@@ -75,10 +75,18 @@ public sealed class FileManager
     /// </summary>
     public void appendLineData(PPCCoinFrom from, float ppcCoin, bool isPpc)
     {
+        // Inside a commit of several preferences (a redemption) the line follows the commit,
+        // so it never tells of a change that was rolled back.
+        var line = makeLine(from, ppcCoin, isPpc);
+        _world.Prefs.AfterCommit(() => AppendLine(line));
+    }
+
+    private void AppendLine(string line)
+    {
         FileStream? stream = null;
         try
         {
-            var bytes = Utf8NoMark.GetBytes(makeLine(from, ppcCoin, isPpc) + Environment.NewLine);
+            var bytes = Utf8NoMark.GetBytes(line + Environment.NewLine);
             var path = getFileLocalPath();
             // Cutting a torn tail through a link would cut a file outside the save folder.
             if (!IsOwn(path)) throw new IOException(path + " is not the game's own file");

@@ -96,9 +96,6 @@ public sealed class PpcManager
     /// <summary>Hook: told once the reward configuration has been read (the hub checks the daily sign-in then).</summary>
     public event Action? parseConfigFinished;
 
-    // The advertising pass-throughs (HasVideo, ShowVideo, HasChap, showChap and the PayPal page
-    // events) come with the rest of the ad bridge; the banner ones are below.
-
     private PpcManager(GameWorld world)
     {
         _world = world;
@@ -230,6 +227,29 @@ public sealed class PpcManager
     public bool isWifi() => _world.App.IsLocalAreaNetwork();
 
     // ---- advertising pass-throughs ----------------------------------------------------
+
+    private IVideoAds? Ads => _world.Get<IVideoAds>();
+
+    public bool HasVideo() => Ads?.HasVideo() ?? false;
+
+    /// <summary>Counts the request whether or not a video then plays.</summary>
+    public void ShowVideo(IShowVideoListener listener)
+    {
+        saveVideoTimes();
+        Ads?.showVideo(listener);
+    }
+
+    public bool HasChap() => Ads?.HasChap() ?? false;
+
+    public void showChap(IShowChapListener listener) => Ads?.showChap(listener);
+
+    public void EventPpHomePageImpression() => Ads?.EventPpHomePageImpression();
+
+    public void EventPpRewardPageImpression() => Ads?.EventPpRewardPageImpression();
+
+    public void EventPpRewardPageRewardBtnClick() => Ads?.EventPpRewardPageRewardBtnClick();
+
+    public void EventPpRewardPageRewardSuccess() => Ads?.EventPpRewardPageRewardSuccess();
 
     public void ShowBanner()
     {

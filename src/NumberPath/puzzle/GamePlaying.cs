@@ -1,5 +1,6 @@
 using System.Numerics;
 using NumberPath.Platform.Objects;
+using NumberPath.Platform.Timing;
 using NumberPath.Economy;
 
 namespace NumberPath.Puzzle;
@@ -222,11 +223,25 @@ public sealed class GamePlaying : SceneComponent
         if (isGameOver || listArrayScript.Count != totalBox) return;
         isGameOver = true;
         Display?.SetNumberNextDone();
-        StartRoutine(Celebrate(listArrayScript.ToArray()));
+        _celebration = StartRoutine(Celebrate(listArrayScript.ToArray()));
         ILevelScreen.Of(World)?.Win();
     }
 
     public const float CelebrationSeconds = 0.5f;
+
+    private Routine? _celebration;
+
+    /// <summary>
+    /// Ends the won path's lights. The cells are reused by the next board, which may be built
+    /// while they still run (behind the cash pop-up), so a new board stops them first.
+    /// </summary>
+    public void StopCelebration()
+    {
+        StopRoutine(_celebration);
+        _celebration = null;
+        if (listScipt is null) return;
+        foreach (var cell in listScipt) cell.Light(false);
+    }
 
     /// <summary>The won path lights up cell by cell, from 1 to its end.</summary>
     private System.Collections.IEnumerator Celebrate(TableUnit[] path)
@@ -270,6 +285,7 @@ public sealed class GamePlaying : SceneComponent
 
     public void SetValues(int newTotal, int maxNumber)
     {
+        StopCelebration();
         totalBox = newTotal;
         curMap = maxNumber;
         max = MaxFor(maxNumber);

@@ -6,13 +6,23 @@ namespace NumberPath.Rewards;
 
 /// <summary>
 /// The game's only doorway to the ad provider. On the desktop the provider is a labelled
-/// simulation; analytics events are written to a local file and never leave the machine.
-/// This holds the banner and the analytics events; videos and interstitials come with the
-/// reward screens.
+/// simulation (<see cref="DesktopAdProvider"/>); analytics events are written to a local file
+/// and never leave the machine.
 /// </summary>
-public sealed class AdsSDKManager : IAnalyticsEvents, IBannerAds
+public sealed class AdsSDKManager : IAnalyticsEvents, IBannerAds, IVideoAds
 {
     public const string AnalyticsFile = "analytics.log";
+    /// <summary>The one placement every video and interstitial is asked for.</summary>
+    public const string Placement = "game";
+
+    /// <summary>Run each time the provider delivers an invite code.</summary>
+    public Action? mAction;
+    public IShowVideoListener? mShowVideolistener;
+    public IShowChapListener? mShowChapListener;
+
+    private SdkClientListener? _client;
+    private SdkRewardedVideoListener? _videos;
+    private SdkInterstitialListener? _interstitials;
 
     public static AdsSDKManager Instance => GameWorld.Current.Single(() => new AdsSDKManager(GameWorld.Current));
 
@@ -20,19 +30,72 @@ public sealed class AdsSDKManager : IAnalyticsEvents, IBannerAds
 
     private AdsSDKManager(GameWorld world) => _world = world;
 
-    /// <summary>Whether the simulated banner is on screen.</summary>
-    public bool BannerShown { get; private set; }
+    private DesktopAdProvider? Provider => _world.Get<DesktopAdProvider>();
 
-    private void DebugLog(string line)
+    /// <summary>Whether the simulated banner is on screen.</summary>
+    public bool BannerShown => Provider?.BannerShown ?? false;
+
+    internal void DebugLog(string line)
     {
         if (PpcManager.Instance.isDebug) _world.Log.Info(line);
+    }
+
+    /// <summary>Starts the provider; its result is only logged.</summary>
+    public void InitSDK(Action action)
+    {
+        mAction = action;
+        var provider = Provider;
+        if (provider is null)
+        {
+            _world.Log.Info("AdsSDKManager InitSDK failed: no ad provider in this scene");
+            return;
+        }
+        provider.Initialise(result => _world.Log.Info("AdsSDKManager InitSDK success: " + result));
+    }
+
+    /// <summary>Makes the three callback objects once and hands them to the provider.</summary>
+    public void initListener()
+    {
+        _client ??= new SdkClientListener();
+        _videos ??= new SdkRewardedVideoListener();
+        _interstitials ??= new SdkInterstitialListener();
+        Provider?.Register(_client, _videos, _interstitials);
+    }
+
+    public bool HasVideo()
+    {
+        bool ready = Provider?.IsVideoReady(Placement) ?? false;
+        DebugLog("AdsSDKManager HasVideo:" + (ready ? "True" : "False"));
+        return ready;
+    }
+
+    public void showVideo(IShowVideoListener listener)
+    {
+        DebugLog("AdsSDKManager showVideo");
+        mShowVideolistener = listener;
+        Provider?.ShowVideo(Placement);
+    }
+
+    public bool HasChap()
+    {
+        bool ready = Provider?.IsInterstitialReady(Placement) ?? false;
+        DebugLog("AdsSDKManager HasChap:" + (ready ? "True" : "False"));
+        return ready;
+    }
+
+    public void showChap(IShowChapListener listener)
+    {
+        DebugLog("AdsSDKManager showChap");
+        mShowChapListener = listener;
+        LogEvent("eventShowChaPin");
+        Provider?.ShowInterstitial(Placement);
     }
 
     public void showBanner()
     {
         DebugLog("AdsSDKManager showBanner");
         LogEvent("eventShowBanner");
-        BannerShown = _world.Settings.Ads != "none";
+        Provider?.ShowBanner();
     }
 
     public void closeBanner()
@@ -40,7 +103,7 @@ public sealed class AdsSDKManager : IAnalyticsEvents, IBannerAds
         DebugLog("AdsSDKManager closeBanner");
         try
         {
-            BannerShown = false;
+            Provider?.DismissBanner();
         }
         catch (Exception e)
         {

@@ -17,20 +17,32 @@ public static class GameLinks
     {
         world.Set<ITaskHost>(new TaskHostLink());
         world.Set<IBannerAds>(AdsSDKManager.Instance);
+        world.Set<IVideoAds>(AdsSDKManager.Instance);
         // On the desktop the ad bridge's analytics go to a local file and nowhere else.
         PpcManager.Instance.analytics ??= AdsSDKManager.Instance;
     }
 
     /// <summary>Everything, once the scene is built.</summary>
-    public static void Connect(GameWorld world, MainCanvas canvas, MainControll hub)
+    public static void Connect(GameWorld world, MainCanvas canvas, MainControll hub, RewardPanels panels)
     {
         ConnectServices(world);
         world.Set<ILevelTimer>(new LevelTimerLink());
         world.Set<ILevelScreen>(new LevelScreenLink());
         world.Set<IInGameDisplay>(canvas.inGameScript);
         world.Set<ICoinPayout>(hub);
-        world.Set<IGameFlow>(canvas);
+        // The store reaches the hub's stack, its counters and the free-draw countdown.
+        world.Set<IStoreHub>(hub);
+        world.Set<ICardDrawHub>(hub);
+        world.Set<IGameFlow>(new GameFlowLink());
         ConnectBoardSounds(world);
+        // The reward panels reach the hub's pop-ups, its counters and the ad bridge.
+        var popups = new RewardPopupsLink(hub, panels.Note);
+        world.Set<IRewardPopups>(popups);
+        world.Set<RewardPopupsLink>(popups);
+        world.Set<IBalanceCounters>(popups);
+        world.Set(panels.Rating);
+        world.Set<IRewardAds>(new RewardAdsLink());
+        RewardPanelsBuilder.BuildOpeners(canvas.Owner, popups, panels);
     }
 
     /// <summary>The board's answers that the player hears: a soft note for a refused move.</summary>

@@ -165,6 +165,7 @@ public static class GameLook
         Picture.Define(new Picture(CellLit) { Top = Rgba.White.WithAlpha(0.55f), Bottom = Gold.WithAlpha(0.55f), Roundness = 0.2f });
         foreach (var icon in Enum.GetValues<PictureIcon>())
             Picture.Define(new Picture(IconName(icon)) { Shape = PictureShape.Icon, Icon = icon, IconColor = Rgba.White });
+        StoreLook.Define();
     }
 
     private static Picture Button(string name, Rgba top, Rgba bottom) =>

@@ -1,4 +1,5 @@
 using NumberPath.Platform.Objects;
+using NumberPath.Economy;
 using NumberPath.Platform.Widgets;
 using NumberPath.Rewards;
 using NumberPath.Screens;
@@ -44,9 +45,13 @@ public static class GameScene
         canvas.winScript = ResultPanelBuilder.BuildWin(canvasObj);
         canvas.lostScript = ResultPanelBuilder.BuildLost(canvasObj);
         canvas.tutorialScript = TutorialPanelBuilder.Build(canvasObj);
-        var hub = canvasObj.AddChild("Rewards").Attach<MainControll>();
         canvas.faderScript = FaderBuilder.Build(canvasObj);
-        GameLinks.Connect(world, canvas, hub);
+        // Over the fader: the next level fades in behind an open cash pop-up, not over it.
+        var hub = RewardOverlayBuilder.Build(canvasObj, (overlay, h) => StoreBuilder.Build(world, canvasObj, overlay, templates, h));
+        var rewardPanels = RewardPanelsBuilder.Build(canvasObj, hub);
+        AdOverlayBuilder.Build(canvasObj);
+        world.Scene.Create("ServerTime").Attach<ServerTime>();
+        GameLinks.Connect(world, canvas, hub, rewardPanels);
 
         audio.SetActive(true);
         board.SetActive(true);

@@ -39,7 +39,7 @@ public static class HomeScreenBuilder
         UiKit.Button(home, "Levels", GameLook.ButtonCalm, new Vector2(0, -270), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), script.StartPlayGame,
             LevelsCaption, PictureIcon.Grid, GameLook.BodySize + 6);
 
-        var row = UiKit.Node(home, "Buttons", new Vector2(0, -540), new Vector2(900, 220));
+        var row = UiKit.Node(home, "Buttons", new Vector2(0, -480), new Vector2(900, 220));
         var sound = UiKit.RoundButton(row, "Sound", new Vector2(-260, 0), PictureIcon.SoundOn, SoundCaption, script.ChangeSound);
         UiKit.RoundButton(row, "Rate", new Vector2(0, 0), PictureIcon.Star, RateCaption, script.RateClick, GameLook.ButtonGold);
         UiKit.RoundButton(row, "More", new Vector2(260, 0), PictureIcon.List, MoreCaption, script.MoreClick);
@@ -58,11 +58,15 @@ public static class HomeScreenBuilder
         popups.Attach<SysBack>();
         var settings = SettingPanelBuilder.Build(popups, script);
         UiKit.Button(shortcuts, "Image_setting", GameLook.RoundButton, new Vector2(-380, 0), new Vector2(120, 120), settings.show, icon: PictureIcon.Settings);
-        UiKit.Picture(shortcuts, "Image_redeem", GameLook.RoundButton, new Vector2(-380, 0), new Vector2(120, 120));
+        var redeem = UiKit.Picture(shortcuts, "Image_redeem", GameLook.RoundButton, new Vector2(-380, 0), new Vector2(120, 120)).Owner;
+        UiKit.Picture(redeem, "Icon", GameLook.IconName(PictureIcon.List), Vector2.Zero, new Vector2(70, 70));
+        RewardOverlayBuilder.BuildHomeRewardArea(outPanel);
         outPanel.SetActive(false);
         script.outObj = outPanel;
 
-        UiKit.Text(home, StartGameScript.InviteCodePath, "", new Vector2(0, -900), new Vector2(900, 50), GameLook.SmallSize - 8, Rgba.White.WithAlpha(0.6f), bold: false);
+        // Beside its caption in the reward area, clear of the banner strip.
+        var invite = UiKit.Text(home, StartGameScript.InviteCodePath, "", new Vector2(290, -872), new Vector2(420, 40), 28, Rgba.White.WithAlpha(0.8f));
+        invite.Align = TextAlign.Left;
         UiKit.Button(home, "Setting", GameLook.RoundButton, SettingsButtonAt, new Vector2(GameLook.RoundButtonSize, GameLook.RoundButtonSize), settings.show, icon: PictureIcon.Settings);
         // The pop-ups cover everything else of the home screen.
         popups.MoveToFront();

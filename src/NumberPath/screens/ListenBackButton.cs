@@ -1,4 +1,5 @@
 using NumberPath.Platform.Objects;
+using NumberPath.Rewards;
 
 namespace NumberPath.Screens;
 
@@ -11,6 +12,8 @@ public sealed class ListenBackButton : SceneComponent
     protected internal override void OnFrame()
     {
         if (!World.Input.BackDown) return;
+        // An open reward pop-up or ad covers the screen and answers the key first.
+        if (MainControll.MainControl?.TakeBackKey() == true) return;
         Log.Info("ListenBackButton GetState:" + MainState.state);
         var popupContainers = Owner.FindAllBelow<SysBack>();
         if (popupContainers.Any(c => c.OpenPopup() is not null)) return;

@@ -9,7 +9,7 @@ namespace NumberPath.Screens;
 /// The screen root: holds every screen and makes the one central transition <see cref="Reset"/>.
 /// At scene start it loads the level lists, builds the level grid and shows the home screen.
 /// </summary>
-public sealed class MainCanvas : SceneComponent, IGameFlow
+public sealed class MainCanvas : SceneComponent
 {
     /// <summary>The remote configuration check runs once, this long after scene start.</summary>
     public const float DownFileDelay = 10f;
@@ -105,10 +105,16 @@ public sealed class MainCanvas : SceneComponent, IGameFlow
     /// <summary>The board is complete.</summary>
     public void Win()
     {
-        // With the reward switch on and the network up, the level-complete cash pop-up takes the
-        // win panel's place; that pop-up comes with the reward screens, so until then every win
-        // opens the win panel.
-        winScript?.GameWin();
+        var ppc = PpcManager.Instance;
+        var hub = MainControll.MainControl;
+        if (!ppc.checkNetAvailable() || !ppc.mIsOpen || hub is null)
+        {
+            winScript?.GameWin();
+            return;
+        }
+        // The cash pop-up takes the win panel's place, and the next level is built behind it.
+        hub.showPpc(PPCCoinFrom.MenuComplete, 0, new CollectionListener(this));
+        startNextLevel();
     }
 
     /// <summary>The timer ran out.</summary>

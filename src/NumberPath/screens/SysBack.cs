@@ -1,5 +1,6 @@
 using NumberPath.Platform.Objects;
 using NumberPath.Economy;
+using NumberPath.Rewards;
 
 namespace NumberPath.Screens;
 
@@ -20,7 +21,10 @@ public sealed class SysBack : SceneComponent
 
     public void ListenESC()
     {
-        if (World.Input.BackUp) quiteApp();
+        if (!World.Input.BackUp) return;
+        // A reward pop-up or ad over the screens took this press when it went down.
+        if (MainControll.MainControl?.ConsumeTakenBackKey() == true) return;
+        quiteApp();
     }
 
     /// <summary>The pop-up the back key would close now, or null when none is open.</summary>

@@ -57,6 +57,9 @@ public sealed class InputState
 
     public void ReleaseBack() => BackUp = true;
 
+    /// <summary>A handler that took the back key this frame keeps it from the handlers after it.</summary>
+    public void ConsumeBack() => BackDown = BackUp = false;
+
     public void PressKey(PlayKey key) => _keys.Add(key);
 
     /// <summary>Canvas point from a top-left, y-down point (screenshots, step scripts).</summary>

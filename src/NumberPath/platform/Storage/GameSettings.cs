@@ -20,7 +20,7 @@ public sealed class GameSettings
     public bool Debug { get; set; }
     public NetworkMode Network { get; set; } = NetworkMode.Auto;
     /// <summary>What the desktop ad provider reports as the remote reward switch.</summary>
-    public bool RewardSwitch { get; set; }
+    public bool RewardSwitch { get; set; } = true;
     /// <summary>"simulated" shows labelled stand-in ads; "none" reports no ad ready.</summary>
     public string Ads { get; set; } = "simulated";
     public string ConfigUrl { get; set; } = "";

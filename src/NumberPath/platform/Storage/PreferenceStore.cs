@@ -274,9 +274,72 @@ public sealed class PreferenceStore : IDisposable
 
     public void Forget(string key)
     {
-        if (!_values.Remove(key)) return;
+        if (!_values.ContainsKey(key)) return;
+        if (_inBatch) Remember(key);
+        _values.Remove(key);
         _unsaved[key] = null;
+        if (!_inBatch) Save();
+    }
+
+    private bool _inBatch;
+    /// <summary>Keys written in the batch under way, with their value and their waiting change from before it.</summary>
+    private readonly Dictionary<string, ((Kind Kind, string Value)? Value, bool Waiting, (Kind Kind, string Value)? Change)> _beforeBatch = new(StringComparer.Ordinal);
+    private readonly List<Action> _afterBatch = new();
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> as one committed transaction: a killed process, or an
+    /// exception out of <paramref name="writes"/>, leaves every one of its writes or none (the
+    /// exception is passed on after the writes are undone). A call inside another joins the outer one.
+    /// </summary>
+    public void InOneCommit(Action writes)
+    {
+        if (_inBatch)
+        {
+            writes();
+            return;
+        }
+        _inBatch = true;
+        try
+        {
+            writes();
+        }
+        catch
+        {
+            foreach (var (key, before) in _beforeBatch)
+            {
+                if (before.Value is { } value) _values[key] = value;
+                else _values.Remove(key);
+                if (before.Waiting) _unsaved[key] = before.Change;
+                else _unsaved.Remove(key);
+            }
+            _afterBatch.Clear();
+            throw;
+        }
+        finally
+        {
+            _inBatch = false;
+            _beforeBatch.Clear();
+        }
+        // Everything waiting goes in one transaction, the batch's writes with it.
         Save();
+        var after = _afterBatch.ToArray();
+        _afterBatch.Clear();
+        foreach (var a in after) a();
+    }
+
+    /// <summary>Runs <paramref name="work"/> once the batch under way is committed (at once when none is); dropped if it is undone.</summary>
+    public void AfterCommit(Action work)
+    {
+        if (!_inBatch) work();
+        else _afterBatch.Add(work);
+    }
+
+    private void Remember(string key)
+    {
+        if (_beforeBatch.ContainsKey(key)) return;
+        (Kind, string)? value = _values.TryGetValue(key, out var v) ? v : null;
+        bool waiting = _unsaved.TryGetValue(key, out var change);
+        _beforeBatch[key] = (value, waiting, change);
     }
 
     /// <summary>True when every change is committed; false while some are kept in memory only.</summary>
@@ -306,9 +369,10 @@ public sealed class PreferenceStore : IDisposable
     private void Write(string key, Kind kind, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (_inBatch) Remember(key);
         _values[key] = (kind, value);
         _unsaved[key] = (kind, value);
-        Save();
+        if (!_inBatch) Save();
     }
 
     /// <summary>
@@ -317,6 +381,8 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     private bool Save()
     {
+        // A batch under way commits as a whole when it ends; a flush inside it waits for that.
+        if (_inBatch) return false;
         if (_unsaved.Count == 0) return true;
         double now = _clock.Elapsed.TotalSeconds;
         if (_failing && now < _nextTry) return false;

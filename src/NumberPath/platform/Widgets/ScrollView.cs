@@ -13,6 +13,8 @@ public sealed class ScrollView : SceneComponent, IDragHandler, IPointerTarget
     public SceneObject? Sheet;
     public bool Clips = true;
     public float WheelStep = 120f;
+    /// <summary>Off: the content stays where it is, whatever the wheel or a drag does.</summary>
+    public bool Vertical = true;
 
     public bool BlocksPointer => true;
 
@@ -40,11 +42,15 @@ public sealed class ScrollView : SceneComponent, IDragHandler, IPointerTarget
         return MathF.Max(0, inner.Height - view.Height);
     }
 
-    public void BeginDrag(Vector2 at) { }
+    /// <summary>Told when a held drag of the content starts and when it ends.</summary>
+    public event Action? DragBegan;
+    public event Action? DragEnded;
+
+    public void BeginDrag(Vector2 at) => DragBegan?.Invoke();
 
     public void Drag(Vector2 delta) => MoveBy(delta.Y);
 
-    public void EndDrag() { }
+    public void EndDrag() => DragEnded?.Invoke();
 
     /// <summary>The wheel turned towards the player (negative) moves the content up.</summary>
     public void Scroll(float wheel) => MoveBy(-wheel * WheelStep);
@@ -52,7 +58,7 @@ public sealed class ScrollView : SceneComponent, IDragHandler, IPointerTarget
     /// <summary>Moves the content up by <paramref name="dy"/> canvas units, kept inside its range.</summary>
     public void MoveBy(float dy)
     {
-        if (Sheet?.Area is null) return;
+        if (Sheet?.Area is null || !Vertical) return;
         var y = Math.Clamp(Sheet.Area.AnchorOffset.Y + dy, 0, ScrollRange());
         Sheet.Area.AnchorOffset = Sheet.Area.AnchorOffset with { Y = y };
     }

@@ -1,0 +1,155 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using NumberPath.Economy;
+using NumberPath.Platform.BoardObjects;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Timing;
+using NumberPath.Platform.Widgets;
+
+namespace NumberPath.Rewards;
+
+/// <summary>A chest that counts down, then opens and wobbles until tapped; a tap pays cash and starts the next countdown.</summary>
+public sealed class ChestBox : SceneComponent
+{
+    public const int DefaultCountdown = 120;
+
+    public int countdownTime = DefaultCountdown;
+    public SceneObject? box;
+    public SceneObject? boxClose;
+    public TextLabel? minutorTxt;
+    public TextLabel? secTxt;
+    public bool isRunAnim;
+    public int countTime;
+    public bool mIsOpen;
+    public bool isDesdroy;
+    public float power = 0.1f;
+    public bool jigPosition = true;
+    public bool jigRotation = true;
+    public bool jigScale = true;
+    public Vector3 positionJigAmount = new(0, 40, 0);
+    public Vector3 rotationJigAmount = new(0, 0, 60);
+    public Vector3 scaleJigAmount = new(0.1f, -0.1f, 0.1f);
+    public float positionFrequency = 10;
+    public float rotationFrequency = 10;
+    public float scaleFrequency = 10;
+    public float positionTime;
+    public float rotationTime;
+    public float scaleTime;
+    public Vector2 basePosition;
+    public Quaternion baseRotation = Quaternion.Identity;
+    public Vector3 baseScale = Vector3.One;
+
+    private static readonly WaitSeconds OneSecond = new(1);
+
+    protected internal override void OnWake()
+    {
+        if (box is null) return;
+        basePosition = box.Area?.AnchorOffset ?? Vector2.Zero;
+        baseRotation = box.Turn;
+        baseScale = box.Scale;
+    }
+
+    protected internal override void OnShown()
+    {
+        int gap = PpcManager.Instance.getCheckBoxCountDownTime();
+        countdownTime = gap > 0 ? gap : DefaultCountdown;
+        countTime = countdownTime;
+        isRunAnim = false;
+        ShowTimes(true);
+        controllMoonHalo(false);
+        StartRoutine(TimeTick());
+    }
+
+    protected internal override void OnRemoved() => isDesdroy = true;
+
+    private IEnumerator TimeTick()
+    {
+        while (!isDesdroy)
+        {
+            if (!isRunAnim)
+            {
+                if (countTime <= 0) runAnim();
+                else countTime--;
+            }
+            WriteTimes();
+            yield return OneSecond;
+        }
+    }
+
+    private void WriteTimes()
+    {
+        // The texts never show a negative time, however the count was set.
+        int left = Math.Max(0, countTime);
+        if (minutorTxt is not null) minutorTxt.Content = (left / 60).ToString(CultureInfo.InvariantCulture) + ":";
+        if (secTxt is not null) secTxt.Content = UIUtil.fillZero(left % 60);
+    }
+
+    private void ShowTimes(bool shown)
+    {
+        minutorTxt?.Owner.SetActive(shown);
+        secTxt?.Owner.SetActive(shown);
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (!isRunAnim) return;
+        float dt = World.Time.FrameSeconds;
+        positionTime += dt * positionFrequency;
+        rotationTime += dt * rotationFrequency;
+        scaleTime += dt * scaleFrequency;
+        var target = mIsOpen ? box : boxClose;
+        if (target is null) return;
+        float swing = MathF.Sin(positionTime) * power;
+        if (jigPosition && target.Area is not null)
+            target.Area.AnchorOffset = basePosition + new Vector2(positionJigAmount.X, positionJigAmount.Y) * swing;
+        if (jigRotation) target.Turn = baseRotation * MathUtil.TurnFromDegrees(rotationJigAmount * swing);
+        if (jigScale) target.Scale = baseScale + scaleJigAmount * MathF.Sin(scaleTime) * power;
+    }
+
+    public void doClick()
+    {
+        if (!mIsOpen) return;
+        reCountDownTime();
+        World.Get<IRewardPopups>()?.showPpc(PPCCoinFrom.ChestBox, 0, null);
+    }
+
+    /// <summary>Closes the chest and starts the countdown again, paying nothing.</summary>
+    public void reCountDownTime()
+    {
+        isRunAnim = false;
+        countTime = countdownTime;
+        ShowTimes(true);
+        controllMoonHalo(false);
+        ResetPose(box);
+        WriteTimes();
+    }
+
+    public void runAnim()
+    {
+        isRunAnim = true;
+        ShowTimes(false);
+        controllMoonHalo(true);
+    }
+
+    public void resetTime()
+    {
+        countTime = countdownTime;
+        ShowTimes(!isRunAnim);
+    }
+
+    public void controllMoonHalo(bool animStatus)
+    {
+        mIsOpen = animStatus;
+        box?.SetActive(animStatus);
+        boxClose?.SetActive(!animStatus);
+    }
+
+    private void ResetPose(SceneObject? o)
+    {
+        if (o is null) return;
+        if (o.Area is not null) o.Area.AnchorOffset = basePosition;
+        o.Turn = baseRotation;
+        o.Scale = baseScale;
+    }
+}

@@ -1,0 +1,195 @@
+using System.Collections;
+using NumberPath.Economy;
+using NumberPath.Effects;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Timing;
+using NumberPath.Platform.Widgets;
+
+namespace NumberPath.Rewards;
+
+/// <summary>
+/// The pop-up that pays coins (sign-in days, the exchange box). The player doubles the coins
+/// (with a video when one is offered), collects them once with an interstitial after they have
+/// flown, or closes without collecting.
+/// </summary>
+public sealed class CoinsPop : SceneComponent
+{
+    public const float CloseDelay = 0.1f;
+
+    public TextLabel? txtCoins;
+    public SceneObject? btnCloseObj;
+    public ImageView? btnDouble;
+    public ImageView? btnNoVideo;
+    public ImageView? btnCollect;
+    public int mCoins;
+    public ICollectListener? mCollectListener;
+    public PPCCoinFrom mFrom;
+    public bool isClick;
+    public bool showVideoBtn;
+    public int mMulti = 1;
+
+    private int _showing;
+    private bool _awaitingVideo;
+
+    public void setCoins(int coins, PPCCoinFrom from)
+    {
+        _showing++;
+        _awaitingVideo = false;
+        isClick = false;
+        mCoins = coins;
+        mFrom = from;
+        if (txtCoins is not null) txtCoins.Content = "+" + coins;
+        showVideoBtn = PpcManager.Instance.checkShowVideoBtn();
+        btnNoVideo?.Owner.SetActive(showVideoBtn);
+        btnCollect?.Owner.SetActive(from != PPCCoinFrom.ExchangbeBox && (showVideoBtn || from == PPCCoinFrom.Daily));
+    }
+
+    public void SetActive(bool v)
+    {
+        Owner.SetActive(v);
+        if (!v) return;
+        btnCloseObj?.SetActive(false);
+        CancelCalls(nameof(ShowCloseButton));
+        CallLater(nameof(ShowCloseButton), PpcManager.Instance.getRandDelayShowCloseBtnTime());
+        StartRoutine(PopIn.Run(Owner));
+    }
+
+    public void ShowCloseButton() => btnCloseObj?.SetActive(true);
+
+    public void registICollectListener(ICollectListener listener) => mCollectListener = listener;
+
+    /// <summary>The double button: always twice the coins; the video is asked for only when one is offered and ready.</summary>
+    public void doubleVideo()
+    {
+        if (isClick) return;
+        isClick = true;
+        var ledger = PpcManager.Instance;
+        bool skipAds = ledger.isJumpAD(true);
+        if (!skipAds && showVideoBtn && ledger.HasVideo())
+        {
+            _awaitingVideo = true;
+            ledger.ShowVideo(new ShowVideoListener(this, _showing));
+            return;
+        }
+        realCollectionAnim(true, false);
+    }
+
+    /// <summary>Collect once; an interstitial follows the flight when ads are offered.</summary>
+    public void showChaping()
+    {
+        if (isClick) return;
+        isClick = true;
+        bool skipAds = PpcManager.Instance.isJumpAD(true);
+        realCollectionAnim(false, !skipAds && showVideoBtn);
+    }
+
+    /// <summary>Collect once, without any ad.</summary>
+    public void collectionAnim()
+    {
+        if (isClick) return;
+        isClick = true;
+        realCollectionAnim(false, false);
+    }
+
+    private void VideoClosed(int showing)
+    {
+        if (showing != _showing || !_awaitingVideo || !Owner.IsShown) return;
+        _awaitingVideo = false;
+        realCollectionAnim(true, false);
+    }
+
+    public void realCollectionAnim(bool isDouble, bool isShowChap)
+    {
+        mMulti = isDouble ? 2 : 1;
+        var collect = UICurrencyCollect.Instance;
+        var finish = new CollectAnimFinish(this, isShowChap);
+        if (collect is null) finish.collectFinish(1);
+        else StartRoutine(PpcPop.WhenFree(collect, () => collect.StartCollection(false, mFrom, mCoins * mMulti, finish)));
+    }
+
+    public void showChap(bool isShowChap)
+    {
+        var ledger = PpcManager.Instance;
+        if (isShowChap && ledger.HasChap()) ledger.showChap(new ShowChapListener(this));
+        else closeEnumeratorSpin();
+    }
+
+    public void closeEnumeratorSpin()
+    {
+        mCollectListener?.collectFinish(mMulti);
+        StartRoutine(CloseSoon());
+    }
+
+    private IEnumerator CloseSoon()
+    {
+        yield return Wait.Seconds(CloseDelay);
+        realClose();
+    }
+
+    public void realClose()
+    {
+        CancelCalls(nameof(ShowCloseButton));
+        Owner.SetActive(false);
+        MainControll.MainControl?.HideBackdropIfUnused();
+        PpcManager.Instance.continueGame();
+    }
+
+    /// <summary>The close button: nothing is credited. Once a payout has begun it is too late to close.</summary>
+    public void close()
+    {
+        if (isClick) return;
+        isClick = true;
+        mCollectListener?.close();
+        realClose();
+    }
+
+    public sealed class ShowVideoListener : IShowVideoListener
+    {
+        public readonly CoinsPop mInstance;
+        private readonly int _showing;
+
+        public ShowVideoListener(CoinsPop pop, int showing) => (mInstance, _showing) = (pop, showing);
+
+        public void onRewardedVideoAdPlayStart(string gameEntry) { }
+
+        public void onRewardedVideoAdClosed(string gameEntry) => mInstance.VideoClosed(_showing);
+    }
+
+    /// <summary>Acts once: on the click, or on a close that came without one.</summary>
+    public sealed class ShowChapListener : IShowChapListener
+    {
+        public readonly CoinsPop mInstance;
+        public bool isRunAnim;
+        private bool _closed;
+
+        public ShowChapListener(CoinsPop pop) => mInstance = pop;
+
+        public void onInterstitialAdShow(string gameEntry) { }
+
+        public void onInterstitialAdClicked(string gameEntry)
+        {
+            if (isRunAnim || _closed) return;
+            isRunAnim = true;
+            mInstance.closeEnumeratorSpin();
+        }
+
+        public void onInterstitialAdClose(string gameEntry)
+        {
+            if (isRunAnim || _closed) return;
+            _closed = true;
+            mInstance.closeEnumeratorSpin();
+        }
+    }
+
+    public sealed class CollectAnimFinish : ICollectListener
+    {
+        public readonly CoinsPop mInstance;
+        public readonly bool mIsShowChap;
+
+        public CollectAnimFinish(CoinsPop pop, bool isShowChap) => (mInstance, mIsShowChap) = (pop, isShowChap);
+
+        public void collectFinish(int multi) => mInstance.showChap(mIsShowChap);
+
+        public void close() { }
+    }
+}

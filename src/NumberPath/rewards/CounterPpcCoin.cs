@@ -1,0 +1,119 @@
+using System.Collections;
+using System.Globalization;
+using NumberPath.Economy;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Timing;
+using NumberPath.Platform.Widgets;
+
+namespace NumberPath.Rewards;
+
+/// <summary>
+/// A balance counter on a text: "Text_ppc" counts cash, "Text_coin" coins. It rolls each change
+/// up (or down) over a moment, and it is the one place where payouts and spending reach the ledger.
+/// </summary>
+public sealed class CounterPpcCoin : SceneComponent
+{
+    public const string CashName = "Text_ppc";
+    public const string CoinName = "Text_coin";
+    /// <summary>The roll's length in its own clock, which runs at twice game time.</summary>
+    public const float RollLength = 0.3f;
+
+    public TextLabel? txt;
+    public IsOpenListener? mIsOpenListener;
+    public bool isPpc;
+    public float increment;
+    public float befValue;
+
+    private bool IsCashCounter => Name == CashName;
+    private bool IsCoinCounter => Name == CoinName;
+
+    protected internal override void OnWake()
+    {
+        txt = Find<TextLabel>();
+        if (IsCashCounter)
+        {
+            mIsOpenListener = new IsOpenListener(this);
+            PpcManager.Instance.registIsOpenListener(mIsOpenListener);
+        }
+    }
+
+    protected internal override void OnShown() => ShowBalance();
+
+    // The switch is off at every start until the provider reports it.
+    protected internal override void OnFirstFrame()
+    {
+        if (IsCashCounter) Owner.Parent?.SetActive(PpcManager.Instance.mIsOpen);
+    }
+
+    protected internal override void OnRemoved()
+    {
+        if (mIsOpenListener is not null) PpcManager.Instance.removeIsOpenListener(mIsOpenListener);
+    }
+
+    /// <summary>The stored balance, without a roll.</summary>
+    public void ShowBalance()
+    {
+        if (txt is null) return;
+        var ppc = PpcManager.Instance;
+        if (IsCoinCounter) txt.Content = ppc.GetTotalGems().ToString(CultureInfo.InvariantCulture);
+        else if (IsCashCounter) setTextPpc(ppc.getPPC());
+    }
+
+    /// <summary>Adds <paramref name="ppcCoin"/> (negative to spend) to the ledger and rolls the figure to the new balance.</summary>
+    public void updatePpcCoins(bool isPpc, float ppcCoin, PPCCoinFrom from)
+    {
+        this.isPpc = isPpc;
+        increment = ppcCoin;
+        var ppc = PpcManager.Instance;
+        if (isPpc && IsCashCounter) befValue = ppc.getPPC();
+        else if (IsCoinCounter) befValue = ppc.GetTotalGems();
+        if (isPpc) ppc.savePPC(increment, from);
+        else ppc.AddGems((int)increment, from);
+        // The roll ends on what the ledger holds: a credit it refused (NaN, overflow) must not show.
+        if (isPpc && IsCashCounter) increment = ppc.getPPC() - befValue;
+        else if (!isPpc && IsCoinCounter) increment = ppc.GetTotalGems() - befValue;
+        UpdateCoins();
+    }
+
+    public void CoinAdd() => UpdateCoins();
+
+    public void UpdateCoins()
+    {
+        if (IsLive) StartRoutine(UpdateCoinsAmount());
+        else ShowBalance();
+    }
+
+    public void setTextPpc(float ppc)
+    {
+        if (txt is not null) txt.Content = "$" + MoneyMath.text(MoneyMath.round2(ppc));
+    }
+
+    private IEnumerator UpdateCoinsAmount()
+    {
+        float from = befValue;
+        float target = befValue + increment;
+        bool cash = isPpc;
+        float elapsed = 0;
+        while (elapsed < RollLength)
+        {
+            float value = from + (target - from) * Math.Clamp(elapsed / RollLength, 0, 1);
+            if (txt is not null)
+                txt.Content = cash ? "$" + value.ToString("f2", CultureInfo.InvariantCulture) : ((long)MathF.Floor(value)).ToString(CultureInfo.InvariantCulture);
+            elapsed += World.Time.FrameSeconds * 2;
+            yield return Wait.EndOfFrame;
+        }
+        befValue = target;
+        if (cash) setTextPpc(target);
+        else if (txt is not null) txt.Content = ((long)target).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The cash counter follows the reward switch: its parent shows only while rewards are on.</summary>
+    public sealed class IsOpenListener : IIsOpenListener
+    {
+        public readonly CounterPpcCoin mInstance;
+
+        public IsOpenListener(CounterPpcCoin counter) => mInstance = counter;
+
+        public void refreshIsOpen(bool isOpen) => mInstance.Owner.Parent?.SetActive(isOpen);
+    }
+}

@@ -1,0 +1,250 @@
+using System.Collections;
+using System.Globalization;
+using NumberPath.Economy;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Timing;
+using NumberPath.Platform.Widgets;
+
+namespace NumberPath.Rewards;
+
+/// <summary>
+/// The seven-day sign-in panel. Each calendar day pays that day's reward once; a missed day of
+/// the current round can be made up later. A new round starts clean every seven days from the
+/// first day, so every round can be collected.
+/// </summary>
+public sealed class DailyReward : SceneComponent
+{
+    public const string KEY_FIRST_DAY = "FirstDayily";
+    public const string KEY_SIGN_DAY = "SiginDay";
+    public const int DaysInRound = 7;
+
+    public DayReward[] days = Array.Empty<DayReward>();
+    public SceneObject? btnCloseObj;
+    public TextLabel? txtToast;
+    public int currentDay;
+
+    /// <summary>A payout of this panel is on screen; a second press waits for it.</summary>
+    private bool _payoutOpen;
+    private Routine? _toast;
+
+    private static CultureInfo Inv => CultureInfo.InvariantCulture;
+    private static PpcManager Ledger => PpcManager.Instance;
+    private IRewardPopups? Hub => World.Get<IRewardPopups>();
+
+    /// <summary>A payout of one day, told how it ended.</summary>
+    public sealed class CollectListener : ICollectListener
+    {
+        public DailyReward mInstance = null!;
+        public bool isRepair;
+        public int day;
+
+        public void collectFinish(int multi)
+        {
+            mInstance.World.Log.Info("DailyReward collectFinish day:" + day + ", isRepair:" + isRepair + ", multi:" + multi);
+            if (isRepair) mInstance.saveSiginDailyInfo(day, 1);
+            else mInstance.saveDailyInfo();
+            mInstance._payoutOpen = false;
+            mInstance.close();
+        }
+
+        public void close()
+        {
+            mInstance._payoutOpen = false;
+            mInstance.close();
+        }
+    }
+
+    // ---- showing ----------------------------------------------------------------------
+
+    public void SetActive(bool v)
+    {
+        Owner.SetActive(v);
+        if (!v || btnCloseObj is null) return;
+        btnCloseObj.SetActive(false);
+        StartRoutine(ShowCloseLater(Ledger.getRandDelayShowCloseBtnTime()));
+    }
+
+    private IEnumerator ShowCloseLater(float seconds)
+    {
+        yield return new WaitSeconds(seconds);
+        btnCloseObj?.SetActive(true);
+    }
+
+    protected internal override void OnHidden()
+    {
+        _payoutOpen = false;
+        txtToast?.Owner.SetActive(false);
+    }
+
+    public void CheckDaily()
+    {
+        SetActive(true);
+        int i = getOverFirstDay();
+        for (int k = 0; k < days.Length; k++)
+        {
+            var tile = days[k];
+            if (k == i)
+            {
+                tile.SetCurrentDay();
+                currentDay = i;
+            }
+            else if (k < i)
+            {
+                tile.SetPassedDay(this, !checkSignin(k));
+            }
+            else
+            {
+                tile.SetDayAhead();
+            }
+            if (tile.textCount is not null) tile.textCount.Content = TileText(k);
+        }
+    }
+
+    /// <summary>The reward text of tile k (day k + 1).</summary>
+    public static string TileText(int k)
+    {
+        var record = Ledger.GetDailyPpc(k + 1);
+        if (record.style == CoinPpcStyle.PPC)
+        {
+            var amount = record.ppc.ToString(Inv);
+            return k == DaysInRound - 1
+                ? "Big Giff sign in 7 days and get <color=#E6E41D>$" + amount + " </color> paypal"
+                : "$" + amount;
+        }
+        return record.coin.ToString(Inv);
+    }
+
+    /// <summary>Whether a day of the current round before today (or today, on the round's first day) is still unsigned.</summary>
+    public bool checkSign()
+    {
+        int i = getOverFirstDay();
+        if (i == 0) return !checkSignin(0);
+        for (int k = 0; k < i; k++)
+            if (!checkSignin(k)) return true;
+        return false;
+    }
+
+    // ---- collecting -------------------------------------------------------------------
+
+    public void Ok()
+    {
+        if (CollectedToday())
+        {
+            ShowToast();
+            return;
+        }
+        showPpcCoinsPop(currentDay, false);
+    }
+
+    /// <summary>
+    /// Today's reward was taken, or the clock now reads a day before the last collection: a
+    /// clock turned back must not pay a day again.
+    /// </summary>
+    private bool CollectedToday()
+    {
+        if (Ledger.checkDailyTodayCollectionDate()) return true;
+        var last = Ledger.getDailyLastDate();
+        return last.Length > 0
+            && DateTime.TryParse(last, Inv, DateTimeStyles.AllowWhiteSpaces, out var lastDay)
+            && World.Clock.Now.Date < lastDay.Date;
+    }
+
+    private void ShowToast()
+    {
+        if (txtToast is null) return;
+        StopRoutine(_toast);
+        _toast = StartRoutine(Toast());
+    }
+
+    private IEnumerator Toast()
+    {
+        txtToast!.Owner.SetActive(true);
+        yield return new WaitSeconds(1);
+        txtToast.Owner.SetActive(false);
+    }
+
+    public void showPpcCoinsPop(int day, bool isRepair)
+    {
+        var hub = Hub;
+        if (hub is null || _payoutOpen || !Ledger.checkCanOpratePoint()) return;
+        var record = Ledger.GetDailyPpc(day + 1);
+        var listener = new CollectListener { mInstance = this, day = day, isRepair = isRepair };
+        _payoutOpen = true;
+        if (record.style == CoinPpcStyle.COIN) hub.showCoins(PPCCoinFrom.Daily, record.coin, listener);
+        else hub.showPpc(PPCCoinFrom.Daily, record.ppc, listener);
+    }
+
+    public void close() => Hub?.closeDailyReword();
+
+    // ---- storage ----------------------------------------------------------------------
+
+    /// <summary>
+    /// Today's day index in the current round. The first call ever makes today the first day.
+    /// Seven days or more after the first day, the first day moves to the start of the current
+    /// round and the round's flags are cleared; a clock set before the first day starts a new
+    /// round today.
+    /// </summary>
+    public int getOverFirstDay()
+    {
+        var first = getFirstDay();
+        if (first.Length == 0)
+        {
+            saveFirstDay();
+            return 0;
+        }
+        int offDays;
+        try
+        {
+            offDays = (int)Math.Floor((World.Clock.Now - UIUtil.ParseTime(first).Date).TotalDays);
+        }
+        catch (FormatException e)
+        {
+            Log.Info("DailyReward getOverFirstDay err:" + e.Message);
+            offDays = -1;
+        }
+        if (offDays < 0)
+        {
+            saveFirstDay();
+            reSiginDayInfo();
+            return 0;
+        }
+        if (offDays >= DaysInRound)
+        {
+            var roundStart = UIUtil.ParseTime(first).Date.AddDays(offDays / DaysInRound * DaysInRound);
+            World.Prefs.WriteText(KEY_FIRST_DAY, roundStart.ToString(UIUtil.DayFormat, Inv));
+            World.Prefs.Flush();
+            reSiginDayInfo();
+        }
+        return offDays % DaysInRound;
+    }
+
+    public bool checkSignin(int day) => World.Prefs.ReadInt(KEY_SIGN_DAY + day.ToString(Inv)) == 1;
+
+    public void saveSiginDailyInfo(int day, int status)
+    {
+        World.Prefs.WriteInt(KEY_SIGN_DAY + day.ToString(Inv), status);
+        World.Prefs.Flush();
+    }
+
+    public void saveSiginDailyInfo(int day) => saveSiginDailyInfo(day, 1);
+
+    public void saveDailyInfo()
+    {
+        saveSiginDailyInfo(currentDay, 1);
+        Ledger.saveDailyCollectionDate();
+    }
+
+    public string getFirstDay() => World.Prefs.ReadText(KEY_FIRST_DAY);
+
+    public void saveFirstDay()
+    {
+        World.Prefs.WriteText(KEY_FIRST_DAY, UIUtil.getCurDay());
+        World.Prefs.Flush();
+    }
+
+    public void reSiginDayInfo()
+    {
+        for (int k = 0; k < DaysInRound; k++) World.Prefs.WriteInt(KEY_SIGN_DAY + k.ToString(Inv), 0);
+        World.Prefs.Flush();
+    }
+}

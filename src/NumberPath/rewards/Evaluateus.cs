@@ -1,0 +1,86 @@
+using System.Collections;
+using NumberPath.Economy;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Timing;
+
+namespace NumberPath.Rewards;
+
+/// <summary>The rating pop-up: five stars; offered by itself once, after a large cash payout, or from the settings.</summary>
+public sealed class Evaluateus : SceneComponent
+{
+    public const string KEY_EVALUATE = "evaluate";
+    public const float TipSeconds = 0.6f;
+
+    public SceneObject[] stars = Array.Empty<SceneObject>();
+    public SceneObject? tips;
+    public bool isClick;
+    public int numStar;
+    public bool isMenu;
+
+    protected internal override void OnWake() => World.Set(this);
+
+    protected internal override void OnRemoved()
+    {
+        if (World.Get<Evaluateus>() == this) World.Set<Evaluateus>(null);
+    }
+
+    protected internal override void OnShown()
+    {
+        btnStar(5);
+        tips?.SetActive(false);
+    }
+
+    public void btnStar(int num)
+    {
+        numStar = num;
+        for (int i = 0; i < stars.Length; i++) stars[i].Find("sel")?.SetActive(i < num);
+    }
+
+    /// <summary>The automatic prompt after a large cash payout: only until the player has answered once.</summary>
+    public void chechEvaluate()
+    {
+        if (isEvaluate() || Owner.IsShown) return;
+        Owner.SetActive(true);
+        World.Get<IRewardPopups>()?.addPop();
+    }
+
+    /// <summary>From the settings panel: the store page never opens from here.</summary>
+    public void showActive()
+    {
+        isMenu = true;
+        Owner.SetActive(true);
+    }
+
+    public void jumpGpEvaluateUs()
+    {
+        if (isClick) return;
+        isClick = true;
+        if (isMenu || numStar < 4)
+        {
+            StartRoutine(ThankThenClose());
+            return;
+        }
+        PpcManager.Instance.jumpGp();
+        closeEvaluateUs();
+    }
+
+    private IEnumerator ThankThenClose()
+    {
+        tips?.SetActive(true);
+        yield return new WaitSeconds(TipSeconds);
+        closeEvaluateUs();
+    }
+
+    public void closeEvaluateUs()
+    {
+        isClick = false;
+        isMenu = false;
+        World.Prefs.WriteInt(KEY_EVALUATE, 1);
+        World.Prefs.Flush();
+        if (!Owner.IsShown) return;
+        Owner.SetActive(false);
+        World.Get<IRewardPopups>()?.minusPop();
+    }
+
+    public bool isEvaluate() => World.Prefs.ReadInt(KEY_EVALUATE) == 1;
+}

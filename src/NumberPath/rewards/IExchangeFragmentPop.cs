@@ -1,0 +1,12 @@
+using NumberPath.Economy;
+
+namespace NumberPath.Rewards;
+
+/// <summary>The pop-up of a drawn card fragment.</summary>
+public interface IExchangeFragmentPop
+{
+    void setFragmentImg(IExchangeCard? card, PPCCoinFrom from);
+
+    /// <summary>Its collect control, which adds the fragment and closes it.</summary>
+    void btnCollect();
+}

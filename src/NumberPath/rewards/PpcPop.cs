@@ -1,0 +1,238 @@
+using System.Collections;
+using NumberPath.Economy;
+using NumberPath.Effects;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Timing;
+using NumberPath.Platform.Widgets;
+
+namespace NumberPath.Rewards;
+
+/// <summary>
+/// The pop-up that pays cash, for every cash reward (the level's end, treasure boxes, the wheel,
+/// sign-in days, boxes, fragments). It shows the amount and any one-off extra, may offer a
+/// rewarded video before paying, flies the cash to the counter and then tells its listener,
+/// which credits the ledger.
+/// </summary>
+public sealed class PpcPop : SceneComponent
+{
+    /// <summary>The balance from which the pop-up offers the video and the extra.</summary>
+    public const float MinBalanceForVideo = 5;
+    /// <summary>The redemption threshold the progress bar fills towards.</summary>
+    public const float ProgressTarget = 200;
+    public const float CloseDelay = 0.01f;
+
+    public TextLabel? grade;
+    public TextLabel? txtCoins;
+    public TextLabel? txtExtra;
+    public SceneObject? btnCloseObj;
+    public ImageView? btnGetbonus;
+    public ImageView? btnAd;
+    public ImageView? progressBar;
+    public float mPpc;
+    public ICollectListener? mCollectListener;
+    public PPCCoinFrom mFrom;
+    public float befVideoTimesPpc;
+    public int level;
+    public bool isShowAd;
+
+    /// <summary>A reward button was pressed for this showing: further presses (and the close button) do nothing.</summary>
+    public bool isClick;
+    /// <summary>Counts showings, so a video callback meant for an earlier one does nothing.</summary>
+    private int _showing;
+    private bool _awaitingVideo;
+
+    public static string AmountLine(float ppc) => "Get <color=#EBFF00>$" + MoneyMath.text(ppc) + "</color>";
+
+    public static string GradeLine(int boxLevel) => " Level <color=#EBFF00>" + boxLevel + "</color> open";
+
+    public static string ExtraLine(float extra) => "Extra <color=#EBFF00>+$" + MoneyMath.text(extra) + "</color>";
+
+    public void setPpcs(float ppc, PPCCoinFrom from)
+    {
+        var ledger = PpcManager.Instance;
+        _showing++;
+        _awaitingVideo = false;
+        isClick = false;
+        mFrom = from;
+        controlHasAndNoAdBtn(true);
+        ledger.EventPpRewardPageImpression();
+        btnGetbonus?.Owner.SetActive(true);
+        if (from == PPCCoinFrom.TreasureBox)
+        {
+            var flow = World.Get<IGameFlow>();
+            int current = flow is null || flow.isGameTypeLevel()
+                ? ledger.getTotelLevel()
+                : flow.currentLevel + (flow.currentMap == 6 ? 200 : flow.currentMap == 8 ? 400 : 0);
+            var box = ledger.GetTreasureBox(current);
+            mPpc = box.dollor;
+            level = box.num;
+            if (grade is not null) grade.Content = GradeLine(level);
+            if (txtCoins is not null) txtCoins.Content = AmountLine(mPpc);
+            grade?.Owner.SetActive(true);
+            bool paid = ledger.checkUsedTreasureBoxLevel(level);
+            btnAd?.Owner.SetActive(!paid);
+            btnGetbonus?.Owner.SetActive(!paid);
+            isShowAd = !paid;
+        }
+        else
+        {
+            mPpc = ppc;
+            if (txtCoins is not null) txtCoins.Content = AmountLine(ppc);
+            grade?.Owner.SetActive(false);
+        }
+        float balance = ledger.getPPC();
+        if (progressBar is not null) progressBar.FillFraction = balance > ProgressTarget ? 1 : balance / ProgressTarget;
+        txtExtra?.Owner.SetActive(false);
+        befVideoTimesPpc = 0;
+        if (balance < MinBalanceForVideo)
+        {
+            controlHasAndNoAdBtn(false);
+            return;
+        }
+        befVideoTimesPpc = ledger.getBefVideoTimesPpc();
+        if (befVideoTimesPpc > 0)
+        {
+            // Held to cents, like every amount of cash: a float sum would carry its noise into the history.
+            mPpc = MoneyMath.round2(mPpc + befVideoTimesPpc);
+            if (txtExtra is not null) txtExtra.Content = ExtraLine(befVideoTimesPpc);
+            txtExtra?.Owner.SetActive(true);
+        }
+    }
+
+    public void SetActive(bool v)
+    {
+        Owner.SetActive(v);
+        if (!v) return;
+        btnCloseObj?.SetActive(false);
+        CancelCalls(nameof(ShowCloseButton));
+        CallLater(nameof(ShowCloseButton), PpcManager.Instance.getRandDelayShowCloseBtnTime());
+        StartRoutine(PopIn.Run(Owner));
+    }
+
+    public void ShowCloseButton() => btnCloseObj?.SetActive(true);
+
+    public float getPpC() => mPpc;
+
+    public void registICollectListener(ICollectListener listener) => mCollectListener = listener;
+
+    public void controlHasAndNoAdBtn(bool hasAd)
+    {
+        isShowAd = hasAd;
+        btnAd?.Owner.SetActive(hasAd);
+    }
+
+    /// <summary>The reward button.</summary>
+    public void doubleVideo()
+    {
+        if (isClick) return;
+        isClick = true;
+        var ledger = PpcManager.Instance;
+        if (ledger.getPPC() < MinBalanceForVideo || ledger.isJumpAD(true) || !isShowAd)
+        {
+            collectionAnim();
+        }
+        else if (ledger.HasVideo())
+        {
+            ledger.savePpcVideoTimes();
+            _awaitingVideo = true;
+            ledger.ShowVideo(new ShowVideoListener(this, _showing));
+        }
+        else
+        {
+            // No video to watch: the pop-up closes and nothing is paid.
+            closeWithoutPay();
+        }
+    }
+
+    public void collectionAnim()
+    {
+        if (mFrom == PPCCoinFrom.TreasureBox) PpcManager.Instance.saveLevelTreasureBox(level);
+        var collect = UICurrencyCollect.Instance;
+        if (collect is null)
+        {
+            closeEnumeratorPpc();
+            return;
+        }
+        StartRoutine(WhenFree(collect, () => collect.StartCollection(true, mFrom, mPpc, new CollectAnimFinish(this))));
+    }
+
+    /// <summary>
+    /// The flight is shared: a second collection started while one runs would take over its
+    /// listener and leave the first pop-up waiting for ever, so this one waits its turn.
+    /// </summary>
+    internal static IEnumerator WhenFree(UICurrencyCollect collect, Action start)
+    {
+        while (collect.isBusy) yield return null;
+        start();
+    }
+
+    public void onRewardedVideoAdClosed() => collectionAnim();
+
+    private void VideoClosed(int showing)
+    {
+        // Only the video this showing asked for pays, and only once.
+        if (showing != _showing || !_awaitingVideo || !Owner.IsShown) return;
+        _awaitingVideo = false;
+        onRewardedVideoAdClosed();
+    }
+
+    public void closeEnumeratorPpc()
+    {
+        mCollectListener?.collectFinish(1);
+        StartRoutine(CloseSoon());
+    }
+
+    private IEnumerator CloseSoon()
+    {
+        yield return Wait.Seconds(CloseDelay);
+        realClose();
+    }
+
+    /// <summary>The close button: nothing is paid. Once a payout has begun it is too late to close.</summary>
+    public void close()
+    {
+        if (isClick) return;
+        closeWithoutPay();
+    }
+
+    private void closeWithoutPay()
+    {
+        isClick = true;
+        mCollectListener?.close();
+        realClose();
+    }
+
+    public void realClose()
+    {
+        if (mFrom != PPCCoinFrom.MenuComplete) PpcManager.Instance.continueGame();
+        CancelCalls(nameof(ShowCloseButton));
+        Owner.SetActive(false);
+        MainControll.MainControl?.HideBackdropIfUnused();
+    }
+
+    public sealed class ShowVideoListener : IShowVideoListener
+    {
+        public readonly PpcPop mInstance;
+        private readonly int _showing;
+
+        public ShowVideoListener(PpcPop pop, int showing) => (mInstance, _showing) = (pop, showing);
+
+        public void onRewardedVideoAdPlayStart(string gameEntry)
+        {
+            if (PpcManager.Instance.isDebug) mInstance.Log.Info("PpcPop onRewardedVideoAdPlayStart " + gameEntry);
+        }
+
+        public void onRewardedVideoAdClosed(string gameEntry) => mInstance.VideoClosed(_showing);
+    }
+
+    public sealed class CollectAnimFinish : ICollectListener
+    {
+        public readonly PpcPop mInstance;
+
+        public CollectAnimFinish(PpcPop pop) => mInstance = pop;
+
+        public void collectFinish(int multi) => mInstance.closeEnumeratorPpc();
+
+        public void close() { }
+    }
+}

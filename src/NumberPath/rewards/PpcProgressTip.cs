@@ -1,0 +1,41 @@
+using System.Collections;
+using System.Globalization;
+using NumberPath.Economy;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Timing;
+using NumberPath.Platform.Widgets;
+
+namespace NumberPath.Rewards;
+
+/// <summary>How far the cash balance is from the $200 redemption threshold; refreshed every 1.5 s while shown.</summary>
+public sealed class PpcProgressTip : SceneComponent
+{
+    public const float Target = 200;
+    public const float RefreshSeconds = 1.5f;
+
+    public ImageView? progressBar;
+    public TextLabel? ppcTip;
+    /// <summary>Scene setting: the short form, balance over $200.</summary>
+    public bool isPer;
+
+    protected internal override void OnShown() => StartRoutine(Refresh());
+
+    private IEnumerator Refresh()
+    {
+        while (true)
+        {
+            Show(PpcManager.Instance.getPPC());
+            yield return Wait.Seconds(RefreshSeconds);
+        }
+    }
+
+    public void Show(float balance)
+    {
+        if (ppcTip is null) return;
+        var b = MoneyMath.text(balance);
+        ppcTip.Content = isPer ? "$" + b + "/$200.00"
+            : balance < Target ? "Collect more $" + (Target - balance).ToString("f2", CultureInfo.InvariantCulture) + " to redeem gift card"
+            : "You have $" + b + " to exchange it and earn more";
+        if (progressBar is not null) progressBar.FillFraction = balance > Target ? 1 : balance / Target;
+    }
+}

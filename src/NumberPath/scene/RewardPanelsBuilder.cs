@@ -1,0 +1,120 @@
+using System.Numerics;
+using NumberPath.Effects;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
+using NumberPath.Rewards;
+
+namespace NumberPath.Scene;
+
+/// <summary>The reward panels built under the hub's object, what they share, and their openers on the home screen.</summary>
+public sealed class RewardPanels
+{
+    public required DailyReward Daily { get; init; }
+    public required BonusSpin Wheel { get; init; }
+    public required ContactUs Feedback { get; init; }
+    public required Evaluateus Rating { get; init; }
+    public required GM TestPanel { get; init; }
+    public required ExchangeFragmentPop FragmentPop { get; init; }
+    public required RewardNote Note { get; init; }
+    public RewardBoxesBuilder.Built? Boxes { get; init; }
+    public required CoinAnimation Burst { get; init; }
+}
+
+public static class RewardPanelsBuilder
+{
+    /// <summary>The home screen's column of reward shortcuts down its right edge, shown while the reward switch is on.</summary>
+    public const string ShortcutsPath = "Home/Panel/outPanel/reward_shortcuts";
+    /// <summary>The column's top button, in canvas coordinates, and the step down to the next.</summary>
+    public static readonly Vector2 ShortcutsTop = new(465, 60);
+    public const float ShortcutsStep = 175;
+
+    public static RewardPanels Build(SceneObject canvas, MainControll hub)
+    {
+        var root = hub.Owner;
+        root.Area ??= UiRect.Fill();
+        var daily = DailyRewardBuilder.Build(root);
+        hub.dailyReward = daily.Owner;
+        var wheel = BonusSpinBuilder.Build(root);
+        var feedback = FeedbackPanelsBuilder.BuildContactUs(root);
+        var rating = FeedbackPanelsBuilder.BuildEvaluateus(root);
+        var testPanel = FeedbackPanelsBuilder.BuildTestPanel(root);
+        var fragmentPop = FragmentPopBuilder.Build(root);
+
+        var burstLayer = UiKit.Full(root, "CoinBurst");
+        var coinTemplate = UiKit.Picture(burstLayer, "CoinTemplate", GameLook.CoinMark, Vector2.Zero, new Vector2(70, 70)).Owner;
+        coinTemplate.SetActive(false);
+        var burst = burstLayer.Attach<CoinAnimation>();
+        burst.mCoinTemplate = new[] { coinTemplate };
+
+        var noteCard = UiKit.Node(root, "RewardNote", new Vector2(0, 878), new Vector2(700, 120));
+        UiKit.Image(noteCard, GameLook.Pill, GameLook.Gold);
+        var note = root.Attach<RewardNote>();
+        note.card = noteCard;
+        note.text = UiKit.Text(noteCard, "Text", "", Vector2.Zero, new Vector2(640, 110), GameLook.BodySize, GameLook.Ink);
+        note.burstFrom = canvas.Find("Home/Play");
+        noteCard.SetActive(false);
+
+        // The panels lie under the hub's backdrop and pop-ups, so a payout they ask for shows over them.
+        int at = 0;
+        foreach (var panel in new[] { daily.Owner, wheel.Owner, feedback.Owner, rating.Owner, testPanel.Owner.Parent!, fragmentPop.Owner })
+            panel.MoveToIndex(at++);
+
+        var boxes = RewardBoxesBuilder.Build(canvas);
+        if (boxes is not null) root.Attach<GameFragmentGrant>().fragments = boxes.Fragments;
+        var panels = new RewardPanels { Daily = daily, Wheel = wheel, Feedback = feedback, Rating = rating, TestPanel = testPanel, FragmentPop = fragmentPop, Note = note, Burst = burst,
+            Boxes = boxes };
+        return panels;
+    }
+
+    private static Economy.ExchangeType RandomCard() =>
+        (Economy.ExchangeType)GameWorld.Current.Random.Between(0, (int)Economy.ExchangeType.XBoxLive + 1);
+
+    /// <summary>The openers in the home screen's reward row; the link opens each panel as the hub will.</summary>
+    public static void BuildOpeners(SceneObject canvas, RewardPopupsLink link, RewardPanels panels)
+    {
+        var outPanel = canvas.Find("Home/Panel/outPanel");
+        if (outPanel is null) return;
+        var row = UiKit.Node(outPanel, "reward_shortcuts", -outPanel.Area!.AnchorOffset, GameWorld.CanvasSize);
+        Vector2 At(int i) => ShortcutsTop - new Vector2(0, i * ShortcutsStep);
+        var size = new Vector2(130, 130);
+        UiKit.Button(row, "Image_daily", GameLook.ButtonGold, At(0), size, () => link.checkShowDailyReword(panels.Daily), icon: PictureIcon.Gift);
+        var spinOpener = UiKit.Button(row, "Image_spin", GameLook.ButtonGo, At(1), size, () => { }, icon: PictureIcon.Wheel);
+        var opener = spinOpener.Owner.Attach<BonusSpinButton>();
+        opener.spin = panels.Wheel.Owner;
+        spinOpener.WhenClicked(opener.OnClick);
+        panels.Wheel.OnSpin += opener.OnSpin;
+        panels.Wheel.OnSpin += opener.OnClose;
+        UiKit.Button(row, "Image_feedback", GameLook.RoundButton, At(2), size, () => link.showContactUs(panels.Feedback), icon: PictureIcon.Mail);
+        UiKit.Button(row, "Image_rate", GameLook.ButtonGold, At(3), size, () => link.showRateus(panels.Rating), icon: PictureIcon.Star);
+
+        // Until the card-fragment store is in, the test panel draws cards for its pop-up.
+        var card = panels.TestPanel.Owner.Find("Card");
+        if (card is not null)
+        {
+            UiKit.Button(card, "FreeDraw", GameLook.ButtonCalm, new Vector2(-200, -420), new Vector2(370, 120),
+                () => link.showExchangeFragmentPop(panels.FragmentPop, RandomCard(), Economy.PPCCoinFrom.ExchangeFree), "Free card draw", PictureIcon.Card, GameLook.SmallSize - 4);
+            UiKit.Button(card, "PaidDraw", GameLook.ButtonCalm, new Vector2(200, -420), new Vector2(370, 120),
+                () => link.showExchangeFragmentPop(panels.FragmentPop, RandomCard(), Economy.PPCCoinFrom.ExchangeCost), "Paid card draw", PictureIcon.Card, GameLook.SmallSize - 4);
+        }
+
+        var back = canvas.World.Scene.Create("RewardBack");
+        back.MoveToBack();
+        var key = back.Attach<RewardBackKey>();
+        key.panels.Add((panels.Rating.Owner, panels.Rating.closeEvaluateUs));
+        key.panels.Add((panels.FragmentPop.Owner, () => link.closeExchangeFragmentPop(null)));
+        key.panels.Add((panels.TestPanel.Owner, panels.TestPanel.closeGM));
+        key.panels.Add((panels.Feedback.Owner, panels.Feedback.closeContactUs));
+        key.panels.Add((panels.Wheel.Owner, panels.Wheel.close));
+        key.panels.Add((panels.Daily.Owner, panels.Daily.close));
+
+        // The test panel's hidden tap target: the home screen's title.
+        var logo = canvas.Find("Home/Logo");
+        if (logo is null) return;
+        var tap = UiKit.Node(logo, "GMTap", new Vector2(0, 120), new Vector2(1000, 180));
+        UiKit.Image(tap, GameLook.Dot, Rgba.White.WithAlpha(0), blocks: true);
+        var gesture = tap.Attach<TestPanelGesture>();
+        gesture.gm = panels.TestPanel;
+        gesture.onHomeScreen = () => Screens.MainState.state == Screens.MainState.State.Home;
+        tap.Attach<ButtonControl>().WhenClicked(gesture.showGM);
+    }
+}

@@ -1,0 +1,166 @@
+using System.Globalization;
+using NumberPath.Economy;
+using NumberPath.Effects;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
+using NumberPath.Rewards;
+
+namespace NumberPath.Scene;
+
+/// <summary>
+/// The hub as the reward panels reach it. A payout opens the hub's own coin or cash pop-up,
+/// which credits through the counters when the player collects; a hub built without its
+/// pop-ups (as in some tests) has the payout credited straight through the ledger and shown in
+/// a short note with a coin burst, the caller's listener told first, as the hub does. The
+/// pop-up count and the sign-in panel's closing are the hub's own.
+/// </summary>
+public sealed class RewardPopupsLink : IRewardPopups, IBalanceCounters
+{
+    private readonly MainControll _hub;
+    private readonly RewardNote? _note;
+
+    public RewardPopupsLink(MainControll hub, RewardNote? note)
+    {
+        _hub = hub;
+        _note = note;
+    }
+
+    /// <summary>Every payout asked for through this link, newest last (tests read it).</summary>
+    public List<(PPCCoinFrom From, bool Cash, float Amount)> Paid { get; } = new();
+
+    /// <summary>Times the video-progress store was asked for (it comes with the store).</summary>
+    public int ExchangeNewAsked { get; private set; }
+
+    private static PpcManager Ledger => PpcManager.Instance;
+
+    public void showCoins(PPCCoinFrom from, int coins, ICollectListener? listener)
+    {
+        if (!Ledger.checkCanOpratePoint()) return;
+        if (_hub.coinsPop is not null)
+        {
+            Paid.Add((from, false, coins));
+            _hub.showCoins(from, coins, listener);
+            return;
+        }
+        listener?.collectFinish(1);
+        Ledger.AddGems(coins, from);
+        Paid.Add((from, false, coins));
+        _note?.Show("+" + coins.ToString(CultureInfo.InvariantCulture) + " coins", false);
+    }
+
+    public void showPpc(PPCCoinFrom from, float ppc, ICollectListener? listener)
+    {
+        if (!Ledger.checkCanOpratePoint()) return;
+        float amount = ppc > 0 ? ppc : Ledger.getPpcRule();
+        bool box = from == PPCCoinFrom.TreasureBox;
+        var grade = Ledger.GetTreasureBox(Rewards.TreasureBox.CurrentLevel());
+        if (box) amount = grade.dollor;
+        if (_hub.ppcPop is not null)
+        {
+            Paid.Add((from, true, amount));
+            // The cash pop-up works out a treasure box's grade itself and marks it paid on collecting.
+            _hub.showPpc(from, box ? 0 : amount, new RatingAfterPayout(listener, amount));
+            return;
+        }
+        // The box pays its grade's amount, and the grade is paid once.
+        if (box) Ledger.saveLevelTreasureBox(grade.num);
+        listener?.collectFinish(1);
+        Ledger.savePPC(amount, from);
+        Paid.Add((from, true, amount));
+        _note?.Show("+$" + MoneyMath.text(amount), true);
+        if (amount > Ledger.MIN_PPC_EVALUATE) GameWorld.Current.Get<Evaluateus>()?.chechEvaluate();
+    }
+
+    /// <summary>
+    /// Passes a cash payout's end on, then asks the rating pop-up whether to show itself after a
+    /// large one, since the hub's own request for it only counts for now.
+    /// </summary>
+    private sealed class RatingAfterPayout : ICollectListener
+    {
+        private readonly ICollectListener? _inner;
+        private readonly float _amount;
+
+        public RatingAfterPayout(ICollectListener? inner, float amount)
+        {
+            _inner = inner;
+            _amount = amount;
+        }
+
+        public void collectFinish(int multi)
+        {
+            _inner?.collectFinish(multi);
+            if (_amount * multi > Ledger.MIN_PPC_EVALUATE) GameWorld.Current.Get<Evaluateus>()?.chechEvaluate();
+        }
+
+        public void close() => _inner?.close();
+    }
+
+    public void addPop() => _hub.addPop();
+
+    public void minusPop() => _hub.minusPop();
+
+    public void closeDailyReword() => _hub.closeDailyReword();
+
+    public void showExchangeNew1()
+    {
+        ExchangeNewAsked++;
+        _hub.showExchangeNew1();
+    }
+
+    /// <summary>The counters' credit, as the test panel asks for it: through the hub's counter (which counts up and stores it), no pop-up, no gate.</summary>
+    public void updatePpcCoins(bool isPpc, float amount, PPCCoinFrom from)
+    {
+        if ((isPpc ? _hub.ppcCount : _hub.coinCount) is { } counter)
+        {
+            counter.updatePpcCoins(isPpc, amount, from);
+            return;
+        }
+        if (isPpc) Ledger.savePPC(amount, from);
+        else Ledger.AddGems((int)amount, from);
+        _note?.Show(isPpc ? "+$" + MoneyMath.text(amount) : "+" + ((int)amount).ToString(CultureInfo.InvariantCulture) + " coins", isPpc);
+    }
+
+    /// <summary>The feedback form, as the hub's showContactUs opens it.</summary>
+    public void showContactUs(ContactUs form)
+    {
+        if (form.Owner.IsShown) return;
+        form.Owner.SetActive(true);
+        _hub.addPop();
+    }
+
+    /// <summary>The rating pop-up on request, as the hub's showRateus opens it.</summary>
+    public void showRateus(Evaluateus rating)
+    {
+        if (rating.Owner.IsShown) return;
+        rating.showActive();
+        _hub.addPop();
+    }
+
+    /// <summary>The card-fragment pop-up for a drawn card, as the hub's showExchangeFragmentPop opens it.</summary>
+    public void showExchangeFragmentPop(ExchangeFragmentPop pop, ExchangeType type, PPCCoinFrom from)
+    {
+        if (pop.Owner.IsShown) return;
+        pop.Owner.SetActive(true);
+        pop.setFragmentImg(new DrawnCard(type, FragmentPopBuilder.CardPicture(type)), from);
+        _hub.addPop();
+        _fragmentPop = pop;
+    }
+
+    private ExchangeFragmentPop? _fragmentPop;
+
+    public void closeExchangeFragmentPop(ExchangeType? channel)
+    {
+        if (_fragmentPop is not { } pop || !pop.Owner.IsShown) return;
+        pop.Owner.SetActive(false);
+        _hub.minusPop();
+    }
+
+    /// <summary>Opens the sign-in panel as the hub's daily check does, when the reward gate is open and it is not open yet.</summary>
+    public void checkShowDailyReword(DailyReward daily)
+    {
+        if (!Ledger.checkCanOpratePoint() || _hub.isShowDailying) return;
+        _hub.isShowDailying = true;
+        daily.CheckDaily();
+        _hub.addPop();
+    }
+}

@@ -1,0 +1,250 @@
+using System.Numerics;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
+using NumberPath.Economy;
+using NumberPath.Rewards;
+using NumberPath.Store;
+
+namespace NumberPath.Scene;
+
+/// <summary>
+/// The redemption store's panels over the screens: the stores, the records, the balance history
+/// and the gift cards, each with the plain notice that nothing is ever sent.
+/// </summary>
+public static class StoreBuilder
+{
+    public const string RecordsTitle = "My records";
+    public const string BalanceTitle = "Balance history";
+    public const string CashOutCaption = "CASH OUT";
+    public const string GiftCardsTitle = "Gift cards";
+    public const string CardRedeemCaption = "REDEEM";
+    public static readonly Vector2 GiftRow = new(880, 220);
+    public static readonly string[] RecordColumns = { "Time", "Redeemed", "Status" };
+    public static readonly string[] BalanceColumns = { "Time", "From", "Amount" };
+
+    public static readonly Vector2 ListCard = new(960, 1600);
+    public static readonly Vector2 ListWindow = new(880, 980);
+    public static readonly Vector2 RecordRow = new(880, 120);
+    public static readonly Vector2 BalanceRow = new(880, 100);
+    public const float RowGap = 12;
+
+    /// <summary>
+    /// Builds the store's panels and pop-ups into the hub's overlay, over its backdrop, and hands
+    /// them to the hub; the home screen's redeem shortcut opens the records.
+    /// </summary>
+    public static void Build(GameWorld world, SceneObject canvas, SceneObject overlay, SceneObject templates, MainControll hub)
+    {
+        var store = UiKit.Full(overlay, "Store");
+        hub.exchangeRecordPanel = BuildRecords(store, templates, hub);
+        hub.banacePanel = BuildBalance(store, templates, hub);
+        hub.giftCardPanel = BuildGiftCards(store, templates, hub);
+        hub.exchangeNew1 = StoreTierBuilder.BuildStore(store, templates, hub);
+        hub.exchangePanel = StoreCardBuilder.BuildStore(store, templates, hub);
+        var formNew = StoreFormBuilder.Build(store, "exchangePopNew");
+        var form = StoreFormBuilder.Build(store, "exchangePop");
+        hub.exchangePopNew = formNew.Owner;
+        hub.exchangePop = form.Owner;
+        hub.giftCardPanel.Find<LoopListExchang>()!.exchangePop = form;
+        hub.exchangeDownCountTimePop = StoreTierBuilder.BuildPop(store, hub).Owner;
+        var cards = hub.exchangePanel.Find("ScrollView")!.Find<ExchangeScript>()!;
+        cards.exchangePop = form;
+        hub.exchangeFragmentPop = StoreCardBuilder.BuildFragmentPop(store, hub);
+        for (int i = 0; i < ItemRender.PicturePaths.Length; i++)
+            hub.exchangeFragmentLists.Add(new StoreCardPicture((ExchangeType)i, Picture.Named(ItemRender.PicturePaths[i])));
+        hub.exchangeFragmentLists.Add(new StoreCardPicture(ExchangeType.PayPal, Picture.Named(StoreLook.PaypalCard)));
+        world.Set<IFreeDrawStore>(cards);
+        BuildHomeEntries(canvas, hub);
+        // The home screen's redeem shortcut (shown once a record exists) opens the records.
+        if (canvas.Find("Home/" + Screens.StartGameScript.RedeemShortcutPath) is { } shortcut)
+        {
+            if (shortcut.Find<ImageView>() is { } img) img.CatchesPointer = true;
+            shortcut.Attach<ButtonControl>().WhenClicked(hub.showExchangeRecordPanel);
+        }
+    }
+
+    /// <summary>The home screen's store row, in its reward area, so it shows and hides with the rewards.</summary>
+    public const string HomeEntriesPath = "Home/Panel/outPanel/bottom_store";
+    public const string CardsCaption = "CARDS";
+    public const string HistoryCaption = "HISTORY";
+    public const string GiftsCaption = "GIFTS";
+
+    private static void BuildHomeEntries(SceneObject canvas, MainControll hub)
+    {
+        if (canvas.Find("Home/Panel/outPanel") is not { } area) return;
+        var row = UiKit.Node(area, "bottom_store", new Vector2(0, 150), new Vector2(900, 96));
+        var size = new Vector2(214, 92);
+        float font = GameLook.SmallSize - 8;
+        UiKit.Button(row, "CashOut", GameLook.ButtonGo, new Vector2(-336, 0), size, hub.showExchangeNew1, CashOutCaption, fontSize: font);
+        UiKit.Button(row, "Cards", GameLook.ButtonCalm, new Vector2(-112, 0), size, hub.showExchangePanel, CardsCaption, fontSize: font);
+        UiKit.Button(row, "GiftCards", GameLook.ButtonGold, new Vector2(112, 0), size, hub.showGiftCardPanel, GiftsCaption, fontSize: font);
+        UiKit.Button(row, "Balance", GameLook.ButtonCalm, new Vector2(336, 0), size, hub.showBanaceRecordPanel, HistoryCaption, fontSize: font);
+    }
+
+    /// <summary>A stacked panel: a card with its title, a close control and the notice under the title.</summary>
+    private static SceneObject Panel(SceneObject store, string name, string title, Vector2 size, IStoreHub hub, out SceneObject card)
+    {
+        var panel = UiKit.Full(store, name);
+        card = UiKit.Node(panel, "Card", Vector2.Zero, size);
+        UiKit.Image(card, GameLook.Card, blocks: true);
+        float top = size.Y / 2;
+        UiKit.Text(card, "Title", title, new Vector2(0, top - 90), new Vector2(size.X - 260, 110), GameLook.HeadingSize, GameLook.Ink);
+        UiKit.Button(card, "Close", GameLook.ButtonDanger, new Vector2(size.X / 2 - 80, top - 80), new Vector2(110, 110), hub.goBack, icon: PictureIcon.Close);
+        Notice(card, new Vector2(0, top - 250), size.X - 80);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The always-visible notice that balances have no cash value and nothing is sent.</summary>
+    internal static TextLabel Notice(SceneObject parent, Vector2 at, float width)
+    {
+        var plate = UiKit.Picture(parent, "Notice", StoreLook.NoticePlate, at, new Vector2(width, 170)).Owner;
+        UiKit.Picture(plate, "Icon", GameLook.IconName(PictureIcon.Info), new Vector2(-width / 2 + 60, 0), new Vector2(70, 70), StoreLook.NoticeInk);
+        var text = UiKit.Text(plate, "Text", StoreTexts.Notice, new Vector2(40, 0), new Vector2(width - 140, 150), 36, StoreLook.NoticeInk, bold: false);
+        return text;
+    }
+
+    /// <summary>Column headings over a list window, and the window with its content.</summary>
+    private static SceneObject ListWindowWithHeadings(SceneObject card, string[] columns, float[] columnX, out ScrollView scroll, bool viewport = false)
+    {
+        var heads = UiKit.Node(card, "Headings", new Vector2(0, 430), new Vector2(ListWindow.X, 70));
+        for (int i = 0; i < columns.Length; i++)
+            UiKit.Text(heads, columns[i], columns[i], new Vector2(columnX[i], 0), new Vector2(280, 60), GameLook.SmallSize, GameLook.InkSoft);
+        var window = UiKit.Node(card, "ScrollView", new Vector2(0, -110), ListWindow);
+        scroll = window.Attach<ScrollView>();
+        var parent = window;
+        if (viewport)
+        {
+            parent = window.AddChild("Viewport");
+            parent.Area = UiRect.Fill();
+        }
+        var content = parent.AddChild("Content");
+        content.Area = new UiRect { AnchorLow = new Vector2(0, 1), AnchorHigh = new Vector2(1, 1), PivotPoint = new Vector2(0.5f, 1), ExtraSize = new Vector2(0, ListWindow.Y) };
+        scroll.Sheet = content;
+        return content;
+    }
+
+    private static readonly float[] ColumnX = { -250, 90, 320 };
+
+    /// <summary>One row's three texts, on a row plate.</summary>
+    private static void RowTexts(SceneObject row, Vector2 size, string[] names, TextLabel?[] labels)
+    {
+        UiKit.Image(UiKit.Full(row, "Plate"), StoreLook.Row).CatchesPointer = false;
+        float[] widths = { 380, 260, 200 };
+        for (int i = 0; i < names.Length; i++)
+        {
+            var label = UiKit.Text(row, names[i], "", new Vector2(ColumnX[i], 0), new Vector2(widths[i], size.Y - 30), GameLook.SmallSize, GameLook.Ink, bold: i == 1);
+            labels[i] = label;
+        }
+    }
+
+    private static SceneObject BuildRecords(SceneObject store, SceneObject templates, IStoreHub hub)
+    {
+        var panel = Panel(store, "exchangeRecordPanel", RecordsTitle, ListCard, hub, out var card);
+        ListWindowWithHeadings(card, RecordColumns, ColumnX, out _);
+        var gift = panel.Attach<ExchangeGift>();
+        var row = UiKit.Node(templates, "RecordRow", Vector2.Zero, RecordRow);
+        row.Area!.AnchorLow = row.Area.AnchorHigh = new Vector2(0.5f, 1);
+        row.Area.PivotPoint = new Vector2(0.5f, 1);
+        RowTexts(row, RecordRow - new Vector2(0, RowGap), new[] { "Text_time", "Text_bonus", "Text_status" }, new TextLabel?[3]);
+        row.Find("Plate")!.Area = new UiRect { AnchorLow = Vector2.Zero, AnchorHigh = Vector2.One, ExtraSize = new Vector2(0, -RowGap) };
+        gift.item = row;
+        return panel;
+    }
+
+    /// <summary>
+    /// The balance history panel in one of its three layouts. The scene shows the first
+    /// recycling layout; the other two read the same data the same way and are kept working.
+    /// </summary>
+    public static SceneObject BuildBalance(SceneObject store, SceneObject templates, IStoreHub hub, BalanceLayout layout = BalanceLayout.LoopList, string name = "banacePanel")
+    {
+        var panel = Panel(store, name, BalanceTitle, ListCard, hub, out var card);
+        bool gift = layout == BalanceLayout.GiftStyleLoopList;
+        var content = ListWindowWithHeadings(card, BalanceColumns, ColumnX, out _, viewport: gift);
+        var list = content.Attach<DynamicInfinityListRenderer>();
+        list.Style = gift ? ListRendererStyle.Gift : ListRendererStyle.Bannace;
+        list.CellSize = BalanceRow;
+        list.SpacingSize = new Vector2(0, RowGap);
+        list.RenderGO = BalanceRowTemplate(templates, name + "Row", list.Style.RowChildName);
+        switch (layout)
+        {
+            case BalanceLayout.CellFiller:
+                panel.Attach<Banance>().VerticalScroll = list;
+                break;
+            case BalanceLayout.LoopList:
+                panel.Attach<BannaceLoopList>().mDl = list;
+                break;
+            case BalanceLayout.GiftStyleLoopList:
+                var loop = panel.Attach<BannaceLoopList>();
+                loop.mDl = list;
+                loop.SkipWhenEmpty = false;
+                break;
+        }
+        return panel;
+    }
+
+    /// <summary>The gift cards offered for coins: a recycling list of card rows, each with its redeem control.</summary>
+    private static SceneObject BuildGiftCards(SceneObject store, SceneObject templates, IStoreHub hub)
+    {
+        var panel = Panel(store, "giftCardPanel", GiftCardsTitle, ListCard, hub, out var card);
+        var window = UiKit.Node(card, "ScrollView", new Vector2(0, -90), ListWindow + new Vector2(0, 60));
+        var scroll = window.Attach<ScrollView>();
+        var viewport = window.AddChild("Viewport");
+        viewport.Area = UiRect.Fill();
+        var content = viewport.AddChild("Content");
+        int rows = PpcPropertiesCardCount;
+        content.Area = new UiRect { AnchorLow = new Vector2(0, 1), AnchorHigh = new Vector2(1, 1), PivotPoint = new Vector2(0.5f, 1), ExtraSize = new Vector2(0, (GiftRow.Y + RowGap) * rows) };
+        scroll.Sheet = content;
+        var list = content.Attach<DynamicInfinityListRenderer>();
+        list.Style = ListRendererStyle.Gift;
+        list.CellSize = GiftRow;
+        list.SpacingSize = new Vector2(0, RowGap);
+
+        var row = templates.AddChild("GiftRow");
+        row.Area = new UiRect { AnchorLow = new Vector2(0, 1), AnchorHigh = new Vector2(0, 1), PivotPoint = Vector2.Zero, ExtraSize = GiftRow };
+        UiKit.Image(UiKit.Full(row, "Plate"), StoreLook.Row);
+        var render = row.Attach<ItemRender>();
+        render.mBg = UiKit.Picture(row, "Image_bg", "Exchange/amazon", new Vector2(-300, 0), new Vector2(240, 150));
+        var brand = UiKit.Text(row, "Text_type", "", new Vector2(-30, 45), new Vector2(300, 60), GameLook.BodySize - 6, GameLook.Ink);
+        render.mTxtBalace = UiKit.Text(row, "Text_balance", "", new Vector2(-30, -30), new Vector2(300, 70), GameLook.BodySize + 6, GameLook.AccentDeep);
+        render.mTxtCoins = UiKit.Text(row, "Text_coins", "", new Vector2(290, 55), new Vector2(240, 50), GameLook.SmallSize - 4, GameLook.GoldDeep);
+        var redeem = UiKit.Button(row, "Redeem", GameLook.ButtonGold, new Vector2(290, -25), new Vector2(240, 100), () => { }, CardRedeemCaption, fontSize: GameLook.SmallSize);
+        render.mBtn = redeem.Owner.Find<ImageView>();
+        render.redeemButton = redeem;
+        render.mTypeText = brand;
+        list.RenderGO = row;
+
+        var toastLine = UiKit.Text(card, "Text_toast", "", new Vector2(0, -720), new Vector2(820, 60), GameLook.SmallSize, GameLook.DangerDeep);
+        toastLine.Owner.SetActive(false);
+        var toast = panel.Attach<ToastText>();
+        toast.label = toastLine;
+        var gifts = panel.Attach<LoopListExchang>();
+        gifts.mDl = list;
+        gifts.txtToast = toast;
+        return panel;
+    }
+
+    /// <summary>The card list holds the eight cards of the configuration.</summary>
+    private const int PpcPropertiesCardCount = 8;
+
+    /// <summary>
+    /// A balance-history row for the recycling list: a corner node at the content's top left
+    /// and, on it or on its child <paramref name="rowChild"/>, the row with its three texts.
+    /// </summary>
+    internal static SceneObject BalanceRowTemplate(SceneObject templates, string name, string? rowChild)
+    {
+        var root = templates.AddChild(name);
+        var corner = new UiRect { AnchorLow = new Vector2(0, 1), AnchorHigh = new Vector2(0, 1), PivotPoint = Vector2.Zero, ExtraSize = BalanceRow };
+        root.Area = rowChild is null ? corner : new UiRect { AnchorLow = new Vector2(0, 1), AnchorHigh = new Vector2(0, 1), PivotPoint = new Vector2(0, 1), ExtraSize = Vector2.Zero };
+        var row = root;
+        if (rowChild is not null)
+        {
+            row = root.AddChild(rowChild);
+            row.Area = corner;
+        }
+        var labels = new TextLabel?[3];
+        RowTexts(row, BalanceRow, new[] { "Text_time", "Text_from", "Text_value" }, labels);
+        var render = row.Attach<BannaceItemRender>();
+        (render.mTxtTime, render.mTxtFrom, render.mTxtValue) = (labels[0], labels[1], labels[2]);
+        return root;
+    }
+}

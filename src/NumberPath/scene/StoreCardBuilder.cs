@@ -1,0 +1,126 @@
+using System.Numerics;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
+using NumberPath.Economy;
+using NumberPath.Rewards;
+using NumberPath.Store;
+
+namespace NumberPath.Scene;
+
+/// <summary>
+/// The card-fragment store: a page of eight gift cards with their fragment counts, the free
+/// and the paid draw; and a plain fragment pop-up that the hub opens for a draw.
+/// </summary>
+public static class StoreCardBuilder
+{
+    public const string Title = "Card fragments";
+    public const string FreeCaption = "Free";
+    public const string CostCaption = "Draw for";
+    public const string CardRedeemCaption = "REDEEM";
+    public const string PopTitle = "Card fragment";
+    public const string CollectCaption = "COLLECT";
+    public const string GotPrefix = "+1 fragment: ";
+    public static readonly Vector2 CardSize = new(410, 290);
+    public static readonly Vector2 PageSize = new(880, 1480);
+
+    public static SceneObject BuildStore(SceneObject store, SceneObject templates, MainControll hub)
+    {
+        var panel = UiKit.Full(store, "exchangePanel");
+        var size = StoreBuilder.ListCard;
+        var card = UiKit.Node(panel, "Card", Vector2.Zero, size);
+        UiKit.Image(card, GameLook.Card, blocks: true);
+        float top = size.Y / 2;
+        UiKit.Text(card, "Title", Title, new Vector2(0, top - 90), new Vector2(size.X - 260, 110), GameLook.HeadingSize, GameLook.Ink);
+        UiKit.Button(card, "Close", GameLook.ButtonDanger, new Vector2(size.X / 2 - 80, top - 80), new Vector2(110, 110), hub.goBack, icon: PictureIcon.Close);
+        StoreBuilder.Notice(card, new Vector2(0, top - 250), size.X - 80);
+
+        var window = UiKit.Node(panel, "ScrollView", new Vector2(0, -130), new Vector2(PageSize.X, 1080));
+        var scroll = window.Attach<ScrollView>();
+        var content = window.AddChild("ContentPanel");
+        content.Area = new UiRect { AnchorLow = new Vector2(0, 1), AnchorHigh = new Vector2(1, 1), PivotPoint = new Vector2(0.5f, 1), ExtraSize = new Vector2(0, PageSize.Y) };
+        scroll.Sheet = content;
+        var add = content.Attach<AddExchangeItem>();
+        add.row = 1;
+        add.col = 1;
+        add.item = BuildPage(templates, out var kinds);
+
+        var script = window.Attach<ExchangeScript>();
+        script.addScript = add;
+        script.rec = content.Area;
+        script.cards = new[] { GameLook.Pic(StoreLook.PaypalCard) };
+        script.exchangeItems = kinds;
+        var toastLine = UiKit.Text(card, "Text_toast", "", new Vector2(0, -745), new Vector2(880, 100), GameLook.SmallSize - 4, GameLook.DangerDeep);
+        toastLine.Owner.SetActive(false);
+        var toast = card.Attach<ToastText>();
+        toast.label = toastLine;
+        script.txtToast = toast;
+        window.SetActive(false);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject BuildPage(SceneObject templates, out ExchangeType[] kinds)
+    {
+        var page = templates.AddChild("panel");
+        page.Area = new UiRect { AnchorLow = new Vector2(0.5f, 1), AnchorHigh = new Vector2(0.5f, 1), PivotPoint = new Vector2(0.5f, 1), ExtraSize = PageSize };
+        page.Attach<ExchangeItem>();
+        var bg = UiKit.Full(page, "Image_bg");
+        float top = PageSize.Y / 2;
+
+        var luck = UiKit.Node(bg, "luck", new Vector2(0, top - 110), new Vector2(PageSize.X, 200));
+        var free = UiKit.Button(luck, "free", GameLook.ButtonGo, new Vector2(-215, 0), new Vector2(400, 150), () => { }, FreeCaption, PictureIcon.Gift).Owner;
+        UiKit.Picture(free, "sign", GameLook.Dot, new Vector2(180, 55), new Vector2(44, 44), GameLook.Danger);
+        var cost = UiKit.Button(luck, "cost", GameLook.ButtonGold, new Vector2(215, 0), new Vector2(400, 150), () => { }, "", PictureIcon.Coin).Owner;
+        cost.Find("Text")!.Area!.AnchorOffset += new Vector2(0, -25);
+        UiKit.Text(cost, "Caption", CostCaption, new Vector2(35, 32), new Vector2(240, 50), GameLook.SmallSize - 4, Rgba.White).Outline = Rgba.Black.WithAlpha(0.18f);
+
+        var grid = UiKit.Node(bg, "grid", new Vector2(0, -110), new Vector2(PageSize.X, 1240));
+        var kindsInGrid = new List<ExchangeType>();
+        for (int line = 1; line <= 4; line++)
+        {
+            var row = UiKit.Node(grid, "line" + line, new Vector2(0, 620 - 155 - (line - 1) * 310), new Vector2(PageSize.X, 300));
+            for (int side = 0; side < 2; side++)
+            {
+                var kind = (ExchangeType)((line - 1) * 2 + side);
+                kindsInGrid.Add(kind);
+                BuildCard(row, side == 0 ? "ppCube" : "ppCube2", new Vector2(side == 0 ? -220 : 220, 0), kind);
+            }
+        }
+        kinds = kindsInGrid.ToArray();
+        page.SetActive(false);
+        return page;
+    }
+
+    private static void BuildCard(SceneObject row, string name, Vector2 at, ExchangeType kind)
+    {
+        var o = UiKit.Node(row, name, at, CardSize);
+        UiKit.Image(UiKit.Full(o, "Plate"), StoreLook.Row);
+        var item = o.Attach<ExchangeItem>();
+        item.type = kind;
+        item.mBg = UiKit.Picture(o, "Image_bg", ItemRender.PicturePaths[(int)kind], new Vector2(-95, 40), new Vector2(190, 125));
+        UiKit.Text(o, "Text_type", kind.ToString(), new Vector2(95, 75), new Vector2(200, 50), GameLook.SmallSize - 6, GameLook.Ink);
+        item.mTxtBalace = UiKit.Text(o, "Text_balance", ExchangeItem.FaceValue, new Vector2(95, 20), new Vector2(200, 60), GameLook.BodySize - 4, GameLook.AccentDeep);
+        item.mTxtProgress = UiKit.Text(o, "Text_progress", "", new Vector2(-95, -65), new Vector2(190, 50), GameLook.SmallSize - 4, GameLook.InkSoft);
+        var redeem = UiKit.Button(o, "Redeem", GameLook.ButtonGold, new Vector2(95, -70), new Vector2(190, 80), () => { }, CardRedeemCaption, fontSize: GameLook.SmallSize - 8);
+        item.redeemButton = redeem;
+        item.mBtn = redeem.Owner.Find<ImageView>();
+    }
+
+    /// <summary>A plain fragment pop-up: the card drawn and one button that collects its fragment.</summary>
+    public static SceneObject BuildFragmentPop(SceneObject store, MainControll hub)
+    {
+        var root = UiKit.Full(store, "exchangeFragmentPop");
+        UiKit.Image(UiKit.Full(root, "Dim"), GameLook.DimCover, blocks: true);
+        var size = new Vector2(800, 900);
+        var card = UiKit.Node(root, "Card", Vector2.Zero, size);
+        UiKit.Image(card, GameLook.Card, blocks: true);
+        UiKit.Text(card, "Title", PopTitle, new Vector2(0, size.Y / 2 - 90), new Vector2(600, 110), GameLook.HeadingSize, GameLook.Ink);
+        StoreBuilder.Notice(card, new Vector2(0, size.Y / 2 - 250), size.X - 80);
+        var pop = root.Attach<StoreFragmentPop>();
+        pop.fragmentImg = UiKit.Picture(card, "Image_card", StoreLook.PaypalCard, new Vector2(0, -20), new Vector2(360, 230));
+        pop.fragmentText = UiKit.Text(card, "Text", "", new Vector2(0, -190), new Vector2(700, 70), GameLook.BodySize - 4, GameLook.Ink);
+        UiKit.Button(card, "Collect", GameLook.ButtonGo, new Vector2(0, -330), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), pop.btnCollect, CollectCaption, PictureIcon.Check);
+        root.SetActive(false);
+        return root;
+    }
+}

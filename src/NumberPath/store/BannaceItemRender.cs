@@ -1,0 +1,21 @@
+using NumberPath.Platform.Widgets;
+using NumberPath.Economy;
+
+namespace NumberPath.Store;
+
+/// <summary>A balance-history row of the recycling lists: time, source and amount of one change.</summary>
+public sealed class BannaceItemRender : DynamicInfinityItem
+{
+    public TextLabel? mTxtTime;
+    public TextLabel? mTxtFrom;
+    public TextLabel? mTxtValue;
+
+    public override void OnRenderer()
+    {
+        if (GetData<PpcCoinModel>() is not { } model) return;
+        // A line read back with a missing piece shows an empty text, never a stale one.
+        if (mTxtTime is not null) mTxtTime.Content = model.time ?? "";
+        if (mTxtFrom is not null) mTxtFrom.Content = model.from ?? "";
+        if (mTxtValue is not null) mTxtValue.Content = model.ppcCoin ?? "";
+    }
+}

@@ -1,0 +1,41 @@
+using System.Globalization;
+using NumberPath.Platform.Widgets;
+using NumberPath.Economy;
+
+namespace NumberPath.Store;
+
+/// <summary>A gift card of the card-fragment store: its face value and the fragments collected toward it.</summary>
+public sealed class ExchangeItem : ExchangeItemBase
+{
+    public const string FaceValue = "$100";
+
+    public TextLabel? mTxtBalace;
+    public TextLabel? mTxtProgress;
+    public ImageView? mBg;
+    public ImageView? mBtn;
+    public ExchangeType type;
+    public Economy.Exchange data;
+    /// <summary>The card's redeem control; the store connects it.</summary>
+    public NumberPath.Platform.Widgets.ButtonControl? redeemButton;
+
+    protected internal override void OnShown() => initCardProgerss();
+
+    public void reloadData() => initCardProgerss();
+
+    public void initCardProgerss()
+    {
+        var ledger = PpcManager.Instance;
+        int count = ledger.getExchangeCardProgress(type);
+        if (mTxtProgress is not null)
+            mTxtProgress.Content = count.ToString(CultureInfo.InvariantCulture) + "/" + ledger.ExchangeCardBaseNums.ToString(CultureInfo.InvariantCulture);
+        if (ledger.isDebug) Log.Info("initCardProgers type:" + type + ", hasCard:" + count + " ExchangeCardBaseNums:" + ledger.ExchangeCardBaseNums);
+    }
+
+    public void OnRenderer(Economy.Exchange exchange, Picture? picture)
+    {
+        data = exchange;
+        if (mTxtBalace is not null) mTxtBalace.Content = FaceValue;
+        if (mBg is not null && picture is not null) mBg.Picture = picture;
+        Owner.SetActive(true);
+    }
+}

@@ -1,0 +1,168 @@
+using System.Collections;
+using System.Globalization;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Timing;
+using NumberPath.Platform.Widgets;
+using NumberPath.Economy;
+
+namespace NumberPath.Store;
+
+/// <summary>
+/// One tier of the video-progress store: its amount and, until redeemed, the offer; once
+/// redeemed, the status of the local record by the calendar with a live countdown to the
+/// next change, and the rewarded videos the ledger credits to the tier.
+/// </summary>
+public sealed class ExchangeItemNew : ExchangeItemBase
+{
+    public ExchangeNew data;
+    public Action<ImageView, int>? mCallback;
+    public TextLabel? mTxtPpc;
+    public SceneObject? noRedeem;
+    public SceneObject? redeem;
+    public ImageView? redeemImg;
+    public SceneObject? sucTime;
+    public TextLabel? mTxtDownCountTime;
+    public SceneObject? sucVideoProgress;
+    public TextLabel? mTxtVideoNum;
+    public TextLabel? txtProgress;
+    public ImageView? progressBar;
+    public TextLabel? showTest;
+    /// <summary>Optional: the status word of the local record beside its picture.</summary>
+    public TextLabel? txtStatus;
+    public bool isRunCountTime;
+    public string mRecordTime = "";
+    /// <summary>The offer's redeem control and the details control; the store connects them.</summary>
+    public ButtonControl? redeemButton;
+    public ButtonControl? detailsButton;
+
+    private bool _hasData;
+
+    private static PpcManager Ledger => PpcManager.Instance;
+
+    /// <summary>Takes the tier first and then shows the item, so it is drawn from its own tier.</summary>
+    public void OnRenderer(ExchangeNew exchange, Action<ImageView, int> callback)
+    {
+        data = exchange;
+        mCallback = callback;
+        _hasData = true;
+        if (Owner.IsShown && Owner.IsShownInTree) refreshUI();
+        Owner.SetActive(true);
+    }
+
+    protected internal override void OnShown()
+    {
+        if (_hasData) refreshUI();
+    }
+
+    protected internal override void OnHidden() => isRunCountTime = false;
+
+    protected internal override void OnRemoved() => isRunCountTime = false;
+
+    public void refreshUI()
+    {
+        var ledger = Ledger;
+        string recordTime = ledger.getExchangeNewsTime(data);
+        DebugLog("ExchangeItemNew refreshUI recordTime:" + recordTime);
+        if (mTxtPpc is not null) mTxtPpc.Content = "$" + data.dollor.ToString(CultureInfo.InvariantCulture);
+        if (recordTime.Length == 0)
+        {
+            redeem?.SetActive(false);
+            noRedeem?.SetActive(true);
+            return;
+        }
+        redeem?.SetActive(true);
+        noRedeem?.SetActive(false);
+        if (mTxtVideoNum is not null) mTxtVideoNum.Content = data.videoNum.ToString(CultureInfo.InvariantCulture);
+        int videos = ledger.getProgressVideoTimesTotal(data);
+        float progress = data.videoNum > 0 ? videos / (float)data.videoNum : 1;
+        sucVideoProgress?.SetActive(true);
+        if (txtProgress is not null) txtProgress.Content = videos.ToString(CultureInfo.InvariantCulture) + "/" + data.videoNum.ToString(CultureInfo.InvariantCulture);
+        if (progressBar is not null) progressBar.FillFraction = Math.Clamp(progress, 0, 1);
+
+        var clock = TierClock.Of(recordTime);
+        int status = ledger.getExchangeNewStatus(data);
+        var test = "index:" + index + ", recordTime:" + recordTime + ", offOldDay:" + clock.OffDays + ", status:" + status
+            + ", \n proVideoTime:" + videos + ", progress:" + progress.ToString(CultureInfo.InvariantCulture) + ", checkOverDay:" + UIUtil.checkOverDay(recordTime);
+        showTestMsg(test);
+        DebugLog(test);
+        switch (clock.Status)
+        {
+            case TierClock.Processing:
+                ledger.saveExchangeNewStatus(data, TierClock.Processing);
+                SetStatusWord(PpcManager.STATUS_PROCESSING);
+                mCallback?.Invoke(redeemImg!, 0);
+                break;
+            case TierClock.Pending:
+                if (status != TierClock.Pending) ledger.saveExchangeNewStatus(data, TierClock.Pending);
+                SetStatusWord(PpcManager.STATUS_PENDING);
+                mCallback?.Invoke(redeemImg!, 1);
+                break;
+            default:
+                if (status != TierClock.Succeeded) ledger.saveExchangeNewStatus(data, TierClock.Succeeded);
+                SetStatusWord(PpcManager.STATUS_SUCCEED);
+                sucTime?.SetActive(false);
+                if (videos >= data.videoNum) sucVideoProgress?.SetActive(false);
+                mCallback?.Invoke(redeemImg!, 2);
+                isRunCountTime = false;
+                return;
+        }
+        test += "\n , aftTime:" + clock.Target + ", addDay:" + clock.AddDays + ", data:" + ledger.getExchangeNewStatus(data);
+        showTestMsg(test);
+        DebugLog("ExchangeItemNew refreshUI index:" + index + ", recordTime:" + recordTime + ", aftTime:" + clock.Target + ", addDay:" + clock.AddDays);
+        sucTime?.SetActive(true);
+        mRecordTime = clock.Target;
+        reStartTime();
+    }
+
+    private void SetStatusWord(string word)
+    {
+        if (txtStatus is not null) txtStatus.Content = word;
+    }
+
+    public void reStartTime()
+    {
+        if (isRunCountTime) return;
+        isRunCountTime = true;
+        StartRoutine(CountTime());
+    }
+
+    private IEnumerator CountTime()
+    {
+        while (isRunCountTime)
+        {
+            var span = UIUtil.getOffHMSCurTimeToFromTime(mRecordTime);
+            if (mTxtDownCountTime is not null) mTxtDownCountTime.Content = UIUtil.getOffHMSCurTimeToFromTime(span < TimeSpan.Zero ? TimeSpan.Zero : span);
+            if (TierClock.RunOut(span))
+            {
+                if (Ledger.getExchangeNewStatus(data) < TierClock.Succeeded)
+                {
+                    Ledger.saveExchangeNewStatus(data);
+                    refreshUI();
+                }
+                else
+                {
+                    isRunCountTime = false;
+                    sucTime?.SetActive(false);
+                    yield break;
+                }
+            }
+            yield return Wait.Seconds(1);
+        }
+    }
+
+    public void close()
+    {
+        Owner.SetActive(false);
+        isRunCountTime = false;
+    }
+
+    public void showTestMsg(string msg)
+    {
+        if (showTest is not null) showTest.Content = msg;
+    }
+
+    private static void DebugLog(string line)
+    {
+        if (Ledger.isDebug) Platform.Objects.GameWorld.Current.Log.Info(line);
+    }
+}

@@ -1,0 +1,224 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Timing;
+using NumberPath.Platform.Widgets;
+using NumberPath.Economy;
+using NumberPath.Rewards;
+
+namespace NumberPath.Store;
+
+/// <summary>
+/// The redeem form, last step of every redemption: what is redeemed, an e-mail address typed
+/// twice, and submit. On submit it checks the balance, then the addresses, and in one commit
+/// of the preferences writes the record, the address, the tier's stamp and the charge; the
+/// balance-history line follows the commit. Nothing is sent: the record stays on this computer.
+/// </summary>
+public sealed class ExchangePop : SceneComponent, IRedeemForm
+{
+    public const string NoTier = "Choose a cash-out tier in the store first.";
+    /// <summary>The longest e-mail address there is; longer input is cut at the field.</summary>
+    public const int MaxEmailLength = 254;
+    public const float SubmitSeconds = 0.2f;
+    /// <summary>The form's face value for a gift card, and for the fixed PayPal form.</summary>
+    public const int CardValue = 100;
+    public const int FixedPaypalValue = 200;
+
+    /// <summary>Screens on which the form is drawn smaller and higher.</summary>
+    public static readonly (int W, int H)[] ScaledScreens = { (480, 800), (720, 1280), (1080, 1920), (1080, 2160), (1440, 2560) };
+
+    public ImageView? imgBg;
+    public ImageView? imgPaypalBg;
+    public TextLabel? txtPpc;
+    public TextLabel? txtCoins;
+    public TextLabel? txtChEmailTips;
+    public TextLabel? txtExchangeTips;
+    public TextInput? inputFieldEmail;
+    public TextInput? inputFieldConfirmEmail;
+    public SceneObject? panel;
+
+    public ExchangeNew exchangeNew;
+    public ExchangeType type;
+    public int exchangeValue;
+    public bool isSubmit;
+    /// <summary>A tier was handed to this form since it last closed; the PayPal forms charge nothing without one.</summary>
+    public bool hasTier;
+
+    private static PpcManager Ledger => PpcManager.Instance;
+
+    private IStoreHub? Hub => World.Get<IStoreHub>();
+
+    /// <summary>The tier form: a PayPal cash-out of a tier of the video-progress store.</summary>
+    public void initPaypalExchangeItem(ExchangeNew exchangeNew)
+    {
+        type = ExchangeType.PayPal;
+        this.exchangeNew = exchangeNew;
+        hasTier = true;
+        if (txtPpc is not null) txtPpc.Content = "$" + exchangeNew.dollor.ToString(CultureInfo.InvariantCulture);
+        exchangeValue = (int)MathF.Truncate(exchangeNew.dollor);
+        setTranslation();
+        init(false);
+    }
+
+    /// <summary>The card form: a $100 gift card of the given channel, paid in coins.</summary>
+    public void setExchangeItem(ExchangeType cardType, Picture? cardPicture)
+    {
+        type = cardType;
+        if (imgBg is not null && cardPicture is not null) imgBg.Picture = cardPicture;
+        exchangeValue = CardValue;
+        init(true);
+    }
+
+    /// <summary>The fixed PayPal form. It takes no tier, so it refuses to submit until one is handed to it.</summary>
+    public void initPaypalExchangeItem()
+    {
+        type = ExchangeType.PayPal;
+        if (imgBg is not null && imgPaypalBg is not null) imgBg.Picture = imgPaypalBg.Picture;
+        exchangeValue = FixedPaypalValue;
+        hasTier = false;
+        init(false);
+    }
+
+    public void init(bool showCoinActive)
+    {
+        inputFieldEmail?.SetText("");
+        inputFieldConfirmEmail?.SetText("");
+        if (txtChEmailTips is not null)
+        {
+            txtChEmailTips.Content = "";
+            txtChEmailTips.Owner.SetActive(false);
+        }
+        txtExchangeTips?.Owner.SetActive(false);
+        txtCoins?.Owner.SetActive(showCoinActive);
+    }
+
+    public void setTranslation()
+    {
+        if (panel is null) return;
+        var screen = World.ScreenSize;
+        if (!ScaledScreens.Contains(((int)screen.X, (int)screen.Y))) return;
+        panel.Scale = new Vector3(0.8f, 0.8f, 1);
+        if (panel.Area is not null) panel.Area.AnchorOffset = new Vector2(0, 100);
+    }
+
+    public void delFirstEmail() => inputFieldEmail?.SetText("");
+
+    public void delConfirmEmail() => inputFieldConfirmEmail?.SetText("");
+
+    public void closePop() => close();
+
+    public void close()
+    {
+        isSubmit = false;
+        // A form closed forgets its tier, so a later opening without one never charges a stale tier.
+        hasTier = false;
+        Owner.SetActive(false);
+        Hub?.controllerProfileRedeem();
+    }
+
+    /// <summary>
+    /// Hidden in any way (not only by its close control): a submission cut short frees the form
+    /// for the next one, and the tier is forgotten as at a close.
+    /// </summary>
+    protected internal override void OnHidden()
+    {
+        isSubmit = false;
+        hasTier = false;
+    }
+
+    public void submitRedeem()
+    {
+        if (isSubmit) return;
+        if (type == ExchangeType.PayPal)
+        {
+            if (!hasTier)
+            {
+                showEmailTips(NoTier);
+                return;
+            }
+            // The charge is the tier's whole amount, so that is what the balance must cover.
+            if (Ledger.getPPC() < exchangeNew.dollor)
+            {
+                showEmailTips(StoreTexts.InsufficientPaypal);
+                return;
+            }
+        }
+        else if (Ledger.GetTotalGems() < Ledger.exchangePpcBaseCoins)
+        {
+            showEmailTips(StoreTexts.InsufficientGoldCoins);
+            return;
+        }
+        if (!checkEmail() || isSubmit) return;
+        isSubmit = true;
+        StartRoutine(saveExchangeRecord());
+    }
+
+    public void showEmailTips(string tips)
+    {
+        if (txtChEmailTips is null) return;
+        txtChEmailTips.Content = tips;
+        txtChEmailTips.Owner.SetActive(true);
+    }
+
+    public bool checkEmail()
+    {
+        string email = inputFieldEmail?.Content ?? "";
+        string confirm = inputFieldConfirmEmail?.Content ?? "";
+        if (Ledger.isDebug) Log.Info("email:" + email + ", emailConfirm:" + confirm);
+        string? problem =
+            email.Length == 0 ? StoreTexts.EmailEmpty :
+            confirm.Length == 0 ? StoreTexts.ConfirmEmailEmpty :
+            !checkEmailFormat(email) ? StoreTexts.EmailFormat :
+            !checkEmailFormat(confirm) ? StoreTexts.ConfirmEmailFormat :
+            !string.Equals(email, confirm, StringComparison.Ordinal) ? StoreTexts.EmailsDiffer : null;
+        if (problem is not null)
+        {
+            showEmailTips(problem);
+            return false;
+        }
+        if (txtChEmailTips is not null)
+        {
+            txtChEmailTips.Content = "";
+            txtChEmailTips.Owner.SetActive(false);
+        }
+        return true;
+    }
+
+    public bool checkEmailFormat(string email)
+    {
+        // Longer than any address there is: refused before the pattern sees it.
+        bool isEmail = email.Length <= MaxEmailLength && UIUtil.IsEmail(email);
+        if (Ledger.isDebug) Log.Info("checkEmailFormat isEmail:" + isEmail);
+        return isEmail;
+    }
+
+    /// <summary>The submission: the confirmation, then everything stored in one commit, then the form closes.</summary>
+    private IEnumerator saveExchangeRecord()
+    {
+        txtExchangeTips?.Owner.SetActive(true);
+        var email = inputFieldEmail?.Content ?? "";
+        var ledger = Ledger;
+        var hub = Hub;
+        World.Prefs.InOneCommit(() =>
+        {
+            ledger.saveExchangeRecord(type.ToString(), exchangeValue.ToString(CultureInfo.InvariantCulture));
+            ledger.saveUseEmail(email);
+            if (type == ExchangeType.PayPal)
+            {
+                ledger.saveExchangeNewsTime(exchangeNew);
+                Charge(hub, true, -exchangeNew.dollor);
+            }
+            else Charge(hub, false, -ledger.exchangePpcBaseCoins);
+        });
+        yield return Wait.Seconds(SubmitSeconds);
+        close();
+    }
+
+    private static void Charge(IStoreHub? hub, bool isPpc, float amount)
+    {
+        if (hub is not null) hub.updatePpcCoins(isPpc, amount, PPCCoinFrom.Exchange);
+        else if (isPpc) Ledger.savePPC(amount, PPCCoinFrom.Exchange);
+        else Ledger.AddGems((int)amount, PPCCoinFrom.Exchange);
+    }
+}

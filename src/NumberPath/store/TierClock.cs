@@ -1,0 +1,38 @@
+using NumberPath.Economy;
+
+namespace NumberPath.Store;
+
+/// <summary>
+/// Where a redeemed video-progress tier stands on the calendar: whole days since its stamp,
+/// the status that follows from them, and the end of the current window. Shared by the
+/// store's items and its detail pop-up.
+/// </summary>
+public readonly record struct TierClock(int OffDays, int Status, int AddDays, string Target)
+{
+    public const int Processing = 1;
+    public const int Pending = 2;
+    public const int Succeeded = 3;
+
+    public static TierClock Of(string recordTime)
+    {
+        var ledger = PpcManager.Instance;
+        int d = UIUtil.getOffDaysCurTimeToFromTime(recordTime);
+        if (d < ledger.ExchangNewStatusProcessingDay)
+        {
+            int add = ledger.getAddDayByStatus(Processing);
+            return new TierClock(d, Processing, add, UIUtil.getAddDaysByBefTime(recordTime, add));
+        }
+        if (d < ledger.getExchangNewStatusTotalDays())
+        {
+            int add = ledger.getExchangNewStatusTotalDays();
+            return new TierClock(d, Pending, add, UIUtil.getAddDaysByBefTime(recordTime, add));
+        }
+        return new TierClock(d, Succeeded, 0, "");
+    }
+
+    /// <summary>
+    /// The countdown to <paramref name="target"/> has run out. The whole span counts, days
+    /// included: a span of whole days left is not over.
+    /// </summary>
+    public static bool RunOut(TimeSpan span) => span <= TimeSpan.Zero;
+}

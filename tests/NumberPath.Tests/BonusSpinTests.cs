@@ -1,0 +1,156 @@
+using NumberPath.Economy;
+using NumberPath.Platform.Objects;
+using NumberPath.Rewards;
+using BonusSpin = NumberPath.Rewards.BonusSpin;
+using NumberPath.Scene;
+
+namespace NumberPath.Tests;
+
+/// <summary>The prize wheel as a player uses it from the home screen: the day window, one spin per press, the segment under the pointer paid.</summary>
+public class BonusSpinTests
+{
+    private const string Panel = "Canvas/Rewards/BonusSpin";
+    private const string Opener = "Canvas/" + RewardPanelsBuilder.ShortcutsPath + "/Image_spin";
+    private static readonly DateTime Now = new(2026, 12, 20, 12, 0, 0);
+
+    private static GameDriver Start()
+    {
+        var g = new GameDriver(null, w => w.Clock.Set(Now), DailySignInTests.RewardsOn);
+        g.Seconds(2); // the ad provider reports the switch once it has started
+        return g;
+    }
+
+    private static BonusSpin Wheel(GameDriver g) => g.Find(Panel).Find<BonusSpin>()!;
+
+    private static RewardPopupsLink Link(GameDriver g) => g.World.Get<RewardPopupsLink>()!;
+
+    private static void Open(GameDriver g)
+    {
+        g.Click(Opener, waitFade: false);
+        Assert.True(g.Shown(Panel));
+    }
+
+    [Fact]
+    public void TheFirstOpeningStoresTheTimeAndADayOfServerTimeLaterTheDayCounterIsCleared()
+    {
+        using var g = Start();
+        var prefs = g.World.Prefs;
+        g.World.Enter();
+        var server = ServerTime.THIS!;
+        void ServerAt(DateTime t)
+        {
+            server.serverTime = t;
+            server.dateReceived = true;
+            g.World.Clock.Set(t);
+        }
+        prefs.WriteInt(PpcManager.KEY_SPIN_TIMES, 3);
+        var openedAt = g.World.Clock.Now;
+        Open(g);
+        Assert.Equal(openedAt.ToString("s"), UIUtil.ParseTime(prefs.ReadText(BonusSpin.KEY_SPIN_DATE)).ToString("s"));
+        Assert.Equal(3, prefs.ReadInt(PpcManager.KEY_SPIN_TIMES));
+        Assert.Equal(1, g.World.Get<MainControll>()!.recordCountPop);
+        g.Click(Panel + "/Card/Close", waitFade: false);
+        g.Frames(15);
+        Assert.False(g.Shown(Panel));
+        Assert.Equal(0, g.World.Get<MainControll>()!.recordCountPop);
+
+        ServerAt(Now.AddHours(23));
+        Open(g);
+        Assert.Equal(3, prefs.ReadInt(PpcManager.KEY_SPIN_TIMES));
+        g.Click(Panel + "/Card/Close", waitFade: false);
+        g.Frames(15);
+
+        ServerAt(Now.AddHours(47.5));
+        Open(g);
+        Assert.Equal(0, prefs.ReadInt(PpcManager.KEY_SPIN_TIMES));
+    }
+
+    [Fact]
+    public void TwoQuickPressesSpinOnceTheCloseIsRefusedWhileTurningAndTheSegmentUnderThePointerIsPaid()
+    {
+        using var g = Start();
+        Open(g);
+        g.Click(Panel + "/Card/Spin", waitFade: false);
+        g.Click(Panel + "/Card/Spin", waitFade: false);
+        g.Seconds(1);
+        Assert.False(g.World.Pointer.Click(g.Find(Panel + "/Card/Close")));
+        g.Seconds(4.2); // the drive phase may last up to 5 s
+        Assert.True(Wheel(g).stopspin);
+        g.World.Pointer.Click(g.Find(Panel + "/Card/Spin"));
+        g.Seconds(3.6);
+
+        var wheel = Wheel(g);
+        Assert.Equal(1, g.World.Prefs.ReadInt(BonusSpin.KEY_SPINNED));
+        Assert.Equal(1, g.World.Prefs.ReadInt(PpcManager.KEY_SPIN_TIMES));
+        var prize = Assert.IsType<RewardWheel>(wheel.LastPrize);
+        var paid = Assert.Single(Link(g).Paid);
+        Assert.Equal((PPCCoinFrom.BonusSpin, !prize.IsCoin, prize.coinPpc), paid);
+        // The paid segment is the one drawn at the top: within half a segment of straight up.
+        var at = wheel.SegmentPosition(prize);
+        float fromTop = MathF.Abs(MathF.Atan2(at.X, at.Y) * 180 / MathF.PI);
+        Assert.InRange(fromTop, 0, 360f / BonusSpinBuilder.Segments / 2);
+        Assert.True(g.Shown(Panel));
+        g.Seconds(2);
+        Assert.Single(Link(g).Paid);
+        Assert.True(g.World.Pointer.Click(g.Find(Panel + "/Card/Close")));
+    }
+
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void ACoinCellPaysCoinsAndAnyOtherPaysCash(int cell, bool cash)
+    {
+        using var g = Start();
+        Open(g);
+        var wheel = Wheel(g);
+        wheel.velocity = 0;
+        wheel.stoptime = 0;
+        // Cell k sits (k - 1) eighths clockwise from the top; turning the wheel back by as much brings it up.
+        wheel.wheel!.TurnDegrees = new System.Numerics.Vector3(0, 0, (cell - 1) * 45f);
+        g.Click(Panel + "/Card/Spin", waitFade: false);
+        g.Seconds(5.6);
+        Assert.Equal(cell, wheel.LastPrize!.index);
+        g.World.Enter();
+        float amount = PpcManager.Instance.GetBonusSpin(cell).bvalue;
+        Assert.Equal((PPCCoinFrom.BonusSpin, cash, cash ? amount : (int)amount), Assert.Single(Link(g).Paid));
+    }
+
+    [Fact]
+    public void WithTheAdSkipSwitchOnTheVideoButtonOnlyHidesThePanel()
+    {
+        using var g = Start();
+        g.World.Prefs.WriteInt(PpcManager.KEY_JUMP_AD, 1);
+        g.World.Prefs.WriteInt(PpcManager.KEY_SPIN_TIMES, 2);
+        Open(g);
+        g.Click(Panel + "/Card/Video", waitFade: false);
+        g.Frames(15);
+        Assert.False(g.Shown(Panel));
+        Assert.Equal(2, g.World.Prefs.ReadInt(PpcManager.KEY_SPIN_TIMES));
+        Assert.Equal(0, g.World.Get<MainControll>()!.recordCountPop);
+        Assert.Empty(Link(g).Paid);
+
+        // Without the switch, a ready video plays: the panel hides and the day's spins are cleared.
+        g.World.Prefs.WriteInt(PpcManager.KEY_JUMP_AD, 0);
+        Open(g);
+        g.Click(Panel + "/Card/Video", waitFade: false);
+        g.Frames(15);
+        Assert.False(g.Shown(Panel));
+        Assert.True(g.Shown(RewardGame.AdOverlay));
+        Assert.Equal(0, g.World.Prefs.ReadInt(PpcManager.KEY_SPIN_TIMES));
+    }
+
+    [Fact]
+    public void WithNoVideoReadyTheVideoButtonDoesNothing()
+    {
+        using var g = new GameDriver(null, w => w.Clock.Set(Now), new Dictionary<string, string?>(DailySignInTests.RewardsOn) { ["NUMBERPATH_ADS"] = "none" });
+        g.Seconds(2);
+        g.World.Prefs.WriteInt(PpcManager.KEY_SPIN_TIMES, 2);
+        Open(g);
+        g.Click(Panel + "/Card/Video", waitFade: false);
+        g.Frames(15);
+        Assert.True(g.Shown(Panel));
+        Assert.Equal(2, g.World.Prefs.ReadInt(PpcManager.KEY_SPIN_TIMES));
+    }
+}

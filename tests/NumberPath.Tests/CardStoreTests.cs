@@ -1,0 +1,134 @@
+using NumberPath.Economy;
+using NumberPath.Platform.Widgets;
+using NumberPath.Rewards;
+using NumberPath.Scene;
+using NumberPath.Store;
+
+namespace NumberPath.Tests;
+
+/// <summary>The card-fragment store: the paid and the free draw, which kinds a draw can give, redeeming a full card.</summary>
+public class CardStoreTests
+{
+    private const string Panel = "Canvas/Rewards/Store/exchangePanel/";
+    private const string Page = Panel + "ScrollView/ContentPanel/panel(Clone)/Image_bg/";
+    private const string Toast = Panel + "Card/Text_toast";
+
+    private static GameDriver Game(int coins = 0, Dictionary<ExchangeType, int>? fragments = null) => new(beforeStart: w =>
+    {
+        w.Clock.Set(StoreListTests.Now);
+        if (coins != 0) w.Prefs.WriteInt(PpcManager.KEY_TOTAL_COINS, coins);
+        foreach (var (kind, n) in fragments ?? new()) w.Prefs.WriteInt("K_exch_crd_" + kind, n);
+    });
+
+    private static MainControll Open(GameDriver g)
+    {
+        g.World.Enter();
+        var hub = g.World.Get<MainControll>()!;
+        // The card store opens only with the reward switch on.
+        PpcManager.Instance.refreshIsOpen(true);
+        hub.showExchangePanel();
+        g.Frames(1);
+        return hub;
+    }
+
+    private static ExchangeScript CardScript(GameDriver g) => g.Find(Panel + "ScrollView").Find<ExchangeScript>()!;
+
+    [Theory]
+    [InlineData(4000, false)]
+    [InlineData(4001, true)]
+    public void APaidDrawNeedsMoreCoinsThanItsPriceAndChargesThemBeforeTheFragmentShows(int coins, bool accepted)
+    {
+        using var g = Game(coins);
+        var hub = Open(g);
+        Assert.Equal("4000", g.Text(Page + "luck/cost/Text"));
+        g.Click(Page + "luck/cost", waitFade: false);
+        Assert.Equal(accepted, g.Shown("Canvas/Rewards/Store/exchangeFragmentPop"));
+        Assert.Equal(accepted ? 1 : 4000, PpcManager.Instance.GetTotalGems());
+        if (!accepted)
+        {
+            Assert.Equal("Insufficient points, \n unable to redeem fragmented card!", g.Text(Toast));
+            return;
+        }
+        g.Click("Canvas/Rewards/Store/exchangeFragmentPop/Card/Collect", waitFade: false);
+        // A late second press collects nothing more.
+        g.Find("Canvas/Rewards/Store/exchangeFragmentPop").Find<StoreFragmentPop>()!.btnCollect();
+        Assert.Equal(1, PpcManager.Instance.exchangeTypes.Sum(k => PpcManager.Instance.getExchangeCardProgress(k)));
+        Assert.EndsWith("fragmented card redeem Success!", g.Text(Toast));
+        Assert.Contains(PpcManager.Instance.LoadFileForPpcCoinModel(), m => m.from == "ExchangeCost" && m.ppcCoin == "-4000");
+    }
+
+    [Theory]
+    [InlineData(49, false)]
+    [InlineData(50, true)]
+    public void ACardRedeemsOnlyWithTheFullSetOfFragmentsThroughTheGiftCardForm(int fragments, bool opens)
+    {
+        using var g = Game(fragments: new() { [ExchangeType.Visa] = fragments });
+        Open(g);
+        Assert.Equal(fragments + "/50", g.Text(Page + "grid/line1/ppCube2/Text_progress"));
+        g.Click(Page + "grid/line1/ppCube2/Redeem", waitFade: false);
+        Assert.Equal(opens, g.Shown("Canvas/Rewards/Store/exchangePop"));
+        Assert.Equal(!opens, g.Shown(Panel));
+        if (opens)
+        {
+            Assert.True(g.Shown("Canvas/Rewards/Store/exchangePop/panel/Text_coins"));
+            Assert.Equal(Picture.Named("Exchange/visa_card"), g.Find("Canvas/Rewards/Store/exchangePop/panel/Card").Find<ImageView>()!.Picture);
+            Assert.Equal(StoreTexts.Notice, g.Text("Canvas/Rewards/Store/exchangePop/panel/Notice/Text"));
+        }
+        else Assert.Equal("The number of Visa's \n cards does not reach 50, \n so it cannot be redeem!", g.Text(Toast));
+        // Nothing lowers a fragment count here.
+        Assert.Equal(fragments, PpcManager.Instance.getExchangeCardProgress(ExchangeType.Visa));
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void ADrawAvoidsNearlyCompleteKindsUntilSixOfThemAre(int nearly)
+    {
+        var full = PpcManagerKinds().Take(nearly).ToDictionary(k => k, _ => 48);
+        using var g = Game(fragments: full);
+        var hub = Open(g);
+        var seen = new HashSet<ExchangeType>();
+        for (int i = 0; i < 400; i++) seen.Add(CardScript(g).randomExchangeType());
+        var expected = nearly < 6 ? PpcManagerKinds().Skip(nearly) : PpcManagerKinds();
+        Assert.Equal(expected.OrderBy(k => k), seen.OrderBy(k => k));
+    }
+
+    private static IEnumerable<ExchangeType> PpcManagerKinds() => Enum.GetValues<ExchangeType>().Where(k => k != ExchangeType.PayPal);
+
+    [Fact]
+    public void AFreeDrawStartsTheCountdownDuringWhichAnotherFreeDrawDoesNothing()
+    {
+        using var g = Game();
+        var hub = Open(g);
+        Assert.Equal("Free", g.Text(Page + "luck/free/Text"));
+        g.Click(Page + "luck/free", waitFade: false);
+        Assert.True(g.Shown("Canvas/Rewards/Store/exchangeFragmentPop"));
+        Assert.Equal("2026/12/17 16:00:00", g.World.Prefs.ReadText(ExchangeScript.KEY_FREE_TIME));
+        g.Click("Canvas/Rewards/Store/exchangeFragmentPop/Card/Collect", waitFade: false);
+        Assert.Equal("10:00", g.Text(Page + "luck/free/Text"));
+        Assert.False(g.Find(Page + "luck/free").Find<ButtonControl>()!.IsUsable);
+        Assert.False(g.Shown(Page + "luck/free/sign"));
+
+        g.World.Clock.Set(StoreListTests.Now.AddSeconds(30));
+        CardScript(g).doFree();
+        g.Frames(1);
+        Assert.False(g.Shown("Canvas/Rewards/Store/exchangeFragmentPop"));
+        Assert.Equal("2026/12/17 16:00:00", g.World.Prefs.ReadText(ExchangeScript.KEY_FREE_TIME));
+        Assert.Equal(1, PpcManagerKinds().Sum(k => PpcManager.Instance.getExchangeCardProgress(k)));
+
+        g.Seconds(601);
+        Assert.Equal("Free", g.Text(Page + "luck/free/Text"));
+        Assert.True(g.Find(Page + "luck/free").Find<ButtonControl>()!.IsUsable);
+    }
+
+    [Fact]
+    public void TheSixthCardIsRefreshedAtTheRightOfTheThirdLineAfterADraw()
+    {
+        using var g = Game();
+        var hub = Open(g);
+        PpcManager.Instance.saveExchangeCardProgress(ExchangeType.PlayStation, 7);
+        CardScript(g).reloadData(ExchangeType.PlayStation);
+        Assert.Equal("7/50", g.Text(Page + "grid/line3/ppCube2/Text_progress"));
+        Assert.Equal("PlayStation fragmented card redeem Success!", g.Text(Toast));
+    }
+}

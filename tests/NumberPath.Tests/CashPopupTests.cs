@@ -1,0 +1,244 @@
+using NumberPath.Economy;
+using NumberPath.Rewards;
+using NumberPath.Screens;
+
+namespace NumberPath.Tests;
+
+/// <summary>A won level with the rewards on: the cash pop-up, its video and extra, the flight, the credit and the timer.</summary>
+public class CashPopupTests
+{
+    [Fact]
+    public void A_won_level_opens_the_cash_pop_up_builds_the_next_level_behind_it_and_collecting_credits_once()
+    {
+        using var g = RewardGame.Start();
+        g.PlayOn();
+        g.WinLevel();
+
+        var pop = g.CashPopup();
+        Assert.True(g.Shown(RewardGame.CashPop));
+        Assert.False(g.Shown("Canvas/Win"));
+        float amount = pop.mPpc;
+        Assert.True(amount > 0);
+        Assert.Equal("Get $" + MoneyMath.text(amount), g.Plain(RewardGame.CashPop + "/Card/Amount/txtCoins"));
+        Assert.Equal(PPCCoinFrom.MenuComplete, pop.mFrom);
+        Assert.Equal(1, g.Hub().recordCountPop);
+        // The next level is already on the board behind the pop-up.
+        Assert.Equal(MainState.State.Ingame, g.State);
+        Assert.Equal("LEVEL 2", g.LevelLabel);
+        Assert.Equal(2, g.Ledger().getTotelLevel());
+
+        g.UntilCloseShows();
+        Assert.True(g.Shown(RewardGame.CashClose));
+        g.Click(RewardGame.CashCollect, waitFade: false);
+        g.Frames(3);
+        Assert.NotEmpty(g.Find("Canvas/Rewards/Flight/From").Children);   // the icons are on their way
+        Assert.Equal(0f, g.Ledger().getPPC());                           // nothing is credited before they land
+        g.Click(RewardGame.CashCollect, waitFade: false);                // a second press starts nothing
+        g.Seconds(RewardGame.PayoutSeconds);
+
+        Assert.False(g.Shown(RewardGame.CashPop));
+        Assert.False(g.Shown("Canvas/Rewards/parentPanel"));
+        Assert.Equal(amount, g.Ledger().getPPC());
+        Assert.Equal("$" + MoneyMath.text(amount), g.Text(RewardGame.CashCounter));
+        var cash = g.History().Where(h => h.from == nameof(PPCCoinFrom.MenuComplete)).ToList();
+        Assert.Single(cash);
+        Assert.Equal("$" + MoneyMath.text(amount), cash[0].ppcCoin);
+        Assert.Equal(0, g.Hub().recordCountPop);
+        Assert.Empty(g.World.Errors);
+    }
+
+    [Fact]
+    public void The_won_paths_lights_stay_on_the_won_board_not_on_the_next_one_built_behind_the_pop_up()
+    {
+        using var g = RewardGame.Start();
+        g.PlayOn();
+        g.WinLevel();
+        Assert.Equal("LEVEL 2", g.LevelLabel);
+        g.Seconds(1);   // longer than the lights take
+        Assert.DoesNotContain(g.Rules.listScipt!.Cast<NumberPath.Puzzle.TableUnit>(), c => c.litMark!.IsShown);
+    }
+
+    public static TheoryData<float, int, bool, float> Extras => new()
+    {
+        // balance, pop-up videos so far, video mark shown, extra
+        { 4.99f, 0, false, 0 },
+        { 5.00f, 0, true, 15 },
+        { 5.00f, 1, true, 25 },
+        { 12.00f, 2, true, 0 },
+        { 42.62f, 0, true, 15 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Extras))]
+    public void The_extra_before_the_video_follows_the_balance_and_the_videos_already_watched(float balance, int videos, bool adShown, float extra)
+    {
+        using var g = RewardGame.Start(cash: balance);
+        g.World.Prefs.WriteInt(PpcManager.KEY_PPC_VIDEO_TIMES, videos);
+        g.Hub().showPpc(PPCCoinFrom.ChestBox, 57.63f, null);
+        g.Frames(2);
+
+        var pop = g.CashPopup();
+        Assert.Equal(adShown, g.Shown(RewardGame.CashCollect + "/btnAd"));
+        Assert.Equal(extra > 0, g.Shown(RewardGame.CashPop + "/Card/txtExtra"));
+        if (extra > 0) Assert.Equal("Extra +$" + MoneyMath.text(extra), g.Plain(RewardGame.CashPop + "/Card/txtExtra"));
+        Assert.Equal(MoneyMath.round2(57.63f + extra), pop.mPpc);
+        Assert.Equal(pop.mPpc, ((MainControll.CoinsAnimFinish)pop.mCollectListener!).coinPpcValue);
+
+        // Collected without the video, the history holds the amount to the cent.
+        g.Ledger().setJumpAD(true);
+        g.Click(RewardGame.CashCollect, waitFade: false);
+        g.Seconds(RewardGame.PayoutSeconds);
+        Assert.Equal("$" + MoneyMath.text(MoneyMath.round2(57.63f + extra)), g.History().Single(h => h.from == nameof(PPCCoinFrom.ChestBox)).ppcCoin);
+    }
+
+    [Fact]
+    public void With_a_video_offered_the_reward_button_plays_it_and_a_video_closed_early_still_pays()
+    {
+        using var g = RewardGame.Start(cash: 5);
+        g.Hub().showPpc(PPCCoinFrom.ChestBox, 1, null);
+        g.Frames(2);
+        g.Click(RewardGame.CashCollect, waitFade: false);
+        Assert.True(g.Shown(RewardGame.AdOverlay));
+        Assert.Equal(1, g.Ledger().getPpcVideoTimes());
+        Assert.Equal(1, g.Ledger().getVideoTimes());
+        g.Seconds(1);                                   // well before the countdown ends
+        g.Click(RewardGame.AdClose, waitFade: false);
+        Assert.False(g.Shown(RewardGame.AdOverlay));
+        g.Seconds(RewardGame.PayoutSeconds);
+        Assert.Equal(5 + 1 + 15, g.Ledger().getPPC(), 2);
+        Assert.False(g.Shown(RewardGame.CashPop));
+    }
+
+    [Fact]
+    public void With_no_video_ready_the_reward_button_closes_the_pop_up_and_pays_nothing()
+    {
+        using var g = RewardGame.Start(env: new() { ["NUMBERPATH_ADS"] = "none" }, cash: 5);
+        g.Hub().showPpc(PPCCoinFrom.ChestBox, 1, null);
+        g.Frames(2);
+        g.Click(RewardGame.CashCollect, waitFade: false);
+        g.Seconds(RewardGame.PayoutSeconds);
+        Assert.False(g.Shown(RewardGame.CashPop));
+        Assert.Equal(5f, g.Ledger().getPPC());
+        Assert.Equal(0, g.Hub().recordCountPop);
+        Assert.DoesNotContain(g.History(), h => h.from == nameof(PPCCoinFrom.ChestBox));
+    }
+
+    [Fact]
+    public void The_level_timer_stops_while_a_cash_pop_up_is_open_and_goes_on_when_it_closes()
+    {
+        using var g = RewardGame.Start();
+        g.PlayOn();
+        g.Seconds(1);
+        Assert.True(g.Timer.runing);
+        g.Hub().showPpc(PPCCoinFrom.ChestBox, 1, null);
+        float at = g.Timer.timer;
+        g.Seconds(2.2);
+        Assert.False(g.Timer.runing);
+        Assert.Equal(at, g.Timer.timer);
+        g.Click(RewardGame.CashClose, waitFade: false);
+        g.Seconds(0.5);
+        Assert.True(g.Timer.runing);
+        Assert.True(g.Timer.timer > at);
+        Assert.Equal(0f, g.Ledger().getPPC());
+    }
+
+    [Fact]
+    public void After_the_level_complete_pop_up_the_next_level_timer_restarts_from_zero()
+    {
+        using var g = RewardGame.Start();
+        g.PlayOn();
+        g.WinLevel();
+        g.Seconds(3);
+        Assert.True(g.Timer.timer > 2.5f);      // the next level's timer runs behind the pop-up
+        g.Click(RewardGame.CashCollect, waitFade: false);
+        g.Seconds(RewardGame.PayoutSeconds);
+        Assert.True(g.Timer.runing);
+        Assert.True(g.Timer.timer < RewardGame.PayoutSeconds, "the timer was not restarted: " + g.Timer.timer);
+    }
+
+    [Theory]
+    [InlineData(5.00f, 0)]
+    [InlineData(5.01f, 1)]
+    public void Only_a_cash_payout_above_five_dollars_asks_for_the_rating(float amount, int asked)
+    {
+        using var g = RewardGame.Start();
+        g.Hub().showPpc(PPCCoinFrom.ChestBox, amount, null);
+        g.Click(RewardGame.CashCollect, waitFade: false);
+        g.Seconds(RewardGame.PayoutSeconds);
+        Assert.Equal(amount, g.Ledger().getPPC(), 2);
+        Assert.Equal(asked, g.Hub().evaluateChecks);
+    }
+
+    [Fact]
+    public void A_late_or_repeated_video_callback_pays_once_and_only_for_its_own_pop_up()
+    {
+        using var g = RewardGame.Start(cash: 10);
+        g.Hub().showPpc(PPCCoinFrom.ChestBox, 1, null);
+        g.Click(RewardGame.CashCollect, waitFade: false);
+        var video = AdsSDKManager.Instance.mShowVideolistener!;
+        g.Click(RewardGame.AdClose, waitFade: false);
+        g.Seconds(RewardGame.PayoutSeconds);
+        Assert.Equal(10 + 1 + 15, g.Ledger().getPPC(), 2);
+
+        // The same video's close arriving again, now and after the next pop-up opened.
+        g.World.Enter();
+        video.onRewardedVideoAdClosed(AdsSDKManager.Placement);
+        g.Hub().showPpc(PPCCoinFrom.ChestBox, 2, null);
+        video.onRewardedVideoAdClosed(AdsSDKManager.Placement);
+        g.Seconds(RewardGame.PayoutSeconds);
+        Assert.Equal(10 + 1 + 15, g.Ledger().getPPC(), 2);
+        Assert.True(g.Shown(RewardGame.CashPop));
+        Assert.Single(g.History(), h => h.from == nameof(PPCCoinFrom.ChestBox));
+    }
+
+    [Fact]
+    public void A_credit_the_ledger_refuses_leaves_the_counter_on_the_stored_balance()
+    {
+        using var g = RewardGame.Start(cash: 3e38f);
+        g.Ledger().setJumpAD(true);     // paid at once, without the video
+        g.Hub().showPpc(PPCCoinFrom.ChestBox, 3e38f, null);
+        g.Click(RewardGame.CashCollect, waitFade: false);
+        g.Seconds(RewardGame.PayoutSeconds);
+        float stored = g.Ledger().getPPC();
+        Assert.Equal(MoneyMath.round2(3e38f), stored);
+        Assert.Equal("$" + MoneyMath.text(stored), g.Text(RewardGame.CashCounter));
+        Assert.Equal(0, g.Hub().recordCountPop);
+    }
+
+    [Fact]
+    public void A_treasure_box_pays_its_grades_cash_once_looked_up_from_the_level_being_played()
+    {
+        using var g = RewardGame.Start();
+        g.World.Enter();
+        var home = MainCanvas.Main!.startGameScript!;
+        (home.curGameType, home.currentMap, home.currentLevel) = (StartGameScript.GameType.LEVEL_SELECT, 6, 15);
+        var box = g.Ledger().GetTreasureBox(215);
+        g.Hub().showPpc(PPCCoinFrom.TreasureBox, 0, null);
+        var pop = g.CashPopup();
+        Assert.Equal(box.num, pop.level);
+        Assert.Equal(box.dollor, pop.mPpc);
+        Assert.Equal(" Level " + box.num + " open", g.Plain(RewardGame.CashPop + "/Card/grade"));
+        Assert.True(g.Shown(RewardGame.CashCollect));
+        g.Ledger().setJumpAD(true);
+        g.Click(RewardGame.CashCollect, waitFade: false);
+        g.Seconds(RewardGame.PayoutSeconds);
+        Assert.Equal(MoneyMath.round2(box.dollor), g.Ledger().getPPC());
+        Assert.True(g.Ledger().checkUsedTreasureBoxLevel(box.num));
+
+        // The next grade is offered now; once it is paid too, it is shown with nothing to collect,
+        // only the close control after its delay.
+        g.Hub().showPpc(PPCCoinFrom.TreasureBox, 0, null);
+        int next = pop.level;
+        Assert.True(next > box.num);
+        Assert.True(g.Shown(RewardGame.CashCollect));
+        g.UntilCloseShows();
+        g.Click(RewardGame.CashClose, waitFade: false);
+        g.Ledger().saveLevelTreasureBox(next);
+        g.Hub().showPpc(PPCCoinFrom.TreasureBox, 0, null);
+        Assert.Equal(next, pop.level);
+        Assert.False(g.Shown(RewardGame.CashCollect));
+        Assert.False(pop.isShowAd);
+        g.UntilCloseShows();
+        Assert.True(g.Shown(RewardGame.CashClose));
+    }
+}

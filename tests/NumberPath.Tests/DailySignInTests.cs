@@ -1,0 +1,175 @@
+using NumberPath.Economy;
+using NumberPath.Platform.Objects;
+using NumberPath.Rewards;
+using NumberPath.Scene;
+
+namespace NumberPath.Tests;
+
+/// <summary>The seven-day sign-in across real calendar days, with the clock set: as a player opens it from the home screen.</summary>
+public class DailySignInTests
+{
+    private const string Panel = "Canvas/Rewards/DailyReward";
+    private const string Opener = "Canvas/" + RewardPanelsBuilder.ShortcutsPath + "/Image_daily";
+    private static readonly DateTime Day1 = new(2026, 12, 10, 9, 30, 0);
+
+    internal static readonly Dictionary<string, string?> RewardsOn = new()
+    {
+        ["NUMBERPATH_REWARD_SWITCH"] = "on",
+        ["NUMBERPATH_NETWORK"] = "online",
+    };
+
+    private static GameDriver Start(DateTime now, string? dir = null)
+    {
+        var g = new GameDriver(dir, w => w.Clock.Set(now), RewardsOn);
+        g.Seconds(2); // the ad provider reports the switch once it has started
+        return g;
+    }
+
+    private static void Open(GameDriver g)
+    {
+        g.Click(Opener, waitFade: false);
+        Assert.True(g.Shown(Panel));
+    }
+
+    private static RewardPopupsLink Link(GameDriver g) => g.World.Get<RewardPopupsLink>()!;
+
+    private static string Look(GameDriver g, int day)
+    {
+        var tile = Panel + "/Card/Day" + day;
+        if (g.Shown(tile + "/Image_bgToday")) return "today";
+        if (g.Shown(tile + "/repair")) return "make-up";
+        return g.Shown(tile + "/check") ? "signed" : "ahead";
+    }
+
+    private static string Looks(GameDriver g) => string.Join(",", Enumerable.Range(1, 7).Select(d => Look(g, d)));
+
+    private static void SetDay(GameDriver g, DateTime now) => g.World.Clock.Set(now);
+
+    [Fact]
+    public void TheFirstRunMakesTodayDayOneAndASecondCollectTheSameDayOnlyShowsTheToast()
+    {
+        using var g = Start(Day1);
+        Open(g);
+        Assert.Equal("2026/12/10", g.World.Prefs.ReadText(DailyReward.KEY_FIRST_DAY));
+        Assert.Equal("today,ahead,ahead,ahead,ahead,ahead,ahead", Looks(g));
+        Assert.False(g.Shown(Panel + "/Card/Close"));
+        g.Seconds(2.1);
+        Assert.True(g.Shown(Panel + "/Card/Close"));
+
+        g.Click(Panel + "/Card/Collect", waitFade: false);
+        g.World.Pointer.Click(g.Find(Panel + "/Card/Collect")); // a second press while the pop-up is open asks nothing
+        Assert.True(g.CollectPayout());
+        Assert.Equal(new[] { (PPCCoinFrom.Daily, false, 2000f) }, Link(g).Paid);
+        Assert.Equal(2000, g.World.Prefs.ReadInt(PpcManager.KEY_TOTAL_COINS));
+        Assert.False(g.Shown(Panel));
+        Assert.Equal(0, g.World.Get<MainControll>()!.recordCountPop);
+
+        SetDay(g, Day1.AddHours(5));
+        Open(g);
+        Assert.Equal("today,ahead,ahead,ahead,ahead,ahead,ahead", Looks(g));
+        g.Click(Panel + "/Card/Collect", waitFade: false);
+        Assert.True(g.Shown(Panel + "/Card/Toast"));
+        Assert.Single(Link(g).Paid);
+        g.Seconds(1.1);
+        Assert.False(g.Shown(Panel + "/Card/Toast"));
+        Assert.True(g.Shown(Panel));
+    }
+
+    [Fact]
+    public void AMissedDayIsMadeUpByItsTileAndTodayCanStillBeCollected()
+    {
+        using var g = Start(Day1.AddDays(3));
+        var prefs = g.World.Prefs;
+        prefs.WriteText(DailyReward.KEY_FIRST_DAY, "2026/12/10");
+        prefs.WriteInt("SiginDay0", 1);
+        prefs.WriteInt("SiginDay2", 1);
+        Open(g);
+        Assert.Equal("signed,make-up,signed,today,ahead,ahead,ahead", Looks(g));
+
+        g.Click(Panel + "/Card/Day1", waitFade: false); // a signed tile pays nothing
+        g.Click(Panel + "/Card/Day2", waitFade: false);
+        Assert.True(g.CollectPayout());
+        Assert.Equal(new[] { (PPCCoinFrom.Daily, false, 5000f) }, Link(g).Paid);
+        Assert.Equal(1, prefs.ReadInt("SiginDay1"));
+        Assert.Equal("", prefs.ReadText(PpcManager.KEY_LAST_DAILY_DATE));
+        Assert.False(g.Shown(Panel));
+
+        Open(g);
+        Assert.Equal("signed,signed,signed,today,ahead,ahead,ahead", Looks(g));
+        g.Click(Panel + "/Card/Collect", waitFade: false);
+        Assert.True(g.CollectPayout());
+        Assert.Equal((PPCCoinFrom.Daily, false, 8000f), Link(g).Paid[^1]);
+        Assert.Equal(1, prefs.ReadInt("SiginDay3"));
+    }
+
+    [Theory]
+    [InlineData(7, 0, "2026/12/17")] // day 8 starts the second round
+    [InlineData(9, 2, "2026/12/17")]
+    [InlineData(365, 1, "2027/12/09")] // a clock a year ahead lands in that week's round
+    public void ANewRoundStartsCleanSoEveryRoundCanBeCollected(int daysLater, int index, string roundStart)
+    {
+        using var g = Start(Day1);
+        Open(g);
+        g.Click(Panel + "/Card/Collect", waitFade: false);
+        Assert.True(g.CollectPayout());
+        for (int d = 1; d < 7; d++)
+        {
+            SetDay(g, Day1.AddDays(d));
+            Open(g);
+            g.Click(Panel + "/Card/Collect", waitFade: false);
+            Assert.True(g.CollectPayout());
+        }
+        Assert.Equal(7, Link(g).Paid.Count);
+
+        SetDay(g, Day1.AddDays(daysLater));
+        Open(g);
+        Assert.Equal(roundStart, g.World.Prefs.ReadText(DailyReward.KEY_FIRST_DAY));
+        var expected = Enumerable.Range(0, 7).Select(k => k < index ? "make-up" : k == index ? "today" : "ahead");
+        Assert.Equal(string.Join(",", expected), Looks(g));
+        g.Click(Panel + "/Card/Collect", waitFade: false);
+        Assert.True(g.CollectPayout());
+        Assert.Equal(8, Link(g).Paid.Count);
+        Assert.False(g.Shown(Panel));
+    }
+
+    [Fact]
+    public void AClockTurnedBackShowsANewRoundFromTodayAndNeverPaysADayTwice()
+    {
+        using var g = Start(Day1.AddDays(2));
+        g.World.Prefs.WriteText(DailyReward.KEY_FIRST_DAY, "2026/12/10");
+        Open(g);
+        g.Click(Panel + "/Card/Collect", waitFade: false);
+        Assert.True(g.CollectPayout());
+        Assert.Single(Link(g).Paid);
+
+        // Back a day: still in the round, but the day before the last collection pays nothing.
+        SetDay(g, Day1.AddDays(1));
+        Open(g);
+        Assert.Equal("make-up,today,ahead,ahead,ahead,ahead,ahead", Looks(g));
+        g.Click(Panel + "/Card/Collect", waitFade: false);
+        Assert.Single(Link(g).Paid);
+        Assert.True(g.Shown(Panel + "/Card/Toast"));
+        g.Seconds(2);
+        g.Click(Panel + "/Card/Close", waitFade: false);
+
+        // Back before the first day: today is day 1 of a new round, with nothing to make up.
+        SetDay(g, Day1.AddDays(-3));
+        Open(g);
+        Assert.Equal("2026/12/07", g.World.Prefs.ReadText(DailyReward.KEY_FIRST_DAY));
+        Assert.Equal("today,ahead,ahead,ahead,ahead,ahead,ahead", Looks(g));
+        g.Click(Panel + "/Card/Collect", waitFade: false);
+        Assert.Single(Link(g).Paid);
+    }
+
+    [Fact]
+    public void WithTheRewardsOffNothingOpensAndNothingIsStored()
+    {
+        using var g = new GameDriver(null, w => w.Clock.Set(Day1));
+        g.Seconds(2); // the ad provider reports the switch once it has started
+        Assert.False(g.Shown("Canvas/" + RewardPanelsBuilder.ShortcutsPath));
+        g.World.Enter();
+        g.World.Get<RewardPopupsLink>()!.checkShowDailyReword(g.Find(Panel).Find<DailyReward>()!);
+        Assert.False(g.Shown(Panel));
+        Assert.Equal("", g.World.Prefs.ReadText(DailyReward.KEY_FIRST_DAY));
+    }
+}

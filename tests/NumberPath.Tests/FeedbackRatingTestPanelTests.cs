@@ -1,0 +1,191 @@
+using NumberPath.Economy;
+using NumberPath.Platform.Storage;
+using NumberPath.Platform.Widgets;
+using NumberPath.Rewards;
+using NumberPath.Scene;
+
+namespace NumberPath.Tests;
+
+/// <summary>The feedback form, the rating pop-up and the test panel, driven from the home screen.</summary>
+public class FeedbackRatingTestPanelTests
+{
+    private const string Row = "Canvas/" + RewardPanelsBuilder.ShortcutsPath;
+    private const string Form = "Canvas/Rewards/ContactUs";
+    private const string Rate = "Canvas/Rewards/Evaluateus";
+    private const string Gm = "Canvas/Rewards/ppc_bef/GameGM";
+    private const string Tap = "Canvas/Home/Logo/GMTap";
+
+    private static GameDriver Start()
+    {
+        var g = new GameDriver(null, null, DailySignInTests.RewardsOn);
+        g.Seconds(2); // the ad provider reports the switch once it has started
+        return g;
+    }
+
+    private static void Type(GameDriver g, string field, string text)
+    {
+        g.Click(Form + "/panel/" + field, waitFade: false);
+        g.World.Input.Type(text);
+        g.Frames(1);
+    }
+
+    private static void Fill(GameDriver g, string subject, string content, string email)
+    {
+        if (subject.Length > 0) Type(g, "Subject", subject);
+        if (content.Length > 0) Type(g, "Content", content);
+        if (email.Length > 0) Type(g, "Email", email);
+    }
+
+    [Theory]
+    [InlineData("", "", "", ContactUs.SubjectEmpty)]
+    [InlineData("", "text", "a@b.com", ContactUs.SubjectEmpty)]
+    [InlineData("Hi", "", "", ContactUs.ContentEmpty)]
+    [InlineData("Hi", "text", "", ContactUs.EmailEmpty)]
+    [InlineData("Hi", "text", "abc", ContactUs.EmailBad)]
+    [InlineData("Hi", "text", "a@b", ContactUs.EmailBad)]
+    public void EachRefusalShowsItsMessageForAMomentAndKeepsTheFormOpen(string subject, string content, string email, string message)
+    {
+        using var g = Start();
+        g.Click(Row + "/Image_feedback", waitFade: false);
+        Fill(g, subject, content, email);
+        g.Click(Form + "/panel/Send", waitFade: false);
+        Assert.Equal(message, g.Text(Form + "/panel/tips"));
+        Assert.True(g.Shown(Form + "/panel/tips"));
+        g.Seconds(1.3);
+        Assert.False(g.Shown(Form + "/panel/tips"));
+        Assert.True(g.Shown(Form));
+        Assert.Empty(g.World.App.OpenedLinks);
+    }
+
+    [Fact]
+    public void AValidFormOpensOneMailLinkWithTheTextEscapedThanksAndClosesAfterAMoment()
+    {
+        using var g = Start();
+        g.Click(Row + "/Image_feedback", waitFade: false);
+        Assert.Equal(1, g.World.Get<MainControll>()!.recordCountPop);
+        const string subject = "Bug & idea?cc=x@evil.test";
+        const string content = "Line one; Bcc: y@evil.test&to=z@evil.test #1 100%";
+        Fill(g, subject, content, "me@example.com");
+        g.Click(Form + "/panel/Send", waitFade: false);
+        g.Click(Form + "/panel/Send", waitFade: false);
+        Assert.Equal(ContactUs.Thanks, g.Text(Form + "/panel/tips"));
+
+        var link = Assert.Single(g.World.App.OpenedLinks);
+        var uri = new Uri(link);
+        Assert.Equal("mailto", uri.Scheme);
+        Assert.StartsWith("mailto:" + GameSettings.DefaultFeedbackEmail + "?", link);
+        var parts = uri.Query.TrimStart('?').Split('&');
+        Assert.Equal(new[] { "subject", "body" }, parts.Select(p => p.Split('=')[0]));
+        Assert.Equal(subject, Uri.UnescapeDataString(parts[0]["subject=".Length..]));
+        Assert.Equal(content + "\n\nReply to: me@example.com", Uri.UnescapeDataString(parts[1]["body=".Length..]));
+
+        g.Seconds(1.3);
+        Assert.False(g.Shown(Form));
+        Assert.Equal(0, g.World.Get<MainControll>()!.recordCountPop);
+        // Opened again, the form is empty.
+        g.Click(Row + "/Image_feedback", waitFade: false);
+        Assert.Equal("", g.Find(Form + "/panel/Subject").Find<TextInput>()!.Content);
+    }
+
+    [Fact]
+    public void TheCountryPickerCopiesTheChosenEntryToItsHead()
+    {
+        using var g = Start();
+        g.Click(Row + "/Image_feedback", waitFade: false);
+        const string picker = Form + "/panel/Country";
+        Assert.False(g.Shown(picker + "/DownList"));
+        g.Click(picker + "/top_icon", waitFade: false);
+        g.Click(picker + "/DownList/Entry4", waitFade: false);
+        Assert.Equal(FeedbackPanelsBuilder.Countries[4], g.Text(picker + "/top_icon/Text_country"));
+        Assert.Equal(g.Find(picker + "/DownList/Entry4/Image_flag").Find<ImageView>()!.Tint, g.Find(picker + "/top_icon/Image_flag").Find<ImageView>()!.Tint);
+        Assert.False(g.Shown(picker + "/DownList"));
+    }
+
+    [Theory]
+    [InlineData(true, 3, false)]
+    [InlineData(true, 5, true)]
+    [InlineData(false, 5, false)] // from the settings: never the store page
+    public void TheRatingClosesAfterSubmitIsNotOfferedAgainAndOnlyAHighAutomaticRatingOpensTheStore(bool automatic, int stars, bool store)
+    {
+        using var g = Start();
+        var link = g.World.Get<RewardPopupsLink>()!;
+        g.World.Enter();
+        if (automatic)
+        {
+            link.showPpc(PPCCoinFrom.MenuComplete, 6, null); // a payout above 5 dollars asks for it once collected
+            Assert.False(g.Shown(Rate));
+            Assert.True(g.CollectPayout());
+        }
+        else g.Click(Row + "/Image_rate", waitFade: false);
+        Assert.True(g.Shown(Rate));
+        Assert.True(g.Shown(Rate + "/Card/Star5/sel"));
+        g.Click(Rate + "/Card/Star" + stars, waitFade: false);
+        Assert.Equal(stars == 5, g.Shown(Rate + "/Card/Star5/sel"));
+        g.Click(Rate + "/Card/Submit", waitFade: false);
+        g.World.Pointer.Click(g.Find(Rate + "/Card/Submit"));
+        if (!store)
+        {
+            Assert.True(g.Shown(Rate + "/Card/tips"));
+            g.Seconds(0.7);
+        }
+        Assert.False(g.Shown(Rate));
+        Assert.Equal(store ? 1 : 0, g.World.App.OpenedLinks.Count(l => l.Contains(PpcManager.STORE_DETAILS_PATH)));
+        Assert.Equal(1, g.World.Prefs.ReadInt(Evaluateus.KEY_EVALUATE));
+        Assert.Equal(0, g.World.Get<MainControll>()!.recordCountPop);
+
+        link.showPpc(PPCCoinFrom.MenuComplete, 9, null);
+        Assert.True(g.CollectPayout());
+        Assert.False(g.Shown(Rate));
+    }
+
+    private static void Taps(GameDriver g, int count, double secondsApart)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (i > 0) g.Seconds(secondsApart);
+            g.World.Pointer.Click(g.Find(Tap));
+            g.Frames(1);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, 0.3, true)]
+    [InlineData(true, 0.75, false)] // five taps spread over 3 s
+    [InlineData(false, 0.3, false)] // no remote flag
+    public void FiveTapsOnTheTitleWithinTwoSecondsOpenTheTestPanelOnlyWithTheRemoteFlag(bool flag, double apart, bool opens)
+    {
+        using var g = Start();
+        g.Seconds(3);
+        g.World.Enter();
+        DownManager.Instance.setShowGM(flag ? 1 : 0);
+        Taps(g, 5, apart);
+        Assert.Equal(opens, g.Shown(Gm));
+    }
+
+    [Fact]
+    public void TheTestPanelsSwitchesToggleAndItsButtonsWorkOnTheLedger()
+    {
+        using var g = Start();
+        g.World.Enter();
+        DownManager.Instance.setShowGM(1);
+        Taps(g, 5, 0.2);
+        Assert.True(g.Shown(Gm));
+        Assert.True(g.Shown(Gm + "/ImageJumpAD/Image_def"));
+        g.Click(Gm + "/ImageJumpAD", waitFade: false);
+        Assert.Equal(1, g.World.Prefs.ReadInt(PpcManager.KEY_JUMP_AD));
+        Assert.True(g.Shown(Gm + "/ImageJumpAD/Image_selected"));
+        g.Click(Gm + "/ImageJumpAD", waitFade: false);
+        Assert.Equal(0, g.World.Prefs.ReadInt(PpcManager.KEY_JUMP_AD));
+        g.Click(Gm + "/ImageUnlockAllLevel", waitFade: false);
+        Assert.True(PpcManager.Instance.isUnlockAllLevel());
+
+        g.Click(Gm + "/Card/AddCoin", waitFade: false);
+        g.Click(Gm + "/Card/AddPpc", waitFade: false);
+        g.Click(Gm + "/Card/AddVideo", waitFade: false);
+        Assert.Equal(GM.CoinsAdded, g.World.Prefs.ReadInt(PpcManager.KEY_TOTAL_COINS));
+        Assert.Equal(50f, PpcManager.Instance.getPPC());
+        Assert.Equal(100, PpcManager.Instance.getVideoTimes());
+        g.Click(Gm + "/Card/Close", waitFade: false);
+        Assert.False(g.Shown(Gm));
+    }
+}

@@ -1,0 +1,170 @@
+using NumberPath.Economy;
+using NumberPath.Platform.Widgets;
+using NumberPath.Rewards;
+using NumberPath.Scene;
+
+namespace NumberPath.Tests;
+
+/// <summary>The timed boxes and the game fragments in the home screen's reward area, with the clock set.</summary>
+public class RewardBoxTests
+{
+    private const string Band = "Canvas/Home/Panel/outPanel/" + RewardBoxesBuilder.BandName;
+    private static readonly DateTime Now = new(2026, 12, 21, 18, 0, 0);
+
+    private static GameDriver Start(string? dir = null, Dictionary<string, string?>? env = null)
+    {
+        var g = new GameDriver(dir, w => w.Clock.Set(Now), env ?? DailySignInTests.RewardsOn);
+        g.Seconds(2); // the ad provider reports the switch once it has started
+        return g;
+    }
+
+    private static RewardPopupsLink Link(GameDriver g) => g.World.Get<RewardPopupsLink>()!;
+
+    private static void Restart(GameDriver g, string path)
+    {
+        var o = g.Find(path);
+        o.SetActive(false);
+        o.SetActive(true);
+    }
+
+    [Fact]
+    public void TheChestCountsDownFromItsGapOpensOnTimeAndATapBeforeThatPaysNothing()
+    {
+        using var g = Start();
+        g.World.Enter();
+        PpcProperties.Instance.chestBoxGapTime = 30;
+        Restart(g, Band + "/ChestBox");
+        Assert.Equal("0:", g.Text(Band + "/ChestBox/minutorTxt"));
+        Assert.Equal("29", g.Text(Band + "/ChestBox/secTxt"));
+        Assert.True(g.Shown(Band + "/ChestBox/boxClose"));
+
+        g.Seconds(29.9);
+        g.Click(Band + "/ChestBox", waitFade: false);
+        Assert.Empty(Link(g).Paid);
+        Assert.False(g.Shown(Band + "/ChestBox/box"));
+        g.Seconds(0.2);
+        Assert.True(g.Shown(Band + "/ChestBox/box"));
+        Assert.False(g.Shown(Band + "/ChestBox/minutorTxt"));
+
+        g.Click(Band + "/ChestBox", waitFade: false);
+        g.Click(Band + "/ChestBox", waitFade: false);
+        var paid = Assert.Single(Link(g).Paid);
+        Assert.Equal((PPCCoinFrom.ChestBox, true), (paid.From, paid.Cash));
+        Assert.True(paid.Amount > 0);
+        Assert.True(g.Shown(Band + "/ChestBox/boxClose"));
+        Assert.Equal("30", g.Text(Band + "/ChestBox/secTxt"));
+    }
+
+    [Theory]
+    [InlineData(9054, "09:05")]
+    [InlineData(9543, "09:54")]
+    [InlineData(10000, "10:00")]
+    [InlineData(-5, "00:00")]
+    public void TheFlashCountdownShowsSecondsAndHundredths(int msLeft, string text) =>
+        Assert.Equal(text, GameFlash.CountdownText(msLeft));
+
+    [Fact]
+    public void TheFlashShowsTenSecondsHidesTwentyBlinksAtTheEndAndATapThreeSecondsInReturnsSeventeenSecondsLater()
+    {
+        using var g = Start();
+        const string flash = Band + "/GameFlash";
+        Restart(g, flash);
+        g.Seconds(0.95);
+        Assert.StartsWith("09:0", g.Text(flash + "/secTxt")); // 0.95 s in
+        g.Seconds(4.5); // 4.5 s left: an odd second, the dim half of the blink
+        Assert.InRange(g.Find(flash).Find<GroupFade>()!.Opacity, 0.2f, 0.8f);
+        g.Seconds(4.6);
+        Assert.False(g.Shown(flash + "/Offer"));
+        g.Seconds(19.8);
+        Assert.False(g.Shown(flash + "/Offer"));
+        g.Seconds(0.3);
+        Assert.True(g.Shown(flash + "/Offer"));
+
+        Restart(g, flash);
+        g.Seconds(3);
+        g.Click(flash + "/Offer", waitFade: false);
+        Assert.Equal(PPCCoinFrom.GameFlash, Assert.Single(Link(g).Paid).From);
+        Assert.False(g.Shown(flash + "/Offer"));
+        Assert.False(g.World.Pointer.Click(g.Find(flash + "/Offer")));
+        g.Seconds(16.9);
+        Assert.False(g.Shown(flash + "/Offer"));
+        g.Seconds(0.2);
+        Assert.True(g.Shown(flash + "/Offer"));
+    }
+
+    [Fact]
+    public void TheExchangeBoxShowsItsPicturesInTurnAcrossRestartsAndPaysOncePerTap()
+    {
+        var dir = GameDriver.NewSaveFolder();
+        var seen = new List<int>();
+        for (int run = 0; run < 4; run++)
+        {
+            using var g = Start(dir);
+            const string box = Band + "/ExchangeBox";
+            g.Click(box, waitFade: false);
+            seen.Add(Enumerable.Range(0, 3).Single(i => g.Shown(box + "/box" + i)));
+            var paid = Assert.Single(Link(g).Paid);
+            Assert.Equal((PPCCoinFrom.ExchangbeBox, false), (paid.From, paid.Cash));
+            Assert.InRange(paid.Amount, 10, 999);
+            Assert.False(g.Find(box).Find<ExchangeBox>()!.isRunAnim);
+            g.Click(box, waitFade: false); // still while its pop-up is open: nothing more
+            Assert.True(g.CollectPayout());
+            Assert.True(g.Find(box).Find<ExchangeBox>()!.isRunAnim);
+            Assert.Single(Link(g).Paid);
+        }
+        Assert.Equal(new[] { 0, 1, 2, 0 }, seen);
+    }
+
+    [Fact]
+    public void ATreasureBoxPaysItsGradeOnceThenOpensTheVideoProgressStore()
+    {
+        using var g = Start();
+        const string box = Band + "/TreasureBox";
+        g.Click(box, waitFade: false);
+        var paid = Assert.Single(Link(g).Paid);
+        g.World.Enter();
+        var grade = PpcManager.Instance.GetTreasureBox(1);
+        Assert.Equal((PPCCoinFrom.TreasureBox, true, grade.dollor), paid);
+        Assert.True(g.CollectPayout());
+        Assert.Equal(0, Link(g).ExchangeNewAsked);
+        g.Click(box, waitFade: false);
+        Assert.Single(Link(g).Paid);
+        Assert.Equal(1, Link(g).ExchangeNewAsked);
+    }
+
+    [Theory]
+    [InlineData(4, 0.8f, false, 4)]
+    [InlineData(5, 1f, true, 0)]
+    [InlineData(12, 1f, true, 7)]
+    public void FiveGameFragmentsBecomeACashPayout(int stored, float fill, bool pays, int left)
+    {
+        using var g = Start();
+        const string bar = Band + "/FragmentProgress";
+        g.World.Prefs.WriteInt("K_fragment", stored);
+        Restart(g, bar);
+        Assert.Equal(fill, g.Find(bar + "/Fill").Find<ImageView>()!.FillFraction, 3);
+        Assert.Equal(pays, g.Shown(bar + "/tipParent"));
+        if (pays) Assert.Equal(stored.ToString(), g.Text(bar + "/tipParent/Text"));
+        g.Click(bar, waitFade: false);
+        Assert.Equal(left, g.World.Prefs.ReadInt("K_fragment"));
+        Assert.Equal(pays ? 1 : 0, Link(g).Paid.Count(p => p.From == PPCCoinFrom.GameFragment));
+    }
+
+    [Fact]
+    public void FragmentsAreKeptWhenNoPayoutCanOpenAndAWonLevelEarnsOne()
+    {
+        using var g = Start();
+        g.World.Prefs.WriteInt("K_fragment", 5);
+        g.World.Enter();
+        PpcManager.Instance.refreshIsOpen(false);
+        g.Find(Band + "/FragmentProgress").Find<FragmentProgress>()!.doClick();
+        Assert.Equal(5, g.World.Prefs.ReadInt("K_fragment"));
+        Assert.Empty(Link(g).Paid);
+
+        g.Click("Canvas/Home/Play");
+        g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        g.Drag(g.Solution(4, 1));
+        g.Frames(2);
+        Assert.Equal(6, g.World.Prefs.ReadInt("K_fragment"));
+    }
+}

@@ -1,0 +1,148 @@
+using System.Globalization;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
+using NumberPath.Economy;
+using NumberPath.Rewards;
+using NumberPath.Scene;
+using NumberPath.Store;
+
+namespace NumberPath.Tests;
+
+/// <summary>The redemption records and the balance history, as the hub's stacked panels show them.</summary>
+public class StoreListTests
+{
+    internal const string Store = "Canvas/Rewards/Store/";
+    internal const string Records = Store + "exchangeRecordPanel";
+    internal const string Balance = Store + "banacePanel";
+    internal static readonly DateTime Now = new(2026, 12, 17, 16, 0, 0);
+
+    /// <summary>A game on a save folder holding the given records and history lines, clock set.</summary>
+    internal static GameDriver Game(string records = "", int historyLines = 0)
+    {
+        var g = new GameDriver(beforeStart: w =>
+        {
+            w.Clock.Set(Now);
+            if (records.Length > 0) w.Prefs.WriteText(PpcManager.KEY_EXCHANGE_RECORD, records);
+            if (historyLines > 0) WriteHistory(w, historyLines);
+        });
+        g.World.Enter();
+        g.Frames(1);
+        return g;
+    }
+
+    /// <summary>The records and the history as the hub stacks them (the home screen's entries lead here).</summary>
+    private static void OpenRecords(GameDriver g)
+    {
+        g.World.Get<MainControll>()!.showExchangeRecordPanel();
+        g.Frames(1);
+    }
+
+    private static void OpenBalance(GameDriver g)
+    {
+        g.World.Get<MainControll>()!.showBanaceRecordPanel();
+        g.Frames(1);
+    }
+
+    internal static void WriteHistory(GameWorld w, int lines)
+    {
+        var folder = Path.Combine(w.App.SaveFolder, FileManager.SaveFolderName);
+        Directory.CreateDirectory(folder);
+        using var file = new StreamWriter(Path.Combine(folder, "ppcRecord.txt"));
+        for (int i = 0; i < lines; i++)
+            file.Write(string.Create(CultureInfo.InvariantCulture, $"12/17/2026 10:00:00|MenuComplete|${i}\n"));
+    }
+
+    private static List<string> RowTexts(GameDriver g, string panel, string child) =>
+        g.Find(panel).Descendants().Where(o => o.Name == child && o.IsShownInTree)
+            .OrderByDescending(o => UiLayout.CenterOf(o).Y).Select(o => o.Find<TextLabel>()!.Content).ToList();
+
+    private static string Record(DateTime t, string what) => t.ToString("yyyy'/'MM'/'dd HH':'mm':'ss", CultureInfo.InvariantCulture) + "|" + what;
+
+    [Fact]
+    public void RecordsAreListedNewestFirstWithStatusesThatFollowTheClockAndANoticeThatNothingIsSent()
+    {
+        var records = string.Join("-", Record(Now.AddDays(-9), "PayPal 200"), Record(Now.AddHours(-30), "Amazon 100"), Record(Now.AddMinutes(-5), "PayPal 10"));
+        using var g = Game(records);
+        OpenRecords(g);
+        Assert.Equal(new[] { "PayPal 10", "Amazon 100", "PayPal 200" }, RowTexts(g, Records, "Text_bonus"));
+        Assert.Equal(new[] { "Processing", "Pending", "Succeed" }, RowTexts(g, Records, "Text_status"));
+        Assert.Equal(Record(Now.AddMinutes(-5), "").TrimEnd('|').Replace("/", "-"), RowTexts(g, Records, "Text_time")[0]);
+        var rows = g.Find(Records).Descendants().Where(o => o.Name == "RecordRow(Clone)").Select(o => o.Area!.AnchorOffset.Y).ToList();
+        Assert.Equal(new[] { 0f, -120f, -240f }, rows);
+        Assert.Equal(StoreTexts.Notice, g.Text(Records + "/Card/Notice/Text"));
+        Assert.True(g.Shown(Records + "/Card/Notice"));
+    }
+
+    [Theory]
+    [InlineData(8, 980f)]
+    [InlineData(9, 1080f)]
+    [InlineData(10, 1200f)]
+    public void TheRecordsContentGrowsOnceTheRowsNoLongerFit(int count, float height)
+    {
+        var records = string.Join("-", Enumerable.Range(0, count).Select(i => Record(Now.AddHours(-i), "PayPal " + i)));
+        using var g = Game(records);
+        OpenRecords(g);
+        Assert.Equal(height, g.Find(Records + "/Card/ScrollView/Content").Area!.ExtraSize.Y);
+    }
+
+    [Fact]
+    public void HidingAndShowingTheRecordsNeverDuplicatesRowsAndANewRecordIsListedOnTheNextVisit()
+    {
+        using var g = Game(Record(Now.AddDays(-1), "PayPal 10"));
+        for (int visit = 0; visit < 3; visit++)
+        {
+            OpenRecords(g);
+            Assert.Single(RowTexts(g, Records, "Text_bonus"));
+            g.Click(Records + "/Card/Close", waitFade: false);
+        }
+        g.World.Enter();
+        PpcManager.Instance.saveExchangeRecord("Amazon", "100");
+        OpenRecords(g);
+        Assert.Equal(new[] { "Amazon 100", "PayPal 10" }, RowTexts(g, Records, "Text_bonus"));
+        Assert.Equal(2, g.Find(Records + "/Card/ScrollView/Content").Children.Count(c => !c.IsRemoved));
+    }
+
+    [Fact]
+    public void NoRecordsAndNoHistoryShowEmptyListsWithTheirNotices()
+    {
+        using var g = Game();
+        OpenRecords(g);
+        Assert.Empty(RowTexts(g, Records, "Text_bonus"));
+        g.Click(Records + "/Card/Close", waitFade: false);
+        OpenBalance(g);
+        Assert.Empty(RowTexts(g, Balance, "Text_value"));
+        Assert.Equal(StoreTexts.Notice, g.Text(Balance + "/Card/Notice/Text"));
+        Assert.Empty(g.World.Errors);
+    }
+
+    [Theory]
+    [InlineData(BalanceLayout.LoopList)]
+    [InlineData(BalanceLayout.CellFiller)]
+    [InlineData(BalanceLayout.GiftStyleLoopList)]
+    public void EveryBalanceLayoutShowsTheHistoryInFileOrderAndScrollsThroughIt(BalanceLayout layout)
+    {
+        using var g = Game(historyLines: 300);
+        string panel = Balance;
+        if (layout != BalanceLayout.LoopList)
+        {
+            g.World.Enter();
+            var built = StoreBuilder.BuildBalance(g.Find("Canvas/Rewards/Store"), g.Find("Canvas/Templates"), g.World.Get<IStoreHub>()!, layout, "layoutUnderTest");
+            panel = built.Path;
+            built.SetActive(true);
+        }
+        else OpenBalance(g);
+        g.Frames(2);
+        Assert.Equal(Enumerable.Range(0, 9).Select(i => "$" + i), RowTexts(g, panel, "Text_value").Take(9));
+        Assert.Equal("MenuComplete", RowTexts(g, panel, "Text_from")[0]);
+        Assert.Equal("12/17/2026 10:00:00", RowTexts(g, panel, "Text_time")[0]);
+
+        var scroll = g.Find(panel + "/Card/ScrollView").Find<ScrollView>()!;
+        scroll.MoveBy(112 * 100);
+        g.Frames(1);
+        // The gift-card style leaves the content's height to the scene, so it stops at the window's own height.
+        int first = layout == BalanceLayout.GiftStyleLoopList ? 0 : 100;
+        Assert.Equal("$" + first, RowTexts(g, panel, "Text_value").First(t => t == "$" + first));
+        Assert.InRange(g.Find(panel + "/Card/ScrollView").Descendants().Count(o => o.Name == "Text_value"), 9, 11);
+        Assert.Empty(g.World.Errors);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+using NumberPath.Economy;
+using NumberPath.Platform.Widgets;
+using NumberPath.Rewards;
+using NumberPath.Scene;
+using NumberPath.Store;
+
+namespace NumberPath.Tests;
+
+/// <summary>A player's way through the store: from the home screen's reward area through a redemption to records that age with the days.</summary>
+public class StoreStoryTests
+{
+    private const string Store = "Canvas/Rewards/Store/";
+    private const string Form = Store + "exchangePopNew/panel/";
+
+    private static void Type(GameDriver g, string field, string text)
+    {
+        g.Click(field, waitFade: false);
+        g.World.Input.Type(text);
+        g.Frames(1);
+    }
+
+    private const string Entries = "Canvas/Home/Panel/outPanel/bottom_store/";
+    private const string CashText = "Canvas/Rewards/top_paypal_coin/cash/" + CounterPpcCoin.CashName;
+
+    [Fact]
+    public void APlayerRedeemsATierFromTheRewardAreaWatchesTheLocalRecordAgeAndReadsTheChargeInTheHistory()
+    {
+        var now = StoreListTests.Now;
+        using var g = RewardGame.Start();
+        g.World.Clock.Set(now);
+        PpcManager.Instance.savePPC(250, PPCCoinFrom.MenuComplete);
+        g.Frames(1);
+        var hub = g.World.Get<MainControll>()!;
+        // No record yet: the reward area offers the settings shortcut, not the records one.
+        Assert.False(g.Shown("Canvas/Home/Panel/outPanel/bottom_shop_setting/Image_redeem"));
+
+        g.Click(Entries + "CashOut", waitFade: false);
+        Assert.Equal(TierBalanceLine.BalanceCaption + "250", g.Text(Store + "exchangeNew1/Card/Balance"));
+        Assert.Equal(1, hub.recordCountPop);
+        var first = g.Find(Store + "exchangeNew1/ScrollView/Content").Children.First(c => !c.IsRemoved);
+        Assert.True(g.World.Pointer.Click(first.Find("noRedeem/Redeem")!));
+        g.Frames(1);
+        // The store has closed behind the form, and nothing is counted as open.
+        Assert.False(g.Shown(Store + "exchangeNew1"));
+        Assert.Empty(hub.stack);
+        Assert.Equal(0, hub.recordCountPop);
+        Type(g, Form + "Email", "me@example.com");
+        Type(g, Form + "ConfirmEmail", "me@example.com");
+        g.Click(Form + "Submit", waitFade: false);
+        Assert.Equal(StoreTexts.Confirmation, g.Text(Form + "Text_exchangeTips"));
+        g.Seconds(0.3);
+        Assert.False(g.Shown(Store + "exchangePopNew"));
+        Assert.Equal(50f, PpcManager.Instance.getPPC());
+        // Charged through the cash counter: its figure rolls down to the new balance.
+        g.Seconds(2);
+        Assert.Equal("$50", g.Text(CashText));
+        Assert.Single(PpcManager.Instance.LoadFileForPpcCoinModel(), m => m.from == "Exchange");
+        Assert.Equal("PayPal 200", PpcManager.Instance.getExchangeRecordModels().Single().ppc);
+
+        // With a record the reward area offers the records; their status word follows the days.
+        foreach (var (days, word) in new[] { (0, "Processing"), (1, "Pending"), (2, "Succeed") })
+        {
+            g.World.Clock.Set(now.AddDays(days).AddMinutes(1));
+            g.Click("Canvas/Home/Panel/outPanel/bottom_shop_setting/Image_redeem", waitFade: false);
+            g.Frames(1);
+            var top = g.Find(Store + "exchangeRecordPanel/Card/ScrollView/Content").Children.Where(c => !c.IsRemoved && c.IsShown)
+                .OrderByDescending(c => c.Area!.AnchorOffset.Y).First();
+            Assert.Equal("PayPal 200", top.Find("Text_bonus")!.Find<TextLabel>()!.Content);
+            Assert.Equal(word, top.Find("Text_status")!.Find<TextLabel>()!.Content);
+            Assert.Equal(StoreTexts.Notice, g.Text(Store + "exchangeRecordPanel/Card/Notice/Text"));
+            g.Click(Store + "exchangeRecordPanel/Card/Close", waitFade: false);
+            Assert.False(g.Shown("Canvas/Rewards/parentPanel"));
+        }
+
+        g.Click(Entries + "Balance", waitFade: false);
+        g.Frames(2);
+        var values = g.Find(Store + "banacePanel/Card/ScrollView/Content").Descendants()
+            .Where(o => o.Name == "Text_from" && o.IsShownInTree).Select(o => o.Find<TextLabel>()!.Content).ToList();
+        Assert.Equal(new[] { "MenuComplete", "Exchange" }, values);
+        Assert.Equal(StoreTexts.Notice, g.Text(Store + "banacePanel/Card/Notice/Text"));
+        Assert.Empty(g.World.Errors);
+    }
+}
