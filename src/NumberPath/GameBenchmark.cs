@@ -179,6 +179,8 @@ public static partial class GameBenchmark
             steps.Add($$"""{"move": [{{path[i] / size}}, {{path[i] % size}}]}""");
             steps.Add("""{"frames": 2}""");
         }
+        // The score's roll and the screen's entrance settle first.
+        steps.Add("""{"frames": 90}""");
         if (measure) steps.Add("""{"measure": true}""");
         steps.Add($$"""{"frames": {{hold}}}""");
         return steps;

@@ -39,7 +39,8 @@ public class PathRulesTests
         g.Down(solution[0].R, solution[0].C);
         for (int i = 1; i < solution.Count - 1; i++) g.Move(solution[i].R, solution[i].C);
         Assert.Equal($"{solution.Count - 1} / {solution.Count}", g.Covered);
-        g.Frames(30);
+        // The score counter's roll and the screen's entrance settle in the first second.
+        g.Frames(90);
         long before = GC.GetAllocatedBytesForCurrentThread();
         g.Frames(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
