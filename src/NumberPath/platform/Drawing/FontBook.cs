@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using Raylib_cs;
 using NumberPath.Platform.Storage;
 
@@ -21,7 +20,6 @@ public sealed class FontBook : IDisposable
     private readonly string? _regularFile;
     private readonly string? _boldFile;
     private Font _regular, _bold;
-    private Vector2? _regularWhite, _boldWhite;
     private bool _ownsFonts;
     private bool _loaded;
     private readonly Dictionary<int, float>[] _advance = { new(), new() };
@@ -43,13 +41,6 @@ public sealed class FontBook : IDisposable
     {
         if (!_loaded) Load();
         return bold ? _bold : _regular;
-    }
-
-    /// <summary>The centre of a white spot of the font's atlas (texture coordinates), for shapes drawn in the same batch; null when it has none.</summary>
-    public Vector2? WhiteTexel(bool bold)
-    {
-        if (!_loaded) Load();
-        return bold ? _boldWhite : _regularWhite;
     }
 
     /// <summary>Whether the fonts have been made; until then <see cref="Prepare"/> adds letters for free.</summary>
@@ -121,30 +112,25 @@ public sealed class FontBook : IDisposable
         bool twoFaces = _boldFile is not null && _boldFile != _regularFile;
         var regularGlyphs = Task.Run(() => Rasterize(_regularFile, cps));
         var boldGlyphs = twoFaces ? Task.Run(() => Rasterize(_boldFile, cps)) : null;
-        var regular = regularGlyphs.Result;
-        var bold = boldGlyphs?.Result ?? regular;
-        _regular = Upload(regular, cps.Length);
-        _bold = boldGlyphs is not null ? Upload(bold, cps.Length) : _regular;
-        _regularWhite = regular.White;
-        _boldWhite = bold.White;
-        if (_bold.Texture.Id == 0) { _bold = _regular; _boldWhite = _regularWhite; }
+        _regular = Upload(regularGlyphs.Result, cps.Length);
+        _bold = boldGlyphs is not null ? Upload(boldGlyphs.Result, cps.Length) : _regular;
+        if (_bold.Texture.Id == 0) _bold = _regular;
         _ownsFonts = _regular.Texture.Id != 0 && _regular.GlyphCount > 0 && _regularFile is not null;
         if (!_ownsFonts)
         {
             _log.Problem("Fonts: no TrueType font found on this machine; using the built-in pixel font");
             _regular = _bold = Raylib.GetFontDefault();
-            _regularWhite = _boldWhite = null;
         }
         foreach (var c in _advance) c.Clear();
         Generation++;
-        _log.Debug($"Fonts: {cps.Length} letters, atlas {_regular.Texture.Width}x{_regular.Texture.Height}, made in {watch.Elapsed.TotalMilliseconds:F0} ms" + (_regularWhite is null ? "; shapes drawn apart from the letters (no white spot in the atlas)" : ""));
+        _log.Debug($"Fonts: {cps.Length} letters, atlas {_regular.Texture.Width}x{_regular.Texture.Height}, made in {watch.Elapsed.TotalMilliseconds:F0} ms");
     }
 
     /// <summary>Gap around every letter in the atlas, so that filtering never bleeds between them.</summary>
     private const int GlyphPadding = 4;
 
     /// <summary>One face's letters and their atlas, made off the graphics thread.</summary>
-    private readonly record struct Rasterized(nint Glyphs, nint Recs, Image Atlas, Vector2? White);
+    private readonly record struct Rasterized(nint Glyphs, nint Recs, Image Atlas);
 
     private static unsafe Rasterized Rasterize(string? file, int[] cps)
     {
@@ -169,28 +155,10 @@ public sealed class FontBook : IDisposable
         if (glyphs == null) return default;
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, LoadSize, GlyphPadding, 0);
-        var white = FindWhiteSpot(atlas);
         // The smaller sizes for drawing text small, made here rather than by the graphics
         // driver, which on a software renderer takes longer than all the rest.
         Raylib.ImageMipmaps(&atlas);
-        return new Rasterized((nint)glyphs, (nint)recs, atlas, white);
-    }
-
-    /// <summary>
-    /// The atlas maker leaves a 3×3 white block in the bottom-right corner for drawing shapes;
-    /// its centre pixel, if the block is really there. Shapes sample one point, so the filter
-    /// reads only that white.
-    /// </summary>
-    private static Vector2? FindWhiteSpot(Image atlas)
-    {
-        if (atlas.Width < 4 || atlas.Height < 4) return null;
-        for (int dy = 1; dy <= 3; dy++)
-            for (int dx = 1; dx <= 3; dx++)
-            {
-                var c = Raylib.GetImageColor(atlas, atlas.Width - dx, atlas.Height - dy);
-                if (c.R != 255 || c.G != 255 || c.B != 255 || c.A != 255) return null;
-            }
-        return new Vector2((atlas.Width - 1.5f) / atlas.Width, (atlas.Height - 1.5f) / atlas.Height);
+        return new Rasterized((nint)glyphs, (nint)recs, atlas);
     }
 
     private static unsafe Font Upload(Rasterized r, int count)
@@ -215,8 +183,6 @@ public sealed class FontBook : IDisposable
     {
         _loaded = false;
         if (!_ownsFonts) return;
-        ShapeBatch.Forget(_regular.Texture.Id);
-        ShapeBatch.Forget(_bold.Texture.Id);
         Raylib.UnloadFont(_regular);
         if (_bold.Texture.Id != _regular.Texture.Id) Raylib.UnloadFont(_bold);
         _ownsFonts = false;

@@ -29,40 +29,18 @@ public static class ShapeBatch
         return Math.Clamp(n, 3, 96);
     }
 
-    // Triangles stay in one open batch until something else (clipping, a flush) needs the
-    // renderer; the renderer itself starts a new batch when one fills up. Letters go into the
-    // same batch: a font atlas with a white texel lets shapes share the letters' texture, so a
-    // screen of buttons with labels is one draw call instead of two per label (each draw call
-    // costs the software renderer far more than its triangles).
+    // Triangles stay in one open batch until something else (text, clipping) needs the renderer;
+    // the renderer itself starts a new batch when one fills up.
     private static bool _open;
-    private static uint _current;
-    private static uint _shapeTexture;
-    private static Vector2 _shapeTexel;
-    private static bool _texelIsShapes;
 
-    private static void Open(uint texture)
+    private static void Open()
     {
-        if (_open && texture == _current) return;
-        if (!_open) _texelIsShapes = false;
-        // Texture, mode, texture: a new draw call of the renderer may start at either call and
-        // take a stale mode or the plain texture; the three together leave triangles on this texture.
-        Rlgl.SetTexture(texture);
+        if (_open) return;
         Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(texture);
         _open = true;
-        _current = texture;
     }
 
-    private static void OpenForShapes()
-    {
-        if (_shapeTexture == 0) _shapeTexture = Rlgl.GetTextureIdDefault();
-        Open(_shapeTexture);
-        if (_texelIsShapes) return;
-        Rlgl.TexCoord2f(_shapeTexel.X, _shapeTexel.Y);
-        _texelIsShapes = true;
-    }
-
-    /// <summary>Ends the open batch of triangles; call before clipping, a flush or drawing through the renderer's own shapes.</summary>
+    /// <summary>Ends the open batch of triangles; call before text, clipping or a flush.</summary>
     public static void Close()
     {
         if (!_open) return;
@@ -70,45 +48,9 @@ public static class ShapeBatch
         _open = false;
     }
 
-    /// <summary>
-    /// One letter: the atlas rectangle <paramref name="source"/> (pixels) of <paramref name="atlas"/>
-    /// into <paramref name="target"/> (drawing units). With <paramref name="whiteTexel"/> (the
-    /// atlas's white spot, in texture coordinates) the shapes that follow stay on this texture.
-    /// </summary>
-    public static void Letter(in Texture2D atlas, Vector2? whiteTexel, Rectangle source, Rectangle target, Color col)
-    {
-        if (whiteTexel is { } w && (_shapeTexture != atlas.Id || _shapeTexel != w))
-        {
-            _shapeTexture = atlas.Id;
-            _shapeTexel = w;
-        }
-        Open(atlas.Id);
-        _texelIsShapes = false;
-        float aw = atlas.Width, ah = atlas.Height;
-        float u0 = source.X / aw, v0 = source.Y / ah, u1 = (source.X + source.Width) / aw, v1 = (source.Y + source.Height) / ah;
-        float x0 = target.X, y0 = target.Y, x1 = target.X + target.Width, y1 = target.Y + target.Height;
-        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
-        // The renderer's own quads split the same way: top-left, bottom-left, bottom-right; top-left, bottom-right, top-right.
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0, y0);
-        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0, y1);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1, y1);
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0, y0);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1, y1);
-        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1, y0);
-    }
-
-    /// <summary>Forgets a texture about to be unloaded, so shapes go back to the renderer's plain white one.</summary>
-    public static void Forget(uint texture)
-    {
-        if (_shapeTexture != texture) return;
-        Close();
-        _shapeTexture = 0;
-        _shapeTexel = Vector2.Zero;
-    }
-
     public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color ca, Color cb, Color cc)
     {
-        OpenForShapes();
+        Open();
         Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A); Rlgl.Vertex2f(a.X, a.Y);
         Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A); Rlgl.Vertex2f(b.X, b.Y);
         Rlgl.Color4ub(cc.R, cc.G, cc.B, cc.A); Rlgl.Vertex2f(c.X, c.Y);
@@ -116,7 +58,7 @@ public static class ShapeBatch
 
     public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color col)
     {
-        OpenForShapes();
+        Open();
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
         Rlgl.Vertex2f(a.X, a.Y);
         Rlgl.Vertex2f(b.X, b.Y);

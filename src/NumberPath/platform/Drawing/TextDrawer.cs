@@ -71,8 +71,8 @@ public sealed class TextDrawer
                 return new Placed(FirstLineX(layout, x, w, size, align), top, size, layout);
         }
         var font = _fonts.Get(bold);
-        var white = _fonts.WhiteTexel(bold);
         float firstX = x;
+        ShapeBatch.Close();
         if (outline is { } o && o.A > 0)
         {
             var oc = ShapeBatch.ToColor(o, alpha * color.A);
@@ -80,10 +80,10 @@ public sealed class TextDrawer
             for (int k = 0; k < 8; k++)
             {
                 float a = k * MathF.PI / 4;
-                DrawLines(layout, font, white, x, w, top, size, align, new Vector2(MathF.Cos(a) * t, MathF.Sin(a) * t), oc, null, alpha, out _);
+                DrawLines(layout, font, x, w, top, size, align, new Vector2(MathF.Cos(a) * t, MathF.Sin(a) * t), oc, null, alpha, out _);
             }
         }
-        DrawLines(layout, font, white, x, w, top, size, align, Vector2.Zero, default, color, alpha, out firstX);
+        DrawLines(layout, font, x, w, top, size, align, Vector2.Zero, default, color, alpha, out firstX);
         return new Placed(firstX, top, size, layout);
     }
 
@@ -98,7 +98,7 @@ public sealed class TextDrawer
         };
     }
 
-    private static void DrawLines(TextLayout layout, Font font, Vector2? white, float x, float w, float top, float size, TextAlign align, Vector2 offset,
+    private static void DrawLines(TextLayout layout, Font font, float x, float w, float top, float size, TextAlign align, Vector2 offset,
         Color fixedColor, Rgba? baseColor, float alpha, out float firstX)
     {
         firstX = x;
@@ -120,26 +120,11 @@ public sealed class TextDrawer
                 if (cp != ' ')
                 {
                     var col = baseColor is { } bc ? ShapeBatch.ToColor(layout.Colors[i] is { } rc ? rc with { A = rc.A * bc.A } : bc, alpha) : fixedColor;
-                    DrawLetter(font, white, cp, new Vector2(pen, ly) + offset, size, col);
+                    Raylib.DrawTextCodepoint(font, cp, new Vector2(pen, ly) + offset, size, col);
                 }
                 pen += layout.Codepoints.Length > 0 ? AdvanceOf(font, cp) * size : 0;
             }
         }
-    }
-
-    /// <summary>One letter at its pen position, placed as the renderer's own text drawing places it.</summary>
-    private static unsafe void DrawLetter(Font font, Vector2? white, int cp, Vector2 position, float size, Color col)
-    {
-        if (font.Texture.Id == 0) return;
-        int index = Raylib.GetGlyphIndex(font, cp);
-        float k = size / font.BaseSize;
-        var g = font.Glyphs[index];
-        var r = font.Recs[index];
-        float pad = font.GlyphPadding;
-        var target = new Rectangle(position.X + g.OffsetX * k - pad * k, position.Y + g.OffsetY * k - pad * k,
-            (r.Width + 2.0f * pad) * k, (r.Height + 2.0f * pad) * k);
-        var source = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2.0f * pad, r.Height + 2.0f * pad);
-        ShapeBatch.Letter(font.Texture, white, source, target, col);
     }
 
     private static unsafe float AdvanceOf(Font font, int cp)
