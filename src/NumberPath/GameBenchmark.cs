@@ -39,8 +39,11 @@ public static partial class GameBenchmark
                 Row("window start to first frame (whole process)", $"{start * 1000:F0} ms", "≤ 300 ms");
                 var home = Write(dir, "home.json", new List<string> { """{"frames": 120}""" });
                 var level8 = Write(dir, "level8.json", LevelSteps(8, hold: 120, measure: false));
+                int levels = options.GetInt("levels", 45);
+                var many = Write(dir, "levels.json", ManyLevelSteps(dir, levels));
                 string peaks = string.Join(" / ", new[] { home, level8 }.Select(s => $"{Median(runs, i => Timed(dir, "play", s).PeakMb):F0}"));
                 Row("window peak memory: home / 8×8 level with a long path", peaks + " MB", "≤ 150 MB");
+                Row($"window peak memory after {levels} levels (4×4, 6×6, 8×8 in turn)", $"{Timed(dir, "play", many).PeakMb:F0} MB", "≤ 150 MB");
                 var (gridMs, gridBytes) = WindowFrames(dir, runs, "grid.json", GridSteps());
                 Row("level grid scrolling: work / bytes allocated per frame", $"{gridMs:F2} ms / {gridBytes:F0} B", "≤ 1.5 ms / 0 B");
                 foreach (int size in new[] { 4, 8 })
@@ -186,13 +189,52 @@ public static partial class GameBenchmark
         return steps;
     }
 
-    /// <summary>A solution of the first level of a size, from the shipped level file.</summary>
-    private static int[] Solution(int size)
+    /// <summary>
+    /// Steps that win <paramref name="count"/> levels from the level grid, the first levels of
+    /// each size in turn, going home after each win. Worked out by playing them in the headless
+    /// host, which also shows where the "How to play" card comes up.
+    /// </summary>
+    private static List<string> ManyLevelSteps(string dir, int count)
     {
-        var line = File.ReadLines(Path.Combine(AppContext.BaseDirectory, "Data", "Map" + size)).First();
+        var data = Path.Combine(dir, "plan");
+        using var host = new HeadlessHost(GameSettings.Load(data, new Dictionary<string, string?>()), GameScene.Build);
+        var all = new List<string>();
+        void Do(List<string> steps)
+        {
+            host.RunScript(StepScript.Parse("[" + string.Join(",", steps) + "]"), dir);
+            all.AddRange(steps);
+        }
+        bool Shown(string path) => host.World.Scene.Find(path) is { IsShownInTree: true };
+        int[] sizes = { 4, 6, 8 };
+        for (int n = 0; n < count; n++)
+        {
+            int size = sizes[n % 3], k = n / 3;
+            Do(new List<string> { """{"click": "Canvas/Home/Levels"}""", """{"frames": 40}""", $$"""{"click": "Canvas/LevelShow/Map{{size}}"}""", """{"frames": 60}""",
+                $$"""{"click": "Canvas/SelectLevel/Scroll/Content/Item(Clone)[{{k}}]/Unit/open"}""", """{"frames": 90}""" });
+            if (Shown("Canvas/Tutorial/Card/GotIt")) Do(new List<string> { """{"click": "Canvas/Tutorial/Card/GotIt"}""", """{"frames": 40}""" });
+            var path = Solution(size, k);
+            var steps = new List<string> { $$"""{"down": [{{path[0] / size}}, {{path[0] % size}}]}""" };
+            for (int i = 1; i < path.Length; i++) steps.Add($$"""{"move": [{{path[i] / size}}, {{path[i] % size}}]}""");
+            steps.Add("""{"up": true}""");
+            steps.Add("""{"frames": 120}""");
+            Do(steps);
+            // The back key closes whatever reward pop-up came up, then leaves the win card or the next level for home.
+            for (int tries = 0; !Shown("Canvas/Home/Levels"); tries++)
+            {
+                if (tries == 6) throw new InvalidOperationException($"no way home after level {k + 1} of {size}×{size}");
+                Do(new List<string> { """{"key": "back"}""", """{"frames": 60}""" });
+            }
+        }
+        return all;
+    }
+
+    /// <summary>A solution of a level of a size, from the shipped level file.</summary>
+    private static int[] Solution(int size, int index = 0)
+    {
+        var line = File.ReadLines(Path.Combine(AppContext.BaseDirectory, "Data", "Map" + size)).ElementAt(index);
         var values = line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(v => int.Parse(v, Inv)).ToArray();
         var solver = new PathSolver(values, size);
-        return solver.Complete(new List<int> { solver.StartCell }) ?? throw new InvalidOperationException($"no solution for the first {size}×{size} level");
+        return solver.Complete(new List<int> { solver.StartCell }) ?? throw new InvalidOperationException($"no solution for level {index + 1} of {size}×{size}");
     }
 
     /// <summary>Whether the "How to play" card covers the first level of a size on a fresh save (the headless host plays it to see).</summary>
