@@ -23,7 +23,9 @@ public static partial class GameBenchmark
     public static int Run(CommandOptions options)
     {
         int runs = Math.Max(1, options.GetInt("runs", 5));
-        var dir = Path.Combine(Path.GetTempPath(), "numberpath-bench-" + Environment.ProcessId);
+        // --keep DIR leaves the step scripts and save folders there, to replay or look into.
+        var keep = options.Get("keep");
+        var dir = keep is not null ? Path.GetFullPath(keep) : Path.Combine(Path.GetTempPath(), "numberpath-bench-" + Environment.ProcessId);
         Directory.CreateDirectory(dir);
         try
         {
@@ -64,7 +66,8 @@ public static partial class GameBenchmark
         }
         finally
         {
-            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            if (keep is null)
+                try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
 

@@ -54,7 +54,8 @@ public sealed class SceneTree
     internal void ShownInTreeChanged(SceneObject obj, bool nowActive)
     {
         // Snapshot first: callbacks may change the tree.
-        var objects = obj.Descendants(true).Where(o => o == obj || o.IsShown && IsUnder(o, obj)).ToList();
+        var objects = new List<SceneObject>();
+        CollectShown(obj, objects);
         if (nowActive)
         {
             foreach (var o in objects)
@@ -75,12 +76,17 @@ public sealed class SceneTree
         }
     }
 
-    private static bool IsUnder(SceneObject o, SceneObject top)
+    /// <summary>
+    /// The object, then in tree order every object below it whose way up to it is shown: a
+    /// hidden child's whole branch is left out without being walked (building the level grid
+    /// shows hundreds of items, each with its own branch).
+    /// </summary>
+    private static void CollectShown(SceneObject o, List<SceneObject> into)
     {
-        // True when every object between o and top is shown itself.
-        for (var p = o.Parent; p is not null && p != top; p = p.Parent)
-            if (!p.IsShown) return false;
-        return true;
+        into.Add(o);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].IsShown) CollectShown(children[i], into);
     }
 
     private void Wake(SceneComponent c)
