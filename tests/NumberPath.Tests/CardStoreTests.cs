@@ -51,7 +51,7 @@ public class CardStoreTests
         }
         g.Click("Canvas/Rewards/Store/exchangeFragmentPop/Card/Collect", waitFade: false);
         // A late second press collects nothing more.
-        g.Find("Canvas/Rewards/Store/exchangeFragmentPop").Find<StoreFragmentPop>()!.btnCollect();
+        g.Find("Canvas/Rewards/Store/exchangeFragmentPop").Find<ExchangeFragmentPop>()!.btnCollect();
         Assert.Equal(1, PpcManager.Instance.exchangeTypes.Sum(k => PpcManager.Instance.getExchangeCardProgress(k)));
         Assert.EndsWith("fragmented card redeem Success!", g.Text(Toast));
         Assert.Contains(PpcManager.Instance.LoadFileForPpcCoinModel(), m => m.from == "ExchangeCost" && m.ppcCoin == "-4000");

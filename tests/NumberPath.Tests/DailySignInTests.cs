@@ -168,7 +168,7 @@ public class DailySignInTests
         g.Seconds(2); // the ad provider reports the switch once it has started
         Assert.False(g.Shown("Canvas/" + RewardPanelsBuilder.ShortcutsPath));
         g.World.Enter();
-        g.World.Get<RewardPopupsLink>()!.checkShowDailyReword(g.Find(Panel).Find<DailyReward>()!);
+        g.World.Get<MainControll>()!.checkShowDailyReword(false);
         Assert.False(g.Shown(Panel));
         Assert.Equal("", g.World.Prefs.ReadText(DailyReward.KEY_FIRST_DAY));
     }
