@@ -10,7 +10,7 @@ public class ConsoleLogTests
 
     private static (int? Exit, string Out, string Err, string Dir) RunHeadless(string script, Dictionary<string, string> env, Action<string>? prepare = null)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "numberpath-tests", "console-" + Guid.NewGuid().ToString("N"));
+        var dir = TestFolders.New("console");
         Directory.CreateDirectory(dir);
         prepare?.Invoke(dir);
         var file = Path.Combine(dir, "script.json");

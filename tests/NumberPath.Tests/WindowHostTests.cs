@@ -43,6 +43,7 @@ public sealed class WindowHostTests : IDisposable
         psi.Environment.Remove("NUMBERPATH_DATA_DIR");
         // The puzzle alone unless a test asks for the reward loop.
         psi.Environment["NUMBERPATH_REWARD_SWITCH"] = "off";
+        psi.Environment["DOTNET_EnableDiagnostics"] = "0";
         foreach (var (k, v) in env ?? new Dictionary<string, string>()) psi.Environment[k] = v;
         if (withoutDisplay)
         {
