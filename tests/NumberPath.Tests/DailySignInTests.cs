@@ -201,6 +201,21 @@ public class DailySignInTests
     }
 
     [Fact]
+    public void ComingBackToTheHomeScreenOnTheNextDayOpensItByItself()
+    {
+        using var g = Start(Day1, saved: Saved(0, new[] { 0 }, 0));
+        Assert.False(g.Shown(Panel));
+        g.PlayOn();
+        SetDay(g, Day1.AddDays(1));
+        Assert.False(g.Shown(Panel)); // not over the level
+        g.Click("Canvas/InGame/bottom/Back");
+        Assert.Equal(NumberPath.Screens.MainState.State.Home, g.State);
+        Assert.True(g.Shown(Panel));
+        Assert.Equal("signed,today,ahead,ahead,ahead,ahead,ahead", Looks(g));
+        Assert.Equal(1, g.World.Get<MainControll>()!.recordCountPop);
+    }
+
+    [Fact]
     public void TheSwitchTurningOnOpensItAndTurningOffClosesItUncounted()
     {
         using var g = Start(Day1);
