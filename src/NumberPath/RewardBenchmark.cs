@@ -65,6 +65,9 @@ public static class RewardBenchmark
         {
             var w = host.World;
             host.Frames(120);
+            // A fresh save opens the sign-in panel by itself; closed as a player would, before PLAY.
+            w.Enter();
+            Rewards.MainControll.MainControl?.closeDailyReword();
             EnterLevel(w, host.Frames);
             // The level's timer would end it; it is not part of what is measured here.
             w.Enter();

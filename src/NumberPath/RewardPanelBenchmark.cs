@@ -37,6 +37,8 @@ public static class RewardPanelBenchmark
             // Past the ad provider's start, which turns the reward area on.
             host.Frames(240);
             host.World.Enter();
+            // A fresh save opens the sign-in panel by itself; closed as a player would, so it is not measured.
+            Rewards.MainControll.MainControl?.closeDailyReword();
             // --boxes off: without the timed boxes, whose countdown texts change as they run.
             if (options.Get("boxes") == "off") host.World.Scene.Find("Canvas/Home/Panel/outPanel/" + RewardBoxesBuilder.BandName)?.SetActive(false);
             idle.Add(Measure(host, frames, () => { }));

@@ -96,7 +96,8 @@ public class AdBridgeTests
     {
         var dir = GameDriver.NewSaveFolder();
         Directory.CreateDirectory(dir);
-        var outside = Path.Combine(Path.GetTempPath(), "numberpath-tests", "outside-" + Guid.NewGuid().ToString("N") + ".txt");
+        Directory.CreateDirectory(TestFolders.Root);
+        var outside = TestFolders.New("outside") + ".txt";
         File.WriteAllText(outside, "keep");
         File.CreateSymbolicLink(Path.Combine(dir, DesktopAdProvider.InviteFile), outside);
         using var g = RewardGame.Start(dataDir: dir);

@@ -7,7 +7,7 @@ namespace NumberPath.Tests;
 /// <summary>The card-fragment pop-up's ad table: video, interstitial and their fallbacks, each paying once.</summary>
 public class CardFragmentPopTests
 {
-    private const string Pop = "Canvas/Rewards/ExchangeFragmentPop";
+    private const string Pop = "Canvas/Rewards/Store/exchangeFragmentPop";
 
     /// <summary>Ads that are ready or not, and record what was shown; a shown ad ends when the test says.</summary>
     private sealed class FakeAds : IRewardAds
@@ -34,7 +34,7 @@ public class CardFragmentPopTests
         g.World.Set<IRewardAds>(ads);
         g.World.Prefs.WriteInt(PpcManager.KEY_JUMP_AD, jumpAd ? 1 : 0);
         g.World.Enter();
-        g.World.Get<RewardPopupsLink>()!.showExchangeFragmentPop(g.Find(Pop).Find<ExchangeFragmentPop>()!, ExchangeType.Steam, from);
+        g.World.Get<MainControll>()!.showExchangeFragmentPop(ExchangeType.Steam, from);
         return (g, ads);
     }
 

@@ -51,7 +51,7 @@ public class CardStoreTests
         }
         g.Click("Canvas/Rewards/Store/exchangeFragmentPop/Card/Collect", waitFade: false);
         // A late second press collects nothing more.
-        g.Find("Canvas/Rewards/Store/exchangeFragmentPop").Find<StoreFragmentPop>()!.btnCollect();
+        g.Find("Canvas/Rewards/Store/exchangeFragmentPop").Find<ExchangeFragmentPop>()!.btnCollect();
         Assert.Equal(1, PpcManager.Instance.exchangeTypes.Sum(k => PpcManager.Instance.getExchangeCardProgress(k)));
         Assert.EndsWith("fragmented card redeem Success!", g.Text(Toast));
         Assert.Contains(PpcManager.Instance.LoadFileForPpcCoinModel(), m => m.from == "ExchangeCost" && m.ppcCoin == "-4000");
@@ -104,7 +104,9 @@ public class CardStoreTests
         g.Click(Page + "luck/free", waitFade: false);
         Assert.True(g.Shown("Canvas/Rewards/Store/exchangeFragmentPop"));
         Assert.Equal("2026/12/17 16:00:00", g.World.Prefs.ReadText(ExchangeScript.KEY_FREE_TIME));
-        g.Click("Canvas/Rewards/Store/exchangeFragmentPop/Card/Collect", waitFade: false);
+        // A free draw is taken through the video button (no video is ready here: one fragment).
+        Assert.False(g.Shown("Canvas/Rewards/Store/exchangeFragmentPop/Card/Collect"));
+        g.Click("Canvas/Rewards/Store/exchangeFragmentPop/Card/Video", waitFade: false);
         Assert.Equal("10:00", g.Text(Page + "luck/free/Text"));
         Assert.False(g.Find(Page + "luck/free").Find<ButtonControl>()!.IsUsable);
         Assert.False(g.Shown(Page + "luck/free/sign"));

@@ -43,7 +43,10 @@ public class CashPopupTests
         var cash = g.History().Where(h => h.from == nameof(PPCCoinFrom.MenuComplete)).ToList();
         Assert.Single(cash);
         Assert.Equal("$" + MoneyMath.text(amount), cash[0].ppcCoin);
-        Assert.Equal(0, g.Hub().recordCountPop);
+        // A large payout offers the rating, which then counts as the one open pop-up.
+        bool rated = amount > PpcManager.Instance.MIN_PPC_EVALUATE;
+        Assert.Equal(rated, g.Shown("Canvas/Rewards/Evaluateus"));
+        Assert.Equal(rated ? 1 : 0, g.Hub().recordCountPop);
         Assert.Empty(g.World.Errors);
     }
 
@@ -157,16 +160,28 @@ public class CashPopupTests
     }
 
     [Theory]
-    [InlineData(5.00f, 0)]
-    [InlineData(5.01f, 1)]
-    public void Only_a_cash_payout_above_five_dollars_asks_for_the_rating(float amount, int asked)
+    [InlineData(PPCCoinFrom.MenuComplete, 5.00f, 0)]
+    [InlineData(PPCCoinFrom.MenuComplete, 5.01f, 1)]
+    [InlineData(PPCCoinFrom.ChestBox, 5.01f, 1)]
+    public void Only_a_cash_payout_above_five_dollars_offers_the_rating(PPCCoinFrom from, float amount, int asked)
     {
         using var g = RewardGame.Start();
-        g.Hub().showPpc(PPCCoinFrom.ChestBox, amount, null);
+        g.Hub().showPpc(from, amount, null);
         g.Click(RewardGame.CashCollect, waitFade: false);
         g.Seconds(RewardGame.PayoutSeconds);
         Assert.Equal(amount, g.Ledger().getPPC(), 2);
         Assert.Equal(asked, g.Hub().evaluateChecks);
+        Assert.Equal(asked == 1, g.Shown("Canvas/Rewards/Evaluateus"));
+        Assert.Equal(asked, g.Hub().recordCountPop);
+        if (asked == 0) return;
+
+        // Answered once, it is not offered again after the next large payout.
+        g.Click("Canvas/Rewards/Evaluateus/Card/Close", waitFade: false);
+        Assert.Equal(0, g.Hub().recordCountPop);
+        g.Hub().showPpc(from, amount, null);
+        Assert.True(g.CollectPayout());
+        Assert.False(g.Shown("Canvas/Rewards/Evaluateus"));
+        Assert.Equal(0, g.Hub().recordCountPop);
     }
 
     [Fact]
@@ -202,7 +217,8 @@ public class CashPopupTests
         float stored = g.Ledger().getPPC();
         Assert.Equal(MoneyMath.round2(3e38f), stored);
         Assert.Equal("$" + MoneyMath.text(stored), g.Text(RewardGame.CashCounter));
-        Assert.Equal(0, g.Hub().recordCountPop);
+        Assert.True(g.Shown("Canvas/Rewards/Evaluateus"));
+        Assert.Equal(1, g.Hub().recordCountPop); // the rating it offers
     }
 
     [Fact]

@@ -10,7 +10,7 @@ public class ConsoleLogTests
 
     private static (int? Exit, string Out, string Err, string Dir) RunHeadless(string script, Dictionary<string, string> env, Action<string>? prepare = null)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "numberpath-tests", "console-" + Guid.NewGuid().ToString("N"));
+        var dir = TestFolders.New("console");
         Directory.CreateDirectory(dir);
         prepare?.Invoke(dir);
         var file = Path.Combine(dir, "script.json");
@@ -26,8 +26,9 @@ public class ConsoleLogTests
     {
         var env = new Dictionary<string, string> { ["NUMBERPATH_ADS"] = "bogus" };
         if (debug) env["NUMBERPATH_DEBUG"] = "on";
-        // Past the configuration check ten seconds in, then the back key, which quits from the home screen.
-        var (exit, stdout, stderr, dir) = RunHeadless("""[ {"seconds": 10.5}, {"key": "back"} ]""", env);
+        // Past the configuration check ten seconds in, then the back key twice: it closes the
+        // sign-in panel that a fresh save opens by itself, then quits from the home screen.
+        var (exit, stdout, stderr, dir) = RunHeadless("""[ {"seconds": 10.5}, {"key": "back"}, {"seconds": 0.5}, {"key": "back"} ]""", env);
         try
         {
             Assert.True(exit == 0, stderr);

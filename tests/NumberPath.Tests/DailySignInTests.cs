@@ -18,9 +18,14 @@ public class DailySignInTests
         ["NUMBERPATH_NETWORK"] = "online",
     };
 
-    private static GameDriver Start(DateTime now, string? dir = null)
+    /// <summary>The game on <paramref name="now"/>, with the sign-in keys <paramref name="saved"/> writes already in the save.</summary>
+    private static GameDriver Start(DateTime now, string? dir = null, Action<NumberPath.Platform.Storage.PreferenceStore>? saved = null)
     {
-        var g = new GameDriver(dir, w => w.Clock.Set(now), RewardsOn);
+        var g = new GameDriver(dir, w =>
+        {
+            w.Clock.Set(now);
+            saved?.Invoke(w.Prefs);
+        }, RewardsOn, dailyDue: true);
         g.Seconds(2); // the ad provider reports the switch once it has started
         return g;
     }
@@ -78,11 +83,13 @@ public class DailySignInTests
     [Fact]
     public void AMissedDayIsMadeUpByItsTileAndTodayCanStillBeCollected()
     {
-        using var g = Start(Day1.AddDays(3));
+        using var g = Start(Day1.AddDays(3), saved: p =>
+        {
+            p.WriteText(DailyReward.KEY_FIRST_DAY, "2026/12/10");
+            p.WriteInt("SiginDay0", 1);
+            p.WriteInt("SiginDay2", 1);
+        });
         var prefs = g.World.Prefs;
-        prefs.WriteText(DailyReward.KEY_FIRST_DAY, "2026/12/10");
-        prefs.WriteInt("SiginDay0", 1);
-        prefs.WriteInt("SiginDay2", 1);
         Open(g);
         Assert.Equal("signed,make-up,signed,today,ahead,ahead,ahead", Looks(g));
 
@@ -135,8 +142,7 @@ public class DailySignInTests
     [Fact]
     public void AClockTurnedBackShowsANewRoundFromTodayAndNeverPaysADayTwice()
     {
-        using var g = Start(Day1.AddDays(2));
-        g.World.Prefs.WriteText(DailyReward.KEY_FIRST_DAY, "2026/12/10");
+        using var g = Start(Day1.AddDays(2), saved: p => p.WriteText(DailyReward.KEY_FIRST_DAY, "2026/12/10"));
         Open(g);
         g.Click(Panel + "/Card/Collect", waitFade: false);
         Assert.True(g.CollectPayout());
@@ -161,14 +167,82 @@ public class DailySignInTests
         Assert.Single(Link(g).Paid);
     }
 
+    /// <summary>The save as a player leaves it: the round's first day, the signed day indexes and the last normal collection, in days before Day1.</summary>
+    private static Action<NumberPath.Platform.Storage.PreferenceStore> Saved(int? firstDaysAgo, int[] signed, int? collectedDaysAgo) => p =>
+    {
+        if (firstDaysAgo is { } f) p.WriteText(DailyReward.KEY_FIRST_DAY, Day1.AddDays(-f).ToString("yyyy'/'MM'/'dd", System.Globalization.CultureInfo.InvariantCulture));
+        foreach (var k in signed) p.WriteInt(DailyReward.KEY_SIGN_DAY + k, 1);
+        if (collectedDaysAgo is { } c) p.WriteText(PpcManager.KEY_LAST_DAILY_DATE, Day1.AddDays(-c).ToString("d", System.Globalization.CultureInfo.InvariantCulture));
+    };
+
+    [Theory]
+    [InlineData(null, new int[0], null, true)]          // first start: day 1 is due
+    [InlineData(0, new[] { 0 }, 0, false)]              // today taken on day 1: nothing left
+    [InlineData(2, new[] { 0, 1, 2 }, 0, false)]        // today taken, nothing missed
+    [InlineData(2, new[] { 0, 2 }, 0, true)]            // today taken, but day 2 can still be made up
+    [InlineData(1, new[] { 0 }, 1, true)]               // yesterday's taken, today's is due
+    public void AfterStartThePanelOpensByItselfOnlyWhileSomethingIsLeftToCollect(int? firstDaysAgo, int[] signed, int? collectedDaysAgo, bool opens)
+    {
+        using var g = Start(Day1, saved: Saved(firstDaysAgo, signed, collectedDaysAgo));
+        var hub = g.World.Get<MainControll>()!;
+        Assert.Equal(opens, g.Shown(Panel));
+        Assert.Equal(opens, hub.isShowDailying);
+        Assert.Equal(opens ? 1 : 0, hub.recordCountPop);
+        if (!opens)
+        {
+            // The shortcut still opens it, to show what was signed.
+            Open(g);
+            Assert.Equal(1, hub.recordCountPop);
+        }
+        g.Seconds(2.1);
+        g.Click(Panel + "/Card/Close", waitFade: false);
+        Assert.False(g.Shown(Panel));
+        Assert.Equal(0, hub.recordCountPop);
+    }
+
+    [Fact]
+    public void ComingBackToTheHomeScreenOnTheNextDayOpensItByItself()
+    {
+        using var g = Start(Day1, saved: Saved(0, new[] { 0 }, 0));
+        Assert.False(g.Shown(Panel));
+        g.PlayOn();
+        SetDay(g, Day1.AddDays(1));
+        Assert.False(g.Shown(Panel)); // not over the level
+        g.Click("Canvas/InGame/bottom/Back");
+        Assert.Equal(NumberPath.Screens.MainState.State.Home, g.State);
+        Assert.True(g.Shown(Panel));
+        Assert.Equal("signed,today,ahead,ahead,ahead,ahead,ahead", Looks(g));
+        Assert.Equal(1, g.World.Get<MainControll>()!.recordCountPop);
+    }
+
+    [Fact]
+    public void TheSwitchTurningOnOpensItAndTurningOffClosesItUncounted()
+    {
+        using var g = Start(Day1);
+        var hub = g.World.Get<MainControll>()!;
+        g.World.Enter();
+        PpcManager.Instance.refreshIsOpen(false);
+        Assert.False(g.Shown(Panel));
+        Assert.Equal(0, hub.recordCountPop);
+        PpcManager.Instance.refreshIsOpen(true);
+        Assert.True(g.Shown(Panel));
+        Assert.Equal(1, hub.recordCountPop);
+        PpcManager.Instance.refreshIsOpen(true); // reported again: not opened or counted twice
+        Assert.Equal(1, hub.recordCountPop);
+        PpcManager.Instance.refreshIsOpen(false);
+        Assert.False(g.Shown(Panel));
+        Assert.False(hub.isShowDailying);
+        Assert.Equal(0, hub.recordCountPop);
+    }
+
     [Fact]
     public void WithTheRewardsOffNothingOpensAndNothingIsStored()
     {
-        using var g = new GameDriver(null, w => w.Clock.Set(Day1));
+        using var g = new GameDriver(null, w => w.Clock.Set(Day1), dailyDue: true);
         g.Seconds(2); // the ad provider reports the switch once it has started
         Assert.False(g.Shown("Canvas/" + RewardPanelsBuilder.ShortcutsPath));
         g.World.Enter();
-        g.World.Get<RewardPopupsLink>()!.checkShowDailyReword(g.Find(Panel).Find<DailyReward>()!);
+        g.World.Get<MainControll>()!.checkShowDailyReword(false);
         Assert.False(g.Shown(Panel));
         Assert.Equal("", g.World.Prefs.ReadText(DailyReward.KEY_FIRST_DAY));
     }

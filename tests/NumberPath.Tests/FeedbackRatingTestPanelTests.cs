@@ -160,6 +160,11 @@ public class FeedbackRatingTestPanelTests
         DownManager.Instance.setShowGM(flag ? 1 : 0);
         Taps(g, 5, apart);
         Assert.Equal(opens, g.Shown(Gm));
+        if (!opens) return;
+        // A sixth tap in the same window does not open it again once closed.
+        g.Click(Gm + "/Card/Close", waitFade: false);
+        Taps(g, 1, 0);
+        Assert.False(g.Shown(Gm));
     }
 
     [Fact]

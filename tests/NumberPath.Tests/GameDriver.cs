@@ -28,7 +28,12 @@ internal sealed class GameDriver : IDisposable
         ["NUMBERPATH_NETWORK"] = "online",
     };
 
-    public GameDriver(string? dataDir = null, Action<GameWorld>? beforeStart = null, Dictionary<string, string?>? env = null)
+    /// <summary>
+    /// A fresh save starts as a player who has already collected today's sign-in, so the daily
+    /// panel, which opens by itself when something is due, stays shut unless
+    /// <paramref name="dailyDue"/> asks for it.
+    /// </summary>
+    public GameDriver(string? dataDir = null, Action<GameWorld>? beforeStart = null, Dictionary<string, string?>? env = null, bool dailyDue = false)
     {
         _ownsDir = dataDir is null;
         DataDir = dataDir ?? NewSaveFolder();
@@ -37,12 +42,25 @@ internal sealed class GameDriver : IDisposable
         Host = new HeadlessHost(GameSettings.Load(DataDir, vars), world =>
         {
             beforeStart?.Invoke(world);
+            if (!dailyDue) SignedToday(world);
             GameScene.Build(world);
         }, new WorldOptions { Seed = 1 });
         Host.Frame();
     }
 
     private readonly bool _ownsDir;
+
+    /// <summary>Day 1 of the sign-in round is today and collected, on a save that has no round yet.</summary>
+    private static void SignedToday(GameWorld world)
+    {
+        var prefs = world.Prefs;
+        if (prefs.ReadText(NumberPath.Rewards.DailyReward.KEY_FIRST_DAY).Length > 0) return;
+        var now = world.Clock.Now;
+        prefs.WriteText(NumberPath.Rewards.DailyReward.KEY_FIRST_DAY, now.ToString(NumberPath.Economy.UIUtil.DayFormat, System.Globalization.CultureInfo.InvariantCulture));
+        prefs.WriteInt(NumberPath.Rewards.DailyReward.KEY_SIGN_DAY + "0", 1);
+        prefs.WriteText(NumberPath.Economy.PpcManager.KEY_LAST_DAILY_DATE, now.ToString("d", System.Globalization.CultureInfo.InvariantCulture));
+        prefs.Flush();
+    }
 
     /// <summary>A fresh save folder under the temp folder's test area, for games started again on it.</summary>
     public static string NewSaveFolder() => TestFolders.New("game");

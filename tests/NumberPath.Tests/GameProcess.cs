@@ -17,6 +17,8 @@ internal sealed class GameProcess : IDisposable
         foreach (var a in args) start.ArgumentList.Add(a);
         foreach (var key in start.Environment.Keys.Where(k => k.StartsWith("NUMBERPATH_", StringComparison.Ordinal)).ToList()) start.Environment.Remove(key);
         start.Environment.Remove("DISPLAY");
+        // No debugging pipes left in the temporary folder by the games the tests start.
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
         foreach (var (k, v) in env ?? new Dictionary<string, string>()) start.Environment[k] = v;
         _process = new Process { StartInfo = start };
         _process.OutputDataReceived += (_, e) => { if (e.Data is { } l) _lines.Add(l); else _lines.CompleteAdding(); };

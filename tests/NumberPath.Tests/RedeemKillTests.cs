@@ -9,13 +9,14 @@ public class RedeemKillTests
     [Fact]
     public void AKilledRedemptionLeavesTheChargeAndTheRecordTogetherAndTheHistoryLineAtMostOneBehind()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "np-redeem-kill-" + Guid.NewGuid().ToString("N"));
+        var dir = TestFolders.New("redeem-kill");
         var random = new Random(13);
         for (int round = 0; round < 2; round++)
         {
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (var a in new[] { typeof(PpcManager).Assembly.Location, "redeem-loop", "--data", dir, "--seconds", "60" }) start.ArgumentList.Add(a);
             foreach (var key in start.Environment.Keys.Where(k => k.StartsWith("NUMBERPATH_", StringComparison.Ordinal)).ToList()) start.Environment.Remove(key);
+            start.Environment["DOTNET_EnableDiagnostics"] = "0";
             using var child = Process.Start(start)!;
             long target = 20 + random.Next(40), printed = 0;
             while (printed < target)

@@ -6,7 +6,7 @@ namespace NumberPath.Tests;
 
 public class SaveFolderTests
 {
-    private static string TempDir(string what) => Path.Combine(Path.GetTempPath(), "numberpath-tests", what + "-" + Guid.NewGuid().ToString("N"));
+    private static string TempDir(string what) => TestFolders.New(what);
 
     private static void Delete(params string[] dirs)
     {

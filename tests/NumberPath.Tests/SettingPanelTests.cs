@@ -1,3 +1,4 @@
+using NumberPath.Rewards;
 using NumberPath.Platform.Services;
 using NumberPath.Platform.Widgets;
 using NumberPath.Economy;
@@ -59,11 +60,25 @@ public class SettingPanelTests
     }
 
     [Fact]
-    public void ItsStoreLinksOpenTheStorePagesAndTheRewardShortcutOpensItToo()
+    public void RateUsOpensTheRatingInItsPlaceAndOnlyTheHomeScreensStarAndMoreGamesOpenStorePages()
     {
         using var g = new GameDriver(beforeStart: w => w.Settings.StoreHost = "https://play.example.com");
+        const string Rating = "Canvas/Rewards/Evaluateus";
         g.Click("Canvas/Home/Setting", waitFade: false);
         g.Click(Panel + "/Card/Rate", waitFade: false);
+        Assert.False(g.Shown(Panel));
+        Assert.True(g.Shown(Rating));
+        g.World.Enter();
+        Assert.Equal(1, MainControll.MainControl!.recordCountPop);
+        // Five stars from the settings: thanks, and no store page.
+        g.Click(Rating + "/Card/Submit", waitFade: false);
+        g.Seconds(0.7);
+        Assert.False(g.Shown(Rating));
+        Assert.Equal(0, MainControll.MainControl!.recordCountPop);
+        Assert.Empty(g.World.App.OpenedLinks);
+
+        g.Click("Canvas/Home/Buttons/Rate", waitFade: false);
+        g.Click("Canvas/Home/Setting", waitFade: false);
         g.Click(Panel + "/Card/More", waitFade: false);
         Assert.Equal(new[]
         {

@@ -163,6 +163,7 @@ public class StepScriptTests
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("DISPLAY");
         foreach (var key in start.Environment.Keys.Where(k => k.StartsWith("NUMBERPATH_", StringComparison.Ordinal)).ToList()) start.Environment.Remove(key);
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
         foreach (var (k, v) in env) start.Environment[k] = v;
         using var p = Process.Start(start)!;
         var outTask = p.StandardOutput.ReadToEndAsync();

@@ -177,6 +177,40 @@ public class StoreHubTests
     }
 
     [Fact]
+    public void BothDrawsShowTheOneFragmentPopUpAFreeOneWithItsVideoOnlyAndTheBackKeyTakesItThroughTheInterstitial()
+    {
+        using var g = Game(coins: 5000);
+        var hub = g.Hub();
+        var pops = g.World.Scene.Root.FindAllBelow<IExchangeFragmentPop>(includeHidden: true);
+        Assert.Single(pops);
+        Assert.Same(hub.exchangeFragmentPop!.Find<ExchangeFragmentPop>(), pops[0]);
+
+        const string Luck = Store + "exchangePanel/ScrollView/ContentPanel/panel(Clone)/Image_bg/luck/";
+        const string Pop = Store + "exchangeFragmentPop/Card/";
+        g.Click(Entries + "Cards", waitFade: false);
+        g.Click(Luck + "free", waitFade: false);
+        Assert.True(g.Shown(Pop + "Video"));
+        Assert.False(g.Shown(Pop + "Collect"));
+        Assert.Equal(1, hub.recordCountPop);
+        // The back key collects as the hidden collect button would: after the interstitial.
+        g.Back();
+        Assert.True(g.Shown(RewardGame.AdOverlay));
+        Assert.Equal(0, PpcManager.Instance.exchangeTypes.Sum(k => PpcManager.Instance.getExchangeCardProgress(k)));
+        g.Seconds(3.5);
+        if (g.Shown(RewardGame.AdClose)) g.Click(RewardGame.AdClose, waitFade: false);
+        Assert.False(g.Shown(Store + "exchangeFragmentPop"));
+        Assert.Equal(1, PpcManager.Instance.exchangeTypes.Sum(k => PpcManager.Instance.getExchangeCardProgress(k)));
+        Assert.Equal(0, hub.recordCountPop);
+
+        g.Click(Luck + "cost", waitFade: false);
+        Assert.True(g.Shown(Pop + "Collect"));
+        g.Click(Pop + "Collect", waitFade: false);
+        Assert.Equal(2, PpcManager.Instance.exchangeTypes.Sum(k => PpcManager.Instance.getExchangeCardProgress(k)));
+        Assert.Equal(0, hub.recordCountPop);
+        Assert.True(g.Shown(Store + "exchangePanel"));
+    }
+
+    [Fact]
     public void AFreeDrawMadeBeforeARestartResumesItsCountdownOnTheFreeButton()
     {
         using var g = new GameDriver(env: new(GameDriver.RewardsOn), beforeStart: w =>

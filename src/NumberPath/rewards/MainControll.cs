@@ -40,13 +40,13 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
     public readonly List<IExchangeCard> exchangeFragmentLists = new();
     public PpcPop? ppcPop;
     public CoinsPop? coinsPop;
-    public SceneObject? dailyReward;
+    public DailyReward? dailyReward;
     public ImageView? coinPref;
     public CounterPpcCoin? ppcCount;
     public CounterPpcCoin? coinCount;
     public SceneObject? toCoinTarget;
     public SceneObject? contactUs;
-    public SceneObject? evaluateus;
+    public Evaluateus? evaluateus;
 
     // ---- own state --------------------------------------------------------------------
 
@@ -148,9 +148,9 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
     /// <summary>A cash payout above the rating threshold asks the rating pop-up to check whether to show itself.</summary>
     public void chechEvaluate()
     {
-        // The rating pop-up is built with the feedback panels; until then the request is only counted.
         evaluateChecks++;
         if (Ledger.isDebug) Log.Info("MainControll chechEvaluate " + evaluateChecks);
+        evaluateus?.chechEvaluate();
     }
 
     /// <summary>The hub's wrapper around a caller's listener: forwards, then credits through the counter.</summary>
@@ -414,16 +414,23 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
         if (stack.Count == 0) parentPanel?.SetActive(false);
     }
 
-    /// <summary>The rating pop-up comes with the feedback panels; until then this opens nothing.</summary>
+    /// <summary>The rating pop-up on request (never the store page from here), over whatever panel asked for it.</summary>
     public void showRateus()
     {
-        if (Ledger.isDebug) Log.Info("MainControll showRateus: no rating pop-up yet");
+        // Already open: a second request must not count it twice.
+        if (evaluateus is null || evaluateus.Owner.IsShown) return;
+        evaluateus.showActive();
+        goBack();
+        recordCountPop++;
     }
 
-    /// <summary>The feedback panel comes later; until then this opens nothing.</summary>
+    /// <summary>The feedback form, in place of the panel that asked for it.</summary>
     public void showContactUs()
     {
-        if (Ledger.isDebug) Log.Info("MainControll showContactUs: no feedback panel yet");
+        if (contactUs is null || contactUs.IsShown) return;
+        contactUs.SetActive(true);
+        goBack();
+        recordCountPop++;
     }
 
     // ---- redemption rules -------------------------------------------------------------
@@ -481,7 +488,8 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
     /// <summary>A drawn card's fragment pop-up, over the card-fragment store.</summary>
     public void showExchangeFragmentPop(ExchangeType exchangeType, PPCCoinFrom from)
     {
-        if (exchangeFragmentPop is null) return;
+        // One draw at a time: an open pop-up still holds the last one.
+        if (exchangeFragmentPop is null || exchangeFragmentPop.IsShown) return;
         exchangeFragmentPop.SetActive(true);
         exchangeFragmentPop.Find<IExchangeFragmentPop>()?.setFragmentImg(getExchangeCardBExchangeType(exchangeType), from);
         recordCountPop++;
@@ -598,7 +606,17 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
         return count == clickedCount - 1;
     }
 
-    public void controlGM(bool active) => Owner.Find(TestPanelPath)?.SetActive(active);
+    public void controlGM(bool active)
+    {
+        if (Owner.Find(TestPanelPath) is not { } panel) return;
+        panel.SetActive(active);
+        if (active && panel.Find<GM>() is { } gm)
+        {
+            // The switches may have changed since the panel was last shown.
+            gm.controlJumpADUI(Ledger.isJumpAD(false));
+            gm.controlUnlockAllLevelUI(Ledger.isUnlockAllLevel());
+        }
+    }
 
     public void closeGM() => controlGM(false);
 
@@ -619,9 +637,12 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
     /// <summary>Opens the daily sign-in panel when it is due; never while the reward gate is closed.</summary>
     public void checkShowDailyReword(bool isAuto)
     {
-        if (!RewardsReachable || isShowDailying || !Ledger.checkParseConfigFinish()) return;
-        // The sign-in panel comes with the daily rewards; until it exists nothing opens.
-        if (dailyReward is null) return;
+        if (!RewardsReachable || isShowDailying || !Ledger.checkParseConfigFinish() || dailyReward is null) return;
+        // On its own it opens only while something is left to collect: today, or a missed day of this round.
+        if (isAuto && Ledger.checkDailyTodayCollectionDate() && !dailyReward.checkSign()) return;
+        isShowDailying = true;
+        dailyReward.CheckDaily();
+        recordCountPop++;
     }
 
     public void closeDailyReword()
@@ -629,7 +650,7 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
         // Only an open panel was counted: the switch turning off must not uncount another pop-up.
         bool wasOpen = isShowDailying;
         isShowDailying = false;
-        dailyReward?.SetActive(false);
+        dailyReward?.Owner.SetActive(false);
         if (wasOpen) minusPop();
     }
 

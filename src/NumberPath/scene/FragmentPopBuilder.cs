@@ -6,18 +6,16 @@ using NumberPath.Rewards;
 
 namespace NumberPath.Scene;
 
-/// <summary>The card-fragment pop-up: the drawn card, the video button for two fragments and the collect button for one.</summary>
+/// <summary>The card-fragment pop-up of the store's draws: the drawn card, the video button for two fragments and the collect button for one.</summary>
 public static class FragmentPopBuilder
 {
     public const string Title = "Card fragment!";
     public const string VideoCaption = "x2 VIDEO";
     public const string CollectCaption = "COLLECT";
 
-    public static Picture CardPicture(ExchangeType type) => Picture.Named(RewardPanelLook.CardName(type));
-
     public static ExchangeFragmentPop Build(SceneObject parent)
     {
-        var root = UiKit.Full(parent, "ExchangeFragmentPop");
+        var root = UiKit.Full(parent, "exchangeFragmentPop");
         root.SetActive(false);
         var pop = root.Attach<ExchangeFragmentPop>();
         UiKit.Image(UiKit.Full(root, "Dim"), GameLook.DimCover, blocks: true);

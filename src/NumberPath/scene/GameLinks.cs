@@ -42,7 +42,7 @@ public static class GameLinks
         world.Set<IBalanceCounters>(popups);
         world.Set(panels.Rating);
         world.Set<IRewardAds>(new RewardAdsLink());
-        RewardPanelsBuilder.BuildOpeners(canvas.Owner, popups, panels);
+        RewardPanelsBuilder.BuildOpeners(canvas.Owner, hub, panels);
     }
 
     /// <summary>The board's answers that the player hears: a soft note for a refused move.</summary>

@@ -33,12 +33,15 @@ public static class RewardPanelsBuilder
         var root = hub.Owner;
         root.Area ??= UiRect.Fill();
         var daily = DailyRewardBuilder.Build(root);
-        hub.dailyReward = daily.Owner;
+        hub.dailyReward = daily;
         var wheel = BonusSpinBuilder.Build(root);
         var feedback = FeedbackPanelsBuilder.BuildContactUs(root);
         var rating = FeedbackPanelsBuilder.BuildEvaluateus(root);
         var testPanel = FeedbackPanelsBuilder.BuildTestPanel(root);
-        var fragmentPop = FragmentPopBuilder.Build(root);
+        hub.contactUs = feedback.Owner;
+        hub.evaluateus = rating;
+        // The fragment pop-up lies in the store, over the card-fragment panel it is drawn from.
+        var fragmentPop = hub.exchangeFragmentPop!.Find<ExchangeFragmentPop>()!;
 
         var burstLayer = UiKit.Full(root, "CoinBurst");
         var coinTemplate = UiKit.Picture(burstLayer, "CoinTemplate", GameLook.CoinMark, Vector2.Zero, new Vector2(70, 70)).Owner;
@@ -56,7 +59,7 @@ public static class RewardPanelsBuilder
 
         // The panels lie under the hub's backdrop and pop-ups, so a payout they ask for shows over them.
         int at = 0;
-        foreach (var panel in new[] { daily.Owner, wheel.Owner, feedback.Owner, rating.Owner, testPanel.Owner.Parent!, fragmentPop.Owner })
+        foreach (var panel in new[] { daily.Owner, wheel.Owner, feedback.Owner, rating.Owner, testPanel.Owner.Parent! })
             panel.MoveToIndex(at++);
 
         var boxes = RewardBoxesBuilder.Build(canvas);
@@ -66,42 +69,28 @@ public static class RewardPanelsBuilder
         return panels;
     }
 
-    private static Economy.ExchangeType RandomCard() =>
-        (Economy.ExchangeType)GameWorld.Current.Random.Between(0, (int)Economy.ExchangeType.XBoxLive + 1);
-
-    /// <summary>The openers in the home screen's reward row; the link opens each panel as the hub will.</summary>
-    public static void BuildOpeners(SceneObject canvas, RewardPopupsLink link, RewardPanels panels)
+    /// <summary>The openers in the home screen's reward row, each through the hub, which counts what it opens.</summary>
+    public static void BuildOpeners(SceneObject canvas, MainControll hub, RewardPanels panels)
     {
         var outPanel = canvas.Find("Home/Panel/outPanel");
         if (outPanel is null) return;
         var row = UiKit.Node(outPanel, "reward_shortcuts", -outPanel.Area!.AnchorOffset, GameWorld.CanvasSize);
         Vector2 At(int i) => ShortcutsTop - new Vector2(0, i * ShortcutsStep);
         var size = new Vector2(130, 130);
-        UiKit.Button(row, "Image_daily", GameLook.ButtonGold, At(0), size, () => link.checkShowDailyReword(panels.Daily), icon: PictureIcon.Gift);
+        UiKit.Button(row, "Image_daily", GameLook.ButtonGold, At(0), size, () => hub.checkShowDailyReword(false), icon: PictureIcon.Gift);
         var spinOpener = UiKit.Button(row, "Image_spin", GameLook.ButtonGo, At(1), size, () => { }, icon: PictureIcon.Wheel);
         var opener = spinOpener.Owner.Attach<BonusSpinButton>();
         opener.spin = panels.Wheel.Owner;
         spinOpener.WhenClicked(opener.OnClick);
         panels.Wheel.OnSpin += opener.OnSpin;
         panels.Wheel.OnSpin += opener.OnClose;
-        UiKit.Button(row, "Image_feedback", GameLook.RoundButton, At(2), size, () => link.showContactUs(panels.Feedback), icon: PictureIcon.Mail);
-        UiKit.Button(row, "Image_rate", GameLook.ButtonGold, At(3), size, () => link.showRateus(panels.Rating), icon: PictureIcon.Star);
-
-        // Until the card-fragment store is in, the test panel draws cards for its pop-up.
-        var card = panels.TestPanel.Owner.Find("Card");
-        if (card is not null)
-        {
-            UiKit.Button(card, "FreeDraw", GameLook.ButtonCalm, new Vector2(-200, -420), new Vector2(370, 120),
-                () => link.showExchangeFragmentPop(panels.FragmentPop, RandomCard(), Economy.PPCCoinFrom.ExchangeFree), "Free card draw", PictureIcon.Card, GameLook.SmallSize - 4);
-            UiKit.Button(card, "PaidDraw", GameLook.ButtonCalm, new Vector2(200, -420), new Vector2(370, 120),
-                () => link.showExchangeFragmentPop(panels.FragmentPop, RandomCard(), Economy.PPCCoinFrom.ExchangeCost), "Paid card draw", PictureIcon.Card, GameLook.SmallSize - 4);
-        }
+        UiKit.Button(row, "Image_feedback", GameLook.RoundButton, At(2), size, hub.showContactUs, icon: PictureIcon.Mail);
+        UiKit.Button(row, "Image_rate", GameLook.ButtonGold, At(3), size, hub.showRateus, icon: PictureIcon.Star);
 
         var back = canvas.World.Scene.Create("RewardBack");
         back.MoveToBack();
         var key = back.Attach<RewardBackKey>();
         key.panels.Add((panels.Rating.Owner, panels.Rating.closeEvaluateUs));
-        key.panels.Add((panels.FragmentPop.Owner, () => link.closeExchangeFragmentPop(null)));
         key.panels.Add((panels.TestPanel.Owner, panels.TestPanel.closeGM));
         key.panels.Add((panels.Feedback.Owner, panels.Feedback.closeContactUs));
         key.panels.Add((panels.Wheel.Owner, panels.Wheel.close));
@@ -112,9 +101,6 @@ public static class RewardPanelsBuilder
         if (logo is null) return;
         var tap = UiKit.Node(logo, "GMTap", new Vector2(0, 120), new Vector2(1000, 180));
         UiKit.Image(tap, GameLook.Dot, Rgba.White.WithAlpha(0), blocks: true);
-        var gesture = tap.Attach<TestPanelGesture>();
-        gesture.gm = panels.TestPanel;
-        gesture.onHomeScreen = () => Screens.MainState.state == Screens.MainState.State.Home;
-        tap.Attach<ButtonControl>().WhenClicked(gesture.showGM);
+        tap.Attach<ButtonControl>().WhenClicked(hub.showGM);
     }
 }

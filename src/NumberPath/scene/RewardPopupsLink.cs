@@ -59,7 +59,7 @@ public sealed class RewardPopupsLink : IRewardPopups, IBalanceCounters
         {
             Paid.Add((from, true, amount));
             // The cash pop-up works out a treasure box's grade itself and marks it paid on collecting.
-            _hub.showPpc(from, box ? 0 : amount, new RatingAfterPayout(listener, amount));
+            _hub.showPpc(from, box ? 0 : amount, listener);
             return;
         }
         // The box pays its grade's amount, and the grade is paid once.
@@ -68,31 +68,7 @@ public sealed class RewardPopupsLink : IRewardPopups, IBalanceCounters
         Ledger.savePPC(amount, from);
         Paid.Add((from, true, amount));
         _note?.Show("+$" + MoneyMath.text(amount), true);
-        if (amount > Ledger.MIN_PPC_EVALUATE) GameWorld.Current.Get<Evaluateus>()?.chechEvaluate();
-    }
-
-    /// <summary>
-    /// Passes a cash payout's end on, then asks the rating pop-up whether to show itself after a
-    /// large one, since the hub's own request for it only counts for now.
-    /// </summary>
-    private sealed class RatingAfterPayout : ICollectListener
-    {
-        private readonly ICollectListener? _inner;
-        private readonly float _amount;
-
-        public RatingAfterPayout(ICollectListener? inner, float amount)
-        {
-            _inner = inner;
-            _amount = amount;
-        }
-
-        public void collectFinish(int multi)
-        {
-            _inner?.collectFinish(multi);
-            if (_amount * multi > Ledger.MIN_PPC_EVALUATE) GameWorld.Current.Get<Evaluateus>()?.chechEvaluate();
-        }
-
-        public void close() => _inner?.close();
+        if (amount > Ledger.MIN_PPC_EVALUATE) _hub.chechEvaluate();
     }
 
     public void addPop() => _hub.addPop();
@@ -120,47 +96,5 @@ public sealed class RewardPopupsLink : IRewardPopups, IBalanceCounters
         _note?.Show(isPpc ? "+$" + MoneyMath.text(amount) : "+" + ((int)amount).ToString(CultureInfo.InvariantCulture) + " coins", isPpc);
     }
 
-    /// <summary>The feedback form, as the hub's showContactUs opens it.</summary>
-    public void showContactUs(ContactUs form)
-    {
-        if (form.Owner.IsShown) return;
-        form.Owner.SetActive(true);
-        _hub.addPop();
-    }
-
-    /// <summary>The rating pop-up on request, as the hub's showRateus opens it.</summary>
-    public void showRateus(Evaluateus rating)
-    {
-        if (rating.Owner.IsShown) return;
-        rating.showActive();
-        _hub.addPop();
-    }
-
-    /// <summary>The card-fragment pop-up for a drawn card, as the hub's showExchangeFragmentPop opens it.</summary>
-    public void showExchangeFragmentPop(ExchangeFragmentPop pop, ExchangeType type, PPCCoinFrom from)
-    {
-        if (pop.Owner.IsShown) return;
-        pop.Owner.SetActive(true);
-        pop.setFragmentImg(new DrawnCard(type, FragmentPopBuilder.CardPicture(type)), from);
-        _hub.addPop();
-        _fragmentPop = pop;
-    }
-
-    private ExchangeFragmentPop? _fragmentPop;
-
-    public void closeExchangeFragmentPop(ExchangeType? channel)
-    {
-        if (_fragmentPop is not { } pop || !pop.Owner.IsShown) return;
-        pop.Owner.SetActive(false);
-        _hub.minusPop();
-    }
-
-    /// <summary>Opens the sign-in panel as the hub's daily check does, when the reward gate is open and it is not open yet.</summary>
-    public void checkShowDailyReword(DailyReward daily)
-    {
-        if (!Ledger.checkCanOpratePoint() || _hub.isShowDailying) return;
-        _hub.isShowDailying = true;
-        daily.CheckDaily();
-        _hub.addPop();
-    }
+    public void closeExchangeFragmentPop(ExchangeType? channel) => _hub.closeExchangeFragmentPop(channel);
 }

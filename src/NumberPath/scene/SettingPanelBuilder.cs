@@ -39,7 +39,12 @@ public static class SettingPanelBuilder
         toggle.soundOnTexture = GameLook.IconPic(PictureIcon.SoundOn);
         toggle.SoundOffTexture = GameLook.IconPic(PictureIcon.SoundOff);
 
-        UiKit.Button(card, "Rate", GameLook.ButtonGold, new Vector2(0, -80), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), script.RateClick, RateCaption, PictureIcon.Star);
+        // The rating pop-up in place of this panel; the home screen's own star opens the store page.
+        UiKit.Button(card, "Rate", GameLook.ButtonGold, new Vector2(0, -80), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), () =>
+        {
+            settings.hide();
+            Rewards.MainControll.MainControl?.showRateus();
+        }, RateCaption, PictureIcon.Star);
         UiKit.Button(card, "More", GameLook.ButtonCalm, new Vector2(0, -280), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), script.MoreClick, MoreCaption, PictureIcon.List);
         panel.SetActive(false);
         return settings;

@@ -48,7 +48,7 @@ public static class StoreBuilder
         hub.exchangeDownCountTimePop = StoreTierBuilder.BuildPop(store, hub).Owner;
         var cards = hub.exchangePanel.Find("ScrollView")!.Find<ExchangeScript>()!;
         cards.exchangePop = form;
-        hub.exchangeFragmentPop = StoreCardBuilder.BuildFragmentPop(store, hub);
+        hub.exchangeFragmentPop = FragmentPopBuilder.Build(store).Owner;
         for (int i = 0; i < ItemRender.PicturePaths.Length; i++)
             hub.exchangeFragmentLists.Add(new StoreCardPicture((ExchangeType)i, Picture.Named(ItemRender.PicturePaths[i])));
         hub.exchangeFragmentLists.Add(new StoreCardPicture(ExchangeType.PayPal, Picture.Named(StoreLook.PaypalCard)));

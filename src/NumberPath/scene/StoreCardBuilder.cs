@@ -9,7 +9,7 @@ namespace NumberPath.Scene;
 
 /// <summary>
 /// The card-fragment store: a page of eight gift cards with their fragment counts, the free
-/// and the paid draw; and a plain fragment pop-up that the hub opens for a draw.
+/// and the paid draw.
 /// </summary>
 public static class StoreCardBuilder
 {
@@ -17,9 +17,6 @@ public static class StoreCardBuilder
     public const string FreeCaption = "Free";
     public const string CostCaption = "Draw for";
     public const string CardRedeemCaption = "REDEEM";
-    public const string PopTitle = "Card fragment";
-    public const string CollectCaption = "COLLECT";
-    public const string GotPrefix = "+1 fragment: ";
     public static readonly Vector2 CardSize = new(410, 290);
     public static readonly Vector2 PageSize = new(880, 1480);
 
@@ -104,23 +101,5 @@ public static class StoreCardBuilder
         var redeem = UiKit.Button(o, "Redeem", GameLook.ButtonGold, new Vector2(95, -70), new Vector2(190, 80), () => { }, CardRedeemCaption, fontSize: GameLook.SmallSize - 8);
         item.redeemButton = redeem;
         item.mBtn = redeem.Owner.Find<ImageView>();
-    }
-
-    /// <summary>A plain fragment pop-up: the card drawn and one button that collects its fragment.</summary>
-    public static SceneObject BuildFragmentPop(SceneObject store, MainControll hub)
-    {
-        var root = UiKit.Full(store, "exchangeFragmentPop");
-        UiKit.Image(UiKit.Full(root, "Dim"), GameLook.DimCover, blocks: true);
-        var size = new Vector2(800, 900);
-        var card = UiKit.Node(root, "Card", Vector2.Zero, size);
-        UiKit.Image(card, GameLook.Card, blocks: true);
-        UiKit.Text(card, "Title", PopTitle, new Vector2(0, size.Y / 2 - 90), new Vector2(600, 110), GameLook.HeadingSize, GameLook.Ink);
-        StoreBuilder.Notice(card, new Vector2(0, size.Y / 2 - 250), size.X - 80);
-        var pop = root.Attach<StoreFragmentPop>();
-        pop.fragmentImg = UiKit.Picture(card, "Image_card", StoreLook.PaypalCard, new Vector2(0, -20), new Vector2(360, 230));
-        pop.fragmentText = UiKit.Text(card, "Text", "", new Vector2(0, -190), new Vector2(700, 70), GameLook.BodySize - 4, GameLook.Ink);
-        UiKit.Button(card, "Collect", GameLook.ButtonGo, new Vector2(0, -330), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), pop.btnCollect, CollectCaption, PictureIcon.Check);
-        root.SetActive(false);
-        return root;
     }
 }
