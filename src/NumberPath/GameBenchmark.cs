@@ -30,7 +30,9 @@ public static partial class GameBenchmark
         try
         {
             bool window = HasDisplay();
-            var oneFrame = Write(dir, "one-frame.json", new List<string> { """{"frames": 1}""" });
+            // Worked out once, before any other host: two headless hosts cannot be open at once.
+            Opening();
+            var oneFrame = Write(dir, "one-frame.json", new List<string> { """{"frames": 1}""" }, opening: false);
             Console.WriteLine($"NumberPath bench, {runs} runs a row, medians" + (window ? "" : "; no display, so no window rows"));
 
             var headless = Median(runs, i => Timed(dir, "headless", oneFrame).Seconds);
@@ -76,8 +78,9 @@ public static partial class GameBenchmark
     private static bool HasDisplay() =>
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    private static string Write(string dir, string name, List<string> steps)
+    private static string Write(string dir, string name, List<string> steps, bool opening = true)
     {
+        if (opening) steps = Opening().Concat(steps).ToList();
         var file = Path.Combine(dir, name);
         File.WriteAllText(file, "[\n" + string.Join(",\n", steps) + "\n]\n");
         return file;
@@ -208,6 +211,7 @@ public static partial class GameBenchmark
             all.AddRange(steps);
         }
         bool Shown(string path) => host.World.Scene.Find(path) is { IsShownInTree: true };
+        host.RunScript(StepScript.Parse("[" + string.Join(",", Opening()) + "]"), dir);
         int[] sizes = { 4, 6, 8 };
         for (int n = 0; n < count; n++)
         {
@@ -231,6 +235,36 @@ public static partial class GameBenchmark
         return all;
     }
 
+    private static List<string>? _opening;
+
+    /// <summary>
+    /// The first steps of every script: a fresh save opens the daily sign-in by itself, which the
+    /// back key closes as a player would. Worked out in the headless host, since a back key too
+    /// many on the home screen quits the game.
+    /// </summary>
+    private static List<string> Opening()
+    {
+        if (_opening is not null) return _opening;
+        var dir = Path.Combine(Path.GetTempPath(), "numberpath-bench-opening-" + Environment.ProcessId);
+        try
+        {
+            using var host = new HeadlessHost(GameSettings.Load(dir, new Dictionary<string, string?>()), GameScene.Build);
+            var steps = new List<string> { """{"frames": 120}""" };
+            host.Frames(120);
+            for (int i = 0; i < 3 && host.World.Scene.Root.Descendants().Any(o => o.Name == "DailyReward" && o.IsShownInTree); i++)
+            {
+                steps.Add("""{"key": "back"}""");
+                steps.Add("""{"frames": 30}""");
+                host.RunScript(StepScript.Parse("""[{"key": "back"}, {"frames": 30}]"""), dir);
+            }
+            return _opening = steps;
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
     /// <summary>A solution of a level of a size, from the shipped level file.</summary>
     private static int[] Solution(int size, int index = 0)
     {
@@ -247,7 +281,7 @@ public static partial class GameBenchmark
         try
         {
             using var host = new HeadlessHost(GameSettings.Load(dir, new Dictionary<string, string?>()), GameScene.Build);
-            var steps = LevelStepsBeforeTutorial(size);
+            var steps = Opening().Concat(LevelStepsBeforeTutorial(size)).ToList();
             host.RunScript(StepScript.Parse("[" + string.Join(",", steps) + "]"), dir);
             return host.World.Scene.Find("Canvas/Tutorial/Card/GotIt") is { IsShownInTree: true };
         }
@@ -268,7 +302,7 @@ public static partial class GameBenchmark
     {
         var data = Path.Combine(dir, "headless-path" + size);
         // The steps first: finding them plays the level in a host of its own.
-        var steps = LevelSteps(size, hold: 60, measure: false);
+        var steps = Opening().Concat(LevelSteps(size, hold: 60, measure: false)).ToList();
         using var host = new HeadlessHost(GameSettings.Load(data, new Dictionary<string, string?>()), GameScene.Build);
         host.RunScript(StepScript.Parse("[" + string.Join(",", steps) + "]"), dir);
         const int frames = 600;
