@@ -44,10 +44,10 @@ public static partial class GameBenchmark
                 var home = Write(dir, "home.json", new List<string> { """{"frames": 120}""" });
                 var level8 = Write(dir, "level8.json", LevelSteps(8, hold: 120, measure: false));
                 int levels = options.GetInt("levels", 45);
-                var many = Write(dir, "levels.json", ManyLevelSteps(dir, levels));
+                var many = Write(dir, "levels.json", ManyLevelSteps(dir, levels, out int played));
                 string peaks = string.Join(" / ", new[] { home, level8 }.Select(s => $"{Median(runs, i => Timed(dir, "play", s).PeakMb):F0}"));
                 Row("window peak memory: home / 8×8 level with a long path", peaks + " MB", "≤ 150 MB");
-                Row($"window peak memory after {levels} levels (4×4, 6×6, 8×8 in turn)", $"{Timed(dir, "play", many).PeakMb:F0} MB", "≤ 150 MB");
+                Row($"window peak memory after {played} levels (4×4, 6×6, 8×8 in turn)" + (played < levels ? $"; level {played + 1} stayed locked" : ""), $"{Timed(dir, "play", many).PeakMb:F0} MB", "≤ 150 MB");
                 var (gridMs, gridBytes) = WindowFrames(dir, runs, "grid.json", GridSteps());
                 Row("level grid scrolling: work / bytes allocated per frame", $"{gridMs:F2} ms / {gridBytes:F0} B", "≤ 1.5 ms / 0 B");
                 foreach (int size in new[] { 4, 8 })
@@ -200,8 +200,9 @@ public static partial class GameBenchmark
     /// each size in turn, going home after each win. Worked out by playing them in the headless
     /// host, which also shows where the "How to play" card comes up.
     /// </summary>
-    private static List<string> ManyLevelSteps(string dir, int count)
+    private static List<string> ManyLevelSteps(string dir, int count, out int played)
     {
+        played = count;
         var data = Path.Combine(dir, "plan");
         using var host = new HeadlessHost(GameSettings.Load(data, new Dictionary<string, string?>()), GameScene.Build);
         var all = new List<string>();
@@ -216,8 +217,15 @@ public static partial class GameBenchmark
         for (int n = 0; n < count; n++)
         {
             int size = sizes[n % 3], k = n / 3;
-            Do(new List<string> { """{"click": "Canvas/Home/Levels"}""", """{"frames": 40}""", $$"""{"click": "Canvas/LevelShow/Map{{size}}"}""", """{"frames": 60}""",
-                $$"""{"click": "Canvas/SelectLevel/Scroll/Content/Item(Clone)[{{k}}]/Unit/open"}""", """{"frames": 90}""" });
+            Do(new List<string> { """{"click": "Canvas/Home/Levels"}""", """{"frames": 40}""", $$"""{"click": "Canvas/LevelShow/Map{{size}}"}""", """{"frames": 60}""" });
+            var item = $"Canvas/SelectLevel/Scroll/Content/Item(Clone)[{k}]/Unit/open";
+            if (!Shown(item))
+            {
+                // Not open: the grid did not count the wins so far as a player's. Stop here and say so.
+                played = n;
+                return all;
+            }
+            Do(new List<string> { $$"""{"click": "{{item}}"}""", """{"frames": 90}""" });
             if (Shown("Canvas/Tutorial/Card/GotIt")) Do(new List<string> { """{"click": "Canvas/Tutorial/Card/GotIt"}""", """{"frames": 40}""" });
             var path = Solution(size, k);
             var steps = new List<string> { $$"""{"down": [{{path[0] / size}}, {{path[0] % size}}]}""" };
