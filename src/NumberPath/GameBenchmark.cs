@@ -239,9 +239,13 @@ public static partial class GameBenchmark
                 if (tries == 6) throw new InvalidOperationException($"no way home after level {k + 1} of {size}×{size}");
                 Do(new List<string> { """{"key": "back"}""", """{"frames": 60}""" });
             }
+            // Back home, the sign-in comes up again while today's reward waits; the back key puts it away.
+            for (int tries = 0; tries < 3 && DailyShown(host); tries++) Do(new List<string> { """{"key": "back"}""", """{"frames": 30}""" });
         }
         return all;
     }
+
+    private static bool DailyShown(HeadlessHost host) => host.World.Scene.Root.Descendants().Any(o => o.Name == "DailyReward" && o.IsShownInTree);
 
     private static List<string>? _opening;
 
@@ -259,7 +263,7 @@ public static partial class GameBenchmark
             using var host = new HeadlessHost(GameSettings.Load(dir, new Dictionary<string, string?>()), GameScene.Build);
             var steps = new List<string> { """{"frames": 120}""" };
             host.Frames(120);
-            for (int i = 0; i < 3 && host.World.Scene.Root.Descendants().Any(o => o.Name == "DailyReward" && o.IsShownInTree); i++)
+            for (int i = 0; i < 3 && DailyShown(host); i++)
             {
                 steps.Add("""{"key": "back"}""");
                 steps.Add("""{"frames": 30}""");
