@@ -81,7 +81,8 @@ public static class StoreBuilder
     }
 
     /// <summary>A stacked panel: a card with its title, a close control and the notice under the title.</summary>
-    private static SceneObject Panel(SceneObject store, string name, string title, Vector2 size, IStoreHub hub, out SceneObject card)
+    /// <summary>A hidden store panel with its card, title, close control and notice.</summary>
+    internal static SceneObject Panel(SceneObject store, string name, string title, Vector2 size, IStoreHub hub, out SceneObject card)
     {
         var panel = UiKit.Full(store, name);
         card = UiKit.Node(panel, "Card", Vector2.Zero, size);

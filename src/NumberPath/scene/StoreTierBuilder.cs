@@ -25,14 +25,9 @@ public static class StoreTierBuilder
 
     public static SceneObject BuildStore(SceneObject store, SceneObject templates, MainControll hub)
     {
-        var panel = UiKit.Full(store, "exchangeNew1");
         var size = StoreBuilder.ListCard;
-        var card = UiKit.Node(panel, "Card", Vector2.Zero, size);
-        UiKit.Image(card, GameLook.Card, blocks: true);
+        var panel = StoreBuilder.Panel(store, "exchangeNew1", Title, size, hub, out var card);
         float top = size.Y / 2;
-        UiKit.Text(card, "Title", Title, new Vector2(0, top - 90), new Vector2(size.X - 260, 110), GameLook.HeadingSize, GameLook.Ink);
-        UiKit.Button(card, "Close", GameLook.ButtonDanger, new Vector2(size.X / 2 - 80, top - 80), new Vector2(110, 110), hub.goBack, icon: PictureIcon.Close);
-        StoreBuilder.Notice(card, new Vector2(0, top - 250), size.X - 80);
         var balance = UiKit.Text(card, "Balance", "", new Vector2(0, top - 380), new Vector2(800, 70), GameLook.BodySize - 4, GameLook.GoldDeep);
 
         var window = UiKit.Node(panel, "ScrollView", new Vector2(0, -150), new Vector2(size.X - 60, 1000));
