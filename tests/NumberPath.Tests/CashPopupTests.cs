@@ -1,3 +1,4 @@
+using System.Globalization;
 using NumberPath.Economy;
 using NumberPath.Rewards;
 using NumberPath.Screens;
@@ -83,7 +84,7 @@ public class CashPopupTests
         var pop = g.CashPopup();
         Assert.Equal(adShown, g.Shown(RewardGame.CashCollect + "/btnAd"));
         Assert.Equal(extra > 0, g.Shown(RewardGame.CashPop + "/Card/txtExtra"));
-        if (extra > 0) Assert.Equal("Extra +$" + MoneyMath.text(extra), g.Plain(RewardGame.CashPop + "/Card/txtExtra"));
+        if (extra > 0) Assert.Equal("Extra +$" + extra.ToString("N2", CultureInfo.InvariantCulture), g.Plain(RewardGame.CashPop + "/Card/txtExtra"));
         Assert.Equal(MoneyMath.round2(57.63f + extra), pop.mPpc);
         Assert.Equal(pop.mPpc, ((MainControll.CoinsAnimFinish)pop.mCollectListener!).coinPpcValue);
 
@@ -216,7 +217,7 @@ public class CashPopupTests
         g.Seconds(RewardGame.PayoutSeconds);
         float stored = g.Ledger().getPPC();
         Assert.Equal(MoneyMath.round2(3e38f), stored);
-        Assert.Equal("$" + MoneyMath.text(stored), g.Text(RewardGame.CashCounter));
+        Assert.Equal(MoneyText.Cash(stored), g.Text(RewardGame.CashCounter));
         Assert.True(g.Shown("Canvas/Rewards/Evaluateus"));
         Assert.Equal(1, g.Hub().recordCountPop); // the rating it offers
     }

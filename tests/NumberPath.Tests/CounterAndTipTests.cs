@@ -30,9 +30,9 @@ public class CounterAndTipTests
 
     [Theory]
     [InlineData(199.5f, false, "Collect more $0.50 to redeem gift card", 199.5f / 200)]
-    [InlineData(200f, false, "You have $200 to exchange it and earn more", 1f)]
-    [InlineData(250f, false, "You have $250 to exchange it and earn more", 1f)]
-    [InlineData(12.5f, true, "$12.5/$200.00", 12.5f / 200)]
+    [InlineData(200f, false, "You have $200.00 to exchange it and earn more", 1f)]
+    [InlineData(250f, false, "You have $250.00 to exchange it and earn more", 1f)]
+    [InlineData(12.5f, true, "$12.50/$200.00", 12.5f / 200)]
     public void The_cash_tip_counts_down_to_two_hundred_dollars(float balance, bool isPer, string text, float fill)
     {
         using var w = new TestWorldFor();

@@ -62,7 +62,7 @@ public class RedeemFormTests
     {
         using var g = Game(cash: 10);
         OpenTier(g, TenDollars);
-        Assert.Equal("$10", g.Text(TierForm + "Card/Text_ppc"));
+        Assert.Equal("$10.00", g.Text(TierForm + "Card/Text_ppc"));
         Assert.False(g.Shown(TierForm + "Text_coins"));
         Fill(g, TierForm, "player.one@example.com", "player.one@example.com");
         g.Click(TierForm + "Submit", waitFade: false);
@@ -127,7 +127,7 @@ public class RedeemFormTests
         using var g = Game(cash: 2.4f);
         var tier = new ExchangeNew(0, 2.5f, 100, 3, "");
         OpenTier(g, tier);
-        Assert.Equal("$2.5", g.Text(TierForm + "Card/Text_ppc"));
+        Assert.Equal("$2.50", g.Text(TierForm + "Card/Text_ppc"));
         Fill(g, TierForm, "a@example.com", "a@example.com");
         g.Click(TierForm + "Submit", waitFade: false);
         Assert.Equal("Insufficient Paypal !", Tips(g, TierForm));

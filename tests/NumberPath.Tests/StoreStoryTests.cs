@@ -36,7 +36,7 @@ public class StoreStoryTests
         Assert.False(g.Shown("Canvas/Home/Panel/outPanel/bottom_shop_setting/Image_redeem"));
 
         g.Click(Entries + "CashOut", waitFade: false);
-        Assert.Equal(TierBalanceLine.BalanceCaption + "250", g.Text(Store + "exchangeNew1/Card/Balance"));
+        Assert.Equal(TierBalanceLine.BalanceCaption + "$250.00", g.Text(Store + "exchangeNew1/Card/Balance"));
         Assert.Equal(1, hub.recordCountPop);
         var first = g.Find(Store + "exchangeNew1/ScrollView/Content").Children.First(c => !c.IsRemoved);
         Assert.True(g.World.Pointer.Click(first.Find("noRedeem/Redeem")!));
@@ -54,7 +54,7 @@ public class StoreStoryTests
         Assert.Equal(50f, PpcManager.Instance.getPPC());
         // Charged through the cash counter: its figure rolls down to the new balance.
         g.Seconds(2);
-        Assert.Equal("$50", g.Text(CashText));
+        Assert.Equal("$50.00", g.Text(CashText));
         Assert.Single(PpcManager.Instance.LoadFileForPpcCoinModel(), m => m.from == "Exchange");
         Assert.Equal("PayPal 200", PpcManager.Instance.getExchangeRecordModels().Single().ppc);
 

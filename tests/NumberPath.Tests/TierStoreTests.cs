@@ -136,7 +136,7 @@ public class TierStoreTests
         g.Frames(1);
         Assert.False(g.Shown(Store));
         const string form = "Canvas/Rewards/Store/exchangePopNew/panel/";
-        Assert.Equal("$200", g.Text(form + "Card/Text_ppc"));
+        Assert.Equal("$200.00", g.Text(form + "Card/Text_ppc"));
         foreach (var field in new[] { "Email", "ConfirmEmail" })
         {
             g.Click(form + field, waitFade: false);
@@ -174,7 +174,7 @@ public class TierStoreTests
         if (opens)
         {
             Assert.Equal(days, g.Text(Pop + "Card/sucCloseDay/Text_day"));
-            Assert.Equal("$200", g.Text(Pop + "Card/Text_ppc"));
+            Assert.Equal("$200.00", g.Text(Pop + "Card/Text_ppc"));
             Assert.False(g.Shown(Pop + "Card/Text_success"));
         }
     }
@@ -190,7 +190,7 @@ public class TierStoreTests
         g.Frames(2);
         var content = g.Find(Store + "ScrollView/Content");
         Assert.Equal(8, content.Children.Count(c => c.IsShown && !c.IsRemoved));
-        Assert.Equal("$900", TextOf(Tier(g, 7), "Card/Text_ppc"));
+        Assert.Equal("$900.00", TextOf(Tier(g, 7), "Card/Text_ppc"));
         Assert.True(g.Find(Store + "ScrollView").Find<ScrollView>()!.ScrollRange() > 0);
     }
 }

@@ -100,7 +100,7 @@ public sealed class BonusSpin : SceneComponent
             var label = segment.Owner.Find("Text")?.Find<TextLabel>() ?? segment.txt;
             if (label is null) continue;
             var amount = segment.coinPpc.ToString(Inv);
-            label.Content = segment.IsCoin ? amount : "$" + amount;
+            label.Content = segment.IsCoin ? amount : MoneyText.Cash(segment.coinPpc);
         }
     }
 

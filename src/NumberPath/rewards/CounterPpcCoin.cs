@@ -85,7 +85,7 @@ public sealed class CounterPpcCoin : SceneComponent
 
     public void setTextPpc(float ppc)
     {
-        if (txt is not null) txt.Content = "$" + MoneyMath.text(MoneyMath.round2(ppc));
+        if (txt is not null) txt.Content = MoneyText.Cash(ppc);
     }
 
     private IEnumerator UpdateCoinsAmount()
@@ -98,7 +98,7 @@ public sealed class CounterPpcCoin : SceneComponent
         {
             float value = from + (target - from) * Math.Clamp(elapsed / RollLength, 0, 1);
             if (txt is not null)
-                txt.Content = cash ? "$" + value.ToString("f2", CultureInfo.InvariantCulture) : ((long)MathF.Floor(value)).ToString(CultureInfo.InvariantCulture);
+                txt.Content = cash ? MoneyText.Cash(value) : ((long)MathF.Floor(value)).ToString(CultureInfo.InvariantCulture);
             elapsed += World.Time.FrameSeconds * 2;
             yield return Wait.EndOfFrame;
         }

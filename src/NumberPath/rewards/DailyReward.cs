@@ -106,10 +106,10 @@ public sealed class DailyReward : SceneComponent
         var record = Ledger.GetDailyPpc(k + 1);
         if (record.style == CoinPpcStyle.PPC)
         {
-            var amount = record.ppc.ToString(Inv);
+            var amount = MoneyText.Cash(record.ppc);
             return k == DaysInRound - 1
-                ? "Big Giff sign in 7 days and get <color=#E6E41D>$" + amount + " </color> paypal"
-                : "$" + amount;
+                ? "Big Gift sign in 7 days and get <color=#E6E41D>" + amount + " </color> paypal"
+                : amount;
         }
         return record.coin.ToString(Inv);
     }

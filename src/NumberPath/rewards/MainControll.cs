@@ -438,7 +438,7 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
     public void showRule1()
     {
         if (recordCountPop != 0 || rule1 is null) return;
-        var text = "$" + MoneyMath.text(MoneyMath.round2(Ledger.getPPC()));
+        var text = MoneyText.Cash(Ledger.getPPC());
         foreach (var path in new[] { "panel/panel_dollor/Text_dollor", "panel/panel_need200/panel_dollor/Text_dollor" })
             if (rule1.Find(path)?.Find<TextLabel>() is { } label) label.Content = text;
         rule1.SetActive(true);

@@ -41,11 +41,11 @@ public sealed class PpcPop : SceneComponent
     private int _showing;
     private bool _awaitingVideo;
 
-    public static string AmountLine(float ppc) => "Get <color=#EBFF00>$" + MoneyMath.text(ppc) + "</color>";
+    public static string AmountLine(float ppc) => "Get <color=#EBFF00>" + MoneyText.Cash(ppc) + "</color>";
 
     public static string GradeLine(int boxLevel) => " Level <color=#EBFF00>" + boxLevel + "</color> open";
 
-    public static string ExtraLine(float extra) => "Extra <color=#EBFF00>+$" + MoneyMath.text(extra) + "</color>";
+    public static string ExtraLine(float extra) => "Extra <color=#EBFF00>" + MoneyText.Gain(extra) + "</color>";
 
     public void setPpcs(float ppc, PPCCoinFrom from)
     {

@@ -32,10 +32,10 @@ public sealed class PpcProgressTip : SceneComponent
     public void Show(float balance)
     {
         if (ppcTip is null) return;
-        var b = MoneyMath.text(balance);
-        ppcTip.Content = isPer ? "$" + b + "/$200.00"
-            : balance < Target ? "Collect more $" + (Target - balance).ToString("f2", CultureInfo.InvariantCulture) + " to redeem gift card"
-            : "You have $" + b + " to exchange it and earn more";
+        var b = MoneyText.Cash(balance);
+        ppcTip.Content = isPer ? b + "/" + MoneyText.Cash(Target)
+            : balance < Target ? "Collect more " + MoneyText.Cash(Target - balance) + " to redeem gift card"
+            : "You have " + b + " to exchange it and earn more";
         if (progressBar is not null) progressBar.FillFraction = balance > Target ? 1 : balance / Target;
     }
 }

@@ -67,7 +67,7 @@ public sealed class RewardPopupsLink : IRewardPopups, IBalanceCounters
         listener?.collectFinish(1);
         Ledger.savePPC(amount, from);
         Paid.Add((from, true, amount));
-        _note?.Show("+$" + MoneyMath.text(amount), true);
+        _note?.Show(MoneyText.Gain(amount), true);
         if (amount > Ledger.MIN_PPC_EVALUATE) _hub.chechEvaluate();
     }
 
@@ -93,7 +93,7 @@ public sealed class RewardPopupsLink : IRewardPopups, IBalanceCounters
         }
         if (isPpc) Ledger.savePPC(amount, from);
         else Ledger.AddGems((int)amount, from);
-        _note?.Show(isPpc ? "+$" + MoneyMath.text(amount) : "+" + ((int)amount).ToString(CultureInfo.InvariantCulture) + " coins", isPpc);
+        _note?.Show(isPpc ? MoneyText.Gain(amount) : "+" + ((int)amount).ToString(CultureInfo.InvariantCulture) + " coins", isPpc);
     }
 
     public void closeExchangeFragmentPop(ExchangeType? channel) => _hub.closeExchangeFragmentPop(channel);

@@ -7,12 +7,12 @@ namespace NumberPath.Scene;
 /// <summary>The video-progress store's balance line, read again each time the store opens.</summary>
 public sealed class TierBalanceLine : SceneComponent
 {
-    public const string BalanceCaption = "Your balance (game score): $";
+    public const string BalanceCaption = "Your balance (game score): ";
 
     public TextLabel? label;
 
     protected internal override void OnShown()
     {
-        if (label is not null) label.Content = BalanceCaption + MoneyMath.text(PpcManager.Instance.getPPC());
+        if (label is not null) label.Content = BalanceCaption + MoneyText.Cash(PpcManager.Instance.getPPC());
     }
 }

@@ -27,7 +27,7 @@ public sealed class ExchangeDownCountTimePop : SceneComponent, ITierDetailPop
     public void onRender(ExchangeNew exchange)
     {
         data = exchange;
-        var amount = "$" + exchange.dollor.ToString(CultureInfo.InvariantCulture);
+        var amount = MoneyText.Cash(exchange.dollor);
         if (ppc is not null) ppc.Content = amount;
         if (dollor is not null) dollor.Content = amount;
         Owner.SetActive(true);

@@ -63,7 +63,7 @@ public sealed class ExchangeItemNew : ExchangeItemBase
         var ledger = Ledger;
         string recordTime = ledger.getExchangeNewsTime(data);
         DebugLog("ExchangeItemNew refreshUI recordTime:" + recordTime);
-        if (mTxtPpc is not null) mTxtPpc.Content = "$" + data.dollor.ToString(CultureInfo.InvariantCulture);
+        if (mTxtPpc is not null) mTxtPpc.Content = MoneyText.Cash(data.dollor);
         if (recordTime.Length == 0)
         {
             redeem?.SetActive(false);

@@ -55,7 +55,7 @@ public sealed class ExchangePop : SceneComponent, IRedeemForm
         type = ExchangeType.PayPal;
         this.exchangeNew = exchangeNew;
         hasTier = true;
-        if (txtPpc is not null) txtPpc.Content = "$" + exchangeNew.dollor.ToString(CultureInfo.InvariantCulture);
+        if (txtPpc is not null) txtPpc.Content = MoneyText.Cash(exchangeNew.dollor);
         exchangeValue = (int)MathF.Truncate(exchangeNew.dollor);
         setTranslation();
         init(false);

@@ -1,0 +1,45 @@
+using System.Globalization;
+using NumberPath.Economy;
+
+namespace NumberPath.Tests;
+
+public class MoneyTextTests
+{
+    public static TheoryData<double, string> Amounts => new()
+    {
+        { 1234.5, "$1,234.50" },
+        { 156.5f, "$156.50" },
+        { 8.7f, "$8.70" },
+        { 0.45f, "$0.45" },
+        { 0, "$0.00" },
+        { -200, "\u2212$200.00" },
+        { -0.001, "$0.00" },
+        { 1.005, "$1.01" },
+        { 199.995, "$200.00" },
+        { 1234567.891, "$1,234,567.89" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Amounts))]
+    public void Cash_shows_two_decimals_with_separators_and_a_real_minus(double dollars, string shown) =>
+        Assert.Equal(shown, MoneyText.Cash(dollars));
+
+    [Fact]
+    public void Cash_reads_the_same_under_a_comma_culture()
+    {
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+            Assert.Equal("$1,234.50", MoneyText.Cash(1234.5));
+        }
+        finally { CultureInfo.CurrentCulture = before; }
+    }
+
+    [Fact]
+    public void A_gain_carries_its_plus_and_a_loss_its_minus()
+    {
+        Assert.Equal("+$1.50", MoneyText.Gain(1.5));
+        Assert.Equal("\u2212$1.50", MoneyText.Gain(-1.5));
+    }
+}
