@@ -117,28 +117,36 @@ public class BonusSpinTests
         Assert.Equal((PPCCoinFrom.BonusSpin, cash, cash ? amount : (int)amount), Assert.Single(Link(g).Paid));
     }
 
-    [Fact]
-    public void WithTheAdSkipSwitchOnTheVideoButtonOnlyHidesThePanel()
+    /// <summary>FREE SPIN gives a spin: after the video closes (or at once with the ad-skip switch on) the wheel turns and pays.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FreeSpinSpinsTheWheelAndPaysAfterTheVideo(bool adSkip)
     {
         using var g = Start();
-        g.World.Prefs.WriteInt(PpcManager.KEY_JUMP_AD, 1);
+        g.World.Prefs.WriteInt(PpcManager.KEY_JUMP_AD, adSkip ? 1 : 0);
         g.World.Prefs.WriteInt(PpcManager.KEY_SPIN_TIMES, 2);
         Open(g);
         g.Click(Panel + "/Card/Video", waitFade: false);
         g.Frames(15);
-        Assert.False(g.Shown(Panel));
-        Assert.Equal(2, g.World.Prefs.ReadInt(PpcManager.KEY_SPIN_TIMES));
-        Assert.Equal(0, g.World.Get<MainControll>()!.recordCountPop);
-        Assert.Empty(Link(g).Paid);
-
-        // Without the switch, a ready video plays: the panel hides and the day's spins are cleared.
-        g.World.Prefs.WriteInt(PpcManager.KEY_JUMP_AD, 0);
-        Open(g);
-        g.Click(Panel + "/Card/Video", waitFade: false);
-        g.Frames(15);
-        Assert.False(g.Shown(Panel));
-        Assert.True(g.Shown(RewardGame.AdOverlay));
-        Assert.Equal(0, g.World.Prefs.ReadInt(PpcManager.KEY_SPIN_TIMES));
+        Assert.True(g.Shown(Panel));
+        if (!adSkip)
+        {
+            Assert.True(g.Shown(RewardGame.AdOverlay));
+            Assert.Equal(0, g.World.Prefs.ReadInt(PpcManager.KEY_SPIN_TIMES));
+            Assert.False(Wheel(g).spin); // the wheel waits for the video
+            g.World.Pointer.Click(g.Find(Panel + "/Card/Video")); // a second press under the video asks for nothing more
+            g.Seconds(6);
+            Assert.Empty(Link(g).Paid);
+            g.Click(RewardGame.AdClose, waitFade: false);
+            Assert.False(g.Shown(RewardGame.AdOverlay));
+        }
+        Assert.True(Wheel(g).spin);
+        g.Seconds(9);
+        Assert.True(g.Shown(Panel));
+        var prize = Assert.IsType<RewardWheel>(Wheel(g).LastPrize);
+        Assert.Equal((PPCCoinFrom.BonusSpin, !prize.IsCoin, prize.coinPpc), Assert.Single(Link(g).Paid));
+        Assert.Equal(1, g.World.Prefs.ReadInt(BonusSpin.KEY_SPINNED));
     }
 
     [Fact]

@@ -60,7 +60,7 @@ public sealed class BonusSpin : SceneComponent
     protected internal override void OnHidden()
     {
         // A spin cut short by hiding pays nothing; the wheel stops where it is.
-        spin = stopspin = _turning = false;
+        spin = stopspin = _turning = _videoPlaying = false;
         if (rb is not null) rb.SpinSpeed = 0;
     }
 
@@ -132,20 +132,31 @@ public sealed class BonusSpin : SceneComponent
         btnOk?.SetActive(false);
     }
 
+    /// <summary>
+    /// FREE SPIN: the wheel stays open under the video and spins once it closes, so the button
+    /// gives the spin it promises. With the ad-skip switch on there is no video to watch: it spins at once.
+    /// </summary>
     public void showVideo()
     {
-        if (_turning) return;
+        if (spin || stopspin || _turning || _videoPlaying) return;
         if (Ledger.isJumpAD(true))
         {
-            close();
+            StartSpin();
             return;
         }
         var ads = World.Get<IRewardAds>();
         if (ads is null || !ads.HasVideo()) return;
-        close();
         Ledger.ClearBonusSpinDayTimes();
-        ads.ShowVideo(null);
+        _videoPlaying = true;
+        ads.ShowVideo(() =>
+        {
+            _videoPlaying = false;
+            if (Owner.IsShownInTree) StartSpin();
+        });
     }
+
+    /// <summary>From FREE SPIN until its video closes: neither spin button starts a second spin.</summary>
+    private bool _videoPlaying;
 
     public void close()
     {
