@@ -48,7 +48,7 @@ public class CardFragmentPopTests
     {
         var (g, _) = Start(from, jumpAd, video);
         using var _g = g;
-        Assert.Equal(from != PPCCoinFrom.ExchangeFree, g.Shown(Pop + "/Card/Collect"));
+        Assert.True(g.Shown(Pop + "/Card/Collect"));
         g.Click(Pop + "/Card/Video", waitFade: false);
         Assert.Equal(expected, Fragments(g));
         Assert.False(g.Shown(Pop));
@@ -74,7 +74,7 @@ public class CardFragmentPopTests
     {
         var (g, ads) = Start(PPCCoinFrom.ExchangeFree, chap: true);
         using var _g = g;
-        g.Find(Pop).Find<ExchangeFragmentPop>()!.btnCollect();
+        g.Click(Pop + "/Card/Collect", waitFade: false);
         Assert.Equal(0, Fragments(g));
         var (onClick, onClose) = ads.ChapShown!.Value;
         if (clicked) onClick();
@@ -84,7 +84,7 @@ public class CardFragmentPopTests
     }
 
     [Fact]
-    public void APaidDrawsCollectPaysOneAtOnceAndAFreeDrawWithoutAnInterstitialClosesWithNone()
+    public void APaidDrawsCollectAndAFreeDrawsWithoutAnInterstitialPayOneAtOnce()
     {
         var (g, ads) = Start(PPCCoinFrom.ExchangeCost);
         using (g)
@@ -96,9 +96,10 @@ public class CardFragmentPopTests
         var (g2, _) = Start(PPCCoinFrom.ExchangeFree);
         using (g2)
         {
-            g2.Find(Pop).Find<ExchangeFragmentPop>()!.btnCollect();
-            Assert.Equal(0, Fragments(g2));
+            g2.Click(Pop + "/Card/Collect", waitFade: false);
+            Assert.Equal(1, Fragments(g2));
             Assert.False(g2.Shown(Pop));
+            Assert.Equal(0, g2.World.Get<MainControll>()!.recordCountPop);
         }
     }
 }

@@ -104,8 +104,8 @@ public class CardStoreTests
         g.Click(Page + "luck/free", waitFade: false);
         Assert.True(g.Shown("Canvas/Rewards/Store/exchangeFragmentPop"));
         Assert.Equal("2026/12/17 16:00:00", g.World.Prefs.ReadText(ExchangeScript.KEY_FREE_TIME));
-        // A free draw is taken through the video button (no video is ready here: one fragment).
-        Assert.False(g.Shown("Canvas/Rewards/Store/exchangeFragmentPop/Card/Collect"));
+        // The free draw's pop-up offers COLLECT beside the video (no video is ready here: one fragment).
+        Assert.True(g.Shown("Canvas/Rewards/Store/exchangeFragmentPop/Card/Collect"));
         g.Click("Canvas/Rewards/Store/exchangeFragmentPop/Card/Video", waitFade: false);
         Assert.Equal("10:00", g.Text(Page + "luck/free/Text"));
         Assert.False(g.Find(Page + "luck/free").Find<ButtonControl>()!.IsUsable);

@@ -5,8 +5,8 @@ using NumberPath.Platform.Widgets;
 namespace NumberPath.Rewards;
 
 /// <summary>
-/// The pop-up of a drawn card: one fragment of it, or two with a rewarded video. A free draw
-/// is normally taken through the video button; its collect button is hidden.
+/// The pop-up of a drawn card: one fragment of it with COLLECT, or two with a rewarded video.
+/// Both draws show both controls, so a player who does not want the video can always leave.
 /// </summary>
 public sealed class ExchangeFragmentPop : SceneComponent, IExchangeFragmentPop
 {
@@ -26,7 +26,7 @@ public sealed class ExchangeFragmentPop : SceneComponent, IExchangeFragmentPop
         mFrom = from;
         if (fragmentImg is not null && card?.picture is { } p) fragmentImg.Picture = p;
         Log.Info("setFragmentImg from:" + from);
-        btnCollectObj?.SetActive(from != PPCCoinFrom.ExchangeFree);
+        btnCollectObj?.SetActive(true);
     }
 
     public void btnDoubleVideo()
@@ -51,7 +51,8 @@ public sealed class ExchangeFragmentPop : SceneComponent, IExchangeFragmentPop
             // Exactly once: on the click, or on a close without one.
             ads.showChap(() => addFragment(1), () => addFragment(1));
         }
-        else Close(curCard?.exchangeType);
+        // No interstitial to show first: COLLECT still collects.
+        else addFragment(1);
         Log.Info("btnCollect closeClick " + isClick);
     }
 
