@@ -1,4 +1,5 @@
 using System.Globalization;
+using NumberPath.Scene;
 using NumberPath.Economy;
 using NumberPath.Rewards;
 using NumberPath.Screens;
@@ -49,6 +50,46 @@ public class CashPopupTests
         Assert.Equal(rated, g.Shown("Canvas/Rewards/Evaluateus"));
         Assert.Equal(rated ? 1 : 0, g.Hub().recordCountPop);
         Assert.Empty(g.World.Errors);
+    }
+
+    /// <summary>The win is seen before the pop-up covers it: the path lights up and the title shows over the board.</summary>
+    [Fact]
+    public void A_won_level_plays_its_win_first_and_then_opens_the_cash_pop_up()
+    {
+        using var g = RewardGame.Start();
+        g.PlayOn();
+        g.Drag(g.Solution(4, 1));
+        g.Seconds(MainCanvas.WinShowSeconds / 2);
+        Assert.False(g.Shown(RewardGame.CashPop));
+        Assert.True(g.Shown("Canvas/InGame/Complete"));
+        Assert.Equal(ResultPanelBuilder.WinTitle, g.Text("Canvas/InGame/Complete/Text"));
+        Assert.Contains(g.Rules.listScipt!.Cast<NumberPath.Puzzle.TableUnit>(), c => c.litMark!.IsShown);
+        Assert.False(g.Timer.runing);
+        Assert.Equal("LEVEL 1", g.LevelLabel);
+
+        g.Seconds(MainCanvas.WinShowSeconds / 2 + 0.1);
+        Assert.True(g.Shown(RewardGame.CashPop));
+        g.Frames(GameDriver.FadeFrames);
+        Assert.Equal("LEVEL 2", g.LevelLabel);
+        Assert.False(g.Shown("Canvas/InGame/Complete"));
+    }
+
+    /// <summary>Leaving during the win keeps the won level: its progress is stored and it still pays, at home.</summary>
+    [Fact]
+    public void Leaving_a_level_while_its_win_plays_keeps_the_progress_and_the_payout()
+    {
+        using var g = RewardGame.Start();
+        g.PlayOn();
+        g.Drag(g.Solution(4, 1));
+        Assert.Equal(2, g.Ledger().getTotelLevel());
+        g.Click("Canvas/InGame/bottom/Back");
+        g.Seconds(MainCanvas.WinShowSeconds);
+        Assert.Equal(MainState.State.Home, g.State);
+        Assert.True(g.Shown(RewardGame.CashPop));
+        g.Frames(GameDriver.FadeFrames);
+        Assert.Equal(MainState.State.Home, g.State);
+        Assert.True(g.CollectPayout());
+        Assert.Single(g.History(), h => h.from == nameof(PPCCoinFrom.MenuComplete));
     }
 
     [Fact]

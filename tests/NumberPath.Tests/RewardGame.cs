@@ -64,10 +64,11 @@ internal static class RewardGame
         Assert.Equal(MainState.State.Ingame, g.State);
     }
 
-    /// <summary>Wins the 4×4 level on the board by its solution, and lets the fade behind the pop-up run.</summary>
+    /// <summary>Wins the 4×4 level on the board by its solution, watches the win, and lets the fade behind the pop-up run.</summary>
     public static void WinLevel(this GameDriver g, int level = 1)
     {
         g.Drag(g.Solution(4, level));
+        g.Seconds(MainCanvas.WinShowSeconds);
         g.Frames(GameDriver.FadeFrames);
     }
 

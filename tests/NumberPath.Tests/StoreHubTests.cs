@@ -177,7 +177,7 @@ public class StoreHubTests
     }
 
     [Fact]
-    public void BothDrawsShowTheOneFragmentPopUpAFreeOneWithItsVideoOnlyAndTheBackKeyTakesItThroughTheInterstitial()
+    public void BothDrawsShowTheOneFragmentPopUpWithVideoAndCollectAndTheBackKeyTakesAFreeOneThroughTheInterstitial()
     {
         using var g = Game(coins: 5000);
         var hub = g.Hub();
@@ -190,9 +190,9 @@ public class StoreHubTests
         g.Click(Entries + "Cards", waitFade: false);
         g.Click(Luck + "free", waitFade: false);
         Assert.True(g.Shown(Pop + "Video"));
-        Assert.False(g.Shown(Pop + "Collect"));
+        Assert.True(g.Shown(Pop + "Collect"));
         Assert.Equal(1, hub.recordCountPop);
-        // The back key collects as the hidden collect button would: after the interstitial.
+        // The back key collects as the collect button does: after the interstitial.
         g.Back();
         Assert.True(g.Shown(RewardGame.AdOverlay));
         Assert.Equal(0, PpcManager.Instance.exchangeTypes.Sum(k => PpcManager.Instance.getExchangeCardProgress(k)));

@@ -177,7 +177,7 @@ public sealed class WindowHostTests : IDisposable
         var steps = new List<string> { """{"seconds": 2}""", """{"key": "back"}""", """{"frames": 2}""", """{"click": "Canvas/Home/Play"}""", """{"seconds": 1}""",
             """{"click": "Canvas/Tutorial/Card/GotIt"}""", """{"frames": 2}""" };
         steps.AddRange(moves.Select((m, i) => $$"""{"{{(i == 0 ? "down" : "move")}}": [{{m.Item1}}, {{m.Item2}}]}"""));
-        steps.AddRange(new[] { """{"up": true}""", """{"seconds": 1}""", """{"screenshot": "shots/pop.png"}""",
+        steps.AddRange(new[] { """{"up": true}""", """{"seconds": 2}""", """{"screenshot": "shots/pop.png"}""",
             """{"click": "Canvas/Rewards/ppcPop/Card/btnGetbonus"}""", """{"seconds": 1.5}""", """{"report": "report.json"}""" });
         var script = Script("reward.json", "[" + string.Join(",", steps) + "]");
 

@@ -56,6 +56,12 @@ public static class InGameBuilder
         var ad = UiKit.Picture(skip, "Image_ad", GameLook.IconName(PictureIcon.Video), new Vector2(55, 55), new Vector2(60, 60), GameLook.Gold).Owner;
         ad.SetActive(false);
 
+        // The won level's title over the board while its path lights up, before the cash pop-up comes.
+        var complete = UiKit.Picture(screen, "Complete", GameLook.Card, Vector2.Zero, new Vector2(760, 200)).Owner;
+        UiKit.Text(complete, "Text", ResultPanelBuilder.WinTitle, Vector2.Zero, new Vector2(720, 140), GameLook.HeadingSize, GameLook.Ink);
+        complete.SetActive(false);
+        display.completeBanner = complete;
+
         var rewards = UiKit.Full(screen, "outObj");
         rewards.SetActive(false);
         display.outObj = rewards;

@@ -20,6 +20,8 @@ public sealed class InGameScript : SceneComponent, IIsOpenListener, IInGameDispl
     public TextLabel? numberNextText;
     public TutorialManager? tutorialManager;
     public SceneObject? outObj;
+    /// <summary>"Level complete!" over the board, shown while a win plays before its cash pop-up.</summary>
+    public SceneObject? completeBanner;
     public int showBannerLevel;
 
     protected internal override void OnWake()
@@ -65,7 +67,13 @@ public sealed class InGameScript : SceneComponent, IIsOpenListener, IInGameDispl
         if (numberNextText is not null) numberNextText.Content = GameTexts.Done;
     }
 
-    public void Reset(bool isActive) => SetActive(isActive);
+    public void Reset(bool isActive)
+    {
+        ShowComplete(false);
+        SetActive(isActive);
+    }
+
+    public void ShowComplete(bool shown) => completeBanner?.SetActive(shown);
 
     public void SetActive(bool isActive) => Owner.SetActive(isActive);
 

@@ -112,9 +112,27 @@ public sealed class MainCanvas : SceneComponent
             winScript?.GameWin();
             return;
         }
-        // The cash pop-up takes the win panel's place, and the next level is built behind it.
+        // The win plays first: the timer stops, the path lights up and "Level complete!" shows
+        // over the board; then the cash pop-up takes the win panel's place, with the next level
+        // built behind it. The progress is saved now, so leaving during the win keeps it.
+        barScript?.StopTimer();
+        MainAudio.Main?.PlaySound(TypeAudio.SoundWin);
+        inGameScript?.ShowComplete(true);
+        winScript?.saveNextLevel();
+        StartRoutine(PayAfterWin(hub));
+    }
+
+    /// <summary>How long a won level shows before its cash pop-up opens.</summary>
+    public const float WinShowSeconds = 1.2f;
+
+    private System.Collections.IEnumerator PayAfterWin(MainControll hub)
+    {
+        for (float t = 0; t < WinShowSeconds; t += World.Time.RealFrameSeconds) yield return null;
+        // A won level pays even when the player left it meanwhile; the next level is built only
+        // when they are still on the won board.
+        bool stillHere = MainState.state == MainState.State.Ingame && MainObjControl.Instant?.gamePlaying?.isGameOver == true;
         hub.showPpc(PPCCoinFrom.MenuComplete, 0, new CollectionListener(this));
-        startNextLevel();
+        if (stillHere) winScript?.ContinueButton();
     }
 
     /// <summary>The timer ran out.</summary>
