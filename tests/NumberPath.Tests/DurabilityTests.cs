@@ -6,10 +6,10 @@ namespace NumberPath.Tests;
 
 public class DurabilityTests
 {
-    /// <summary>Starts the game's own executable crediting in a loop on <paramref name="dir"/>.</summary>
+    /// <summary>Starts the tools program crediting in a loop on <paramref name="dir"/>.</summary>
     private static Process StartCreditLoop(string dir)
     {
-        var dll = typeof(PpcManager).Assembly.Location;
+        var dll = typeof(NumberPath.Tools.EconomyTool).Assembly.Location;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { dll, "credit-loop", "--data", dir, "--seconds", "60" }) start.ArgumentList.Add(a);
         foreach (var key in start.Environment.Keys.Where(k => k.StartsWith("NUMBERPATH_", StringComparison.Ordinal)).ToList()) start.Environment.Remove(key);

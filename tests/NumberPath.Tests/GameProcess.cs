@@ -3,17 +3,22 @@ using System.Diagnostics;
 
 namespace NumberPath.Tests;
 
-/// <summary>The game's own executable run as a second process (a tool verb or a host), its output read line by line.</summary>
+/// <summary>The game's own executable (a host) or the tools program (a stand-in) run as a second process, its output read line by line.</summary>
 internal sealed class GameProcess : IDisposable
 {
     private readonly Process _process;
     private readonly BlockingCollection<string> _lines = new();
     private readonly ConcurrentQueue<string> _errors = new();
 
-    public GameProcess(IDictionary<string, string>? env, params string[] args)
+    public const string Game = "NumberPath.dll";
+    public const string Tools = "NumberPath.Tools.dll";
+
+    public GameProcess(IDictionary<string, string>? env, params string[] args) : this(Game, env, args) { }
+
+    private GameProcess(string program, IDictionary<string, string>? env, string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "NumberPath.dll"));
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, program));
         foreach (var a in args) start.ArgumentList.Add(a);
         foreach (var key in start.Environment.Keys.Where(k => k.StartsWith("NUMBERPATH_", StringComparison.Ordinal)).ToList()) start.Environment.Remove(key);
         start.Environment.Remove("DISPLAY");
@@ -29,6 +34,9 @@ internal sealed class GameProcess : IDisposable
     }
 
     public GameProcess(params string[] args) : this(null, args) { }
+
+    /// <summary>A verb of the tools program: the stand-ins the kill and lock tests run.</summary>
+    public static GameProcess Tool(params string[] args) => new(Tools, null, args);
 
     /// <summary>Waits for a line of standard output that starts with <paramref name="prefix"/>; false when none came in time.</summary>
     public bool WaitForLine(string prefix, double seconds = 30)

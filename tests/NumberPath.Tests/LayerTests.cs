@@ -18,12 +18,28 @@ public class LayerTests
         Assert.Contains("NumberPath.Economy.PlantedUpwardUse → NumberPath.Screens.MainCanvas", uses);
     }
 
+    [Fact]
+    public void APlantedCycleBetweenEngineFoldersIsFound()
+    {
+        var types = new[] { typeof(NumberPath.Platform.Audio.PlantedCycleOne), typeof(NumberPath.Platform.Timing.PlantedCycleTwo), typeof(NumberPath.Platform.Storage.PlantedAcyclic) };
+        var cycle = Assert.Single(LayerRules.PlatformCycles(types));
+        Assert.Equal("{Audio, Timing}: Audio → Timing (PlantedCycleOne → PlantedCycleTwo); Timing → Audio (PlantedCycleTwo → PlantedCycleOne)", cycle);
+    }
+
+    [Fact]
+    public void APlantedUseOfTheRootIsFound()
+    {
+        var uses = LayerRules.UpwardUses(new[] { typeof(NumberPath.Scene.PlantedRootUse) });
+        Assert.Contains("NumberPath.Scene.PlantedRootUse → NumberPath.Program", uses);
+    }
+
     [Theory]
     [InlineData("NumberPath.Platform.Objects", 0)]
     [InlineData("NumberPath.Economy", 1)]
     [InlineData("NumberPath.Scene", 7)]
     [InlineData("NumberPath.Screens", 6)]
-    [InlineData("NumberPath", null)]
+    [InlineData("NumberPath", 8)]
+    [InlineData("NumberPath.Tools", null)]
     [InlineData("NumberPath.Tests", null)]
     public void EachFolderHasItsRank(string ns, int? rank) => Assert.Equal(rank, LayerRules.RankOf(ns));
 }

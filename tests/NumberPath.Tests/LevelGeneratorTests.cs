@@ -1,6 +1,7 @@
 using Xunit;
 using NumberPath.Platform.Services;
 using NumberPath.Puzzle;
+using NumberPath.Tools;
 
 namespace NumberPath.Tests;
 

@@ -85,7 +85,7 @@ public class PreferenceStoreTests
     public void AKilledProcessLosesNoCommittedWrite()
     {
         var dir = TempDir();
-        var exe = Path.Combine(AppContext.BaseDirectory, "NumberPath.dll");
+        var exe = Path.Combine(AppContext.BaseDirectory, GameProcess.Tools);
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in new[] { exe, "prefs-writer", "--data", dir }) start.ArgumentList.Add(a);
         // It is killed: without its debugging pipes it leaves nothing in the temporary folder.
@@ -193,7 +193,7 @@ public class PreferenceStoreTests
     /// <summary>Another program holding the store's lock: a database browser's open read, or its exclusive transaction.</summary>
     private static GameProcess HoldLock(string dir, string mode, int seconds = 60)
     {
-        var holder = new GameProcess("prefs-lock", "--data", dir, "--mode", mode, "--seconds", seconds.ToString(CultureInfo.InvariantCulture));
+        var holder = GameProcess.Tool("prefs-lock", "--data", dir, "--mode", mode, "--seconds", seconds.ToString(CultureInfo.InvariantCulture));
         Assert.True(holder.WaitForLine("holding"), "the lock holder did not start: " + holder.Errors);
         return holder;
     }

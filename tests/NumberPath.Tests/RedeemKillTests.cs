@@ -14,7 +14,7 @@ public class RedeemKillTests
         for (int round = 0; round < 2; round++)
         {
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { typeof(PpcManager).Assembly.Location, "redeem-loop", "--data", dir, "--seconds", "60" }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { typeof(NumberPath.Tools.RedeemLoop).Assembly.Location, "redeem-loop", "--data", dir, "--seconds", "60" }) start.ArgumentList.Add(a);
             foreach (var key in start.Environment.Keys.Where(k => k.StartsWith("NUMBERPATH_", StringComparison.Ordinal)).ToList()) start.Environment.Remove(key);
             start.Environment["DOTNET_EnableDiagnostics"] = "0";
             using var child = Process.Start(start)!;
@@ -32,7 +32,7 @@ public class RedeemKillTests
         using var f = new EconomyFixture(dir: dir);
         int records = f.Ledger.getExchaneRecords().Split('-').Length;
         Assert.True(records >= 2, "records: " + records);
-        Assert.Equal(NumberPath.RedeemLoop.StartCash - NumberPath.RedeemLoop.TierDollars * records, f.Ledger.getPPC());
+        Assert.Equal(NumberPath.Tools.RedeemLoop.StartCash - NumberPath.Tools.RedeemLoop.TierDollars * records, f.Ledger.getPPC());
         Assert.Equal(records, f.Ledger.getExchangeNewOrderIndex().Split('-').Length);
         Assert.Equal(records, f.Ledger.getExchangeNewStatus(new ExchangeNew(0, 10, 100, 3, "")));
         int charges = f.Files.LoadFileForPpcCoinModel().Count(m => m.from == "Exchange");

@@ -22,10 +22,10 @@ public class SaveFolderTests
         var dir = TempDir("in-use");
         try
         {
-            using (var first = new GameProcess("credit-loop", "--data", dir, "--seconds", "60"))
+            using (var first = GameProcess.Tool("credit-loop", "--data", dir, "--seconds", "60"))
             {
                 Assert.True(first.WaitForLine("credited "), "the first copy did not start: " + first.Errors);
-                using (var second = new GameProcess("credit-loop", "--data", dir, "--seconds", "60"))
+                using (var second = GameProcess.Tool("credit-loop", "--data", dir, "--seconds", "60"))
                 {
                     Assert.Equal(SaveFolder.InUseExitCode, second.WaitForExit());
                     var line = Assert.Single(second.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -39,7 +39,7 @@ public class SaveFolderTests
             }
             // The operating system let go with the killed process: no stale lock to clear.
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            using (var third = new GameProcess("credit-loop", "--data", dir, "--seconds", "60"))
+            using (var third = GameProcess.Tool("credit-loop", "--data", dir, "--seconds", "60"))
             {
                 Assert.True(third.WaitForLine("credited "), "a new start after the kill failed: " + third.Errors);
             }

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using NumberPath.Puzzle;
 
-namespace NumberPath;
+namespace NumberPath.Tools;
 
 /// <summary>
 /// `NumberPath hint-bench`: times the hint over every shipped level: a hint at every step of a

@@ -6,7 +6,7 @@ using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
 using NumberPath.Scene;
 
-namespace NumberPath;
+namespace NumberPath.Tools;
 
 /// <summary>
 /// `NumberPath bench-reward`: the payout flight with its full 100 icons, in a 4×4 level with the

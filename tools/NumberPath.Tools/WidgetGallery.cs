@@ -3,7 +3,7 @@ using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
 
-namespace NumberPath.Scene;
+namespace NumberPath.Tools;
 
 /// <summary>
 /// A demo scene for checking the window's drawing by eye and in screenshots: every picture

@@ -3,7 +3,7 @@ using NumberPath.Platform.Input;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
 
-namespace NumberPath.Scene;
+namespace NumberPath.Tools;
 
 /// <summary>Lights a gallery board cell while the held pointer passes over it, to show hover in the window.</summary>
 public sealed class GalleryCellHover : SceneComponent, IPointerHoverHandler

@@ -6,7 +6,7 @@ using NumberPath.Rewards;
 using NumberPath.Scene;
 using NumberPath.Store;
 
-namespace NumberPath;
+namespace NumberPath.Tools;
 
 /// <summary>
 /// `NumberPath redeem-loop --data DIR [--seconds N]`: the stand-in a kill test runs and kills.

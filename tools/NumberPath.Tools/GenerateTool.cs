@@ -3,7 +3,7 @@ using System.Globalization;
 using NumberPath.Platform.Services;
 using NumberPath.Puzzle;
 
-namespace NumberPath;
+namespace NumberPath.Tools;
 
 /// <summary>
 /// NumberPath generate --size N --count N --seed N --out FILE [--plain]: writes a level file made

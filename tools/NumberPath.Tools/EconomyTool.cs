@@ -3,8 +3,9 @@ using System.Globalization;
 using NumberPath.Platform.Hosts;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
+using NumberPath.Economy;
 
-namespace NumberPath.Economy;
+namespace NumberPath.Tools;
 
 /// <summary>
 /// Hidden tool verbs for the economy: "credit-loop" credits without end so a test can kill

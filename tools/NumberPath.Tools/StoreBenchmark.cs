@@ -8,7 +8,7 @@ using NumberPath.Economy;
 using NumberPath.Rewards;
 using NumberPath.Scene;
 
-namespace NumberPath;
+namespace NumberPath.Tools;
 
 /// <summary>
 /// `NumberPath store-bench [--lines 100000] [--rounds 15] [--frames 600]`: opens the balance history on a

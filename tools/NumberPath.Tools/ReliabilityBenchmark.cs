@@ -10,7 +10,7 @@ using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
 using NumberPath.Scene;
 
-namespace NumberPath;
+namespace NumberPath.Tools;
 
 /// <summary>
 /// `NumberPath bench-reliability [--runs 7]`: frame times of the real game (headless, home
@@ -159,10 +159,7 @@ public static class ReliabilityBenchmark
 
     private static Process StartLockHolder(string dir, string mode)
     {
-        var self = Environment.ProcessPath ?? "dotnet";
-        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(ReliabilityBenchmark).Assembly.Location);
-        foreach (var a in new[] { "prefs-lock", "--data", dir, "--mode", mode, "--seconds", "60" }) start.ArgumentList.Add(a);
+        var start = ProgramStart.For(ProgramStart.Tools, new[] { "prefs-lock", "--data", dir, "--mode", mode, "--seconds", "60" });
         var p = Process.Start(start)!;
         if (p.StandardOutput.ReadLine() != "holding") throw new InvalidOperationException("the lock holder did not start");
         return p;

@@ -7,7 +7,7 @@ using NumberPath.Platform.Timing;
 using NumberPath.Platform.Widgets;
 using NumberPath.Scene;
 
-namespace NumberPath;
+namespace NumberPath.Tools;
 
 /// <summary>
 /// `NumberPath bench-headless`: boots the headless host on a scene of 300 objects with 20

@@ -7,7 +7,7 @@ using NumberPath.Platform.Storage;
 using NumberPath.Rewards;
 using NumberPath.Scene;
 
-namespace NumberPath;
+namespace NumberPath.Tools;
 
 /// <summary>
 /// `NumberPath bench-reward-panels`: the game's home screen with the rewards on, timed per frame while

@@ -7,7 +7,7 @@ using NumberPath.Platform.Storage;
 using NumberPath.Puzzle;
 using NumberPath.Scene;
 
-namespace NumberPath;
+namespace NumberPath.Tools;
 
 /// <summary>
 /// `NumberPath bench`: the speed and memory figures of the game in one run, each row beside its
@@ -98,10 +98,8 @@ public static partial class GameBenchmark
     private static (double Seconds, double PeakMb, string Data) Timed(string dir, string verb, string? script, params string[] extra)
     {
         var data = Path.Combine(dir, "run" + Interlocked.Increment(ref _runCount).ToString(Inv));
-        var self = Environment.ProcessPath ?? "dotnet";
-        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(GameBenchmark).Assembly.Location);
-        start.ArgumentList.Add(verb);
+        var start = ProgramStart.For(verb == "generate" ? ProgramStart.Tools : ProgramStart.Game, new[] { verb });
+        start.RedirectStandardError = true;
         if (verb is "play" or "headless") { start.ArgumentList.Add("--data"); start.ArgumentList.Add(data); }
         if (script is not null) { start.ArgumentList.Add("--script"); start.ArgumentList.Add(script); }
         foreach (var a in extra) start.ArgumentList.Add(a);
@@ -326,10 +324,7 @@ public static partial class GameBenchmark
     /// <summary>The economy benchmark's figure for a credit with its history line, from its own run.</summary>
     private static string CreditFigure(string dir)
     {
-        var self = Environment.ProcessPath ?? "dotnet";
-        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(GameBenchmark).Assembly.Location);
-        foreach (var a in new[] { "econ-bench", "--data", Path.Combine(dir, "econ") }) start.ArgumentList.Add(a);
+        var start = ProgramStart.For(ProgramStart.Tools, new[] { "econ-bench", "--data", Path.Combine(dir, "econ") });
         using var p = Process.Start(start)!;
         var output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
