@@ -62,16 +62,24 @@ public sealed class CounterPpcCoin : SceneComponent
     /// <summary>Adds <paramref name="ppcCoin"/> (negative to spend) to the ledger and rolls the figure to the new balance.</summary>
     public void updatePpcCoins(bool isPpc, float ppcCoin, PPCCoinFrom from)
     {
-        this.isPpc = isPpc;
-        increment = ppcCoin;
         var ppc = PpcManager.Instance;
-        if (isPpc && IsCashCounter) befValue = ppc.getPPC();
-        else if (IsCoinCounter) befValue = ppc.GetTotalGems();
-        if (isPpc) ppc.savePPC(increment, from);
-        else ppc.AddGems((int)increment, from);
-        // The roll ends on what the ledger holds: a credit it refused (NaN, overflow) must not show.
-        if (isPpc && IsCashCounter) increment = ppc.getPPC() - befValue;
-        else if (!isPpc && IsCoinCounter) increment = ppc.GetTotalGems() - befValue;
+        float before = isPpc ? ppc.getPPC() : ppc.GetTotalGems();
+        if (isPpc) ppc.savePPC(ppcCoin, from);
+        else ppc.AddGems((int)ppcCoin, from);
+        if (isPpc == IsCashCounter) rollFrom(before);
+    }
+
+    /// <summary>
+    /// Rolls the figure from <paramref name="before"/> to what the ledger holds: the display of a
+    /// change already stored. A credit the ledger refused (NaN, overflow) never shows.
+    /// </summary>
+    public void rollFrom(float before)
+    {
+        var ppc = PpcManager.Instance;
+        if (IsCashCounter) (isPpc, increment) = (true, ppc.getPPC() - before);
+        else if (IsCoinCounter) (isPpc, increment) = (false, ppc.GetTotalGems() - before);
+        else return;
+        befValue = before;
         UpdateCoins();
     }
 

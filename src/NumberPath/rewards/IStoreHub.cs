@@ -25,4 +25,6 @@ public interface IStoreHub
 
     /// <summary>The cash counter (isPpc) or the coin counter animates and adds the signed amount to the ledger.</summary>
     void updatePpcCoins(bool isPpc, float amount, PPCCoinFrom from);
+    /// <summary>The cash counter (isPpc) or the coin counter rolls from <paramref name="before"/> to what the ledger holds: a charge already stored, shown.</summary>
+    void rollCounter(bool isPpc, float before);
 }

@@ -522,6 +522,8 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
         else Ledger.AddGems((int)amount, from);
     }
 
+    public void rollCounter(bool isPpc, float before) => (isPpc ? ppcCount : coinCount)?.rollFrom(before);
+
     /// <summary>When the redeem form closes: the home screen's shortcuts follow the records.</summary>
     public void controllerProfileRedeem() => World.Get<IGameFlow>()?.controllerProfileRedeem();
 

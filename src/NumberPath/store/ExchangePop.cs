@@ -193,32 +193,38 @@ public sealed class ExchangePop : SceneComponent, IRedeemForm
         return isEmail;
     }
 
-    /// <summary>The submission: the confirmation, then everything stored in one commit, then the form closes.</summary>
+    /// <summary>
+    /// The submission: the record, the address, the tier's stamp and the charge in one commit of
+    /// the ledger, then the confirmation, then the form closes. A charge the ledger refuses
+    /// refuses the whole redemption: no record, no stamp, and the form stays open to say so.
+    /// </summary>
     private IEnumerator saveExchangeRecord()
     {
-        txtExchangeTips?.Owner.SetActive(true);
         var email = inputFieldEmail?.Content ?? "";
         var ledger = Ledger;
-        var hub = Hub;
-        World.Prefs.InOneCommit(() =>
+        bool cash = type == ExchangeType.PayPal;
+        float before = cash ? ledger.getPPC() : ledger.GetTotalGems();
+        bool made = ledger.InOneCommit(() =>
         {
             ledger.saveExchangeRecord(type.ToString(), exchangeValue.ToString(CultureInfo.InvariantCulture));
             ledger.saveUseEmail(email);
-            if (type == ExchangeType.PayPal)
+            if (cash)
             {
                 ledger.saveExchangeNewsTime(exchangeNew);
-                Charge(hub, true, -exchangeNew.dollor);
+                ledger.savePPC(-exchangeNew.dollor, PPCCoinFrom.Exchange);
             }
-            else Charge(hub, false, -ledger.exchangePpcBaseCoins);
+            else ledger.AddGems(-ledger.exchangePpcBaseCoins, PPCCoinFrom.Exchange);
         });
+        if (!made)
+        {
+            isSubmit = false;
+            showEmailTips(cash ? StoreTexts.InsufficientPaypal : StoreTexts.InsufficientGoldCoins);
+            yield break;
+        }
+        // The counter only shows the charge already stored.
+        Hub?.rollCounter(cash, before);
+        txtExchangeTips?.Owner.SetActive(true);
         yield return Wait.Seconds(SubmitSeconds);
         close();
-    }
-
-    private static void Charge(IStoreHub? hub, bool isPpc, float amount)
-    {
-        if (hub is not null) hub.updatePpcCoins(isPpc, amount, PPCCoinFrom.Exchange);
-        else if (isPpc) Ledger.savePPC(amount, PPCCoinFrom.Exchange);
-        else Ledger.AddGems((int)amount, PPCCoinFrom.Exchange);
     }
 }

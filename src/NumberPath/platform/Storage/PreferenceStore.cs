@@ -53,6 +53,15 @@ public sealed class PreferenceStore : IDisposable
 
     public string Path { get; }
 
+    /// <summary>
+    /// Told the keys of each commit just before it is written, and again once it is durable,
+    /// before the work that follows it. A tool that stops a game at a chosen commit listens here.
+    /// </summary>
+    public event Action<IReadOnlyCollection<string>>? Committing;
+
+    /// <inheritdoc cref="Committing"/>
+    public event Action<IReadOnlyCollection<string>>? Committed;
+
     private PreferenceStore(string path, SqliteConnection db)
     {
         Path = path;
@@ -285,6 +294,8 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Keys written in the batch under way, with their value and their waiting change from before it.</summary>
     private readonly Dictionary<string, ((Kind Kind, string Value)? Value, bool Waiting, (Kind Kind, string Value)? Change)> _beforeBatch = new(StringComparer.Ordinal);
     private readonly List<Action> _afterBatch = new();
+    /// <summary>Work that follows changes still kept in memory: it runs once they are saved.</summary>
+    private readonly List<Action> _afterSaved = new();
 
     /// <summary>
     /// Runs <paramref name="writes"/> as one committed transaction: a killed process, or an
@@ -321,17 +332,30 @@ public sealed class PreferenceStore : IDisposable
             _beforeBatch.Clear();
         }
         // Everything waiting goes in one transaction, the batch's writes with it.
-        Save();
-        var after = _afterBatch.ToArray();
+        _afterSaved.AddRange(_afterBatch);
         _afterBatch.Clear();
-        foreach (var a in after) a();
+        Save();
+        RunAfterSaved();
     }
 
-    /// <summary>Runs <paramref name="work"/> once the batch under way is committed (at once when none is); dropped if it is undone.</summary>
+    /// <summary>
+    /// Runs <paramref name="work"/> once the changes made so far are committed: at once when they
+    /// are, at the end of the batch under way (dropped if it is undone), or, while another program
+    /// holds the lock, once the changes kept in memory reach the store.
+    /// </summary>
     public void AfterCommit(Action work)
     {
-        if (!_inBatch) work();
-        else _afterBatch.Add(work);
+        if (_inBatch) _afterBatch.Add(work);
+        else if (_unsaved.Count > 0) _afterSaved.Add(work);
+        else work();
+    }
+
+    private void RunAfterSaved()
+    {
+        if (_unsaved.Count > 0 || _afterSaved.Count == 0) return;
+        var after = _afterSaved.ToArray();
+        _afterSaved.Clear();
+        foreach (var a in after) a();
     }
 
     private void Remember(string key)
@@ -349,12 +373,18 @@ public sealed class PreferenceStore : IDisposable
     public int UnsavedCount => _unsaved.Count;
 
     /// <summary>Every write is committed at once when it can be; this offers waiting changes again.</summary>
-    public void Flush() => Save();
+    public void Flush()
+    {
+        Save();
+        if (!_inBatch) RunAfterSaved();
+    }
 
     /// <summary>Called once a frame: changes kept in memory are offered again once their wait is over.</summary>
     public void RetryUnsaved()
     {
-        if (_unsaved.Count > 0) Save();
+        if (_unsaved.Count == 0) return;
+        Save();
+        RunAfterSaved();
     }
 
     /// <summary>Every key with its value as text, sorted, for reports.</summary>
@@ -403,6 +433,7 @@ public sealed class PreferenceStore : IDisposable
     private bool Commit(int waitMilliseconds)
     {
         raw.sqlite3_busy_timeout(_handle, waitMilliseconds);
+        Committing?.Invoke(_unsaved.Keys.ToArray());
         if (!Run(_begin)) return false;
         foreach (var (key, change) in _unsaved)
         {
@@ -431,7 +462,9 @@ public sealed class PreferenceStore : IDisposable
             if (raw.sqlite3_get_autocommit(_handle) == 0) Run(_rollback);
             return false;
         }
+        var keys = Committed is null ? null : _unsaved.Keys.ToArray();
         _unsaved.Clear();
+        if (keys is not null) Committed?.Invoke(keys);
         return true;
     }
 
@@ -453,6 +486,7 @@ public sealed class PreferenceStore : IDisposable
     {
         if (_unsaved.Count > 0 && !Commit(CloseWaitMilliseconds))
             _log?.Error($"PreferenceStore: {_unsaved.Count} change(s) could not be saved to {Path} ({_lastProblem}): {string.Join(", ", _unsaved.Keys.Take(20))}");
+        RunAfterSaved();
         Release();
         _db.Dispose();
     }
