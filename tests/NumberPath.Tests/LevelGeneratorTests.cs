@@ -139,4 +139,48 @@ public class LevelGeneratorTests
         }
         Assert.True(found > 5, found + " paths found");
     }
+
+    [Theory]
+    [InlineData(4, 4, 200, 3)]
+    [InlineData(6, 6, 60, 8)]
+    [InlineData(8, 8, 40, 15)]
+    [InlineData(8, 3, 25, 1)]
+    [InlineData(5, 9, 20, 4)]
+    public void SearchingAheadOnWorkersGivesTheSameAttemptsInTheSameOrder(int side, int seed, int count, int workers)
+    {
+        var oneByOne = new LevelGenerator(side, side, new GameRandom(seed));
+        var aheadRandom = new GameRandom(seed);
+        var ahead = new LevelGenerator(side, side, aheadRandom);
+
+        var a = oneByOne.Run(count).ToList();
+        var b = ahead.RunAhead(count, workers).ToList();
+        Assert.Equal(a.Count, b.Count);
+        for (int i = 0; i < a.Count; i++)
+        {
+            Assert.Equal(a[i].blocks, b[i].blocks);
+            Assert.Equal(a[i].start, b[i].start);
+            Assert.Equal(a[i].path, b[i].path);
+            Assert.Equal(a[i].steps, b[i].steps);
+            Assert.Equal(a[i].level?.line, b[i].level?.line);
+        }
+        Assert.Equal((oneByOne.attempts, oneByOne.steps), (ahead.attempts, ahead.steps));
+        // The source is left where the run one attempt at a time left it.
+        Assert.Equal(oneByOne.Attempt().blocks, ahead.Attempt().blocks);
+    }
+
+    [Fact]
+    public void ASeededSourceDrawsWhatASeededRandomDraws()
+    {
+        foreach (var seed in new[] { 0, 1, 4, 8, -7, int.MaxValue, int.MinValue, 123456789 })
+        {
+            var ours = new GameRandom(seed);
+            var theirs = new Random(seed);
+            for (int k = 0; k < 2000; k++)
+            {
+                int max = 1 + k % 97;
+                Assert.Equal(theirs.Next(3, 3 + max), ours.Between(3, 3 + max));
+                Assert.Equal(3f + (float)theirs.NextDouble() * 4f, ours.Between(3f, 7f));
+            }
+        }
+    }
 }

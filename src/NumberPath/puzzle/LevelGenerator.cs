@@ -44,40 +44,21 @@ public sealed class LevelGenerator
     /// </summary>
     public GeneratorAttempt Attempt()
     {
-        int row = shape.row, col = shape.col;
-        var blocked = new bool[row * col];
-        var blocks = new List<(int Row, int Col)>(shape.numberBlock);
-        var candidates = Enumerable.Range(0, row * col).ToList();
-        for (int b = 0; b < shape.numberBlock; b++)
-        {
-            int k = _random.Between(0, candidates.Count);
-            int cell = candidates[k];
-            candidates.RemoveAt(k);
-            blocked[cell] = true;
-            blocks.Add(At(cell));
-        }
-        int start = candidates[_random.Between(0, candidates.Count)];
-
-        var found = _search.Find(blocked, start);
-        attempts++;
-        steps += _search.demNext;
-        return new GeneratorAttempt
-        {
-            blocks = blocks,
-            start = At(start),
-            path = found?.Select(At).ToArray(),
-            steps = _search.demNext,
-        };
+        var attempt = Search(Draw(_random.Between), _search);
+        Count(attempt);
+        return attempt;
     }
 
     /// <summary>Numbers the found path of a successful attempt and writes the level's line.</summary>
-    public GeneratedLevel MakeLevel(GeneratorAttempt found)
+    public GeneratedLevel MakeLevel(GeneratorAttempt found) => MakeLevel(found, _random.Between);
+
+    private GeneratedLevel MakeLevel(GeneratorAttempt found, Func<int, int, int> between)
     {
         var path = found.path ?? throw new ArgumentException("the attempt found no path", nameof(found));
         // The search keeps one copy of the path per step on its stack, all alike; one is drawn.
-        _random.Between(0, path.Count);
+        between(0, path.Count);
 
-        var numbers = InsertNumber(path, shape.numberNumber);
+        var numbers = InsertNumber(path, shape.numberNumber, between);
         var values = new int[shape.row * shape.col];
         Array.Fill(values, -1);
         foreach (var (r, c) in path) values[r * shape.col + c] = 0;
@@ -89,17 +70,56 @@ public sealed class LevelGenerator
         return new GeneratedLevel { path = path, numbers = numbers, values = values, line = line.ToString() };
     }
 
+    private AttemptBoard Draw(Func<int, int, int> between)
+    {
+        int row = shape.row, col = shape.col;
+        var blocked = new bool[row * col];
+        var blocks = new List<(int Row, int Col)>(shape.numberBlock);
+        var candidates = Enumerable.Range(0, row * col).ToList();
+        for (int b = 0; b < shape.numberBlock; b++)
+        {
+            int k = between(0, candidates.Count);
+            int cell = candidates[k];
+            candidates.RemoveAt(k);
+            blocked[cell] = true;
+            blocks.Add(At(cell));
+        }
+        int start = candidates[between(0, candidates.Count)];
+        return new AttemptBoard(blocked, blocks, start);
+    }
+
+    private GeneratorAttempt Search(AttemptBoard board, PathSearch search, bool armed = false)
+    {
+        var found = armed ? search.FindArmed(board.Blocked, board.Start) : search.Find(board.Blocked, board.Start);
+        return new GeneratorAttempt
+        {
+            blocks = board.Blocks,
+            start = At(board.Start),
+            path = found?.Select(At).ToArray(),
+            steps = search.demNext,
+        };
+    }
+
+    private void Count(GeneratorAttempt attempt)
+    {
+        attempts++;
+        steps += attempt.steps;
+    }
+
     /// <summary>
     /// The cells of <paramref name="path"/> that carry the numbers 1, 2, …, in path order: the
     /// first and last cells and every fourth cell before the last three, thinned at random
     /// (never the first or last) down to <paramref name="lenghtNumber"/>.
     /// </summary>
-    public List<(int Row, int Col)> InsertNumber(IReadOnlyList<(int Row, int Col)> path, int lenghtNumber)
+    public List<(int Row, int Col)> InsertNumber(IReadOnlyList<(int Row, int Col)> path, int lenghtNumber) =>
+        InsertNumber(path, lenghtNumber, _random.Between);
+
+    private static List<(int Row, int Col)> InsertNumber(IReadOnlyList<(int Row, int Col)> path, int lenghtNumber, Func<int, int, int> between)
     {
         var candidates = new List<(int Row, int Col)>();
         for (int i = 0; i < path.Count; i++)
             if (i == 0 || i == path.Count - 1 || (i % 4 == 0 && i < path.Count - 3)) candidates.Add(path[i]);
-        while (candidates.Count > lenghtNumber) candidates.RemoveAt(_random.Between(1, candidates.Count - 1));
+        while (candidates.Count > lenghtNumber) candidates.RemoveAt(between(1, candidates.Count - 1));
         return candidates;
     }
 
@@ -121,14 +141,34 @@ public sealed class LevelGenerator
         }
     }
 
-    /// <summary>The level-file text of <paramref name="count"/> levels.</summary>
+    /// <summary>
+    /// The same attempts and levels as <see cref="Run"/>, in the same order, with the searches run
+    /// ahead on <paramref name="workers"/> threads (the processor count when 0); see
+    /// <see cref="GeneratorLookAhead"/>.
+    /// </summary>
+    public IEnumerable<GeneratorAttempt> RunAhead(int count, int workers = 0)
+    {
+        var ahead = new GeneratorLookAhead(this, workers > 0 ? workers : Environment.ProcessorCount);
+        return ahead.Run(count);
+    }
+
+    /// <summary>The level-file text of <paramref name="count"/> levels, searched ahead on every processor.</summary>
     public string Generate(int count)
     {
         var text = new StringBuilder();
-        foreach (var a in Run(count))
+        foreach (var a in RunAhead(count))
             if (a.level is { } level) text.Append(level.line);
         return text.ToString();
     }
+
+    // The look-ahead's way in: boards and levels read from a tape of the source's coming draws,
+    // the bookkeeping of attempts in their order, and the source moved on at the end.
+    internal PathSearch NewSearch() => new(shape.row, shape.col, _search.pruned);
+    internal GameRandom random => _random;
+    internal AttemptBoard DrawAt(SampleTape.Reader reader) => Draw(reader.Between);
+    internal GeneratorAttempt SearchArmed(AttemptBoard board, PathSearch search) => Search(board, search, armed: true);
+    internal GeneratedLevel MakeLevelAt(GeneratorAttempt found, SampleTape.Reader reader) => MakeLevel(found, reader.Between);
+    internal void Counted(GeneratorAttempt attempt) => Count(attempt);
 
     private (int Row, int Col) At(int cell) => (cell / shape.col, cell % shape.col);
 }

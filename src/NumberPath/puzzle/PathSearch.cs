@@ -33,6 +33,7 @@ public sealed class PathSearch
     private readonly int[] _fill;         // flood-fill stack
     private readonly int[] _seen;         // flood-fill marks, by stamp
     private int _stamp;
+    private int _budget = StepBudget;     // set below zero by Stop from another thread
     private int[] _listA = Array.Empty<int>();
     private int _indexA;
     private int _maxNumber;
@@ -111,6 +112,22 @@ public sealed class PathSearch
     /// </summary>
     public int[]? Find(bool[] blocked, int start)
     {
+        Arm();
+        return FindArmed(blocked, start);
+    }
+
+    /// <summary>Gives the next search its whole budget again; called before it is handed to a worker.</summary>
+    internal void Arm() => Volatile.Write(ref _budget, StepBudget);
+
+    /// <summary>
+    /// Ends a search running on another thread at its next step (its result is then of no use);
+    /// a search armed later runs in full again.
+    /// </summary>
+    internal void Stop() => Volatile.Write(ref _budget, -1);
+
+    /// <summary><see cref="Find"/> without arming, so that a <see cref="Stop"/> made before the search started holds.</summary>
+    internal int[]? FindArmed(bool[] blocked, int start)
+    {
         int n = _row * _col;
         _maxNumber = 0;
         _freeOfColour[0] = _freeOfColour[1] = 0;
@@ -151,7 +168,7 @@ public sealed class PathSearch
 
     private void Next(int cell)
     {
-        if (demNext > StepBudget) return;
+        if (demNext > Volatile.Read(ref _budget)) return;
         Take(cell);
         _listA[_indexA++] = cell;
         demNext++;
@@ -268,7 +285,7 @@ public sealed class PathSearch
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void NextOnBits(int cell)
     {
-        if (demNext > StepBudget) return;
+        if (demNext > Volatile.Read(ref _budget)) return;
         ulong bit = 1UL << cell;
         _free &= ~bit;
         _listA[_indexA++] = cell;
