@@ -60,9 +60,15 @@ public static partial class GameBenchmark
                 Row($"{size}×{size} level, long path held, headless: bytes per frame", $"{HeadlessPathBytes(dir, size):F0} B", "0 B");
 
             var generated = Path.Combine(dir, "Map8");
-            var gen = Median(runs, i => Timed(dir, "generate", null, "--size", "8", "--count", "200", "--seed", "8", "--out", generated).Seconds);
+            // The floor is the same program making one 4×4 level: start-up and nothing else to speak of.
+            // The two are run in turn, so that a change in the machine's speed moves both.
+            var (gen, floor) = MedianPair(runs,
+                () => Timed(dir, "generate", null, "--size", "8", "--count", "200", "--seed", "8", "--out", generated).Seconds,
+                () => Timed(dir, "generate", null, "--size", "4", "--count", "1", "--seed", "4", "--out", generated + "-floor").Seconds);
             bool same = File.ReadAllBytes(generated).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Data", "Map8")));
-            Row("generator, 200 levels of 8×8 (whole process)", $"{gen:F2} s, " + (same ? "identical to the shipped file" : "DIFFERS from the shipped file"), "≤ 0.20 s");
+            Row("generator, 200 levels of 8×8 (whole process)",
+                $"{gen * 1000:F0} ms, floor {floor * 1000:F0} ms, ×{gen / floor:F2}, " + (same ? "identical to the shipped file" : "DIFFERS from the shipped file"),
+                "≤ ×3.0 the floor (one 4×4 level)");
             Row("one credit with its history line", CreditFigure(dir), "≤ 0.30 ms");
             return 0;
         }
@@ -90,6 +96,19 @@ public static partial class GameBenchmark
     {
         var values = Enumerable.Range(0, runs).Select(one).OrderBy(v => v).ToList();
         return values.Count % 2 == 1 ? values[values.Count / 2] : (values[values.Count / 2 - 1] + values[values.Count / 2]) / 2;
+    }
+
+    /// <summary>Medians of two figures measured in turn, A B A B …, over the same stretch of time.</summary>
+    private static (double A, double B) MedianPair(int runs, Func<double> a, Func<double> b)
+    {
+        var first = new double[runs];
+        var second = new double[runs];
+        for (int i = 0; i < runs; i++)
+        {
+            first[i] = a();
+            second[i] = b();
+        }
+        return (Median(runs, i => first[i]), Median(runs, i => second[i]));
     }
 
     private static int _runCount;
