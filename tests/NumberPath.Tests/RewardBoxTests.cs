@@ -55,6 +55,33 @@ public class RewardBoxTests
         Assert.Equal("30", g.Text(Band + "/ChestBox/secTxt"));
     }
 
+    /// <summary>An open chest keeps its cash: it is still open after a level and after a restart, until it is tapped.</summary>
+    [Fact]
+    public void AnOpenChestStaysOpenThroughALevelAndARestartUntilTapped()
+    {
+        var dir = GameDriver.NewSaveFolder();
+        using (var g = Start(dir))
+        {
+            g.World.Enter();
+            PpcProperties.Instance.chestBoxGapTime = 5;
+            Restart(g, Band + "/ChestBox");
+            g.Seconds(6);
+            Assert.True(g.Shown(Band + "/ChestBox/box"));
+            g.PlayOn();
+            g.Click("Canvas/InGame/bottom/Back");
+            Assert.True(g.Shown(Band + "/ChestBox/box"));
+            Assert.False(g.Shown(Band + "/ChestBox/minutorTxt"));
+        }
+        using (var g = Start(dir))
+        {
+            Assert.True(g.Shown(Band + "/ChestBox/box"));
+            g.Click(Band + "/ChestBox", waitFade: false);
+            Assert.Equal(PPCCoinFrom.ChestBox, Assert.Single(Link(g).Paid).From);
+            Assert.True(g.Shown(Band + "/ChestBox/boxClose"));
+            Assert.Equal(0, g.World.Prefs.ReadInt(ChestBox.KEY_CHEST_OPEN));
+        }
+    }
+
     [Theory]
     [InlineData(9054, "09:05")]
     [InlineData(9543, "09:54")]

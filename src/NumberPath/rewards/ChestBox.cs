@@ -9,10 +9,16 @@ using NumberPath.Platform.Widgets;
 
 namespace NumberPath.Rewards;
 
-/// <summary>A chest that counts down, then opens and wobbles until tapped; a tap pays cash and starts the next countdown.</summary>
+/// <summary>
+/// A chest that counts down, then opens and wobbles until tapped; a tap pays cash and starts the
+/// next countdown. An open chest is stored as open, so it is still open, with its cash, when the
+/// home screen comes back or the game starts again.
+/// </summary>
 public sealed class ChestBox : SceneComponent
 {
     public const int DefaultCountdown = 120;
+    /// <summary>1 while the chest stands open and untapped.</summary>
+    public const string KEY_CHEST_OPEN = "k_chest_open";
 
     public int countdownTime = DefaultCountdown;
     public SceneObject? box;
@@ -58,7 +64,15 @@ public sealed class ChestBox : SceneComponent
         isRunAnim = false;
         ShowTimes(true);
         controllMoonHalo(false);
+        if (World.Prefs.ReadInt(KEY_CHEST_OPEN) == 1) runAnim();
         StartRoutine(TimeTick());
+    }
+
+    private void StoreOpen(bool open)
+    {
+        if (World.Prefs.ReadInt(KEY_CHEST_OPEN) == (open ? 1 : 0)) return;
+        World.Prefs.WriteInt(KEY_CHEST_OPEN, open ? 1 : 0);
+        World.Prefs.Flush();
     }
 
     protected internal override void OnRemoved() => isDesdroy = true;
@@ -123,6 +137,7 @@ public sealed class ChestBox : SceneComponent
         controllMoonHalo(false);
         ResetPose(box);
         WriteTimes();
+        StoreOpen(false);
     }
 
     public void runAnim()
@@ -130,6 +145,7 @@ public sealed class ChestBox : SceneComponent
         isRunAnim = true;
         ShowTimes(false);
         controllMoonHalo(true);
+        StoreOpen(true);
     }
 
     public void resetTime()
