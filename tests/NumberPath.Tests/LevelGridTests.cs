@@ -158,6 +158,35 @@ public class LevelGridTests
         Assert.All(locked, it => Assert.False(it.IsWon || it.IsNext));
     }
 
+    /// <summary>A skipped level wears its own mark on the grid, not the solved tick, until it is solved.</summary>
+    [Fact]
+    public void ASkippedLevelIsMarkedApartFromASolvedOneUntilItIsSolved()
+    {
+        using var g = new GameDriver();
+        g.Click("Canvas/Home/Play");
+        g.CloseTutorial();
+        g.Click("Canvas/InGame/bottom/SkipLevel");         // level 1 skipped, with the rewards off at once
+        Assert.Equal("LEVEL 2", g.LevelLabel);
+        g.CloseTutorial();
+        g.Drag(g.Solution(4, 2));                           // level 2 solved
+        g.Frames(GameDriver.FadeFrames);
+        g.Click("Canvas/Win/Card/Home");
+
+        var items = OpenGrid(g, 4);
+        Assert.Equal((false, true), (items[0].IsWon, items[0].IsSkipped));
+        Assert.Equal((true, false), (items[1].IsWon, items[1].IsSkipped));
+        Assert.True(items[2].IsNext);
+
+        // Solving the skipped level from the grid earns it the tick.
+        g.Click("Canvas/SelectLevel/Scroll/Content/Item(Clone)[0]/Unit/open");
+        g.CloseTutorial();
+        g.Drag(g.Solution(4, 1));
+        g.Frames(GameDriver.FadeFrames);
+        g.Click("Canvas/Win/Card/Home");
+        items = OpenGrid(g, 4);
+        Assert.Equal((true, false), (items[0].IsWon, items[0].IsSkipped));
+    }
+
     [Fact]
     public void TheScrollBarsThumbFollowsTheListFromTopToBottom()
     {

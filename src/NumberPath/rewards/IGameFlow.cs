@@ -5,6 +5,9 @@ public interface IGameFlow
 {
     void startNextLevel();
 
+    /// <summary>The level being played is passed without being solved: marked as skipped, then the next one starts.</summary>
+    void skipLevel();
+
     /// <summary>The home screen's game type is the continuous progression.</summary>
     bool isGameTypeLevel();
 

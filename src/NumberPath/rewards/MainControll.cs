@@ -215,7 +215,7 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
             Ledger.ShowVideo(new ShowVideoListener(this));
             return;
         }
-        World.Get<IGameFlow>()?.startNextLevel();
+        World.Get<IGameFlow>()?.skipLevel();
     }
 
     public sealed class ShowVideoListener : IShowVideoListener
@@ -235,7 +235,7 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
             // A second close of the same video must not skip a second level.
             if (_used) return;
             _used = true;
-            _hub.World.Get<IGameFlow>()?.startNextLevel();
+            _hub.World.Get<IGameFlow>()?.skipLevel();
         }
     }
 

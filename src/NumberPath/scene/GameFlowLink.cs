@@ -10,6 +10,8 @@ public sealed class GameFlowLink : IGameFlow
 
     public void startNextLevel() => MainCanvas.Main?.startNextLevel();
 
+    public void skipLevel() => MainCanvas.Main?.skipLevel();
+
     public bool isGameTypeLevel() => Home?.isGameTypeLevel() ?? true;
 
     public int currentMap => Home?.currentMap ?? 4;

@@ -75,8 +75,11 @@ public static class LevelGridBuilder
         indicator.trackHeight = trackHeight;
     }
 
+    private const string SkippedBadge = "skipped-badge";
+
     private static SceneObject BuildItem(SceneObject templates)
     {
+        Picture.Define(new Picture(SkippedBadge) { Shape = PictureShape.Circle, Top = GameLook.LockedMark, Bottom = GameLook.InkSoft, Border = Rgba.White, BorderWidth = 0.08f });
         var item = UiKit.Node(templates, "Item", Vector2.Zero, new Vector2(ItemSize, ItemSize));
         var unitObj = UiKit.Full(item, "Unit");
         var unit = unitObj.Attach<ItemUnit>();
@@ -93,6 +96,12 @@ public static class LevelGridBuilder
         UiKit.Picture(won, "Icon", GameLook.IconName(PictureIcon.Check), Vector2.Zero, new Vector2(34, 34));
         won.SetActive(false);
         unit.wonObj = won;
+        // A skipped one a muted badge with the skip control's arrow in the same corner, so the
+        // grid never shows a skipped level as solved.
+        var skipped = UiKit.Picture(open, "Skipped", SkippedBadge, new Vector2(ItemSize / 2 - 22, ItemSize / 2 - 22), new Vector2(54, 54)).Owner;
+        UiKit.Picture(skipped, "Icon", GameLook.IconName(PictureIcon.Play), Vector2.Zero, new Vector2(30, 30));
+        skipped.SetActive(false);
+        unit.skippedObj = skipped;
 
         // A locked item keeps its number, dimmed, with a small lock in its corner.
         var locked = UiKit.Full(unitObj, "lock");

@@ -24,6 +24,8 @@ public sealed class ItemUnit : SceneComponent, IClickHandler
     /// <summary>The mark of a won level, and the ring round the next level to play.</summary>
     public SceneObject? wonObj;
     public SceneObject? nextObj;
+    /// <summary>The mark of a level passed with the skip control: another colour and sign than the won tick.</summary>
+    public SceneObject? skippedObj;
     public Vector3 scaleZoom = new(1.5f, 1.5f, 1.5f);
     public float timeZoomOut = 0.1f;
     public float timeZoomIn = 0.2f;
@@ -65,16 +67,19 @@ public sealed class ItemUnit : SceneComponent, IClickHandler
         label.LetterSize = index >= 100 ? LongNumberFontSize : _sceneFontSize;
     }
 
-    /// <summary>Marks the item as won, or as the next level to play (or neither).</summary>
-    public void SetProgress(bool won, bool next)
+    /// <summary>Marks the item as won or skipped, or as the next level to play (or neither).</summary>
+    public void SetProgress(bool passed, bool next, bool skipped = false)
     {
-        wonObj?.SetActive(won);
+        wonObj?.SetActive(passed && !skipped);
+        skippedObj?.SetActive(passed && skipped);
         nextObj?.SetActive(next);
     }
 
     public bool IsNext => nextObj?.IsShown ?? false;
 
     public bool IsWon => wonObj?.IsShown ?? false;
+
+    public bool IsSkipped => skippedObj?.IsShown ?? false;
 
     protected internal override void OnFrame()
     {

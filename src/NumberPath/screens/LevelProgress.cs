@@ -36,6 +36,21 @@ public static class LevelProgress
     public static string ProgressText(int map) =>
         WonCount(map).ToString(CultureInfo.InvariantCulture) + GameTexts.LengthSeparator + Settings.MaxLevelPerSize.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// Levels passed with the skip control rather than solved, marked so the grid tells them
+    /// apart ("np_skip_" + side + "_" + level = 1); solving one later clears its mark.
+    /// </summary>
+    public const string KEY_SKIPPED = "np_skip_";
+
+    public static bool IsSkipped(int map, int level) => Prefs.ReadInt(KEY_SKIPPED + map + "_" + level) == 1;
+
+    public static void MarkSkipped(int map, int level, bool skipped)
+    {
+        if (IsSkipped(map, level) == skipped) return;
+        Prefs.WriteInt(KEY_SKIPPED + map + "_" + level, skipped ? 1 : 0);
+        Prefs.Flush();
+    }
+
     public static float BestTime(int map, int level) => Prefs.ReadFloat(KEY_BEST_TIME + map + "_" + level);
 
     /// <summary>Records a won level's time; answers the best time and whether this one is it.</summary>

@@ -105,6 +105,7 @@ public sealed class MainCanvas : SceneComponent
     /// <summary>The board is complete.</summary>
     public void Win()
     {
+        if (startGameScript is { } home) LevelProgress.MarkSkipped(home.currentMap, home.currentLevel, false);
         var ppc = PpcManager.Instance;
         var hub = MainControll.MainControl;
         if (!ppc.checkNetAvailable() || !ppc.mIsOpen || hub is null)
@@ -139,6 +140,12 @@ public sealed class MainCanvas : SceneComponent
     public void Lost() => lostScript?.GameOver();
 
     public void startNextLevel() => winScript?.startNextLevel();
+
+    public void skipLevel()
+    {
+        if (startGameScript is { } home) LevelProgress.MarkSkipped(home.currentMap, home.currentLevel, true);
+        startNextLevel();
+    }
 
     public void resetBarTime() => barScript?.resetTime();
 

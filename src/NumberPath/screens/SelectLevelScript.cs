@@ -70,7 +70,7 @@ public sealed class SelectLevelScript : SceneComponent
                 item.SetOpen(u);
                 item.map = map;
                 item.clickEnabled = true;
-                item.SetProgress(i < won, i == won);
+                item.SetProgress(i < won, i == won, i < won && LevelProgress.IsSkipped(map, i + 1));
             }
             else
             {
