@@ -107,6 +107,29 @@ public class RedeemFormTests
         Assert.Empty(HistoryLines(g));
     }
 
+    /// <summary>An error under the inputs goes when an input it is about is edited or cleared, and only then.</summary>
+    [Theory]
+    [InlineData(50, "", "", "Email", true)]
+    [InlineData(50, "", "", "ConfirmEmail", false)]
+    [InlineData(50, "", "", "Email/Clear", true)]
+    [InlineData(50, "a@example.com", "", "ConfirmEmail", true)]
+    [InlineData(50, "a@example.com", "", "Email", false)]
+    [InlineData(50, "aBc@example.com", "abc@example.com", "Email", true)]
+    [InlineData(50, "aBc@example.com", "abc@example.com", "ConfirmEmail", true)]
+    [InlineData(5, "a@example.com", "a@example.com", "Email", false)]   // a balance error is about no input
+    public void AnErrorIsClearedWhenAFieldItIsAboutChanges(float cash, string email, string confirm, string edited, bool cleared)
+    {
+        using var g = Game(cash: cash);
+        OpenTier(g, TenDollars);
+        Fill(g, TierForm, email, confirm);
+        g.Click(TierForm + "Submit", waitFade: false);
+        var shown = Tips(g, TierForm);
+        Assert.NotEqual("", shown);
+        if (edited.EndsWith("/Clear")) g.Click(TierForm + edited, waitFade: false);
+        else TypeInto(g, TierForm + edited, "x");
+        Assert.Equal(cleared ? "" : shown, Tips(g, TierForm));
+    }
+
     [Fact]
     public void TheBalanceIsCheckedAtSubmitBeforeTheAddressesEvenIfItFellWhileTheFormWasOpen()
     {

@@ -47,6 +47,13 @@ public sealed class ExchangePop : SceneComponent, IRedeemForm
 
     private static PpcManager Ledger => PpcManager.Instance;
 
+    /// <summary>Which inputs the shown error is about; editing one of them clears it.</summary>
+    [Flags]
+    private enum TipField { None = 0, Email = 1, Confirm = 2 }
+
+    private TipField _tipAbout;
+    private bool _watchingFields;
+
     private IStoreHub? Hub => World.Get<IStoreHub>();
 
     /// <summary>The tier form: a PayPal cash-out of a tier of the video-progress store.</summary>
@@ -80,15 +87,34 @@ public sealed class ExchangePop : SceneComponent, IRedeemForm
         init(false);
     }
 
+    protected internal override void OnShown()
+    {
+        if (_watchingFields) return;
+        _watchingFields = true;
+        inputFieldEmail?.EditActions.Add(_ => FieldChanged(TipField.Email));
+        inputFieldConfirmEmail?.EditActions.Add(_ => FieldChanged(TipField.Confirm));
+    }
+
+    /// <summary>An error under the inputs goes as soon as an input it is about changes; a balance error stays.</summary>
+    private void FieldChanged(TipField field)
+    {
+        if ((_tipAbout & field) == 0) return;
+        HideTips();
+    }
+
+    private void HideTips()
+    {
+        _tipAbout = TipField.None;
+        if (txtChEmailTips is null) return;
+        txtChEmailTips.Content = "";
+        txtChEmailTips.Owner.SetActive(false);
+    }
+
     public void init(bool showCoinActive)
     {
         inputFieldEmail?.SetText("");
         inputFieldConfirmEmail?.SetText("");
-        if (txtChEmailTips is not null)
-        {
-            txtChEmailTips.Content = "";
-            txtChEmailTips.Owner.SetActive(false);
-        }
+        HideTips();
         txtExchangeTips?.Owner.SetActive(false);
         txtCoins?.Owner.SetActive(showCoinActive);
     }
@@ -154,8 +180,11 @@ public sealed class ExchangePop : SceneComponent, IRedeemForm
         StartRoutine(saveExchangeRecord());
     }
 
-    public void showEmailTips(string tips)
+    public void showEmailTips(string tips) => ShowTips(tips, TipField.None);
+
+    private void ShowTips(string tips, TipField about)
     {
+        _tipAbout = about;
         if (txtChEmailTips is null) return;
         txtChEmailTips.Content = tips;
         txtChEmailTips.Owner.SetActive(true);
@@ -166,22 +195,19 @@ public sealed class ExchangePop : SceneComponent, IRedeemForm
         string email = inputFieldEmail?.Content ?? "";
         string confirm = inputFieldConfirmEmail?.Content ?? "";
         if (Ledger.isDebug) Log.Info("email:" + email + ", emailConfirm:" + confirm);
-        string? problem =
-            email.Length == 0 ? StoreTexts.EmailEmpty :
-            confirm.Length == 0 ? StoreTexts.ConfirmEmailEmpty :
-            !checkEmailFormat(email) ? StoreTexts.EmailFormat :
-            !checkEmailFormat(confirm) ? StoreTexts.ConfirmEmailFormat :
-            !string.Equals(email, confirm, StringComparison.Ordinal) ? StoreTexts.EmailsDiffer : null;
+        var (problem, about) =
+            email.Length == 0 ? (StoreTexts.EmailEmpty, TipField.Email) :
+            confirm.Length == 0 ? (StoreTexts.ConfirmEmailEmpty, TipField.Confirm) :
+            !checkEmailFormat(email) ? (StoreTexts.EmailFormat, TipField.Email) :
+            !checkEmailFormat(confirm) ? (StoreTexts.ConfirmEmailFormat, TipField.Confirm) :
+            !string.Equals(email, confirm, StringComparison.Ordinal) ? (StoreTexts.EmailsDiffer, TipField.Email | TipField.Confirm) :
+            ((string?)null, TipField.None);
         if (problem is not null)
         {
-            showEmailTips(problem);
+            ShowTips(problem, about);
             return false;
         }
-        if (txtChEmailTips is not null)
-        {
-            txtChEmailTips.Content = "";
-            txtChEmailTips.Owner.SetActive(false);
-        }
+        HideTips();
         return true;
     }
 
