@@ -190,7 +190,7 @@ public sealed class WindowHostTests : IDisposable
         float stored = root.GetProperty("prefs").GetProperty("vx_PPC").GetSingle();
         Assert.True(stored > 0, "nothing was credited");
         var counter = root.GetProperty("texts").EnumerateArray().Single(t => t.GetProperty("path").GetString() == "Canvas/Rewards/top_paypal_coin/cash/Text_ppc");
-        Assert.Equal("$" + stored.ToString(System.Globalization.CultureInfo.InvariantCulture), counter.GetProperty("text").GetString());
+        Assert.Equal(NumberPath.Economy.MoneyText.Cash(stored), counter.GetProperty("text").GetString());
         Assert.Equal("Ingame", root.GetProperty("state").GetString());
         // The pop-up's card fills the middle of the window.
         var png = PngImage.Read(Path.Combine(_dir, "shots", "pop.png"));
