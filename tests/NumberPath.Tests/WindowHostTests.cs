@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Xunit.Abstractions;
+using NumberPath.Platform.Widgets;
 using NumberPath.Scene;
 
 namespace NumberPath.Tests;
@@ -27,17 +28,18 @@ public sealed class WindowHostTests : IDisposable
     /// <summary>The screen the window tests use; they are skipped where there is none.</summary>
     private static string Route => WindowFactAttribute.ScreenRoute() ?? throw new InvalidOperationException(WindowFactAttribute.NoScreen);
 
-    private Outcome RunGame(string route, string[] gameArgs, bool withoutDisplay = false, Dictionary<string, string>? env = null)
+    /// <param name="player">A shell script run beside the game on the same screen (xdotool as the player); the game is "$GAME_PID".</param>
+    private Outcome RunGame(string route, string[] gameArgs, bool withoutDisplay = false, Dictionary<string, string>? env = null, string? player = null)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "NumberPath.dll");
         var dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = _dir };
-        if (route == "xvfb")
-        {
-            psi.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", dotnet }) psi.ArgumentList.Add(a);
-        }
-        else psi.FileName = dotnet;
+        var command = new List<string>();
+        if (route == "xvfb") command.AddRange(new[] { "xvfb-run", "-a", "-s", "-screen 0 1280x1024x24" });
+        if (player is not null) command.AddRange(new[] { "sh", "-c", "\"$@\" & GAME_PID=$!\n" + player + "\nwait $GAME_PID", "sh" });
+        command.Add(dotnet);
+        psi.FileName = command[0];
+        foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add(dll);
         foreach (var a in gameArgs) psi.ArgumentList.Add(a);
         psi.Environment.Remove("NUMBERPATH_DATA_DIR");
@@ -53,10 +55,10 @@ public sealed class WindowHostTests : IDisposable
         using var proc = Process.Start(psi)!;
         var stdout = proc.StandardOutput.ReadToEndAsync();
         var stderr = proc.StandardError.ReadToEndAsync();
-        if (!proc.WaitForExit(30_000))
+        if (!proc.WaitForExit(45_000))
         {
             proc.Kill(true);
-            throw new TimeoutException("the game did not end within 30 s");
+            throw new TimeoutException("the game did not end within 45 s");
         }
         var outcome = new Outcome(proc.ExitCode, stdout.Result, stderr.Result);
         _out.WriteLine($"exit {outcome.ExitCode}\n--- stdout\n{outcome.Stdout}\n--- stderr\n{outcome.Stderr}");
@@ -203,5 +205,54 @@ public sealed class WindowHostTests : IDisposable
                 if (p >> 24 > 200 && ((p >> 16) & 0xFF) > 200 && ((p >> 8) & 0xFF) > 200) light++;
             }
         Assert.True(light > total / 4, $"the pop-up card covers {light} of {total} middle pixels");
+    }
+
+    [WindowFact]
+    public void ClicksOfNoDurationPressButtonsAndAQuickDragStillDrawsThePath()
+    {
+        var route = Route;
+        // Where things are in a 540×960 window (the canvas at half scale), found in the same scene played headless.
+        var moves = new[] { (0, 1), (0, 2), (0, 3), (1, 3), (2, 3), (2, 2), (2, 1), (1, 1), (1, 0), (2, 0), (3, 0), (3, 1), (3, 2), (3, 3) };
+        string play, gotIt;
+        List<string> cells;
+        using (var g = new GameDriver())
+        {
+            play = WindowPixel(UiLayout.CenterOf(g.Find("Canvas/Home/Play")));
+            g.Click("Canvas/Home/Play");
+            gotIt = WindowPixel(UiLayout.CenterOf(g.Find("Canvas/Tutorial/Card/GotIt")));
+            g.CloseTutorial();
+            cells = moves.Select(m => WindowPixel(g.CellPoint(m.Item1, m.Item2))).ToList();
+        }
+        var ready = Path.Combine(_dir, "ready.json");
+        var script = Script("player.json", """[{"frames": 3}, {"report": "ready.json"}, {"playerSeconds": 8}, {"report": "report.json"}]""");
+        // Press and release in one go, as a touchpad tap sends them. The drag moves on at once from
+        // its press (both within one frame), then a cell every 0.15 s, slower than a frame under
+        // a virtual screen, so each move crosses one cell edge.
+        var drag = "xdotool mousemove --window $W " + cells[0] + " mousedown 1 mousemove --window $W " + cells[1] + " "
+            + string.Join(" ", cells.Skip(2).Select(c => "sleep 0.15 mousemove --window $W " + c)) + " mouseup 1";
+        var player = $"""
+            while [ ! -f '{ready}' ]; do sleep 0.05; done
+            W=$(xdotool search --onlyvisible --name NumberPath | head -1)
+            xdotool mousemove --window $W {play} mousedown 1 mouseup 1
+            sleep 1.5
+            xdotool mousemove --window $W {gotIt} mousedown 1 mouseup 1
+            sleep 0.5
+            {drag}
+            """;
+        _out.WriteLine(player);
+
+        var r = RunGame(route, new[] { "play", "--size", "540x960", "--script", script, "--data", Path.Combine(_dir, "data") }, player: player);
+
+        Assert.Equal(0, r.ExitCode);
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "report.json")));
+        Assert.Equal("GameOver", doc.RootElement.GetProperty("state").GetString());
+        Assert.Contains(doc.RootElement.GetProperty("texts").EnumerateArray(), t => t.GetProperty("text").GetString() == ResultPanelBuilder.WinTitle);
+    }
+
+    /// <summary>A canvas point (y up) as "x y" in a 540×960 window.</summary>
+    private static string WindowPixel(System.Numerics.Vector2 canvas)
+    {
+        var at = NumberPath.Platform.Hosts.WindowView.Fit(540, 960).CanvasToWindow(canvas);
+        return FormattableString.Invariant($"{(int)at.X} {(int)at.Y}");
     }
 }

@@ -19,15 +19,18 @@ public sealed class ScriptRunner
     private readonly string _baseFolder;
 
     private readonly Action? _measure;
+    private readonly Action _runPlayerFrame;
 
     /// <param name="measure">Starts the window's frame figures afresh (the "measure" step); the headless host has none.</param>
-    public ScriptRunner(GameWorld world, Action runFrame, Action<string>? screenshot, string baseFolder, Action? measure = null)
+    /// <param name="runPlayerFrame">One frame of the window's own mouse and keys, in real time (the "playerSeconds" step); headless, a plain frame.</param>
+    public ScriptRunner(GameWorld world, Action runFrame, Action<string>? screenshot, string baseFolder, Action? measure = null, Action? runPlayerFrame = null)
     {
         _world = world;
         _runFrame = runFrame;
         _screenshot = screenshot;
         _baseFolder = baseFolder;
         _measure = measure;
+        _runPlayerFrame = runPlayerFrame ?? runFrame;
     }
 
     /// <summary>Runs every step; throws <see cref="ScriptException"/> naming the first step that fails.</summary>
@@ -64,11 +67,13 @@ public sealed class ScriptRunner
             case "frames": Frames(step.Frames); break;
             case "seconds": Frames((int)Math.Round(step.Seconds / FrameStep)); break;
             case "realSeconds":
+            case "playerSeconds":
             {
+                var frame = step.Kind == "playerSeconds" ? _runPlayerFrame : _runFrame;
                 var sw = Stopwatch.StartNew();
                 while (sw.Elapsed.TotalSeconds < step.Seconds && !_world.App.ExitRequested)
                 {
-                    _runFrame();
+                    frame();
                     Thread.Sleep(1);
                 }
                 break;

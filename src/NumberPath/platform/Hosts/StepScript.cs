@@ -65,6 +65,7 @@ public sealed class StepScript
                 return step with { Frames = f };
             case "seconds":
             case "realSeconds":
+            case "playerSeconds":
                 if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var s) || s < 0 || s > 86_400) throw Bad($"{p.Name} takes a number of seconds from 0");
                 return step with { Seconds = s };
             case "down":

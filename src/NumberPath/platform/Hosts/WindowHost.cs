@@ -48,6 +48,7 @@ public static class WindowHost
         if (renderer.Length > 0) world.Log.Info($"Window: OpenGL on {renderer}" + (OpenGlInfo.IsSoftware(renderer) ? ", drawn on the processor: no multisampling" : ""));
         var drawing = new WindowRenderer(world.Log);
         var input = new WindowInput();
+        if (!input.ListenForButtonEdges()) world.Log.Info("Window: the mouse button is read once a frame; a tap shorter than a frame may be missed");
         var stats = new FrameStats();
         int frameRate = -1;
 
@@ -61,6 +62,7 @@ public static class WindowHost
             var view = CurrentView();
             // While a script plays, it is the player: the real mouse and keys stay out.
             if (fixedStep is null) input.Poll(world.Input, view);
+            else input.Ignore();
             world.Step(fixedStep ?? MathF.Min(Raylib.GetFrameTime(), LongestFrame));
             Raylib.BeginDrawing();
             drawing.Draw(world, view);
@@ -94,7 +96,11 @@ public static class WindowHost
                 {
                     if (Raylib.WindowShouldClose()) throw new ScriptException("the window was closed");
                     Frame(ScriptRunner.FrameStep);
-                }, Screenshot, options.ScriptFolder, stats.Restart).Run(script);
+                }, Screenshot, options.ScriptFolder, stats.Restart, () =>
+                {
+                    if (Raylib.WindowShouldClose()) throw new ScriptException("the window was closed");
+                    Frame(null);
+                }).Run(script);
             }
             else
             {

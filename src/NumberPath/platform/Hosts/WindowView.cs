@@ -26,6 +26,9 @@ public readonly record struct WindowView(float Scale, Vector2 Offset, int Window
         return new Vector2(d.X, GameWorld.CanvasSize.Y - d.Y);
     }
 
+    /// <summary>A canvas point (y up) as a window pixel.</summary>
+    public Vector2 CanvasToWindow(Vector2 canvas) => Offset + CanvasToDrawing(canvas) * Scale;
+
     /// <summary>A canvas point (y up) in drawing units (y down).</summary>
     public static Vector2 CanvasToDrawing(Vector2 canvas) => new(canvas.X, GameWorld.CanvasSize.Y - canvas.Y);
 
