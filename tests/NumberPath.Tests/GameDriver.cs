@@ -160,6 +160,18 @@ internal sealed class GameDriver : IDisposable
         Host.Frame();
     }
 
+    /// <summary>The question the back key asks on the bare home screen.</summary>
+    public const string QuitQuestion = "Canvas/QuitQuestion";
+
+    /// <summary>On the bare home screen: the back key asks first, and quits when pressed again.</summary>
+    public void BackTwiceQuits()
+    {
+        Back();
+        if (World.App.ExitRequested) throw new InvalidOperationException("the game quit without asking");
+        if (!Shown(QuitQuestion)) throw new InvalidOperationException("the back key did not ask before quitting");
+        Back();
+    }
+
     public GamePlaying Rules
     {
         get

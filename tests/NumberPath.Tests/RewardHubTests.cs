@@ -197,7 +197,7 @@ public class RewardHubTests
             g.Hub().showPpc(PPCCoinFrom.ChestBox, 2, null);
             g.Click(RewardGame.CashCollect, waitFade: false);
             g.Seconds(RewardGame.PayoutSeconds);
-            g.Back();                                                      // home screen, nothing open: quit
+            g.BackTwiceQuits();                                            // home screen, nothing open: asked, then quit
             Assert.True(g.World.App.ExitRequested);
         }
         using var again = RewardGame.Start(dataDir: dir);

@@ -46,7 +46,7 @@ public class ScreenFlowTests
         { MainState.State.GameOver, MainState.State.Home },
     };
 
-    /// <param name="after">the state after the back key; null when the game quits</param>
+    /// <param name="after">the state after the back key; null when the game asks whether to quit</param>
     [Theory]
     [MemberData(nameof(BackKey))]
     public void TheBackKeyFollowsTheScreenTable(MainState.State at, MainState.State? after)
@@ -57,6 +57,10 @@ public class ScreenFlowTests
         g.Frames(GameDriver.FadeFrames);
         if (after is null)
         {
+            // The bare home screen asks first; the key again quits.
+            Assert.False(g.World.App.ExitRequested);
+            Assert.True(g.Shown(GameDriver.QuitQuestion));
+            g.Back();
             Assert.True(g.World.App.ExitRequested);
             return;
         }

@@ -118,7 +118,7 @@ public class SettingPanelTests
         g.Back();
         Assert.False(g.Shown(Panel));
 
-        g.Back();
+        g.BackTwiceQuits();
         Assert.True(g.World.App.ExitRequested);
     }
 

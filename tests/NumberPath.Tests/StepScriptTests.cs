@@ -124,8 +124,8 @@ public class StepScriptTests
         var dir = TestFolders.New("script");
         Directory.CreateDirectory(dir);
         var file = Path.Combine(dir, "s.json");
-        // The back key on the home screen quits, which ends the run after its last step.
-        File.WriteAllText(file, """[ {"frames": 5}, {"key": "back"} ]""");
+        // The back key on the home screen asks, and again quits, which ends the run after its last step.
+        File.WriteAllText(file, """[ {"frames": 5}, {"key": "back"}, {"key": "back"} ]""");
         var report = Path.Combine(dir, "report.json");
         var (exit, _, err) = RunGame("headless", "--script", file, "--report", report, "--data", dir);
         Assert.True(exit == 0, err);

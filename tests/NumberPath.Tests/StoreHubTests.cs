@@ -51,7 +51,7 @@ public class StoreHubTests
         // The key closed the store and went no further: the home screen stays and the game runs on.
         Assert.Equal(MainState.State.Home, MainState.state);
         Assert.False(g.World.App.ExitRequested);
-        g.Back();
+        g.BackTwiceQuits();
         Assert.True(g.World.App.ExitRequested);
     }
 

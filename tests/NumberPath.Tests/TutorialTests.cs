@@ -85,16 +85,21 @@ public class TutorialTests
     }
 
     [Fact]
-    public void TheBackKeyLeavesLevelOneWithThePanelClosedAndTimeRunning()
+    public void TheBackKeyClosesThePanelAndTheLevelStaysWithTimeRunning()
     {
         using var g = new GameDriver();
         g.Click("Canvas/Home/Play");
         Assert.True(g.Shown("Canvas/Tutorial"));
         g.Back();
         g.Frames(GameDriver.FadeFrames);
-        Assert.Equal(MainState.State.Home, g.State);
+        Assert.Equal(MainState.State.Ingame, g.State);
         Assert.False(g.Shown("Canvas/Tutorial"));
         Assert.Equal(1f, g.World.Time.SpeedFactor);
+
+        // With the panel gone the key leaves the level as before.
+        g.Back();
+        g.Frames(GameDriver.FadeFrames);
+        Assert.Equal(MainState.State.Home, g.State);
 
         // Entering level 1 again opens the panel afresh (three showings per installation).
         g.Click("Canvas/Home/Play");
@@ -119,6 +124,7 @@ public class TutorialTests
         g.Click("Canvas/SelectLevel/Scroll/Content/Item(Clone)/Unit");
         Assert.Equal(MainState.State.Ingame, g.State);
         Assert.False(AnyGuide());
+        if (g.Shown("Canvas/Tutorial")) g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
         g.Back();
         g.Frames(GameDriver.FadeFrames);
 

@@ -175,8 +175,8 @@ public sealed class WindowHostTests : IDisposable
     {
         var route = Route;
         var moves = new[] { (0, 1), (0, 2), (0, 3), (1, 3), (2, 3), (2, 2), (2, 1), (1, 1), (1, 0), (2, 0), (3, 0), (3, 1), (3, 2), (3, 3) };
-        // A fresh save opens the sign-in panel by itself; the back key closes it before PLAY.
-        var steps = new List<string> { """{"seconds": 2}""", """{"key": "back"}""", """{"frames": 2}""", """{"click": "Canvas/Home/Play"}""", """{"seconds": 1}""",
+        // A fresh save opens the sign-in panel by itself; once its close shows, the back key closes it before PLAY.
+        var steps = new List<string> { """{"seconds": 4}""", """{"key": "back"}""", """{"frames": 2}""", """{"click": "Canvas/Home/Play"}""", """{"seconds": 1}""",
             """{"click": "Canvas/Tutorial/Card/GotIt"}""", """{"frames": 2}""" };
         steps.AddRange(moves.Select((m, i) => $$"""{"{{(i == 0 ? "down" : "move")}}": [{{m.Item1}}, {{m.Item2}}]}"""));
         steps.AddRange(new[] { """{"up": true}""", """{"seconds": 2}""", """{"screenshot": "shots/pop.png"}""",

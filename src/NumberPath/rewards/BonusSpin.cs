@@ -37,6 +37,9 @@ public sealed class BonusSpin : SceneComponent
     /// <summary>From the press that started a spin until its prize is paid; a spin in that time is refused.</summary>
     private bool _turning;
 
+    /// <summary>A spin is under way: the wheel cannot be closed until it has paid.</summary>
+    public bool IsTurning => _turning;
+
     /// <summary>The segment the last spin paid (tests and the screen read it).</summary>
     public RewardWheel? LastPrize { get; private set; }
 

@@ -239,86 +239,6 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
         }
     }
 
-    // ---- back key ---------------------------------------------------------------------
-
-    /// <summary>
-    /// An open reward pop-up or simulated ad covers the screen and takes the back key, as its
-    /// close control: an ad closes; a pop-up closes once its close button shows and no payout has
-    /// begun. Then the store's pop-ups and its stacked panels, top first. True when the key was
-    /// taken, so the screens do not act on it too.
-    /// </summary>
-    public bool TakeBackKey()
-    {
-        _tookBackKey = TakeBackKeyFirst() || TakeStoreBackKey();
-        return _tookBackKey;
-    }
-
-    private bool TakeBackKeyFirst()
-    {
-        if (World.Get<DesktopAdProvider>() is { IsShowingAd: true } ads)
-        {
-            ads.CloseAd();
-            return true;
-        }
-        if (ppcPop is { } cash && cash.Owner.IsShown)
-        {
-            if (cash.btnCloseObj?.IsShown ?? true) cash.close();
-            return true;
-        }
-        if (coinsPop is { } coins && coins.Owner.IsShown)
-        {
-            if (coins.btnCloseObj?.IsShown ?? true) coins.close();
-            return true;
-        }
-        return false;
-    }
-
-    private bool _tookBackKey;
-
-    /// <summary>
-    /// The store's pop-ups over its panels close first, each through its own close; then the top
-    /// panel of the stack closes, as its close control does.
-    /// </summary>
-    private bool TakeStoreBackKey()
-    {
-        if (exchangeFragmentPop is { IsShown: true } fragment)
-        {
-            // Its one control collects the card drawn: a paid draw is never lost to the key.
-            fragment.Find<IExchangeFragmentPop>()?.btnCollect();
-            return true;
-        }
-        foreach (var form in new[] { exchangePopNew, exchangePop })
-        {
-            if (form is not { IsShown: true }) continue;
-            if (form.Find<IRedeemForm>() is { } redeem) redeem.closePop();
-            else form.SetActive(false);
-            return true;
-        }
-        if (exchangeDownCountTimePop is { IsShown: true })
-        {
-            closeExchangeDownCountTimePop();
-            return true;
-        }
-        if (stack.Count == 0) return false;
-        goBack();
-        return true;
-    }
-
-    /// <summary>A reward pop-up or a simulated ad is open over the screens.</summary>
-    public bool HasOpenPopup =>
-        World.Get<DesktopAdProvider>() is { IsShowingAd: true } || (ppcPop?.Owner.IsShown ?? false) || (coinsPop?.Owner.IsShown ?? false);
-
-    /// <summary>
-    /// Whether the press whose key-down the hub took is now coming up: the home screen's pop-up
-    /// container must then neither close another pop-up nor quit. Asking clears it.
-    /// </summary>
-    public bool ConsumeTakenBackKey()
-    {
-        bool took = _tookBackKey;
-        _tookBackKey = false;
-        return took;
-    }
-
     // ---- pop-up count -----------------------------------------------------------------
 
     public void addPop() => recordCountPop++;
@@ -327,13 +247,15 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
 
     // ---- panel stack ------------------------------------------------------------------
 
-    private void Push(SceneObject? panel)
+    /// <summary>Opens a stacked panel; false when it is missing or refuses to open under the pop-up now showing.</summary>
+    private bool Push(SceneObject? panel)
     {
-        if (panel is null) return;
+        if (panel is null || World.Back.Refuses(panel)) return false;
         panel.SetActive(true);
         parentPanel?.SetActive(true);
         stack.Remove(panel);
         stack.Add(panel);
+        return true;
     }
 
     private void Pop(SceneObject? panel)
@@ -350,7 +272,7 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
     /// <summary>The card-fragment store: refused while a reward pop-up is open or the reward gate is closed.</summary>
     public void showExchangePanel()
     {
-        if (recordCountPop != 0 || !RewardsReachable || exchangePanel is null) return;
+        if (recordCountPop != 0 || !RewardsReachable || exchangePanel is null || World.Back.Refuses(exchangePanel)) return;
         CardStore?.SetActive(true);
         Push(exchangePanel);
     }
@@ -386,7 +308,7 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
     /// <summary>The video-progress store: refused while a reward pop-up is open.</summary>
     public void showExchangeNew1()
     {
-        if (recordCountPop != 0 || exchangeNew1 is null) return;
+        if (recordCountPop != 0 || exchangeNew1 is null || World.Back.Refuses(exchangeNew1)) return;
         TierStore?.SetActive(true);
         Push(exchangeNew1);
         recordCountPop++;
@@ -437,7 +359,7 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
 
     public void showRule1()
     {
-        if (recordCountPop != 0 || rule1 is null) return;
+        if (recordCountPop != 0 || rule1 is null || World.Back.Refuses(rule1)) return;
         var text = MoneyText.Cash(Ledger.getPPC());
         foreach (var path in new[] { "panel/panel_dollor/Text_dollor", "panel/panel_need200/panel_dollor/Text_dollor" })
             if (rule1.Find(path)?.Find<TextLabel>() is { } label) label.Content = text;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NumberPath.Platform.Input;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
 using NumberPath.Rewards;
@@ -45,6 +46,8 @@ public static class AdOverlayBuilder
 
         UiKit.Button(overlay, "Close", GameLook.ButtonDanger, new Vector2(0, -640), new Vector2(560, 150), provider.CloseAd, CloseCaption, PictureIcon.Close, GameLook.BodySize);
         overlay.SetActive(false);
+        // The back key closes a showing ad as its close control does, never what lies under it.
+        BackEntry.On(overlay, provider.CloseAd, popup: true);
         provider.overlay = overlay;
         return provider;
     }

@@ -36,7 +36,7 @@ public static class GameScene
         templates.SetActive(false);
 
         var canvas = canvasObj.Attach<MainCanvas>();
-        canvasObj.Attach<ListenBackButton>();
+        var backKey = canvasObj.Attach<ListenBackButton>();
         canvas.backGroundScript = MenuBackgroundBuilder.Build(canvasObj);
         (canvas.inGameScript, canvas.barScript) = InGameBuilder.Build(canvasObj);
         canvas.startGameScript = HomeScreenBuilder.Build(canvasObj);
@@ -50,6 +50,7 @@ public static class GameScene
         var hub = RewardOverlayBuilder.Build(canvasObj, (overlay, h) => StoreBuilder.Build(world, canvasObj, overlay, templates, h));
         var rewardPanels = RewardPanelsBuilder.Build(canvasObj, hub);
         AdOverlayBuilder.Build(canvasObj);
+        backKey.quitQuestion = QuitQuestionBuilder.Build(canvasObj);
         world.Scene.Create("ServerTime").Attach<ServerTime>();
         GameLinks.Connect(world, canvas, hub, rewardPanels);
 

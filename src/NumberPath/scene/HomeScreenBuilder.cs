@@ -50,12 +50,10 @@ public static class HomeScreenBuilder
         // The reward area and its shortcuts: shown only while the reward switch is on.
         var outPanel = UiKit.Node(UiKit.Full(home, "Panel"), "outPanel", new Vector2(0, -820), new Vector2(900, 140));
         var shortcuts = UiKit.Node(outPanel, "bottom_shop_setting", Vector2.Zero, new Vector2(900, 140));
-        // The home screen's pop-ups live in one container whose back-key handler closes the open
-        // one before the key may quit. The settings pop-up opens from its shortcut in the reward
-        // area and, since that area is hidden while the rewards are off, from a control of its
-        // own in the corner.
+        // The home screen's pop-ups live in one container. The settings pop-up opens from its
+        // shortcut in the reward area and, since that area is hidden while the rewards are off,
+        // from a control of its own in the corner.
         var popups = UiKit.Full(home, PopupsName);
-        popups.Attach<SysBack>();
         var settings = SettingPanelBuilder.Build(popups, script);
         UiKit.Button(shortcuts, "Image_setting", GameLook.RoundButton, new Vector2(-380, 0), new Vector2(120, 120), settings.show, icon: PictureIcon.Settings);
         var redeem = UiKit.Picture(shortcuts, "Image_redeem", GameLook.RoundButton, new Vector2(-380, 0), new Vector2(120, 120)).Owner;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NumberPath.Platform.Input;
 using NumberPath.Effects;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
@@ -140,6 +141,8 @@ public static class RewardOverlayBuilder
         pop.btnGetbonus = collect.Owner.Find<ImageView>();
         pop.btnAd = UiKit.Picture(collect.Owner, "btnAd", GameLook.IconName(PictureIcon.Video), new Vector2(-220, 0), new Vector2(84, 84));
         pop.btnCloseObj = CloseButton(card, pop.close);
+        // Once its close shows, and not after a payout has begun.
+        BackEntry.On(popObj, pop.close, () => pop.btnCloseObj?.IsShown != false && !pop.isClick, popup: true);
         Notice(card);
         return pop;
     }
@@ -156,6 +159,7 @@ public static class RewardOverlayBuilder
         var collect = UiKit.Button(card, "btnCollect", GameLook.ButtonCalm, new Vector2(0, -360), new Vector2(600, 150), pop.showChaping, CollectCaption, fontSize: GameLook.BodySize);
         pop.btnCollect = collect.Owner.Find<ImageView>();
         pop.btnCloseObj = CloseButton(card, pop.close);
+        BackEntry.On(popObj, pop.close, () => pop.btnCloseObj?.IsShown != false && !pop.isClick, popup: true);
         Notice(card);
         return pop;
     }

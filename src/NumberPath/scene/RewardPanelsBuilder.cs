@@ -1,4 +1,5 @@
 using System.Numerics;
+using NumberPath.Platform.Input;
 using NumberPath.Effects;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
@@ -62,6 +63,13 @@ public static class RewardPanelsBuilder
         foreach (var panel in new[] { daily.Owner, wheel.Owner, feedback.Owner, rating.Owner, testPanel.Owner.Parent! })
             panel.MoveToIndex(at++);
 
+        // The back key closes each through its own close, and only while that close is offered.
+        BackEntry.On(daily.Owner, daily.close, () => daily.btnCloseObj?.IsShown != false, popup: true);
+        BackEntry.On(wheel.Owner, wheel.close, () => !wheel.IsTurning, popup: true);
+        BackEntry.On(feedback.Owner, feedback.closeContactUs, popup: true);
+        BackEntry.On(rating.Owner, rating.closeEvaluateUs, popup: true);
+        BackEntry.On(testPanel.Owner, testPanel.closeGM);
+
         var boxes = RewardBoxesBuilder.Build(canvas);
         if (boxes is not null) root.Attach<GameFragmentGrant>().fragments = boxes.Fragments;
         var panels = new RewardPanels { Daily = daily, Wheel = wheel, Feedback = feedback, Rating = rating, TestPanel = testPanel, FragmentPop = fragmentPop, Note = note, Burst = burst,
@@ -86,15 +94,6 @@ public static class RewardPanelsBuilder
         panels.Wheel.OnSpin += opener.OnClose;
         UiKit.Button(row, "Image_feedback", GameLook.RoundButton, At(2), size, hub.showContactUs, icon: PictureIcon.Mail);
         UiKit.Button(row, "Image_rate", GameLook.ButtonGold, At(3), size, hub.showRateus, icon: PictureIcon.Star);
-
-        var back = canvas.World.Scene.Create("RewardBack");
-        back.MoveToBack();
-        var key = back.Attach<RewardBackKey>();
-        key.panels.Add((panels.Rating.Owner, panels.Rating.closeEvaluateUs));
-        key.panels.Add((panels.TestPanel.Owner, panels.TestPanel.closeGM));
-        key.panels.Add((panels.Feedback.Owner, panels.Feedback.closeContactUs));
-        key.panels.Add((panels.Wheel.Owner, panels.Wheel.close));
-        key.panels.Add((panels.Daily.Owner, panels.Daily.close));
 
         // The test panel's hidden tap target: the home screen's title.
         var logo = canvas.Find("Home/Logo");

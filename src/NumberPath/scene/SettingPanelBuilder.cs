@@ -1,4 +1,5 @@
 using System.Numerics;
+using NumberPath.Platform.Input;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
 using NumberPath.Screens;
@@ -27,6 +28,7 @@ public static class SettingPanelBuilder
         UiKit.Text(card, "Title", Title, new Vector2(0, 310), new Vector2(760, 120), GameLook.HeadingSize, GameLook.Ink);
         // One way to close it: the corner's ×.
         UiKit.Button(card, "Close", GameLook.ButtonDanger, new Vector2(350, 350), new Vector2(110, 110), settings.hide, icon: PictureIcon.Close);
+        BackEntry.On(panel, settings.hide);
 
         // The sound row: a caption and the pop-up's own toggle.
         var row = UiKit.Node(card, "SoundRow", new Vector2(0, 125), new Vector2(700, 170));

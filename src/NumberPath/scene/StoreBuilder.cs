@@ -1,4 +1,5 @@
 using System.Numerics;
+using NumberPath.Platform.Input;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
 using NumberPath.Economy;
@@ -53,6 +54,7 @@ public static class StoreBuilder
             hub.exchangeFragmentLists.Add(new StoreCardPicture((ExchangeType)i, Picture.Named(ItemRender.PicturePaths[i])));
         hub.exchangeFragmentLists.Add(new StoreCardPicture(ExchangeType.PayPal, Picture.Named(StoreLook.PaypalCard)));
         world.Set<IFreeDrawStore>(cards);
+        RegisterBackKey(hub, form, formNew);
         BuildHomeEntries(canvas, hub);
         // The home screen's redeem shortcut (shown once a record exists) opens the records.
         if (canvas.Find("Home/" + Screens.StartGameScript.RedeemShortcutPath) is { } shortcut)
@@ -60,6 +62,25 @@ public static class StoreBuilder
             if (shortcut.Find<ImageView>() is { } img) img.CatchesPointer = true;
             shortcut.Attach<ButtonControl>().WhenClicked(hub.showExchangeRecordPanel);
         }
+    }
+
+    /// <summary>
+    /// The back key over the store: each panel, form and pop-up closes through its own close
+    /// (the panels' close is set where they are built). The stores that spend stay shut under a
+    /// reward pop-up, and the tier store counts as one itself.
+    /// </summary>
+    private static void RegisterBackKey(MainControll hub, ExchangePop form, ExchangePop formNew)
+    {
+        foreach (var shop in new[] { hub.giftCardPanel, hub.exchangePanel, hub.exchangeNew1 })
+            shop!.Find<BackEntry>()!.RefusesUnderPopup = true;
+        hub.exchangeNew1!.Find<BackEntry>()!.IsPopup = true;
+        // A form cannot be closed while its submission is being stored.
+        BackEntry.On(form.Owner, form.closePop, () => !form.isSubmit);
+        BackEntry.On(formNew.Owner, formNew.closePop, () => !formNew.isSubmit);
+        BackEntry.On(hub.exchangeDownCountTimePop!, hub.closeExchangeDownCountTimePop, popup: true);
+        // The drawn card's one way out collects it: a paid draw is never lost to the key.
+        var fragment = hub.exchangeFragmentPop!.Find<ExchangeFragmentPop>()!;
+        BackEntry.On(fragment.Owner, fragment.btnCollect, () => !fragment.isClick, popup: true);
     }
 
     /// <summary>The home screen's store row, in its reward area, so it shows and hides with the rewards.</summary>
@@ -90,6 +111,7 @@ public static class StoreBuilder
         float top = size.Y / 2;
         UiKit.Text(card, "Title", title, new Vector2(0, top - 90), new Vector2(size.X - 260, 110), GameLook.HeadingSize, GameLook.Ink);
         UiKit.Button(card, "Close", GameLook.ButtonDanger, new Vector2(size.X / 2 - 80, top - 80), new Vector2(110, 110), hub.goBack, icon: PictureIcon.Close);
+        BackEntry.On(panel, hub.goBack);
         Notice(card, new Vector2(0, top - 250), size.X - 80);
         panel.SetActive(false);
         return panel;

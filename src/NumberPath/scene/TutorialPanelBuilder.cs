@@ -1,4 +1,5 @@
 using System.Numerics;
+using NumberPath.Platform.Input;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
 using NumberPath.Screens;
@@ -35,6 +36,8 @@ public static class TutorialPanelBuilder
             rule.Align = TextAlign.Left;
         }
         UiKit.Button(card, "GotIt", GameLook.ButtonGo, new Vector2(0, -380), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), script.GotItClick, GotItCaption, PictureIcon.Check);
+        // The back key puts the panel away as its button does; the level stays.
+        BackEntry.On(panel, script.GotItClick);
         panel.SetActive(false);
         return script;
     }

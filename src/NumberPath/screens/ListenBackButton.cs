@@ -1,27 +1,31 @@
 using NumberPath.Platform.Objects;
-using NumberPath.Rewards;
 
 namespace NumberPath.Screens;
 
 /// <summary>
-/// The back key for screen navigation, polled every frame. An open pop-up goes first: its
-/// container (<see cref="SysBack"/>) closes it when the key comes up, and the screens stay.
+/// The back key for screen navigation. Open panels, pop-ups and ads answer the key first, each
+/// through its own close; this is what the key does when none is open.
 /// </summary>
 public sealed class ListenBackButton : SceneComponent
 {
-    protected internal override void OnFrame()
+    /// <summary>Asked on the bare home screen, so a stray key never ends the game.</summary>
+    public QuitQuestion? quitQuestion;
+
+    protected internal override void OnWake() => World.Back.WhenEmpty = OnBackKey;
+
+    protected internal override void OnRemoved()
     {
-        if (!World.Input.BackDown) return;
-        // An open reward pop-up or ad covers the screen and answers the key first.
-        if (MainControll.MainControl?.TakeBackKey() == true) return;
+        if (World.Back.WhenEmpty == OnBackKey) World.Back.WhenEmpty = null;
+    }
+
+    public void OnBackKey()
+    {
         Log.Info("ListenBackButton GetState:" + MainState.state);
-        var popupContainers = Owner.FindAllBelow<SysBack>();
-        if (popupContainers.Any(c => c.OpenPopup() is not null)) return;
         switch (MainState.state)
         {
             case MainState.State.Home:
-                // The home screen's pop-up container quits on the same press when nothing is open.
-                if (popupContainers.Count == 0) quitApp();
+                if (quitQuestion is not null) quitQuestion.Ask();
+                else quitApp();
                 break;
             case MainState.State.Ingame:
             case MainState.State.GameOver:

@@ -48,6 +48,7 @@ public sealed class GameWorld : IDisposable
             Routines = new RoutineRunner(this);
             Scene = new SceneTree(this);
             Pointer = new PointerRouter(this);
+            Back = new BackStack();
             RealTimeSource = options.RealTime ? () => _realClock.Elapsed.TotalSeconds : null;
         }
         catch
@@ -73,6 +74,9 @@ public sealed class GameWorld : IDisposable
     public RoutineRunner Routines { get; }
     public SceneTree Scene { get; }
     public PointerRouter Pointer { get; }
+
+    /// <summary>The open panels, pop-ups, ads and forms, and what the back key does with them.</summary>
+    public BackStack Back { get; }
 
     /// <summary>Wall-clock source for real-time waits; null means "real time follows frames" (headless).</summary>
     private Func<double>? RealTimeSource { get; }
@@ -149,6 +153,7 @@ public sealed class GameWorld : IDisposable
         if (guard >= 10) _fixedAccumulator = 0;
 
         Pointer.Dispatch();
+        Back.Answer(this);
         Scene.RunFrame();
         Routines.StepFrame();
         Scene.RunLateFrame();

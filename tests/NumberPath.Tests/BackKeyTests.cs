@@ -1,0 +1,175 @@
+using NumberPath.Platform.Input;
+using NumberPath.Rewards;
+using NumberPath.Scene;
+using NumberPath.Screens;
+
+namespace NumberPath.Tests;
+
+/// <summary>
+/// The back key as a player meets it: it closes the panel, pop-up, ad or form on top, through
+/// that one's own close and only while that close is offered, and never what lies under it.
+/// </summary>
+public class BackKeyTests
+{
+    private const string Shortcuts = "Canvas/" + RewardPanelsBuilder.ShortcutsPath + "/";
+    private const string Daily = "Canvas/Rewards/DailyReward";
+    private const string Wheel = "Canvas/Rewards/BonusSpin";
+    private const string Tutorial = "Canvas/Tutorial";
+
+    /// <summary>Past the delay before a sign-in panel or a reward pop-up offers its close.</summary>
+    private const double CloseShows = 2.1;
+
+    /// <summary>With rewards on; a player with coins enough to be offered the videos.</summary>
+    private static GameDriver Start(bool dailyDue = true)
+    {
+        var g = new GameDriver(null, w => w.Prefs.WriteInt(Economy.PpcManager.KEY_TOTAL_COINS, 1_000_000), DailySignInTests.RewardsOn, dailyDue);
+        g.Seconds(2); // the ad provider reports the switch once it has started
+        return g;
+    }
+
+    private static void Open(GameDriver g, string opener, string panel)
+    {
+        if (!g.Shown(panel)) g.Click(Shortcuts + opener, waitFade: false);
+        Assert.True(g.Shown(panel));
+    }
+
+    [Theory]
+    [InlineData("Image_daily", Daily)]
+    [InlineData("Image_spin", Wheel)]
+    [InlineData("Image_feedback", "Canvas/Rewards/ContactUs")]
+    [InlineData("Image_rate", "Canvas/Rewards/Evaluateus")]
+    public void BackClosesTheOpenPanelAndTheGameStaysOnTheHomeScreen(string opener, string panel)
+    {
+        using var g = Start(dailyDue: false);
+        Open(g, opener, panel);
+        g.Seconds(CloseShows);
+        g.Back();
+        g.Frames(15);
+        Assert.False(g.Shown(panel));
+        Assert.False(g.World.App.ExitRequested);
+        Assert.Equal(MainState.State.Home, g.State);
+        Assert.Equal(0, g.World.Get<MainControll>()!.recordCountPop);
+        Assert.Empty(g.World.Back.Entries);
+
+        // With nothing open, the key reaches the home screen again.
+        g.BackTwiceQuits();
+        Assert.True(g.World.App.ExitRequested);
+    }
+
+    /// <summary>The sequences in which the key used to close the wrong thing, or a thing that could not be closed yet.</summary>
+    public static TheoryData<string> Sequences => new()
+    {
+        "the sign-in under its coin pop-up",
+        "a video ad over the sign-in's coin pop-up",
+        "the wheel under its prize pop-up",
+        "the sign-in before its close shows",
+        "the wheel while it spins",
+        "the first level's how-to-play panel",
+    };
+
+    [Theory]
+    [MemberData(nameof(Sequences))]
+    public void TheKeyActsOnTheTopOnlyAndOnlyThroughACloseOfferedNow(string sequence)
+    {
+        using var g = Start();
+        var (shown, hidden) = Arrange(g, sequence);
+        g.Back();
+        g.Frames(15);
+        foreach (var path in shown) Assert.True(g.Shown(path), sequence + ": " + path + " was closed");
+        foreach (var path in hidden) Assert.False(g.Shown(path), sequence + ": " + path + " stayed open");
+        Assert.False(g.World.App.ExitRequested);
+    }
+
+    /// <summary>Plays the sequence up to the press; what must then show and what must be gone.</summary>
+    private static (string[] Shown, string[] Hidden) Arrange(GameDriver g, string sequence)
+    {
+        switch (sequence)
+        {
+            // The pop-up closes, and the sign-in with it as its own close does.
+            case "the sign-in under its coin pop-up":
+                CollectDayOne(g);
+                g.Seconds(CloseShows);
+                return (Array.Empty<string>(), new[] { RewardGame.CoinPop, Daily });
+            case "a video ad over the sign-in's coin pop-up":
+                CollectDayOne(g);
+                g.Click(RewardGame.CoinDouble, waitFade: false);
+                Assert.True(g.Shown(RewardGame.AdOverlay));
+                return (Array.Empty<string>(), new[] { RewardGame.AdOverlay });
+            case "the wheel under its prize pop-up":
+                Open(g, "Image_spin", Wheel);
+                var wheel = g.Find(Wheel).Find<BonusSpin>()!;
+                (wheel.velocity, wheel.stoptime) = (0, 0);
+                g.Click(Wheel + "/Card/Spin", waitFade: false);
+                for (int i = 0; i < 40 && !g.Shown(RewardGame.CoinPop) && !g.Shown(RewardGame.CashPop); i++) g.Seconds(0.25);
+                g.Seconds(CloseShows);
+                return (new[] { Wheel }, new[] { RewardGame.CoinPop, RewardGame.CashPop });
+            case "the sign-in before its close shows":
+                Open(g, "Image_daily", Daily);
+                return (new[] { Daily }, Array.Empty<string>());
+            case "the wheel while it spins":
+                Open(g, "Image_spin", Wheel);
+                g.Click(Wheel + "/Card/Spin", waitFade: false);
+                g.Seconds(1);
+                return (new[] { Wheel }, Array.Empty<string>());
+            case "the first level's how-to-play panel":
+                g.Seconds(CloseShows);
+                if (g.Shown(Daily)) g.Back();
+                g.Click("Canvas/Home/Play");
+                Assert.True(g.Shown(Tutorial));
+                return (new[] { "Canvas/InGame" }, new[] { Tutorial });
+        }
+        throw new ArgumentException(sequence);
+    }
+
+    /// <summary>Opens the sign-in and collects day one, which pays 2,000 coins through the coin pop-up over it.</summary>
+    private static void CollectDayOne(GameDriver g)
+    {
+        Open(g, "Image_daily", Daily);
+        g.Seconds(CloseShows);
+        g.Click(Daily + "/Card/Collect", waitFade: false);
+        Assert.True(g.Shown(RewardGame.CoinPop));
+    }
+
+    public static TheoryData<string, bool> Answers => new()
+    {
+        { "stay", false },
+        { "quit", true },
+        { "enter", true },
+        { "back", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void OnTheBareHomeScreenTheKeyAsksBeforeTheGameEnds(string answer, bool quits)
+    {
+        using var g = new GameDriver();
+        g.Back();
+        Assert.True(g.Shown(GameDriver.QuitQuestion));
+        Assert.Equal(QuitQuestionBuilder.Question, g.Text(GameDriver.QuitQuestion + "/Card/Title"));
+        Assert.False(g.World.App.ExitRequested);
+        switch (answer)
+        {
+            case "stay": g.Click(GameDriver.QuitQuestion + "/Card/Stay", waitFade: false); break;
+            case "quit": g.Click(GameDriver.QuitQuestion + "/Card/Quit", waitFade: false); break;
+            case "enter":
+                g.World.Input.PressEditKey(EditKey.Enter);
+                g.Frames(1);
+                break;
+            case "back": g.Back(); break;
+        }
+        Assert.Equal(quits, g.World.App.ExitRequested);
+        Assert.False(g.Shown(GameDriver.QuitQuestion));
+        if (quits) return;
+
+        // Stayed: the home screen plays on, and the next press asks again.
+        g.Click("Canvas/Home/Play");
+        Assert.Equal(MainState.State.Ingame, g.State);
+        g.Click(Tutorial + "/Card/GotIt", waitFade: false);
+        g.Back();
+        g.Frames(GameDriver.FadeFrames);
+        Assert.Equal(MainState.State.Home, g.State);
+        Assert.False(g.Shown(GameDriver.QuitQuestion));
+        g.Back();
+        Assert.True(g.Shown(GameDriver.QuitQuestion));
+    }
+}
