@@ -257,7 +257,7 @@ public static partial class GameBenchmark
                 Do(new List<string> { """{"key": "back"}""", """{"frames": 60}""" });
             }
             // Back home, the sign-in comes up again while today's reward waits; the back key puts it away.
-            for (int tries = 0; tries < 3 && DailyShown(host); tries++) Do(new List<string> { """{"key": "back"}""", """{"frames": 30}""" });
+            for (int tries = 0; tries < 6 && DailyShown(host); tries++) Do(new List<string> { """{"key": "back"}""", """{"frames": 30}""" });
         }
         return all;
     }
@@ -280,7 +280,7 @@ public static partial class GameBenchmark
             using var host = new HeadlessHost(GameSettings.Load(dir, new Dictionary<string, string?>()), GameScene.Build);
             var steps = new List<string> { """{"frames": 120}""" };
             host.Frames(120);
-            for (int i = 0; i < 3 && DailyShown(host); i++)
+            for (int i = 0; i < 6 && DailyShown(host); i++)
             {
                 steps.Add("""{"key": "back"}""");
                 steps.Add("""{"frames": 30}""");
