@@ -251,13 +251,13 @@ public class CashPopupTests
     [Fact]
     public void A_credit_the_ledger_refuses_leaves_the_counter_on_the_stored_balance()
     {
-        using var g = RewardGame.Start(cash: 3e38f);
+        using var g = RewardGame.Start(cash: 99_999);
         g.Ledger().setJumpAD(true);     // paid at once, without the video
-        g.Hub().showPpc(PPCCoinFrom.ChestBox, 3e38f, null);
+        g.Hub().showPpc(PPCCoinFrom.ChestBox, 6, null);
         g.Click(RewardGame.CashCollect, waitFade: false);
         g.Seconds(RewardGame.PayoutSeconds);
         float stored = g.Ledger().getPPC();
-        Assert.Equal(MoneyMath.round2(3e38f), stored);
+        Assert.Equal(99_999, stored);
         Assert.Equal(MoneyText.Cash(stored), g.Text(RewardGame.CashCounter));
         Assert.True(g.Shown("Canvas/Rewards/Evaluateus"));
         Assert.Equal(1, g.Hub().recordCountPop); // the rating it offers

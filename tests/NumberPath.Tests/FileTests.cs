@@ -23,6 +23,7 @@ public class FileTests
     public void Cash_and_coin_lines_read_back_under_a_comma_culture()
     {
         using var f = new EconomyFixture();
+        f.World.Prefs.WriteInt(PpcManager.KEY_TOTAL_COINS, 5000);
         EconomyFixture.UnderCulture(EconomyFixture.CommaCulture(), () =>
         {
             f.Ledger.savePPC(15, PPCCoinFrom.Daily);

@@ -27,61 +27,47 @@ public class LedgerTests
         Assert.Equal(11.01f, f.Ledger.getPPC());
         f.Ledger.savePPC(-11.01f, PPCCoinFrom.Exchange);
         Assert.Equal(0, f.Ledger.getPPC());
-        f.Ledger.savePPC(-2.5f, PPCCoinFrom.Exchange);
-        Assert.Equal(-2.5f, f.Ledger.getPPC());
         f.Ledger.savePPC(float.NaN, PPCCoinFrom.GM);
         f.Ledger.savePPC(float.PositiveInfinity, PPCCoinFrom.GM);
-        Assert.Equal(-2.5f, f.Ledger.getPPC());
-        Assert.Equal(new[] { "$1", "$-11.01", "$-2.5" }, f.Ledger.LoadFileForPpcCoinModel().Select(m => m.ppcCoin));
+        Assert.Equal(0, f.Ledger.getPPC());
+        Assert.Equal(new[] { "$1", "$-11.01" }, f.Ledger.LoadFileForPpcCoinModel().Select(m => m.ppcCoin));
     }
 
     [Fact]
-    public void Coins_have_no_floor()
+    public void A_charge_past_the_coins_there_are_is_refused()
     {
         using var f = new EconomyFixture();
         f.Ledger.AddGems(1000, PPCCoinFrom.Daily);
         f.Ledger.AddGems(-4000, PPCCoinFrom.ExchangeCost);
-        Assert.Equal(-3000, f.Ledger.GetTotalGems());
+        Assert.Equal(1000, f.Ledger.GetTotalGems());
         Assert.False(f.Ledger.checkShowVideoBtn());
         f.Ledger.AddGems(5001, PPCCoinFrom.GM);
         Assert.True(f.Ledger.checkShowVideoBtn());
-        Assert.Equal(new[] { "Daily|1000", "ExchangeCost|-4000", "GM|5001" }, f.Ledger.LoadFileForPpcCoinModel().Select(m => m.from + "|" + m.ppcCoin));
+        Assert.Equal(new[] { "Daily|1000", "GM|5001" }, f.Ledger.LoadFileForPpcCoinModel().Select(m => m.from + "|" + m.ppcCoin));
     }
 
     [Theory]
-    [InlineData(3e38f, 3e38f, "savePPC refused amount")]
-    [InlineData(-3e38f, -3e38f, "savePPC refused amount")]
-    public void A_credit_past_the_float_range_is_refused(float first, float second, string logged)
-    {
-        using var f = new EconomyFixture();
-        f.Ledger.savePPC(first, PPCCoinFrom.GM);
-        f.Ledger.savePPC(second, PPCCoinFrom.GM);
-        Assert.Equal(first, f.Ledger.getPPC());
-        Assert.True(f.Logged(logged));
-        Assert.Single(f.Ledger.LoadFileForPpcCoinModel());
-    }
-
-    [Theory]
-    // stored balance, credit, balance shown after it (the same when refused), refused
-    [InlineData(16_777_216f, 1f, 16_777_216f, true)]
-    [InlineData(-16_777_216f, -1f, -16_777_216f, true)]
-    [InlineData(200_000f, 0.01f, 200_000f, true)]
-    [InlineData(200_000f, 0.02f, 200_000.02f, false)]
-    [InlineData(100_000.45f, 0.45f, 100_000.90f, false)]
+    // stored balance, change, balance shown after it (the same when refused), refused
     [InlineData(10.3f, 0.45f, 10.75f, false)]
-    public void A_credit_whose_result_cannot_be_stored_to_the_cent_is_refused(float stored, float credit, float shown, bool refused)
+    [InlineData(99_999.5f, 0.49f, 99_999.99f, false)]
+    [InlineData(99_999.99f, 0.01f, 99_999.99f, true)]
+    [InlineData(50f, 3e38f, 50f, true)]
+    [InlineData(50f, -50.01f, 50f, true)]
+    [InlineData(50f, -3e38f, 50f, true)]
+    [InlineData(0f, -0.01f, 0f, true)]
+    public void A_change_that_leaves_no_readable_balance_is_refused(float stored, float change, float shown, bool refused)
     {
         using var f = new EconomyFixture();
         f.World.Prefs.WriteFloat(PpcManager.KEY_PPC, stored);
-        f.Ledger.savePPC(credit, PPCCoinFrom.GM);
+        f.Ledger.savePPC(change, PPCCoinFrom.GM);
         Assert.Equal(MoneyMath.round2(shown), f.Ledger.getPPC());
-        Assert.Equal(refused, f.Logged("the result cannot be stored to the cent"));
+        Assert.Equal(refused, f.Logged("savePPC refused amount"));
         Assert.Equal(refused ? 0 : 1, f.Ledger.LoadFileForPpcCoinModel().Count);
     }
 
     [Theory]
     [InlineData(int.MaxValue - 5, 10)]
-    [InlineData(int.MinValue + 5, -10)]
+    [InlineData(5, -10)]
     public void A_coin_change_that_would_wrap_the_total_is_refused(int stored, int count)
     {
         using var f = new EconomyFixture();
@@ -173,7 +159,6 @@ public class LedgerTests
     [InlineData(200f, 2)]
     [InlineData(200.01f, 4)]
     [InlineData(0f, 2)]
-    [InlineData(-5f, 2)]
     public void Exchange_rule_by_balance(float balance, int rule)
     {
         using var f = new EconomyFixture();
@@ -212,8 +197,8 @@ public class LedgerTests
     public void Stored_values_and_switches()
     {
         using var f = new EconomyFixture(new DateTime(2026, 3, 4, 23, 59, 0));
-        f.Ledger.saveInviteCode("AB12");
-        Assert.Equal("AB12", f.Ledger.getInviteCode());
+        f.Ledger.saveInviteCode("12345678");
+        Assert.Equal("12345678", f.Ledger.getInviteCode());
         Assert.False(f.Ledger.checkDailyTodayCollectionDate());
         f.Ledger.saveDailyCollectionDate();
         Assert.Equal("03/04/2026", f.Ledger.getDailyLastDate());

@@ -129,7 +129,7 @@ public class SettingPanelTests
     {
         using var g = new GameDriver(beforeStart: w =>
         {
-            if (hasRecord) w.Prefs.WriteText(PpcManager.KEY_EXCHANGE_RECORD, "PayPal");
+            if (hasRecord) w.Prefs.WriteText(PpcManager.KEY_EXCHANGE_RECORD, "2026/12/17 15:55:39|PayPal 200");
         });
         const string shortcuts = "Canvas/Home/Panel/outPanel/bottom_shop_setting/";
         Assert.Equal(!hasRecord, g.Find(shortcuts + "Image_setting").IsShown);

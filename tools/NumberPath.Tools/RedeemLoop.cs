@@ -15,7 +15,7 @@ namespace NumberPath.Tools;
 /// </summary>
 public static class RedeemLoop
 {
-    public const float StartCash = 1_000_000;
+    public const float StartCash = 50_000;
     public const float TierDollars = 10;
 
     public static int Run(CommandOptions options)

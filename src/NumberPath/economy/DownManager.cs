@@ -297,7 +297,7 @@ public sealed class DownManager
 
     public int getConfigVersion()
     {
-        int saved = Prefs.ReadInt(KEY_CONFIG_VERSION);
+        int saved = StoredValues.For(_world).Count(KEY_CONFIG_VERSION);
         _world.Log.Info("DownManager getConfigVersion LOCAL_CONFIG_VERSION:" + LOCAL_CONFIG_VERSION + ", saveVer:" + saved);
         return Math.Max(LOCAL_CONFIG_VERSION, saved);
     }
@@ -309,7 +309,7 @@ public sealed class DownManager
         try
         {
             int v = int.Parse(newVersion, NumberStyles.Integer, Inv);
-            if (v > Prefs.ReadInt(key)) Prefs.WriteInt(key, v);
+            if (v > StoredValues.For(_world).Count(key)) Prefs.WriteInt(key, v);
         }
         catch (Exception e)
         {
@@ -321,7 +321,7 @@ public sealed class DownManager
 
     public void saveAPPVersion(string version) { }
 
-    public bool checkAPPForceUpdate() => Prefs.ReadInt(KEY_APP_FORCEUPDATE) == 1;
+    public bool checkAPPForceUpdate() => StoredValues.For(_world).Flag(KEY_APP_FORCEUPDATE);
 
     public void saveAPPForceUpdate(int value)
     {
@@ -329,7 +329,7 @@ public sealed class DownManager
         Prefs.Flush();
     }
 
-    public bool checShowGM() => Prefs.ReadInt(KEY_APP_IS_SHOW_GM) == 1;
+    public bool checShowGM() => StoredValues.For(_world).Flag(KEY_APP_IS_SHOW_GM);
 
     public void setShowGM(int value)
     {

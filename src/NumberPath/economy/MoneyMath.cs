@@ -29,9 +29,9 @@ public static class MoneyMath
         }
         catch (OverflowException)
         {
-            // Far past any cent: all that counts is that the sum is the float's own.
-            sum = balance + amount;
-            return (double)sum == (double)balance + amount;
+            // Far past any cent: no such sum is a balance.
+            sum = balance;
+            return false;
         }
     }
 

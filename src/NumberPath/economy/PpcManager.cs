@@ -133,6 +133,8 @@ public sealed class PpcManager
 
     private PreferenceStore Prefs => _world.Prefs;
 
+    private StoredValues Stored => StoredValues.For(_world);
+
     internal void DebugLog(string line)
     {
         if (isDebug) _world.Log.Info(line);
@@ -148,7 +150,7 @@ public sealed class PpcManager
 
     public int getTotelLevel()
     {
-        int v = Prefs.ReadInt(KEY_TOTEL_LEVEL);
+        int v = Stored.Count(KEY_TOTEL_LEVEL);
         return v == 0 ? 1 : v;
     }
 
@@ -156,11 +158,11 @@ public sealed class PpcManager
 
     public void testTotelLevel(int level) => Prefs.WriteInt(KEY_TOTEL_LEVEL, level);
 
-    public int getNextOpenLevel() => Prefs.ReadInt(KEY_OPEN_LEVEL) + 1;
+    public int getNextOpenLevel() => Stored.Count(KEY_OPEN_LEVEL) + 1;
 
     public int getOpenLevel()
     {
-        int stored = Prefs.ReadInt(KEY_OPEN_LEVEL);
+        int stored = Stored.Count(KEY_OPEN_LEVEL);
         return getTotelLevel() <= gameLevelCount ? stored : randLevel(stored);
     }
 
@@ -178,7 +180,7 @@ public sealed class PpcManager
         return draw;
     }
 
-    public bool isUnlockAllLevel() => Prefs.ReadInt(KEY_UNLOCK_ALL_LEVEL) == 1;
+    public bool isUnlockAllLevel() => Stored.Flag(KEY_UNLOCK_ALL_LEVEL);
 
     public void setUnlockAllLevel(bool unlock) => Prefs.WriteInt(KEY_UNLOCK_ALL_LEVEL, unlock ? 1 : 0);
 
@@ -262,7 +264,7 @@ public sealed class PpcManager
 
     private static CultureInfo Inv => CultureInfo.InvariantCulture;
 
-    public float getPPC() => MoneyMath.round2(Prefs.ReadFloat(KEY_PPC));
+    public float getPPC() => MoneyMath.round2(Stored.Balance(KEY_PPC));
 
     // ---- one commit per paying flow --------------------------------------------------
 
@@ -323,8 +325,9 @@ public sealed class PpcManager
         // A NaN or infinite amount would wipe the stored balance for good.
         if (!float.IsFinite(ppc)) return Refuse("savePPC refused amount " + MoneyMath.text(ppc) + " from " + from);
         float oldPpc = getPPC();
-        // A sum past the float range would leave an infinite balance that no spending brings back.
-        if (!float.IsFinite(oldPpc + ppc))
+        // A charge past what there is, or a sum no balance reaches, is refused: the stored
+        // balance stays readable and is never spent twice.
+        if (!StoredValues.HoldsBalance((double)oldPpc + ppc))
             return Refuse("savePPC refused amount " + MoneyMath.text(ppc) + " from " + from + " on a balance of " + MoneyMath.text(oldPpc));
         // Past the float's precision the sum would be reported as committed and change nothing (or the wrong cents).
         if (!MoneyMath.addCents(oldPpc, ppc, out float newPpc))
@@ -336,14 +339,14 @@ public sealed class PpcManager
         return true;
     }
 
-    public int GetTotalGems() => Prefs.ReadInt(KEY_TOTAL_COINS);
+    public int GetTotalGems() => Stored.Coins(KEY_TOTAL_COINS);
 
     /// <summary>Adds <paramref name="count"/> coins (negative to spend), stores them, then the history line. False when refused.</summary>
     public bool AddGems(int count, PPCCoinFrom from)
     {
         long total = (long)GetTotalGems() + count;
-        // A wrapped total would turn a fortune into a debt.
-        if (total is > int.MaxValue or < int.MinValue)
+        // A charge past the coins there are is refused, and a wrapped total would turn a fortune into a debt.
+        if (total is > int.MaxValue or < 0)
             return Refuse("AddGems refused count " + count.ToString(Inv) + " from " + from + " on a total of " + GetTotalGems().ToString(Inv));
         Prefs.WriteInt(KEY_TOTAL_COINS, (int)total);
         Prefs.Flush();
@@ -357,7 +360,7 @@ public sealed class PpcManager
 
     public bool checkUsedTreasureBoxLevel(int level)
     {
-        int a = Prefs.ReadInt(KEY_TREASURE_BOX_LEVEL + level.ToString(Inv));
+        int a = Stored.Count(KEY_TREASURE_BOX_LEVEL + level.ToString(Inv));
         LogEventStatus("eventOpenTreasureBox", a.ToString(Inv));
         DebugLog("checkUsedTreasureBoxLevel level:" + level + ", slevel:" + a);
         return a >= level;
@@ -383,7 +386,7 @@ public sealed class PpcManager
         Prefs.Flush();
     }
 
-    public int getVideoTimes() => Prefs.ReadInt(KEY_VIDEO_TIMES);
+    public int getVideoTimes() => Stored.Count(KEY_VIDEO_TIMES);
 
     public void savePpcVideoTimes()
     {
@@ -391,7 +394,7 @@ public sealed class PpcManager
         Prefs.Flush();
     }
 
-    public int getPpcVideoTimes() => Prefs.ReadInt(KEY_PPC_VIDEO_TIMES);
+    public int getPpcVideoTimes() => Stored.Count(KEY_PPC_VIDEO_TIMES);
 
     /// <summary>Extra cash the cash pop-up offers for its first two videos.</summary>
     public float getBefVideoTimesPpc()
@@ -466,7 +469,7 @@ public sealed class PpcManager
         LogEventStatus("eventSaveBonusSpinDayTimes", count.ToString(Inv));
     }
 
-    public int GetBonusSpinDayTimes() => Prefs.ReadInt(KEY_SPIN_TIMES);
+    public int GetBonusSpinDayTimes() => Stored.Count(KEY_SPIN_TIMES);
 
     public void ClearBonusSpinDayTimes()
     {
@@ -477,13 +480,19 @@ public sealed class PpcManager
 
     // ---- other stored values ----------------------------------------------------------
 
+    /// <summary>Only a code of the provider's form is kept; anything else leaves the stored code as it is.</summary>
     public void saveInviteCode(string code)
     {
-        Prefs.WriteText(KEY_INVITE_CODE, code ?? "");
+        if (!StoredValues.Holds(StoredKind.InviteCode, code ?? ""))
+        {
+            _world.Log.Warning("saveInviteCode refused a code that is not 8 digits; the stored code stays");
+            return;
+        }
+        Prefs.WriteText(KEY_INVITE_CODE, code!);
         Prefs.Flush();
     }
 
-    public string getInviteCode() => Prefs.ReadText(KEY_INVITE_CODE);
+    public string getInviteCode() => Stored.InviteCode(KEY_INVITE_CODE);
 
     private string TodayShortDate() => _world.Clock.Now.ToString("d", Inv);
 
@@ -503,13 +512,13 @@ public sealed class PpcManager
         return today == last;
     }
 
-    public string getDailyLastDate() => Prefs.ReadText(KEY_LAST_DAILY_DATE);
+    public string getDailyLastDate() => Stored.Timestamp(KEY_LAST_DAILY_DATE);
 
     public bool isJumpAD(bool isFromPpcRewardBtnClick)
     {
         // The reward-button click event of the ad bridge ("PayPal_click").
         if (isFromPpcRewardBtnClick) LogEvent("PayPal_click");
-        return Prefs.ReadInt(KEY_JUMP_AD) == 1;
+        return Stored.Flag(KEY_JUMP_AD);
     }
 
     public void setJumpAD(bool jump)
@@ -601,11 +610,41 @@ public sealed class PpcManager
         DebugLog("saveExchaneRecords " + list);
     }
 
-    public string getExchaneRecords() => Prefs.ReadText(KEY_EXCHANGE_RECORD);
+    /// <summary>The stored list, less any record this ledger cannot have written (set aside once, with one line).</summary>
+    public string getExchaneRecords()
+    {
+        var stored = Prefs.StoredText(KEY_EXCHANGE_RECORD) ?? "";
+        if (stored.Length == 0 || ReferenceEquals(stored, _readableRecords)) return stored;
+        var pieces = stored.Split(RECORD_SEPARATOR);
+        var unreadable = pieces.Where(p => !isReadableRecord(p)).ToList();
+        if (unreadable.Count > 0)
+        {
+            var kept = string.Join(RECORD_SEPARATOR, pieces.Where(isReadableRecord));
+            Stored.SetAside(KEY_EXCHANGE_RECORD, string.Join("\n", unreadable),
+                "has " + unreadable.Count.ToString(Inv) + " record(s) that cannot be read; the other records stay", kept);
+            stored = Prefs.StoredText(KEY_EXCHANGE_RECORD) ?? "";
+        }
+        _readableRecords = stored;
+        return stored;
+    }
+
+    /// <summary>The list last found readable, so that it is checked once rather than at every look.</summary>
+    private string? _readableRecords;
+
+    /// <summary>A record as <see cref="saveExchangeRecord"/> writes it: a sane time, "|", a channel name, a blank and a whole amount.</summary>
+    public static bool isReadableRecord(string piece)
+    {
+        var parts = piece.Split(TIME_TYPE_SEPARATOR);
+        if (parts.Length != 2 || !StoredValues.IsSaneTime(parts[0])) return false;
+        var typeAndValue = parts[1].Split(' ');
+        return typeAndValue.Length == 2
+            && Enum.GetNames<ExchangeType>().Contains(typeAndValue[0], StringComparer.Ordinal)
+            && int.TryParse(typeAndValue[1], NumberStyles.None, Inv, out _);
+    }
 
     public bool checkExchangeRecord() => getExchaneRecords().Length > 0;
 
-    /// <summary>One model per stored record, oldest first; null when there is none. A piece these operations cannot have written is skipped.</summary>
+    /// <summary>One model per stored record, oldest first; null when there is none.</summary>
     public List<PpcCoinExchangeModel>? getExchangeRecordModels()
     {
         var stored = getExchaneRecords();
@@ -614,17 +653,7 @@ public sealed class PpcManager
         foreach (var piece in stored.Split(RECORD_SEPARATOR))
         {
             var parts = piece.Split(TIME_TYPE_SEPARATOR);
-            if (parts.Length < 2) continue;
-            string status;
-            try
-            {
-                status = calculateStatusForExchange(parts[0]);
-            }
-            catch (FormatException)
-            {
-                continue;
-            }
-            models.Add(new PpcCoinExchangeModel { time = parts[0].Replace("/", "-"), ppc = parts[1], status = status });
+            models.Add(new PpcCoinExchangeModel { time = parts[0].Replace("/", "-"), ppc = parts[1], status = calculateStatusForExchange(parts[0]) });
         }
         return models;
     }
@@ -659,9 +688,9 @@ public sealed class PpcManager
         saveExchangeNewStatus(exchange);
     }
 
-    public string getExchangeNewsTime(ExchangeNew exchange) => Prefs.ReadText(KEY_EXCHANGE_NEW_RECORD + Index(exchange));
+    public string getExchangeNewsTime(ExchangeNew exchange) => Stored.Timestamp(KEY_EXCHANGE_NEW_RECORD + Index(exchange));
 
-    public int getExchangeNewStatus(ExchangeNew exchange) => Prefs.ReadInt(KEY_EXCHANGE_NEW_STATUS + Index(exchange));
+    public int getExchangeNewStatus(ExchangeNew exchange) => Stored.Count(KEY_EXCHANGE_NEW_STATUS + Index(exchange));
 
     public void saveExchangeNewStatus(ExchangeNew exchange, int status)
     {
@@ -727,7 +756,7 @@ public sealed class PpcManager
 
     // ---- card fragments ---------------------------------------------------------------
 
-    public int getExchangeCardProgress(ExchangeType type) => Prefs.ReadInt(KEY_EXCHANGE_CARD + type);
+    public int getExchangeCardProgress(ExchangeType type) => Stored.Count(KEY_EXCHANGE_CARD + type);
 
     public void saveExchangeCardProgress(ExchangeType type, int num)
     {

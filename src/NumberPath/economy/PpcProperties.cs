@@ -404,7 +404,7 @@ public sealed class PpcProperties
         return new TreasureBox(grade, d);
     }
 
-    public float getTreasureBox(int grade) => _world.Prefs.ReadFloat(KEY_TREASURE_BOX + grade.ToString(Inv));
+    public float getTreasureBox(int grade) => StoredValues.For(_world).Balance(KEY_TREASURE_BOX + grade.ToString(Inv));
 
     public void saveTreasureBox(int grade, float dollor)
     {

@@ -53,7 +53,7 @@ public sealed class BonusSpin : SceneComponent
         SetUsable(btnOk, true);
         spin = stopspin = _turning = false;
         SetUsable(closeButton, true);
-        int i = Math.Clamp(World.Prefs.ReadInt(KEY_SPINNED), 0, Math.Max(0, spinPrice.Length - 1));
+        int i = Math.Clamp(StoredValues.For(World).Count(KEY_SPINNED), 0, Math.Max(0, spinPrice.Length - 1));
         Log.Info("BonusSpin spins:" + i + ", price:" + (spinPrice.Length > 0 ? spinPrice[i] : 0));
         btnOk?.SetActive(true);
         CheckDayWindow();
@@ -71,7 +71,7 @@ public sealed class BonusSpin : SceneComponent
     {
         try
         {
-            var last = World.Prefs.ReadText(KEY_SPIN_DATE);
+            var last = StoredValues.For(World).Timestamp(KEY_SPIN_DATE);
             if (last.Length > 0)
             {
                 var since = ServerNow() - UIUtil.ParseTime(last);
@@ -180,7 +180,7 @@ public sealed class BonusSpin : SceneComponent
     {
         _turning = true;
         SetUsable(closeButton, false);
-        World.Prefs.WriteInt(KEY_SPINNED, World.Prefs.ReadInt(KEY_SPINNED) + 1);
+        World.Prefs.WriteInt(KEY_SPINNED, StoredValues.For(World).Count(KEY_SPINNED) + 1);
         World.Prefs.Flush();
         spin = true;
         rb = wheel?.Find<SpinBody>();

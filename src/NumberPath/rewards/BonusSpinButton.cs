@@ -20,7 +20,7 @@ public sealed class BonusSpinButton : SceneComponent, IIsOpenListener
 
     public void CheckSpin()
     {
-        var last = World.Prefs.ReadText(BonusSpin.KEY_SPIN_DATE);
+        var last = StoredValues.For(World).Timestamp(BonusSpin.KEY_SPIN_DATE);
         if (last.Length > 0)
         {
             try

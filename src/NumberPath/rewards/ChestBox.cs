@@ -64,13 +64,13 @@ public sealed class ChestBox : SceneComponent
         isRunAnim = false;
         ShowTimes(true);
         controllMoonHalo(false);
-        if (World.Prefs.ReadInt(KEY_CHEST_OPEN) == 1) runAnim();
+        if (StoredValues.For(World).Flag(KEY_CHEST_OPEN)) runAnim();
         StartRoutine(TimeTick());
     }
 
     private void StoreOpen(bool open)
     {
-        if (World.Prefs.ReadInt(KEY_CHEST_OPEN) == (open ? 1 : 0)) return;
+        if (StoredValues.For(World).Flag(KEY_CHEST_OPEN) == open) return;
         World.Prefs.WriteInt(KEY_CHEST_OPEN, open ? 1 : 0);
         World.Prefs.Flush();
     }

@@ -218,7 +218,7 @@ public sealed class DailyReward : SceneComponent
         return offDays % DaysInRound;
     }
 
-    public bool checkSignin(int day) => World.Prefs.ReadInt(KEY_SIGN_DAY + day.ToString(Inv)) == 1;
+    public bool checkSignin(int day) => StoredValues.For(World).Flag(KEY_SIGN_DAY + day.ToString(Inv));
 
     public void saveSiginDailyInfo(int day, int status)
     {
@@ -234,7 +234,7 @@ public sealed class DailyReward : SceneComponent
         Ledger.saveDailyCollectionDate();
     }
 
-    public string getFirstDay() => World.Prefs.ReadText(KEY_FIRST_DAY);
+    public string getFirstDay() => StoredValues.For(World).Timestamp(KEY_FIRST_DAY);
 
     public void saveFirstDay()
     {

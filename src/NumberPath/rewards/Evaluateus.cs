@@ -82,5 +82,5 @@ public sealed class Evaluateus : SceneComponent
         World.Get<IRewardPopups>()?.minusPop();
     }
 
-    public bool isEvaluate() => World.Prefs.ReadInt(KEY_EVALUATE) == 1;
+    public bool isEvaluate() => StoredValues.For(World).Flag(KEY_EVALUATE);
 }

@@ -51,7 +51,7 @@ public sealed class ExchangeBox : PopParent
 
     public void runAnim() => isRunAnim = true;
 
-    public int getExchangeIndex() => World.Prefs.ReadInt(KEY_EXCHANGE_INDEX);
+    public int getExchangeIndex() => StoredValues.For(World).Count(KEY_EXCHANGE_INDEX);
 
     /// <summary>A tap while the box is still (its pop-up is open) pays nothing.</summary>
     public override void doClick()

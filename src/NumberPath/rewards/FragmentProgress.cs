@@ -54,7 +54,7 @@ public sealed class FragmentProgress : SceneComponent
         refreshUI();
     }
 
-    public int getFragment() => World.Prefs.ReadInt(KEY_FRAGMENT);
+    public int getFragment() => StoredValues.For(World).Count(KEY_FRAGMENT);
 
     public void saveFragment(int fragment)
     {

@@ -191,7 +191,7 @@ public sealed class ExchangeScript : SceneComponent, ICardStore
 
     public void saveLastFreeTime() => World.Prefs.WriteText(KEY_FREE_TIME, UIUtil.getCurTime());
 
-    public string getLastFreeTime() => World.Prefs.ReadText(KEY_FREE_TIME);
+    public string getLastFreeTime() => StoredValues.For(World).Timestamp(KEY_FREE_TIME);
 
     /// <summary>Whole seconds since the last free draw; 0 when there was none.</summary>
     public int getOffLastFreeTime()

@@ -266,6 +266,9 @@ public sealed class PreferenceStore : IDisposable
 
     public bool Holds(string key) => _values.ContainsKey(key);
 
+    /// <summary>The stored text of <paramref name="key"/> whatever type it was written with; null when absent.</summary>
+    public string? StoredText(string key) => _values.TryGetValue(key, out var e) ? e.Value : null;
+
     public int ReadInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var e) && e.Kind == Kind.Int && int.TryParse(e.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
 
