@@ -81,7 +81,7 @@ public class BonusSpinTests
 
         var wheel = Wheel(g);
         Assert.Equal(1, g.World.Prefs.ReadInt(BonusSpin.KEY_SPINNED));
-        Assert.Equal(1, g.World.Prefs.ReadInt(PpcManager.KEY_SPIN_TIMES));
+        Assert.Equal(0, g.World.Prefs.ReadInt(PpcManager.KEY_SPIN_TIMES));   // counted with the prize, when it is collected
         var prize = Assert.IsType<RewardWheel>(wheel.LastPrize);
         var paid = Assert.Single(Link(g).Paid);
         Assert.Equal((PPCCoinFrom.BonusSpin, !prize.IsCoin, prize.coinPpc), paid);
@@ -92,6 +92,8 @@ public class BonusSpinTests
         Assert.True(g.Shown(Panel));
         g.Seconds(2);
         Assert.Single(Link(g).Paid);
+        Assert.True(g.CollectPayout());
+        Assert.Equal(1, g.World.Prefs.ReadInt(PpcManager.KEY_SPIN_TIMES));
         Assert.True(g.World.Pointer.Click(g.Find(Panel + "/Card/Close")));
     }
 

@@ -36,20 +36,22 @@ public class CardStoreTests
     [Theory]
     [InlineData(4000, false)]
     [InlineData(4001, true)]
-    public void APaidDrawNeedsMoreCoinsThanItsPriceAndChargesThemBeforeTheFragmentShows(int coins, bool accepted)
+    public void APaidDrawNeedsMoreCoinsThanItsPriceAndChargesThemWithTheFragment(int coins, bool accepted)
     {
         using var g = Game(coins);
         var hub = Open(g);
         Assert.Equal("4000", g.Text(Page + "luck/cost/Text"));
         g.Click(Page + "luck/cost", waitFade: false);
         Assert.Equal(accepted, g.Shown("Canvas/Rewards/Store/exchangeFragmentPop"));
-        Assert.Equal(accepted ? 1 : 4000, PpcManager.Instance.GetTotalGems());
+        // Nothing is charged while the pop-up is open: the coins go with the fragment.
+        Assert.Equal(coins, PpcManager.Instance.GetTotalGems());
         if (!accepted)
         {
             Assert.Equal("Insufficient points, \n unable to redeem fragmented card!", g.Text(Toast));
             return;
         }
         g.Click("Canvas/Rewards/Store/exchangeFragmentPop/Card/Collect", waitFade: false);
+        Assert.Equal(1, PpcManager.Instance.GetTotalGems());
         // A late second press collects nothing more.
         g.Find("Canvas/Rewards/Store/exchangeFragmentPop").Find<ExchangeFragmentPop>()!.btnCollect();
         Assert.Equal(1, PpcManager.Instance.exchangeTypes.Sum(k => PpcManager.Instance.getExchangeCardProgress(k)));
@@ -103,10 +105,12 @@ public class CardStoreTests
         Assert.Equal("Free", g.Text(Page + "luck/free/Text"));
         g.Click(Page + "luck/free", waitFade: false);
         Assert.True(g.Shown("Canvas/Rewards/Store/exchangeFragmentPop"));
-        Assert.Equal("2026/12/17 16:00:00", g.World.Prefs.ReadText(ExchangeScript.KEY_FREE_TIME));
+        // The draw is taken with its fragment: until then its time is not stored.
+        Assert.Equal("", g.World.Prefs.ReadText(ExchangeScript.KEY_FREE_TIME));
         // The free draw's pop-up offers COLLECT beside the video (no video is ready here: one fragment).
         Assert.True(g.Shown("Canvas/Rewards/Store/exchangeFragmentPop/Card/Collect"));
         g.Click("Canvas/Rewards/Store/exchangeFragmentPop/Card/Video", waitFade: false);
+        Assert.Equal("2026/12/17 16:00:00", g.World.Prefs.ReadText(ExchangeScript.KEY_FREE_TIME));
         Assert.Equal("10:00", g.Text(Page + "luck/free/Text"));
         Assert.False(g.Find(Page + "luck/free").Find<ButtonControl>()!.IsUsable);
         Assert.False(g.Shown(Page + "luck/free/sign"));
@@ -121,6 +125,39 @@ public class CardStoreTests
         g.Seconds(601);
         Assert.Equal("Free", g.Text(Page + "luck/free/Text"));
         Assert.True(g.Find(Page + "luck/free").Find<ButtonControl>()!.IsUsable);
+    }
+
+    /// <summary>
+    /// A free draw taken, then the game started again with the clock moved: what the free button
+    /// reads. Turned back, the draw stays used and its countdown never reads past the period.
+    /// </summary>
+    [Theory]
+    [InlineData(-60, 590, 600)]       // back a minute: used, the whole period from now
+    [InlineData(-86400, 590, 600)]    // back a day: the same
+    [InlineData(100, 490, 500)]       // 100 s on: the rest of the period
+    [InlineData(600, -1, -1)]         // a period on: free again
+    public void AFreeDrawStaysUsedWhenTheClockIsTurnedBackAndTheGameStartedAgain(int moveSeconds, int leastLeft, int mostLeft)
+    {
+        var dir = GameDriver.NewSaveFolder();
+        using (var g = new GameDriver(dir, w => w.Clock.Set(StoreListTests.Now), DailySignInTests.RewardsOn))
+        {
+            g.Seconds(2);
+            Open(g);
+            PpcManager.Instance.setJumpAD(true);    // no interstitial before the fragment
+            g.World.Clock.Set(StoreListTests.Now);
+            g.Click(Page + "luck/free", waitFade: false);
+            g.Click("Canvas/Rewards/Store/exchangeFragmentPop/Card/Collect", waitFade: false);
+            Assert.Equal("10:00", g.Text(Page + "luck/free/Text"));
+        }
+        using var again = new GameDriver(dir, w => w.Clock.Set(StoreListTests.Now.AddSeconds(moveSeconds)), DailySignInTests.RewardsOn);
+        again.Seconds(2);
+        Open(again);
+        var reads = again.Text(Page + "luck/free/Text");
+        bool free = leastLeft < 0;
+        Assert.Equal(free, again.Find(Page + "luck/free").Find<ButtonControl>()!.IsUsable);
+        if (free) Assert.Equal("Free", reads);
+        else Assert.InRange(int.Parse(reads.Split(':')[0]) * 60 + int.Parse(reads.Split(':')[1]), leastLeft, mostLeft);
+        TestFolders.Delete(dir);
     }
 
     [Fact]

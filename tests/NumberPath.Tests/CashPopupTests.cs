@@ -34,7 +34,8 @@ public class CashPopupTests
         g.Click(RewardGame.CashCollect, waitFade: false);
         g.Frames(3);
         Assert.NotEmpty(g.Find("Canvas/Rewards/Flight/From").Children);   // the icons are on their way
-        Assert.Equal(0f, g.Ledger().getPPC());                           // nothing is credited before they land
+        Assert.Equal(amount, g.Ledger().getPPC());                       // stored at the press, before they fly
+        Assert.Equal("$0.00", g.Text(RewardGame.CashCounter));           // the counter shows it once they land
         g.Click(RewardGame.CashCollect, waitFade: false);                // a second press starts nothing
         g.Seconds(RewardGame.PayoutSeconds);
 
@@ -144,7 +145,7 @@ public class CashPopupTests
         g.Frames(2);
         g.Click(RewardGame.CashCollect, waitFade: false);
         Assert.True(g.Shown(RewardGame.AdOverlay));
-        Assert.Equal(1, g.Ledger().getPpcVideoTimes());
+        Assert.Equal(0, g.Ledger().getPpcVideoTimes());  // the pop-up's video counts with the payout it pays
         Assert.Equal(1, g.Ledger().getVideoTimes());
         g.Seconds(1);                                   // well before the countdown ends
         g.Click(RewardGame.AdClose, waitFade: false);
@@ -249,7 +250,7 @@ public class CashPopupTests
     }
 
     [Fact]
-    public void A_credit_the_ledger_refuses_leaves_the_counter_on_the_stored_balance()
+    public void A_credit_the_ledger_refuses_closes_the_pop_up_with_nothing_taken_and_the_counter_on_the_stored_balance()
     {
         using var g = RewardGame.Start(cash: 99_999);
         g.Ledger().setJumpAD(true);     // paid at once, without the video
@@ -259,8 +260,10 @@ public class CashPopupTests
         float stored = g.Ledger().getPPC();
         Assert.Equal(99_999, stored);
         Assert.Equal(MoneyText.Cash(stored), g.Text(RewardGame.CashCounter));
-        Assert.True(g.Shown("Canvas/Rewards/Evaluateus"));
-        Assert.Equal(1, g.Hub().recordCountPop); // the rating it offers
+        Assert.False(g.Shown(RewardGame.CashPop));
+        Assert.False(g.Shown("Canvas/Rewards/Evaluateus"));   // nothing was paid to rate
+        Assert.Equal(0, g.Hub().recordCountPop);
+        Assert.Empty(g.History());
     }
 
     [Fact]

@@ -29,7 +29,8 @@ public class CoinPayoutTests
         g.Move(0, 2);                                            // level 1 of 4×4: (0, 2) carries a coin
         int paid = Cell(g, 0, 2).lastCoinValue;
         Assert.InRange(paid, 100, 299);
-        Assert.Equal(0, g.Ledger().GetTotalGems());              // credited when the coin lands, not before
+        Assert.Equal(paid, g.Ledger().GetTotalGems());           // stored as the path enters the cell
+        Assert.Equal("0", g.Text(RewardGame.CoinCounter));       // and shown when the coin lands
         g.Seconds(1);
         Assert.Equal(paid, g.Ledger().GetTotalGems());
         Assert.Equal(paid.ToString(), g.Text(RewardGame.CoinCounter));

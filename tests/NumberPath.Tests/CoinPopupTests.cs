@@ -62,7 +62,7 @@ public class CoinPopupTests
         g.Click(RewardGame.CoinCollect, waitFade: false);
         g.Seconds(RewardGame.PayoutSeconds);
         Assert.True(g.Shown(RewardGame.AdOverlay));                // after the coins have flown
-        Assert.Equal(2001, g.Ledger().GetTotalGems());
+        Assert.Equal(2001 + Coins, g.Ledger().GetTotalGems());     // stored at the press, before the flight
         if (click)
         {
             g.Click(RewardGame.AdClickArea, waitFade: false);

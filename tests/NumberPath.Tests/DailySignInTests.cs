@@ -139,32 +139,37 @@ public class DailySignInTests
         Assert.False(g.Shown(Panel));
     }
 
-    [Fact]
-    public void AClockTurnedBackShowsANewRoundFromTodayAndNeverPaysADayTwice()
+    /// <summary>
+    /// The clock moved on a save whose round began on Day1 and whose first three days are paid,
+    /// the last normal collection on <paramref name="lastDay"/>: what the panel shows and whether
+    /// Collect pays. A clock turned back never pays a day again, nor clears the round.
+    /// </summary>
+    [Theory]
+    [InlineData(4, 2, "signed,signed,signed,make-up,today,ahead,ahead", true)]   // forward within the round
+    [InlineData(8, 2, "make-up,today,ahead,ahead,ahead,ahead,ahead", true)]      // forward past it: a new round
+    [InlineData(1, 2, "signed,today,ahead,ahead,ahead,ahead,ahead", false)]      // back within the round
+    [InlineData(2, 1, "signed,signed,today,ahead,ahead,ahead,ahead", false)]     // back onto a day made up earlier
+    [InlineData(-3, 2, "today,ahead,ahead,ahead,ahead,ahead,ahead", false)]      // back before the round began
+    public void TheClockMovedEitherWayNeverPaysADayTwice(int clockDay, int lastDay, string looks, bool pays)
     {
-        using var g = Start(Day1.AddDays(2), saved: p => p.WriteText(DailyReward.KEY_FIRST_DAY, "2026/12/10"));
+        var round = Saved(0, new[] { 0, 1, 2 }, -lastDay);
+        using var g = Start(Day1.AddDays(clockDay), saved: round);
         Open(g);
+        Assert.Equal(looks, Looks(g));
         g.Click(Panel + "/Card/Collect", waitFade: false);
-        Assert.True(g.CollectPayout());
-        Assert.Single(Link(g).Paid);
-
-        // Back a day: still in the round, but the day before the last collection pays nothing.
-        SetDay(g, Day1.AddDays(1));
-        Open(g);
-        Assert.Equal("make-up,today,ahead,ahead,ahead,ahead,ahead", Looks(g));
-        g.Click(Panel + "/Card/Collect", waitFade: false);
-        Assert.Single(Link(g).Paid);
-        Assert.True(g.Shown(Panel + "/Card/Toast"));
+        Assert.Equal(pays, g.CollectPayout());
+        Assert.Equal(pays ? 1 : 0, Link(g).Paid.Count);
+        if (clockDay >= 0) return;
+        // Before the round began nothing was stored: with the clock back on time the round is as it was.
+        Assert.Equal("2026/12/10", g.World.Prefs.ReadText(DailyReward.KEY_FIRST_DAY));
+        Assert.All(new[] { 0, 1, 2 }, k => Assert.Equal(1, g.World.Prefs.ReadInt(DailyReward.KEY_SIGN_DAY + k)));
         g.Seconds(2);
         g.Click(Panel + "/Card/Close", waitFade: false);
-
-        // Back before the first day: today is day 1 of a new round, with nothing to make up.
-        SetDay(g, Day1.AddDays(-3));
+        SetDay(g, Day1.AddDays(2));
         Open(g);
-        Assert.Equal("2026/12/07", g.World.Prefs.ReadText(DailyReward.KEY_FIRST_DAY));
-        Assert.Equal("today,ahead,ahead,ahead,ahead,ahead,ahead", Looks(g));
+        Assert.Equal("signed,signed,today,ahead,ahead,ahead,ahead", Looks(g));
         g.Click(Panel + "/Card/Collect", waitFade: false);
-        Assert.Single(Link(g).Paid);
+        Assert.False(g.CollectPayout());
     }
 
     /// <summary>The save as a player leaves it: the round's first day, the signed day indexes and the last normal collection, in days before Day1.</summary>

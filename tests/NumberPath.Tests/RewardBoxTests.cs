@@ -119,6 +119,36 @@ public class RewardBoxTests
         Assert.True(g.Shown(flash + "/Offer"));
     }
 
+    /// <summary>
+    /// The clock moved 3 s into the flash's visible phase, before or after a tap: whether the
+    /// offer shows and what its countdown reads (null: hidden). Turned back, it never reads past
+    /// its length nor returns sooner after a tap.
+    /// </summary>
+    [Theory]
+    [InlineData(false, -900, "09:9")]    // back a quarter hour: the phase starts again
+    [InlineData(false, 5, "01:9")]       // forward 5 s: 2 s left
+    [InlineData(false, 3600, null)]      // forward an hour: its time is up
+    [InlineData(true, -60, null)]        // back after a tap: still hidden, a whole gap to wait
+    [InlineData(true, 3600, "09:9")]     // forward after a tap: the gap is over
+    public void TheFlashFollowsTheClockEitherWayWithinItsLength(bool tapped, int moveSeconds, string? reads)
+    {
+        using var g = Start();
+        const string flash = Band + "/GameFlash";
+        Restart(g, flash);
+        g.Seconds(3);
+        if (tapped) g.Click(flash + "/Offer", waitFade: false);
+        g.World.Clock.Set(g.World.Clock.Now.AddSeconds(moveSeconds));
+        g.Frames(2);
+        Assert.Equal(reads is not null, g.Shown(flash + "/Offer"));
+        if (reads is not null) Assert.StartsWith(reads, g.Text(flash + "/secTxt"));
+        if (!tapped || moveSeconds > 0) return;
+        g.Seconds(19.8);
+        Assert.False(g.Shown(flash + "/Offer"));
+        g.Seconds(0.3);
+        Assert.True(g.Shown(flash + "/Offer"));
+        Assert.Single(Link(g).Paid);
+    }
+
     [Fact]
     public void TheExchangeBoxShowsItsPicturesInTurnAcrossRestartsAndPaysOncePerTap()
     {
@@ -173,8 +203,29 @@ public class RewardBoxTests
         Assert.Equal(pays, g.Shown(bar + "/tipParent"));
         if (pays) Assert.Equal(stored.ToString(), g.Text(bar + "/tipParent/Text"));
         g.Click(bar, waitFade: false);
-        Assert.Equal(left, g.World.Prefs.ReadInt("K_fragment"));
         Assert.Equal(pays ? 1 : 0, Link(g).Paid.Count(p => p.From == PPCCoinFrom.GameFragment));
+        // They are spent with the cash, when it is collected.
+        Assert.Equal(stored, g.World.Prefs.ReadInt("K_fragment"));
+        if (pays)
+        {
+            g.Click(RewardGame.CashCollect, waitFade: false);
+            g.Seconds(RewardGame.PayoutSeconds);
+        }
+        Assert.Equal(left, g.World.Prefs.ReadInt("K_fragment"));
+    }
+
+    [Fact]
+    public void GameFragmentsSurviveACashPopUpClosedWithoutCollecting()
+    {
+        using var g = Start();
+        const string bar = Band + "/FragmentProgress";
+        g.World.Prefs.WriteInt("K_fragment", 5);
+        Restart(g, bar);
+        g.Click(bar, waitFade: false);
+        g.UntilCloseShows();
+        g.Click(RewardGame.CashClose, waitFade: false);
+        Assert.Equal(5, g.World.Prefs.ReadInt("K_fragment"));
+        Assert.Equal("5", g.Text(bar + "/tipParent/Text"));
     }
 
     [Fact]

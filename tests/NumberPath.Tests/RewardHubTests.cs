@@ -233,6 +233,10 @@ public class RewardHubTests
         public void setFreeTimeText(string text) => texts.Add(text);
 
         public int getOffLastFreeTime() => sinceLast;
+
+        public string getLastFreeTime() => "2026/12/24 10:00:00";
+
+        public void saveLastFreeTime() { }
     }
 
     [Theory]

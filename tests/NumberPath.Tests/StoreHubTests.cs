@@ -154,7 +154,7 @@ public class StoreHubTests
     }
 
     [Fact]
-    public void APaidDrawIsChargedOnceThroughTheCoinCounterAndTheBackKeyCollectsItsFragment()
+    public void APaidDrawIsChargedOnceWithItsFragmentAndTheBackKeyCollectsIt()
     {
         using var g = Game(coins: 5000);
         var hub = g.Hub();
@@ -163,10 +163,12 @@ public class StoreHubTests
         Assert.True(g.Shown(Store + "exchangeFragmentPop"));
         Assert.Equal(1, hub.recordCountPop);
         g.Seconds(2);
-        Assert.Equal("1000", g.Text(RewardGame.CoinCounter));
-        Assert.Single(PpcManager.Instance.LoadFileForPpcCoinModel(), m => m.from == "ExchangeCost" && m.ppcCoin == "-4000");
+        Assert.Equal(5000, PpcManager.Instance.GetTotalGems());   // nothing charged until the fragment is collected
 
         g.Back();
+        g.Seconds(1);
+        Assert.Equal("1000", g.Text(RewardGame.CoinCounter));
+        Assert.Single(PpcManager.Instance.LoadFileForPpcCoinModel(), m => m.from == "ExchangeCost" && m.ppcCoin == "-4000");
         Assert.False(g.Shown(Store + "exchangeFragmentPop"));
         Assert.Equal(1, PpcManager.Instance.exchangeTypes.Sum(k => PpcManager.Instance.getExchangeCardProgress(k)));
         Assert.Equal(0, hub.recordCountPop);

@@ -204,10 +204,25 @@ public sealed class BonusSpin : SceneComponent
         _turning = false;
         if (prize is null) yield break;
         LastPrize = prize;
-        Ledger.saveBonusSpin(prize.index);
+        // The spin is counted in the prize's own commit, when the player collects it.
+        var counted = new CountedSpin(prize.index);
         var hub = World.Get<IRewardPopups>();
-        if (prize.IsCoin) hub?.showCoins(PPCCoinFrom.BonusSpin, (int)prize.coinPpc, null);
-        else hub?.showPpc(PPCCoinFrom.BonusSpin, prize.coinPpc, null);
+        if (prize.IsCoin) hub?.showCoins(PPCCoinFrom.BonusSpin, (int)prize.coinPpc, counted);
+        else hub?.showPpc(PPCCoinFrom.BonusSpin, prize.coinPpc, counted);
+    }
+
+    /// <summary>The prize's listener: the day's spin count steps with the prize.</summary>
+    private sealed class CountedSpin : ICollectListener, IPayoutTake
+    {
+        private readonly int _index;
+
+        public CountedSpin(int index) => _index = index;
+
+        public void takeForPayout(int multi) => Ledger.saveBonusSpin(_index);
+
+        public void collectFinish(int multi) { }
+
+        public void close() { }
     }
 
     protected internal override void OnPhysicsStep()

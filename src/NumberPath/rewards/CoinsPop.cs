@@ -98,9 +98,19 @@ public sealed class CoinsPop : SceneComponent
         realCollectionAnim(true, false);
     }
 
+    /// <summary>
+    /// Collects once or twice the coins: they are stored first, in one commit with what the flow
+    /// takes; the flight then only shows them. A payout the ledger refuses closes the pop-up.
+    /// </summary>
     public void realCollectionAnim(bool isDouble, bool isShowChap)
     {
         mMulti = isDouble ? 2 : 1;
+        if (mCollectListener is IPayoutListener payout && !payout.payNow(mMulti))
+        {
+            mCollectListener.close();
+            realClose();
+            return;
+        }
         var collect = UICurrencyCollect.Instance;
         var finish = new CollectAnimFinish(this, isShowChap);
         if (collect is null) finish.collectFinish(1);

@@ -31,18 +31,26 @@ public sealed class DailyReward : SceneComponent
     private static PpcManager Ledger => PpcManager.Instance;
     private IRewardPopups? Hub => World.Get<IRewardPopups>();
 
-    /// <summary>A payout of one day, told how it ended.</summary>
-    public sealed class CollectListener : ICollectListener
+    /// <summary>
+    /// A payout of one day. The day's flag (and, for today, the last date) is stored in the
+    /// payout's own commit with the credit, when the player collects; collectFinish then only
+    /// closes the panel once the reward has flown.
+    /// </summary>
+    public sealed class CollectListener : ICollectListener, IPayoutTake
     {
         public DailyReward mInstance = null!;
         public bool isRepair;
         public int day;
 
+        public void takeForPayout(int multi)
+        {
+            if (isRepair) mInstance.saveSiginDailyInfo(day, 1);
+            else mInstance.saveDailyInfo();
+        }
+
         public void collectFinish(int multi)
         {
             mInstance.World.Log.Info("DailyReward collectFinish day:" + day + ", isRepair:" + isRepair + ", multi:" + multi);
-            if (isRepair) mInstance.saveSiginDailyInfo(day, 1);
-            else mInstance.saveDailyInfo();
             mInstance._payoutOpen = false;
             mInstance.close();
         }
@@ -137,12 +145,13 @@ public sealed class DailyReward : SceneComponent
     }
 
     /// <summary>
-    /// Today's reward was taken, or the clock now reads a day before the last collection: a
-    /// clock turned back must not pay a day again.
+    /// Today's reward was taken, today's day of the round is already paid (made up, or paid
+    /// before the clock was turned back), or the clock now reads a day before the last
+    /// collection: a day already paid is never paid again, whatever the clock says.
     /// </summary>
-    private bool CollectedToday()
+    public bool CollectedToday()
     {
-        if (Ledger.checkDailyTodayCollectionDate()) return true;
+        if (Ledger.checkDailyTodayCollectionDate() || checkSignin(getOverFirstDay())) return true;
         var last = Ledger.getDailyLastDate();
         return last.Length > 0
             && DateTime.TryParse(last, Inv, DateTimeStyles.AllowWhiteSpaces, out var lastDay)
@@ -181,8 +190,16 @@ public sealed class DailyReward : SceneComponent
     /// <summary>
     /// Today's day index in the current round. The first call ever makes today the first day.
     /// Seven days or more after the first day, the first day moves to the start of the current
-    /// round and the round's flags are cleared; a clock set before the first day starts a new
-    /// round today.
+    /// round and the round's flags are cleared.
+    ///
+    /// The clock, which the player can set:
+    /// | clock                          | what the panel does                                         |
+    /// | moved forward within the round | today's index follows it; days before it can be made up     |
+    /// | moved forward past the round   | a new round starts on the round's first day, flags cleared  |
+    /// | moved back within the round    | today's index follows it; a day already paid stays paid      |
+    /// | moved back before the first day| the round's first day is shown and nothing is stored: no     |
+    /// |                                | flag is cleared and the first day stays, so no day pays again|
+    /// Today's own collection is refused too while the clock reads a day before the last one.
     /// </summary>
     public int getOverFirstDay()
     {
@@ -199,21 +216,22 @@ public sealed class DailyReward : SceneComponent
         }
         catch (FormatException e)
         {
+            // A first day that cannot be read starts a round today.
             Log.Info("DailyReward getOverFirstDay err:" + e.Message);
-            offDays = -1;
-        }
-        if (offDays < 0)
-        {
             saveFirstDay();
             reSiginDayInfo();
             return 0;
         }
+        // A clock set before the round began re-opens nothing: the round stays as it is.
+        if (offDays < 0) return 0;
         if (offDays >= DaysInRound)
         {
             var roundStart = UIUtil.ParseTime(first).Date.AddDays(offDays / DaysInRound * DaysInRound);
-            World.Prefs.WriteText(KEY_FIRST_DAY, roundStart.ToString(UIUtil.DayFormat, Inv));
-            World.Prefs.Flush();
-            reSiginDayInfo();
+            World.Prefs.InOneCommit(() =>
+            {
+                World.Prefs.WriteText(KEY_FIRST_DAY, roundStart.ToString(UIUtil.DayFormat, Inv));
+                reSiginDayInfo();
+            });
         }
         return offDays % DaysInRound;
     }

@@ -56,6 +56,12 @@ public sealed class ExchangeFragmentPop : SceneComponent, IExchangeFragmentPop
         Log.Info("btnCollect closeClick " + isClick);
     }
 
+    /// <summary>
+    /// The draw is taken here, whole: the paid draw's coins or the free draw's time, with the
+    /// fragments, in one commit. Until then (the pop-up open, a video playing, the game closed)
+    /// nothing of the draw is taken, and it can be made again. Then the coin counter shows the
+    /// charge and a free draw's countdown starts.
+    /// </summary>
     public void addFragment(int multi)
     {
         if (curCard is null)
@@ -63,8 +69,20 @@ public sealed class ExchangeFragmentPop : SceneComponent, IExchangeFragmentPop
             Close(null);
             return;
         }
-        Ledger.saveExchangeCardProgress(curCard.exchangeType, multi);
-        Close(curCard.exchangeType);
+        var ledger = Ledger;
+        var channel = curCard.exchangeType;
+        bool paid = mFrom == PPCCoinFrom.ExchangeCost, free = mFrom == PPCCoinFrom.ExchangeFree;
+        float coinsBefore = ledger.GetTotalGems();
+        var freeDraw = World.Get<IFreeDrawStore>();
+        bool taken = ledger.InOneCommit(() =>
+        {
+            if (paid) ledger.AddGems(-ledger.baseChangeCoins, PPCCoinFrom.ExchangeCost);
+            if (free) freeDraw?.saveLastFreeTime();
+            ledger.saveExchangeCardProgress(channel, multi);
+        });
+        if (taken && paid) World.Get<IStoreHub>()?.rollCounter(false, coinsBefore);
+        if (taken && free) World.Get<ICardDrawHub>()?.reStartTime();
+        Close(taken ? channel : null);
     }
 
     private void Close(ExchangeType? channel) => World.Get<IRewardPopups>()?.closeExchangeFragmentPop(channel);

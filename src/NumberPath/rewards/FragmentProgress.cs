@@ -16,6 +16,8 @@ public sealed class FragmentProgress : SceneComponent
 
     protected internal override void OnShown() => refreshUI();
 
+    protected internal override void OnHidden() => _payoutOpen = false;
+
     public void refreshUI()
     {
         int n = getFragment();
@@ -36,16 +38,41 @@ public sealed class FragmentProgress : SceneComponent
     }
 
     /// <summary>
-    /// Five fragments become a cash payout. When no cash pop-up can open (offline, or the reward
-    /// switch off) the fragments are kept rather than spent for nothing.
+    /// Five fragments become a cash payout. They are spent in the payout's own commit, when the
+    /// player collects the cash: a pop-up closed without collecting, or a game closed before,
+    /// keeps them. When no cash pop-up can open (offline, or the reward switch off) nothing happens.
     /// </summary>
     public void doClick()
     {
         int n = getFragment();
-        if (n < baseFragment || !PpcManager.Instance.checkCanOpratePoint()) return;
-        saveFragment(n - baseFragment);
-        refreshUI();
-        World.Get<IRewardPopups>()?.showPpc(PPCCoinFrom.GameFragment, 0, null);
+        if (_payoutOpen || n < baseFragment || !PpcManager.Instance.checkCanOpratePoint()) return;
+        var hub = World.Get<IRewardPopups>();
+        if (hub is null) return;
+        _payoutOpen = true;
+        hub.showPpc(PPCCoinFrom.GameFragment, 0, new SpentFragments(this));
+    }
+
+    /// <summary>A payout of this bar is open; another tap waits for it.</summary>
+    private bool _payoutOpen;
+
+    /// <summary>The cash payout's listener: spends the five fragments with the cash.</summary>
+    private sealed class SpentFragments : ICollectListener, IPayoutTake
+    {
+        private readonly FragmentProgress _bar;
+
+        public SpentFragments(FragmentProgress bar) => _bar = bar;
+
+        public void takeForPayout(int multi) => _bar.saveFragment(_bar.getFragment() - _bar.baseFragment);
+
+        public void collectFinish(int multi) => Done();
+
+        public void close() => Done();
+
+        private void Done()
+        {
+            _bar._payoutOpen = false;
+            _bar.refreshUI();
+        }
     }
 
     public void addFragment(int newFragment)

@@ -55,14 +55,28 @@ public sealed class GameFlash : SceneComponent, IIsOpenListener
         foreach (var child in Owner.Children) child.SetActive(shown);
     }
 
+    /// <summary>
+    /// The clock, which the player can set, against the phase's start:
+    /// | clock                      | visible offer                       | hidden offer                          |
+    /// | runs on                    | counts down, hides at 00:00         | shows again a gap after its last show |
+    /// | jumps forward              | hides at once                       | shows again at once                   |
+    /// | turned back before the     | its phase starts again now, so the  | its wait starts again now: a tapped   |
+    /// | phase began                | countdown never reads past its      | offer never comes back sooner         |
+    /// |                            | length (10 s shows at most 10:00)   |                                       |
+    /// </summary>
     protected internal override void OnFrame()
     {
         double elapsed = (World.Clock.Now - _phaseStart).TotalMilliseconds;
+        if (elapsed < 0)
+        {
+            SetPhaseStart();
+            elapsed = 0;
+        }
         if (isShow)
         {
             if (elapsed < countdownTime * 1000)
             {
-                int r = Math.Max(0, (int)(countdownTime * 1000 - elapsed));
+                int r = (int)Math.Clamp(countdownTime * 1000 - elapsed, 0, countdownTime * 1000);
                 SetText(r);
                 _alphaTarget = r <= 5999 && r / 1000 % 2 == 1 ? UI_Alpha_out : UI_Alpha_in;
             }
@@ -73,9 +87,8 @@ public sealed class GameFlash : SceneComponent, IIsOpenListener
                 ShowChildren(false);
             }
         }
-        else if (elapsed > gapTime * 1000 || elapsed < 0)
+        else if (elapsed > gapTime * 1000)
         {
-            // A clock turned back starts the offer again rather than hiding it for good.
             isShow = true;
             SetPhaseStart();
             ShowChildren(true);

@@ -14,4 +14,8 @@ public interface IFreeDrawStore
 
     /// <summary>Whole seconds since the last free draw; 0 when there was none.</summary>
     int getOffLastFreeTime();
+    /// <summary>The stored time of the last free draw; empty when there was none.</summary>
+    string getLastFreeTime();
+    /// <summary>Stores now as the time of the last free draw (inside the draw's commit).</summary>
+    void saveLastFreeTime();
 }

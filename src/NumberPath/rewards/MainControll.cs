@@ -115,10 +115,14 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
         recordCountPop++;
     }
 
-    /// <summary>A board coin: no pop-up and no gate; one coin flies from the cell to the coin counter, then it is credited.</summary>
+    /// <summary>
+    /// A board coin: no pop-up and no gate. The coins are stored as the path enters the cell;
+    /// one coin then flies from the cell to the coin counter, which shows them when it lands.
+    /// </summary>
     public void showCoinsForGamePlaying(SceneObject fromObj, PPCCoinFrom from, int coinValue, ICollectListener listener)
     {
         var finish = new CoinsAnimFinish(this, false, coinValue, listener, from);
+        finish.payNow(1);
         if (toCoinTarget is null || coinPref is null)
         {
             finish.collectFinish(1);
@@ -153,8 +157,13 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
         evaluateus?.chechEvaluate();
     }
 
-    /// <summary>The hub's wrapper around a caller's listener: forwards, then credits through the counter.</summary>
-    public sealed class CoinsAnimFinish : ICollectListener
+    /// <summary>
+    /// The hub's wrapper around a caller's listener. The pop-up has it store the payout when the
+    /// player collects (<see cref="payNow"/>): the credit and what the caller's flow takes, in one
+    /// commit. When the flight has landed, <see cref="collectFinish"/> forwards to the caller and
+    /// the counter rolls to the stored balance: the animation only shows what is already stored.
+    /// </summary>
+    public sealed class CoinsAnimFinish : IPayoutListener
     {
         private readonly MainControll _hub;
         public readonly bool isPpc;
@@ -162,37 +171,54 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
         public readonly ICollectListener? mCollectListener;
         public readonly PPCCoinFrom mFrom;
         private bool _done;
+        private bool _stored;
+        private bool _refused;
+        private float _amount;
+        private float _before;
 
         public CoinsAnimFinish(MainControll hub, bool isPpc, float coinPpcValue, ICollectListener? listener, PPCCoinFrom from) =>
             (_hub, this.isPpc, this.coinPpcValue, mCollectListener, mFrom) = (hub, isPpc, coinPpcValue, listener, from);
+
+        public bool payNow(int multi, Action? alsoTake = null)
+        {
+            if (_stored) return !_refused;
+            _stored = true;
+            float amount = coinPpcValue * multi;
+            if (isPpc) amount = MoneyMath.round2(amount);
+            _amount = amount;
+            var ledger = Ledger;
+            _before = isPpc ? ledger.getPPC() : ledger.GetTotalGems();
+            var take = mCollectListener as IPayoutTake;
+            _refused = !ledger.InOneCommit(() =>
+            {
+                alsoTake?.Invoke();
+                take?.takeForPayout(multi);
+                if (isPpc) ledger.savePPC(amount, mFrom);
+                else ledger.AddGems((int)amount, mFrom);
+            });
+            return !_refused;
+        }
 
         public void collectFinish(int multi)
         {
             // One payout credits once, whatever arrives late or twice.
             if (_done) return;
+            // A pop-up that had nothing stored before its flight stores it now.
+            if (!payNow(multi))
+            {
+                close();
+                return;
+            }
             _done = true;
             mCollectListener?.collectFinish(multi);
-            float amount = coinPpcValue * multi;
+            (isPpc ? _hub.ppcCount : _hub.coinCount)?.rollFrom(_before);
             if (isPpc)
             {
-                amount = MoneyMath.round2(amount);
-                Credit(_hub.ppcCount, true, amount);
                 Ledger.EventPpRewardPageRewardSuccess();
-                if (amount > Ledger.MIN_PPC_EVALUATE) _hub.chechEvaluate();
-            }
-            else
-            {
-                Credit(_hub.coinCount, false, amount);
+                if (_amount > Ledger.MIN_PPC_EVALUATE) _hub.chechEvaluate();
             }
             if (mFrom != PPCCoinFrom.GoodReward) _hub.minusPop();
             _hub.HideBackdropIfUnused();
-        }
-
-        private void Credit(CounterPpcCoin? counter, bool cash, float amount)
-        {
-            if (counter is not null) counter.updatePpcCoins(cash, amount, mFrom);
-            else if (cash) Ledger.savePPC(amount, mFrom);
-            else Ledger.AddGems((int)amount, mFrom);
         }
 
         public void close()
@@ -464,14 +490,24 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
         StartRoutine(TimeTick());
     }
 
-    /// <summary>At start and when the invite code arrives: a draw made less than a period ago resumes its countdown.</summary>
+    /// <summary>
+    /// At start and when the invite code arrives: a draw made less than a period ago resumes its
+    /// countdown, never longer than the period.
+    ///
+    /// The clock, which the player can set, against the stored time of the last free draw:
+    /// | clock                              | free draw                                          |
+    /// | a period or more after the draw    | free again                                         |
+    /// | less than a period after the draw  | used: the rest of the period counts down           |
+    /// | at or before the draw (turned back)| used: the whole period counts down from now        |
+    /// A running countdown counts game seconds, so moving the clock while it runs changes nothing.
+    /// </summary>
     public void checklGameExchangeSign()
     {
-        if (isRunCountTime) return;
-        int elapsed = FreeDraw?.getOffLastFreeTime() ?? 0;
-        if (elapsed <= 0 || elapsed >= countdownTime) return;
+        if (isRunCountTime || FreeDraw is not { } store || store.getLastFreeTime().Length == 0) return;
+        int left = (int)Math.Clamp((long)countdownTime - store.getOffLastFreeTime(), 0, countdownTime);
+        if (left == 0) return;
         isRunCountTime = true;
-        countTime = countdownTime - elapsed;
+        countTime = left;
         controllGameExchangeSign(false);
         StartRoutine(TimeTick());
     }
@@ -563,7 +599,8 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
     {
         if (!RewardsReachable || isShowDailying || !Ledger.checkParseConfigFinish() || dailyReward is null) return;
         // On its own it opens only while something is left to collect: today, or a missed day of this round.
-        if (isAuto && Ledger.checkDailyTodayCollectionDate() && !dailyReward.checkSign()) return;
+        // Today counts as taken as the panel's collect button sees it, a clock turned back included.
+        if (isAuto && dailyReward.CollectedToday() && !dailyReward.checkSign()) return;
         isShowDailying = true;
         dailyReward.CheckDaily();
         recordCountPop++;

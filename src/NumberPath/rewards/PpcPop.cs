@@ -40,6 +40,8 @@ public sealed class PpcPop : SceneComponent
     /// <summary>Counts showings, so a video callback meant for an earlier one does nothing.</summary>
     private int _showing;
     private bool _awaitingVideo;
+    /// <summary>This showing asked for a video: the cash pop-up's video count steps with its payout.</summary>
+    private bool _videoAsked;
 
     public static string AmountLine(float ppc) => "Get <color=#EBFF00>" + MoneyText.Cash(ppc) + "</color>";
 
@@ -52,6 +54,7 @@ public sealed class PpcPop : SceneComponent
         var ledger = PpcManager.Instance;
         _showing++;
         _awaitingVideo = false;
+        _videoAsked = false;
         isClick = false;
         mFrom = from;
         controlHasAndNoAdBtn(true);
@@ -133,7 +136,8 @@ public sealed class PpcPop : SceneComponent
         }
         else if (ledger.HasVideo())
         {
-            ledger.savePpcVideoTimes();
+            // The video is counted with the payout it pays, in the payout's commit.
+            _videoAsked = true;
             _awaitingVideo = true;
             ledger.ShowVideo(new ShowVideoListener(this, _showing));
         }
@@ -144,9 +148,27 @@ public sealed class PpcPop : SceneComponent
         }
     }
 
+    /// <summary>
+    /// Collects: the cash, with what it takes (a treasure-box grade, a counted video), is stored
+    /// in one commit first; the flight then only shows it. A payout the ledger refuses closes
+    /// the pop-up with nothing taken.
+    /// </summary>
     public void collectionAnim()
     {
-        if (mFrom == PPCCoinFrom.TreasureBox) PpcManager.Instance.saveLevelTreasureBox(level);
+        var ledger = PpcManager.Instance;
+        bool box = mFrom == PPCCoinFrom.TreasureBox, video = _videoAsked;
+        int grade = level;
+        Action take = () =>
+        {
+            if (box) ledger.saveLevelTreasureBox(grade);
+            if (video) ledger.savePpcVideoTimes();
+        };
+        if (mCollectListener is IPayoutListener payout && !payout.payNow(1, take))
+        {
+            closeWithoutPay();
+            return;
+        }
+        if (mCollectListener is not IPayoutListener) ledger.InOneCommit(take);
         var collect = UICurrencyCollect.Instance;
         if (collect is null)
         {

@@ -10,8 +10,8 @@ namespace NumberPath.Scene;
 /// <summary>
 /// The hub as the reward panels reach it. A payout opens the hub's own coin or cash pop-up,
 /// which credits through the counters when the player collects; a hub built without its
-/// pop-ups (as in some tests) has the payout credited straight through the ledger and shown in
-/// a short note with a coin burst, the caller's listener told first, as the hub does. The
+/// pop-ups (as in some tests) has the payout stored straight through the ledger, in one commit
+/// with what the caller's flow takes, then shown in a short note with a coin burst. The
 /// pop-up count and the sign-in panel's closing are the hub's own.
 /// </summary>
 public sealed class RewardPopupsLink : IRewardPopups, IBalanceCounters
@@ -42,8 +42,17 @@ public sealed class RewardPopupsLink : IRewardPopups, IBalanceCounters
             _hub.showCoins(from, coins, listener);
             return;
         }
+        // What the flow takes and the coins, in one commit; then the caller hears of it.
+        if (!Ledger.InOneCommit(() =>
+        {
+            (listener as IPayoutTake)?.takeForPayout(1);
+            Ledger.AddGems(coins, from);
+        }))
+        {
+            listener?.close();
+            return;
+        }
         listener?.collectFinish(1);
-        Ledger.AddGems(coins, from);
         Paid.Add((from, false, coins));
         _note?.Show("+" + coins.ToString(CultureInfo.InvariantCulture) + " coins", false);
     }
@@ -62,10 +71,19 @@ public sealed class RewardPopupsLink : IRewardPopups, IBalanceCounters
             _hub.showPpc(from, box ? 0 : amount, listener);
             return;
         }
-        // The box pays its grade's amount, and the grade is paid once.
-        if (box) Ledger.saveLevelTreasureBox(grade.num);
+        // The box pays its grade's amount, and the grade is paid once: the grade, what the flow
+        // takes and the cash in one commit; then the caller hears of it.
+        if (!Ledger.InOneCommit(() =>
+        {
+            if (box) Ledger.saveLevelTreasureBox(grade.num);
+            (listener as IPayoutTake)?.takeForPayout(1);
+            Ledger.savePPC(amount, from);
+        }))
+        {
+            listener?.close();
+            return;
+        }
         listener?.collectFinish(1);
-        Ledger.savePPC(amount, from);
         Paid.Add((from, true, amount));
         _note?.Show(MoneyText.Gain(amount), true);
         if (amount > Ledger.MIN_PPC_EVALUATE) _hub.chechEvaluate();

@@ -124,18 +124,15 @@ public sealed class ExchangeScript : SceneComponent, ICardStore
             showToast("Insufficient points, \n unable to redeem fragmented card!");
             return;
         }
-        var hub = Hub;
-        if (hub is not null) hub.updatePpcCoins(false, -ledger.baseChangeCoins, PPCCoinFrom.ExchangeCost);
-        else ledger.AddGems(-ledger.baseChangeCoins, PPCCoinFrom.ExchangeCost);
+        // The coins are charged with the fragment, when the pop-up collects it.
         Draws?.showExchangeFragmentPop(randomExchangeType(), PPCCoinFrom.ExchangeCost);
     }
 
+    /// <summary>The free draw: its time is stored with the fragment, when the pop-up collects it; the countdown starts then.</summary>
     public void doFree()
     {
         var draws = Draws;
         if (draws is null || draws.isRunCountTime) return;
-        saveLastFreeTime();
-        draws.reStartTime();
         draws.showExchangeFragmentPop(randomExchangeType(), PPCCoinFrom.ExchangeFree);
     }
 
