@@ -33,6 +33,8 @@ public class CardFragmentPopTests
         var ads = new FakeAds { Video = video, Chap = chap };
         g.World.Set<IRewardAds>(ads);
         g.World.Prefs.WriteInt(PpcManager.KEY_JUMP_AD, jumpAd ? 1 : 0);
+        // A paid draw is charged with its fragment: the coins must be there.
+        g.World.Prefs.WriteInt(PpcManager.KEY_TOTAL_COINS, 5000);
         g.World.Enter();
         g.World.Get<MainControll>()!.showExchangeFragmentPop(ExchangeType.Steam, from);
         return (g, ads);
