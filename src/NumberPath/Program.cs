@@ -70,11 +70,12 @@ public static class Program
     {
         var script = LoadScript(options);
         var settings = GameSettings.Load(options.Get("data"));
-        var (w, h) = options.WindowSize();
+        // Without --size the window fits the monitor and comes back where it was.
+        (int W, int H)? size = options.Get("size") is null ? null : options.WindowSize();
         return WindowHost.Run(settings, GameScene.Build, new WindowOptions
         {
-            Width = w,
-            Height = h,
+            Width = size?.W,
+            Height = size?.H,
             Script = script,
             ScriptFolder = Directory.GetCurrentDirectory(),
             ReportPath = options.Get("report"),

@@ -249,6 +249,28 @@ public sealed class WindowHostTests : IDisposable
         Assert.Contains(doc.RootElement.GetProperty("texts").EnumerateArray(), t => t.GetProperty("text").GetString() == ResultPanelBuilder.WinTitle);
     }
 
+    [WindowFact]
+    public void TheWindowComesBackWhereItWasAndF11TurnsFullScreenOnAndIsRemembered()
+    {
+        var route = Route;
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        var placement = Path.Combine(data, NumberPath.Platform.Hosts.WindowPlacement.FileName);
+        new NumberPath.Platform.Hosts.WindowPlacement(new(100, 50, 450, 800)).Write(placement);
+        var script = Script("frame.json", """[{"frames": 3}, {"screenshot": "shots/back.png"}, {"key": "f11"}, {"frames": 5}, {"screenshot": "shots/full.png"}]""");
+
+        var r = RunGame(route, new[] { "play", "--script", script, "--data", data });
+
+        Assert.Equal(0, r.ExitCode);
+        var back = PngImage.Read(Path.Combine(_dir, "shots", "back.png"));
+        Assert.Equal((450, 800), (back.Width, back.Height));
+        // The virtual screen is 1280×1024: full screen covers it, the canvas letterboxed inside.
+        var full = PngImage.Read(Path.Combine(_dir, "shots", "full.png"));
+        Assert.Equal((1280, 1024), (full.Width, full.Height));
+        var saved = NumberPath.Platform.Hosts.WindowPlacement.Read(placement, _ => { });
+        Assert.Equal(new NumberPath.Platform.Hosts.WindowPlacement(new(100, 50, 450, 800), FullScreen: true), saved);
+    }
+
     /// <summary>A canvas point (y up) as "x y" in a 540×960 window.</summary>
     private static string WindowPixel(System.Numerics.Vector2 canvas)
     {

@@ -39,6 +39,7 @@ public static class WindowHost
             Console.Error.WriteLine("NumberPath: no display; the window could not be opened");
             return NoDisplayExitCode;
         }
+        var frame = new WindowFrame(world, options);
         Raylib.SetExitKey(KeyboardKey.Null);
         Rlgl.DisableBackfaceCulling();
         Raylib.InitAudioDevice();
@@ -63,6 +64,7 @@ public static class WindowHost
             // While a script plays, it is the player: the real mouse and keys stay out.
             if (fixedStep is null) input.Poll(world.Input, view);
             else input.Ignore();
+            frame.Follow(world.Input);
             world.Step(fixedStep ?? MathF.Min(Raylib.GetFrameTime(), LongestFrame));
             Raylib.BeginDrawing();
             drawing.Draw(world, view);
@@ -112,6 +114,7 @@ public static class WindowHost
         {
             // Shut down: report, drawing, audio, world, window.
             world.Log.Info(stats.Summary());
+            frame.Save();
             if (options.ReportPath is { } report) Report.Write(world, Path.GetFullPath(report));
             drawing.Dispose();
             world.Dispose();
@@ -121,13 +124,14 @@ public static class WindowHost
     }
 
     /// <summary>
-    /// Opens the window, multisampled unless the screen is drawn on the processor (a virtual
+    /// Opens the window, still hidden (it is shown once placed), multisampled unless the screen is drawn on the processor (a virtual
     /// screen), where multisampling would cost several cores. A hidden first window tells which.
     /// </summary>
     private static bool OpenWindow(WindowOptions options, out string renderer)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        int width = options.Width ?? WindowFit.LargestWidth, height = options.Height ?? WindowFit.LargestHeight;
+        Raylib.InitWindow(width, height, Title);
         renderer = "";
         if (!Raylib.IsWindowReady()) return false;
         renderer = OpenGlInfo.Renderer();
@@ -136,10 +140,9 @@ public static class WindowHost
             Raylib.CloseWindow();
             // The library adds these to the flags already set.
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(options.Width, options.Height, Title);
+            Raylib.InitWindow(width, height, Title);
             if (!Raylib.IsWindowReady()) return false;
         }
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         return true;
     }
 

@@ -3,8 +3,9 @@ namespace NumberPath.Platform.Hosts;
 /// <summary>Options of a window run.</summary>
 public sealed class WindowOptions
 {
-    public int Width { get; init; } = 540;
-    public int Height { get; init; } = 960;
+    /// <summary>A fixed window size (--size); without one the window fits the monitor and comes back where it was.</summary>
+    public int? Width { get; init; }
+    public int? Height { get; init; }
     public StepScript? Script { get; init; }
     public string ScriptFolder { get; init; } = Directory.GetCurrentDirectory();
     public string? ReportPath { get; init; }

@@ -1,4 +1,8 @@
 namespace NumberPath.Platform.Input;
 
-/// <summary>Keys a game may act on outside text inputs: the four arrows, Backspace and a few letters.</summary>
-public enum PlayKey { Up, Down, Left, Right, Backspace, R, H }
+/// <summary>
+/// Keys a game may act on outside text inputs: the four arrows, Backspace and a few letters;
+/// Tab and Shift+Tab (<see cref="BackTab"/>), Enter and Space for the menus; F11 (or Alt+Enter)
+/// for full screen.
+/// </summary>
+public enum PlayKey { Up, Down, Left, Right, Backspace, R, H, P, Tab, BackTab, Enter, Space, F11 }

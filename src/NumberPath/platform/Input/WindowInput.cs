@@ -24,6 +24,8 @@ public sealed class WindowInput
         (KeyboardKey.Up, PlayKey.Up), (KeyboardKey.Down, PlayKey.Down),
         (KeyboardKey.Left, PlayKey.Left), (KeyboardKey.Right, PlayKey.Right),
         (KeyboardKey.Backspace, PlayKey.Backspace), (KeyboardKey.R, PlayKey.R), (KeyboardKey.H, PlayKey.H),
+        (KeyboardKey.P, PlayKey.P), (KeyboardKey.Tab, PlayKey.Tab), (KeyboardKey.Enter, PlayKey.Enter),
+        (KeyboardKey.KpEnter, PlayKey.Enter), (KeyboardKey.Space, PlayKey.Space), (KeyboardKey.F11, PlayKey.F11),
     };
 
     private bool _releaseNextFrame;
@@ -52,23 +54,62 @@ public sealed class WindowInput
         for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
             if (cp >= 0x20 && cp <= 0x10FFFF && (cp < 0xD800 || cp > 0xDFFF)) input.Type(char.ConvertFromUtf32(cp));
 
-        foreach (var (key, edit) in EditKeys)
-            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) input.PressEditKey(edit);
+        // Presses come from the library's queue, which keeps a press whose release came within
+        // the same frame (a quick tap, a modifier and its key sent together); repeats of held keys
+        // from the frame's state.
+        _pressed.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _pressed.Add((KeyboardKey)k);
+        bool Held(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) || _pressed.Contains(a) || _pressed.Contains(b);
+        bool ctrl = Held(KeyboardKey.LeftControl, KeyboardKey.RightControl) || Held(KeyboardKey.LeftSuper, KeyboardKey.RightSuper);
+        bool shift = Held(KeyboardKey.LeftShift, KeyboardKey.RightShift);
+        bool alt = Held(KeyboardKey.LeftAlt, KeyboardKey.RightAlt);
 
-        foreach (var (key, play) in PlayKeys)
-            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) input.PressKey(play);
+        foreach (var key in _pressed) PressKey(input, key, repeat: false, shift, alt);
+        foreach (var (key, _) in EditKeys)
+            if (!_pressed.Contains(key) && Raylib.IsKeyPressedRepeat(key)) PressKey(input, key, repeat: true, shift, alt, play: false);
+        foreach (var (key, _) in PlayKeys)
+            if (!_pressed.Contains(key) && Raylib.IsKeyPressedRepeat(key)) PressKey(input, key, repeat: true, shift, alt, edit: false);
 
-        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
-            || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
-        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        if ((ctrl && Raylib.IsKeyPressed(KeyboardKey.V)) || (shift && Raylib.IsKeyPressed(KeyboardKey.Insert)))
+        if ((ctrl && _pressed.Contains(KeyboardKey.V)) || (shift && _pressed.Contains(KeyboardKey.Insert)))
         {
             var clip = Raylib.GetClipboardText_();
             if (!string.IsNullOrEmpty(clip)) input.Type(clip);
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.PressBack();
-        if (Raylib.IsKeyReleased(KeyboardKey.Escape)) input.ReleaseBack();
+        // The back key goes down in one frame and up in a later one, even when both came at once.
+        if (_backUpNext)
+        {
+            _backUpNext = false;
+            input.ReleaseBack();
+        }
+        if (_pressed.Contains(KeyboardKey.Escape))
+        {
+            input.PressBack();
+            _backUpNext = !Raylib.IsKeyDown(KeyboardKey.Escape);
+        }
+        else if (Raylib.IsKeyReleased(KeyboardKey.Escape)) input.ReleaseBack();
+    }
+
+    private readonly List<KeyboardKey> _pressed = new();
+    private bool _backUpNext;
+
+    private static void PressKey(InputState input, KeyboardKey key, bool repeat, bool shift, bool alt, bool edit = true, bool play = true)
+    {
+        // Alt+Enter is the full-screen key, not an Enter; Shift+Tab goes back; full screen never repeats.
+        if (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter)
+        {
+            if (!repeat) input.PressKey(PlayKey.F11);
+            return;
+        }
+        if (edit)
+            foreach (var (k, e) in EditKeys)
+                if (k == key) input.PressEditKey(e);
+        if (!play) return;
+        foreach (var (k, p) in PlayKeys)
+        {
+            if (k != key || (repeat && p == PlayKey.F11)) continue;
+            input.PressKey(p == PlayKey.Tab && shift ? PlayKey.BackTab : p);
+        }
     }
 
     /// <summary>
