@@ -15,14 +15,20 @@ public class BackKeyTests
     private const string Daily = "Canvas/Rewards/DailyReward";
     private const string Wheel = "Canvas/Rewards/BonusSpin";
     private const string Tutorial = "Canvas/Tutorial";
+    private const string TierStore = "Canvas/Rewards/Store/exchangeNew1";
+    private const string TierForm = "Canvas/Rewards/Store/exchangePopNew";
 
     /// <summary>Past the delay before a sign-in panel or a reward pop-up offers its close.</summary>
     private const double CloseShows = 2.1;
 
-    /// <summary>With rewards on; a player with coins enough to be offered the videos.</summary>
-    private static GameDriver Start(bool dailyDue = true)
+    /// <summary>With rewards on; a player with coins enough to be offered the videos and cash enough for a tier.</summary>
+    private static GameDriver Start(bool dailyDue)
     {
-        var g = new GameDriver(null, w => w.Prefs.WriteInt(Economy.PpcManager.KEY_TOTAL_COINS, 1_000_000), DailySignInTests.RewardsOn, dailyDue);
+        var g = new GameDriver(null, w =>
+        {
+            w.Prefs.WriteInt(Economy.PpcManager.KEY_TOTAL_COINS, 1_000_000);
+            w.Prefs.WriteFloat(Economy.PpcManager.KEY_PPC, 500);
+        }, DailySignInTests.RewardsOn, dailyDue);
         g.Seconds(2); // the ad provider reports the switch once it has started
         return g;
     }
@@ -65,13 +71,14 @@ public class BackKeyTests
         "the sign-in before its close shows",
         "the wheel while it spins",
         "the first level's how-to-play panel",
+        "the redeem form over its store",
     };
 
     [Theory]
     [MemberData(nameof(Sequences))]
     public void TheKeyActsOnTheTopOnlyAndOnlyThroughACloseOfferedNow(string sequence)
     {
-        using var g = Start();
+        using var g = Start(dailyDue: sequence.Contains("sign-in"));
         var (shown, hidden) = Arrange(g, sequence);
         g.Back();
         g.Frames(15);
@@ -112,11 +119,16 @@ public class BackKeyTests
                 g.Seconds(1);
                 return (new[] { Wheel }, Array.Empty<string>());
             case "the first level's how-to-play panel":
-                g.Seconds(CloseShows);
-                if (g.Shown(Daily)) g.Back();
                 g.Click("Canvas/Home/Play");
                 Assert.True(g.Shown(Tutorial));
                 return (new[] { "Canvas/InGame" }, new[] { Tutorial });
+            case "the redeem form over its store":
+                g.Click("Canvas/" + StoreBuilder.HomeEntriesPath + "/CashOut", waitFade: false);
+                var tier = g.Find(TierStore + "/ScrollView/Content").Children.First(c => !c.IsRemoved);
+                Assert.True(g.World.Pointer.Click(tier.Find("noRedeem/Redeem")!));
+                g.Frames(1);
+                Assert.True(g.Shown(TierForm));
+                return (new[] { TierStore }, new[] { TierForm });
         }
         throw new ArgumentException(sequence);
     }

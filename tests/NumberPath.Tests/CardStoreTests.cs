@@ -69,7 +69,7 @@ public class CardStoreTests
         Assert.Equal(fragments + "/50", g.Text(Page + "grid/line1/ppCube2/Text_progress"));
         g.Click(Page + "grid/line1/ppCube2/Redeem", waitFade: false);
         Assert.Equal(opens, g.Shown("Canvas/Rewards/Store/exchangePop"));
-        Assert.Equal(!opens, g.Shown(Panel));
+        Assert.True(g.Shown(Panel));                                    // the store stays under its form
         if (opens)
         {
             Assert.True(g.Shown("Canvas/Rewards/Store/exchangePop/panel/Text_coins"));

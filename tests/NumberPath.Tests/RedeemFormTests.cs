@@ -187,7 +187,7 @@ public class RedeemFormTests
             Assert.True(g.Shown("Canvas/Rewards/Store/giftCardPanel"));
             return;
         }
-        Assert.False(g.Shown("Canvas/Rewards/Store/giftCardPanel"));
+        Assert.True(g.Shown("Canvas/Rewards/Store/giftCardPanel"));     // the list stays under its form
         Assert.True(g.Shown(CardForm + "Text_coins"));
         Fill(g, CardForm, "a-b|c@example.com", "a-b|c@example.com");
         g.Click(CardForm + "Submit", waitFade: false);

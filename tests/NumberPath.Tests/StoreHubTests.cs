@@ -136,19 +136,22 @@ public class StoreHubTests
         Assert.True(g.Shown(Store + "exchangePopNew"));
         g.Back();
         Assert.False(g.Shown(Store + "exchangePopNew"));
+        Assert.True(g.Shown(Store + "exchangeNew1"));                    // back in the store the form came from
         Assert.Equal(500f, PpcManager.Instance.getPPC());
         Assert.False(g.World.App.ExitRequested);
 
         // A redeemed tier's waiting time: counted while open, uncounted by the key.
         PpcManager.Instance.saveExchangeNewsTime(PpcManager.Instance.getExchangeNews()[0]);
-        g.Click(Entries + "CashOut", waitFade: false);
-        tiers = g.Find(Store + "exchangeNew1/ScrollView/Content").Children.Where(c => !c.IsRemoved).ToList();
         hub.exchangeNew1!.Find("ScrollView")!.Find<ExchangeScriptNew>()!.redeemExchange(tiers[0].Find<ExchangeItemNew>()!);
         g.Frames(1);
         Assert.True(g.Shown(Store + "exchangeDownCountTimePop"));
-        Assert.Equal(1, hub.recordCountPop);
+        Assert.Equal(2, hub.recordCountPop);
         g.Back();
         Assert.False(g.Shown(Store + "exchangeDownCountTimePop"));
+        Assert.True(g.Shown(Store + "exchangeNew1"));
+        Assert.Equal(1, hub.recordCountPop);
+        g.Back();
+        Assert.False(g.Shown(Store + "exchangeNew1"));
         Assert.Equal(0, hub.recordCountPop);
         Assert.False(g.World.App.ExitRequested);
     }

@@ -41,10 +41,9 @@ public class StoreStoryTests
         var first = g.Find(Store + "exchangeNew1/ScrollView/Content").Children.First(c => !c.IsRemoved);
         Assert.True(g.World.Pointer.Click(first.Find("noRedeem/Redeem")!));
         g.Frames(1);
-        // The store has closed behind the form, and nothing is counted as open.
-        Assert.False(g.Shown(Store + "exchangeNew1"));
-        Assert.Empty(hub.stack);
-        Assert.Equal(0, hub.recordCountPop);
+        // The store stays under its form, still open.
+        Assert.True(g.Shown(Store + "exchangeNew1"));
+        Assert.Equal(1, hub.recordCountPop);
         Type(g, Form + "Email", "me@example.com");
         Type(g, Form + "ConfirmEmail", "me@example.com");
         g.Click(Form + "Submit", waitFade: false);
@@ -57,6 +56,12 @@ public class StoreStoryTests
         Assert.Equal("$50.00", g.Text(CashText));
         Assert.Single(PpcManager.Instance.LoadFileForPpcCoinModel(), m => m.from == "Exchange");
         Assert.Equal("PayPal 200", PpcManager.Instance.getExchangeRecordModels().Single().ppc);
+        // Back in the store, the tier shows as redeemed; the key then puts the store away.
+        Assert.True(first.Find("redeem")!.IsShownInTree);
+        Assert.False(first.Find("noRedeem")!.IsShownInTree);
+        g.Back();
+        Assert.Empty(hub.stack);
+        Assert.Equal(0, hub.recordCountPop);
 
         // With a record the reward area offers the records; their status word follows the days.
         foreach (var (days, word) in new[] { (0, "Processing"), (1, "Pending"), (2, "Succeed") })

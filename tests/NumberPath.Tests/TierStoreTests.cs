@@ -134,7 +134,7 @@ public class TierStoreTests
         Open(g);
         g.World.Pointer.Click(Tier(g, 0).Find("noRedeem/Redeem")!);
         g.Frames(1);
-        Assert.False(g.Shown(Store));
+        Assert.True(g.Shown(Store));                                    // the store stays under its form
         const string form = "Canvas/Rewards/Store/exchangePopNew/panel/";
         Assert.Equal("$200.00", g.Text(form + "Card/Text_ppc"));
         foreach (var field in new[] { "Email", "ConfirmEmail" })
@@ -170,7 +170,7 @@ public class TierStoreTests
         script.redeemExchange(Tier(g, 0).Find<NumberPath.Store.ExchangeItemNew>()!);
         g.Frames(1);
         Assert.Equal(opens, g.Shown(Pop));
-        Assert.Equal(!opens, g.Shown(Store));
+        Assert.True(g.Shown(Store));                                    // the store stays under its details
         if (opens)
         {
             Assert.Equal(days, g.Text(Pop + "Card/sucCloseDay/Text_day"));

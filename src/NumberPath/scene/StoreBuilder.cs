@@ -73,7 +73,11 @@ public static class StoreBuilder
     {
         foreach (var shop in new[] { hub.giftCardPanel, hub.exchangePanel, hub.exchangeNew1 })
             shop!.Find<BackEntry>()!.RefusesUnderPopup = true;
-        hub.exchangeNew1!.Find<BackEntry>()!.IsPopup = true;
+        var tiers = hub.exchangeNew1!.Find<BackEntry>()!;
+        tiers.IsPopup = true;
+        // Back from a tier's form or details, the tiers show what was redeemed meanwhile.
+        var tierList = hub.exchangeNew1.Find("ScrollView")!.Find<ExchangeScriptNew>()!;
+        tiers.Uncovered = tierList.SetContentTable;
         // A form cannot be closed while its submission is being stored.
         BackEntry.On(form.Owner, form.closePop, () => !form.isSubmit);
         BackEntry.On(formNew.Owner, formNew.closePop, () => !formNew.isSubmit);

@@ -108,9 +108,8 @@ public sealed class ExchangeScript : SceneComponent, ICardStore
         {
             if (exchangePop is null) return;
             exchangePop.setExchangeItem(item.type, Draws?.getExchangeCardBExchangeType(item.type) ?? item.mBg?.Picture);
+            // The store stays under its form: closing the form comes back to it.
             exchangePop.Owner.SetActive(true);
-            Hub?.closeExchangePanel();
-            Hub?.goBack();
             return;
         }
         showToast("The number of " + item.type + "'s \n cards does not reach " + ledger.ExchangeCardBaseNums + ", \n so it cannot be redeem!");

@@ -85,10 +85,8 @@ public sealed class ExchangeScriptNew : SceneComponent, ITierStore
         }
         else
         {
-            var hub = Hub;
-            hub?.showExchangePop(item.data);
-            hub?.closeExchangeNew1();
-            hub?.goBack();
+            // The store stays under its form: closing the form comes back to it.
+            Hub?.showExchangePop(item.data);
         }
         if (Ledger.isDebug) Log.Info("doExchange txtToast:" + (txtToast?.Owner.Name ?? "null") + ",  msg:" + msg);
     }
@@ -101,9 +99,6 @@ public sealed class ExchangeScriptNew : SceneComponent, ITierStore
         int d = UIUtil.getOffDaysCurTimeToFromTime(recordTime);
         int total = Ledger.getExchangNewStatusTotalDays();
         if (d > total || (d == total && UIUtil.checkOverDay(recordTime))) return;
-        var hub = Hub;
-        hub?.showExchangeDownCountTimePop(item.data);
-        hub?.closeExchangeNew1();
-        hub?.goBack();
+        Hub?.showExchangeDownCountTimePop(item.data);
     }
 }

@@ -39,10 +39,8 @@ public sealed class LoopListExchang : SceneComponent
         }
         if (exchangePop is null || !Enum.TryParse<ExchangeType>(item.type, out var cardType)) return;
         exchangePop.setExchangeItem(cardType, item.mBg?.Picture);
+        // The list stays under its form: closing the form comes back to it.
         exchangePop.Owner.SetActive(true);
-        var hub = World.Get<IStoreHub>();
-        hub?.closeExchangePanel();
-        hub?.goBack();
     }
 
     private void DebugLog(string line)

@@ -22,6 +22,9 @@ public sealed class BackEntry : SceneComponent
     /// <summary>The panel does not open while a pop-up is showing.</summary>
     public bool RefusesUnderPopup;
 
+    /// <summary>Run when what lay over the panel has gone and it is on top again (to show what changed meanwhile).</summary>
+    public Action? Uncovered;
+
     public bool MayCloseNow => Close is not null && (CloseAllowed?.Invoke() ?? true);
 
     /// <summary>Gives <paramref name="panel"/> its entry (or the one it has) with the close its own control runs.</summary>

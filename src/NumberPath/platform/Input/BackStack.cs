@@ -35,7 +35,12 @@ public sealed class BackStack
         _entries.Add(entry);
     }
 
-    internal void Remove(BackEntry entry) => _entries.Remove(entry);
+    internal void Remove(BackEntry entry)
+    {
+        bool wasTop = Top == entry;
+        if (!_entries.Remove(entry) || !wasTop) return;
+        Top?.Uncovered?.Invoke();
+    }
 
     /// <summary>Once a frame, before the components: the press goes to the top entry or, with none, to the screens.</summary>
     internal void Answer(GameWorld world)
