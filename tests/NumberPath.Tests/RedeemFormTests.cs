@@ -58,7 +58,7 @@ public class RedeemFormTests
     }
 
     [Fact]
-    public void ATierCoveredExactlyIsRecordedChargedStampedAndClosesAfterItsShortSequenceOnce()
+    public void ATierCoveredExactlyIsRecordedChargedStampedAndEndsOnItsConfirmationOnce()
     {
         using var g = Game(cash: 10);
         OpenTier(g, TenDollars);
@@ -73,6 +73,19 @@ public class RedeemFormTests
         g.Seconds(0.1);
         Assert.True(g.Shown("Canvas/Rewards/Store/exchangePopNew"));
         g.Seconds(0.2);
+        // The form gives way to the confirmation: what was recorded, its status and when it
+        // changes, and that nothing was sent. It stays until the player closes it.
+        const string Receipt = "Canvas/Rewards/Store/exchangePopNew/Receipt/";
+        Assert.False(g.Shown(TierForm + "Submit"));
+        Assert.Equal(StoreTexts.ReceiptTitle, g.Text(Receipt + "Title"));
+        Assert.Equal("PayPal cash-out of $10.00\nfor player.one@example.com", g.Text(Receipt + "What"));
+        Assert.Equal("Taken from your balance: $10.00", g.Text(Receipt + "Paid"));
+        Assert.Equal("Status now: Processing", g.Text(Receipt + "Status/Now"));
+        Assert.Equal("Pending from 2026-12-20 16:00\nSucceed from 2026-12-25 16:00", g.Text(Receipt + "Status/Changes"));
+        Assert.Equal(StoreTexts.ReceiptSent, g.Text(Receipt + "Sent"));
+        g.Seconds(5);
+        Assert.True(g.Shown(Receipt + "Ok"));
+        g.Back();
         Assert.False(g.Shown("Canvas/Rewards/Store/exchangePopNew"));
 
         var ledger = PpcManager.Instance;
@@ -198,6 +211,13 @@ public class RedeemFormTests
         Assert.Equal("Visa 100", Assert.Single(models).ppc);
         Assert.Equal("a-b|c@example.com", g.World.Prefs.ReadText(PpcManager.KEY_USER_EMAIL));
         Assert.Equal(new[] { "GM -1", "Exchange -295500" }, HistoryLines(g));
+        // Its confirmation follows the record's own clock: pending the next day, done the day after.
+        const string Receipt = "Canvas/Rewards/Store/exchangePop/Receipt/";
+        Assert.Equal("Visa gift card of $100.00\nfor a-b|c@example.com", g.Text(Receipt + "What"));
+        Assert.Equal("Taken from your coins: 295,500", g.Text(Receipt + "Paid"));
+        Assert.Equal("Pending from 2026-12-18 16:00\nSucceed from 2026-12-19 16:00", g.Text(Receipt + "Status/Changes"));
+        g.Click(Receipt + "Close", waitFade: false);
+        Assert.False(g.Shown("Canvas/Rewards/Store/exchangePop"));
     }
 
     [Fact]

@@ -49,6 +49,9 @@ public class StoreStoryTests
         g.Click(Form + "Submit", waitFade: false);
         Assert.Equal(StoreTexts.Confirmation, g.Text(Form + "Text_exchangeTips"));
         g.Seconds(0.3);
+        // The request ends on its confirmation; its OK closes the form.
+        Assert.True(g.Shown(Store + "exchangePopNew/Receipt"));
+        g.Click(Store + "exchangePopNew/Receipt/Ok", waitFade: false);
         Assert.False(g.Shown(Store + "exchangePopNew"));
         Assert.Equal(50f, PpcManager.Instance.getPPC());
         // Charged through the cash counter: its figure rolls down to the new balance.

@@ -37,7 +37,9 @@ public static class RedeemLoop
             form.inputFieldEmail!.SetText("loop@example.com");
             form.inputFieldConfirmEmail!.SetText("loop@example.com");
             form.submitRedeem();
-            while (form.Owner.IsShown) host.Frame();
+            // The request ends on its confirmation, which the player closes.
+            while (form.Owner.IsShown && !form.IsShowingReceipt) host.Frame();
+            form.closePop();
             output.WriteLine("redeemed " + round.ToString(System.Globalization.CultureInfo.InvariantCulture));
             output.Flush();
         }

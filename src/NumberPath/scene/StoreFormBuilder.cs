@@ -45,8 +45,33 @@ public static class StoreFormBuilder
         form.txtChEmailTips = UiKit.Text(card, "Text_tips", "", new Vector2(0, -385), new Vector2(780, 60), GameLook.SmallSize, GameLook.DangerDeep);
         UiKit.Button(card, "Submit", GameLook.ButtonGo, new Vector2(0, -520), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), form.submitRedeem, SubmitCaption, PictureIcon.Check);
         form.txtExchangeTips = UiKit.Text(card, "Text_exchangeTips", StoreTexts.Confirmation, new Vector2(0, -660), new Vector2(820, 60), GameLook.SmallSize - 4, GameLook.GoDeep);
+        form.receipt = BuildReceipt(root, form);
         root.SetActive(false);
         return form;
+    }
+
+    /// <summary>The confirmation that takes the form's place once a request is recorded.</summary>
+    private static RedeemReceipt BuildReceipt(SceneObject root, ExchangePop form)
+    {
+        var size = new Vector2(900, 1300);
+        var card = UiKit.Node(root, "Receipt", Vector2.Zero, size);
+        UiKit.Image(card, GameLook.Card, blocks: true);
+        var receipt = card.Attach<RedeemReceipt>();
+        receipt.closed = form.closePop;
+        float top = size.Y / 2;
+        UiKit.Button(card, "Close", GameLook.ButtonDanger, new Vector2(size.X / 2 - 80, top - 80), new Vector2(110, 110), receipt.Close, icon: PictureIcon.Close);
+        var badge = UiKit.Picture(card, "Badge", GameLook.WonBadge, new Vector2(0, top - 150), new Vector2(150, 150)).Owner;
+        UiKit.Picture(badge, "Icon", GameLook.IconName(PictureIcon.Check), Vector2.Zero, new Vector2(90, 90));
+        UiKit.Text(card, "Title", StoreTexts.ReceiptTitle, new Vector2(0, top - 300), new Vector2(800, 110), GameLook.HeadingSize, GameLook.Ink);
+        receipt.whatText = UiKit.Text(card, "What", "", new Vector2(0, top - 450), new Vector2(820, 140), GameLook.SmallSize + 6, GameLook.Ink);
+        receipt.paidText = UiKit.Text(card, "Paid", "", new Vector2(0, top - 560), new Vector2(820, 60), GameLook.SmallSize, GameLook.InkSoft, bold: false);
+        var status = UiKit.Picture(card, "Status", StoreLook.Field, new Vector2(0, top - 730), new Vector2(800, 220)).Owner;
+        receipt.statusText = UiKit.Text(status, "Now", "", new Vector2(0, 60), new Vector2(740, 64), GameLook.SmallSize + 4, GameLook.GoDeep);
+        receipt.changesText = UiKit.Text(status, "Changes", "", new Vector2(0, -35), new Vector2(740, 110), GameLook.SmallSize - 2, GameLook.Ink, bold: false);
+        UiKit.Text(card, "Sent", StoreTexts.ReceiptSent, new Vector2(0, top - 940), new Vector2(820, 110), GameLook.SmallSize - 4, GameLook.InkSoft, bold: false);
+        UiKit.Button(card, "Ok", GameLook.ButtonGo, new Vector2(0, -top + 130), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), receipt.Close, StoreTexts.ReceiptClose, PictureIcon.Check);
+        card.SetActive(false);
+        return receipt;
     }
 
     /// <summary>A caption, a single-line input on a field plate, and the clear control at its right end.</summary>

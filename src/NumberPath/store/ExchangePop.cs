@@ -37,6 +37,8 @@ public sealed class ExchangePop : SceneComponent, IRedeemForm
     public TextInput? inputFieldEmail;
     public TextInput? inputFieldConfirmEmail;
     public SceneObject? panel;
+    /// <summary>Takes the form's place once a request is recorded, until the player closes it.</summary>
+    public RedeemReceipt? receipt;
 
     public ExchangeNew exchangeNew;
     public ExchangeType type;
@@ -140,6 +142,7 @@ public sealed class ExchangePop : SceneComponent, IRedeemForm
         // A form closed forgets its tier, so a later opening without one never charges a stale tier.
         hasTier = false;
         Owner.SetActive(false);
+        ShowReceipt(false);
         Hub?.controllerProfileRedeem();
     }
 
@@ -227,6 +230,7 @@ public sealed class ExchangePop : SceneComponent, IRedeemForm
     private IEnumerator saveExchangeRecord()
     {
         var email = inputFieldEmail?.Content ?? "";
+        var stamp = World.Clock.Now;
         var ledger = Ledger;
         bool cash = type == ExchangeType.PayPal;
         float before = cash ? ledger.getPPC() : ledger.GetTotalGems();
@@ -251,6 +255,25 @@ public sealed class ExchangePop : SceneComponent, IRedeemForm
         Hub?.rollCounter(cash, before);
         txtExchangeTips?.Owner.SetActive(true);
         yield return Wait.Seconds(SubmitSeconds);
-        close();
+        if (receipt is null)
+        {
+            close();
+            yield break;
+        }
+        // The request ends on its confirmation; the form stays open under it (isSubmit still
+        // set, so nothing is submitted twice) until the player closes it.
+        if (cash) receipt.ShowTier(exchangeNew, email, stamp);
+        else receipt.ShowCard(type, exchangeValue, ledger.exchangePpcBaseCoins, email, stamp);
+        ShowReceipt(true);
     }
+
+    private void ShowReceipt(bool shown)
+    {
+        if (receipt is null) return;
+        receipt.Owner.SetActive(shown);
+        panel?.SetActive(!shown);
+    }
+
+    /// <summary>The confirmation stands in the form's place.</summary>
+    public bool IsShowingReceipt => receipt?.Owner.IsShown ?? false;
 }

@@ -18,6 +18,20 @@ public static class StoreTexts
     public const string ConfirmEmailFormat = "The Confirm Email format is incorrect.";
     public const string EmailsDiffer = "The two emails are inconsistent.";
 
+    // The confirmation that ends a redemption.
+    public const string ReceiptTitle = "Request recorded";
+    public const string ReceiptPaypal = "PayPal cash-out of ";
+    public const string ReceiptCard = " gift card of ";
+    public const string ReceiptFor = "\nfor ";
+    public const string ReceiptPaidCash = "Taken from your balance: ";
+    public const string ReceiptStatus = "Status now: Processing";
+    public const string ReceiptSent = "Nothing was sent: no money, no gift card, no e-mail.\nThis request is a record on this computer only.";
+    public const string ReceiptClose = "OK";
+
+    public static string ReceiptPaidCoins(int coins) => "Taken from your coins: " + coins.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+
+    public static string ReceiptChanges(string pending, string done) => "Pending from " + pending + "\nSucceed from " + done;
+
     /// <summary>How long a one-line notice stays.</summary>
     public const float ToastSeconds = 1f;
 }
