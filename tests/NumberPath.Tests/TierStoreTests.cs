@@ -56,7 +56,9 @@ public class TierStoreTests
         Assert.False(tier.Find("noRedeem")!.IsShown);
         Assert.Equal("01:00:00", TextOf(tier, "redeem/sucTime/Text"));
         Assert.Equal(GameLook.Pic(StoreLook.StatusProcessing), tier.Find("redeem/Status")!.Find<ImageView>()!.Picture);
-        Assert.Equal("40/100", TextOf(tier, "redeem/sucVideoProgress/Text_progress"));
+        // A redeemed tier asks for no videos: it says when it was recorded and when it reads Succeed.
+        Assert.False(tier.Find("redeem/sucVideoProgress")!.IsShown);
+        Assert.Equal("Recorded 2026-12-14 17:00\nSucceed from 2026-12-22 17:00", TextOf(tier, "redeem/Text_recorded"));
         Assert.Equal(1, PpcManager.Instance.getExchangeNewStatus(new ExchangeNew(0, 200, 100, 3, "")));
         g.Seconds(2.5);
         Assert.StartsWith("00:59:5", TextOf(tier, "redeem/sucTime/Text"));
@@ -75,16 +77,16 @@ public class TierStoreTests
     }
 
     [Theory]
-    [InlineData(40, true)]
-    [InlineData(100, false)]
-    public void AtEightDaysATierHasSucceededWithNoCountdownAndItsVideosShowUntilCredited(int videos, bool videosShown)
+    [InlineData(40)]
+    [InlineData(100)]
+    public void AtEightDaysATierHasSucceededWithNoCountdownAndAsksForNoVideos(int videos)
     {
         using var g = Game(TimeSpan.FromDays(8), videos: videos);
         Open(g);
         var tier = Tier(g, 0);
         Assert.Equal("Succeed", TextOf(tier, "redeem/Text_status"));
         Assert.False(tier.Find("redeem/sucTime")!.IsShown);
-        Assert.Equal(videosShown, tier.Find("redeem/sucVideoProgress")!.IsShown);
+        Assert.False(tier.Find("redeem/sucVideoProgress")!.IsShown);
         Assert.Equal(3, PpcManager.Instance.getExchangeNewStatus(new ExchangeNew(0, 200, 100, 3, "")));
         Assert.Equal(StoreTexts_Notice(), TextOf(g.Find(Store + "Card"), "Notice/Text"));
     }

@@ -77,13 +77,16 @@ public static class StoreTierBuilder
 
         var redeemed = UiKit.Full(o, "redeem");
         item.redeem = redeemed;
-        item.redeemImg = UiKit.Picture(redeemed, "Status", StoreLook.StatusProcessing, new Vector2(-90, 115), new Vector2(56, 56));
-        item.txtStatus = UiKit.Text(redeemed, "Text_status", "", new Vector2(-90, 65), new Vector2(170, 40), GameLook.SmallSize - 12, GameLook.InkSoft);
-        var time = UiKit.Node(redeemed, "sucTime", new Vector2(130, 100), new Vector2(380, 110));
-        UiKit.Text(time, "Caption", NextCaption, new Vector2(0, 28), new Vector2(380, 50), GameLook.SmallSize - 6, GameLook.InkSoft, bold: false);
-        item.mTxtDownCountTime = UiKit.Text(time, "Text", "", new Vector2(0, -22), new Vector2(380, 60), GameLook.BodySize, GameLook.Ink);
+        // The status picture and word stand in their own column, clear of the card's right edge.
+        item.redeemImg = UiKit.Picture(redeemed, "Status", StoreLook.StatusProcessing, new Vector2(-55, 115), new Vector2(56, 56));
+        item.txtStatus = UiKit.Text(redeemed, "Text_status", "", new Vector2(-55, 65), new Vector2(150, 40), GameLook.SmallSize - 12, GameLook.InkSoft);
+        var time = UiKit.Node(redeemed, "sucTime", new Vector2(180, 100), new Vector2(260, 110));
+        UiKit.Text(time, "Caption", NextCaption, new Vector2(0, 28), new Vector2(260, 50), GameLook.SmallSize - 6, GameLook.InkSoft, bold: false);
+        item.mTxtDownCountTime = UiKit.Text(time, "Text", "", new Vector2(0, -22), new Vector2(260, 60), GameLook.BodySize, GameLook.Ink);
         item.sucTime = time;
         item.detailsButton = UiKit.Button(redeemed, "Details", GameLook.RoundButton, new Vector2(370, 100), new Vector2(96, 96), () => { }, icon: PictureIcon.Info);
+        // A redeemed tier says when it was recorded and when it reads Succeed; it asks for nothing more.
+        item.txtRecorded = UiKit.Text(redeemed, "Text_recorded", "", new Vector2(140, -85), new Vector2(560, 110), GameLook.SmallSize - 4, GameLook.InkSoft, bold: false);
 
         var videos = UiKit.Node(redeemed, "sucVideoProgress", new Vector2(130, -65), new Vector2(560, 150));
         item.sucVideoProgress = videos;

@@ -10,7 +10,8 @@ namespace NumberPath.Store;
 /// <summary>
 /// One tier of the video-progress store: its amount and, until redeemed, the offer; once
 /// redeemed, the status of the local record by the calendar with a live countdown to the
-/// next change, and the rewarded videos the ledger credits to the tier.
+/// next change, and when it was recorded and reads Succeed. A redeemed tier no longer shows the
+/// videos the ledger credits to it: it has nothing left to ask of the player.
 /// </summary>
 public sealed class ExchangeItemNew : ExchangeItemBase
 {
@@ -29,6 +30,8 @@ public sealed class ExchangeItemNew : ExchangeItemBase
     public TextLabel? showTest;
     /// <summary>Optional: the status word of the local record beside its picture.</summary>
     public TextLabel? txtStatus;
+    /// <summary>When the request was recorded and when it reads Succeed.</summary>
+    public TextLabel? txtRecorded;
     public bool isRunCountTime;
     public string mRecordTime = "";
     /// <summary>The offer's redeem control and the details control; the store connects them.</summary>
@@ -75,7 +78,10 @@ public sealed class ExchangeItemNew : ExchangeItemBase
         if (mTxtVideoNum is not null) mTxtVideoNum.Content = data.videoNum.ToString(CultureInfo.InvariantCulture);
         int videos = ledger.getProgressVideoTimesTotal(data);
         float progress = data.videoNum > 0 ? videos / (float)data.videoNum : 1;
-        sucVideoProgress?.SetActive(true);
+        sucVideoProgress?.SetActive(false);
+        if (txtRecorded is not null)
+            txtRecorded.Content = StoreTexts.TierRecorded(RedeemReceipt.Date(UIUtil.ParseTime(recordTime)),
+                RedeemReceipt.Date(UIUtil.ParseTime(recordTime).AddDays(ledger.getExchangNewStatusTotalDays())));
         if (txtProgress is not null) txtProgress.Content = videos.ToString(CultureInfo.InvariantCulture) + "/" + data.videoNum.ToString(CultureInfo.InvariantCulture);
         if (progressBar is not null) progressBar.FillFraction = Math.Clamp(progress, 0, 1);
 
@@ -101,7 +107,6 @@ public sealed class ExchangeItemNew : ExchangeItemBase
                 if (status != TierClock.Succeeded) ledger.saveExchangeNewStatus(data, TierClock.Succeeded);
                 SetStatusWord(PpcManager.STATUS_SUCCEED);
                 sucTime?.SetActive(false);
-                if (videos >= data.videoNum) sucVideoProgress?.SetActive(false);
                 mCallback?.Invoke(redeemImg!, 2);
                 isRunCountTime = false;
                 return;

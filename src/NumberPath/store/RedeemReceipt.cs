@@ -20,7 +20,7 @@ public sealed class RedeemReceipt : SceneComponent
     /// <summary>Called by the close controls; the form closes with it.</summary>
     public Action? closed;
 
-    private static string Date(DateTime t) => t.ToString(DateFormat, CultureInfo.InvariantCulture);
+    public static string Date(DateTime t) => t.ToString(DateFormat, CultureInfo.InvariantCulture);
 
     /// <summary>A PayPal cash-out of a tier: the store follows it as processing, then pending, then done.</summary>
     public void ShowTier(ExchangeNew tier, string email, DateTime stamp)

@@ -30,6 +30,8 @@ public static class StoreTexts
 
     public static string ReceiptPaidCoins(int coins) => "Taken from your coins: " + coins.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
 
+    public static string TierRecorded(string at, string done) => "Recorded " + at + "\nSucceed from " + done;
+
     public static string ReceiptChanges(string pending, string done) => "Pending from " + pending + "\nSucceed from " + done;
 
     /// <summary>How long a one-line notice stays.</summary>
