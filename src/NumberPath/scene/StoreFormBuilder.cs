@@ -1,4 +1,5 @@
 using System.Numerics;
+using NumberPath.Platform.Input;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
 using NumberPath.Store;
@@ -58,6 +59,8 @@ public static class StoreFormBuilder
         UiKit.Image(card, GameLook.Card, blocks: true);
         var receipt = card.Attach<RedeemReceipt>();
         receipt.closed = form.closePop;
+        // Over its form on the back stack: the key closes the confirmation and the form with it.
+        BackEntry.On(card, receipt.Close);
         float top = size.Y / 2;
         UiKit.Button(card, "Close", GameLook.ButtonDanger, new Vector2(size.X / 2 - 80, top - 80), new Vector2(110, 110), receipt.Close, icon: PictureIcon.Close);
         var badge = UiKit.Picture(card, "Badge", GameLook.WonBadge, new Vector2(0, top - 150), new Vector2(150, 150)).Owner;
