@@ -132,17 +132,60 @@ public class StoreListTests
         }
         else OpenBalance(g);
         g.Frames(2);
-        Assert.Equal(Enumerable.Range(0, 9).Select(i => "$" + i), RowTexts(g, panel, "Text_value").Take(9));
-        Assert.Equal("MenuComplete", RowTexts(g, panel, "Text_from")[0]);
-        Assert.Equal("12/17/2026 10:00:00", RowTexts(g, panel, "Text_time")[0]);
+        Assert.Equal(Enumerable.Range(0, 9).Select(Cash), RowTexts(g, panel, "Text_value").Take(9));
+        Assert.Equal("Level reward", RowTexts(g, panel, "Text_from")[0]);
+        Assert.Equal("2026-12-17 10:00:00", RowTexts(g, panel, "Text_time")[0]);
 
         var scroll = g.Find(panel + "/Card/ScrollView").Find<ScrollView>()!;
         scroll.MoveBy(112 * 100);
         g.Frames(1);
         // The gift-card style leaves the content's height to the scene, so it stops at the window's own height.
         int first = layout == BalanceLayout.GiftStyleLoopList ? 0 : 100;
-        Assert.Equal("$" + first, RowTexts(g, panel, "Text_value").First(t => t == "$" + first));
+        Assert.Equal(Cash(first), RowTexts(g, panel, "Text_value").First(t => t == Cash(first)));
         Assert.InRange(g.Find(panel + "/Card/ScrollView").Descendants().Count(o => o.Name == "Text_value"), 9, 11);
         Assert.Empty(g.World.Errors);
+    }
+
+    /// <summary>What <see cref="WriteHistory"/>'s line <paramref name="i"/> shows as its amount.</summary>
+    private static string Cash(int i) => i == 0 ? "$0.00" : string.Create(CultureInfo.InvariantCulture, $"+${i:N2}");
+
+    /// <summary>
+    /// Lines as the ledger writes them, one of each kind, and how a player reads them: the
+    /// game's words for the source, the unit with the amount, and the records' form of a time.
+    /// What the ledger never writes shows as "Other" or a dash, never as stored.
+    /// </summary>
+    [Fact]
+    public void TheHistoryReadsInThePlayersWordsWithUnitsAndTheRecordsTimeForm()
+    {
+        var lines = new (string Stored, string From, string Amount)[]
+        {
+            ("ChestBox|$0.45", "Chest", "+$0.45"),
+            ("MenuComplete|$1234.5", "Level reward", "+$1,234.50"),
+            ("GoodReward|150", "Coin cell", "+150 coins"),
+            ("ExchangeCost|-4000", "Card draw", "\u2212" + "4,000 coins"),
+            ("Exchange|$-200", "Cash out", "\u2212" + "$200.00"),
+            ("Daily|1", "Daily sign-in", "+1 coin"),
+            ("ExchangbeBox|0", "Coin box", "0 coins"),
+            ("GameFragment|$NaN", "Fragment set", "\u2014"),
+            ("17|12abc", "Other", "\u2014"),
+            ("<color=#ff0000>GM</color>|$5", "Other", "+$5.00"),
+        };
+        using var g = new GameDriver(beforeStart: w =>
+        {
+            w.Clock.Set(Now);
+            w.Prefs.WriteText(PpcManager.KEY_EXCHANGE_RECORD, Record(Now.AddMinutes(-5), "PayPal 10"));
+            var folder = Directory.CreateDirectory(Path.Combine(w.App.SaveFolder, FileManager.SaveFolderName));
+            File.WriteAllLines(Path.Combine(folder.FullName, "ppcRecord.txt"), lines.Select(l => Now.AddMinutes(-5).ToString(CultureInfo.InvariantCulture) + "|" + l.Stored));
+        });
+        g.World.Enter();
+        OpenBalance(g);
+        g.Frames(1);
+        Assert.Equal(lines.Select(l => l.From), RowTexts(g, Balance, "Text_from"));
+        Assert.Equal(lines.Select(l => l.Amount), RowTexts(g, Balance, "Text_value"));
+        var historyTime = RowTexts(g, Balance, "Text_time")[0];
+        g.Back();
+        OpenRecords(g);
+        Assert.Equal(RowTexts(g, Records, "Text_time")[0], historyTime);
+        Assert.Equal("2026-12-17 15:55:00", historyTime);
     }
 }

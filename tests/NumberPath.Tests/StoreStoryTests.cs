@@ -85,7 +85,7 @@ public class StoreStoryTests
         g.Frames(2);
         var values = g.Find(Store + "banacePanel/Card/ScrollView/Content").Descendants()
             .Where(o => o.Name == "Text_from" && o.IsShownInTree).Select(o => o.Find<TextLabel>()!.Content).ToList();
-        Assert.Equal(new[] { "MenuComplete", "Exchange" }, values);
+        Assert.Equal(new[] { "Level reward", "Cash out" }, values);
         Assert.Equal(StoreTexts.Notice, g.Text(Store + "banacePanel/Card/Notice/Text"));
         Assert.Empty(g.World.Errors);
     }

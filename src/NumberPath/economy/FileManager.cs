@@ -84,6 +84,7 @@ public sealed class FileManager
     private void AppendLine(string line)
     {
         FileStream? stream = null;
+        bool written = false;
         try
         {
             var bytes = Utf8NoMark.GetBytes(line + Environment.NewLine);
@@ -96,6 +97,7 @@ public sealed class FileManager
             // One write call per line: a killed process leaves whole lines, or at worst a torn last one.
             stream.Write(bytes, 0, bytes.Length);
             stream.Flush();
+            written = true;
         }
         catch (Exception e)
         {
@@ -105,6 +107,7 @@ public sealed class FileManager
         {
             FileTool.closeIO(stream);
         }
+        if (written) HistoryAppended?.Invoke();
     }
 
     /// <summary>
@@ -144,40 +147,18 @@ public sealed class FileManager
     /// The balance history, oldest first. A line with fewer than three pieces, or a last line
     /// that was never finished, ends the reading with one log line; what was read stays.
     /// </summary>
-    public List<PpcCoinModel> LoadFileForPpcCoinModel()
+    public List<PpcCoinModel> LoadFileForPpcCoinModel() => OpenHistory().ReadAll();
+
+    /// <summary>
+    /// The balance history for a list that shows part of it: indexed in one pass, its rows read
+    /// in pages as they are shown. <see cref="HistoryAppended"/> tells when to take in new lines.
+    /// </summary>
+    public HistoryPages OpenHistory()
     {
-        var list = new List<PpcCoinModel>();
         var path = getFileLocalPath();
-        if (!IsOwn(path) || !File.Exists(path)) return list;
-        try
-        {
-            var text = File.ReadAllText(path, Encoding.UTF8);
-            int pos = 0;
-            while (pos < text.Length)
-            {
-                int end = text.IndexOf('\n', pos);
-                if (end < 0) throw new FormatException("the last line was never finished: " + text[pos..]);
-                int lineEnd = end > pos && text[end - 1] == '\r' ? end - 1 : end;
-                var line = text.AsSpan(pos, lineEnd - pos);
-                pos = end + 1;
-                int first = line.IndexOf(FieldSeparator);
-                int second = first < 0 ? -1 : line[(first + 1)..].IndexOf(FieldSeparator);
-                if (second < 0) throw new FormatException("a line has fewer than three pieces: " + line.ToString());
-                second += first + 1;
-                var rest = line[(second + 1)..];
-                int third = rest.IndexOf(FieldSeparator);
-                list.Add(new PpcCoinModel
-                {
-                    time = line[..first].ToString(),
-                    from = line[(first + 1)..second].ToString(),
-                    ppcCoin = (third < 0 ? rest : rest[..third]).ToString(),
-                });
-            }
-        }
-        catch (Exception e)
-        {
-            _world.Log.Error("FileManager PpcCoinModel ERR：" + e.Message);
-        }
-        return list;
+        return HistoryPages.Open(IsOwn(path) ? path : null, _world.Log.Error);
     }
+
+    /// <summary>Raised after a line was written to the history, for the lists open over it.</summary>
+    public event Action? HistoryAppended;
 }

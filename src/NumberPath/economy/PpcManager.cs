@@ -651,11 +651,18 @@ public sealed class PpcManager
         if (stored.Length == 0) return null;
         var models = new List<PpcCoinExchangeModel>();
         foreach (var piece in stored.Split(RECORD_SEPARATOR))
-        {
-            var parts = piece.Split(TIME_TYPE_SEPARATOR);
-            models.Add(new PpcCoinExchangeModel { time = parts[0].Replace("/", "-"), ppc = parts[1], status = calculateStatusForExchange(parts[0]) });
-        }
+            models.Add(readExchangeRecord(piece));
         return models;
+    }
+
+    /// <summary>The records for a list that shows part of them: indexed once, each row read when shown.</summary>
+    public RecordPages OpenExchangeRecords() => new(getExchaneRecords(), readExchangeRecord);
+
+    /// <summary>One stored record as shown, its status as of now (the stored list holds readable records only).</summary>
+    public PpcCoinExchangeModel readExchangeRecord(string piece)
+    {
+        var parts = piece.Split(TIME_TYPE_SEPARATOR);
+        return new PpcCoinExchangeModel { time = parts[0].Replace("/", "-"), ppc = parts[1], status = calculateStatusForExchange(parts[0]) };
     }
 
     /// <summary>The status word follows whole days elapsed since the request, not calendar dates.</summary>

@@ -151,15 +151,24 @@ public static class StoreBuilder
     }
 
     private static readonly float[] ColumnX = { -250, 90, 320 };
+    private static readonly float[] ColumnWidth = { 380, 260, 200 };
+    /// <summary>
+    /// The history's amounts carry their unit ("−4,000 coins"), so its last two columns take
+    /// room from the time, which is set a little smaller.
+    /// </summary>
+    private static readonly float[] BalanceColumnX = { -272, 42, 312 };
+    private static readonly float[] BalanceColumnWidth = { 316, 284, 246 };
+    private const float BalanceTimeSize = GameLook.SmallSize - 6;
 
     /// <summary>One row's three texts, on a row plate.</summary>
-    private static void RowTexts(SceneObject row, Vector2 size, string[] names, TextLabel?[] labels)
+    private static void RowTexts(SceneObject row, Vector2 size, string[] names, TextLabel?[] labels, float[]? columnX = null, float[]? widths = null)
     {
         UiKit.Image(UiKit.Full(row, "Plate"), StoreLook.Row).CatchesPointer = false;
-        float[] widths = { 380, 260, 200 };
+        columnX ??= ColumnX;
+        widths ??= ColumnWidth;
         for (int i = 0; i < names.Length; i++)
         {
-            var label = UiKit.Text(row, names[i], "", new Vector2(ColumnX[i], 0), new Vector2(widths[i], size.Y - 30), GameLook.SmallSize, GameLook.Ink, bold: i == 1);
+            var label = UiKit.Text(row, names[i], "", new Vector2(columnX[i], 0), new Vector2(widths[i], size.Y - 30), GameLook.SmallSize, GameLook.Ink, bold: i == 1);
             labels[i] = label;
         }
     }
@@ -186,7 +195,7 @@ public static class StoreBuilder
     {
         var panel = Panel(store, name, BalanceTitle, ListCard, hub, out var card);
         bool gift = layout == BalanceLayout.GiftStyleLoopList;
-        var content = ListWindowWithHeadings(card, BalanceColumns, ColumnX, out _, viewport: gift);
+        var content = ListWindowWithHeadings(card, BalanceColumns, BalanceColumnX, out _, viewport: gift);
         var list = content.Attach<DynamicInfinityListRenderer>();
         list.Style = gift ? ListRendererStyle.Gift : ListRendererStyle.Bannace;
         list.CellSize = BalanceRow;
@@ -269,7 +278,8 @@ public static class StoreBuilder
             row.Area = corner;
         }
         var labels = new TextLabel?[3];
-        RowTexts(row, BalanceRow, new[] { "Text_time", "Text_from", "Text_value" }, labels);
+        RowTexts(row, BalanceRow, new[] { "Text_time", "Text_from", "Text_value" }, labels, BalanceColumnX, BalanceColumnWidth);
+        labels[0]!.LetterSize = BalanceTimeSize;
         var render = row.Attach<BannaceItemRender>();
         (render.mTxtTime, render.mTxtFrom, render.mTxtValue) = (labels[0], labels[1], labels[2]);
         return root;

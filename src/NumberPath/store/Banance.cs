@@ -11,24 +11,46 @@ namespace NumberPath.Store;
 public sealed class Banance : SceneComponent
 {
     public DynamicInfinityListRenderer? VerticalScroll;
-    public List<PpcCoinModel> models = new();
+    public IReadOnlyList<PpcCoinModel> models = Array.Empty<PpcCoinModel>();
+    private HistoryFeed? _feed;
 
-    /// <summary>Loaded each time the panel opens, so changes made since the last visit are listed.</summary>
+    /// <summary>Read each time the panel opens, and kept up with while it is open.</summary>
     protected internal override void OnShown()
     {
-        models = PpcManager.Instance.LoadFileForPpcCoinModel();
+        _feed?.Dispose();
+        _feed = new HistoryFeed(FileManager.Instance, Grew);
+        models = _feed.Rows;
         if (models.Count == 0 || VerticalScroll is null) return;
-        VerticalScroll.CellFiller = NormalCallBack;
+        Show();
+    }
+
+    protected internal override void OnHidden()
+    {
+        _feed?.Dispose();
+        _feed = null;
+        models = Array.Empty<PpcCoinModel>();
+    }
+
+    private void Show()
+    {
+        VerticalScroll!.CellFiller = NormalCallBack;
         VerticalScroll.InitRendererList(null, null);
-        VerticalScroll.SetDataProvider(models);
+        VerticalScroll.SetDataProvider(_feed!.Rows);
+    }
+
+    private void Grew()
+    {
+        if (VerticalScroll is null || _feed is null) return;
+        if (VerticalScroll.GetDataProvider() == _feed.Rows) VerticalScroll.DataProviderGrew();
+        else Show();
     }
 
     public void NormalCallBack(SceneObject cell, int index)
     {
         var model = models[index];
-        SetText(cell, "Text_time", model.time);
-        SetText(cell, "Text_from", model.from);
-        SetText(cell, "Text_value", model.ppcCoin);
+        SetText(cell, "Text_time", HistoryRowText.Time(model.time));
+        SetText(cell, "Text_from", HistoryRowText.Source(model.from));
+        SetText(cell, "Text_value", HistoryRowText.Amount(model.ppcCoin));
     }
 
     private static void SetText(SceneObject cell, string child, string text)

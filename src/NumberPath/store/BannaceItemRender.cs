@@ -3,7 +3,7 @@ using NumberPath.Economy;
 
 namespace NumberPath.Store;
 
-/// <summary>A balance-history row of the recycling lists: time, source and amount of one change.</summary>
+/// <summary>A balance-history row of the recycling lists: time, source and amount of one change, in the player's words.</summary>
 public sealed class BannaceItemRender : DynamicInfinityItem
 {
     public TextLabel? mTxtTime;
@@ -14,8 +14,8 @@ public sealed class BannaceItemRender : DynamicInfinityItem
     {
         if (GetData<PpcCoinModel>() is not { } model) return;
         // A line read back with a missing piece shows an empty text, never a stale one.
-        if (mTxtTime is not null) mTxtTime.Content = model.time ?? "";
-        if (mTxtFrom is not null) mTxtFrom.Content = model.from ?? "";
-        if (mTxtValue is not null) mTxtValue.Content = model.ppcCoin ?? "";
+        if (mTxtTime is not null) mTxtTime.Content = HistoryRowText.Time(model.time);
+        if (mTxtFrom is not null) mTxtFrom.Content = HistoryRowText.Source(model.from);
+        if (mTxtValue is not null) mTxtValue.Content = HistoryRowText.Amount(model.ppcCoin);
     }
 }

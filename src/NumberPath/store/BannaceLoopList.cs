@@ -11,18 +11,36 @@ namespace NumberPath.Store;
 public sealed class BannaceLoopList : SceneComponent
 {
     public DynamicInfinityListRenderer? mDl;
-    public List<PpcCoinModel> models = new();
+    public IReadOnlyList<PpcCoinModel> models = Array.Empty<PpcCoinModel>();
     /// <summary>An empty history leaves the list untouched.</summary>
     public bool SkipWhenEmpty = true;
+    private HistoryFeed? _feed;
 
-    /// <summary>Loaded each time the panel opens, so changes made since the last visit are listed.</summary>
+    /// <summary>Read each time the panel opens, and kept up with while it is open.</summary>
     protected internal override void OnShown()
     {
         if (mDl is null) return;
         mDl.InitRendererList(OnSelectHandler, null);
-        models = PpcManager.Instance.LoadFileForPpcCoinModel();
+        _feed?.Dispose();
+        _feed = new HistoryFeed(FileManager.Instance, Grew);
+        models = _feed.Rows;
         if (models.Count == 0 && SkipWhenEmpty) return;
-        mDl.SetDataProvider(models);
+        mDl.SetDataProvider(_feed.Rows);
+    }
+
+    /// <summary>The pages go with the panel: a closed history holds no memory.</summary>
+    protected internal override void OnHidden()
+    {
+        _feed?.Dispose();
+        _feed = null;
+        models = Array.Empty<PpcCoinModel>();
+    }
+
+    private void Grew()
+    {
+        if (mDl is null || _feed is null) return;
+        if (mDl.GetDataProvider() == _feed.Rows) mDl.DataProviderGrew();
+        else mDl.SetDataProvider(_feed.Rows);
     }
 
     public void OnSelectHandler(DynamicInfinityItem item) => Log.Info("on select " + item.Owner.Name);

@@ -37,7 +37,13 @@ public class DynamicInfinityListRenderer : SceneComponent
     public ScrollView? mScrollRect;
     public UiRect? mRectTransformContainer;
     public List<DynamicInfinityItem> mList_items = new();
+    /// <summary>
+    /// The slots in use, by row number. A slot is worked out from its row number when it comes
+    /// into view and dropped when it leaves, so a list of a million rows keeps only a screenful.
+    /// </summary>
     public Dictionary<int, DynamicRect> mDict_dRect = new();
+    /// <summary>How many row slots the content holds.</summary>
+    public int mSlotCount;
     public IList? mDataProviders;
     public bool mHasInited;
     public Routine? m_Coroutine;
@@ -70,7 +76,7 @@ public class DynamicInfinityListRenderer : SceneComponent
             var host = Style.RowChildName is null ? copy : copy.Find(Style.RowChildName);
             var item = host?.Find<DynamicInfinityItem>() ?? throw new InvalidOperationException(MissingRowError);
             mList_items.Add(item);
-            var slot = mDict_dRect[k];
+            var slot = Slot(k);
             item.DRect = slot;
             item.OnSelectHandler = onSelect;
             item.OnUpdateDataHandler = onUpdate;
@@ -98,6 +104,17 @@ public class DynamicInfinityListRenderer : SceneComponent
     {
         if (mDataProviders is null) throw new InvalidOperationException(NoDataError);
         SetDataProvider(mDataProviders);
+    }
+
+    /// <summary>
+    /// After rows were appended to the list already held: the content grows to take them and
+    /// the rows in view stay where they are (a refresh would unbind them for a frame).
+    /// </summary>
+    public void DataProviderGrew()
+    {
+        if (mDataProviders is null) throw new InvalidOperationException(NoDataError);
+        mSlotCount = mDataProviders.Count;
+        _SetListRenderSize(mSlotCount);
     }
 
     public void ClearAllListRenderDr()
@@ -156,12 +173,16 @@ public class DynamicInfinityListRenderer : SceneComponent
         int from = 0, to = 0;
         if (mDataProviders is not null) (from, to) = RowsInView();
         foreach (var item in mList_items)
-            if (item.mDRect is { } slot && (slot.Index < from || slot.Index >= to)) item.mDRect = null;
+            if (item.mDRect is { } slot && (slot.Index < from || slot.Index >= to))
+            {
+                item.mDRect = null;
+                mDict_dRect.Remove(slot.Index);
+            }
         for (int row = from; row < to; row++)
         {
             if (IsShowing(row)) continue;
             var free = FirstFree() ?? throw new InvalidOperationException(PoolError);
-            var slot = mDict_dRect[row];
+            var slot = Slot(row);
             free.DRect = slot;
             Bindings++;
             Place(free, slot);
@@ -176,13 +197,14 @@ public class DynamicInfinityListRenderer : SceneComponent
     /// <summary>The rows from the first line that overlaps the window, as many lines as the pool holds.</summary>
     private (int From, int To) RowsInView()
     {
-        int count = mDict_dRect.Count;
+        int count = mSlotCount;
         float top = -(mRectMask.Y + mRectMask.Height);
         int line = Math.Max(0, (int)MathF.Floor(top / GetBlockSizeY()) - 1);
         // The slots form a regular grid, so the first line in view is found from the scroll.
-        while ((long)line * ColumnCount < count && !mDict_dRect[line * ColumnCount].Overlaps(mRectMask))
+        while ((long)line * ColumnCount < count && !DynamicRect.Overlaps(SlotRect(line * ColumnCount), mRectMask))
         {
-            if (mDict_dRect[line * ColumnCount].yMax <= mRectMask.Y) return (0, 0);
+            var slot = SlotRect(line * ColumnCount);
+            if (slot.Y + slot.Height <= mRectMask.Y) return (0, 0);
             line++;
         }
         int from = (int)Math.Min(count, (long)line * ColumnCount);
@@ -223,12 +245,20 @@ public class DynamicInfinityListRenderer : SceneComponent
     private void _UpdateDynmicRects(int count)
     {
         mDict_dRect.Clear();
-        mDict_dRect.EnsureCapacity(count);
-        for (int i = 0; i < count; i++)
+        mSlotCount = count;
+    }
+
+    private CanvasRect SlotRect(int i) =>
+        new(GetBlockSizeX() * (i % ColumnCount), -GetBlockSizeY() * (i / ColumnCount) - CellSize.Y, CellSize.X, CellSize.Y);
+
+    private DynamicRect Slot(int i)
+    {
+        if (!mDict_dRect.TryGetValue(i, out var slot))
         {
-            int c = i % ColumnCount, r = i / ColumnCount;
-            mDict_dRect[i] = new DynamicRect(GetBlockSizeX() * c, -GetBlockSizeY() * r - CellSize.Y, CellSize.X, CellSize.Y, i);
+            var rect = SlotRect(i);
+            mDict_dRect[i] = slot = new DynamicRect(rect.X, rect.Y, rect.Width, rect.Height, i);
         }
+        return slot;
     }
 
     private void _SetListRenderSize(int count)

@@ -26,8 +26,10 @@ public sealed class DynamicRect
     /// <summary>Open intervals: slots that only touch do not overlap.</summary>
     public bool Overlaps(DynamicRect other) => Overlaps(other.mRect);
 
-    public bool Overlaps(CanvasRect other) =>
-        other.X + other.Width > xMin && other.X < xMax && other.Y + other.Height > yMin && other.Y < yMax;
+    public bool Overlaps(CanvasRect other) => Overlaps(mRect, other);
+
+    public static bool Overlaps(CanvasRect slot, CanvasRect other) =>
+        other.X + other.Width > slot.X && other.X < slot.X + slot.Width && other.Y + other.Height > slot.Y && other.Y < slot.Y + slot.Height;
 
     public override string ToString() =>
         string.Format(CultureInfo.InvariantCulture, "index:{0},x:{1},y:{2},w:{3},h:{4}", Index, mRect.X, mRect.Y, mRect.Width, mRect.Height);
