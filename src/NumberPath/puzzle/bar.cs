@@ -28,6 +28,14 @@ public sealed class bar : SceneComponent, ILevelTimer
 
     public bool IsLate => _late;
 
+    /// <summary>
+    /// Held (the player paused): the bar keeps its place and counts nothing, whatever else
+    /// stops or continues it meanwhile (a reward pop-up closing continues it, but not past a pause).
+    /// </summary>
+    public bool IsHeld { get; private set; }
+
+    public void Hold(bool held) => IsHeld = held;
+
     protected internal override void OnWake()
     {
         if (image is not null) _normalTint = image.Tint;
@@ -66,7 +74,7 @@ public sealed class bar : SceneComponent, ILevelTimer
         runing = true;
         while (runing && Used < duration)
         {
-            SetUsed(Used + World.Time.FrameSeconds);
+            if (!IsHeld) SetUsed(Used + World.Time.FrameSeconds);
             if (image is not null) image.FillFraction = (float)(1 - _used / duration);
             ShowLate(duration > 0 && _used < duration && duration - _used <= duration * LateShare);
             yield return null;

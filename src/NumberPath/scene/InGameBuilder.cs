@@ -65,6 +65,7 @@ public static class InGameBuilder
         var rewards = UiKit.Full(screen, "outObj");
         rewards.SetActive(false);
         display.outObj = rewards;
+        screen.Find<InGameKeys>()!.pause = PausePanelBuilder.Build(screen, display);
         return (display, timer);
     }
 

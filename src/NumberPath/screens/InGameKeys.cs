@@ -7,16 +7,24 @@ namespace NumberPath.Screens;
 
 /// <summary>
 /// Keyboard play in a level: the arrows grow or take back the path from its head (starting on 1
-/// when it is empty), Backspace steps back, R restarts, H asks for a hint. The mouse and the keys
+/// when it is empty), Backspace steps back, R restarts, H asks for a hint, P pauses. The mouse and the keys
 /// mix freely; a panel over the board (the tutorial, a result, a pop-up) takes the keys away.
 /// </summary>
 public sealed class InGameKeys : SceneComponent
 {
     public InGameScript? display;
+    public PausePanel? pause;
 
     protected internal override void OnFrame()
     {
         var keys = World.Input.KeysPressed;
+        if (pause is not null && (World.Input.WindowLeft || keys.Contains(PlayKey.P)))
+        {
+            // P toggles the pause; a window the player left pauses a level in play.
+            if (pause.IsPaused && !World.Input.WindowLeft) pause.Resume();
+            else if (Playable()) pause.Pause();
+            return;
+        }
         if (keys.Count == 0 || !Playable()) return;
         var game = MainObjControl.Instant?.gamePlaying;
         if (game is null) return;

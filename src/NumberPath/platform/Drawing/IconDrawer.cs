@@ -86,6 +86,10 @@ public static class IconDrawer
                 Poly(_col, (-0.5f, -0.75f), (0.8f, 0f), (-0.5f, 0.75f));
                 Line(_col, 0.14f, (-0.5f, -0.75f), (0.8f, 0f), (-0.5f, 0.75f), (-0.5f, -0.75f));
                 break;
+            case PictureIcon.Pause:
+                RoundBox(_col, -0.6f, -0.72f, -0.16f, 0.72f, 0.1f);
+                RoundBox(_col, 0.16f, -0.72f, 0.6f, 0.72f, 0.1f);
+                break;
             case PictureIcon.Grid:
                 for (int r = 0; r < 2; r++)
                     for (int c = 0; c < 2; c++)

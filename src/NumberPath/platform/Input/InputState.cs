@@ -25,6 +25,9 @@ public sealed class InputState
     private readonly List<object> _textEvents = new();
     private readonly List<PlayKey> _keys = new();
 
+    /// <summary>The window lost the player this frame: it lost the keyboard focus or was minimised.</summary>
+    public bool WindowLeft { get; private set; }
+
     /// <summary>Where the pointer was at the end of the previous frame.</summary>
     public Vector2 PreviousPointerPosition { get; private set; }
     public bool WasHeld { get; private set; }
@@ -62,6 +65,8 @@ public sealed class InputState
 
     public void PressKey(PlayKey key) => _keys.Add(key);
 
+    public void LeaveWindow() => WindowLeft = true;
+
     /// <summary>Canvas point from a top-left, y-down point (screenshots, step scripts).</summary>
     public static Vector2 FromTopLeft(float x, float y) => new(x, GameWorld.CanvasSize.Y - y);
 
@@ -74,5 +79,6 @@ public sealed class InputState
         _textEvents.Clear();
         BackDown = BackUp = false;
         _keys.Clear();
+        WindowLeft = false;
     }
 }

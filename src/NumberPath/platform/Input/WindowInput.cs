@@ -42,8 +42,18 @@ public sealed class WindowInput
         while (ButtonEdgeFeed.TryPeek(out _)) ButtonEdgeFeed.Take();
     }
 
+    private bool _hadFocus;
+    private bool _wasMinimized;
+
     public void Poll(InputState input, in WindowView view)
     {
+        // Leaving counts only from a window the player had: one that never got the focus (no
+        // window manager, as on a virtual screen) has nothing to leave.
+        bool focused = Raylib.IsWindowFocused(), minimized = Raylib.IsWindowMinimized();
+        if ((_hadFocus && !focused) || (minimized && !_wasMinimized)) input.LeaveWindow();
+        _hadFocus = focused && !minimized;
+        _wasMinimized = minimized;
+
         var at = view.WindowToCanvas(Raylib.GetMousePosition());
         if (_listening) FollowEdges(input, view, at);
         else FollowState(input, at);
