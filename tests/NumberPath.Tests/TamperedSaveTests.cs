@@ -76,4 +76,109 @@ public class TamperedSaveTests
         Assert.Equal(0, g.LinesNaming(SetAside));
         TestFolders.Delete(dir);
     }
+
+    /// <summary>A stored number outside its kind, where the game reads it, and what it reads.</summary>
+    public static TheoryData<string, int, string, string, object> Numbers => new()
+    {
+        { PpcManager.KEY_TOTAL_COINS, Int, "-50", "coin counter", "0" },
+        { PpcManager.KEY_TOTAL_COINS, Float, "2.5", "coin counter", "0" },
+        { PpcManager.KEY_TOTAL_COINS, Int, "99999999999", "coin counter", "0" },
+        { PpcManager.KEY_PPC_VIDEO_TIMES, Int, "-1", "extra cash for a video", 15f },
+        { "K_exch_crd_Amazon", Text, "<color=#ff0000>50</color>", "Amazon card fragments", 0 },
+        { "K_fragment", Int, "-5", "game fragments", 0 },
+        { DailyReward.KEY_SIGN_DAY + "1", Int, "7", "day 2 signed", false },
+        { PpcManager.KEY_JUMP_AD, Int, "2", "ads skipped", false },
+        { "TreasureBox_n20", Float, "NaN", "treasure box 20's cash", 0f },
+    };
+
+    private static object Read(GameDriver g, string what)
+    {
+        var canvas = g.World.Scene.Find("Canvas")!.Descendants();
+        return what switch
+        {
+            "coin counter" => g.Text(RewardGame.CoinCounter),
+            "extra cash for a video" => g.Ledger().getBefVideoTimesPpc(),
+            "Amazon card fragments" => g.Ledger().getExchangeCardProgress(ExchangeType.Amazon),
+            "game fragments" => canvas.Select(o => o.Find<FragmentProgress>()).First(f => f is not null)!.getFragment(),
+            "day 2 signed" => canvas.Select(o => o.Find<DailyReward>()).First(d => d is not null)!.checkSignin(1),
+            "ads skipped" => g.Ledger().isJumpAD(false),
+            "treasure box 20's cash" => PpcProperties.Instance.getTreasureBox(20),
+            _ => throw new ArgumentException(what),
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void A_number_outside_its_kind_reads_as_missing_and_is_named_once(string key, int kind, string stored, string where, object expected)
+    {
+        var dir = Make((key, kind, stored));
+        using (var g = RewardGame.Start(dataDir: dir))
+        {
+            g.Seconds(1);
+            Assert.Equal(expected, Read(g, where));
+            g.Seconds(1);
+            Assert.Equal(expected, Read(g, where));
+            Assert.Equal(1, g.LinesNaming(SetAside + key + " held \"" + stored + "\""));
+            Assert.Empty(g.World.Errors);
+        }
+        using var again = RewardGame.Start(dataDir: dir);
+        Assert.Equal(0, again.LinesNaming(SetAside));
+        TestFolders.Delete(dir);
+    }
+
+    private const string Good = "2026/12/17 15:55:39|Visa 100";
+
+    /// <summary>A stored text the game cannot read back, and the text a player still sees.</summary>
+    public static TheoryData<string, string, string?> Texts => new()
+    {
+        { PpcManager.KEY_EXCHANGE_RECORD, "garbage|PayPal 200-" + Good, "Visa 100" },
+        { PpcManager.KEY_EXCHANGE_RECORD, "2026/02/30 10:00:00|PayPal 200-" + Good, "Visa 100" },
+        { PpcManager.KEY_EXCHANGE_RECORD, "9999/12/31 23:59:59|PayPal 200-" + Good, "Visa 100" },
+        { PpcManager.KEY_EXCHANGE_RECORD, Good + "-2026/12/17 15:55:39|<color=#ff0000>PayPal</color> 200", "Visa 100" },
+        { ExchangeScript.KEY_FREE_TIME, "garbage", null },
+        { PpcManager.KEY_EXCHANGE_NEW_RECORD + "0", "9999/12/31 23:59:59", null },
+        { DailyReward.KEY_FIRST_DAY, "garbage", null },
+        { NumberPath.Rewards.BonusSpin.KEY_SPIN_DATE, "2026/02/30", null },
+    };
+
+    private const string Entries = "Canvas/Home/Panel/outPanel/bottom_store/";
+
+    /// <summary>The tier store and the card store opened and closed from the home screen, then the records left open.</summary>
+    private static void LookThroughTheStores(GameDriver g)
+    {
+        foreach (var entry in new[] { "CashOut", "Cards" })
+        {
+            g.Click(Entries + entry, waitFade: false);
+            g.Seconds(0.5);
+            g.Back();
+        }
+        g.Hub().showExchangeRecordPanel();
+        g.Seconds(1);
+    }
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void A_text_that_cannot_be_read_back_is_set_aside_once_and_the_rest_is_shown(string key, string stored, string? recordShown)
+    {
+        var dir = Make((key, Text, stored));
+        var odd = stored.Split('|')[0];
+        using (var g = RewardGame.Start(dataDir: dir))
+        {
+            LookThroughTheStores(g);
+            if (recordShown is not null)
+            {
+                var rows = g.Find(StoreListTests.Records).Descendants().Where(o => o.Name == "Text_bonus" && o.IsShownInTree).Select(o => o.Find<NumberPath.Platform.Widgets.TextLabel>()!.Content);
+                Assert.Equal(new[] { recordShown }, rows);
+            }
+            g.Seconds(1);
+            Assert.Equal(1, g.LinesNaming(SetAside + key + " held"));
+            Assert.Equal(1, g.LinesNaming(odd));
+            Assert.Empty(g.World.Errors);
+        }
+        using var again = RewardGame.Start(dataDir: dir);
+        LookThroughTheStores(again);
+        Assert.Equal(0, again.LinesNaming(odd));
+        Assert.Empty(again.World.Errors);
+        TestFolders.Delete(dir);
+    }
 }
