@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using NumberPath.Economy;
 using NumberPath.Rewards;
+using NumberPath.Screens;
 using NumberPath.Store;
 using static NumberPath.Tests.HandEditedSave;
 
@@ -179,6 +180,37 @@ public class TamperedSaveTests
         LookThroughTheStores(again);
         Assert.Equal(0, again.LinesNaming(odd));
         Assert.Empty(again.World.Errors);
+        TestFolders.Delete(dir);
+    }
+
+    private const string Stored = "24681357";
+
+    [Theory]
+    // what sits where the provider keeps its code, the stored code, the code shown (null: a new one), a line about it
+    [InlineData("87654321\n", Stored, "87654321", false)]
+    [InlineData("no file", Stored, Stored, false)]
+    [InlineData("binary", Stored, Stored, true)]
+    [InlineData("<color=#ff0000>12345678</color>", Stored, Stored, true)]
+    [InlineData("a folder", Stored, Stored, true)]
+    [InlineData("<color=#ff0000>12345678</color>", "", null, true)]
+    [InlineData("no file", "<b>12345678</b>", null, false)]
+    public void Only_eight_digits_count_as_the_invite_code(string file, string stored, string? shown, bool named)
+    {
+        var dir = Make((PpcManager.KEY_INVITE_CODE, Text, stored));
+        var path = Path.Combine(dir, DesktopAdProvider.InviteFile);
+        if (file == "binary") File.WriteAllBytes(path, new byte[] { 0, 0xFF, 0x1B, (byte)'[', (byte)'2', (byte)'J', 0xC3 });
+        else if (file == "a folder") Directory.CreateDirectory(Path.Combine(path, "inside"));
+        else if (file != "no file") File.WriteAllText(path, file);
+        using (var g = RewardGame.Start(dataDir: dir))
+        {
+            var code = g.Text("Canvas/Home/" + StartGameScript.InviteCodePath);
+            if (shown is null) Assert.Matches("^[0-9]{8}$", code);
+            else Assert.Equal(shown, code);
+            Assert.Equal(code, g.Ledger().getInviteCode());
+            Assert.Equal(code, File.ReadAllText(path).Trim());
+            Assert.Equal(named ? 1 : 0, g.LinesNaming("Invite code: " + path));
+            Assert.Empty(g.World.Errors);
+        }
         TestFolders.Delete(dir);
     }
 }

@@ -17,7 +17,7 @@ namespace NumberPath.Rewards;
 /// </summary>
 public sealed class DesktopAdProvider : SceneComponent
 {
-    public const string InviteFile = "simulated-ads-invite.txt";
+    public const string InviteFile = InviteCodeFile.FileName;
     /// <summary>The setting's value that means no ad is ever ready.</summary>
     public const string NoAds = "none";
 
@@ -85,31 +85,7 @@ public sealed class DesktopAdProvider : SceneComponent
         Started = true;
         _onStarted?.Invoke("simulated provider started (ads " + (AdsOffered ? "simulated" : "none") + ")");
         _client?.onRefreshIsOpen(World.Settings.RewardSwitch);
-        _client?.onInviteCode(InviteCode());
-    }
-
-    /// <summary>Made once per installation and kept in the save folder.</summary>
-    private string InviteCode()
-    {
-        var path = Path.Combine(World.App.SaveFolder, InviteFile);
-        // Never through a link planted where the code is kept.
-        if (!SaveFolder.Secure(World.App.SaveFolder, path, World.Log.Problem)) return "";
-        try
-        {
-            if (File.Exists(path))
-            {
-                var kept = File.ReadAllText(path).Trim();
-                if (kept.Length is > 0 and <= 32) return kept;
-            }
-            var code = System.Security.Cryptography.RandomNumberGenerator.GetInt32(10_000_000, 100_000_000).ToString(CultureInfo.InvariantCulture);
-            File.WriteAllText(path, code);
-            return code;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Info("DesktopAdProvider invite code " + e.Message);
-            return "";
-        }
+        _client?.onInviteCode(InviteCodeFile.Code(World, Economy.PpcManager.Instance.getInviteCode()));
     }
 
     public bool IsVideoReady(string placement) => Started && AdsOffered && _showing == Showing.Nothing;
