@@ -43,7 +43,6 @@ public class BackKeyTests
     [InlineData("Image_daily", Daily)]
     [InlineData("Image_spin", Wheel)]
     [InlineData("Image_feedback", "Canvas/Rewards/ContactUs")]
-    [InlineData("Image_rate", "Canvas/Rewards/Evaluateus")]
     public void BackClosesTheOpenPanelAndTheGameStaysOnTheHomeScreen(string opener, string panel)
     {
         using var g = Start(dailyDue: false);

@@ -98,6 +98,32 @@ public class BonusSpinTests
     }
 
     [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(22.4f, 1)] // a hair before the line between cells 1 and 2
+    [InlineData(22.6f, 2)] // a hair after it
+    [InlineData(200f, 5)]
+    [InlineData(-67.5f, 7)] // exactly on a line: the rule's tie-break picks one, and the pointer moves inside it
+    public void TheWheelComesToRestWithThePointerWellInsideTheWedgeItPays(float restTurn, int cell)
+    {
+        using var g = Start();
+        Open(g);
+        var wheel = Wheel(g);
+        wheel.velocity = 0;
+        wheel.stoptime = 0;
+        wheel.wheel!.TurnDegrees = new System.Numerics.Vector3(0, 0, restTurn);
+        g.Click(Panel + "/Card/Spin", waitFade: false);
+        g.Seconds(5.6);
+        var prize = Assert.IsType<RewardWheel>(wheel.LastPrize);
+        if (restTurn != -67.5f) Assert.Equal(cell, prize.index);
+        Assert.Same(prize, wheel.SegmentUnderPointer());
+        float limit = 180f / BonusSpinBuilder.Segments - BonusSpin.EdgeMargin;
+        Assert.InRange(wheel.PointerOffset(prize), -limit - 0.01f, limit + 0.01f);
+        // The prizes read level whatever the wheel's turn.
+        g.Frames(1);
+        Assert.All(wheel.boosts, b => Assert.Equal(0, b.Owner.WorldTurnDegrees.Z, 2));
+    }
+
+    [Theory]
     [InlineData(4, false)]
     [InlineData(5, true)]
     [InlineData(1, false)]

@@ -116,7 +116,11 @@ public class FeedbackRatingTestPanelTests
             Assert.False(g.Shown(Rate));
             Assert.True(g.CollectPayout());
         }
-        else g.Click(Row + "/Image_rate", waitFade: false);
+        else
+        {
+            g.Click("Canvas/Home/Setting", waitFade: false);
+            g.Click("Canvas/Home/Popups/SettingPanel/Card/Rate", waitFade: false);
+        }
         Assert.True(g.Shown(Rate));
         Assert.True(g.Shown(Rate + "/Card/Star5/sel"));
         g.Click(Rate + "/Card/Star" + stars, waitFade: false);

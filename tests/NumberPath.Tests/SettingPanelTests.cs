@@ -87,12 +87,12 @@ public class SettingPanelTests
         }, g.World.App.OpenedLinks);
         g.Click(Panel + "/Card/Close", waitFade: false);
 
-        // The shortcut in the reward area opens the same pop-up once the rewards are on.
+        // Once the rewards are on, the corner gear is still the one way to the settings.
         Assert.False(g.Shown("Canvas/Home/Panel/outPanel"));
         g.World.Enter();
         PpcManager.Instance.refreshIsOpen(true);
-        Assert.True(g.Shown("Canvas/Home/Panel/outPanel/bottom_shop_setting/Image_setting"));
-        g.Click("Canvas/Home/Panel/outPanel/bottom_shop_setting/Image_setting", waitFade: false);
+        Assert.Null(g.World.Scene.Find("Canvas/Home/Panel/outPanel/bottom_shop_setting/Image_setting"));
+        g.Click("Canvas/Home/Setting", waitFade: false);
         Assert.True(g.Shown(Panel));
     }
 
@@ -125,14 +125,13 @@ public class SettingPanelTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void TheRewardAreaOffersSettingsUntilThePlayerHasARedemptionRecord(bool hasRecord)
+    public void TheRewardAreaOffersTheRecordsOnceThePlayerHasARedemptionRecord(bool hasRecord)
     {
         using var g = new GameDriver(beforeStart: w =>
         {
             if (hasRecord) w.Prefs.WriteText(PpcManager.KEY_EXCHANGE_RECORD, "2026/12/17 15:55:39|PayPal 200");
         });
         const string shortcuts = "Canvas/Home/Panel/outPanel/bottom_shop_setting/";
-        Assert.Equal(!hasRecord, g.Find(shortcuts + "Image_setting").IsShown);
         Assert.Equal(hasRecord, g.Find(shortcuts + "Image_redeem").IsShown);
     }
 }

@@ -196,9 +196,17 @@ public sealed class BonusSpin : SceneComponent
         stopspin = true;
         yield return new WaitSeconds(CoastSeconds);
         stopspin = false;
-        yield return new WaitSeconds(ResultDelaySeconds);
-        // At rest: what is drawn now is what is paid.
+        // At rest, the wheel eases the last few degrees so that the pointer stands well inside
+        // the wedge it pays, never on the line between two.
         rb.SpinSpeed = 0;
+        float from = wheel!.TurnDegrees.Z, to = from + SettleTurn();
+        for (float t = 0; t < ResultDelaySeconds; t += World.Time.FrameSeconds)
+        {
+            float k = Math.Clamp(t / ResultDelaySeconds, 0, 1);
+            wheel.TurnDegrees = new Vector3(0, 0, from + (to - from) * k * (2 - k));
+            yield return null;
+        }
+        wheel.TurnDegrees = new Vector3(0, 0, to);
         SetUsable(closeButton, true);
         var prize = SegmentUnderPointer();
         _turning = false;
@@ -250,6 +258,28 @@ public sealed class BonusSpin : SceneComponent
             }
         }
         return best;
+    }
+
+    /// <summary>How far the pointer keeps from a wedge's edges, in degrees.</summary>
+    public const float EdgeMargin = 6f;
+
+    /// <summary>
+    /// The turn (degrees, anticlockwise) that brings the pointer at least <see cref="EdgeMargin"/>
+    /// inside the wedge of the segment under it; 0 when it already is.
+    /// </summary>
+    public float SettleTurn()
+    {
+        if (SegmentUnderPointer() is not { } top || boosts.Length == 0) return 0;
+        float limit = Math.Max(0, 180f / boosts.Length - EdgeMargin);
+        float off = PointerOffset(top);
+        return off - Math.Clamp(off, -limit, limit);
+    }
+
+    /// <summary>The angle from the pointer (the top) to a segment's centre, clockwise positive, in degrees.</summary>
+    public float PointerOffset(RewardWheel segment)
+    {
+        var at = SegmentPosition(segment);
+        return MathF.Atan2(at.X, at.Y) * MathUtil.RadiansToDegrees;
     }
 
     /// <summary>Where a segment's centre is drawn, relative to the wheel's centre: its place on the wheel turned with the wheel.</summary>

@@ -105,6 +105,7 @@ public sealed class DailyReward : SceneComponent
                 tile.SetDayAhead();
             }
             if (tile.textCount is not null) tile.textCount.Content = TileText(k);
+            tile.ShowAmountKind(Ledger.GetDailyPpc(k + 1).style == CoinPpcStyle.PPC);
         }
     }
 
@@ -116,7 +117,7 @@ public sealed class DailyReward : SceneComponent
         {
             var amount = MoneyText.Cash(record.ppc);
             return k == DaysInRound - 1
-                ? "Big Gift sign in 7 days and get <color=#E6E41D>" + amount + " </color> paypal"
+                ? "Big Gift sign in 7 days\nand get <color=#E6E41D>" + amount + " </color> paypal"
                 : amount;
         }
         return record.coin.ToString(Inv);

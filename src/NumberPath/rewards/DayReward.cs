@@ -13,6 +13,9 @@ public sealed class DayReward : SceneComponent
     public SceneObject? dayDefault;
     public SceneObject? dayRed;
     public TextLabel? textCount;
+    /// <summary>The coin or cash mark beside the amount; the day's reward kind shows one of them.</summary>
+    public SceneObject? coinMark;
+    public SceneObject? cashMark;
     /// <summary>The tile's day number, 1 to 7.</summary>
     public int day;
     public bool isRepair;
@@ -49,6 +52,12 @@ public sealed class DayReward : SceneComponent
         setEnableToday(false);
         repair?.SetActive(false);
         isRepair = false;
+    }
+
+    public void ShowAmountKind(bool cash)
+    {
+        coinMark?.SetActive(!cash);
+        cashMark?.SetActive(cash);
     }
 
     public void doClick()

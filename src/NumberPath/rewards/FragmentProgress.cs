@@ -11,6 +11,8 @@ public sealed class FragmentProgress : SceneComponent
     public ImageView? progressBar;
     public SceneObject? tipParent;
     public TextLabel? fragmentCountTip;
+    /// <summary>How far the bar is, in fragments: "3 / 5".</summary>
+    public TextLabel? progressText;
     public int baseFragment = 5;
     public string KEY_FRAGMENT = "K_fragment";
 
@@ -34,6 +36,7 @@ public sealed class FragmentProgress : SceneComponent
             fill = (float)n / baseFragment;
         }
         if (progressBar is not null) progressBar.FillFraction = fill;
+        if (progressText is not null) progressText.Content = ProgressLine(n, baseFragment);
         if (PpcManager.Instance.isDebug) Log.Info("FragmentProgress fragment:" + n + ", progress:" + fill.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -42,6 +45,9 @@ public sealed class FragmentProgress : SceneComponent
     /// player collects the cash: a pop-up closed without collecting, or a game closed before,
     /// keeps them. When no cash pop-up can open (offline, or the reward switch off) nothing happens.
     /// </summary>
+    public static string ProgressLine(int fragments, int needed) =>
+        Math.Min(Math.Max(fragments, 0), needed).ToString(CultureInfo.InvariantCulture) + " / " + needed.ToString(CultureInfo.InvariantCulture);
+
     public void doClick()
     {
         int n = getFragment();

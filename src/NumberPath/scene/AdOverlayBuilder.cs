@@ -25,7 +25,7 @@ public static class AdOverlayBuilder
 
         var banner = UiKit.Node(root, "Banner", new Vector2(0, -928), new Vector2(1080, 64));
         UiKit.Image(banner, RewardLook.BannerStrip);
-        UiKit.Text(banner, "Text", BannerText, Vector2.Zero, new Vector2(1000, 50), 28, GameLook.Ink);
+        UiKit.Text(banner, "Text", BannerText, Vector2.Zero, new Vector2(1000, 50), 32, GameLook.Ink);
         banner.SetActive(false);
         provider.bannerStrip = banner;
 

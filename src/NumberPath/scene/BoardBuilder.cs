@@ -31,6 +31,13 @@ public static class BoardBuilder
         var plateSprite = plate.Attach<BoardSprite>();
         plateSprite.Picture = GameLook.Pic(GameLook.Plate);
         plateSprite.Order = -1;
+        // Under the plate's rounded corners: the sky as the guide's dimming shows it, so that the
+        // square the guide leaves undimmed never shows its corners round the plate.
+        var backing = plate.AddChild("Backing");
+        var backingSprite = backing.Attach<BoardSprite>();
+        backingSprite.Picture = GameLook.Pic(GameLook.PlateBacking);
+        backingSprite.Order = -2;
+        backingSprite.Opacity = 0;
         camControl.whiteBG = plate;
         (camControl.p4, camControl.s4) = PlateFor(4);
         (camControl.p6, camControl.s6) = PlateFor(6);

@@ -7,7 +7,7 @@ using NumberPath.Rewards;
 
 namespace NumberPath.Scene;
 
-/// <summary>The prize wheel panel: eight segments on a turning body, the pointer at the top, spin, video and close.</summary>
+/// <summary>The prize wheel panel: eight wedges on a turning body, the pointer at the top, spin, video and close.</summary>
 public static class BonusSpinBuilder
 {
     public const string Title = "Lucky Wheel";
@@ -17,7 +17,8 @@ public static class BonusSpinBuilder
     /// <summary>Angular drag of the wheel's body: from full speed it is at rest well inside the three seconds of coasting.</summary>
     public const float WheelDrag = 3f;
     public const float WheelSize = 820;
-    public const float PetalRadius = 215;
+    /// <summary>Distance of a wedge's prize (icon and amount) from the wheel's centre.</summary>
+    public const float PrizeRadius = 250;
 
     public static BonusSpin Build(SceneObject parent)
     {
@@ -37,6 +38,8 @@ public static class BonusSpinBuilder
         UiKit.Image(wheel, RewardPanelLook.WheelDisc);
         wheel.Attach<SpinBody>().SpinDrag = WheelDrag;
         spin.wheel = wheel;
+        // The wedges first, so that every prize lies on top of all of them.
+        for (int k = 0; k < Segments; k++) Wedge(wheel, k);
         var boosts = new RewardWheel[Segments];
         for (int k = 0; k < Segments; k++) boosts[k] = Segment(wheel, k);
         spin.boosts = boosts;
@@ -54,21 +57,31 @@ public static class BonusSpinBuilder
         return spin;
     }
 
-    /// <summary>Segment k sits k eighths clockwise from the top; its label reads outwards.</summary>
+    /// <summary>Wedge k: an eighth of the disc centred k eighths clockwise from the top.</summary>
+    private static void Wedge(SceneObject wheel, int k)
+    {
+        float inset = WheelSize * 0.06f;
+        var node = UiKit.Node(wheel, "Wedge" + (k + 1).ToString(CultureInfo.InvariantCulture), Vector2.Zero, new Vector2(WheelSize - inset, WheelSize - inset));
+        // A round fill runs clockwise from the top: turned back half a wedge, it is centred on its segment.
+        node.TurnDegrees = new Vector3(0, 0, 180f / Segments - k * 360f / Segments);
+        var img = UiKit.Image(node, RewardPanelLook.WedgeName(k));
+        img.Fill = FillStyle.Round;
+        img.FillFraction = 1f / Segments;
+    }
+
+    /// <summary>Segment k sits k eighths clockwise from the top; its prize stays upright while the wheel turns.</summary>
     private static RewardWheel Segment(SceneObject wheel, int k)
     {
         float angle = 90f - k * 360f / Segments;
         float rad = angle * MathUtil.DegreesToRadians;
-        var at = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * PetalRadius;
-        var node = UiKit.Node(wheel, "Cell" + (k + 1).ToString(CultureInfo.InvariantCulture), at, new Vector2(150, 330));
-        node.TurnDegrees = new Vector3(0, 0, angle - 90f);
-        UiKit.Image(node, k % 2 == 0 ? RewardPanelLook.PetalWarm : RewardPanelLook.PetalCool);
+        var at = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * PrizeRadius;
+        var node = UiKit.Node(wheel, "Cell" + (k + 1).ToString(CultureInfo.InvariantCulture), at, new Vector2(180, 170));
+        node.Attach<UprightOnWheel>().wheel = wheel;
         var segment = node.Attach<RewardWheel>();
         segment.index = k + 1;
-        var icon = segment.IsCoin ? PictureIcon.Coin : PictureIcon.Cash;
-        UiKit.Picture(node, "Icon", GameLook.IconName(icon), new Vector2(0, 20), new Vector2(80, 80));
-        var label = UiKit.Text(node, "Text", "", new Vector2(0, 100), new Vector2(140, 70), GameLook.SmallSize, Rgba.White);
-        label.Outline = GameLook.Ink.WithAlpha(0.5f);
+        var icon = segment.IsCoin ? RewardLook.CoinIcon : RewardLook.CashIcon;
+        UiKit.Picture(node, "Icon", icon, new Vector2(0, 40), new Vector2(80, 80));
+        var label = UiKit.Text(node, "Text", "", new Vector2(0, -40), new Vector2(180, 64), GameLook.SmallSize, Rgba.White);
         segment.txt = label;
         return segment;
     }

@@ -16,6 +16,7 @@ public static class DailyRewardBuilder
 
     public static DailyReward Build(SceneObject parent)
     {
+        RewardPanelLook.Define();
         var panel = UiKit.Full(parent, "DailyReward");
         panel.SetActive(false);
         var daily = panel.Attach<DailyReward>();
@@ -52,15 +53,28 @@ public static class DailyRewardBuilder
         tile.day = day;
         UiKit.Image(node, GameLook.Card, Rgba.White.WithAlpha(0.01f), blocks: true);
         node.Attach<ButtonControl>().WhenClicked(tile.doClick);
-        tile.imageBg = UiKit.Picture(node, "Image_bg", GameLook.SizeCard, Vector2.Zero, size, GameLook.PaperShade).Owner;
-        tile.imageBgToday = UiKit.Picture(node, "Image_bgToday", GameLook.ItemOpen, Vector2.Zero, size, GameLook.Gold).Owner;
-        var labelAt = new Vector2(0, size.Y / 2 - 45);
-        tile.dayDefault = UiKit.Text(node, "dayDefault", dayText, labelAt, new Vector2(size.X - 20, 60), GameLook.SmallSize, GameLook.InkSoft).Owner;
-        tile.dayRed = UiKit.Text(node, "dayRed", dayText, labelAt, new Vector2(size.X - 20, 60), GameLook.SmallSize, GameLook.AccentDeep).Owner;
-        var icon = wide ? PictureIcon.Cash : PictureIcon.Gift;
-        UiKit.Picture(node, "Icon", GameLook.IconName(icon), new Vector2(wide ? -330 : 0, wide ? -20 : 20), new Vector2(100, 100), GameLook.GoldDeep);
-        tile.textCount = UiKit.Text(node, "textCount", "", new Vector2(wide ? 70 : 0, wide ? -30 : -75), new Vector2(wide ? 680 : size.X - 20, wide ? 150 : 70),
-            wide ? GameLook.SmallSize + 4 : GameLook.BodySize, GameLook.Ink);
+        // The seventh day is the round's prize: a dark hero tile with a gold frame, a star and the big amount.
+        tile.imageBg = UiKit.Picture(node, "Image_bg", wide ? RewardPanelLook.HeroTile : GameLook.SizeCard, Vector2.Zero, size, wide ? Rgba.White : GameLook.PaperShade).Owner;
+        tile.imageBgToday = UiKit.Picture(node, "Image_bgToday", wide ? RewardPanelLook.HeroTileToday : GameLook.ItemOpen, Vector2.Zero, size, wide ? Rgba.White : GameLook.Gold).Owner;
+        var labelAt = new Vector2(wide ? -300 : 0, size.Y / 2 - 45);
+        var labelSize = new Vector2(wide ? 220 : size.X - 20, 60);
+        tile.dayDefault = UiKit.Text(node, "dayDefault", dayText, labelAt, labelSize, GameLook.SmallSize, wide ? GameLook.Gold : GameLook.InkSoft).Owner;
+        tile.dayRed = UiKit.Text(node, "dayRed", dayText, labelAt, labelSize, GameLook.SmallSize, wide ? GameLook.Gold : GameLook.Ink).Owner;
+        if (wide)
+        {
+            UiKit.Picture(node, "Star", GameLook.StarBadge, new Vector2(-310, -30), new Vector2(170, 170));
+            UiKit.Picture(node, "Icon", RewardLook.CashIcon, new Vector2(-310, -30), new Vector2(90, 90));
+        }
+        else UiKit.Picture(node, "Icon", GameLook.IconName(PictureIcon.Gift), new Vector2(0, 25), new Vector2(100, 100), GameLook.GoldDeep);
+        var amountAt = wide ? new Vector2(90, -20) : new Vector2(22, -75);
+        tile.textCount = UiKit.Text(node, "textCount", "", amountAt, new Vector2(wide ? 620 : size.X - 70, wide ? 170 : 70),
+            wide ? GameLook.SmallSize + 6 : GameLook.BodySize, wide ? Rgba.White : GameLook.Ink);
+        if (!wide)
+        {
+            var markAt = new Vector2(-size.X / 2 + 38, -75);
+            tile.coinMark = UiKit.Picture(node, "CoinMark", RewardLook.CoinIcon, markAt, new Vector2(52, 52)).Owner;
+            tile.cashMark = UiKit.Picture(node, "CashMark", RewardLook.CashIcon, markAt, new Vector2(56, 56)).Owner;
+        }
         tile.check = UiKit.Picture(node, "check", GameLook.IconName(PictureIcon.Check), new Vector2(size.X / 2 - 32, size.Y / 2 - 32), new Vector2(64, 64), GameLook.GoDeep).Owner;
         var repair = UiKit.Node(node, "repair", new Vector2(0, -size.Y / 2 + 4), new Vector2(MathF.Min(size.X - 30, 240), 60));
         UiKit.Image(repair, GameLook.Pill, GameLook.Accent);

@@ -10,7 +10,7 @@ public static class FeedbackPanelsBuilder
 {
     public const string FeedbackTitle = "Feedback";
     public const string SendCaption = "SEND";
-    public const string MailNote = "SEND opens your e-mail program with this message; you send it from there.";
+    public const string MailNote = "SEND opens your e-mail program with this message;\nyou send it from there.";
     public const string MailNote2 = "The game itself sends and keeps nothing.";
     public const string RateTitle = "Enjoying Number Path?";
     public const string RateQuestion = "Tap a star to rate the game.";
@@ -34,8 +34,8 @@ public static class FeedbackPanelsBuilder
         form.inputFieldSubject = Field(card, "Subject", "Subject", "What is it about?", 490, 100);
         form.inputFieldContent = Field(card, "Content", "Your message", "Tell us what you think", 260, 1000);
         form.inputFieldEmail = Field(card, "Email", "Your e-mail", "you@example.com", 30, 254);
-        UiKit.Text(card, "MailNote", MailNote, new Vector2(0, -400), new Vector2(860, 50), GameLook.SmallSize - 12, GameLook.InkSoft, bold: false);
-        UiKit.Text(card, "MailNote2", MailNote2, new Vector2(0, -450), new Vector2(860, 50), GameLook.SmallSize - 12, GameLook.InkSoft, bold: false);
+        UiKit.Text(card, "MailNote", MailNote, new Vector2(0, -395), new Vector2(960, 76), GameLook.SmallSize - 8, GameLook.InkSoft, bold: false);
+        UiKit.Text(card, "MailNote2", MailNote2, new Vector2(0, -466), new Vector2(960, 50), GameLook.SmallSize - 8, GameLook.InkSoft, bold: false);
         UiKit.Button(card, "Send", GameLook.ButtonGo, new Vector2(0, -600), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), form.submitContactUs, SendCaption, PictureIcon.Mail);
         form.tips = RewardPanelKit.Toast(card, new Vector2(0, -300), "");
         form.tips.Owner.Name = "tips";

@@ -15,11 +15,14 @@ public static class GameLook
     public static readonly Rgba SkyTop = Rgba.Hex("#3B3F9E");
     public static readonly Rgba SkyBottom = Rgba.Hex("#171A45");
     public static readonly Rgba Ink = Rgba.Hex("#1E2250");
-    public static readonly Rgba InkSoft = Rgba.Hex("#5A5F9A");
+    public static readonly Rgba InkSoft = Rgba.Hex("#4A4F8C");
     public static readonly Rgba Paper = Rgba.Hex("#F4F5FF");
     public static readonly Rgba PaperShade = Rgba.Hex("#DCE0FA");
     public static readonly Rgba Accent = Rgba.Hex("#FF7A3D");
     public static readonly Rgba AccentDeep = Rgba.Hex("#E8542A");
+    /// <summary>The accent and the gold as text colours: deep enough to read on the white cards.</summary>
+    public static readonly Rgba AccentInk = Rgba.Hex("#8C2C06");
+    public static readonly Rgba GoldInk = Rgba.Hex("#7A4A00");
     public static readonly Rgba Covered = Rgba.Hex("#FFC7A6");
     public static readonly Rgba CoveredShade = Rgba.Hex("#FFB088");
     public static readonly Rgba Gold = Rgba.Hex("#FFC23D");
@@ -28,6 +31,8 @@ public static class GameLook
     public static readonly Rgba GoDeep = Rgba.Hex("#25AE5E");
     public static readonly Rgba Calm = Rgba.Hex("#6FA0FF");
     public static readonly Rgba CalmDeep = Rgba.Hex("#3F63E0");
+    public static readonly Rgba CalmButton = Rgba.Hex("#4A6CE0");
+    public static readonly Rgba CalmButtonDeep = Rgba.Hex("#2F4DBF");
     public static readonly Rgba Danger = Rgba.Hex("#FF5F6D");
     public static readonly Rgba DangerDeep = Rgba.Hex("#D9344A");
     public static readonly Rgba Block = Rgba.Hex("#262A5E");
@@ -35,6 +40,8 @@ public static class GameLook
     public static readonly Rgba BoardPlate = Rgba.Hex("#1C2050");
     public static readonly Rgba Locked = Rgba.Hex("#353A86");
     public static readonly Rgba LockedMark = Rgba.Hex("#7E85D6");
+    /// <summary>A locked level's number: subdued, yet readable on the locked tile.</summary>
+    public static readonly Rgba LockedInk = Rgba.Hex("#C9CDF5");
     /// <summary>What the board camera clears to: the sky's middle.</summary>
     public static readonly Rgba BoardSky = Rgba.Hex("#2A2E74");
     public static readonly Rgba Dim = new(0.05f, 0.06f, 0.16f, 0.72f);
@@ -102,6 +109,7 @@ public static class GameLook
     public const string NumberBadge = "number-badge";
     public const string CoinMark = "coin-mark";
     public const string Plate = "board-plate";
+    public const string PlateBacking = "board-plate-backing";
     public const string ItemOpen = "item-open";
     public const string ItemLocked = "item-locked";
     public const string SizeCard = "size-card";
@@ -134,7 +142,8 @@ public static class GameLook
         Picture.Define(new Picture(Card) { Top = Rgba.White, Bottom = PaperShade, Roundness = 0.08f });
         Picture.Define(new Picture(Pill) { Top = Rgba.White.WithAlpha(0.96f), Bottom = PaperShade, Roundness = 0.5f });
         Picture.Define(Button(ButtonGo, Go, GoDeep));
-        Picture.Define(Button(ButtonCalm, Calm, CalmDeep));
+        // Deeper than the calm blue elsewhere, so that its white caption reads.
+        Picture.Define(Button(ButtonCalm, CalmButton, CalmButtonDeep));
         Picture.Define(Button(ButtonGold, Gold, GoldDeep));
         Picture.Define(Button(ButtonDanger, Danger, DangerDeep));
         Picture.Define(new Picture(RoundButton) { Shape = PictureShape.Circle, Top = Calm, Bottom = CalmDeep, Border = Rgba.White.WithAlpha(0.5f), BorderWidth = 0.05f });
@@ -150,6 +159,8 @@ public static class GameLook
         Picture.Define(new Picture(NumberBadge) { Shape = PictureShape.Circle, Top = Ink, Bottom = Ink, Border = Gold, BorderWidth = 0.09f });
         Picture.Define(new Picture(CoinMark) { Shape = PictureShape.Circle, Top = Gold, Bottom = Gold, Border = GoldDeep, BorderWidth = 0.12f });
         Picture.Define(new Picture(Plate) { Top = BoardPlate, Bottom = BoardPlate, Roundness = 0.06f, Border = Rgba.White.WithAlpha(0.12f), BorderWidth = 0.01f });
+        var dimmedSky = BoardSky.Blend(Dim.WithAlpha(1), Dim.A * InGameBuilder.GuideDimAlpha).WithAlpha(1);
+        Picture.Define(new Picture(PlateBacking) { Shape = PictureShape.Rect, Top = dimmedSky, Bottom = dimmedSky });
         Picture.Define(new Picture(ItemOpen) { Top = Rgba.White, Bottom = PaperShade, Roundness = 0.25f, Border = Gold, BorderWidth = 0.05f });
         Picture.Define(new Picture(ItemLocked) { Top = Locked, Bottom = Locked.Blend(SkyBottom, 0.4f), Roundness = 0.25f, Border = LockedMark.WithAlpha(0.4f), BorderWidth = 0.03f });
         Picture.Define(new Picture(SizeCard) { Top = Rgba.White, Bottom = PaperShade, Roundness = 0.14f, Border = Gold, BorderWidth = 0.02f });
@@ -172,6 +183,21 @@ public static class GameLook
         new(name) { Top = top, Bottom = bottom, Roundness = 0.32f, Border = Rgba.White.WithAlpha(0.35f), BorderWidth = 0.03f };
 
     public static Picture Pic(string name) => Picture.Named(name);
+
+    /// <summary>Contrast every text keeps with what lies under it.</summary>
+    public const double ReadableContrast = 4.5;
+
+    /// <summary>
+    /// The caption colour for a text laid on a picture: white or ink, whichever stands out more
+    /// from the picture's colours where a caption sits (its middle rows).
+    /// </summary>
+    public static Rgba CaptionOn(string picture)
+    {
+        var p = Pic(picture);
+        Rgba upper = p.Top.Blend(p.Bottom, 0.25f), lower = p.Top.Blend(p.Bottom, 0.75f);
+        double Worst(Rgba text) => Math.Min(text.ContrastWith(upper), text.ContrastWith(lower));
+        return Worst(Rgba.White) >= Worst(Ink) ? Rgba.White : Ink;
+    }
 
     public static Picture IconPic(PictureIcon icon) => Picture.Named(IconName(icon));
 }

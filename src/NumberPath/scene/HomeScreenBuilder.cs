@@ -15,8 +15,9 @@ public static class HomeScreenBuilder
     public const string SoundCaption = "Sound";
     public const string RateCaption = "Rate";
     public const string MoreCaption = "More";
-    /// <summary>Where the settings control sits: the home screen's top right corner.</summary>
-    public static readonly Vector2 SettingsButtonAt = new(420, 840);
+    public const string RecordsCaption = "Records";
+    /// <summary>Where the settings control sits: the top of the home screen's right edge, under the honesty notice.</summary>
+    public static readonly Vector2 SettingsButtonAt = new(452, 765);
     /// <summary>The home screen's pop-up container, under the home screen.</summary>
     public const string PopupsName = "Popups";
 
@@ -50,22 +51,22 @@ public static class HomeScreenBuilder
         // The reward area and its shortcuts: shown only while the reward switch is on.
         var outPanel = UiKit.Node(UiKit.Full(home, "Panel"), "outPanel", new Vector2(0, -820), new Vector2(900, 140));
         var shortcuts = UiKit.Node(outPanel, "bottom_shop_setting", Vector2.Zero, new Vector2(900, 140));
-        // The home screen's pop-ups live in one container. The settings pop-up opens from its
-        // shortcut in the reward area and, since that area is hidden while the rewards are off,
-        // from a control of its own in the corner.
+        // The home screen's pop-ups live in one container. The settings open from the one gear
+        // in the corner, which shows with the rewards off too; the reward area keeps only the
+        // records shortcut.
         var popups = UiKit.Full(home, PopupsName);
         var settings = SettingPanelBuilder.Build(popups, script);
-        UiKit.Button(shortcuts, "Image_setting", GameLook.RoundButton, new Vector2(-380, 0), new Vector2(120, 120), settings.show, icon: PictureIcon.Settings);
         var redeem = UiKit.Picture(shortcuts, "Image_redeem", GameLook.RoundButton, new Vector2(-380, 0), new Vector2(120, 120)).Owner;
         UiKit.Picture(redeem, "Icon", GameLook.IconName(PictureIcon.List), Vector2.Zero, new Vector2(70, 70));
+        UiKit.Text(redeem, "Caption", RecordsCaption, new Vector2(0, -88), new Vector2(200, 44), 30, Rgba.White);
         RewardOverlayBuilder.BuildHomeRewardArea(outPanel);
         outPanel.SetActive(false);
         script.outObj = outPanel;
 
-        // Beside its caption in the reward area, clear of the banner strip.
-        var invite = UiKit.Text(home, StartGameScript.InviteCodePath, "", new Vector2(290, -872), new Vector2(420, 40), 28, Rgba.White.WithAlpha(0.8f));
+        // Beside its caption in the reward area, clear of the banner strip; it goes with the rewards.
+        var invite = UiKit.Text(outPanel, "Text_invideCode", "", new Vector2(290, -52), new Vector2(420, 44), 32, Rgba.White.WithAlpha(0.85f));
         invite.Align = TextAlign.Left;
-        UiKit.Button(home, "Setting", GameLook.RoundButton, SettingsButtonAt, new Vector2(GameLook.RoundButtonSize, GameLook.RoundButtonSize), settings.show, icon: PictureIcon.Settings);
+        UiKit.Button(home, "Setting", GameLook.RoundButton, SettingsButtonAt, new Vector2(130, 130), settings.show, icon: PictureIcon.Settings);
         // The pop-ups cover everything else of the home screen.
         popups.MoveToFront();
         return script;

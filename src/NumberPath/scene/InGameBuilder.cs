@@ -30,7 +30,8 @@ public static class InGameBuilder
         // board without greying the hint or the controls.
         display.tutorialManager = BuildGuide(screen);
 
-        var top = UiKit.Node(screen, "top", new Vector2(0, 700), new Vector2(1080, 420));
+        // Low enough that the level's title stays clear of the balance counters above it.
+        var top = UiKit.Node(screen, "top", new Vector2(0, 670), new Vector2(1080, 420));
         display.levelText = UiKit.Text(top, "Level", "", new Vector2(0, 130), new Vector2(800, 120), GameLook.HeadingSize + 10, Rgba.White);
         display.levelText.Outline = GameLook.Ink;
         var pill = UiKit.Picture(top, "Hint", GameLook.Pill, new Vector2(0, 0), new Vector2(920, 120)).Owner;
@@ -46,7 +47,7 @@ public static class InGameBuilder
         UiKit.Picture(track, "Clock", GameLook.IconName(PictureIcon.Clock), new Vector2(-BarWidth / 2 - 45, 0), new Vector2(70, 70), GameLook.Gold);
 
         var count = UiKit.Picture(top, "Count", GameLook.Pill, new Vector2(340, -125), new Vector2(210, 86)).Owner;
-        display.LenghtText = UiKit.Text(count, "Text", "", Vector2.Zero, new Vector2(200, 76), GameLook.BodySize, GameLook.AccentDeep);
+        display.LenghtText = UiKit.Text(count, "Text", "", Vector2.Zero, new Vector2(200, 76), GameLook.BodySize, GameLook.AccentInk);
 
         var bottom = UiKit.Node(screen, "bottom", new Vector2(0, -730), new Vector2(1000, 260));
         UiKit.RoundButton(bottom, "Back", new Vector2(-345, 0), PictureIcon.Home, BackCaption, display.Back);
@@ -70,7 +71,7 @@ public static class InGameBuilder
     }
 
     /// <summary>The guide's dimming panels frame the board: above it, below it and beside it.</summary>
-    private const float GuideDimAlpha = 0.45f;
+    public const float GuideDimAlpha = 0.45f;
     private static readonly (string Name, Vector2 At, Vector2 Size)[] GuideDims =
     {
         ("imgTop", new Vector2(0, 690), new Vector2(1080, 540)),
@@ -99,6 +100,8 @@ public static class InGameBuilder
         UiKit.Image(mid, GameLook.Hand, Rgba.White.WithAlpha(0.3f));
         l3.imgMid = mid.Area;
         manager.guide3 = g3;
+
+        guide.Attach<GuidePlateBacking>().guides = new[] { g1, g2, g3 };
 
         // The scene's own layout is the reference canvas's; each guide moves it for the real screen when first shown.
         foreach (var layout in new GuideLayout[] { l1, l2, l3 })

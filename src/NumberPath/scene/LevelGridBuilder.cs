@@ -106,7 +106,7 @@ public static class LevelGridBuilder
         // A locked item keeps its number, dimmed, with a small lock in its corner.
         var locked = UiKit.Full(unitObj, "lock");
         UiKit.Image(locked, GameLook.ItemLocked, blocks: true);
-        unit.lockNumberText = UiKit.Text(locked, "Text", "", new Vector2(0, 6), new Vector2(ItemSize - 20, ItemSize - 40), ItemFontSize, GameLook.LockedMark.WithAlpha(0.75f));
+        unit.lockNumberText = UiKit.Text(locked, "Text", "", new Vector2(0, 6), new Vector2(ItemSize - 20, ItemSize - 40), ItemFontSize, GameLook.LockedInk);
         UiKit.Picture(locked, "Icon", GameLook.IconName(PictureIcon.Lock), new Vector2(ItemSize / 2 - 30, -ItemSize / 2 + 30), new Vector2(40, 40), GameLook.LockedMark);
         unit.lockObj = locked;
         return item;

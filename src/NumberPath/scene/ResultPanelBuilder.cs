@@ -33,7 +33,7 @@ public static class ResultPanelBuilder
         // The time the level took and the best one, side by side in a pill.
         var times = UiKit.Picture(card, "Times", GameLook.Pill, new Vector2(0, -25), new Vector2(640, 80), GameLook.PaperShade).Owner;
         win.timeText = UiKit.Text(times, "Time", "", new Vector2(-150, 0), new Vector2(300, 64), GameLook.SmallSize + 4, GameLook.Ink);
-        win.bestText = UiKit.Text(times, "Best", "", new Vector2(150, 0), new Vector2(300, 64), GameLook.SmallSize + 4, GameLook.AccentDeep);
+        win.bestText = UiKit.Text(times, "Best", "", new Vector2(150, 0), new Vector2(300, 64), GameLook.SmallSize + 4, GameLook.AccentInk);
         UiKit.Button(card, "Continue", GameLook.ButtonGo, new Vector2(0, -165), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), win.ContinueButton, ContinueCaption, PictureIcon.Play);
         UiKit.Button(card, "Home", GameLook.ButtonCalm, new Vector2(0, -355), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), win.HomeButton, HomeCaption, PictureIcon.Home);
         return win;

@@ -13,6 +13,15 @@ public static class RewardBoxesBuilder
     public static readonly Vector2 BandAt = Vector2.Zero;
     public const float BoxSize = 150;
     public const string FragmentsCaption = "Fragments";
+    public const string ChestCaption = "Chest";
+    public const string OfferCaption = "Offer";
+    public const string TreasureCaption = "Gift box";
+    public const string CoinBoxCaption = "Coin box";
+    /// <summary>Where a box's picture, its name and its timer sit in its slot.</summary>
+    private static readonly Vector2 FaceAt = new(0, 32);
+    private static readonly Vector2 FaceSize = new(110, 110);
+    private static readonly Vector2 CaptionAt = new(0, -42);
+    private const float TimerY = -82;
 
     public sealed class Built
     {
@@ -32,17 +41,20 @@ public static class RewardBoxesBuilder
         var band = UiKit.Node(outPanel, BandName, BandAt - homeAt, GameWorld.CanvasSize);
         return new Built
         {
-            Chest = Chest(band, new Vector2(-455, 60)),
-            Flash = Flash(band, new Vector2(-455, -130)),
-            Treasure = Treasure(band, new Vector2(-455, -320)),
-            Exchange = Exchange(band, new Vector2(-455, -500)),
-            Fragments = Fragments(band, new Vector2(-90, 715)),
+            Chest = Chest(band, new Vector2(-455, 90)),
+            Flash = Flash(band, new Vector2(-455, -105)),
+            Treasure = Treasure(band, new Vector2(-455, -300)),
+            Exchange = Exchange(band, new Vector2(-455, -495)),
+            Fragments = Fragments(band, new Vector2(-60, 715)),
         };
     }
 
+    private static void Caption(SceneObject node, string text) =>
+        UiKit.Text(node, "Caption", text, CaptionAt, new Vector2(BoxSize + 30, 40), 30, Rgba.White).Outline = GameLook.Ink;
+
     private static SceneObject Tappable(SceneObject band, string name, Vector2 at, Action onClick)
     {
-        var node = UiKit.Node(band, name, at, new Vector2(BoxSize, BoxSize));
+        var node = UiKit.Node(band, name, at, new Vector2(BoxSize, BoxSize + 40));
         UiKit.Image(node, GameLook.Dot, Rgba.White.WithAlpha(0), blocks: true);
         node.Attach<ButtonControl>().WhenClicked(onClick);
         return node;
@@ -52,19 +64,20 @@ public static class RewardBoxesBuilder
     {
         ChestBox? chest = null;
         var node = Tappable(band, "ChestBox", at, () => chest!.doClick());
-        var open = UiKit.Node(node, "box", new Vector2(0, 15), new Vector2(130, 130));
+        var open = UiKit.Node(node, "box", FaceAt, FaceSize);
         // The open chest glows while it waits for its tap.
         UiKit.Picture(open, "Halo", GameLook.Dot, Vector2.Zero, new Vector2(190, 190), GameLook.Gold.WithAlpha(0.6f)).Owner.Attach<Effects.MoonFlash>();
-        UiKit.Picture(open, "Face", GameLook.ItemOpen, Vector2.Zero, new Vector2(130, 130), GameLook.Gold);
-        UiKit.Picture(open, "Icon", GameLook.IconName(PictureIcon.Chest), Vector2.Zero, new Vector2(95, 95), GameLook.AccentDeep);
-        var closed = UiKit.Node(node, "boxClose", new Vector2(0, 15), new Vector2(130, 130));
+        UiKit.Picture(open, "Face", GameLook.ItemOpen, Vector2.Zero, FaceSize, GameLook.Gold);
+        UiKit.Picture(open, "Icon", GameLook.IconName(PictureIcon.Chest), Vector2.Zero, FaceSize * 0.73f, GameLook.AccentDeep);
+        var closed = UiKit.Node(node, "boxClose", FaceAt, FaceSize);
         UiKit.Image(closed, GameLook.ItemLocked);
-        UiKit.Picture(closed, "Icon", GameLook.IconName(PictureIcon.Chest), Vector2.Zero, new Vector2(95, 95), GameLook.LockedMark);
+        UiKit.Picture(closed, "Icon", GameLook.IconName(PictureIcon.Chest), Vector2.Zero, FaceSize * 0.73f, GameLook.LockedMark);
+        Caption(node, ChestCaption);
         // Minutes and seconds meet at the chest's middle; both hide while the chest is open.
-        var min = UiKit.Text(node, "minutorTxt", "", new Vector2(-35, -78), new Vector2(70, 50), GameLook.SmallSize - 4, Rgba.White);
+        var min = UiKit.Text(node, "minutorTxt", "", new Vector2(-35, TimerY), new Vector2(70, 44), GameLook.SmallSize - 6, Rgba.White);
         min.Align = TextAlign.Right;
         min.Outline = GameLook.Ink;
-        var sec = UiKit.Text(node, "secTxt", "", new Vector2(35, -78), new Vector2(70, 50), GameLook.SmallSize - 4, Rgba.White);
+        var sec = UiKit.Text(node, "secTxt", "", new Vector2(35, TimerY), new Vector2(70, 44), GameLook.SmallSize - 6, Rgba.White);
         sec.Align = TextAlign.Left;
         sec.Outline = GameLook.Ink;
         node.SetActive(false);
@@ -79,12 +92,13 @@ public static class RewardBoxesBuilder
 
     private static GameFlash Flash(SceneObject band, Vector2 at)
     {
-        var node = UiKit.Node(band, "GameFlash", at, new Vector2(BoxSize, BoxSize));
+        var node = UiKit.Node(band, "GameFlash", at, new Vector2(BoxSize, BoxSize + 40));
         var flash = node.Attach<GameFlash>();
         flash.canvasGroup = node.Attach<GroupFade>();
-        var offer = UiKit.Button(node, "Offer", GameLook.ButtonGold, new Vector2(0, 15), new Vector2(130, 130), flash.doClick, icon: PictureIcon.Cash).Owner;
-        offer.Find("Icon")!.Area!.ExtraSize = new Vector2(90, 90);
-        flash.secTxt = UiKit.Text(node, "secTxt", "", new Vector2(0, -78), new Vector2(140, 50), GameLook.SmallSize - 4, Rgba.White);
+        var offer = UiKit.Button(node, "Offer", GameLook.ButtonGold, FaceAt, FaceSize, flash.doClick, icon: PictureIcon.Cash).Owner;
+        offer.Find("Icon")!.Area!.ExtraSize = FaceSize * 0.7f;
+        Caption(node, OfferCaption);
+        flash.secTxt = UiKit.Text(node, "secTxt", "", new Vector2(0, TimerY), new Vector2(140, 44), GameLook.SmallSize - 6, Rgba.White);
         flash.secTxt.Outline = GameLook.Ink;
         return flash;
     }
@@ -93,9 +107,10 @@ public static class RewardBoxesBuilder
     {
         Rewards.TreasureBox? treasure = null;
         var node = Tappable(band, "TreasureBox", at, () => treasure!.doClick());
-        var box = UiKit.Node(node, "box", Vector2.Zero, new Vector2(135, 135));
+        var box = UiKit.Node(node, "box", FaceAt, FaceSize);
         UiKit.Image(box, GameLook.ItemOpen, GameLook.Calm);
-        UiKit.Picture(box, "Icon", GameLook.IconName(PictureIcon.Gift), Vector2.Zero, new Vector2(95, 95), GameLook.GoldDeep).Owner.Attach<Effects.ScaleAnim>();
+        UiKit.Picture(box, "Icon", GameLook.IconName(PictureIcon.Gift), Vector2.Zero, FaceSize * 0.7f, GameLook.GoldDeep).Owner.Attach<Effects.ScaleAnim>();
+        Caption(node, TreasureCaption);
         treasure = node.Attach<Rewards.TreasureBox>();
         treasure.box = box;
         return treasure;
@@ -110,11 +125,12 @@ public static class RewardBoxesBuilder
         var pictures = new SceneObject[ExchangeColours.Length];
         for (int i = 0; i < pictures.Length; i++)
         {
-            var p = UiKit.Node(node, "box" + i, Vector2.Zero, new Vector2(135, 135));
+            var p = UiKit.Node(node, "box" + i, FaceAt, FaceSize);
             UiKit.Image(p, GameLook.ItemOpen, ExchangeColours[i]);
-            UiKit.Picture(p, "Icon", GameLook.IconName(PictureIcon.Coin), Vector2.Zero, new Vector2(95, 95), GameLook.Ink);
+            UiKit.Picture(p, "Icon", GameLook.IconName(PictureIcon.Coin), Vector2.Zero, FaceSize * 0.7f, GameLook.Ink);
             pictures[i] = p;
         }
+        Caption(node, CoinBoxCaption);
         node.SetActive(false);
         exchange = node.Attach<ExchangeBox>();
         exchange.box = pictures;
@@ -126,18 +142,20 @@ public static class RewardBoxesBuilder
     {
         FragmentProgress? fragments = null;
         var node = Tappable(band, "FragmentProgress", at, () => fragments!.doClick());
-        node.Area!.ExtraSize = new Vector2(620, 64);
-        UiKit.Text(node, "Caption", FragmentsCaption, new Vector2(-200, 0), new Vector2(200, 60), GameLook.SmallSize - 8, Rgba.White);
-        UiKit.Picture(node, "Track", GameLook.BarTrack, new Vector2(90, 0), new Vector2(360, 36));
-        var fill = UiKit.Picture(node, "Fill", GameLook.BarFill, new Vector2(90, 0), new Vector2(360, 36));
+        node.Area!.ExtraSize = new Vector2(700, 64);
+        UiKit.Text(node, "Caption", FragmentsCaption, new Vector2(-240, 0), new Vector2(200, 60), GameLook.SmallSize - 8, Rgba.White);
+        UiKit.Picture(node, "Track", GameLook.BarTrack, new Vector2(40, 0), new Vector2(340, 36));
+        var fill = UiKit.Picture(node, "Fill", GameLook.BarFill, new Vector2(40, 0), new Vector2(340, 36));
         fill.Fill = FillStyle.Horizontal;
-        var tip = UiKit.Picture(node, "tipParent", GameLook.NumberBadge, new Vector2(290, 0), new Vector2(74, 74)).Owner;
+        var progress = UiKit.Text(node, "Count", "", new Vector2(290, 0), new Vector2(120, 50), GameLook.SmallSize - 6, Rgba.White);
+        var tip = UiKit.Picture(node, "tipParent", GameLook.NumberBadge, new Vector2(210, 0), new Vector2(74, 74)).Owner;
         var count = UiKit.Text(tip, "Text", "", Vector2.Zero, new Vector2(64, 56), GameLook.SmallSize - 8, Rgba.White);
         node.SetActive(false);
         fragments = node.Attach<FragmentProgress>();
         fragments.progressBar = fill;
         fragments.tipParent = tip;
         fragments.fragmentCountTip = count;
+        fragments.progressText = progress;
         node.SetActive(true);
         return fragments;
     }

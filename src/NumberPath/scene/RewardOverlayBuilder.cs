@@ -25,7 +25,8 @@ public static class RewardOverlayBuilder
     public static readonly Vector2 CoinCounterAt = new(-150, 905);
     public static readonly Vector2 CounterSize = new(250, 80);
     /// <summary>The counters' notice sits beside them, clear of the level title and the settings control.</summary>
-    public static readonly Vector2 NoticeAt = new(162, 905);
+    /// <summary>The honesty notice, two lines beside the counters, to the canvas's right edge.</summary>
+    public static readonly Vector2 NoticeAt = new(262, 905);
 
     /// <summary><paramref name="panels"/> builds the hub's stacked panels, over its backdrop and under its pop-ups.</summary>
     public static MainControll Build(SceneObject canvas, Action<SceneObject, MainControll>? panels = null)
@@ -66,8 +67,9 @@ public static class RewardOverlayBuilder
         (follower.strip, follower.cashPill, follower.coinPill) = (strip, cash.Owner.Parent, coin.Owner.Parent);
         // With the rewards off the coin counter takes the corner alone.
         (follower.coinBeside, follower.coinAlone) = (CoinCounterAt, CashCounterAt);
-        var notice = UiKit.Text(strip, "Notice", RewardLook.StripNotice, NoticeAt, new Vector2(360, 70), 27, Rgba.White.WithAlpha(0.8f), bold: false);
-        notice.Align = TextAlign.Left;
+        // On its own dark plate: the strip lies over every screen and panel, light or dark.
+        UiKit.Picture(strip, "NoticePlate", RewardLook.NoticePlate, NoticeAt, new Vector2(540, 76));
+        var notice = UiKit.Text(strip, "Notice", RewardLook.StripNotice, NoticeAt, new Vector2(510, 70), 30, Rgba.White, bold: false);
         return (cash, coin);
     }
 
@@ -92,7 +94,7 @@ public static class RewardOverlayBuilder
         var track = UiKit.Picture(tipArea, "Bar", RewardLook.ProgressTrack, new Vector2(0, -28), new Vector2(700, 24), Rgba.White.WithAlpha(0.35f)).Owner;
         tip.progressBar = UiKit.Picture(track, "Fill", RewardLook.ProgressFill, Vector2.Zero, new Vector2(700, 24));
         tip.progressBar.Fill = FillStyle.Horizontal;
-        var caption = UiKit.Text(outPanel, "InviteCaption", InviteCaption + ":", new Vector2(-60, -52), new Vector2(260, 40), 28, Rgba.White.WithAlpha(0.6f), bold: false);
+        var caption = UiKit.Text(outPanel, "InviteCaption", InviteCaption + ":", new Vector2(-60, -52), new Vector2(260, 44), 32, Rgba.White.WithAlpha(0.75f), bold: false);
         caption.Align = TextAlign.Right;
     }
 
@@ -103,8 +105,7 @@ public static class RewardOverlayBuilder
         var card = UiKit.Node(pop, "Card", new Vector2(0, 20), new Vector2(860, 1100));
         UiKit.Image(card, RewardLook.PopCard, blocks: true);
         var ribbon = UiKit.Picture(card, "Ribbon", RewardLook.Ribbon, new Vector2(0, 550), new Vector2(620, 130)).Owner;
-        var label = UiKit.Text(ribbon, "Text", title, Vector2.Zero, new Vector2(560, 100), GameLook.BodySize + 4, Rgba.White);
-        label.Outline = Rgba.Black.WithAlpha(0.2f);
+        var label = UiKit.Text(ribbon, "Text", title, Vector2.Zero, new Vector2(560, 100), GameLook.BodySize + 4, GameLook.CaptionOn(RewardLook.Ribbon));
         UiKit.Picture(card, "Glow", GameLook.Bubble, BurstAt - new Vector2(0, 20), new Vector2(380, 380), GameLook.Gold.WithAlpha(0.9f));
         UiKit.Picture(card, "Icon", icon, BurstAt - new Vector2(0, 20), new Vector2(300, 300));
         pop.SetActive(false);
@@ -119,13 +120,17 @@ public static class RewardOverlayBuilder
     }
 
     private static void Notice(SceneObject card) =>
-        UiKit.Text(card, "Notice", RewardLook.HonestyNotice, new Vector2(0, -495), new Vector2(780, 80), 28, GameLook.InkSoft, bold: false);
+        UiKit.Text(card, "Notice", RewardLook.HonestyNotice, new Vector2(0, -495), new Vector2(780, 80), 32, GameLook.InkSoft, bold: false);
 
     private static PpcPop BuildCashPop(SceneObject root)
     {
         var (popObj, card) = Card(root, "ppcPop", CashTitle, RewardLook.CashIcon);
         var pop = popObj.Attach<PpcPop>();
-        pop.grade = UiKit.Text(card, "grade", "", new Vector2(0, 445), new Vector2(700, 70), GameLook.SmallSize, GameLook.Ink);
+        // The box's level is marked in bright yellow, so it sits on a dark plate of its own.
+        var grade = UiKit.Node(card, "grade", new Vector2(0, 445), new Vector2(460, 76));
+        UiKit.Image(grade, RewardLook.AmountPlate);
+        pop.grade = grade.Attach<TextLabel>();
+        (pop.grade.LetterSize, pop.grade.Tint, pop.grade.Bold) = (GameLook.SmallSize, Rgba.White, true);
         pop.grade.Owner.SetActive(false);
         var plate = UiKit.Picture(card, "Amount", RewardLook.AmountPlate, new Vector2(0, 20), new Vector2(700, 160)).Owner;
         pop.txtCoins = UiKit.Text(plate, "txtCoins", "", Vector2.Zero, new Vector2(660, 130), GameLook.HeadingSize + 6, Rgba.White);

@@ -23,11 +23,17 @@ public sealed class RewardPanels
 
 public static class RewardPanelsBuilder
 {
-    /// <summary>The home screen's column of reward shortcuts down its right edge, shown while the reward switch is on.</summary>
+    /// <summary>The home screen's dock of reward shortcuts down its right edge, shown while the reward switch is on.</summary>
     public const string ShortcutsPath = "Home/Panel/outPanel/reward_shortcuts";
-    /// <summary>The column's top button, in canvas coordinates, and the step down to the next.</summary>
-    public static readonly Vector2 ShortcutsTop = new(465, 60);
-    public const float ShortcutsStep = 175;
+    public const string DockTitle = "REWARDS";
+    public const string DailyCaption = "Sign-in";
+    public const string WheelCaption = "Wheel";
+    public const string FeedbackCaption = "Feedback";
+    /// <summary>The dock's middle and size, in canvas coordinates, its top button, and the step down to the next.</summary>
+    public static readonly Vector2 DockAt = new(452, -110);
+    public static readonly Vector2 DockSize = new(170, 630);
+    public static readonly Vector2 ShortcutsTop = new(452, 70);
+    public const float ShortcutsStep = 185;
 
     public static RewardPanels Build(SceneObject canvas, MainControll hub)
     {
@@ -83,17 +89,27 @@ public static class RewardPanelsBuilder
         var outPanel = canvas.Find("Home/Panel/outPanel");
         if (outPanel is null) return;
         var row = UiKit.Node(outPanel, "reward_shortcuts", -outPanel.Area!.AnchorOffset, GameWorld.CanvasSize);
+        // One plate holds the shortcuts, titled, each with its name under it. The rating is
+        // asked from the settings (and after a large payout), not from here as well.
+        var dock = UiKit.Picture(row, "Dock", RewardLook.CounterPill, DockAt, DockSize).Owner;
+        dock.Find<ImageView>()!.CornerRadius = 40;
+        UiKit.Text(dock, "Title", DockTitle, new Vector2(0, DockSize.Y / 2 - 36), new Vector2(DockSize.X - 16, 44), 30, GameLook.Gold);
         Vector2 At(int i) => ShortcutsTop - new Vector2(0, i * ShortcutsStep);
-        var size = new Vector2(130, 130);
-        UiKit.Button(row, "Image_daily", GameLook.ButtonGold, At(0), size, () => hub.checkShowDailyReword(false), icon: PictureIcon.Gift);
-        var spinOpener = UiKit.Button(row, "Image_spin", GameLook.ButtonGo, At(1), size, () => { }, icon: PictureIcon.Wheel);
+        var size = new Vector2(120, 120);
+        ButtonControl Shortcut(string name, string picture, int i, Action onClick, PictureIcon icon, string caption)
+        {
+            var b = UiKit.Button(row, name, picture, At(i), size, onClick, icon: icon);
+            UiKit.Text(b.Owner, "Caption", caption, new Vector2(0, -size.Y / 2 - 24), new Vector2(DockSize.X - 10, 44), 30, Rgba.White);
+            return b;
+        }
+        Shortcut("Image_daily", GameLook.ButtonGold, 0, () => hub.checkShowDailyReword(false), PictureIcon.Gift, DailyCaption);
+        var spinOpener = Shortcut("Image_spin", GameLook.ButtonGo, 1, () => { }, PictureIcon.Wheel, WheelCaption);
         var opener = spinOpener.Owner.Attach<BonusSpinButton>();
         opener.spin = panels.Wheel.Owner;
         spinOpener.WhenClicked(opener.OnClick);
         panels.Wheel.OnSpin += opener.OnSpin;
         panels.Wheel.OnSpin += opener.OnClose;
-        UiKit.Button(row, "Image_feedback", GameLook.RoundButton, At(2), size, hub.showContactUs, icon: PictureIcon.Mail);
-        UiKit.Button(row, "Image_rate", GameLook.ButtonGold, At(3), size, hub.showRateus, icon: PictureIcon.Star);
+        Shortcut("Image_feedback", GameLook.RoundButton, 2, hub.showContactUs, PictureIcon.Mail, FeedbackCaption);
 
         // The test panel's hidden tap target: the home screen's title.
         var logo = canvas.Find("Home/Logo");

@@ -125,8 +125,8 @@ public static class StoreBuilder
     internal static TextLabel Notice(SceneObject parent, Vector2 at, float width)
     {
         var plate = UiKit.Picture(parent, "Notice", StoreLook.NoticePlate, at, new Vector2(width, 170)).Owner;
-        UiKit.Picture(plate, "Icon", GameLook.IconName(PictureIcon.Info), new Vector2(-width / 2 + 60, 0), new Vector2(70, 70), StoreLook.NoticeInk);
-        var text = UiKit.Text(plate, "Text", StoreTexts.Notice, new Vector2(40, 0), new Vector2(width - 140, 150), 36, StoreLook.NoticeInk, bold: false);
+        UiKit.Picture(plate, "Icon", GameLook.IconName(PictureIcon.Info), new Vector2(-width / 2 + 48, 0), new Vector2(60, 60), StoreLook.NoticeInk);
+        var text = UiKit.Text(plate, "Text", StoreTexts.Notice, new Vector2(40, 0), new Vector2(width - 110, 150), 36, StoreLook.NoticeInk, bold: false);
         return text;
     }
 
@@ -241,8 +241,8 @@ public static class StoreBuilder
         var render = row.Attach<ItemRender>();
         render.mBg = UiKit.Picture(row, "Image_bg", "Exchange/amazon", new Vector2(-300, 0), new Vector2(240, 150));
         var brand = UiKit.Text(row, "Text_type", "", new Vector2(-30, 45), new Vector2(300, 60), GameLook.BodySize - 6, GameLook.Ink);
-        render.mTxtBalace = UiKit.Text(row, "Text_balance", "", new Vector2(-30, -30), new Vector2(300, 70), GameLook.BodySize + 6, GameLook.AccentDeep);
-        render.mTxtCoins = UiKit.Text(row, "Text_coins", "", new Vector2(290, 55), new Vector2(240, 50), GameLook.SmallSize - 4, GameLook.GoldDeep);
+        render.mTxtBalace = UiKit.Text(row, "Text_balance", "", new Vector2(-30, -30), new Vector2(300, 70), GameLook.BodySize + 6, GameLook.AccentInk);
+        render.mTxtCoins = UiKit.Text(row, "Text_coins", "", new Vector2(290, 55), new Vector2(240, 50), GameLook.SmallSize - 4, GameLook.GoldInk);
         var redeem = UiKit.Button(row, "Redeem", GameLook.ButtonGold, new Vector2(290, -25), new Vector2(240, 100), () => { }, CardRedeemCaption, fontSize: GameLook.SmallSize);
         render.mBtn = redeem.Owner.Find<ImageView>();
         render.redeemButton = redeem;

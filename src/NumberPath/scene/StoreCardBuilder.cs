@@ -64,7 +64,7 @@ public static class StoreCardBuilder
         UiKit.Picture(free, "sign", GameLook.Dot, new Vector2(180, 55), new Vector2(44, 44), GameLook.Danger);
         var cost = UiKit.Button(luck, "cost", GameLook.ButtonGold, new Vector2(215, 0), new Vector2(400, 150), () => { }, "", PictureIcon.Coin).Owner;
         cost.Find("Text")!.Area!.AnchorOffset += new Vector2(0, -25);
-        UiKit.Text(cost, "Caption", CostCaption, new Vector2(35, 32), new Vector2(240, 50), GameLook.SmallSize - 4, Rgba.White).Outline = Rgba.Black.WithAlpha(0.18f);
+        UiKit.Text(cost, "Caption", CostCaption, new Vector2(35, 32), new Vector2(240, 50), GameLook.SmallSize - 4, GameLook.CaptionOn(GameLook.ButtonGold));
 
         var grid = UiKit.Node(bg, "grid", new Vector2(0, -110), new Vector2(PageSize.X, 1240));
         var kindsInGrid = new List<ExchangeType>();
@@ -91,7 +91,7 @@ public static class StoreCardBuilder
         item.type = kind;
         item.mBg = UiKit.Picture(o, "Image_bg", ItemRender.PicturePaths[(int)kind], new Vector2(-95, 40), new Vector2(190, 125));
         UiKit.Text(o, "Text_type", kind.ToString(), new Vector2(95, 75), new Vector2(200, 50), GameLook.SmallSize - 6, GameLook.Ink);
-        item.mTxtBalace = UiKit.Text(o, "Text_balance", ExchangeItem.FaceValue, new Vector2(95, 20), new Vector2(200, 60), GameLook.BodySize - 4, GameLook.AccentDeep);
+        item.mTxtBalace = UiKit.Text(o, "Text_balance", ExchangeItem.FaceValue, new Vector2(95, 20), new Vector2(200, 60), GameLook.BodySize - 4, GameLook.AccentInk);
         item.mTxtProgress = UiKit.Text(o, "Text_progress", "", new Vector2(-95, -65), new Vector2(190, 50), GameLook.SmallSize - 4, GameLook.InkSoft);
         var redeem = UiKit.Button(o, "Redeem", GameLook.ButtonGold, new Vector2(95, -70), new Vector2(190, 80), () => { }, CardRedeemCaption, fontSize: GameLook.SmallSize - 8);
         item.redeemButton = redeem;

@@ -15,7 +15,7 @@ public static class StoreFormBuilder
     public const string EmailHint = "name@example.com";
     public const string SubmitCaption = "REDEEM";
     public const string CoinsCaption = "295500 coins";
-    public static readonly Vector2 CardSize = new(900, 1640);
+    public static readonly Vector2 CardSize = new(960, 1640);
 
     public static ExchangePop Build(SceneObject store, string name)
     {
@@ -38,7 +38,7 @@ public static class StoreFormBuilder
         UiKit.Picture(face, "Icon", GameLook.IconName(PictureIcon.Card), new Vector2(-200, 95), new Vector2(100, 100), Rgba.White.WithAlpha(0.85f));
         form.txtPpc = UiKit.Text(face, "Text_ppc", "", new Vector2(0, 10), new Vector2(500, 170), GameLook.TitleSize, Rgba.White);
         form.txtPpc.Outline = Rgba.Black.WithAlpha(0.25f);
-        form.txtCoins = UiKit.Text(card, "Text_coins", CoinsCaption, new Vector2(0, 85), new Vector2(600, 60), GameLook.SmallSize, GameLook.GoldDeep);
+        form.txtCoins = UiKit.Text(card, "Text_coins", CoinsCaption, new Vector2(0, 85), new Vector2(600, 60), GameLook.SmallSize, GameLook.GoldInk);
 
         form.inputFieldEmail = Field(card, "Email", EmailCaption, 0, form.delFirstEmail);
         form.inputFieldConfirmEmail = Field(card, "ConfirmEmail", ConfirmCaption, -200, form.delConfirmEmail);

@@ -13,7 +13,7 @@ public static class StoreLook
     public const string StatusSucceed = "store-status-succeed";
     public const string PaypalCard = "Exchange/paypal";
 
-    public static readonly Rgba NoticeInk = Rgba.Hex("#7A4A00");
+    public static readonly Rgba NoticeInk = GameLook.GoldInk;
 
     /// <summary>The gift cards, by card number 1 to 8, in the brand colours.</summary>
     private static readonly (string Path, string Top, string Bottom)[] Cards =
@@ -33,7 +33,7 @@ public static class StoreLook
     {
         foreach (var (path, top, bottom) in Cards)
             Picture.Define(new Picture(path) { Top = Rgba.Hex(top), Bottom = Rgba.Hex(bottom), Roundness = 0.12f, Border = Rgba.White.WithAlpha(0.5f), BorderWidth = 0.02f });
-        Picture.Define(new Picture(PaypalCard) { Top = Rgba.Hex("#2A8BE0"), Bottom = Rgba.Hex("#12357F"), Roundness = 0.12f, Border = Rgba.White.WithAlpha(0.5f), BorderWidth = 0.02f });
+        Picture.Define(new Picture(PaypalCard) { Top = Rgba.Hex("#1F6FC0"), Bottom = Rgba.Hex("#12357F"), Roundness = 0.12f, Border = Rgba.White.WithAlpha(0.5f), BorderWidth = 0.02f });
         Picture.Define(new Picture(Row) { Top = Rgba.White, Bottom = GameLook.PaperShade.Blend(Rgba.White, 0.5f), Roundness = 0.25f, Border = GameLook.PaperShade, BorderWidth = 0.02f });
         Picture.Define(new Picture(NoticePlate) { Top = Rgba.Hex("#FFF1C9"), Bottom = Rgba.Hex("#FFE29A"), Roundness = 0.22f, Border = GameLook.GoldDeep, BorderWidth = 0.015f });
         Picture.Define(new Picture(Field) { Top = Rgba.White, Bottom = Rgba.White, Roundness = 0.3f, Border = GameLook.InkSoft, BorderWidth = 0.03f });

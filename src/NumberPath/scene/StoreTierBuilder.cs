@@ -28,7 +28,7 @@ public static class StoreTierBuilder
         var size = StoreBuilder.ListCard;
         var panel = StoreBuilder.Panel(store, "exchangeNew1", Title, size, hub, out var card);
         float top = size.Y / 2;
-        var balance = UiKit.Text(card, "Balance", "", new Vector2(0, top - 380), new Vector2(800, 70), GameLook.BodySize - 4, GameLook.GoldDeep);
+        var balance = UiKit.Text(card, "Balance", "", new Vector2(0, top - 380), new Vector2(800, 70), GameLook.BodySize - 4, GameLook.GoldInk);
 
         var window = UiKit.Node(panel, "ScrollView", new Vector2(0, -150), new Vector2(size.X - 60, 1000));
         var scroll = window.Attach<ScrollView>();
@@ -66,7 +66,7 @@ public static class StoreTierBuilder
         UiKit.Image(UiKit.Full(o, "Plate"), StoreLook.Row);
         var item = o.Attach<ExchangeItemNew>();
         var face = UiKit.Picture(o, "Card", StoreLook.PaypalCard, new Vector2(-280, 25), new Vector2(260, 170)).Owner;
-        UiKit.Text(face, "Brand", "PayPal", new Vector2(0, 45), new Vector2(220, 50), GameLook.SmallSize - 4, Rgba.White.WithAlpha(0.9f));
+        UiKit.Text(face, "Brand", "PayPal", new Vector2(0, 45), new Vector2(220, 50), GameLook.SmallSize - 4, Rgba.White);
         item.mTxtPpc = UiKit.Text(face, "Text_ppc", "", new Vector2(0, -20), new Vector2(230, 90), GameLook.HeadingSize, Rgba.White);
         item.mTxtPpc.Outline = Rgba.Black.WithAlpha(0.25f);
 

@@ -16,9 +16,8 @@ public sealed class StartGameScript : SceneComponent, IIsOpenListener
     public enum GameType { LEVEL = 0, LEVEL_SELECT = 1 }
 
     public const string OutPanelPath = "Panel/outPanel";
-    public const string SettingShortcutPath = "Panel/outPanel/bottom_shop_setting/Image_setting";
     public const string RedeemShortcutPath = "Panel/outPanel/bottom_shop_setting/Image_redeem";
-    public const string InviteCodePath = "Text_invideCode";
+    public const string InviteCodePath = "Panel/outPanel/Text_invideCode";
     public const string FbLink = "Insert your fb page link here";
 
     public int currentLevel = 1;
@@ -157,8 +156,8 @@ public sealed class StartGameScript : SceneComponent, IIsOpenListener
 
     public void controllerProfileRedeem()
     {
+        // The settings have their one gear in the corner; only the records shortcut comes and goes.
         bool hasRecord = PpcManager.Instance.checkExchangeRecord();
-        Owner.Find(SettingShortcutPath)?.SetActive(!hasRecord);
         Owner.Find(RedeemShortcutPath)?.SetActive(hasRecord);
     }
 

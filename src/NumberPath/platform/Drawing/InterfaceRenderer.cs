@@ -14,7 +14,8 @@ namespace NumberPath.Platform.Drawing;
 /// </summary>
 public sealed class InterfaceRenderer
 {
-    private static readonly Rgba PlaceholderColor = new(0.55f, 0.57f, 0.62f);
+    /// <summary>An empty input's hint: grey, yet dark enough to read on the white field.</summary>
+    public static readonly Rgba PlaceholderColor = new(0.40f, 0.42f, 0.48f);
     private const float CaretBlinkPerSecond = 2f;
     private const float InputPadding = 0.05f;
     private const float InputTextShare = 0.5f;
@@ -171,7 +172,22 @@ public sealed class InterfaceRenderer
             : img.Owner.Parent is { } parent && ButtonOf(parent) is { } pb && pb.TintTarget == img ? pb : null;
         if (button is not null && button.IsEnabled)
             tint = ShapeBatch.Multiply(tint, button.CurrentTint(button == _pressed));
+        // A plain rectangle that meets an edge of the canvas (a screen's backdrop, a panel's
+        // dimming, a strip) reaches on over the letterbox bar beyond that edge, so the bars always
+        // show what the canvas edges show.
+        if (_turnedDepth == 0 && _clip is null && img.Fill == FillStyle.None && img.Picture is { Shape: PictureShape.Rect })
+            (x, y, w, h) = ReachBars(x, y, w, h);
         PictureDrawer.Draw(img.Picture, PictureFrame.FromRect(x, y, w, h), tint, alpha, img.Fill, img.FillFraction, img.CornerRadius);
+    }
+
+    private (float X, float Y, float W, float H) ReachBars(float x, float y, float w, float h)
+    {
+        var size = GameWorld.CanvasSize;
+        float left = -_view.Offset.X / _view.Scale, top = -_view.Offset.Y / _view.Scale;
+        float right = left + _view.WindowWidth / _view.Scale, bottom = top + _view.WindowHeight / _view.Scale;
+        float x0 = MathF.Abs(x) < 1 ? left : x, y0 = MathF.Abs(y) < 1 ? top : y;
+        float x1 = MathF.Abs(x + w - size.X) < 1 ? right : x + w, y1 = MathF.Abs(y + h - size.Y) < 1 ? bottom : y + h;
+        return (x0, y0, x1 - x0, y1 - y0);
     }
 
     private static ButtonControl? ButtonOf(SceneObject o)

@@ -9,7 +9,9 @@ namespace NumberPath.Platform.Drawing;
 
 /// <summary>
 /// One picture of the world in the window: the canvas area (board background, board, then
-/// the interface) scaled and letterboxed, with neutral bars beside or above it.
+/// the interface) scaled and letterboxed. The bars beside or above it take the board's
+/// background, and the interface's whole-canvas pictures reach over them, so a bar always
+/// continues the screen next to it (dimmed with it under a panel).
 /// </summary>
 public sealed class WindowRenderer : IDisposable
 {
@@ -32,7 +34,11 @@ public sealed class WindowRenderer : IDisposable
     public void Draw(GameWorld world, in WindowView view)
     {
         if (!_fonts.IsLoaded) _fonts.Prepare(SceneTexts(world));
-        var (barTop, barBottom) = world.LetterboxTint is { } tint ? (ShapeBatch.ToColor(tint.Top), ShapeBatch.ToColor(tint.Bottom)) : (BarColor, BarColor);
+        var camera = world.BoardView is { IsLive: true, Background.A: > 0 } cam ? cam : null;
+        var bg = camera?.Background.WithAlpha(1f) ?? CanvasBackground;
+        // Behind a live board the bars are its background; otherwise the game's own letterbox colours.
+        var (barTop, barBottom) = camera is not null ? (ShapeBatch.ToColor(bg), ShapeBatch.ToColor(bg))
+            : world.LetterboxTint is { } tint ? (ShapeBatch.ToColor(tint.Top), ShapeBatch.ToColor(tint.Bottom)) : (BarColor, BarColor);
         Raylib.ClearBackground(barTop);
         ShapeBatch.PixelScale = view.Scale;
         Rlgl.PushMatrix();
@@ -40,14 +46,19 @@ public sealed class WindowRenderer : IDisposable
         Rlgl.Scalef(view.Scale, view.Scale, 1);
 
         var size = GameWorld.CanvasSize;
-        var bg = world.BoardView is { IsLive: true, Background.A: > 0 } cam ? cam.Background : CanvasBackground;
-        ShapeBatch.Quad(new(0, 0), new(size.X, 0), new(size.X, size.Y), new(0, size.Y), ShapeBatch.ToColor(bg.WithAlpha(1f)));
+        ShapeBatch.Quad(new(0, 0), new(size.X, 0), new(size.X, size.Y), new(0, size.Y), ShapeBatch.ToColor(bg));
         _board.Draw(world);
+        // The bars go over whatever the board drew past the canvas, and under the interface.
+        ShapeBatch.Close();
+        Rlgl.PopMatrix();
+        DrawBars(view, barTop, barBottom);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(view.Offset.X, view.Offset.Y, 0);
+        Rlgl.Scalef(view.Scale, view.Scale, 1);
         _interface.Draw(world, view);
 
         ShapeBatch.Close();
         Rlgl.PopMatrix();
-        DrawBars(view, barTop, barBottom);
     }
 
     /// <summary>Every text of the scene, shown or not, so the fonts are made once with all their letters.</summary>

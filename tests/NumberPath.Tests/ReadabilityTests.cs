@@ -1,0 +1,95 @@
+using NumberPath.Economy;
+using NumberPath.Platform.Widgets;
+using NumberPath.Rewards;
+using NumberPath.Scene;
+
+namespace NumberPath.Tests;
+
+/// <summary>Every shown text of every screen reads on the smallest window: big enough, and clear of what lies under it.</summary>
+public class ReadabilityTests
+{
+    private const string Row = "Canvas/" + RewardPanelsBuilder.ShortcutsPath + "/";
+    private const string Stores = "Canvas/Home/Panel/outPanel/bottom_store/";
+    private const string Store = "Canvas/Rewards/Store/";
+
+    private static GameDriver Puzzle() => new();
+
+    private static GameDriver Rewards(float cash = 12.5f, int coins = 5000, bool dailyDue = false)
+    {
+        var g = new GameDriver(env: new Dictionary<string, string?>(GameDriver.RewardsOn), dailyDue: dailyDue);
+        g.World.Enter();
+        g.World.Prefs.WriteFloat(PpcManager.KEY_PPC, cash);
+        g.World.Prefs.WriteInt(PpcManager.KEY_TOTAL_COINS, coins);
+        g.Seconds(2.5);
+        return g;
+    }
+
+    private static void Open(GameDriver g, string path)
+    {
+        g.Click(path, waitFade: false);
+        g.Seconds(1);
+    }
+
+    /// <summary>Each screen as a player reaches it.</summary>
+    private static readonly Dictionary<string, Func<GameDriver>> Screens = new()
+    {
+        ["home, rewards off"] = Puzzle,
+        ["settings"] = () => { var g = Puzzle(); Open(g, "Canvas/Home/Setting"); return g; },
+        ["size choice"] = () => { var g = Puzzle(); g.Click("Canvas/Home/Levels"); return g; },
+        ["level grid"] = () => { var g = Puzzle(); g.Click("Canvas/Home/Levels"); g.Click("Canvas/LevelShow/Map4"); return g; },
+        ["how to play"] = () => { var g = Puzzle(); g.Click("Canvas/Home/Play"); return g; },
+        ["level"] = () => { var g = Puzzle(); g.PlayOn(); g.Seconds(1); return g; },
+        ["win panel"] = () => { var g = Puzzle(); g.PlayOn(); g.WinLevel(); g.Seconds(1.5); return g; },
+        ["lost panel"] = () => { var g = Puzzle(); g.PlayOn(); g.Seconds(200); return g; },
+        ["home, rewards on"] = () => Rewards(),
+        ["level, rewards on"] = () => { var g = Rewards(); g.PlayOn(); g.Seconds(1); return g; },
+        ["cash pop-up"] = () => { var g = Rewards(); g.PlayOn(); g.WinLevel(); g.Seconds(3); return g; },
+        ["treasure box pop-up"] = () => { var g = Rewards(); Open(g, "Canvas/Home/Panel/outPanel/Boxes/TreasureBox"); g.Seconds(2.5); return g; },
+        ["sign-in"] = () => Rewards(dailyDue: true),
+        ["coin pop-up"] = () => { var g = Rewards(dailyDue: true); Open(g, "Canvas/Rewards/DailyReward/Card/Collect"); g.Seconds(2.5); return g; },
+        ["prize wheel"] = () => { var g = Rewards(); Open(g, Row + "Image_spin"); return g; },
+        ["feedback"] = () => { var g = Rewards(); Open(g, Row + "Image_feedback"); return g; },
+        ["rating"] = () => { var g = Rewards(); g.Hub().showRateus(); g.Seconds(1); return g; },
+        ["test panel"] = () => { var g = Rewards(); g.World.Prefs.WriteInt("K_IsShowGM", 1); g.Hub().showGM(); g.Seconds(1); return g; },
+        ["tier store"] = () => { var g = Rewards(); Open(g, Stores + "CashOut"); return g; },
+        ["tier store, rule"] = () => { var g = Rewards(); g.Hub().showRule1(); g.Seconds(1); return g; },
+        ["tier form"] = () => { var g = Rewards(cash: 300); g.Hub().showExchangePop(g.Ledger().getExchangeNews()[0]); g.Seconds(1); return g; },
+        ["card store"] = () => { var g = Rewards(); Open(g, Stores + "Cards"); return g; },
+        ["fragment pop-up"] = () =>
+        {
+            var g = Rewards();
+            Open(g, Stores + "Cards");
+            Open(g, Store + "exchangePanel/ScrollView/ContentPanel/panel(Clone)/Image_bg/luck/free");
+            g.Seconds(2);
+            return g;
+        },
+        ["gift cards"] = () => { var g = Rewards(); Open(g, Stores + "GiftCards"); return g; },
+        ["records"] = () => { var g = Rewards(); Open(g, Stores + "Balance"); return g; },
+    };
+
+    public static TheoryData<string> ScreenNames => new(Screens.Keys);
+
+    [Theory]
+    [MemberData(nameof(ScreenNames))]
+    public void Every_shown_text_is_large_enough_and_stands_out_from_what_is_under_it(string screen)
+    {
+        using var g = Screens[screen]();
+        g.World.Enter();
+        Assert.Empty(g.World.Errors);
+        var findings = TextReadability.Check(g.World);
+        Assert.True(findings.Count == 0, screen + ":\n" + string.Join("\n", findings));
+    }
+
+    [Fact]
+    public void The_walk_finds_yellow_on_white_and_a_tiny_notice()
+    {
+        using var g = Puzzle();
+        g.World.Enter();
+        var card = UiKit.Node(g.Find("Canvas/Home"), "Fixture", new(0, 0), new(600, 300));
+        UiKit.Image(card, GameLook.Card);
+        UiKit.Text(card, "Yellow", "<color=#E6E41D>$50.00</color> paypal", new(0, 60), new(560, 80), 54, GameLook.Ink);
+        UiKit.Text(card, "Tiny", "Nothing leaves this computer.", new(0, -60), new(560, 20), 40, GameLook.Ink);
+        var findings = TextReadability.Check(g.World).Where(f => f.Path.Contains("Fixture")).Select(f => f.Path.Split('/')[^1] + " " + f.Problem.Split(' ')[0]).ToList();
+        Assert.Equal(new[] { "Yellow contrast", "Tiny 7.5" }, findings);
+    }
+}
