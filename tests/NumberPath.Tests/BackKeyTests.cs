@@ -132,6 +132,36 @@ public class BackKeyTests
         throw new ArgumentException(sequence);
     }
 
+    [Fact]
+    public void TheKeyWaitsWhileARedemptionIsStoredThenClosesItsConfirmationBackIntoTheStore()
+    {
+        using var g = Start(dailyDue: false);
+        g.Click("Canvas/" + StoreBuilder.HomeEntriesPath + "/CashOut", waitFade: false);
+        var tier = g.Find(TierStore + "/ScrollView/Content").Children.First(c => !c.IsRemoved);
+        Assert.True(g.World.Pointer.Click(tier.Find("noRedeem/Redeem")!));
+        g.Frames(1);
+        foreach (var field in new[] { "Email", "ConfirmEmail" })
+        {
+            g.Click(TierForm + "/panel/" + field, waitFade: false);
+            g.World.Input.Type("me@example.com");
+            g.Frames(1);
+        }
+        g.Click(TierForm + "/panel/Submit", waitFade: false);
+        g.Back();
+        Assert.True(g.Shown(TierForm));                 // not while the submission is being stored
+        g.Seconds(0.5);
+        Assert.Single(Economy.PpcManager.Instance.getExchangeRecordModels());
+        // The confirmation over the form: the key closes both, back into the store.
+        Assert.True(g.Shown(TierForm + "/Receipt"));
+        g.Back();
+        Assert.False(g.Shown(TierForm));
+        Assert.True(g.Shown(TierStore));
+        Assert.True(tier.Find("redeem")!.IsShownInTree);
+        g.Back();
+        Assert.False(g.Shown(TierStore));
+        Assert.Empty(g.World.Back.Entries);
+    }
+
     /// <summary>Opens the sign-in and collects day one, which pays 2,000 coins through the coin pop-up over it.</summary>
     private static void CollectDayOne(GameDriver g)
     {
