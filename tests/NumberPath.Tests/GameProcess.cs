@@ -38,6 +38,12 @@ internal sealed class GameProcess : IDisposable
     /// <summary>A verb of the tools program: the stand-ins the kill and lock tests run.</summary>
     public static GameProcess Tool(params string[] args) => new(Tools, null, args);
 
+    /// <summary>A verb of the tools program with settings in its environment.</summary>
+    public static GameProcess Tool(IDictionary<string, string> env, params string[] args) => new(Tools, env, args);
+
+    /// <summary>The last line <see cref="WaitForLine"/> found.</summary>
+    public string? Matched { get; private set; }
+
     /// <summary>Waits for a line of standard output that starts with <paramref name="prefix"/>; false when none came in time.</summary>
     public bool WaitForLine(string prefix, double seconds = 30)
     {
@@ -49,7 +55,9 @@ internal sealed class GameProcess : IDisposable
                 if (_lines.IsCompleted) return false;
                 continue;
             }
-            if (line.StartsWith(prefix, StringComparison.Ordinal)) return true;
+            if (!line.StartsWith(prefix, StringComparison.Ordinal)) continue;
+            Matched = line;
+            return true;
         }
         return false;
     }

@@ -37,7 +37,7 @@ public static class ToolsProgram
     private static readonly string[] Verbs =
     {
         "gallery", "generate", "bench", "bench-headless", "store-bench", "bench-reward", "bench-reliability",
-        "bench-reward-panels", "econ-bench", "hint-bench", "credit-loop", "redeem-loop", "prefs-writer", "prefs-lock",
+        "bench-reward-panels", "econ-bench", "hint-bench", "credit-loop", "redeem-loop", "commit-stop", "prefs-writer", "prefs-lock",
     };
 
     private static int Run(string[] args)
@@ -61,6 +61,7 @@ public static class ToolsProgram
             // The stand-ins the kill tests run and kill.
             case "credit-loop": return EconomyTool.CreditLoop(options);
             case "redeem-loop": return RedeemLoop.Run(options);
+            case "commit-stop": return CommitStop.Run(options);
             case "prefs-writer": return PrefsWriter(options);
             case "prefs-lock": return PrefsLock(options);
             default: throw new UsageException($"unknown tool \"{verb}\"");
