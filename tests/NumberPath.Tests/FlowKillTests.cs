@@ -151,7 +151,7 @@ public class FlowKillTests
     public void EveryFlowKilledAtItsCommitIsUntakenOrCompleteNeverHalf()
     {
         var failures = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        Parallel.ForEach(Flows().ToList(), new ParallelOptions { MaxDegreeOfParallelism = 4 }, flow =>
+        Parallel.ForEach(Flows().ToList(), new ParallelOptions { MaxDegreeOfParallelism = 2 }, flow =>
         {
             try
             {
