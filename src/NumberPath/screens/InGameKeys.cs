@@ -15,6 +15,9 @@ public sealed class InGameKeys : SceneComponent
     public InGameScript? display;
     public PausePanel? pause;
 
+    // While a level is in play with nothing over the board, the arrows draw the path, not the menus' ring.
+    protected internal override void OnWake() => World.Ring.KeepsArrows = Playable;
+
     protected internal override void OnFrame()
     {
         var keys = World.Input.KeysPressed;

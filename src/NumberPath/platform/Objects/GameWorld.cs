@@ -49,6 +49,7 @@ public sealed class GameWorld : IDisposable
             Scene = new SceneTree(this);
             Pointer = new PointerRouter(this);
             Back = new BackStack();
+            Ring = new FocusRing(this);
             RealTimeSource = options.RealTime ? () => _realClock.Elapsed.TotalSeconds : null;
         }
         catch
@@ -77,6 +78,9 @@ public sealed class GameWorld : IDisposable
 
     /// <summary>The open panels, pop-ups, ads and forms, and what the back key does with them.</summary>
     public BackStack Back { get; }
+
+    /// <summary>The keyboard's ring over the shown controls (Tab, the arrows, Enter and Space).</summary>
+    public FocusRing Ring { get; }
 
     /// <summary>Wall-clock source for real-time waits; null means "real time follows frames" (headless).</summary>
     private Func<double>? RealTimeSource { get; }
@@ -154,6 +158,7 @@ public sealed class GameWorld : IDisposable
 
         Pointer.Dispatch();
         Back.Answer(this);
+        Ring.Answer();
         Scene.RunFrame();
         Routines.StepFrame();
         Scene.RunLateFrame();

@@ -1,0 +1,193 @@
+using System.Numerics;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
+
+namespace NumberPath.Platform.Input;
+
+/// <summary>
+/// The keyboard's way through the menus: Tab and Shift+Tab step a ring over the shown
+/// controls of the top panel (the back stack's top, or the screen when no panel is open) in
+/// reading order, the arrows move it to the nearest control that way, and Enter or Space
+/// presses the control under it. Only controls the pointer could reach count (one covered by
+/// another panel, or scrolled out of its view, does not); a scroll view scrolls on when the
+/// ring would leave it. The ring shows from the first of these keys until the pointer is pressed.
+/// While a text input has the typing focus its arrows, Enter and Space are its own.
+/// </summary>
+public sealed class FocusRing
+{
+    /// <summary>Rows of controls within this much of each other read as one row.</summary>
+    private const float RowTolerance = 40f;
+    /// <summary>Part of a scroll view's height it moves when the ring goes past its edge.</summary>
+    private const float ScrollShare = 0.5f;
+    private const int MostScrolls = 40;
+
+    private readonly GameWorld _world;
+    private readonly List<(SceneObject Control, Vector2 At)> _controls = new();
+
+    internal FocusRing(GameWorld world) => _world = world;
+
+    /// <summary>The control under the ring, or null.</summary>
+    public SceneObject? Current { get; private set; }
+
+    /// <summary>Whether the ring is drawn (a key moved it and the pointer has not been pressed since).</summary>
+    public bool IsShown { get; private set; }
+
+    /// <summary>While this answers true the arrow keys are the game's (a board in play), not the ring's.</summary>
+    public Func<bool>? KeepsArrows { get; set; }
+
+    /// <summary>The shown controls the ring can reach now, in reading order.</summary>
+    public IReadOnlyList<SceneObject> Controls()
+    {
+        Collect();
+        return _controls.Select(c => c.Control).ToList();
+    }
+
+    /// <summary>Once a frame, after the back key and before the components.</summary>
+    internal void Answer()
+    {
+        var input = _world.Input;
+        if (input.PrimaryDown) IsShown = false;
+        if (IsShown && (Current is null || !Reachable(Current)))
+        {
+            // The panel under the ring closed or another opened: the ring lands on its first control.
+            Collect();
+            Current = _controls.Count > 0 ? _controls[0].Control : null;
+        }
+        foreach (var key in input.KeysPressed)
+        {
+            bool typing = _world.Pointer.Focus is not null;
+            bool arrowsTaken = typing || (KeepsArrows?.Invoke() ?? false);
+            switch (key)
+            {
+                case PlayKey.Tab: Step(+1); break;
+                case PlayKey.BackTab: Step(-1); break;
+                case PlayKey.Up when !arrowsTaken: Go(new Vector2(0, 1)); break;
+                case PlayKey.Down when !arrowsTaken: Go(new Vector2(0, -1)); break;
+                case PlayKey.Left when !arrowsTaken: Go(new Vector2(-1, 0)); break;
+                case PlayKey.Right when !arrowsTaken: Go(new Vector2(1, 0)); break;
+                case PlayKey.Enter or PlayKey.Space when !typing && IsShown && Current is not null:
+                    Press(Current);
+                    break;
+            }
+        }
+    }
+
+    private void Press(SceneObject control)
+    {
+        if (!Reachable(control)) return;
+        _world.Pointer.Click(control);
+    }
+
+    /// <summary>Tab: the next control in reading order (wrapping round); a text input under the ring takes the typing.</summary>
+    private void Step(int way)
+    {
+        _world.Pointer.SetFocus(null);
+        Move(list =>
+        {
+            if (list.Count == 0) return null;
+            int at = Current is null ? -1 : list.FindIndex(c => c.Control == Current);
+            if (at < 0) return list[way > 0 ? 0 : ^1].Control;
+            return list[((at + way) % list.Count + list.Count) % list.Count].Control;
+        }, way > 0 ? 1 : -1, wraps: true);
+        if (Current?.Find<TextInput>() is { IsUsable: true } field) field.TakeFocus();
+    }
+
+    /// <summary>An arrow: the nearest control that lies that way, a step aside counting twice.</summary>
+    private void Go(Vector2 way)
+    {
+        Move(list =>
+        {
+            if (list.Count == 0) return null;
+            if (Current is null || list.FindIndex(c => c.Control == Current) is var at && at < 0) return list[0].Control;
+            var from = list[at].At;
+            SceneObject? best = null;
+            float bestScore = float.MaxValue;
+            foreach (var (control, to) in list)
+            {
+                var d = to - from;
+                float ahead = Vector2.Dot(d, way);
+                if (control == Current || ahead <= 1f) continue;
+                float aside = MathF.Abs(d.X * way.Y - d.Y * way.X);
+                float score = d.Length() + aside;
+                if (score < bestScore) (best, bestScore) = (control, score);
+            }
+            return best;
+        }, way.Y < 0 ? 1 : way.Y > 0 ? -1 : 0, wraps: false);
+    }
+
+    /// <summary>
+    /// Moves the ring to what <paramref name="pick"/> chooses. Where the ring sits in a scroll
+    /// view and the choice would leave it (or find nothing), the view scrolls on instead
+    /// (<paramref name="scroll"/>: 1 towards its end, −1 towards its start) and the choice is made again.
+    /// </summary>
+    private void Move(Func<List<(SceneObject Control, Vector2 At)>, SceneObject?> pick, int scroll, bool wraps)
+    {
+        IsShown = true;
+        var view = Current is null ? null : ScrollOf(Current);
+        for (int i = 0; ; i++)
+        {
+            Collect();
+            var next = pick(_controls);
+            bool leaves = next is null || ScrollOf(next) != view || (wraps && Before(next, scroll));
+            if (view is null || scroll == 0 || !leaves || i >= MostScrolls || !CanScroll(view, scroll))
+            {
+                Current = next ?? Current;
+                return;
+            }
+            view.MoveBy(scroll * UiLayout.PlacementOf(view.Owner).Layout.Height * ScrollShare);
+        }
+    }
+
+    /// <summary>Whether a Tab that picked <paramref name="next"/> went round the end of the list.</summary>
+    private bool Before(SceneObject next, int way)
+    {
+        int a = _controls.FindIndex(c => c.Control == Current), b = _controls.FindIndex(c => c.Control == next);
+        return a >= 0 && b >= 0 && (way > 0 ? b <= a : b >= a);
+    }
+
+    private static bool CanScroll(ScrollView view, int way) =>
+        view.ScrollRange() > 0 && (way > 0 ? view.ScrollFraction < 0.999f : view.ScrollFraction > 0.001f);
+
+    private static ScrollView? ScrollOf(SceneObject o)
+    {
+        for (var p = o.Parent; p is not null; p = p.Parent)
+            if (p.Find<ScrollView>() is { IsLive: true } view) return view;
+        return null;
+    }
+
+    private void Collect()
+    {
+        _controls.Clear();
+        var canvas = _world.Canvas;
+        if (canvas is null) return;
+        var root = _world.Back.Top?.Owner ?? canvas;
+        foreach (var o in root.Descendants())
+        {
+            if (o.Area is null || !IsControl(o) || !Reachable(o)) continue;
+            _controls.Add((o, UiLayout.CenterOf(o)));
+        }
+        // Reading order: rows from the top down (canvas y runs up), each row left to right.
+        _controls.Sort((a, b) =>
+            MathF.Abs(a.At.Y - b.At.Y) > RowTolerance ? b.At.Y.CompareTo(a.At.Y) : a.At.X.CompareTo(b.At.X));
+    }
+
+    private static bool IsControl(SceneObject o)
+    {
+        // A tap target that draws nothing (a hidden one over a title) is not offered.
+        if (o.Children.Count == 0 && o.Find<ImageView>() is { Tint.A: <= 0 }) return false;
+        foreach (var c in o.Components)
+            if (c is IClickHandler { AcceptsClick: true } && c.IsLive) return true;
+        return false;
+    }
+
+    /// <summary>Shown, usable, and what the pointer would hit at its middle (not covered, not scrolled away).</summary>
+    private bool Reachable(SceneObject o)
+    {
+        if (!o.IsShownInTree || o.IsRemoved || !IsControl(o) || !UiLayout.IsInteractable(o) || _world.Canvas is not { } canvas) return false;
+        var rect = UiLayout.RectOf(o);
+        if (rect.Width < 1 || rect.Height < 1) return false;
+        for (var hit = UiLayout.HitTest(canvas, rect.Center); hit is not null; hit = hit.Parent)
+            if (hit == o) return true;
+        return false;
+    }
+}

@@ -1,0 +1,151 @@
+using NumberPath.Platform.Input;
+using NumberPath.Screens;
+
+namespace NumberPath.Tests;
+
+/// <summary>The keyboard's ring through the menus: Tab, the arrows, Enter and Space.</summary>
+public sealed class FocusRingTests
+{
+    private static string? Ring(GameDriver g) => g.World.Ring.Current?.Path;
+
+    private static void TabTo(GameDriver g, string path)
+    {
+        for (int i = 0; i < 20 && Ring(g) != path; i++) g.Key(PlayKey.Tab);
+        Assert.Equal(path, Ring(g));
+    }
+
+    [Fact]
+    public void TheWholeGameIsPlayedWithoutAMouse()
+    {
+        using var g = new GameDriver();
+        Assert.False(g.World.Ring.IsShown);
+
+        // Tab goes round the home screen in reading order, and back round with Shift+Tab.
+        var order = new List<string?>();
+        for (int i = 0; i < 7; i++)
+        {
+            g.Key(PlayKey.Tab);
+            order.Add(Ring(g));
+        }
+        Assert.True(g.World.Ring.IsShown);
+        Assert.Equal(new[] { "Setting", "Play", "Levels", "Buttons/Sound", "Buttons/Rate", "Buttons/More", "Setting" }.Select(p => "Canvas/Home/" + p), order);
+        g.Key(PlayKey.BackTab);
+        Assert.Equal("Canvas/Home/Buttons/More", Ring(g));
+
+        TabTo(g, "Canvas/Home/Play");
+        g.Key(PlayKey.Enter);
+        g.Frames(GameDriver.FadeFrames);
+        Assert.Equal(MainState.State.Ingame, g.State);
+        // The "how to play" panel opens over the level, and the ring lands on its only control.
+        Assert.Equal("Canvas/Tutorial/Card/GotIt", Ring(g));
+        g.Key(PlayKey.Space);
+        Assert.False(g.Shown("Canvas/Tutorial"));
+
+        // With the board in play the arrows draw the path; the ring stays on the level's controls.
+        var solution = g.Solution(4, 1);
+        g.Key(PlayKey.Down); // an empty path starts on 1
+        for (int i = 1; i < solution.Count; i++)
+            g.Key((solution[i].R - solution[i - 1].R, solution[i].C - solution[i - 1].C) switch
+            {
+                (-1, 0) => PlayKey.Up,
+                (1, 0) => PlayKey.Down,
+                (0, -1) => PlayKey.Left,
+                _ => PlayKey.Right,
+            });
+        Assert.StartsWith("Canvas/InGame/", Ring(g));
+        g.Frames(120);
+        Assert.Equal(MainState.State.GameOver, g.State);
+
+        // On the win panel the arrows are the ring's again.
+        Assert.Equal("Canvas/Win/Card/Continue", Ring(g));
+        g.Key(PlayKey.Down);
+        Assert.Equal("Canvas/Win/Card/Home", Ring(g));
+        g.Key(PlayKey.Up);
+        g.Key(PlayKey.Enter);
+        g.Frames(GameDriver.FadeFrames);
+        Assert.Equal(MainState.State.Ingame, g.State);
+        Assert.Equal("LEVEL 2", g.LevelLabel);
+    }
+
+    [Fact]
+    public void AnOpenPanelKeepsTheRingToItselfUntilItCloses()
+    {
+        using var g = new GameDriver();
+        TabTo(g, "Canvas/Home/Setting");
+        g.Key(PlayKey.Enter);
+        g.Frames(5);
+
+        Assert.Equal("Canvas/Home/Popups/SettingPanel/Card/Close", Ring(g));
+        Assert.All(g.World.Ring.Controls(), c => Assert.StartsWith("Canvas/Home/Popups/SettingPanel/", c.Path));
+        for (int i = 0; i < 6; i++)
+        {
+            g.Key(PlayKey.Tab);
+            Assert.StartsWith("Canvas/Home/Popups/SettingPanel/", Ring(g));
+        }
+
+        g.Back();
+        g.Frames(5);
+        Assert.False(g.Shown("Canvas/Home/Popups/SettingPanel"));
+        Assert.StartsWith("Canvas/Home/", Ring(g));
+        Assert.DoesNotContain("SettingPanel", Ring(g));
+    }
+
+    [Fact]
+    public void ArrowsGoToTheNearestControlThatWay()
+    {
+        using var g = new GameDriver();
+        TabTo(g, "Canvas/Home/Play");
+        var moves = new (PlayKey Key, string To)[]
+        {
+            (PlayKey.Down, "Levels"), (PlayKey.Down, "Buttons/Rate"), (PlayKey.Left, "Buttons/Sound"),
+            (PlayKey.Left, "Buttons/Sound"), // nothing further that way: the ring stays
+            (PlayKey.Right, "Buttons/Rate"), (PlayKey.Right, "Buttons/More"), (PlayKey.Up, "Levels"), (PlayKey.Up, "Play"),
+            (PlayKey.Up, "Setting"),
+            (PlayKey.Down, "Play"), // the nearest below, not the row of round buttons nearer its side
+        };
+        foreach (var (key, to) in moves)
+        {
+            g.Key(key);
+            Assert.Equal("Canvas/Home/" + to, Ring(g));
+        }
+    }
+
+    [Fact]
+    public void ThePointerPutsTheRingAwayAndEnterWithoutItPressesNothing()
+    {
+        using var g = new GameDriver();
+        TabTo(g, "Canvas/Home/Play");
+        g.World.Input.PressPrimary(new System.Numerics.Vector2(5, 5));
+        g.Frames(1);
+        g.World.Input.ReleasePrimary();
+        g.Frames(1);
+        Assert.False(g.World.Ring.IsShown);
+
+        g.Key(PlayKey.Enter);
+        g.Key(PlayKey.Space);
+        g.Frames(GameDriver.FadeFrames);
+        Assert.Equal(MainState.State.Home, g.State);
+    }
+
+    [Fact]
+    public void TheRingScrollsTheLevelGridToReachItemsOutOfViewAndStartsThem()
+    {
+        using var g = new GameDriver(beforeStart: w => w.Prefs.WriteInt(NumberPath.Economy.PpcManager.KEY_UNLOCK_ALL_LEVEL, 1));
+        g.Click("Canvas/Home/Levels");
+        g.Click("Canvas/LevelShow/Map4");
+        var scroll = g.Find("Canvas/SelectLevel/Scroll").Find<NumberPath.Platform.Widgets.ScrollView>()!;
+        TabTo(g, "Canvas/SelectLevel/Scroll/Content/Item(Clone)/Unit");
+        int seen = g.World.Ring.Controls().Count(c => c.Path.Contains("Item(Clone)"));
+
+        for (int i = 0; i < 30; i++) g.Key(PlayKey.Down);
+
+        Assert.True(scroll.ScrollFraction > 0, "the grid did not scroll");
+        var item = g.World.Ring.Current!.Parent!;
+        int index = item.IndexInParent();
+        Assert.True(index > seen, $"the ring reached item {index}, with {seen} in view at first");
+        g.Key(PlayKey.Enter);
+        g.Frames(GameDriver.FadeFrames + 20);
+        Assert.Equal(MainState.State.Ingame, g.State);
+        Assert.Equal(index + 1, MainCanvas.Main!.startGameScript!.currentLevel);
+    }
+}
