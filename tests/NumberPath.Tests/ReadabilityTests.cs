@@ -35,6 +35,7 @@ public class ReadabilityTests
     {
         ["home, rewards off"] = Puzzle,
         ["settings"] = () => { var g = Puzzle(); Open(g, "Canvas/Home/Setting"); return g; },
+        ["quit question"] = () => { var g = Puzzle(); g.Back(); return g; },
         ["size choice"] = () => { var g = Puzzle(); g.Click("Canvas/Home/Levels"); return g; },
         ["level grid"] = () => { var g = Puzzle(); g.Click("Canvas/Home/Levels"); g.Click("Canvas/LevelShow/Map4"); return g; },
         ["how to play"] = () => { var g = Puzzle(); g.Click("Canvas/Home/Play"); return g; },
