@@ -47,7 +47,7 @@ public class CardStoreTests
         Assert.Equal(coins, PpcManager.Instance.GetTotalGems());
         if (!accepted)
         {
-            Assert.Equal("Insufficient points, \n unable to redeem fragmented card!", g.Text(Toast));
+            Assert.Equal("Insufficient points,\nunable to redeem fragmented card!", g.Text(Toast));
             return;
         }
         g.Click("Canvas/Rewards/Store/exchangeFragmentPop/Card/Collect", waitFade: false);
@@ -55,7 +55,7 @@ public class CardStoreTests
         // A late second press collects nothing more.
         g.Find("Canvas/Rewards/Store/exchangeFragmentPop").Find<ExchangeFragmentPop>()!.btnCollect();
         Assert.Equal(1, PpcManager.Instance.exchangeTypes.Sum(k => PpcManager.Instance.getExchangeCardProgress(k)));
-        Assert.EndsWith("fragmented card redeem Success!", g.Text(Toast));
+        Assert.EndsWith("fragmented card redeemed successfully!", g.Text(Toast));
         Assert.Contains(PpcManager.Instance.LoadFileForPpcCoinModel(), m => m.from == "ExchangeCost" && m.ppcCoin == "-4000");
     }
 
@@ -76,7 +76,7 @@ public class CardStoreTests
             Assert.Equal(Picture.Named("Exchange/visa_card"), g.Find("Canvas/Rewards/Store/exchangePop/panel/Card").Find<ImageView>()!.Picture);
             Assert.Equal(StoreTexts.Notice, g.Text("Canvas/Rewards/Store/exchangePop/panel/Notice/Text"));
         }
-        else Assert.Equal("The number of Visa's \n cards does not reach 50, \n so it cannot be redeem!", g.Text(Toast));
+        else Assert.Equal("The number of Visa's\ncards does not reach 50,\nso it cannot be redeemed!", g.Text(Toast));
         // Nothing lowers a fragment count here.
         Assert.Equal(fragments, PpcManager.Instance.getExchangeCardProgress(ExchangeType.Visa));
     }
@@ -168,6 +168,6 @@ public class CardStoreTests
         PpcManager.Instance.saveExchangeCardProgress(ExchangeType.PlayStation, 7);
         CardScript(g).reloadData(ExchangeType.PlayStation);
         Assert.Equal("7/50", g.Text(Page + "grid/line3/ppCube2/Text_progress"));
-        Assert.Equal("PlayStation fragmented card redeem Success!", g.Text(Toast));
+        Assert.Equal("PlayStation fragmented card redeemed successfully!", g.Text(Toast));
     }
 }

@@ -66,7 +66,7 @@ public class PathRulesTests
         }
         g.Up();
         // Number 4 is the path's last cell here, so the win follows it at once.
-        Assert.Equal(new[] { "Go to number 2", "Go to number 3", "Go to number 4", "Done !" }, hints);
+        Assert.Equal(new[] { "Go to number 2", "Go to number 3", "Go to number 4", "Done!" }, hints);
         Assert.Equal("14 / 14", g.Covered);
         Assert.Equal(MainState.State.GameOver, g.State);
         Assert.True(g.Shown("Canvas/Win"));
@@ -136,7 +136,7 @@ public class PathRulesTests
         Assert.Equal(MainState.State.Ingame, g.State);
         g.Down(3, 3);
         g.Move(3, 2);
-        Assert.Equal("Done !", g.Hint);
+        Assert.Equal("Done!", g.Hint);
         Assert.Equal(MainState.State.GameOver, g.State);
         g.Move(3, 3);
         Assert.Equal("14 / 14", g.Covered);

@@ -151,7 +151,7 @@ public class RedeemFormTests
         PpcManager.Instance.savePPC(-0.01f, PPCCoinFrom.GM);
         Fill(g, TierForm, "", "");
         g.Click(TierForm + "Submit", waitFade: false);
-        Assert.Equal("Insufficient Paypal !", Tips(g, TierForm));
+        Assert.Equal("Insufficient PayPal!", Tips(g, TierForm));
         Assert.Equal(9.99f, PpcManager.Instance.getPPC());
         Assert.Equal("", PpcManager.Instance.getExchaneRecords());
         Assert.Equal(0, PpcManager.Instance.getExchangeNewStatus(TenDollars));
@@ -166,7 +166,7 @@ public class RedeemFormTests
         Assert.Equal("$2.50", g.Text(TierForm + "Card/Text_ppc"));
         Fill(g, TierForm, "a@example.com", "a@example.com");
         g.Click(TierForm + "Submit", waitFade: false);
-        Assert.Equal("Insufficient Paypal !", Tips(g, TierForm));
+        Assert.Equal("Insufficient PayPal!", Tips(g, TierForm));
         PpcManager.Instance.savePPC(0.1f, PPCCoinFrom.GM);
         g.Click(TierForm + "Submit", waitFade: false);
         g.Seconds(0.3);
@@ -194,7 +194,7 @@ public class RedeemFormTests
         g.Frames(1);
         if (!accepted)
         {
-            Assert.Equal("Insufficient gold coins !", g.Text("Canvas/Rewards/Store/giftCardPanel/Card/Text_toast"));
+            Assert.Equal("Insufficient gold coins!", g.Text("Canvas/Rewards/Store/giftCardPanel/Card/Text_toast"));
             g.Seconds(1.1);
             Assert.False(g.Shown("Canvas/Rewards/Store/giftCardPanel/Card/Text_toast"));
             Assert.True(g.Shown("Canvas/Rewards/Store/giftCardPanel"));
@@ -274,7 +274,7 @@ public class RedeemFormTests
         store.doExchange();
         Assert.Equal(opens, g.Shown("Canvas/Rewards/Store/exchangePop"));
         Assert.Equal(!opens, page.IsShown);
-        Assert.Equal(opens ? "" : "Insufficient gold coins !", opens ? "" : line.Content);
+        Assert.Equal(opens ? "" : "Insufficient gold coins!", opens ? "" : line.Content);
         Assert.Equal(ExchangeType.Steam, CardFormOf(g).type);
     }
 
@@ -300,7 +300,7 @@ public class RedeemFormTests
         Fill(g, TierForm, "a@example.com", "a@example.com");
         g.Click(TierForm + "Submit", waitFade: false);
         g.Seconds(0.3);
-        Assert.Equal("Insufficient Paypal !", Tips(g, TierForm));
+        Assert.Equal("Insufficient PayPal!", Tips(g, TierForm));
         Assert.Equal("", PpcManager.Instance.getExchaneRecords());
         Assert.Equal("", PpcManager.Instance.getExchangeNewsTime(TenDollars));
         Assert.Equal(0, PpcManager.Instance.getExchangeNewStatus(TenDollars));

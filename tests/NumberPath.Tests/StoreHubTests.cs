@@ -177,7 +177,7 @@ public class StoreHubTests
         Assert.Equal(0, hub.recordCountPop);
         // The card store stays open under it, with the card's new count.
         Assert.True(g.Shown(Store + "exchangePanel"));
-        Assert.EndsWith("fragmented card redeem Success!", g.Text(Store + "exchangePanel/Card/Text_toast"));
+        Assert.EndsWith("fragmented card redeemed successfully!", g.Text(Store + "exchangePanel/Card/Text_toast"));
         Assert.Empty(g.World.Errors);
     }
 

@@ -10,7 +10,7 @@ public sealed class ExchangeRule2 : SceneComponent
     public TextLabel? txtMemo;
 
     public static string Memo(float balance) =>
-        "You have got <color=#FAC0A6>" + MoneyText.Cash(balance) + "</color>\nYou can only enter the\nredemption store after\nreaching at<color=#FAC0A6> $200.00 </color> quota.";
+        "You have got <color=#FAC0A6>" + MoneyText.Cash(balance) + "</color>\nYou can only enter the\nredemption store after\nreaching the<color=#FAC0A6> $200.00 </color> quota.";
 
     protected internal override void OnShown()
     {

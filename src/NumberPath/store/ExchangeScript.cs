@@ -112,7 +112,7 @@ public sealed class ExchangeScript : SceneComponent, ICardStore
             exchangePop.Owner.SetActive(true);
             return;
         }
-        showToast("The number of " + item.type + "'s \n cards does not reach " + ledger.ExchangeCardBaseNums + ", \n so it cannot be redeem!");
+        showToast("The number of " + item.type + "'s\ncards does not reach " + ledger.ExchangeCardBaseNums + ",\nso it cannot be redeemed!");
     }
 
     public void doCost()
@@ -120,7 +120,7 @@ public sealed class ExchangeScript : SceneComponent, ICardStore
         var ledger = Ledger;
         if (ledger.baseChangeCoins >= ledger.GetTotalGems())
         {
-            showToast("Insufficient points, \n unable to redeem fragmented card!");
+            showToast("Insufficient points,\nunable to redeem fragmented card!");
             return;
         }
         // The coins are charged with the fragment, when the pop-up collects it.
@@ -166,7 +166,7 @@ public sealed class ExchangeScript : SceneComponent, ICardStore
         string suffix = i % 2 == 1 ? "2" : "";
         DebugLog("reloadData index:" + i + ", line:" + line + ", pos:" + suffix);
         Owner.Find(CardPath + line.ToString(CultureInfo.InvariantCulture) + "/ppCube" + suffix)?.Find<ExchangeItem>()?.reloadData();
-        showToast(exchangeType + " fragmented card redeem Success!");
+        showToast(exchangeType + " fragmented card redeemed successfully!");
     }
 
     public void controlExchangeSign(bool v)

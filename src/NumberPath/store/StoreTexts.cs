@@ -10,8 +10,8 @@ public static class StoreTexts
     public const string Confirmation = "Recorded on this computer only: no money or gift card is sent.";
 
     public const string InsufficientAmount = "Insufficient amount";
-    public const string InsufficientPaypal = "Insufficient Paypal !";
-    public const string InsufficientGoldCoins = "Insufficient gold coins !";
+    public const string InsufficientPaypal = "Insufficient PayPal!";
+    public const string InsufficientGoldCoins = "Insufficient gold coins!";
     public const string EmailEmpty = "Email cannot be empty.";
     public const string ConfirmEmailEmpty = "Confirm Email cannot be empty.";
     public const string EmailFormat = "The Email format is incorrect.";
