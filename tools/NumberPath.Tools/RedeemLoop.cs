@@ -38,7 +38,13 @@ public static class RedeemLoop
             form.inputFieldConfirmEmail!.SetText("loop@example.com");
             form.submitRedeem();
             // The request ends on its confirmation, which the player closes.
-            while (form.Owner.IsShown && !form.IsShowingReceipt) host.Frame();
+            // Bounded too: a form that never ends its request must not keep a stand-in running
+            // after the test that started it has given up on it.
+            while (form.Owner.IsShown && !form.IsShowingReceipt)
+            {
+                if (watch.Elapsed.TotalSeconds > seconds) throw new InvalidOperationException($"redeem {round} never ended within {seconds} s");
+                host.Frame();
+            }
             form.closePop();
             output.WriteLine("redeemed " + round.ToString(System.Globalization.CultureInfo.InvariantCulture));
             output.Flush();
