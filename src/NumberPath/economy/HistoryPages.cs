@@ -84,9 +84,13 @@ public sealed class HistoryPages : IList, IReadOnlyList<PpcCoinModel>
     public List<PpcCoinModel> ReadAll()
     {
         var all = new List<PpcCoinModel>(_count);
-        for (int p = 0; p * PageRows < _count; p++) all.AddRange(ReadPage(p));
+        const int chunk = ReadAllPages * PageRows;
+        for (int first = 0; first < _count; first += chunk) all.AddRange(ReadRows(first, Math.Min(chunk, _count - first)));
         return all;
     }
+
+    /// <summary>Pages read in one go when the whole history is asked for.</summary>
+    private const int ReadAllPages = 256;
 
     private long StartOf(int line) => _starts[line >> BlockShift][line & (BlockRows - 1)];
 
@@ -193,11 +197,11 @@ public sealed class HistoryPages : IList, IReadOnlyList<PpcCoinModel>
         return rows;
     }
 
-    /// <summary>Decodes one page of lines from the bytes between their noted starts.</summary>
-    private PpcCoinModel[] ReadPage(int page)
+    private PpcCoinModel[] ReadPage(int page) => ReadRows(page * PageRows, Math.Min(PageRows, _count - page * PageRows));
+
+    /// <summary>Decodes rows from the bytes between their noted starts, read in one go.</summary>
+    private PpcCoinModel[] ReadRows(int first, int rows)
     {
-        int first = page * PageRows;
-        int rows = Math.Min(PageRows, _count - first);
         var models = new PpcCoinModel[rows];
         long from = StartOf(first);
         long to = first + rows < _count ? StartOf(first + rows) : _end;
@@ -219,7 +223,7 @@ public sealed class HistoryPages : IList, IReadOnlyList<PpcCoinModel>
             {
                 int start = (int)(StartOf(first + i) - from);
                 int end = (i + 1 < rows ? (int)(StartOf(first + i + 1) - from) : bytes.Length) - 1;
-                models[i] = Parse(Encoding.UTF8.GetString(bytes, start, end - start));
+                models[i] = Parse(bytes.AsSpan(start, end - start));
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -230,18 +234,21 @@ public sealed class HistoryPages : IList, IReadOnlyList<PpcCoinModel>
         return models;
     }
 
-    /// <summary>The first three pieces of a line; pieces after the third are ignored.</summary>
-    internal static PpcCoinModel Parse(string line)
+    /// <summary>The first three pieces of a line (indexed, so it has them); pieces after the third are ignored.</summary>
+    private static PpcCoinModel Parse(ReadOnlySpan<byte> line)
     {
-        if (line.EndsWith('\r')) line = line[..^1];
-        int first = line.IndexOf(FileManager.FieldSeparator);
-        int second = line.IndexOf(FileManager.FieldSeparator, first + 1);
-        int third = line.IndexOf(FileManager.FieldSeparator, second + 1);
+        if (line.Length > 0 && line[^1] == '\r') line = line[..^1];
+        const byte bar = (byte)FileManager.FieldSeparator;
+        int first = line.IndexOf(bar);
+        var rest = line[(first + 1)..];
+        int second = rest.IndexOf(bar);
+        var amount = rest[(second + 1)..];
+        int third = amount.IndexOf(bar);
         return new PpcCoinModel
         {
-            time = line[..first],
-            from = line[(first + 1)..second],
-            ppcCoin = third < 0 ? line[(second + 1)..] : line[(second + 1)..third],
+            time = Encoding.UTF8.GetString(line[..first]),
+            from = Encoding.UTF8.GetString(rest[..second]),
+            ppcCoin = Encoding.UTF8.GetString(third < 0 ? amount : amount[..third]),
         };
     }
 
