@@ -5,10 +5,12 @@ using NumberPath.Platform.Storage;
 namespace NumberPath.Platform.Drawing;
 
 /// <summary>
-/// The window's two fonts (regular and bold), TrueType from the machine, loaded large with
-/// smooth filtering so they stay sharp when scaled. Holds only the letters the texts use: the
-/// renderer hands over every text of the scene before the first frame, and a text with a
-/// letter not yet loaded later reloads the fonts with it added.
+/// The window's two fonts (regular and bold): the game's own DejaVu Sans from its data folder,
+/// the same on every machine, loaded large with smooth filtering so they stay sharp when scaled.
+/// A letter the game's font has no glyph for comes from the machine's sans-serif font instead;
+/// without the game's font files the machine's font draws everything. Holds only the letters
+/// the texts use: the renderer hands over every text of the scene before the first frame, and a
+/// text with a letter not yet loaded later reloads the fonts with it added.
 /// </summary>
 public sealed class FontBook : IDisposable
 {
@@ -19,6 +21,14 @@ public sealed class FontBook : IDisposable
     private readonly HashSet<int> _codepoints = new();
     private readonly string? _regularFile;
     private readonly string? _boldFile;
+    /// <summary>The machine's faces, for letters the game's own font lacks; looked up only when one is needed.</summary>
+    private readonly Lazy<(string? Regular, string? Bold)> _machine;
+    private int _borrowed;
+    private string? _borrowedFrom;
+
+    /// <summary>The game's own faces, in the data folder beside the executable.</summary>
+    public static readonly string ShippedRegular = Path.Combine(AppContext.BaseDirectory, "Data", "Fonts", "DejaVuSans.ttf");
+    public static readonly string ShippedBold = Path.Combine(AppContext.BaseDirectory, "Data", "Fonts", "DejaVuSans-Bold.ttf");
     private Font _regular, _bold;
     private bool _ownsFonts;
     private bool _loaded;
@@ -29,7 +39,17 @@ public sealed class FontBook : IDisposable
         _log = log;
         foreach (var range in BaseRanges)
             for (int cp = range.From; cp <= range.To; cp++) _codepoints.Add(cp);
-        (_regularFile, _boldFile) = FindFontFiles();
+        _machine = new Lazy<(string?, string?)>(FindFontFiles);
+        if (File.Exists(ShippedRegular))
+        {
+            (_regularFile, _boldFile) = (ShippedRegular, File.Exists(ShippedBold) ? ShippedBold : ShippedRegular);
+            _log.Info($"Fonts: {_regularFile}, bold {_boldFile}");
+        }
+        else
+        {
+            _log.Problem($"Fonts: the game's font {ShippedRegular} is missing; using the machine's");
+            (_regularFile, _boldFile) = _machine.Value;
+        }
     }
 
     /// <summary>Raised after a reload; cached text measures are stale then.</summary>
@@ -110,8 +130,9 @@ public sealed class FontBook : IDisposable
         // Rasterising the letters is the slow part and needs no graphics context: both faces are
         // drawn at once on worker threads, and only the upload happens here.
         bool twoFaces = _boldFile is not null && _boldFile != _regularFile;
-        var regularGlyphs = Task.Run(() => Rasterize(_regularFile, cps));
-        var boldGlyphs = twoFaces ? Task.Run(() => Rasterize(_boldFile, cps)) : null;
+        _borrowed = 0;
+        var regularGlyphs = Task.Run(() => Rasterize(_regularFile, bold: false, cps));
+        var boldGlyphs = twoFaces ? Task.Run(() => Rasterize(_boldFile, bold: true, cps)) : null;
         _regular = Upload(regularGlyphs.Result, cps.Length);
         _bold = boldGlyphs is not null ? Upload(boldGlyphs.Result, cps.Length) : _regular;
         if (_bold.Texture.Id == 0) _bold = _regular;
@@ -124,6 +145,7 @@ public sealed class FontBook : IDisposable
         foreach (var c in _advance) c.Clear();
         Generation++;
         _log.Debug($"Fonts: {cps.Length} letters, atlas {_regular.Texture.Width}x{_regular.Texture.Height}, made in {watch.Elapsed.TotalMilliseconds:F0} ms");
+        if (_borrowed > 0) _log.Info($"Fonts: {_borrowed} letters the game's font lacks come from {_borrowedFrom}");
     }
 
     /// <summary>Gap around every letter in the atlas, so that filtering never bleeds between them.</summary>
@@ -132,33 +154,69 @@ public sealed class FontBook : IDisposable
     /// <summary>One face's letters and their atlas, made off the graphics thread.</summary>
     private readonly record struct Rasterized(nint Glyphs, nint Recs, Image Atlas);
 
-    private static unsafe Rasterized Rasterize(string? file, int[] cps)
+    private unsafe Rasterized Rasterize(string? file, bool bold, int[] cps)
     {
-        if (file is null || !File.Exists(file)) return default;
-        byte[] data;
-        try
+        var data = ReadFile(file);
+        if (data is null) return default;
+        // Letters the face lacks are drawn from the machine's face, where it has them.
+        var covered = FontCoverage.Read(data);
+        var missing = covered.Count == 0 ? Array.Empty<int>() : cps.Where(cp => !covered.Contains(cp)).ToArray();
+        byte[]? other = null;
+        string? otherFile = missing.Length > 0 ? MachineFaceFor(bold, missing[0]) : null;
+        if (otherFile is not null && otherFile != file)
         {
-            data = File.ReadAllBytes(file);
+            other = ReadFile(otherFile);
+            var otherCovered = other is null ? new HashSet<int>() : FontCoverage.Read(other);
+            missing = missing.Where(otherCovered.Contains).ToArray();
         }
-        catch (IOException)
-        {
-            return default;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return default;
-        }
-        GlyphInfo* glyphs;
-        fixed (byte* bytes = data)
-        fixed (int* points = cps)
-            glyphs = Raylib.LoadFontData(bytes, data.Length, LoadSize, points, cps.Length, FontType.Default);
+        if (other is null) missing = Array.Empty<int>();
+        var own = missing.Length == 0 ? cps : cps.Except(missing).ToArray();
+        var glyphs = LoadGlyphs(data, own);
         if (glyphs == null) return default;
+        if (missing.Length > 0 && LoadGlyphs(other!, missing) is var borrowed && borrowed != null)
+        {
+            // One array in the library's own memory, as unloading the font expects; the glyph
+            // pictures move over, so only the two old arrays are freed.
+            var merged = (GlyphInfo*)Raylib.MemAlloc((uint)(sizeof(GlyphInfo) * cps.Length));
+            for (int i = 0; i < own.Length; i++) merged[i] = glyphs[i];
+            for (int i = 0; i < missing.Length; i++) merged[own.Length + i] = borrowed[i];
+            Raylib.MemFree(glyphs);
+            Raylib.MemFree(borrowed);
+            glyphs = merged;
+            if (!bold) (_borrowed, _borrowedFrom) = (missing.Length, otherFile);
+        }
+        else if (own.Length != cps.Length)
+        {
+            Raylib.UnloadFontData(glyphs, own.Length);
+            glyphs = LoadGlyphs(data, cps);
+            if (glyphs == null) return default;
+        }
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, LoadSize, GlyphPadding, 0);
         // The smaller sizes for drawing text small, made here rather than by the graphics
         // driver, which on a software renderer takes longer than all the rest.
         Raylib.ImageMipmaps(&atlas);
         return new Rasterized((nint)glyphs, (nint)recs, atlas);
+    }
+
+    private static unsafe GlyphInfo* LoadGlyphs(byte[] data, int[] cps)
+    {
+        fixed (byte* bytes = data)
+        fixed (int* points = cps)
+            return Raylib.LoadFontData(bytes, data.Length, LoadSize, points, cps.Length, FontType.Default);
+    }
+
+    private static byte[]? ReadFile(string? file)
+    {
+        if (file is null || !File.Exists(file)) return null;
+        try
+        {
+            return File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     private static unsafe Font Upload(Rasterized r, int count)
@@ -209,8 +267,21 @@ public sealed class FontBook : IDisposable
             regular = FirstExisting("/System/Library/Fonts/Supplemental/Arial.ttf", "/Library/Fonts/Arial.ttf", "/System/Library/Fonts/Geneva.ttf");
             bold = FirstExisting("/System/Library/Fonts/Supplemental/Arial Bold.ttf", "/Library/Fonts/Arial Bold.ttf");
         }
-        if (regular is not null) _log.Info($"Fonts: {regular}" + (bold is not null ? $", bold {bold}" : ""));
         return (regular, bold ?? regular);
+    }
+
+    /// <summary>
+    /// The machine's face to borrow letters from: on Linux the one fontconfig picks for a letter
+    /// the game's font lacks, elsewhere the machine's usual sans-serif face.
+    /// </summary>
+    private string? MachineFaceFor(bool bold, int letter)
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            var pattern = "sans-serif:charset=" + letter.ToString("x", System.Globalization.CultureInfo.InvariantCulture) + (bold ? ":bold" : "");
+            if (FontConfigMatch(pattern) is { } match) return match;
+        }
+        return bold ? _machine.Value.Bold : _machine.Value.Regular;
     }
 
     private static string? FirstExisting(params string[] files) => files.FirstOrDefault(File.Exists);
