@@ -68,7 +68,8 @@ public class FlowKillTests
         yield return WithFlight("treasure box", "TreasureBoxLevel_,vx_PPC", new[] { Click(Band + "TreasureBox") }.Concat(CashCollect).ToArray(), Settle);
         yield return WithFlight("daily sign-in", "SiginDay,lastDailyDate,totCore,vx_PPC",
             new[] { Seconds(1), Click("Canvas/Rewards/DailyReward/Card/Collect"), Seconds(0.5), Click(RewardGame.CoinCollect), Frames(3) }, Settle, dailyDue: true);
-        yield return WithFlight("chest", "vx_PPC", new[] { Seconds(121), Click(Band + "ChestBox") }.Concat(CashCollect).ToArray(), Settle);
+        yield return WithFlight("chest", "vx_PPC," + ChestBox.KEY_CHEST_OPEN, new[] { Click(Band + "ChestBox") }.Concat(CashCollect).ToArray(), Settle,
+            save: p => p.WriteInt(ChestBox.KEY_CHEST_OPEN, 1));
         yield return WithFlight("flash offer", "vx_PPC", new[] { Click(Band + "GameFlash/Offer") }.Concat(CashCollect).ToArray(), Settle);
         yield return WithFlight("fragments to cash", "K_fragment,vx_PPC", new[] { Click(Band + "FragmentProgress") }.Concat(CashCollect).ToArray(), Settle,
             save: p => p.WriteInt("K_fragment", 5));

@@ -78,6 +78,9 @@ public class RewardBoxTests
             g.Click(Band + "/ChestBox", waitFade: false);
             Assert.Equal(PPCCoinFrom.ChestBox, Assert.Single(Link(g).Paid).From);
             Assert.True(g.Shown(Band + "/ChestBox/boxClose"));
+            // Stored closed with its cash, when that is collected.
+            Assert.Equal(1, g.World.Prefs.ReadInt(ChestBox.KEY_CHEST_OPEN));
+            Assert.True(g.CollectPayout());
             Assert.Equal(0, g.World.Prefs.ReadInt(ChestBox.KEY_CHEST_OPEN));
         }
     }

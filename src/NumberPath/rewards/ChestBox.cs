@@ -121,15 +121,38 @@ public sealed class ChestBox : SceneComponent
         if (jigScale) target.Scale = baseScale + scaleJigAmount * MathF.Sin(scaleTime) * power;
     }
 
+    /// <summary>
+    /// A tap on the open chest: it closes and counts down again at once. While its cash can be
+    /// paid, the chest is stored as closed only in the payout's commit (or when the player closes
+    /// the pop-up without it): a game closed before that finds the chest open again.
+    /// </summary>
     public void doClick()
     {
         if (!mIsOpen) return;
-        reCountDownTime();
-        World.Get<IRewardPopups>()?.showPpc(PPCCoinFrom.ChestBox, 0, null);
+        var hub = World.Get<IRewardPopups>();
+        bool paying = hub is not null && PpcManager.Instance.checkCanOpratePoint();
+        Close(store: !paying);
+        if (paying) hub!.showPpc(PPCCoinFrom.ChestBox, 0, new ChestCash(this));
+    }
+
+    /// <summary>The chest's cash: the chest is stored closed with it.</summary>
+    private sealed class ChestCash : ICollectListener, IPayoutTake
+    {
+        private readonly ChestBox _chest;
+
+        public ChestCash(ChestBox chest) => _chest = chest;
+
+        public void takeForPayout(int multi) => _chest.StoreOpen(false);
+
+        public void collectFinish(int multi) { }
+
+        public void close() => _chest.StoreOpen(false);
     }
 
     /// <summary>Closes the chest and starts the countdown again, paying nothing.</summary>
-    public void reCountDownTime()
+    public void reCountDownTime() => Close(store: true);
+
+    private void Close(bool store)
     {
         isRunAnim = false;
         countTime = countdownTime;
@@ -137,7 +160,7 @@ public sealed class ChestBox : SceneComponent
         controllMoonHalo(false);
         ResetPose(box);
         WriteTimes();
-        StoreOpen(false);
+        if (store) StoreOpen(false);
     }
 
     public void runAnim()
