@@ -49,8 +49,9 @@ public sealed class WindowFrame
     /// <summary>Each frame, before the world steps: the full-screen key, and the plain window's place.</summary>
     public void Follow(InputState input)
     {
-        foreach (var key in input.KeysPressed)
-            if (key == PlayKey.F11) Raylib.ToggleBorderlessWindowed();
+        var keys = input.KeysPressed;
+        for (int i = 0; i < keys.Count; i++)
+            if (keys[i] == PlayKey.F11) Raylib.ToggleBorderlessWindowed();
         if (!IsFullScreen && !Raylib.IsWindowMaximized() && !Raylib.IsWindowMinimized())
         {
             var at = Raylib.GetWindowPosition();

@@ -53,8 +53,11 @@ public sealed class FocusRing
             Collect();
             Current = _controls.Count > 0 ? _controls[0].Control : null;
         }
-        foreach (var key in input.KeysPressed)
+        // An index loop: the list's enumerator would be boxed through the read-only interface every frame.
+        var keys = input.KeysPressed;
+        for (int k = 0; k < keys.Count; k++)
         {
+            var key = keys[k];
             bool typing = _world.Pointer.Focus is not null;
             bool arrowsTaken = typing || (KeepsArrows?.Invoke() ?? false);
             switch (key)
