@@ -146,6 +146,31 @@ public class StoreListTests
         Assert.Empty(g.World.Errors);
     }
 
+    [Theory]
+    [InlineData(BalanceLayout.LoopList)]
+    [InlineData(BalanceLayout.CellFiller)]
+    [InlineData(BalanceLayout.GiftStyleLoopList)]
+    public void APayoutWhileAnEmptyHistoryIsOpenShowsAsItsFirstRow(BalanceLayout layout)
+    {
+        using var g = Game();
+        string panel = Balance;
+        if (layout != BalanceLayout.LoopList)
+        {
+            g.World.Enter();
+            var built = StoreBuilder.BuildBalance(g.Find("Canvas/Rewards/Store"), g.Find("Canvas/Templates"), g.World.Get<IStoreHub>()!, layout, "layoutUnderTest");
+            panel = built.Path;
+            built.SetActive(true);
+        }
+        else OpenBalance(g);
+        g.Frames(1);
+        Assert.Empty(RowTexts(g, panel, "Text_value"));
+        g.World.Enter();
+        PpcManager.Instance.AddGems(150, PPCCoinFrom.GoodReward);
+        g.Frames(2);
+        Assert.Equal(new[] { "+150 coins" }, RowTexts(g, panel, "Text_value"));
+        Assert.Equal(new[] { "Coin cell" }, RowTexts(g, panel, "Text_from"));
+    }
+
     /// <summary>What <see cref="WriteHistory"/>'s line <paramref name="i"/> shows as its amount.</summary>
     private static string Cash(int i) => i == 0 ? "$0.00" : string.Create(CultureInfo.InvariantCulture, $"+${i:N2}");
 
