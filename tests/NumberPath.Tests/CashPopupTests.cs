@@ -46,10 +46,9 @@ public class CashPopupTests
         var cash = g.History().Where(h => h.from == nameof(PPCCoinFrom.MenuComplete)).ToList();
         Assert.Single(cash);
         Assert.Equal("$" + MoneyMath.text(amount), cash[0].ppcCoin);
-        // A large payout offers the rating, which then counts as the one open pop-up.
-        bool rated = amount > PpcManager.Instance.MIN_PPC_EVALUATE;
-        Assert.Equal(rated, g.Shown("Canvas/Rewards/Evaluateus"));
-        Assert.Equal(rated ? 1 : 0, g.Hub().recordCountPop);
+        // However large, the first win's payout does not ask for the rating: that waits for five wins.
+        Assert.False(g.Shown("Canvas/Rewards/Evaluateus"));
+        Assert.Equal(0, g.Hub().recordCountPop);
         Assert.Empty(g.World.Errors);
     }
 
@@ -209,6 +208,7 @@ public class CashPopupTests
     public void Only_a_cash_payout_above_five_dollars_offers_the_rating(PPCCoinFrom from, float amount, int asked)
     {
         using var g = RewardGame.Start();
+        g.World.Prefs.WriteInt(Evaluateus.KEY_LEVELS_WON, Evaluateus.LevelsBeforeAsking);
         g.Hub().showPpc(from, amount, null);
         g.Click(RewardGame.CashCollect, waitFade: false);
         g.Seconds(RewardGame.PayoutSeconds);

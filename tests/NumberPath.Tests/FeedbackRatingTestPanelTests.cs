@@ -105,11 +105,12 @@ public class FeedbackRatingTestPanelTests
     [InlineData(true, 3, false)]
     [InlineData(true, 5, true)]
     [InlineData(false, 5, false)] // from the settings: never the store page
-    public void TheRatingClosesAfterSubmitIsNotOfferedAgainAndOnlyAHighAutomaticRatingOpensTheStore(bool automatic, int stars, bool store)
+    public void TheRatingThanksAfterSubmitIsNotOfferedAgainAndOnlyAHighAutomaticRatingOpensTheStore(bool automatic, int stars, bool store)
     {
         using var g = Start();
         var link = g.World.Get<RewardPopupsLink>()!;
         g.World.Enter();
+        g.World.Prefs.WriteInt(Evaluateus.KEY_LEVELS_WON, Evaluateus.LevelsBeforeAsking);
         if (automatic)
         {
             link.showPpc(PPCCoinFrom.MenuComplete, 6, null); // a payout above 5 dollars asks for it once collected
@@ -127,11 +128,9 @@ public class FeedbackRatingTestPanelTests
         Assert.Equal(stars == 5, g.Shown(Rate + "/Card/Star5/sel"));
         g.Click(Rate + "/Card/Submit", waitFade: false);
         g.World.Pointer.Click(g.Find(Rate + "/Card/Submit"));
-        if (!store)
-        {
-            Assert.True(g.Shown(Rate + "/Card/tips"));
-            g.Seconds(0.7);
-        }
+        Assert.True(g.Shown(Rate + "/Card/tips"));
+        Assert.Equal(FeedbackPanelsBuilder.RateThanks, g.Text(Rate + "/Card/tips"));
+        g.Seconds(0.7);
         Assert.False(g.Shown(Rate));
         Assert.Equal(store ? 1 : 0, g.World.App.OpenedLinks.Count(l => l.Contains(PpcManager.STORE_DETAILS_PATH)));
         Assert.Equal(1, g.World.Prefs.ReadInt(Evaluateus.KEY_EVALUATE));
@@ -140,6 +139,40 @@ public class FeedbackRatingTestPanelTests
         link.showPpc(PPCCoinFrom.MenuComplete, 9, null);
         Assert.True(g.CollectPayout());
         Assert.False(g.Shown(Rate));
+    }
+
+    /// <summary>The rating waits for a player who has won five levels, then asks once, even if the game ends while it shows.</summary>
+    [Fact]
+    public void TheRatingIsAskedOnlyOnceFiveLevelsAreWonAndOnlyOnce()
+    {
+        var dir = GameDriver.NewSaveFolder();
+        using (var g = new GameDriver(dir, null, DailySignInTests.RewardsOn))
+        {
+            g.Seconds(2);
+            g.World.Prefs.WriteInt(Evaluateus.KEY_LEVELS_WON, Evaluateus.LevelsBeforeAsking - 1);
+            var link = g.World.Get<RewardPopupsLink>()!;
+            link.showPpc(PPCCoinFrom.ChestBox, 9, null);
+            Assert.True(g.CollectPayout());
+            Assert.False(g.Shown(Rate));
+
+            g.PlayOn();
+            g.WinLevel();                                   // the fifth win
+            Assert.True(g.CollectPayout());
+            if (!g.Shown(Rate))                             // unless that level's own payout was large enough
+            {
+                link.showPpc(PPCCoinFrom.ChestBox, 9, null);
+                Assert.True(g.CollectPayout());
+            }
+            Assert.True(g.Shown(Rate));
+        }
+        // The game ended with the question open: it is not asked again.
+        using (var g = new GameDriver(dir, null, DailySignInTests.RewardsOn))
+        {
+            g.Seconds(2);
+            g.World.Get<RewardPopupsLink>()!.showPpc(PPCCoinFrom.ChestBox, 9, null);
+            Assert.True(g.CollectPayout());
+            Assert.False(g.Shown(Rate));
+        }
     }
 
     private static void Taps(GameDriver g, int count, double secondsApart)

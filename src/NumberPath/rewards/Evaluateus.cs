@@ -5,10 +5,17 @@ using NumberPath.Platform.Timing;
 
 namespace NumberPath.Rewards;
 
-/// <summary>The rating pop-up: five stars; offered by itself once, after a large cash payout, or from the settings.</summary>
+/// <summary>
+/// The rating pop-up: five stars; offered by itself once, after a large cash payout to a player
+/// who has won at least <see cref="LevelsBeforeAsking"/> levels, or from the settings. SUBMIT
+/// always thanks the player before it closes.
+/// </summary>
 public sealed class Evaluateus : SceneComponent
 {
     public const string KEY_EVALUATE = "evaluate";
+    /// <summary>Levels won in all (the screens count each win); the prompt waits for a player who has played a while.</summary>
+    public const string KEY_LEVELS_WON = "np_levels_won";
+    public const int LevelsBeforeAsking = 5;
     public const float TipSeconds = 0.6f;
 
     public SceneObject[] stars = Array.Empty<SceneObject>();
@@ -40,6 +47,10 @@ public sealed class Evaluateus : SceneComponent
     public void chechEvaluate()
     {
         if (isEvaluate() || Owner.IsShown) return;
+        if (StoredValues.For(World).Count(KEY_LEVELS_WON) < LevelsBeforeAsking) return;
+        // Asked at most once: counted as asked as soon as it shows, however the game ends meanwhile.
+        World.Prefs.WriteInt(KEY_EVALUATE, 1);
+        World.Prefs.Flush();
         Owner.SetActive(true);
         World.Get<IRewardPopups>()?.addPop();
     }
@@ -55,13 +66,9 @@ public sealed class Evaluateus : SceneComponent
     {
         if (isClick) return;
         isClick = true;
-        if (isMenu || numStar < 4)
-        {
-            StartRoutine(ThankThenClose());
-            return;
-        }
-        PpcManager.Instance.jumpGp();
-        closeEvaluateUs();
+        // A high rating from the automatic prompt opens the store page; every answer is thanked.
+        if (!isMenu && numStar >= 4) PpcManager.Instance.jumpGp();
+        StartRoutine(ThankThenClose());
     }
 
     private IEnumerator ThankThenClose()

@@ -51,6 +51,14 @@ public static class LevelProgress
         Prefs.Flush();
     }
 
+    /// <summary>Counts a won level (skips are not wins); the rating prompt waits for a few.</summary>
+    public static void CountWin()
+    {
+        int won = StoredValues.Instance.Count(Rewards.Evaluateus.KEY_LEVELS_WON);
+        Prefs.WriteInt(Rewards.Evaluateus.KEY_LEVELS_WON, won + 1);
+        Prefs.Flush();
+    }
+
     public static float BestTime(int map, int level) => Prefs.ReadFloat(KEY_BEST_TIME + map + "_" + level);
 
     /// <summary>Records a won level's time; answers the best time and whether this one is it.</summary>

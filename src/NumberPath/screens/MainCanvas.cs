@@ -106,6 +106,7 @@ public sealed class MainCanvas : SceneComponent
     public void Win()
     {
         if (startGameScript is { } home) LevelProgress.MarkSkipped(home.currentMap, home.currentLevel, false);
+        LevelProgress.CountWin();
         var ppc = PpcManager.Instance;
         var hub = MainControll.MainControl;
         if (!ppc.checkNetAvailable() || !ppc.mIsOpen || hub is null)
