@@ -57,8 +57,14 @@ public class FeedbackRatingTestPanelTests
         Assert.Empty(g.World.App.OpenedLinks);
     }
 
+    private const string Saved = "Canvas/Rewards/FeedbackSaved";
+
+    /// <summary>
+    /// SEND saves the message as a file in the save folder, opens one mail link with the text
+    /// escaped, and ends on a notice that shows the file and copies the message.
+    /// </summary>
     [Fact]
-    public void AValidFormOpensOneMailLinkWithTheTextEscapedThanksAndClosesAfterAMoment()
+    public void AValidFormSavesTheMessageOpensOneMailLinkAndShowsWhereTheFileIs()
     {
         using var g = Start();
         g.Click(Row + "/Image_feedback", waitFade: false);
@@ -67,8 +73,7 @@ public class FeedbackRatingTestPanelTests
         const string content = "Line one; Bcc: y@evil.test&to=z@evil.test #1 100%";
         Fill(g, subject, content, "me@example.com");
         g.Click(Form + "/panel/Send", waitFade: false);
-        g.Click(Form + "/panel/Send", waitFade: false);
-        Assert.Equal(ContactUs.Thanks, g.Text(Form + "/panel/tips"));
+        g.World.Pointer.Click(g.Find(Form + "/panel/Send"));
 
         var link = Assert.Single(g.World.App.OpenedLinks);
         var uri = new Uri(link);
@@ -79,12 +84,85 @@ public class FeedbackRatingTestPanelTests
         Assert.Equal(subject, Uri.UnescapeDataString(parts[0]["subject=".Length..]));
         Assert.Equal(content + "\n\nReply to: me@example.com", Uri.UnescapeDataString(parts[1]["body=".Length..]));
 
-        g.Seconds(1.3);
+        // The form gives way to the notice; the file holds the whole message.
         Assert.False(g.Shown(Form));
+        Assert.True(g.Shown(Saved));
+        Assert.Equal(ContactUs.Thanks, g.Text(Saved + "/Card/Title"));
+        var path = g.Text(Saved + "/Card/PathPlate/Path");
+        Assert.Equal(Path.Combine(g.DataDir, ContactUs.FolderName), Path.GetDirectoryName(path));
+        var saved = File.ReadAllText(path);
+        Assert.StartsWith("Subject: " + subject + "\nFrom: me@example.com\nCountry: " + FeedbackPanelsBuilder.Countries[0], saved);
+        Assert.EndsWith("\n\n" + content + "\n", saved);
+        g.Click(Saved + "/Card/Copy", waitFade: false);
+        Assert.Equal(saved, Assert.Single(g.World.App.Copied));
+        Assert.Equal(1, g.World.Get<MainControll>()!.recordCountPop);
+        g.Back();
+        Assert.False(g.Shown(Saved));
         Assert.Equal(0, g.World.Get<MainControll>()!.recordCountPop);
-        // Opened again, the form is empty.
+        // Opened again, the form is empty; a second message gets a file of its own.
         g.Click(Row + "/Image_feedback", waitFade: false);
         Assert.Equal("", g.Find(Form + "/panel/Subject").Find<TextInput>()!.Content);
+        Fill(g, "Again", "More", "me@example.com");
+        g.Click(Form + "/panel/Send", waitFade: false);
+        Assert.Equal(2, Directory.GetFiles(Path.GetDirectoryName(path)!).Length);
+    }
+
+    /// <summary>Closing the form, or a message that cannot be saved, never loses what was typed.</summary>
+    [Fact]
+    public void TypedTextIsKeptWhenTheFormClosesAndWhenItCannotBeSaved()
+    {
+        using var g = Start();
+        g.Click(Row + "/Image_feedback", waitFade: false);
+        Fill(g, "Hi", "A long thought", "me@example.com");
+        g.Click(Form + "/panel/Close", waitFade: false);
+        Assert.False(g.Shown(Form));
+        g.Click(Row + "/Image_feedback", waitFade: false);
+        Assert.Equal("A long thought", g.Find(Form + "/panel/Content").Find<TextInput>()!.Content);
+
+        // A file where the feedback folder should be: nothing can be saved, the form stays as it is.
+        File.WriteAllText(Path.Combine(g.DataDir, ContactUs.FolderName), "");
+        g.Click(Form + "/panel/Send", waitFade: false);
+        Assert.Equal(ContactUs.NotSaved, g.Text(Form + "/panel/tips"));
+        Assert.True(g.Shown(Form));
+        Assert.False(g.Shown(Saved));
+        Assert.Equal("A long thought", g.Find(Form + "/panel/Content").Find<TextInput>()!.Content);
+    }
+
+    /// <summary>The message box takes line breaks, wraps long lines and scrolls to keep the caret in view; the wheel scrolls it.</summary>
+    [Fact]
+    public void TheMessageBoxWrapsLongLinesAndScrollsWithTheCaretAndTheWheel()
+    {
+        using var g = Start();
+        g.Click(Row + "/Image_feedback", waitFade: false);
+        var box = g.Find(Form + "/panel/Content").Find<TextInput>()!;
+        var words = string.Join(" ", Enumerable.Range(1, 60).Select(i => "word" + i));
+        Type(g, "Content", "First line");
+        g.World.Input.PressEditKey(NumberPath.Platform.Input.EditKey.Enter);
+        g.Frames(1);
+        g.World.Input.Type(words);
+        g.Frames(1);
+        Assert.Equal("First line\n" + words, box.Content);
+        Assert.True(box.LineCount > FeedbackPanelsBuilder.MessageLines);
+        var shown = box.Label!.Content.Split('\n');
+        Assert.Equal(FeedbackPanelsBuilder.MessageLines, shown.Length);
+        Assert.All(shown, l => Assert.InRange(l.Length, 1, FeedbackPanelsBuilder.MessageColumns + 1));
+        Assert.EndsWith("word60", shown[^1]);                          // scrolled to the caret
+        Assert.Equal(FeedbackPanelsBuilder.MessageLines - 1, box.CaretInView.Line);
+
+        // The wheel over the box, turned up, brings its first lines back.
+        g.World.Input.MovePointer(NumberPath.Platform.Widgets.UiLayout.CenterOf(box.Owner));
+        for (int i = 0; i < 30 && box.FirstLine > 0; i++)
+        {
+            g.World.Input.AddWheel(1);
+            g.Frames(1);
+        }
+        Assert.Equal(0, box.FirstLine);
+        Assert.Equal("First line", box.Label!.Content.Split('\n')[0]);
+        // Sent, the saved file has the whole message with its line break.
+        Type(g, "Subject", "Long");
+        Type(g, "Email", "me@example.com");
+        g.Click(Form + "/panel/Send", waitFade: false);
+        Assert.EndsWith("\n\nFirst line\n" + words + "\n", File.ReadAllText(g.Text(Saved + "/Card/PathPlate/Path")));
     }
 
     [Fact]

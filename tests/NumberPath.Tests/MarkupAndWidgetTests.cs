@@ -188,4 +188,19 @@ public class MarkupAndWidgetTests
         Assert.Equal(clicked, string.Join(",", calls));
         Assert.Equal(interactable, t.World.Pointer.Click(inside.Owner));
     }
+
+    /// <summary>Wrapping: after the last blank that fits, inside a word longer than a line, at the text's own breaks; the caret at a soft break starts the next line.</summary>
+    [Theory]
+    [InlineData("abc def", 4, "abc |def", 4, 1, 0)]
+    [InlineData("abc def", 4, "abc |def", 7, 1, 3)]
+    [InlineData("abcdefgh", 3, "abc|def|gh", 3, 1, 0)]
+    [InlineData("a\n\nb", 5, "a||b", 2, 1, 0)]
+    [InlineData("a\nb", 5, "a|b", 1, 0, 1)]
+    [InlineData("", 5, "", 0, 0, 0)]
+    public void TextWrapsIntoLinesAndPlacesTheCaret(string text, int columns, string lines, int caret, int line, int column)
+    {
+        var wrapped = TextWrap.Lines(text, columns);
+        Assert.Equal(lines, string.Join("|", wrapped.Select(l => text.Substring(l.Start, l.Length))));
+        Assert.Equal((line, column), TextWrap.Locate(wrapped, caret));
+    }
 }

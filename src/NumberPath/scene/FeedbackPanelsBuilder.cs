@@ -11,7 +11,7 @@ public static class FeedbackPanelsBuilder
     public const string FeedbackTitle = "Feedback";
     public const string SendCaption = "SEND";
     public const string MailNote = "SEND opens your e-mail program with this message;\nyou send it from there.";
-    public const string MailNote2 = "The game itself sends and keeps nothing.";
+    public const string MailNote2 = "The game sends nothing; it keeps a copy in its save folder.";
     public const string RateTitle = "Enjoying Number Path?";
     public const string RateQuestion = "Tap a star to rate the game.";
     public const string RateThanks = "Thank you for your rating!";
@@ -32,17 +32,67 @@ public static class FeedbackPanelsBuilder
         UiKit.Text(card, "Title", FeedbackTitle, new Vector2(0, 680), new Vector2(700, 110), GameLook.HeadingSize, GameLook.Ink);
         UiKit.Button(card, "Close", GameLook.ButtonDanger, new Vector2(400, 700), new Vector2(110, 110), form.closeContactUs, icon: PictureIcon.Close);
         form.inputFieldSubject = Field(card, "Subject", "Subject", "What is it about?", 490, 100);
-        form.inputFieldContent = Field(card, "Content", "Your message", "Tell us what you think", 260, 1000);
-        form.inputFieldEmail = Field(card, "Email", "Your e-mail", "you@example.com", 30, 254);
+        form.inputFieldContent = MessageBox(card, "Content", "Your message", "Tell us what you think", 230, 260, MessageLength);
+        form.inputFieldEmail = Field(card, "Email", "Your e-mail", "you@example.com", -60, 254);
         UiKit.Text(card, "MailNote", MailNote, new Vector2(0, -395), new Vector2(960, 76), GameLook.SmallSize - 8, GameLook.InkSoft, bold: false);
         UiKit.Text(card, "MailNote2", MailNote2, new Vector2(0, -466), new Vector2(960, 50), GameLook.SmallSize - 8, GameLook.InkSoft, bold: false);
         UiKit.Button(card, "Send", GameLook.ButtonGo, new Vector2(0, -600), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), form.submitContactUs, SendCaption, PictureIcon.Mail);
-        form.tips = RewardPanelKit.Toast(card, new Vector2(0, -300), "");
+        form.tips = RewardPanelKit.Toast(card, new Vector2(0, -330), "");
         form.tips.Owner.Name = "tips";
         // Last, so its opened list covers what is below it.
-        BuildCountryPicker(card, new Vector2(0, -180));
+        form.countryText = BuildCountryPicker(card, new Vector2(0, -230));
         return form;
     }
+
+    public const int MessageLength = 2000;
+    /// <summary>Characters per line of the message box: a line of wide letters still fits its width.</summary>
+    public const int MessageColumns = 34;
+    public const int MessageLines = 5;
+
+    /// <summary>The message: a multi-line input that wraps its lines and scrolls them with the caret and the wheel.</summary>
+    private static TextInput MessageBox(SceneObject card, string name, string caption, string hint, float y, float height, int maxLength)
+    {
+        var label = UiKit.Text(card, name + "Caption", caption, new Vector2(0, y + height / 2 + 30), new Vector2(820, 50), GameLook.SmallSize - 6, GameLook.InkSoft);
+        label.Align = TextAlign.Left;
+        var field = UiKit.Node(card, name, new Vector2(0, y), new Vector2(820, height));
+        UiKit.Image(field, RewardPanelLook.Field, blocks: true);
+        var input = field.Attach<TextInput>();
+        input.Hint = hint;
+        input.MaxLength = maxLength;
+        input.Multiline = true;
+        input.WrapColumns = MessageColumns;
+        input.VisibleLines = MessageLines;
+        var text = UiKit.Text(field, "Text", "", Vector2.Zero, new Vector2(770, height - 30), GameLook.SmallSize - 4, GameLook.Ink, bold: false);
+        text.Align = TextAlign.TopLeft;
+        text.ShrinkToFit = false;
+        input.Label = text;
+        field.Attach<TextAreaScroll>().input = input;
+        return input;
+    }
+
+    /// <summary>The notice a saved message ends on: thanks, where its file is, and COPY MESSAGE.</summary>
+    public static FeedbackSaved BuildFeedbackSaved(SceneObject parent)
+    {
+        var root = UiKit.Full(parent, "FeedbackSaved");
+        root.SetActive(false);
+        var notice = root.Attach<FeedbackSaved>();
+        UiKit.Image(UiKit.Full(root, "Dim"), GameLook.DimCover, blocks: true);
+        var card = RewardPanelKit.Card(root, new Vector2(940, 1000));
+        UiKit.Button(card, "Close", GameLook.ButtonDanger, new Vector2(390, 430), new Vector2(100, 100), notice.Close, icon: PictureIcon.Close);
+        var badge = UiKit.Picture(card, "Badge", GameLook.WonBadge, new Vector2(0, 330), new Vector2(140, 140)).Owner;
+        UiKit.Picture(badge, "Icon", GameLook.IconName(PictureIcon.Mail), Vector2.Zero, new Vector2(80, 80));
+        UiKit.Text(card, "Title", ContactUs.Thanks, new Vector2(0, 200), new Vector2(820, 90), GameLook.BodySize, GameLook.Ink);
+        UiKit.Text(card, "Where", FeedbackSaved.Where, new Vector2(0, 110), new Vector2(820, 60), GameLook.SmallSize - 4, GameLook.InkSoft, bold: false);
+        var plate = UiKit.Picture(card, "PathPlate", RewardPanelLook.Field, new Vector2(0, 10), new Vector2(860, 120)).Owner;
+        notice.pathText = UiKit.Text(plate, "Path", "", Vector2.Zero, new Vector2(820, 100), GameLook.SmallSize - 8, GameLook.Ink, bold: false);
+        UiKit.Text(card, "MailNote", FeedbackSaved.MailNote, new Vector2(0, -105), new Vector2(860, 100), GameLook.SmallSize - 8, GameLook.InkSoft, bold: false);
+        var copy = UiKit.Button(card, "Copy", GameLook.ButtonGold, new Vector2(0, -220), new Vector2(GameLook.WideButtonWidth, 130), notice.Copy, FeedbackSaved.CopyCaption, PictureIcon.List);
+        notice.copyCaption = copy.Owner.FindAllBelow<TextLabel>(includeHidden: true).FirstOrDefault();
+        UiKit.Button(card, "Ok", GameLook.ButtonGo, new Vector2(0, -380), new Vector2(GameLook.WideButtonWidth, 130), notice.Close, OkCaption, PictureIcon.Check);
+        return notice;
+    }
+
+    public const string OkCaption = "OK";
 
     private static TextInput Field(SceneObject card, string name, string caption, string hint, float y, int maxLength)
     {
@@ -59,7 +109,7 @@ public static class FeedbackPanelsBuilder
         return input;
     }
 
-    private static void BuildCountryPicker(SceneObject card, Vector2 at)
+    private static TextLabel BuildCountryPicker(SceneObject card, Vector2 at)
     {
         var picker = UiKit.Node(card, "Country", at, new Vector2(820, 100));
         var list = picker.Attach<DropDownList>();
@@ -77,6 +127,7 @@ public static class FeedbackPanelsBuilder
             Entry(row, Countries[i], FlagColors[i]);
         }
         down.SetActive(false);
+        return head.Find("Text_country")!.Find<TextLabel>()!;
     }
 
     private static void Entry(SceneObject o, string country, Rgba flag)

@@ -73,6 +73,8 @@ public static class RewardPanelsBuilder
         BackEntry.On(daily.Owner, daily.close, () => daily.btnCloseObj?.IsShown != false, popup: true);
         BackEntry.On(wheel.Owner, wheel.close, () => !wheel.IsTurning, popup: true);
         BackEntry.On(feedback.Owner, feedback.closeContactUs, popup: true);
+        feedback.saved = FeedbackPanelsBuilder.BuildFeedbackSaved(feedback.Owner.Parent!);
+        BackEntry.On(feedback.saved.Owner, feedback.saved.Close, popup: true);
         BackEntry.On(rating.Owner, rating.closeEvaluateUs, popup: true);
         BackEntry.On(testPanel.Owner, testPanel.closeGM);
 

@@ -203,7 +203,21 @@ public sealed class InterfaceRenderer
         if (label.Content.Length == 0 && !IsFocusedLabel(label)) return;
         var placed = _text.Draw(label.Content, label.Bold, x, y, w, h, label.LetterSize, label.Tint, label.Align, label.ShrinkToFit, label.Outline, alpha,
             visible: _turnedDepth == 0 ? _visible : null);
-        if (IsFocusedLabel(label) && _caretOn) DrawCaret(placed, label.Bold, ((TextInput)_world.Pointer.Focus!).Caret, label.Tint, alpha);
+        if (!IsFocusedLabel(label) || !_caretOn) return;
+        var input = (TextInput)_world.Pointer.Focus!;
+        if (input.Multiline) DrawCaretOnLine(placed, label.Bold, input.CaretInView.Line, input.CaretInView.Column, label.Tint, alpha);
+        else DrawCaret(placed, label.Bold, input.Caret, label.Tint, alpha);
+    }
+
+    /// <summary>The caret of a multi-line input, on its shown line (the lines start at the label's left edge).</summary>
+    private void DrawCaretOnLine(in TextDrawer.Placed placed, bool bold, int line, int column, Rgba color, float alpha)
+    {
+        float size = placed.Size > 0 ? placed.Size : 40f;
+        float cx = placed.X + _text.PrefixWidth(placed.Layout, bold, line, column) * size;
+        float cy = placed.Y + line * size * TextDrawer.LineSpacing;
+        float thick = MathF.Max(2f / _view.Scale, size * 0.06f);
+        var col = ShapeBatch.ToColor(color, alpha);
+        ShapeBatch.Quad(new Vector2(cx, cy), new Vector2(cx + thick, cy), new Vector2(cx + thick, cy + size), new Vector2(cx, cy + size), col);
     }
 
     private bool IsFocusedLabel(TextLabel label) => _world.Pointer.Focus is TextInput { HasFocus: true } ti && ti.Label == label;

@@ -135,11 +135,16 @@ public sealed class TextDrawer
     }
 
     /// <summary>Width at size 1 of the first <paramref name="count"/> letters of the first line.</summary>
-    public float PrefixWidth(TextLayout layout, bool bold, int count)
+    public float PrefixWidth(TextLayout layout, bool bold, int count) => PrefixWidth(layout, bold, 0, count);
+
+    /// <summary>Width at size 1 of the first <paramref name="count"/> letters of line <paramref name="line"/>.</summary>
+    public float PrefixWidth(TextLayout layout, bool bold, int line, int count)
     {
+        if (line < 0 || line >= layout.LineCount) return 0;
         float wsum = 0;
-        int end = Math.Min(layout.LineEnd(0), count);
-        for (int i = 0; i < end; i++) wsum += _fonts.Advance(bold, layout.Codepoints[i]);
+        int start = layout.LineStarts[line];
+        int end = Math.Min(layout.LineEnd(line), start + count);
+        for (int i = start; i < end; i++) wsum += _fonts.Advance(bold, layout.Codepoints[i]);
         return wsum;
     }
 }

@@ -89,6 +89,7 @@ public static class WindowHost
             world.Log.Info($"Screenshot {path}");
         }
 
+        world.App.ClipboardWriter = text => Raylib.SetClipboardText(text);
         try
         {
             buildScene(world);

@@ -75,6 +75,25 @@ public sealed class AppServices
         }
     }
 
+    /// <summary>Texts put on the clipboard, newest last; tests read it.</summary>
+    public List<string> Copied { get; } = new();
+
+    /// <summary>How the window puts a text on the desktop's clipboard; headless runs have none.</summary>
+    public Action<string>? ClipboardWriter { get; set; }
+
+    public void CopyText(string text)
+    {
+        Copied.Add(text);
+        try
+        {
+            ClipboardWriter?.Invoke(text);
+        }
+        catch (Exception e)
+        {
+            _log.Info("CopyText failed: " + e.Message);
+        }
+    }
+
     /// <summary>The network setting is "offline": the game sends no request at all.</summary>
     public bool IsOffline => _network == NetworkMode.Offline;
 

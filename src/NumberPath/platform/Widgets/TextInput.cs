@@ -4,8 +4,11 @@ using NumberPath.Platform.Objects;
 namespace NumberPath.Platform.Widgets;
 
 /// <summary>
-/// A single-line text input: focus by click, typing, backspace and delete, cursor keys,
-/// home and end, paste (the host turns the paste shortcut into typed text).
+/// A text input: focus by click, typing, backspace and delete, cursor keys, home and end, paste
+/// (the host turns the paste shortcut into typed text). Single-line unless <see cref="Multiline"/>:
+/// then Enter and pasted line breaks make new lines, long lines wrap at <see cref="WrapColumns"/>
+/// characters and the label shows <see cref="VisibleLines"/> of them, scrolled to keep the caret
+/// in view (the wheel scrolls them too, through a <see cref="TextAreaScroll"/> beside it).
 /// </summary>
 public sealed class TextInput : SceneComponent, ITextReceiver, IPointerTarget, IClickHandler
 {
@@ -18,6 +21,19 @@ public sealed class TextInput : SceneComponent, ITextReceiver, IPointerTarget, I
 
     public int Caret { get; private set; }
     public bool HasFocus { get; private set; }
+
+    public bool Multiline;
+    public int WrapColumns = 40;
+    public int VisibleLines = 4;
+
+    /// <summary>The first wrapped line the label shows.</summary>
+    public int FirstLine { get; private set; }
+
+    /// <summary>All wrapped lines of the text (one when single-line).</summary>
+    public int LineCount { get; private set; } = 1;
+
+    /// <summary>The caret's line among those shown, and its column in that line (multi-line only).</summary>
+    public (int Line, int Column) CaretInView { get; private set; }
 
     public List<Action<string>> EditActions = new();
     public List<Action<string>> FinishActions = new();
@@ -40,7 +56,9 @@ public sealed class TextInput : SceneComponent, ITextReceiver, IPointerTarget, I
     {
         if (!IsUsable) return;
         // One line only: line breaks and other control characters from a paste are dropped.
-        var clean = new string(typed.Where(ch => !char.IsControl(ch)).ToArray());
+        // A multi-line input keeps the line breaks, whatever the system wrote them as.
+        var text = Multiline ? typed.Replace("\r\n", "\n").Replace('\r', '\n') : typed;
+        var clean = new string(text.Where(ch => !char.IsControl(ch) || (Multiline && ch == '\n')).ToArray());
         // At the limit only what fits goes in; the text after the caret is kept.
         if (MaxLength > 0) clean = Cut(clean, Math.Max(0, MaxLength - Content.Length));
         if (clean.Length == 0) return;
@@ -72,8 +90,10 @@ public sealed class TextInput : SceneComponent, ITextReceiver, IPointerTarget, I
             case EditKey.Right: Caret = StepForward(Caret); break;
             case EditKey.Home: Caret = 0; break;
             case EditKey.End: Caret = Content.Length; break;
+            case EditKey.Enter when Multiline: ReceiveText("\n"); return;
             case EditKey.Enter: World.Pointer.SetFocus(null); break;
         }
+        if (Multiline) ShowLines(true);
     }
 
     public void FocusChanged(bool focused)
@@ -112,7 +132,40 @@ public sealed class TextInput : SceneComponent, ITextReceiver, IPointerTarget, I
 
     private void Changed()
     {
-        if (Label is not null) Label.Content = Content;
+        if (Multiline) ShowLines(true);
+        else if (Label is not null) Label.Content = Content;
         foreach (var a in EditActions.ToArray()) a(Content);
+    }
+
+    /// <summary>Moves the shown lines by <paramref name="lines"/> (the wheel), the caret staying where it is.</summary>
+    public void ScrollLines(int lines)
+    {
+        if (!Multiline) return;
+        FirstLine += lines;
+        ShowLines(false);
+    }
+
+    /// <summary>Wraps the text and puts the shown lines in the label; after an edit or a caret move they follow the caret.</summary>
+    private void ShowLines(bool followCaret)
+    {
+        var lines = TextWrap.Lines(Content, WrapColumns);
+        LineCount = lines.Count;
+        var (line, column) = TextWrap.Locate(lines, Caret);
+        int shown = Math.Max(1, VisibleLines);
+        if (followCaret)
+        {
+            if (line < FirstLine) FirstLine = line;
+            else if (line >= FirstLine + shown) FirstLine = line - shown + 1;
+        }
+        FirstLine = Math.Clamp(FirstLine, 0, Math.Max(0, lines.Count - shown));
+        CaretInView = (line - FirstLine, column);
+        if (Label is null) return;
+        var sb = new System.Text.StringBuilder();
+        for (int i = FirstLine; i < Math.Min(lines.Count, FirstLine + shown); i++)
+        {
+            if (i > FirstLine) sb.Append('\n');
+            sb.Append(Content, lines[i].Start, lines[i].Length);
+        }
+        Label.Content = sb.ToString();
     }
 }
