@@ -235,6 +235,8 @@ public class PreferenceStoreTests
                 // Shown and kept in memory, not yet in the store.
                 Assert.Equal(6f, f.Ledger.getPPC());
                 Assert.False(f.World.Prefs.IsSaved);
+                // Their history lines follow the commit: none is written while they wait.
+                Assert.Single(f.Ledger.LoadFileForPpcCoinModel());
                 Assert.Single(f.World.Log.Tail(), l => l.StartsWith("PreferenceStore: cannot save", StringComparison.Ordinal));
                 // Each try waits the stated time at most; a loaded machine gets generous room above it.
                 Assert.True(longest < TimeSpan.FromMilliseconds(PreferenceStore.WriteWaitMilliseconds + 150), "a credit took " + longest);

@@ -67,6 +67,12 @@ public sealed class BonusSpin : SceneComponent
         if (rb is not null) rb.SpinSpeed = 0;
     }
 
+    /// <summary>
+    /// The day's spin count starts again 24 hours after the last opening. The clock, which the
+    /// player can set: moved forward a day or more, the count is cleared; moved back, nothing is
+    /// cleared (the time of this opening is stored, so a day counts from it). The count refuses no
+    /// spin and pays nothing, and a prize is counted with its payout, so no clock move pays twice.
+    /// </summary>
     private void CheckDayWindow()
     {
         try
