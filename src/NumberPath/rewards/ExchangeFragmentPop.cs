@@ -11,6 +11,8 @@ namespace NumberPath.Rewards;
 public sealed class ExchangeFragmentPop : SceneComponent, IExchangeFragmentPop
 {
     public ImageView? fragmentImg;
+    /// <summary>Which card the fragment is of, under its picture.</summary>
+    public TextLabel? cardName;
     public SceneObject? btnCollectObj;
     public IExchangeCard? curCard;
     public PPCCoinFrom mFrom;
@@ -25,9 +27,12 @@ public sealed class ExchangeFragmentPop : SceneComponent, IExchangeFragmentPop
         curCard = card;
         mFrom = from;
         if (fragmentImg is not null && card?.picture is { } p) fragmentImg.Picture = p;
+        if (cardName is not null) cardName.Content = card is null ? "" : CardNameLine(card.exchangeType);
         Log.Info("setFragmentImg from:" + from);
         btnCollectObj?.SetActive(true);
     }
+
+    public static string CardNameLine(ExchangeType channel) => channel + " card fragment";
 
     public void btnDoubleVideo()
     {

@@ -144,9 +144,10 @@ public static class FeedbackPanelsBuilder
         var rate = root.Attach<Evaluateus>();
         UiKit.Image(UiKit.Full(root, "Dim"), GameLook.DimCover, blocks: true);
         var card = RewardPanelKit.Card(root, new Vector2(940, 900));
-        UiKit.Text(card, "Title", RateTitle, new Vector2(0, 300), new Vector2(800, 100), GameLook.BodySize + 6, GameLook.Ink);
+        // The title keeps clear of the close control in the card's corner.
+        UiKit.Text(card, "Title", RateTitle, new Vector2(-40, 290), new Vector2(700, 100), GameLook.BodySize + 6, GameLook.Ink);
         UiKit.Text(card, "Question", RateQuestion, new Vector2(0, 200), new Vector2(800, 60), GameLook.SmallSize, GameLook.InkSoft, bold: false);
-        UiKit.Button(card, "Close", GameLook.ButtonDanger, new Vector2(390, 330), new Vector2(100, 100), rate.closeEvaluateUs, icon: PictureIcon.Close);
+        UiKit.Button(card, "Close", GameLook.ButtonDanger, new Vector2(400, 385), new Vector2(100, 100), rate.closeEvaluateUs, icon: PictureIcon.Close);
         var stars = new SceneObject[5];
         for (int i = 0; i < stars.Length; i++)
         {

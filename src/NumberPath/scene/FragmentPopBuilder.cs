@@ -23,7 +23,11 @@ public static class FragmentPopBuilder
         UiKit.Text(card, "Title", Title, new Vector2(0, 400), new Vector2(760, 100), GameLook.HeadingSize - 10, GameLook.Ink);
         var glow = UiKit.Picture(card, "Glow", GameLook.StarBadge, new Vector2(0, 150), new Vector2(440, 440), GameLook.Gold.WithAlpha(0.5f)).Owner;
         glow.Attach<Effects.RotationAnim>();
-        pop.fragmentImg = UiKit.Picture(card, "fragmentImg", GameLook.IconName(PictureIcon.Card), new Vector2(0, 150), new Vector2(300, 300));
+        // The drawn card's face, and under it which card it is.
+        var faceSize = new Vector2(440, 270);
+        pop.fragmentImg = UiKit.Picture(card, "fragmentImg", GameLook.IconName(PictureIcon.Card), new Vector2(0, 185), faceSize);
+        CardFace.Decorate(pop.fragmentImg.Owner, faceSize);
+        pop.cardName = UiKit.Text(card, "CardName", "", new Vector2(0, 5), new Vector2(760, 60), GameLook.BodySize - 6, GameLook.Ink);
         UiKit.Button(card, "Video", GameLook.ButtonGold, new Vector2(0, -110), new Vector2(GameLook.WideButtonWidth, 140), pop.btnDoubleVideo, VideoCaption, PictureIcon.Video);
         pop.btnCollectObj = UiKit.Button(card, "Collect", GameLook.ButtonGo, new Vector2(0, -270), new Vector2(GameLook.WideButtonWidth, 140), pop.btnCollect, CollectCaption, PictureIcon.Check).Owner;
         RewardPanelKit.Notice(card, new Vector2(0, -420), 820);

@@ -239,10 +239,17 @@ public static class StoreBuilder
         row.Area = new UiRect { AnchorLow = new Vector2(0, 1), AnchorHigh = new Vector2(0, 1), PivotPoint = Vector2.Zero, ExtraSize = GiftRow };
         UiKit.Image(UiKit.Full(row, "Plate"), StoreLook.Row);
         var render = row.Attach<ItemRender>();
-        render.mBg = UiKit.Picture(row, "Image_bg", "Exchange/amazon", new Vector2(-300, 0), new Vector2(240, 150));
-        var brand = UiKit.Text(row, "Text_type", "", new Vector2(-30, 45), new Vector2(300, 60), GameLook.BodySize - 6, GameLook.Ink);
-        render.mTxtBalace = UiKit.Text(row, "Text_balance", "", new Vector2(-30, -30), new Vector2(300, 70), GameLook.BodySize + 6, GameLook.AccentInk);
-        render.mTxtCoins = UiKit.Text(row, "Text_coins", "", new Vector2(290, 55), new Vector2(240, 50), GameLook.SmallSize - 4, GameLook.GoldInk);
+        // The card's face, with its amount and the channel's name written on it.
+        var faceSize = new Vector2(440, 184);
+        render.mBg = UiKit.Picture(row, "Image_bg", "Exchange/amazon", new Vector2(-205, 0), faceSize);
+        CardFace.Decorate(render.mBg.Owner, faceSize);
+        var brand = UiKit.Text(row, "Text_type", "", new Vector2(-255, -58), new Vector2(300, 48), GameLook.SmallSize - 6, Rgba.White);
+        brand.Align = TextAlign.Left;
+        render.mTxtBalace = UiKit.Text(row, "Text_balance", "", new Vector2(-305, 50), new Vector2(200, 64), GameLook.BodySize, Rgba.White);
+        render.mTxtBalace.Align = TextAlign.Left;
+        // The price in coins, with its coin.
+        render.mTxtCoins = UiKit.Text(row, "Text_coins", "", new Vector2(315, 55), new Vector2(190, 50), GameLook.SmallSize - 4, GameLook.GoldInk);
+        UiKit.Picture(row, "CoinIcon", RewardLook.CoinIcon, new Vector2(195, 55), new Vector2(46, 46));
         var redeem = UiKit.Button(row, "Redeem", GameLook.ButtonGold, new Vector2(290, -25), new Vector2(240, 100), () => { }, CardRedeemCaption, fontSize: GameLook.SmallSize);
         render.mBtn = redeem.Owner.Find<ImageView>();
         render.redeemButton = redeem;

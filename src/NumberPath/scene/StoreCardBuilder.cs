@@ -89,11 +89,16 @@ public static class StoreCardBuilder
         UiKit.Image(UiKit.Full(o, "Plate"), StoreLook.Row);
         var item = o.Attach<ExchangeItem>();
         item.type = kind;
-        item.mBg = UiKit.Picture(o, "Image_bg", ItemRender.PicturePaths[(int)kind], new Vector2(-95, 40), new Vector2(190, 125));
-        UiKit.Text(o, "Text_type", kind.ToString(), new Vector2(95, 75), new Vector2(200, 50), GameLook.SmallSize - 6, GameLook.Ink);
-        item.mTxtBalace = UiKit.Text(o, "Text_balance", ExchangeItem.FaceValue, new Vector2(95, 20), new Vector2(200, 60), GameLook.BodySize - 4, GameLook.AccentInk);
-        item.mTxtProgress = UiKit.Text(o, "Text_progress", "", new Vector2(-95, -65), new Vector2(190, 50), GameLook.SmallSize - 4, GameLook.InkSoft);
-        var redeem = UiKit.Button(o, "Redeem", GameLook.ButtonGold, new Vector2(95, -70), new Vector2(190, 80), () => { }, CardRedeemCaption, fontSize: GameLook.SmallSize - 8);
+        // The card's face across the top, its amount and the channel's name written on it.
+        var faceSize = new Vector2(380, 160);
+        item.mBg = UiKit.Picture(o, "Image_bg", ItemRender.PicturePaths[(int)kind], new Vector2(0, 52), faceSize);
+        CardFace.Decorate(item.mBg.Owner, faceSize);
+        var brand = UiKit.Text(o, "Text_type", kind.ToString(), new Vector2(-40, 4), new Vector2(270, 44), 30, Rgba.White);
+        brand.Align = TextAlign.Left;
+        item.mTxtBalace = UiKit.Text(o, "Text_balance", ExchangeItem.FaceValue, new Vector2(-95, 98), new Vector2(160, 56), GameLook.SmallSize + 4, Rgba.White);
+        item.mTxtBalace.Align = TextAlign.Left;
+        item.mTxtProgress = UiKit.Text(o, "Text_progress", "", new Vector2(-95, -80), new Vector2(190, 50), GameLook.SmallSize - 4, GameLook.InkSoft);
+        var redeem = UiKit.Button(o, "Redeem", GameLook.ButtonGold, new Vector2(95, -82), new Vector2(190, 80), () => { }, CardRedeemCaption, fontSize: GameLook.SmallSize - 8);
         item.redeemButton = redeem;
         item.mBtn = redeem.Owner.Find<ImageView>();
     }

@@ -57,15 +57,17 @@ public static class UiKit
         float iconSize = MathF.Min(size.X, size.Y) * 0.52f;
         // A caption and its icon share the colour that reads on the button.
         var ink = caption is null ? Rgba.White : GameLook.CaptionOn(picture);
+        float iconX = -size.X / 2 + size.Y * 0.55f;
         if (icon != PictureIcon.None)
         {
-            var at = caption is null ? Vector2.Zero : new Vector2(-size.X / 2 + size.Y * 0.55f, 0);
+            var at = caption is null ? Vector2.Zero : new Vector2(iconX, 0);
             Image(Node(o, "Icon", at, new Vector2(iconSize, iconSize)), GameLook.IconName(icon), ink);
         }
         if (caption is not null)
         {
-            var label = Text(o, "Text", caption, icon == PictureIcon.None ? Vector2.Zero : new Vector2(size.Y * 0.25f, 0),
-                new Vector2(size.X - (icon == PictureIcon.None ? 40 : size.Y * 0.9f), size.Y * 0.8f), fontSize, ink);
+            // Beside an icon the caption keeps to the room right of it, never under it.
+            float left = icon == PictureIcon.None ? -size.X / 2 + 20 : iconX + iconSize / 2 + 12, right = size.X / 2 - 20;
+            var label = Text(o, "Text", caption, new Vector2((left + right) / 2, 0), new Vector2(right - left, size.Y * 0.8f), fontSize, ink);
             if (ink == Rgba.White) label.Outline = Rgba.Black.WithAlpha(0.18f);
         }
         return button;
