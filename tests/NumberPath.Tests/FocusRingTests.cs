@@ -148,4 +148,42 @@ public sealed class FocusRingTests
         Assert.Equal(MainState.State.Ingame, g.State);
         Assert.Equal(index + 1, MainCanvas.Main!.startGameScript!.currentLevel);
     }
+
+    [Fact]
+    public void EnterOnTheQuitQuestionPressesTheControlUnderTheRingAndOnlyThat()
+    {
+        using var g = new GameDriver();
+        g.Back();
+        Assert.True(g.Shown("Canvas/QuitQuestion"));
+        TabTo(g, "Canvas/QuitQuestion/Card/Stay");
+
+        g.Key(PlayKey.Enter);
+        g.Frames(2);
+
+        Assert.False(g.Shown("Canvas/QuitQuestion"));
+        Assert.False(g.World.App.ExitRequested);
+    }
+
+    [Fact]
+    public void TabIntoAFormFieldGivesItTheTypingAndItsSpaceAndArrowsStayItsOwn()
+    {
+        using var g = new GameDriver(env: new Dictionary<string, string?>(GameDriver.RewardsOn));
+        g.Seconds(3);
+        g.Click("Canvas/Home/Panel/outPanel/reward_shortcuts/Image_feedback", waitFade: false);
+        g.Frames(30);
+        TabTo(g, "Canvas/Rewards/ContactUs/panel/Subject");
+        var subject = g.Find("Canvas/Rewards/ContactUs/panel/Subject").Find<NumberPath.Platform.Widgets.TextInput>()!;
+        Assert.Same(subject, g.World.Pointer.Focus);
+
+        g.World.Input.Type("hi there");
+        g.World.Input.PressKey(PlayKey.Space);
+        g.World.Input.PressKey(PlayKey.Down);
+        g.Frames(1);
+        Assert.Equal("hi there", subject.Content);
+        Assert.Equal("Canvas/Rewards/ContactUs/panel/Subject", Ring(g));
+
+        g.Key(PlayKey.Tab);
+        Assert.NotEqual("Canvas/Rewards/ContactUs/panel/Subject", Ring(g));
+        Assert.NotSame(subject, g.World.Pointer.Focus);
+    }
 }
