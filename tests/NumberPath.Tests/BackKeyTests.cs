@@ -177,6 +177,7 @@ public class BackKeyTests
         { "quit", true },
         { "enter", true },
         { "back", true },
+        { "tab to stay, enter", false },
     };
 
     [Theory]
@@ -197,6 +198,14 @@ public class BackKeyTests
                 g.Frames(1);
                 break;
             case "back": g.Back(); break;
+            case "tab to stay, enter":
+                // Enter presses the control the keyboard's ring is on, here STAY, and nothing else.
+                g.Key(PlayKey.Tab);
+                Assert.Equal(GameDriver.QuitQuestion + "/Card/Stay", g.World.Ring.Current?.Path);
+                g.World.Input.PressKey(PlayKey.Enter);
+                g.World.Input.PressEditKey(EditKey.Enter);
+                g.Frames(1);
+                break;
         }
         Assert.Equal(quits, g.World.App.ExitRequested);
         Assert.False(g.Shown(GameDriver.QuitQuestion));
