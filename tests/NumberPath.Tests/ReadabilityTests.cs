@@ -40,6 +40,8 @@ public class ReadabilityTests
         ["level grid"] = () => { var g = Puzzle(); g.Click("Canvas/Home/Levels"); g.Click("Canvas/LevelShow/Map4"); return g; },
         ["how to play"] = () => { var g = Puzzle(); g.Click("Canvas/Home/Play"); return g; },
         ["level"] = () => { var g = Puzzle(); g.PlayOn(); g.Seconds(1); return g; },
+        ["quit question"] = () => { var g = Puzzle(); g.Back(); g.Frames(10); return g; },
+        ["pause panel"] = () => { var g = Puzzle(); g.PlayOn(); g.Click("Canvas/InGame/top/PauseButton", waitFade: false); g.Seconds(0.5); return g; },
         ["win panel"] = () => { var g = Puzzle(); g.PlayOn(); g.WinLevel(); g.Seconds(1.5); return g; },
         ["lost panel"] = () => { var g = Puzzle(); g.PlayOn(); g.Seconds(200); return g; },
         ["home, rewards on"] = () => Rewards(),
@@ -55,6 +57,24 @@ public class ReadabilityTests
         ["tier store"] = () => { var g = Rewards(); Open(g, Stores + "CashOut"); return g; },
         ["tier store, rule"] = () => { var g = Rewards(); g.Hub().showRule1(); g.Seconds(1); return g; },
         ["tier form"] = () => { var g = Rewards(cash: 300); g.Hub().showExchangePop(g.Ledger().getExchangeNews()[0]); g.Seconds(1); return g; },
+        ["redemption confirmation"] = () =>
+        {
+            var g = Rewards(cash: 300);
+            Open(g, Stores + "CashOut");
+            var tier = g.Find(Store + "exchangeNew1/ScrollView/Content").Children.First(c => !c.IsRemoved);
+            g.World.Pointer.Click(tier.Find("noRedeem/Redeem")!);
+            g.Frames(1);
+            foreach (var field in new[] { "Email", "ConfirmEmail" })
+            {
+                g.Click(Store + "exchangePopNew/panel/" + field, waitFade: false);
+                g.World.Input.Type("me@example.com");
+                g.Frames(1);
+            }
+            g.Click(Store + "exchangePopNew/panel/Submit", waitFade: false);
+            g.Seconds(1);
+            return g;
+        },
+        ["balance history"] = () => { var g = Rewards(); g.Hub().showBanaceRecordPanel(); g.Seconds(1); return g; },
         ["card store"] = () => { var g = Rewards(); Open(g, Stores + "Cards"); return g; },
         ["fragment pop-up"] = () =>
         {
@@ -62,6 +82,23 @@ public class ReadabilityTests
             Open(g, Stores + "Cards");
             Open(g, Store + "exchangePanel/ScrollView/ContentPanel/panel(Clone)/Image_bg/luck/free");
             g.Seconds(2);
+            return g;
+        },
+        ["card store, a draw refused"] = () =>
+        {
+            var g = Rewards(coins: 0);
+            Open(g, Stores + "Cards");
+            g.Click(Store + "exchangePanel/ScrollView/ContentPanel/panel(Clone)/Image_bg/luck/cost", waitFade: false);
+            g.Frames(5);
+            return g;
+        },
+        ["tier form, a field left empty"] = () =>
+        {
+            var g = Rewards(cash: 300);
+            g.Hub().showExchangePop(g.Ledger().getExchangeNews()[0]);
+            g.Frames(2);
+            g.Click(Store + "exchangePopNew/panel/Submit", waitFade: false);
+            g.Frames(5);
             return g;
         },
         ["gift cards"] = () => { var g = Rewards(); Open(g, Stores + "GiftCards"); return g; },

@@ -23,6 +23,8 @@ public static class GameLook
     /// <summary>The accent and the gold as text colours: deep enough to read on the white cards.</summary>
     public static readonly Rgba AccentInk = Rgba.Hex("#8C2C06");
     public static readonly Rgba GoldInk = Rgba.Hex("#7A4A00");
+    public static readonly Rgba GoInk = Rgba.Hex("#166534");
+    public static readonly Rgba DangerInk = Rgba.Hex("#B91C1C");
     public static readonly Rgba Covered = Rgba.Hex("#FFC7A6");
     public static readonly Rgba CoveredShade = Rgba.Hex("#FFB088");
     public static readonly Rgba Gold = Rgba.Hex("#FFC23D");

@@ -256,7 +256,7 @@ public static class StoreBuilder
         render.mTypeText = brand;
         list.RenderGO = row;
 
-        var toastLine = UiKit.Text(card, "Text_toast", "", new Vector2(0, -720), new Vector2(820, 60), GameLook.SmallSize, GameLook.DangerDeep);
+        var toastLine = UiKit.Text(card, "Text_toast", "", new Vector2(0, -720), new Vector2(820, 60), GameLook.SmallSize, GameLook.DangerInk);
         toastLine.Owner.SetActive(false);
         var toast = panel.Attach<ToastText>();
         toast.label = toastLine;

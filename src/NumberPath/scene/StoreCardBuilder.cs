@@ -41,7 +41,7 @@ public static class StoreCardBuilder
         script.rec = content.Area;
         script.cards = new[] { GameLook.Pic(StoreLook.PaypalCard) };
         script.exchangeItems = kinds;
-        var toastLine = UiKit.Text(card, "Text_toast", "", new Vector2(0, -745), new Vector2(880, 100), GameLook.SmallSize - 4, GameLook.DangerDeep);
+        var toastLine = UiKit.Text(card, "Text_toast", "", new Vector2(0, -745), new Vector2(880, 100), GameLook.SmallSize - 4, GameLook.DangerInk);
         toastLine.Owner.SetActive(false);
         var toast = card.Attach<ToastText>();
         toast.label = toastLine;

@@ -43,9 +43,9 @@ public static class StoreFormBuilder
         form.inputFieldEmail = Field(card, "Email", EmailCaption, 0, form.delFirstEmail);
         form.inputFieldConfirmEmail = Field(card, "ConfirmEmail", ConfirmCaption, -200, form.delConfirmEmail);
 
-        form.txtChEmailTips = UiKit.Text(card, "Text_tips", "", new Vector2(0, -385), new Vector2(780, 60), GameLook.SmallSize, GameLook.DangerDeep);
+        form.txtChEmailTips = UiKit.Text(card, "Text_tips", "", new Vector2(0, -385), new Vector2(780, 60), GameLook.SmallSize, GameLook.DangerInk);
         UiKit.Button(card, "Submit", GameLook.ButtonGo, new Vector2(0, -520), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), form.submitRedeem, SubmitCaption, PictureIcon.Check);
-        form.txtExchangeTips = UiKit.Text(card, "Text_exchangeTips", StoreTexts.Confirmation, new Vector2(0, -660), new Vector2(820, 60), GameLook.SmallSize - 4, GameLook.GoDeep);
+        form.txtExchangeTips = UiKit.Text(card, "Text_exchangeTips", StoreTexts.Confirmation, new Vector2(0, -660), new Vector2(820, 60), GameLook.SmallSize - 4, GameLook.GoInk);
         form.receipt = BuildReceipt(root, form);
         root.SetActive(false);
         return form;
@@ -69,7 +69,7 @@ public static class StoreFormBuilder
         receipt.whatText = UiKit.Text(card, "What", "", new Vector2(0, top - 450), new Vector2(820, 140), GameLook.SmallSize + 6, GameLook.Ink);
         receipt.paidText = UiKit.Text(card, "Paid", "", new Vector2(0, top - 560), new Vector2(820, 60), GameLook.SmallSize, GameLook.InkSoft, bold: false);
         var status = UiKit.Picture(card, "Status", StoreLook.Field, new Vector2(0, top - 730), new Vector2(800, 220)).Owner;
-        receipt.statusText = UiKit.Text(status, "Now", "", new Vector2(0, 60), new Vector2(740, 64), GameLook.SmallSize + 4, GameLook.GoDeep);
+        receipt.statusText = UiKit.Text(status, "Now", "", new Vector2(0, 60), new Vector2(740, 64), GameLook.SmallSize + 4, GameLook.GoInk);
         receipt.changesText = UiKit.Text(status, "Changes", "", new Vector2(0, -35), new Vector2(740, 110), GameLook.SmallSize - 2, GameLook.Ink, bold: false);
         UiKit.Text(card, "Sent", StoreTexts.ReceiptSent, new Vector2(0, top - 940), new Vector2(820, 110), GameLook.SmallSize - 4, GameLook.InkSoft, bold: false);
         UiKit.Button(card, "Ok", GameLook.ButtonGo, new Vector2(0, -top + 130), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), receipt.Close, StoreTexts.ReceiptClose, PictureIcon.Check);

@@ -49,7 +49,7 @@ public static class StoreTierBuilder
         script.addScript = add;
         script.rec = content.Area;
         script.cards = new[] { GameLook.Pic(StoreLook.StatusProcessing), GameLook.Pic(StoreLook.StatusPending), GameLook.Pic(StoreLook.StatusSucceed) };
-        var toastLine = UiKit.Text(card, "Text_toast", "", new Vector2(0, -720), new Vector2(820, 60), GameLook.SmallSize, GameLook.DangerDeep);
+        var toastLine = UiKit.Text(card, "Text_toast", "", new Vector2(0, -720), new Vector2(820, 60), GameLook.SmallSize, GameLook.DangerInk);
         toastLine.Owner.SetActive(false);
         var toast = card.Attach<ToastText>();
         toast.label = toastLine;
@@ -118,7 +118,7 @@ public static class StoreTierBuilder
         StoreBuilder.Notice(card, new Vector2(0, top - 250), size.X - 80);
         var face = UiKit.Picture(card, "Card", StoreLook.PaypalCard, new Vector2(0, 110), new Vector2(420, 250)).Owner;
         pop.dollor = UiKit.Text(face, "Text_dollor", "", new Vector2(0, 0), new Vector2(380, 130), GameLook.TitleSize - 10, Rgba.White);
-        pop.ppc = UiKit.Text(card, "Text_ppc", "", new Vector2(0, -50), new Vector2(400, 60), GameLook.BodySize, GameLook.AccentDeep);
+        pop.ppc = UiKit.Text(card, "Text_ppc", "", new Vector2(0, -50), new Vector2(400, 60), GameLook.BodySize, GameLook.AccentInk);
         var days = UiKit.Node(card, "sucCloseDay", new Vector2(-180, -190), new Vector2(340, 140));
         pop.day = UiKit.Text(days, "Text_day", "", new Vector2(0, 20), new Vector2(300, 100), GameLook.TitleSize - 20, GameLook.Ink);
         UiKit.Text(days, "Caption", DaysCaption, new Vector2(0, -55), new Vector2(300, 50), GameLook.SmallSize - 4, GameLook.InkSoft, bold: false);
@@ -127,7 +127,7 @@ public static class StoreTierBuilder
         UiKit.Text(count, "Caption", NextCaption, new Vector2(0, -55), new Vector2(360, 50), GameLook.SmallSize - 4, GameLook.InkSoft, bold: false);
         pop.sucCloseDay = days;
         pop.sucCloseContent = count;
-        pop.successTxt = UiKit.Text(card, "Text_success", SuccessCaption, new Vector2(0, -190), new Vector2(780, 130), GameLook.SmallSize, GameLook.GoDeep);
+        pop.successTxt = UiKit.Text(card, "Text_success", SuccessCaption, new Vector2(0, -190), new Vector2(780, 130), GameLook.SmallSize, GameLook.GoInk);
         UiKit.Button(card, "Done", GameLook.ButtonGo, new Vector2(0, -430), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), hub.closeExchangeDownCountTimePop, CloseCaption, PictureIcon.Check);
         root.SetActive(false);
         return pop;
