@@ -25,7 +25,7 @@ public class DurabilityTests
     }
 
     [Fact]
-    public void A_process_killed_while_crediting_leaves_a_readable_ledger()
+    public async Task A_process_killed_while_crediting_leaves_a_readable_ledger()
     {
         var dir = TestFolders.New("econ-kill");
         long startBalance = 0;
@@ -41,9 +41,7 @@ public class DurabilityTests
                 long target = 50 + random.Next(150);
                 while (printed < target)
                 {
-                    var read = child.StandardOutput.ReadLineAsync();
-                    Assert.True(read.Wait(TimeSpan.FromSeconds(30)), "the credit loop printed nothing");
-                    var line = read.Result ?? throw new Xunit.Sdk.XunitException("the credit loop ended: " + child.StandardError.ReadToEnd());
+                    var line = await ChildOutput.NextLine(child, 30, "the credit loop");
                     if (line.StartsWith("credited ", StringComparison.Ordinal)) printed = long.Parse(line[9..]);
                 }
                 child.Kill(entireProcessTree: true);

@@ -79,7 +79,7 @@ public class KeyboardPlayTests
         g.Click("Canvas/InGame/bottom/Hint", waitFade: false);
         var hinted = g.Rules.listScipt!.Cast<TableUnit>().Single(c => c.HintShown);
         Assert.Equal((2, 2), (hinted.row, hinted.col));
-        Assert.True(g.Rules.listArrayScript.Contains(hinted));
+        Assert.Contains(hinted, g.Rules.listArrayScript);
     }
 
     [Theory]

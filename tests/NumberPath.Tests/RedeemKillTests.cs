@@ -7,7 +7,7 @@ namespace NumberPath.Tests;
 public class RedeemKillTests
 {
     [Fact]
-    public void AKilledRedemptionLeavesTheChargeAndTheRecordTogetherAndTheHistoryLineAtMostOneBehind()
+    public async Task AKilledRedemptionLeavesTheChargeAndTheRecordTogetherAndTheHistoryLineAtMostOneBehind()
     {
         var dir = TestFolders.New("redeem-kill");
         var random = new Random(13);
@@ -21,9 +21,7 @@ public class RedeemKillTests
             long target = 20 + random.Next(40), printed = 0;
             while (printed < target)
             {
-                var read = child.StandardOutput.ReadLineAsync();
-                Assert.True(read.Wait(TimeSpan.FromSeconds(60)), "the redeem loop printed nothing");
-                var line = read.Result ?? throw new Xunit.Sdk.XunitException("the redeem loop ended: " + child.StandardError.ReadToEnd());
+                var line = await ChildOutput.NextLine(child, 60, "the redeem loop");
                 if (line.StartsWith("redeemed ", StringComparison.Ordinal)) printed = long.Parse(line[9..]);
             }
             child.Kill(entireProcessTree: true);

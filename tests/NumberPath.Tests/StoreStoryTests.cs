@@ -58,7 +58,9 @@ public class StoreStoryTests
         g.Seconds(2);
         Assert.Equal("$50.00", g.Text(CashText));
         Assert.Single(PpcManager.Instance.LoadFileForPpcCoinModel(), m => m.from == "Exchange");
-        Assert.Equal("PayPal 200", PpcManager.Instance.getExchangeRecordModels().Single().ppc);
+        var records = PpcManager.Instance.getExchangeRecordModels();
+        Assert.NotNull(records);
+        Assert.Equal("PayPal 200", Assert.Single(records).ppc);
         // Back in the store, the tier shows as redeemed; the key then puts the store away.
         Assert.True(first.Find("redeem")!.IsShownInTree);
         Assert.False(first.Find("noRedeem")!.IsShownInTree);

@@ -31,7 +31,7 @@ public class WebFetchTests
                 using var client = await listener.AcceptTcpClientAsync();
                 var stream = client.GetStream();
                 var buf = new byte[4096];
-                await stream.ReadAsync(buf); // the request; its content does not matter here
+                await stream.ReadAtLeastAsync(buf, 1, throwOnEndOfStream: false); // the request; its content does not matter here
                 await answer(stream);
                 // Close gently: closing at once with unread bytes would reset the connection.
                 client.Client.Shutdown(SocketShutdown.Send);

@@ -80,8 +80,18 @@ public static class RewardPanelsBuilder
 
         var boxes = RewardBoxesBuilder.Build(canvas);
         if (boxes is not null) root.Attach<GameFragmentGrant>().fragments = boxes.Fragments;
-        var panels = new RewardPanels { Daily = daily, Wheel = wheel, Feedback = feedback, Rating = rating, TestPanel = testPanel, FragmentPop = fragmentPop, Note = note, Burst = burst,
-            Boxes = boxes };
+        var panels = new RewardPanels
+        {
+            Daily = daily,
+            Wheel = wheel,
+            Feedback = feedback,
+            Rating = rating,
+            TestPanel = testPanel,
+            FragmentPop = fragmentPop,
+            Note = note,
+            Burst = burst,
+            Boxes = boxes
+        };
         return panels;
     }
 
