@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace NumberPath.Tests;
 
 /// <summary>
@@ -9,7 +11,9 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public const string NoScreen = "no DISPLAY and no xvfb-run on this machine";
 
-    public WindowFactAttribute()
+    // The caller's file and line let the runner point at the test.
+    public WindowFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (ScreenRoute() is null) Skip = NoScreen;
     }

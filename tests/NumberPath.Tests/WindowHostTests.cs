@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Xunit.Abstractions;
 using NumberPath.Platform.Widgets;
 using NumberPath.Scene;
 
