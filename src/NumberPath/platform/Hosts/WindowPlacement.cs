@@ -35,8 +35,12 @@ public sealed record WindowPlacement(PixelRect Bounds, bool Maximized = false, b
     {
         var o = new JsonObject
         {
-            ["x"] = Bounds.X, ["y"] = Bounds.Y, ["width"] = Bounds.Width, ["height"] = Bounds.Height,
-            ["maximized"] = Maximized, ["fullScreen"] = FullScreen,
+            ["x"] = Bounds.X,
+            ["y"] = Bounds.Y,
+            ["width"] = Bounds.Width,
+            ["height"] = Bounds.Height,
+            ["maximized"] = Maximized,
+            ["fullScreen"] = FullScreen,
         };
         File.WriteAllText(path, o.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
     }
