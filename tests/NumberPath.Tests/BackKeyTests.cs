@@ -150,7 +150,7 @@ public class BackKeyTests
         g.Back();
         Assert.True(g.Shown(TierForm));                 // not while the submission is being stored
         g.Seconds(0.5);
-        Assert.Single(Economy.PpcManager.Instance.getExchangeRecordModels());
+        Assert.Single(Economy.PpcManager.Instance.getExchangeRecordModels() ?? []);
         // The confirmation over the form: the key closes both, back into the store.
         Assert.True(g.Shown(TierForm + "/Receipt"));
         g.Back();
