@@ -64,6 +64,24 @@ public class TierStoreTests
         Assert.StartsWith("00:59:5", TextOf(tier, "redeem/sucTime/Text"));
     }
 
+    /// <summary>
+    /// The clock turned back after a tier was redeemed (its stamp later than now) or after it
+    /// succeeded: the countdown never shows more than its window, and no status steps back.
+    /// </summary>
+    [Theory]
+    [InlineData(-24, 1, "72:00:00")]   // back a day before the stamp: the whole Processing window, no more
+    [InlineData(24, 3, "48:00:00")]    // back into Processing after it succeeded: the stored status stays
+    public void AClockTurnedBackNeitherStretchesATiersCountdownNorStepsItsStatusBack(int hoursAgo, int status, string shows)
+    {
+        using var g = Game(TimeSpan.FromHours(hoursAgo));
+        g.World.Prefs.WriteInt(PpcManager.KEY_EXCHANGE_NEW_STATUS + "0", status);
+        Open(g);
+        g.Frames(2);
+        Assert.Equal(shows, TextOf(Tier(g, 0), "redeem/sucTime/Text"));
+        Assert.Equal(status, g.World.Prefs.ReadInt(PpcManager.KEY_EXCHANGE_NEW_STATUS + "0"));
+        Assert.Equal("0", g.World.Prefs.ReadText(PpcManager.KEY_EXCHANGE_ORDER_INDEX));
+    }
+
     [Fact]
     public void FromThreeDaysOnATierIsPendingWithAboutOneHundredTwentyHoursLeft()
     {

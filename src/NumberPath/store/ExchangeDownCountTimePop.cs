@@ -21,6 +21,8 @@ public sealed class ExchangeDownCountTimePop : SceneComponent, ITierDetailPop
     public ExchangeNew data;
     public bool isRunCountTime;
     public string mRecordTime = "";
+    /// <summary>Days from the stamp to <see cref="mRecordTime"/>: the countdown never shows more.</summary>
+    private int _windowDays;
 
     private static PpcManager Ledger => PpcManager.Instance;
 
@@ -40,10 +42,10 @@ public sealed class ExchangeDownCountTimePop : SceneComponent, ITierDetailPop
         var clock = TierClock.Of(recordTime);
         int status = Ledger.getExchangeNewStatus(exchange);
         DebugLog("onRender recordTime:" + recordTime + ", offOldDay:" + clock.OffDays + ", status:" + status);
-        if (clock.Status == TierClock.Pending && status != TierClock.Pending) Ledger.saveExchangeNewStatus(exchange, TierClock.Pending);
+        if (clock.Status == TierClock.Pending && status < TierClock.Pending) Ledger.saveExchangeNewStatus(exchange, TierClock.Pending);
         if (clock.Status == TierClock.Succeeded)
         {
-            if (status != TierClock.Succeeded) Ledger.saveExchangeNewStatus(exchange, TierClock.Succeeded);
+            if (status < TierClock.Succeeded) Ledger.saveExchangeNewStatus(exchange, TierClock.Succeeded);
             onSuccess();
             return;
         }
@@ -51,6 +53,7 @@ public sealed class ExchangeDownCountTimePop : SceneComponent, ITierDetailPop
         if (day is not null) day.Content = Math.Max(0, daysLeft).ToString(CultureInfo.InvariantCulture);
         DebugLog("onRender addDay:" + clock.AddDays + ", aftTime:" + clock.Target + ", offDay:" + daysLeft + ", status:" + Ledger.getExchangeNewStatus(exchange));
         mRecordTime = clock.Target;
+        _windowDays = clock.AddDays;
         reStartTime();
     }
 
@@ -74,7 +77,7 @@ public sealed class ExchangeDownCountTimePop : SceneComponent, ITierDetailPop
         while (isRunCountTime)
         {
             var span = UIUtil.getOffHMSCurTimeToFromTime(mRecordTime);
-            if (countTime is not null) countTime.Content = UIUtil.getOffHMSCurTimeToFromTime(span < TimeSpan.Zero ? TimeSpan.Zero : span);
+            if (countTime is not null) countTime.Content = UIUtil.getOffHMSCurTimeToFromTime(TierClock.Shown(span, _windowDays));
             if (TierClock.RunOut(span))
             {
                 if (Ledger.getExchangeNewStatus(data) < TierClock.Succeeded)

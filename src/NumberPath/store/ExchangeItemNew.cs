@@ -34,6 +34,8 @@ public sealed class ExchangeItemNew : ExchangeItemBase
     public TextLabel? txtRecorded;
     public bool isRunCountTime;
     public string mRecordTime = "";
+    /// <summary>Days from the stamp to <see cref="mRecordTime"/>: the countdown never shows more.</summary>
+    private int _windowDays;
     /// <summary>The offer's redeem control and the details control; the store connects them.</summary>
     public ButtonControl? redeemButton;
     public ButtonControl? detailsButton;
@@ -94,17 +96,18 @@ public sealed class ExchangeItemNew : ExchangeItemBase
         switch (clock.Status)
         {
             case TierClock.Processing:
-                ledger.saveExchangeNewStatus(data, TierClock.Processing);
+                // A clock turned back never steps a status back: a later step would count the tier twice.
+                if (status < TierClock.Processing) ledger.saveExchangeNewStatus(data, TierClock.Processing);
                 SetStatusWord(PpcManager.STATUS_PROCESSING);
                 mCallback?.Invoke(redeemImg!, 0);
                 break;
             case TierClock.Pending:
-                if (status != TierClock.Pending) ledger.saveExchangeNewStatus(data, TierClock.Pending);
+                if (status < TierClock.Pending) ledger.saveExchangeNewStatus(data, TierClock.Pending);
                 SetStatusWord(PpcManager.STATUS_PENDING);
                 mCallback?.Invoke(redeemImg!, 1);
                 break;
             default:
-                if (status != TierClock.Succeeded) ledger.saveExchangeNewStatus(data, TierClock.Succeeded);
+                if (status < TierClock.Succeeded) ledger.saveExchangeNewStatus(data, TierClock.Succeeded);
                 SetStatusWord(PpcManager.STATUS_SUCCEED);
                 sucTime?.SetActive(false);
                 mCallback?.Invoke(redeemImg!, 2);
@@ -116,6 +119,7 @@ public sealed class ExchangeItemNew : ExchangeItemBase
         DebugLog("ExchangeItemNew refreshUI index:" + index + ", recordTime:" + recordTime + ", aftTime:" + clock.Target + ", addDay:" + clock.AddDays);
         sucTime?.SetActive(true);
         mRecordTime = clock.Target;
+        _windowDays = clock.AddDays;
         reStartTime();
     }
 
@@ -136,7 +140,7 @@ public sealed class ExchangeItemNew : ExchangeItemBase
         while (isRunCountTime)
         {
             var span = UIUtil.getOffHMSCurTimeToFromTime(mRecordTime);
-            if (mTxtDownCountTime is not null) mTxtDownCountTime.Content = UIUtil.getOffHMSCurTimeToFromTime(span < TimeSpan.Zero ? TimeSpan.Zero : span);
+            if (mTxtDownCountTime is not null) mTxtDownCountTime.Content = UIUtil.getOffHMSCurTimeToFromTime(TierClock.Shown(span, _windowDays));
             if (TierClock.RunOut(span))
             {
                 if (Ledger.getExchangeNewStatus(data) < TierClock.Succeeded)

@@ -35,4 +35,16 @@ public readonly record struct TierClock(int OffDays, int Status, int AddDays, st
     /// included: a span of whole days left is not over.
     /// </summary>
     public static bool RunOut(TimeSpan span) => span <= TimeSpan.Zero;
+
+    /// <summary>
+    /// The countdown's shown time: never below zero nor above its window of
+    /// <paramref name="windowDays"/> from the stamp. The clock, which the player can set:
+    /// moved forward, the countdown runs out sooner and the status steps on; moved back before
+    /// the stamp, the whole window shows and no status steps back.
+    /// </summary>
+    public static TimeSpan Shown(TimeSpan span, int windowDays)
+    {
+        var window = TimeSpan.FromDays(windowDays);
+        return span < TimeSpan.Zero ? TimeSpan.Zero : span > window ? window : span;
+    }
 }
