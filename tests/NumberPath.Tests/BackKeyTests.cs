@@ -61,6 +61,18 @@ public class BackKeyTests
         Assert.True(g.World.App.ExitRequested);
     }
 
+    [Fact]
+    public void EveryPanelThatDimsTheScreenHasItsPlaceOnTheBackStack()
+    {
+        using var g = Start(dailyDue: false);
+        // The win and lost panels are screens of their own: with nothing open the key leaves them for home.
+        var screens = new[] { "Canvas/Win", "Canvas/Lost" };
+        var missing = g.World.Scene.Root.Descendants()
+            .Where(o => o.Children.Any(c => c.Name == "Dim") && o.Find<BackEntry>() is null && !screens.Contains(o.Path))
+            .Select(o => o.Path).ToList();
+        Assert.Empty(missing);
+    }
+
     /// <summary>The sequences in which the key used to close the wrong thing, or a thing that could not be closed yet.</summary>
     public static TheoryData<string> Sequences => new()
     {
