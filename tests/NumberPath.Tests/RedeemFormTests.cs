@@ -185,7 +185,7 @@ public class RedeemFormTests
         // The rows are in configuration order: the second is Visa.
         var rows = g.Find("Canvas/Rewards/Store/giftCardPanel/Card/ScrollView/Viewport/Content").Children.Where(c => c.IsShown).ToList();
         Assert.Equal("Visa", rows[1].Find<ItemRender>()!.type);
-        Assert.Equal("$100", rows[1].Find("Text_balance")!.Find<NumberPath.Platform.Widgets.TextLabel>()!.Content);
+        Assert.Equal("$100.00", rows[1].Find("Text_balance")!.Find<NumberPath.Platform.Widgets.TextLabel>()!.Content);
         Assert.Equal("295500", rows[1].Find("Text_coins")!.Find<NumberPath.Platform.Widgets.TextLabel>()!.Content);
         Assert.Equal(NumberPath.Platform.Widgets.Picture.Named("Exchange/visa_card"), rows[1].Find("Image_bg")!.Find<NumberPath.Platform.Widgets.ImageView>()!.Picture);
         PpcManager.Instance.AddGems(-1, PPCCoinFrom.GM);

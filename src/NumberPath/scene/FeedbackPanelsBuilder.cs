@@ -1,3 +1,4 @@
+using NumberPath.Economy;
 using System.Numerics;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
@@ -178,7 +179,7 @@ public static class FeedbackPanelsBuilder
         Switch(root, "ImageJumpAD", "Skip ads", 380, gm.JumpAD);
         Switch(root, "ImageUnlockAllLevel", "Unlock all levels", 220, gm.unlockAllLevel);
         UiKit.Button(card, "AddCoin", GameLook.ButtonGold, new Vector2(0, 40), new Vector2(GameLook.WideButtonWidth, 140), gm.AddCoin, "+100000 coins", PictureIcon.Coin);
-        UiKit.Button(card, "AddPpc", GameLook.ButtonGo, new Vector2(0, -120), new Vector2(GameLook.WideButtonWidth, 140), gm.AddPpc, "+$50 cash", PictureIcon.Cash);
+        UiKit.Button(card, "AddPpc", GameLook.ButtonGo, new Vector2(0, -120), new Vector2(GameLook.WideButtonWidth, 140), gm.AddPpc, MoneyText.Gain(50) + " cash", PictureIcon.Cash);
         UiKit.Button(card, "AddVideo", GameLook.ButtonCalm, new Vector2(0, -280), new Vector2(GameLook.WideButtonWidth, 140), gm.add100VideoTimes, "+100 video views", PictureIcon.Video, GameLook.SmallSize + 4);
         UiKit.Text(root, "Text_invideCode", "", new Vector2(0, -510), new Vector2(800, 50), GameLook.SmallSize - 6, GameLook.InkSoft, bold: false);
         RewardPanelKit.Notice(card, new Vector2(0, -585), 860);

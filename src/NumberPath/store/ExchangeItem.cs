@@ -7,7 +7,7 @@ namespace NumberPath.Store;
 /// <summary>A gift card of the card-fragment store: its face value and the fragments collected toward it.</summary>
 public sealed class ExchangeItem : ExchangeItemBase
 {
-    public const string FaceValue = "$100";
+    public static readonly string FaceValue = MoneyText.Cash(100);
 
     public TextLabel? mTxtBalace;
     public TextLabel? mTxtProgress;

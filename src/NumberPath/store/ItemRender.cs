@@ -6,7 +6,7 @@ namespace NumberPath.Store;
 /// <summary>A gift card offered for coins: its picture, face value and coin price.</summary>
 public sealed class ItemRender : DynamicInfinityItem
 {
-    public const string FaceValue = "$100";
+    public static readonly string FaceValue = MoneyText.Cash(100);
     public const string CoinPrice = "295500";
 
     /// <summary>Card pictures by the configuration's card number (1 to 8).</summary>
