@@ -6,7 +6,7 @@ namespace NumberPath.Tests;
 /// <summary>
 /// Letter widths of the window's fonts, read from the same TrueType files without a window
 /// (reading a font's letters needs no graphics), so a headless test knows how far a text that
-/// does not fit its box is shrunk.
+/// does not fit its box is shrunk: the game's own fonts, or the machine's where they are missing.
 /// </summary>
 internal static class TextWidths
 {
@@ -15,8 +15,8 @@ internal static class TextWidths
     /// <summary>Without a font file: a wide sans-serif letter, so that a text is judged no larger than it shows.</summary>
     private const float FallbackAdvance = 0.66f;
 
-    private static readonly Lazy<Dictionary<int, float>?> Regular = new(() => Load("sans-serif"));
-    private static readonly Lazy<Dictionary<int, float>?> Bold = new(() => Load("sans-serif:bold"));
+    private static readonly Lazy<Dictionary<int, float>?> Regular = new(() => Load(Platform.Drawing.FontBook.ShippedRegular, "sans-serif"));
+    private static readonly Lazy<Dictionary<int, float>?> Bold = new(() => Load(Platform.Drawing.FontBook.ShippedBold, "sans-serif:bold"));
     private static readonly object Gate = new();
 
     /// <summary>Width of one line at letter size 1.</summary>
@@ -28,9 +28,9 @@ internal static class TextWidths
         return w;
     }
 
-    private static unsafe Dictionary<int, float>? Load(string pattern)
+    private static unsafe Dictionary<int, float>? Load(string shipped, string pattern)
     {
-        var file = FontFile(pattern);
+        var file = File.Exists(shipped) ? shipped : FontFile(pattern);
         if (file is null) return null;
         var data = File.ReadAllBytes(file);
         var cps = Enumerable.Range(0x20, 0x7F - 0x20).Concat(new[] { 0xD7, 0x2013, 0x2014, 0x2022, 0x2026, 0x20AC, 0x2212, 0x2605, 0x2713 }).ToArray();
