@@ -1,94 +1,97 @@
+using System.CommandLine;
 using NumberPath.Platform.Hosts;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
-using NumberPath.Economy;
 using NumberPath.Scene;
 
 namespace NumberPath;
 
 /// <summary>
-/// NumberPath [play] [--data DIR] [--script FILE] [--report FILE] [--size WxH]
-/// NumberPath headless --script FILE [--report FILE] [--data DIR]
+/// The player's program: `NumberPath [play]` opens the window, `NumberPath headless` plays a
+/// step script without one. The developers' verbs are the separate NumberPath.Tools program.
 /// </summary>
 public static class Program
 {
-    /// <summary>Exit code when a file the run needs cannot be read or written.</summary>
-    public const int IoErrorExitCode = 74;
+    public static int Main(string[] args) => CommandRunner.Run(Commands(), args);
 
-    public static int Main(string[] args)
+    public static RootCommand Commands()
     {
-        try
+        var root = new RootCommand("NumberPath, a number-path puzzle. Without a verb it plays in the window.");
+        var play = new Command("play", "Open the window and play (the default).");
+        foreach (var command in new[] { (Command)root, play })
         {
-            return Run(args);
+            var data = DataOption();
+            var size = new Option<string>("--size") { Description = "the window's size, WIDTHxHEIGHT (by default it fits the screen and comes back where it was)", HelpName = "WxH" };
+            var script = ScriptOption("a step script to play in the window");
+            var report = ReportOption();
+            command.Add(data);
+            command.Add(size);
+            command.Add(script);
+            command.Add(report);
+            command.SetAction(r => Play(r.GetValue(data), r.GetValue(size), r.GetValue(script), r.GetValue(report)));
         }
-        catch (StartupException e)
+        root.Add(play);
+
+        var headless = new Command("headless", "Play a step script without a window, frame by frame (1/60 s steps, a settable clock).");
+        var hScript = ScriptOption("the step script to play");
+        hScript.Required = true;
+        var hReport = ReportOption();
+        var hData = DataOption();
+        headless.Add(hScript);
+        headless.Add(hReport);
+        headless.Add(hData);
+        headless.SetAction(r => Headless(r.GetValue(hData), r.GetRequiredValue(hScript), r.GetValue(hReport)));
+        root.Add(headless);
+
+        var dev = new Command("dev", "The developers' tools (benchmarks, level generator, widget gallery) are the NumberPath.Tools program: NumberPath.Tools --help.");
+        dev.SetAction(_ =>
         {
-            Console.Error.WriteLine("NumberPath: " + e.Message);
-            return e.ExitCode;
-        }
-        catch (ScriptException e)
-        {
-            Console.Error.WriteLine("NumberPath: script failed at " + e.Message);
-            return 3;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A script, report or save file that cannot be read or written: one line, not a crash dump.
-            Console.Error.WriteLine("NumberPath: " + e.Message);
-            return IoErrorExitCode;
-        }
-        catch (UsageException e)
-        {
-            Console.Error.WriteLine("NumberPath: " + e.Message);
-            Console.Error.WriteLine("usage: NumberPath [play] [--data DIR] [--script FILE] [--report FILE] | headless --script FILE [--report FILE]");
-            return 64;
-        }
+            Console.Out.WriteLine("The developers' tools are a separate program: dotnet run --project tools/NumberPath.Tools -- --help");
+            return ExitCodes.Ok;
+        });
+        root.Add(dev);
+        return root;
     }
 
-    private static int Run(string[] args)
-    {
-        var verb = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "play";
-        var options = CommandOptions.Parse(args.Length > 0 && verb == args[0] ? args[1..] : args);
-        switch (verb)
-        {
-            case "play": return Play(options);
-            case "headless": return Headless(options);
-            // The developers' verbs live in NumberPath.Tools.
-            default: throw new UsageException($"unknown verb \"{verb}\"");
-        }
-    }
+    private static Option<string> DataOption() =>
+        new("--data") { Description = "the save folder (default: NUMBERPATH_DATA_DIR, or the user's data folder)", HelpName = "DIR" };
 
-    private static StepScript? LoadScript(CommandOptions options)
+    private static Option<string> ScriptOption(string description) => new("--script") { Description = description, HelpName = "FILE" };
+
+    private static Option<string> ReportOption() =>
+        new("--report") { Description = "write a JSON report of the game's state when the script ends", HelpName = "FILE" };
+
+    private static StepScript? LoadScript(string? file)
     {
-        var file = options.Get("script");
         if (file is null) return null;
         if (!File.Exists(file)) throw new UsageException($"no script file {file}");
         return StepScript.Parse(File.ReadAllText(file));
     }
 
-    private static int Play(CommandOptions options)
+    private static int Play(string? data, string? size, string? scriptFile, string? report)
     {
-        var script = LoadScript(options);
-        var settings = GameSettings.Load(options.Get("data"));
+        // Checked before anything opens: a bad size is a usage mistake, not a window problem.
+        (int W, int H)? fixedSize = size is null ? null : CommandRunner.ParseWindowSize(size);
+        var script = LoadScript(scriptFile);
+        var settings = GameSettings.Load(data);
         // Without --size the window fits the monitor and comes back where it was.
-        (int W, int H)? size = options.Get("size") is null ? null : options.WindowSize();
         return WindowHost.Run(settings, GameScene.Build, new WindowOptions
         {
-            Width = size?.W,
-            Height = size?.H,
+            Width = fixedSize?.W,
+            Height = fixedSize?.H,
             Script = script,
             ScriptFolder = Directory.GetCurrentDirectory(),
-            ReportPath = options.Get("report"),
+            ReportPath = report,
         });
     }
 
-    private static int Headless(CommandOptions options)
+    private static int Headless(string? data, string scriptFile, string? report)
     {
-        var script = LoadScript(options) ?? throw new UsageException("headless needs --script FILE");
-        var settings = GameSettings.Load(options.Get("data"));
+        var script = LoadScript(scriptFile)!;
+        var settings = GameSettings.Load(data);
         using var host = new HeadlessHost(settings, GameScene.Build, new WorldOptions { Seed = settings.Seed ?? 1, EchoLog = true });
         host.RunScript(script, Directory.GetCurrentDirectory());
-        if (options.Get("report") is { } report) Report.Write(host.World, Path.GetFullPath(report));
-        return 0;
+        if (report is not null) Report.Write(host.World, Path.GetFullPath(report));
+        return ExitCodes.Ok;
     }
 }

@@ -17,6 +17,15 @@ public class SettingPanelTests
     private static Picture? IconOf(GameDriver g, string button) => g.Find(button + "/Icon").Find<ImageView>()!.Picture;
 
     [Fact]
+    public void ItShowsTheGamesVersion()
+    {
+        using var g = new GameDriver();
+        g.Click("Canvas/Home/Setting", waitFade: false);
+        Assert.True(g.Shown(Panel + "/Card/Version"));
+        Assert.Equal("Version 0.9.0", g.Text(Panel + "/Card/Version"));
+    }
+
+    [Fact]
     public void ItsToggleMutesAtOnceIsStoredAndBothTogglesAgreeAcrossARestart()
     {
         var dir = GameDriver.NewSaveFolder();

@@ -94,8 +94,12 @@ public class StepScriptTests
 
     [Theory]
     [InlineData("report-in-file", 74, "report.json")]
-    [InlineData("no-script", 64, "needs --script")]
-    [InlineData("unknown-verb", 64, "unknown verb")]
+    [InlineData("no-script", 64, "Option '--script' is required; see NumberPath headless --help")]
+    [InlineData("unknown-verb", 64, "Unrecognized command or argument 'fly'; see NumberPath --help")]
+    [InlineData("unknown-option", 64, "Unrecognized command or argument '--bogus'")]
+    [InlineData("no-value", 64, "Required argument missing for option: '--report'")]
+    [InlineData("bad-size", 64, "--size takes WIDTHxHEIGHT, not \"9x\"")]
+    [InlineData("no-such-script", 64, "no script file")]
     [InlineData("data-in-file", 2, "cannot be written")]
     public void TheCommandLineEndsWithAClearLineAndItsOwnExitCode(string mistake, int code, string message)
     {
@@ -110,12 +114,30 @@ public class StepScriptTests
             "report-in-file" => new[] { "headless", "--script", script, "--data", dir, "--report", Path.Combine(blocker, "report.json") },
             "no-script" => new[] { "headless", "--data", dir },
             "unknown-verb" => new[] { "fly", "--data", dir },
+            "unknown-option" => new[] { "headless", "--script", script, "--data", dir, "--bogus", "1" },
+            "no-value" => new[] { "headless", "--script", script, "--data", dir, "--report" },
+            "bad-size" => new[] { "play", "--size", "9x", "--data", dir },
+            "no-such-script" => new[] { "headless", "--script", Path.Combine(dir, "none.json"), "--data", dir },
             _ => new[] { "headless", "--script", script, "--data", Path.Combine(blocker, "save") },
         };
         var (exit, _, err) = RunGame(args);
         Assert.Equal(code, exit);
         Assert.Contains(message, err);
-        Assert.DoesNotContain("   at ", err); // no stack trace
+        Assert.Single(err.TrimEnd('\n').Split('\n')); // one line, no stack trace, no help dump
+    }
+
+    [Theory]
+    [InlineData(new[] { "--help" }, new[] { "play", "headless", "dev", "--data <DIR>", "--size <WxH>", "--script <FILE>", "--report <FILE>", "--version" })]
+    [InlineData(new[] { "-h" }, new[] { "play", "headless", "dev" })]
+    [InlineData(new[] { "headless", "--help" }, new[] { "--script <FILE> (REQUIRED)", "--report <FILE>", "--data <DIR>" })]
+    [InlineData(new[] { "dev" }, new[] { "tools/NumberPath.Tools" })]
+    [InlineData(new[] { "--version" }, new[] { "0.9.0" })]
+    public void HelpAndVersionPrintAndEndWell(string[] args, string[] shown)
+    {
+        var (exit, stdout, err) = RunGame(args);
+        Assert.Equal(0, exit);
+        Assert.Equal("", err);
+        foreach (var text in shown) Assert.Contains(text, stdout);
     }
 
     [Fact]

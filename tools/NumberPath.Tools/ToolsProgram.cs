@@ -1,3 +1,4 @@
+using System.CommandLine;
 using NumberPath.Platform.Hosts;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
@@ -10,62 +11,86 @@ namespace NumberPath.Tools;
 /// </summary>
 public static class ToolsProgram
 {
-    public static int Main(string[] args)
-    {
-        try
-        {
-            return Run(args);
-        }
-        catch (StartupException e)
-        {
-            Console.Error.WriteLine("NumberPath.Tools: " + e.Message);
-            return e.ExitCode;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine("NumberPath.Tools: " + e.Message);
-            return Program.IoErrorExitCode;
-        }
-        catch (UsageException e)
-        {
-            Console.Error.WriteLine("NumberPath.Tools: " + e.Message);
-            Console.Error.WriteLine("usage: NumberPath.Tools VERB [--name value ...]; verbs: " + string.Join(", ", Verbs));
-            return 64;
-        }
-    }
+    public static int Main(string[] args) => CommandRunner.Run(Commands(), args);
 
-    private static readonly string[] Verbs =
+    private const string Int = "N", Text = "TEXT", Dir = "DIR", FileName = "FILE", Flag = "";
+
+    /// <summary>One row per verb: its name, what it does, its options (name, value kind, what it sets) and what runs it.</summary>
+    private static readonly (string Verb, string Does, (string Name, string Kind, string Sets)[] Options, Func<CommandOptions, int> Run)[] Verbs =
     {
-        "gallery", "generate", "bench", "bench-headless", "store-bench", "bench-reward", "bench-reliability",
-        "bench-reward-panels", "econ-bench", "hint-bench", "credit-loop", "redeem-loop", "commit-stop", "prefs-writer", "prefs-lock",
+        ("gallery", "Open the window on a demo of every widget, picture and icon.",
+            new[] { ("data", Dir, "the save folder"), ("size", "WxH", "the window's size"), ("script", FileName, "a step script to play"), ("report", FileName, "a JSON report when the script ends") },
+            Gallery),
+        ("generate", "Write a level file made by the level generator.",
+            new[] { ("size", Int, "the board's side, 4 to 12 (8)"), ("count", Int, "how many levels (200)"), ("seed", Int, "the random seed (1)"),
+                    ("out", FileName, "the level file to write"), ("plain", Flag, "the plain depth-first search instead of the pruned one"),
+                    ("compare", Flag, "replay every attempt with the plain search too and print both times; writes nothing") },
+            GenerateTool.Run),
+        ("bench", "The game's speed and memory figures in one run, each beside its goal.",
+            new[] { ("runs", Int, "runs per whole-process figure (5)"), ("levels", Int, "levels won for the memory row (45)"), ("keep", Dir, "keep the scripts and save folders here") },
+            GameBenchmark.Run),
+        ("bench-headless", "Frame time of the headless host.",
+            new[] { ("frames", Int, "frames per round (10000)"), ("rounds", Int, "rounds (5)") },
+            HeadlessBenchmark.Run),
+        ("store-bench", "Opening a large balance history and record list.",
+            new[] { ("lines", Int, "history lines (1000000)"), ("records", Int, "records (36000)"), ("frames", Int, "frames per round (600)"), ("rounds", Int, "rounds (7)") },
+            StoreBenchmark.Run),
+        ("bench-reward", "The payout flight with 100 icons against an idle level.",
+            new[] { ("data", Dir, "the save folder"), ("flights", Int, "flights (200)"), ("seconds", Int, "seconds in the window (20)"),
+                    ("window", Flag, "play flights back to back in the window"), ("idle", Flag, "no flights, for comparison"), ("size", "WxH", "the window's size") },
+            RewardBenchmark.Run),
+        ("bench-reliability", "Writes of the preferences while another program holds the store's lock.",
+            new[] { ("runs", Int, "runs (7)") },
+            ReliabilityBenchmark.Run),
+        ("bench-reward-panels", "A 100-coin burst and the turning prize wheel against the idle home screen.",
+            new[] { ("frames", Int, "frames per round (100)"), ("rounds", Int, "rounds (7)"), ("boxes", Text, "off leaves the reward boxes out") },
+            RewardPanelBenchmark.Run),
+        ("econ-bench", "The ledger's hot paths: configuration parse, a credit, reading 100,000 history lines.",
+            new[] { ("data", Dir, "the save folder") },
+            EconomyTool.Bench),
+        ("hint-bench", "The hint's time over every shipped level.",
+            Array.Empty<(string, string, string)>(),
+            HintBenchmark.Run),
+        ("credit-loop", "Kill-test stand-in: credits $1 and 1 coin per round, printing each committed round.",
+            new[] { ("data", Dir, "the save folder"), ("seconds", Int, "how long to run (60)") },
+            EconomyTool.CreditLoop),
+        ("redeem-loop", "Kill-test stand-in: redeems a $10 tier through the redeem form again and again.",
+            new[] { ("data", Dir, "the save folder"), ("seconds", Int, "how long to run (60)") },
+            RedeemLoop.Run),
+        ("commit-stop", "Kill-test stand-in: plays a script and stops at a given commit of the preferences.",
+            new[] { ("data", Dir, "the save folder"), ("script", FileName, "the step script"), ("keys", Text, "the preference keys counted, K1,K2"),
+                    ("commit", Int, "stop at this commit"), ("at", Text, "before or after the commit"), ("steps", Int, "stop after this many steps") },
+            CommitStop.Run),
+        ("prefs-writer", "Kill-test stand-in: writes a counter to the preferences as fast as it can.",
+            new[] { ("data", Dir, "the save folder") },
+            PrefsWriter),
+        ("prefs-lock", "Holds the preferences store's lock the way another program would; prints \"holding\".",
+            new[] { ("data", Dir, "the save folder"), ("mode", Text, "shared or exclusive"), ("seconds", Int, "how long to hold it (60)") },
+            PrefsLock),
     };
 
-    private static int Run(string[] args)
+    public static RootCommand Commands()
     {
-        if (args.Length == 0) throw new UsageException("which tool?");
-        var verb = args[0];
-        var options = CommandOptions.Parse(args[1..]);
-        switch (verb)
+        var root = new RootCommand("The NumberPath developers' tools: benchmarks, the level generator, the widget gallery and the kill tests' stand-ins.");
+        foreach (var (verb, does, options, run) in Verbs)
         {
-            // A demo of every widget and picture for checking the window's drawing.
-            case "gallery": return Gallery(options);
-            case "generate": return GenerateTool.Run(options);
-            case "bench": return GameBenchmark.Run(options);
-            case "bench-headless": return HeadlessBenchmark.Run(options);
-            case "store-bench": return StoreBenchmark.Run(options);
-            case "bench-reward": return RewardBenchmark.Run(options);
-            case "bench-reliability": return ReliabilityBenchmark.Run(options);
-            case "bench-reward-panels": return RewardPanelBenchmark.Run(options);
-            case "econ-bench": return EconomyTool.Bench(options);
-            case "hint-bench": return HintBenchmark.Run(options);
-            // The stand-ins the kill tests run and kill.
-            case "credit-loop": return EconomyTool.CreditLoop(options);
-            case "redeem-loop": return RedeemLoop.Run(options);
-            case "commit-stop": return CommitStop.Run(options);
-            case "prefs-writer": return PrefsWriter(options);
-            case "prefs-lock": return PrefsLock(options);
-            default: throw new UsageException($"unknown tool \"{verb}\"");
+            var command = new Command(verb, does);
+            foreach (var (name, kind, sets) in options)
+            {
+                Option option = kind switch
+                {
+                    Flag => new Option<bool>("--" + name),
+                    Int => new Option<int>("--" + name),
+                    _ => new Option<string>("--" + name),
+                };
+                option.Description = sets;
+                if (kind != Flag) option.HelpName = kind;
+                command.Add(option);
+            }
+            command.SetAction(parsed => run(CommandOptions.From(parsed)));
+            root.Add(command);
         }
+        return root;
     }
 
     private static int Gallery(CommandOptions options)

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Reflection;
 using System.Numerics;
 using NumberPath.Platform.Input;
 using NumberPath.Platform.Objects;
@@ -13,6 +15,11 @@ public static class SettingPanelBuilder
     public const string SoundCaption = "Sound";
     public const string RateCaption = "Rate us";
     public const string MoreCaption = "More games";
+    public const string VersionCaption = "Version {0}";
+
+    /// <summary>The game's version as the build stamps it (Directory.Build.props), without a build suffix.</summary>
+    public static string GameVersion =>
+        (typeof(SettingPanelBuilder).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "").Split('+')[0];
 
     /// <summary>
     /// Builds the pop-up in the home screen's pop-up container, so the back key closes it like
@@ -48,6 +55,7 @@ public static class SettingPanelBuilder
             Rewards.MainControll.MainControl?.showRateus();
         }, RateCaption, PictureIcon.Star);
         UiKit.Button(card, "More", GameLook.ButtonCalm, new Vector2(0, -280), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), script.MoreClick, MoreCaption, PictureIcon.List);
+        UiKit.Text(card, "Version", string.Format(CultureInfo.InvariantCulture, VersionCaption, GameVersion), new Vector2(0, -392), new Vector2(700, 56), GameLook.SmallSize, GameLook.InkSoft);
         panel.SetActive(false);
         return settings;
     }
