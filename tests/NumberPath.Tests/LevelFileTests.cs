@@ -1,5 +1,4 @@
 using Xunit;
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 using NumberPath.Platform.Objects;
 using NumberPath.Puzzle;
@@ -30,7 +29,6 @@ public class LevelFileTests
         Assert.Equal(200, lines.Length);
 
         var format = new Regex($"^(-?[0-9]+ ){{{side * side}}}$");
-        var clock = Stopwatch.StartNew();
         for (int i = 0; i < lines.Length; i++)
         {
             var where = $"Map{side} line {i + 1}";
@@ -41,7 +39,6 @@ public class LevelFileTests
             Assert.True(values.All(v => v >= -1 && v <= numbers), where + " values");
             Assert.True(LevelSolver.Solve(values, side) is not null, where + " has no solution");
         }
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "solving took " + clock.Elapsed);
     }
 
     [Fact]

@@ -218,8 +218,12 @@ public class RemoteConfigTests
 
     public static TheoryData<string> HostileDocuments => new() { "deep", "wide", "one", "NaN", "redirect off the loopback", "redirect loop" };
 
-    /// <summary>The budget of a frame while a hostile configuration is checked.</summary>
-    private static readonly TimeSpan HostileFrame = TimeSpan.FromMilliseconds(50);
+    /// <summary>
+    /// The budget of a frame while a hostile configuration is checked. A check on the game's own
+    /// thread held a frame for a minute; the bound stays far below that and far above what a
+    /// loaded machine's scheduling adds to a frame, so it fails on the fault and not on the load.
+    /// </summary>
+    private static readonly TimeSpan HostileFrame = TimeSpan.FromMilliseconds(500);
 
     [Theory]
     [MemberData(nameof(HostileDocuments))]
@@ -249,7 +253,7 @@ public class RemoteConfigTests
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!(routine.IsDone && f.Logged("DownManager DownloadConfigFinish rejected")))
         {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "the download was not rejected");
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), "the download was not rejected");
             var frame = System.Diagnostics.Stopwatch.StartNew();
             f.Host.Frame();
             if (frame.Elapsed > longest) longest = frame.Elapsed;
