@@ -65,6 +65,20 @@ public class HomeRewardAreaTests
         Assert.Equal(shown, g.Text(OutPanel + "/Boxes/FragmentProgress/Count"));
     }
 
+    [Fact]
+    public void A_tap_on_a_bar_not_full_yet_says_what_the_fragments_are_for_and_takes_none()
+    {
+        using var g = Rewards(fragments: 3);
+        const string bar = OutPanel + "/Boxes/FragmentProgress";
+        g.Click(bar, waitFade: false);
+        Assert.True(g.Shown(bar + "/Hint"));
+        Assert.Equal(RewardBoxesBuilder.FragmentsHint, g.Text(bar + "/Hint"));
+        Assert.Equal(3, g.World.Prefs.ReadInt("K_fragment"));
+        Assert.False(g.Shown(RewardGame.CashPop));
+        g.Seconds(1.5);
+        Assert.False(g.Shown(bar + "/Hint"));
+    }
+
     [Theory]
     [InlineData(1234.5f, "$1,234.50", "You have $1,234.50 to exchange it and earn more")]
     [InlineData(156.5f, "$156.50", "Collect more $43.50 to redeem gift card")]

@@ -45,6 +45,7 @@ public class ReadabilityTests
         ["win panel"] = () => { var g = Puzzle(); g.PlayOn(); g.WinLevel(); g.Seconds(1.5); return g; },
         ["lost panel"] = () => { var g = Puzzle(); g.PlayOn(); g.Seconds(200); return g; },
         ["home, rewards on"] = () => Rewards(),
+        ["home, the fragment bar tapped"] = () => { var g = Rewards(); g.Click("Canvas/Home/Panel/outPanel/Boxes/FragmentProgress", waitFade: false); g.Frames(5); return g; },
         ["level, rewards on"] = () => { var g = Rewards(); g.PlayOn(); g.Seconds(1); return g; },
         ["cash pop-up"] = () => { var g = Rewards(); g.PlayOn(); g.WinLevel(); g.Seconds(3); return g; },
         ["treasure box pop-up"] = () => { var g = Rewards(); Open(g, "Canvas/Home/Panel/outPanel/Boxes/TreasureBox"); g.Seconds(2.5); return g; },

@@ -13,6 +13,8 @@ public static class RewardBoxesBuilder
     public static readonly Vector2 BandAt = Vector2.Zero;
     public const float BoxSize = 150;
     public const string FragmentsCaption = "Fragments";
+    /// <summary>What a tap on a bar that is not full yet says.</summary>
+    public const string FragmentsHint = "5 fragments open a cash reward";
     public const string ChestCaption = "Chest";
     public const string OfferCaption = "Offer";
     public const string TreasureCaption = "Gift box";
@@ -141,7 +143,14 @@ public static class RewardBoxesBuilder
     private static FragmentProgress Fragments(SceneObject band, Vector2 at)
     {
         FragmentProgress? fragments = null;
-        var node = Tappable(band, "FragmentProgress", at, () => fragments!.doClick());
+        Store.ToastText? hint = null;
+        var node = Tappable(band, "FragmentProgress", at, () =>
+        {
+            // A full bar pays; a tap on one that is not full yet says what it is for.
+            bool full = fragments!.getFragment() >= fragments.baseFragment;
+            fragments.doClick();
+            if (!full) hint!.Show(FragmentsHint);
+        });
         node.Area!.ExtraSize = new Vector2(700, 64);
         UiKit.Text(node, "Caption", FragmentsCaption, new Vector2(-240, 0), new Vector2(200, 60), GameLook.SmallSize - 8, Rgba.White);
         UiKit.Picture(node, "Track", GameLook.BarTrack, new Vector2(40, 0), new Vector2(340, 36));
@@ -149,6 +158,10 @@ public static class RewardBoxesBuilder
         fill.Fill = FillStyle.Horizontal;
         var progress = UiKit.Text(node, "Count", "", new Vector2(290, 0), new Vector2(120, 50), GameLook.SmallSize - 6, Rgba.White);
         var tip = UiKit.Picture(node, "tipParent", GameLook.NumberBadge, new Vector2(210, 0), new Vector2(74, 74)).Owner;
+        var hintLine = UiKit.Text(node, "Hint", "", new Vector2(40, -48), new Vector2(620, 42), 30, GameLook.Gold, bold: false);
+        hintLine.Owner.SetActive(false);
+        hint = node.Attach<Store.ToastText>();
+        hint.label = hintLine;
         var count = UiKit.Text(tip, "Text", "", Vector2.Zero, new Vector2(64, 56), GameLook.SmallSize - 8, Rgba.White);
         node.SetActive(false);
         fragments = node.Attach<FragmentProgress>();
