@@ -9,9 +9,6 @@ public class HintTests
         File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Data", "Map" + side))
             .Select(l => l.TrimEnd(' ').Split(' ').Select(int.Parse).ToArray());
 
-    private static bool Neighbours(int a, int b, int side) =>
-        (a / side == b / side && Math.Abs(a - b) == 1) || (a % side == b % side && Math.Abs(a - b) == side);
-
     [Theory]
     [InlineData(4)]
     [InlineData(6)]
@@ -24,24 +21,17 @@ public class HintTests
             level++;
             var solver = new PathSolver(values, side);
             int open = values.Count(v => v != -1);
+            var rules = new PathState(values, side);
             var path = new List<int>();
-            int due = 1;
             while (path.Count < open)
             {
                 var hint = PathHint.For(solver, path);
                 Assert.False(solver.GaveUp, $"Map{side} level {level}: the solver gave up");
                 Assert.True(hint.Kind == PathHint.Kinds.Next, $"Map{side} level {level} after {path.Count} cells: {hint}");
-                int c = hint.Cell;
-                // Each hinted cell is a move the rules take.
-                Assert.True(values[c] != -1 && !path.Contains(c), $"Map{side} level {level}: cell {c} is blocked or covered");
-                if (path.Count == 0) Assert.Equal(1, values[c]);
-                else Assert.True(Neighbours(path[^1], c, side), $"Map{side} level {level}: {c} is no neighbour of {path[^1]}");
-                if (values[c] > 0)
-                {
-                    Assert.Equal(due, values[c]);
-                    due++;
-                }
-                path.Add(c);
+                // Each hinted cell is a move the rules take, and the last one wins.
+                var answer = rules.Press(hint.Cell).Answer;
+                Assert.True(answer == (path.Count + 1 == open ? PathAnswer.Won : PathAnswer.Extended), $"Map{side} level {level}: cell {hint.Cell} answered {answer}");
+                path.Add(hint.Cell);
             }
             Assert.Equal(PathHint.Nothing, PathHint.For(solver, path));
         }
@@ -60,11 +50,11 @@ public class HintTests
         for (int at = 1; at < solution.Length - 1; at++)
         {
             var prefix = solution[..at].ToList();
-            int due = prefix.Where(c => values[c] > 0).Select(c => values[c]).DefaultIfEmpty(0).Max() + 1;
+            var rules = new PathState(values, side);
+            foreach (var c in prefix) rules.Press(c);
             foreach (var wrong in Enumerable.Range(0, side * side))
             {
-                if (wrong == solution[at] || values[wrong] == -1 || prefix.Contains(wrong) || !Neighbours(prefix[^1], wrong, side)) continue;
-                if (values[wrong] > 0 && values[wrong] != due) continue;
+                if (wrong == solution[at] || rules.Judge(wrong) != PathAnswer.Extended) continue;
                 var path = prefix.Append(wrong).ToList();
                 if (LevelSolver.CanComplete(values, side, path)) continue;
                 var hint = PathHint.For(new PathSolver(values, side), path);

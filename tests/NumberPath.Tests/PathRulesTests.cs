@@ -89,16 +89,16 @@ public class PathRulesTests
         return g;
     }
 
-    /// <summary>Steps: "d r c" press, "m r c" move while held, "u" let go.</summary>
+    /// <summary>
+    /// What the player sees of the rules' answers (the covered count, the hint, the line). Steps:
+    /// "d r c" press, "m r c" move while held, "u" let go. The refusals themselves are answered in PathStateTests.
+    /// </summary>
     public static TheoryData<string, string, int, string> Moves => new()
     {
         { "first press must be on 1", "d 0 1|m 0 2|u", 0, "Start at number 1" },
         { "1 starts the path", "d 0 0", 1, "Go to number 2" },
         { "free neighbours extend it", "d 0 0|m 0 1|m 0 2", 3, "Go to number 2" },
-        { "diagonal refused", "d 0 0|u|d 1 1", 1, "Go to number 2" },
-        { "two apart refused", "d 0 0|u|d 0 2", 1, "Go to number 2" },
         { "a skipped cell is crossed on the way", "d 0 0|m 0 2", 3, "Go to number 2" },
-        { "number out of turn refused", "d 0 0|m 1 0", 1, "Go to number 2" },
         { "numbers in turn", "d 0 0|m 0 1|m 0 2|m 0 3", 4, "Go to number 3" },
         { "moving back undoes the last cell and its number", "d 0 0|m 0 1|m 0 2|m 0 3|m 0 2", 3, "Go to number 2" },
         { "retracing undoes one cell per cell", "d 0 0|m 0 1|m 0 2|m 0 3|m 0 2|m 0 1|m 0 0", 1, "Go to number 2" },

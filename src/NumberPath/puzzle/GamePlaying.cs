@@ -6,9 +6,8 @@ using NumberPath.Economy;
 namespace NumberPath.Puzzle;
 
 /// <summary>
-/// The path and its rules: it starts on number 1, grows one orthogonal neighbour at a time,
-/// takes numbered cells only in order, is undone by moving back onto the previous cell, and
-/// wins when it covers every cell that is not blocked.
+/// The level in play on the board: it hands each press to the path rules (<see cref="PathState"/>)
+/// and shows their answer, on the cells, the line, the in-level texts and the screens around.
 /// </summary>
 public sealed class GamePlaying : SceneComponent
 {
@@ -16,13 +15,28 @@ public sealed class GamePlaying : SceneComponent
     public const float LineHeight = 0.8f;
 
     public TableUnit[,]? listScipt;
+
+    /// <summary>The path's cells, first cell first, as the rules hold it.</summary>
     public List<TableUnit> listArrayScript = new();
     public int totalBox;
-    public bool isGameOver;
     public int max;
-    public int currentNumber;
     public int curMap;
     public bool showPpcing;
+
+    private PathState _rules = new(new[] { PathState.BlockedValue }, 1);
+
+    /// <summary>The rules of the level on the board (a fresh one per built board).</summary>
+    public PathState Rules => _rules;
+
+    /// <summary>The level is finished (won, or lost through the timer); presses are ignored.</summary>
+    public bool isGameOver
+    {
+        get => _rules.IsOver;
+        set => _rules.IsOver = value;
+    }
+
+    /// <summary>The highest number the path has reached so far, 0 before the first cell.</summary>
+    public int currentNumber => _rules.Reached;
 
     private static bool Debug => PpcManager.Instance.isDebug;
 
@@ -34,6 +48,9 @@ public sealed class GamePlaying : SceneComponent
     /// <summary>A move the rules refused (a number out of turn, a cell not next to the head, a blocked cell).</summary>
     public event Action<TableUnit>? MoveRefused;
 
+    /// <summary>Every answer of the rules that changed the path, after the board shows it.</summary>
+    public event Action<PathStep>? PathMoved;
+
     /// <summary>A hint was put on the board.</summary>
     public event Action<PathHint>? HintShown;
 
@@ -41,66 +58,39 @@ public sealed class GamePlaying : SceneComponent
     // and only the first of them may answer a refusal.
     private TableUnit? _lastPressed;
 
+    private int Side => listScipt?.GetLength(1) ?? 1;
+
     public void TableUnitPress(Vec2 vec, bool isFree, int index)
     {
         if (isGameOver || listScipt is null) return;
         var cell = listScipt[vec.R, vec.C];
         bool fresh = cell != _lastPressed || World.Input.PrimaryDown;
         _lastPressed = cell;
-        bool refused;
-        if (isFree)
+        int at = vec.R * Side + vec.C;
+        if (showPpcing && !_rules.Contains(at) && PathState.IsOpen(_rules.ValueAt(at)))
         {
-            refused = !CheckNumberOnly(index) || (!showPpcing && !CanExtendTo(cell));
-            if (!refused) FreePress(vec, index);
+            // The guide lets this press pass unanswered, but a number out of turn is still wrong.
+            if (!CheckNumberOnly(_rules.ValueAt(at)) && fresh) Refuse(cell);
+            return;
         }
-        else
-        {
-            refused = cell.isBlock();
-            SelectPress(vec);
-        }
-        if (refused && fresh) Refuse(cell);
+        Show(_rules.Press(at), fresh);
     }
 
-    public bool CheckNumberOnly(int index) => index == 0 || index == currentNumber + 1;
+    public bool CheckNumberOnly(int index) => PathState.InTurn(index, currentNumber + 1);
 
-    /// <summary>The path may grow onto this free cell: it starts on 1, then goes to a neighbour of its head.</summary>
-    private bool CanExtendTo(TableUnit cell) =>
-        listArrayScript.Count > 0 ? CheckRoad(listArrayScript[^1].GetValue(), cell.GetValue()) : cell.tableNumber == 1;
-
-    private void Refuse(TableUnit cell)
-    {
-        cell.Shake();
-        MoveRefused?.Invoke(cell);
-    }
-
+    /// <summary>A press on a free cell: the path grows onto it when the rules allow.</summary>
     public void FreePress(Vec2 vec, int index)
     {
         if (Debug) Log.Info("GamePlaying FreePress index:" + index + ", vec:" + vec + ", showPpcing:" + showPpcing);
         if (showPpcing || listScipt is null) return;
-        var cell = listScipt[vec.R, vec.C];
-        if (!CanExtendTo(cell)) return;
-        var pos = cell.GetPos();
-        MainObjControl.Instant?.lineControl?.AddPoint(new Vector3(pos.X, LineHeight, pos.Z));
-        cell.ChangeToSelectColor();
-        listArrayScript.Add(cell);
-        PathChanged();
-        CheckGameover();
-        NextNumber(index);
-        ILevelScreen.Of(World)?.PathExtended();
+        Show(_rules.Press(vec.R * Side + vec.C), fresh: false);
     }
 
+    /// <summary>A press on a path cell: the head comes off when it is the cell before the head.</summary>
     public void SelectPress(Vec2 vec, int index = 0)
     {
-        if (listArrayScript.Count < 2) return;
-        var before = listArrayScript[^2];
-        if (before.row != vec.R || before.col != vec.C) return;
-        var last = listArrayScript[^1];
-        TurnBack(last.tableNumber);
-        MainObjControl.Instant?.lineControl?.RemovePoint();
-        last.ChangeToNormalColor();
-        listArrayScript.RemoveAt(listArrayScript.Count - 1);
-        PathChanged();
-        Display?.SetLenght(listArrayScript.Count, totalBox);
+        if (listScipt is null || !_rules.Contains(vec.R * Side + vec.C)) return;
+        Show(_rules.Press(vec.R * Side + vec.C), fresh: false);
     }
 
     // ---- keyboard moves and hints ------------------------------------------------------
@@ -112,34 +102,62 @@ public sealed class GamePlaying : SceneComponent
     public void StepToward(int dRow, int dCol)
     {
         if (isGameOver || listScipt is null) return;
-        if (listArrayScript.Count == 0)
-        {
-            foreach (var c in listScipt)
-                if (c.tableNumber == 1 && c.IsFree()) FreePress(c.GetValue(), 1);
-            return;
-        }
-        var head = listArrayScript[^1].GetValue();
-        int r = head.R + dRow, col = head.C + dCol;
-        if (r < 0 || col < 0 || r >= listScipt.GetLength(0) || col >= listScipt.GetLength(1))
-        {
-            Refuse(listArrayScript[^1]);
-            return;
-        }
-        var cell = listScipt[r, col];
-        if (listArrayScript.Count >= 2 && listArrayScript[^2] == cell) SelectPress(cell.GetValue());
-        else if (cell.IsFree() && CheckNumberOnly(cell.tableNumber)) FreePress(cell.GetValue(), cell.tableNumber);
-        else Refuse(cell);
+        if (showPpcing && _rules.Length == 0) return;
+        Show(_rules.Step(dRow, dCol), fresh: true);
     }
 
     /// <summary>Takes the path's last cell off (the first cell stays; only a restart clears it).</summary>
     public void StepBack()
     {
-        if (isGameOver || listArrayScript.Count < 2) return;
-        SelectPress(listArrayScript[^2].GetValue());
+        if (listScipt is null) return;
+        Show(_rules.TakeBack(), fresh: false);
+    }
+
+    /// <summary>The board shows what the rules answered.</summary>
+    private void Show(PathStep step, bool fresh)
+    {
+        if (step.Grew) Entered(CellAt(step.Cell), step.Answer == PathAnswer.Won);
+        else if (step.Answer == PathAnswer.Undone) Left(CellAt(step.Cell));
+        else
+        {
+            if (step.Refused && step.Answer != PathAnswer.LevelOver && fresh && step.Cell >= 0) Refuse(CellAt(step.Cell));
+            return;
+        }
+        PathMoved?.Invoke(step);
+    }
+
+    private TableUnit CellAt(int cell) => listScipt![cell / Side, cell % Side];
+
+    private void Refuse(TableUnit cell)
+    {
+        cell.Shake();
+        MoveRefused?.Invoke(cell);
+    }
+
+    private void Entered(TableUnit cell, bool won)
+    {
+        var pos = cell.GetPos();
+        MainObjControl.Instant?.lineControl?.AddPoint(new Vector3(pos.X, LineHeight, pos.Z));
+        cell.ChangeToSelectColor();
+        listArrayScript.Add(cell);
+        PathChanged();
+        CheckGameover(won);
+        NextNumber(cell.tableNumber);
+        ILevelScreen.Of(World)?.PathExtended();
+    }
+
+    private void Left(TableUnit last)
+    {
+        TurnBack(last.tableNumber);
+        MainObjControl.Instant?.lineControl?.RemovePoint();
+        last.ChangeToNormalColor();
+        listArrayScript.RemoveAt(listArrayScript.Count - 1);
+        PathChanged();
+        Display?.SetLenght(listArrayScript.Count, totalBox);
     }
 
     private PathSolver? _solver;
-    private int[] _solverValues = Array.Empty<int>();
+    private PathState? _solvedRules;
     private TableUnit? _hinted;
 
     /// <summary>The board as the level file writes it: −1 blocked, k numbered, 0 free.</summary>
@@ -152,22 +170,17 @@ public sealed class GamePlaying : SceneComponent
         return values;
     }
 
-    public List<int> PathCells()
-    {
-        int side = listScipt?.GetLength(1) ?? 0;
-        return listArrayScript.Select(c => c.row * side + c.col).ToList();
-    }
+    public List<int> PathCells() => _rules.Path.ToList();
 
     /// <summary>Shows the next cell of a solution that continues the path, or the cell to step back to.</summary>
     public PathHint ShowHint()
     {
         ClearHint();
         if (isGameOver || listScipt is null || listScipt.GetLength(0) != listScipt.GetLength(1) || listScipt.Length > 64) return PathHint.Nothing;
-        var values = BoardValues();
-        if (_solver is null || !values.AsSpan().SequenceEqual(_solverValues))
+        if (_solver is null || _solvedRules != _rules)
         {
-            _solver = new PathSolver(values, listScipt.GetLength(1));
-            _solverValues = values;
+            _solver = new PathSolver(_rules.Values.ToArray(), _rules.Side);
+            _solvedRules = _rules;
         }
         var hint = PathHint.For(_solver, PathCells());
         if (hint.Kind == PathHint.Kinds.None) return hint;
@@ -199,10 +212,10 @@ public sealed class GamePlaying : SceneComponent
     public bool CheckRoad(Vec2 a, Vec2 b) =>
         (a.R == b.R && Math.Abs(a.C - b.C) == 1) || (a.C == b.C && Math.Abs(a.R - b.R) == 1);
 
-    public void NextNumber(int index)
+    /// <summary>The hint moves on when the entered cell carried the number just reached.</summary>
+    private void NextNumber(int index)
     {
-        if (index != currentNumber + 1) return;
-        currentNumber = index;
+        if (index <= 0) return;
         Display?.SetNumberNext(index + 1, max, isGameOver);
         // "Must go through all the boxes": the boxes still to cover swell for a moment.
         if (index + 1 == max && !isGameOver && listScipt is not null)
@@ -210,18 +223,18 @@ public sealed class GamePlaying : SceneComponent
                 if (c.IsFree()) c.Pulse();
     }
 
-    public void TurnBack(int index)
+    /// <summary>The hint moves back when the cell taken off carried the highest number.</summary>
+    private void TurnBack(int index)
     {
-        if (index != currentNumber) return;
-        currentNumber = Math.Max(0, index - 1);
+        if (index <= 0) return;
         Display?.SetNumberNext(currentNumber + 1, max, isGameOver);
     }
 
-    public void CheckGameover()
+    /// <summary>The covered count, and the win when the rules answered it.</summary>
+    private void CheckGameover(bool won)
     {
         Display?.SetLenght(listArrayScript.Count, totalBox);
-        if (isGameOver || listArrayScript.Count != totalBox) return;
-        isGameOver = true;
+        if (!won) return;
         Display?.SetNumberNextDone();
         _celebration = StartRoutine(Celebrate(listArrayScript.ToArray()));
         ILevelScreen.Of(World)?.Win();
@@ -266,8 +279,7 @@ public sealed class GamePlaying : SceneComponent
         listArrayScript = new List<TableUnit>();
         ClearHint();
         _lastPressed = null;
-        isGameOver = false;
-        currentNumber = 0;
+        _rules.Reset();
         Display?.SetNumberNext(1, max, false);
         if (totalBox != 0) Display?.SetLenght(0, totalBox);
     }
@@ -289,5 +301,9 @@ public sealed class GamePlaying : SceneComponent
         totalBox = newTotal;
         curMap = maxNumber;
         max = MaxFor(maxNumber);
+        if (listScipt is null) return;
+        // The cells were just given the level; a path of the last board is no path of this one.
+        _rules = new PathState(BoardValues(), listScipt.GetLength(1));
+        listArrayScript = new List<TableUnit>();
     }
 }

@@ -60,7 +60,7 @@ public sealed class LevelGenerator
 
         var numbers = InsertNumber(path, shape.numberNumber, between);
         var values = new int[shape.row * shape.col];
-        Array.Fill(values, -1);
+        Array.Fill(values, PathState.BlockedValue);
         foreach (var (r, c) in path) values[r * shape.col + c] = 0;
         for (int k = 0; k < numbers.Count; k++) values[numbers[k].Row * shape.col + numbers[k].Col] = k + 1;
 

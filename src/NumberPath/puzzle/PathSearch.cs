@@ -20,8 +20,8 @@ public sealed class PathSearch
     public const int StepBudget = 2_000_000;
 
     /// <summary>Neighbour offsets as (row, column) changes, in the order they are tried.</summary>
-    public static readonly int[] DX = { 0, 0, -1, 1 };
-    public static readonly int[] DY = { -1, 1, 0, 0 };
+    public static readonly int[] DX = PathState.StepRows;
+    public static readonly int[] DY = PathState.StepCols;
 
     private readonly int _row;
     private readonly int _col;
@@ -60,13 +60,8 @@ public sealed class PathSearch
         _prune = prune;
         int n = row * col;
         _neighbours = new int[n * 4];
-        for (int r = 0; r < row; r++)
-            for (int c = 0; c < col; c++)
-                for (int i = 0; i < 4; i++)
-                {
-                    int nr = r + DX[i], nc = c + DY[i];
-                    _neighbours[(r * col + c) * 4 + i] = nr >= 0 && nr < row && nc >= 0 && nc < col ? nr * col + nc : -1;
-                }
+        for (int cell = 0; cell < n; cell++)
+            for (int i = 0; i < 4; i++) _neighbours[cell * 4 + i] = PathState.Neighbour(cell, i, row, col);
         _taken = new bool[n];
         _freeDegree = new int[n];
         _fill = new int[n];

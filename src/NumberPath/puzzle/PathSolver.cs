@@ -3,8 +3,8 @@ using System.Numerics;
 namespace NumberPath.Puzzle;
 
 /// <summary>
-/// Finishes a level from a partial path by the player's rules (orthogonal steps, numbers in
-/// order, every open cell covered), for boards of up to 64 cells. Cells are kept as bits, and a
+/// Finishes a level from a partial path by the player's rules (<see cref="PathState"/>: orthogonal
+/// steps, numbers in order, every open cell covered), for boards of up to 64 cells. Cells are kept as bits, and a
 /// partial path is abandoned as soon as the uncovered cells are cut off from its head or more
 /// than one of them is left as a dead end; the next step tried is the one with the fewest ways
 /// on. An answer gives up after <see cref="StepBudget"/> steps, which keeps it inside one frame.
@@ -34,12 +34,9 @@ public sealed class PathSolver
         _path = new int[n];
         for (int c = 0; c < n; c++)
         {
-            if (_values[c] != -1) { _open |= 1UL << c; _openCount++; }
-            int r = c / side, col = c % side;
-            if (r > 0) _around[c] |= 1UL << (c - side);
-            if (r < side - 1) _around[c] |= 1UL << (c + side);
-            if (col > 0) _around[c] |= 1UL << (c - 1);
-            if (col < side - 1) _around[c] |= 1UL << (c + 1);
+            if (PathState.IsOpen(_values[c])) { _open |= 1UL << c; _openCount++; }
+            for (int d = 0; d < 4; d++)
+                if (PathState.Neighbour(c, d, side, side) is var nb and >= 0) _around[c] |= 1UL << nb;
         }
         _board = n == 64 ? ulong.MaxValue : (1UL << n) - 1;
         for (int c = 0; c < n; c++)
@@ -112,7 +109,7 @@ public sealed class PathSolver
         {
             int c = BitOperations.TrailingZeroCount(m);
             int v = _values[c];
-            if (v > 0 && v != due) continue;
+            if (!PathState.InTurn(v, due)) continue;
             int w = BitOperations.PopCount(_around[c] & free);
             int at = count++;
             while (at > 0 && ways[at - 1] > w)
