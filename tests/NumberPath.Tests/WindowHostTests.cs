@@ -249,6 +249,46 @@ public sealed class WindowHostTests : IDisposable
     }
 
     [WindowFact]
+    public void QuickKeyTapsAloneStartTheGameCloseTheGuideAndWinTheFirstLevel()
+    {
+        var route = Route;
+        var moves = new[] { (0, 1), (0, 2), (0, 3), (1, 3), (2, 3), (2, 2), (2, 1), (1, 1), (1, 0), (2, 0), (3, 0), (3, 1), (3, 2), (3, 3) };
+        var arrows = new List<string> { "Down" }; // an empty path starts on 1
+        for (int i = 1; i < moves.Length; i++)
+            arrows.Add((moves[i].Item1 - moves[i - 1].Item1, moves[i].Item2 - moves[i - 1].Item2) switch
+            {
+                (-1, 0) => "Up",
+                (1, 0) => "Down",
+                (0, -1) => "Left",
+                _ => "Right",
+            });
+        var taps = string.Join("\n", arrows.Select(a => "xdotool key --delay 0 " + a + "; sleep 0.05"));
+        var ready = Path.Combine(_dir, "ready.json");
+        var script = Script("keys.json", """[{"frames": 3}, {"report": "ready.json"}, {"playerSeconds": 7}, {"report": "report.json"}]""");
+        // Every key goes down and up at once (no delay), as a quick tap does: Tab twice to PLAY, Enter,
+        // Space on the guide's "Got it", then the arrows along the path. Taps of one key are apart
+        // in time, as a player's are: the window toolkit drops a second press of a key that comes
+        // with the same time stamp as the first.
+        var player = $"""
+            while [ ! -f '{ready}' ]; do sleep 0.05; done
+            W=$(xdotool search --onlyvisible --name NumberPath | head -1)
+            xdotool windowfocus --sync $W
+            xdotool key --delay 0 Tab; sleep 0.1; xdotool key --delay 0 Tab; sleep 0.1; xdotool key --delay 0 Return
+            sleep 1.5
+            xdotool key --delay 0 space
+            sleep 0.3
+            {taps}
+            """;
+
+        var r = RunGame(route, new[] { "play", "--size", "540x960", "--script", script, "--data", Path.Combine(_dir, "data") }, player: player);
+
+        Assert.Equal(0, r.ExitCode);
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "report.json")));
+        Assert.Equal("GameOver", doc.RootElement.GetProperty("state").GetString());
+        Assert.Contains(doc.RootElement.GetProperty("texts").EnumerateArray(), t => t.GetProperty("text").GetString() == ResultPanelBuilder.WinTitle);
+    }
+
+    [WindowFact]
     public void TheWindowComesBackWhereItWasAndF11TurnsFullScreenOnAndIsRemembered()
     {
         var route = Route;

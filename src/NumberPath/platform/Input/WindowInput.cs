@@ -75,10 +75,12 @@ public sealed class WindowInput
         bool alt = Held(KeyboardKey.LeftAlt, KeyboardKey.RightAlt);
 
         foreach (var key in _pressed) PressKey(input, key, repeat: false, shift, alt);
+        // A repeat in the frame of the key's press is a second tap: two taps of one key closer
+        // than the window system's repeat guess (20 ms on X11) come as a press and a repeat.
         foreach (var (key, _) in EditKeys)
-            if (!_pressed.Contains(key) && Raylib.IsKeyPressedRepeat(key)) PressKey(input, key, repeat: true, shift, alt, play: false);
+            if (Raylib.IsKeyPressedRepeat(key)) PressKey(input, key, repeat: true, shift, alt, play: false);
         foreach (var (key, _) in PlayKeys)
-            if (!_pressed.Contains(key) && Raylib.IsKeyPressedRepeat(key)) PressKey(input, key, repeat: true, shift, alt, edit: false);
+            if (Raylib.IsKeyPressedRepeat(key)) PressKey(input, key, repeat: true, shift, alt, edit: false);
 
         if ((ctrl && _pressed.Contains(KeyboardKey.V)) || (shift && _pressed.Contains(KeyboardKey.Insert)))
         {
