@@ -67,7 +67,8 @@ public static class StoreTierBuilder
         var item = o.Attach<ExchangeItemNew>();
         var face = UiKit.Picture(o, "Card", StoreLook.PaypalCard, new Vector2(-280, 25), new Vector2(260, 170)).Owner;
         CardFace.Decorate(face, new Vector2(260, 170), chip: false);
-        UiKit.Text(face, "Brand", "PayPal", new Vector2(0, 45), new Vector2(220, 50), GameLook.SmallSize - 4, Rgba.White);
+        // The name in the top left corner, clear of the emblem in the right one.
+        UiKit.Text(face, "Brand", "PayPal", new Vector2(-40, 48), new Vector2(160, 50), GameLook.SmallSize - 4, Rgba.White).Align = TextAlign.Left;
         item.mTxtPpc = UiKit.Text(face, "Text_ppc", "", new Vector2(0, -20), new Vector2(230, 90), GameLook.HeadingSize, Rgba.White);
         item.mTxtPpc.Outline = Rgba.Black.WithAlpha(0.25f);
 
