@@ -48,6 +48,9 @@ public class BackKeyTests
         using var g = Start(dailyDue: false);
         Open(g, opener, panel);
         g.Seconds(CloseShows);
+        var open = Assert.Single(NumberPath.Platform.Hosts.Report.Build(g.World)["back"]!.AsArray());
+        Assert.Equal(panel, (string?)open!["path"]);
+        Assert.True((bool)open["closable"]!);
         g.Back();
         g.Frames(15);
         Assert.False(g.Shown(panel));

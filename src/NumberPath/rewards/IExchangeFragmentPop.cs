@@ -6,7 +6,4 @@ namespace NumberPath.Rewards;
 public interface IExchangeFragmentPop
 {
     void setFragmentImg(IExchangeCard? card, PPCCoinFrom from);
-
-    /// <summary>Its collect control, which adds the fragment and closes it.</summary>
-    void btnCollect();
 }

@@ -12,5 +12,4 @@ public interface IRedeemForm
 
     void setExchangeItem(ExchangeType cardType, Picture? cardPicture);
 
-    void closePop();
 }

@@ -8,7 +8,8 @@ namespace NumberPath.Platform.Hosts;
 
 /// <summary>
 /// A picture of the game's state as JSON: the screen state, frame, every shown text with its
-/// path, every stored preference, the last log lines and any errors caught.
+/// path, the open panels on the back stack, every stored preference, the last log lines and any
+/// errors caught.
 /// </summary>
 public static class Report
 {
@@ -48,6 +49,9 @@ public static class Report
             ["frame"] = world.Time.FrameNumber,
             ["now"] = world.Clock.Now.ToString(StepScript.TimeFormat, System.Globalization.CultureInfo.InvariantCulture),
             ["texts"] = texts,
+            // What the back key would close now: the last entry, when its close is offered.
+            ["back"] = new JsonArray(world.Back.Entries
+                .Select(e => (JsonNode?)new JsonObject { ["path"] = e.Owner.Path, ["closable"] = e.MayCloseNow }).ToArray()),
             ["prefs"] = prefs,
             ["log"] = new JsonArray(world.Log.Tail().Select(l => (JsonNode?)JsonValue.Create(l)).ToArray()),
             ["errors"] = new JsonArray(world.Errors.Select(l => (JsonNode?)JsonValue.Create(l)).ToArray()),
