@@ -72,6 +72,15 @@ public sealed class WindowRenderer : IDisposable
         if (!world.Ring.IsShown || world.Ring.Current is not { } control || !control.IsShownInTree) return;
         var r = UiLayout.RectOf(control);
         const float margin = 14, width = 10;
+        if (control.Find<ImageView>()?.Picture is { Shape: PictureShape.Circle })
+        {
+            // A round control gets a round ring.
+            var c = new Vector2(r.Center.X, GameWorld.CanvasSize.Y - r.Center.Y);
+            float radius = MathF.Min(r.Width, r.Height) / 2 + margin;
+            ShapeBatch.Arc(c, radius, width + 8, 0, MathF.Tau, RingShadow);
+            ShapeBatch.Arc(c, radius, width, 0, MathF.Tau, RingColor);
+            return;
+        }
         float x0 = r.X - margin, x1 = r.X + r.Width + margin;
         float y0 = GameWorld.CanvasSize.Y - (r.Y + r.Height) - margin, y1 = GameWorld.CanvasSize.Y - r.Y + margin;
         Span<Vector2> corners = stackalloc Vector2[] { new(x0, y0), new(x1, y0), new(x1, y1), new(x0, y1) };
