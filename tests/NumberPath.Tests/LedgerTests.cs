@@ -66,6 +66,18 @@ public class LedgerTests
     }
 
     [Theory]
+    // balance, amount, a sum to the cent
+    [InlineData(10.3f, 0.45f, true)]
+    [InlineData(1e30f, -200f, false)]
+    [InlineData(-1e30f, 200f, false)]
+    [InlineData(3e38f, 3e38f, false)]
+    public void A_sum_past_any_cent_is_no_sum_rather_than_an_overflow(float balance, float amount, bool sums)
+    {
+        Assert.Equal(sums, MoneyMath.addCents(balance, amount, out float sum));
+        Assert.Equal(sums ? MoneyMath.round2(balance + amount) : balance, sum);
+    }
+
+    [Theory]
     [InlineData(int.MaxValue - 5, 10)]
     [InlineData(5, -10)]
     public void A_coin_change_that_would_wrap_the_total_is_refused(int stored, int count)
