@@ -88,7 +88,7 @@ public class FeedbackRatingTestPanelTests
         Assert.False(g.Shown(Form));
         Assert.True(g.Shown(Saved));
         Assert.Equal(ContactUs.Thanks, g.Text(Saved + "/Card/Title"));
-        var path = g.Text(Saved + "/Card/PathPlate/Path");
+        var path = g.Text(Saved + "/Card/PathPlate/Path").Replace("\n", ""); // a long path shows in lines
         Assert.Equal(Path.Combine(g.DataDir, ContactUs.FolderName), Path.GetDirectoryName(path));
         var saved = File.ReadAllText(path);
         Assert.StartsWith("Subject: " + subject + "\nFrom: me@example.com\nCountry: " + FeedbackPanelsBuilder.Countries[0], saved);
@@ -162,7 +162,7 @@ public class FeedbackRatingTestPanelTests
         Type(g, "Subject", "Long");
         Type(g, "Email", "me@example.com");
         g.Click(Form + "/panel/Send", waitFade: false);
-        Assert.EndsWith("\n\nFirst line\n" + words + "\n", File.ReadAllText(g.Text(Saved + "/Card/PathPlate/Path")));
+        Assert.EndsWith("\n\nFirst line\n" + words + "\n", File.ReadAllText(g.Text(Saved + "/Card/PathPlate/Path").Replace("\n", "")));
     }
 
     [Fact]

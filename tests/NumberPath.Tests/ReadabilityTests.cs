@@ -53,6 +53,21 @@ public class ReadabilityTests
         ["coin pop-up"] = () => { var g = Rewards(dailyDue: true); Open(g, "Canvas/Rewards/DailyReward/Card/Collect"); g.Seconds(2.5); return g; },
         ["prize wheel"] = () => { var g = Rewards(); Open(g, Row + "Image_spin"); return g; },
         ["feedback"] = () => { var g = Rewards(); Open(g, Row + "Image_feedback"); return g; },
+        ["feedback, a field left empty"] = () => { var g = Rewards(); Open(g, Row + "Image_feedback"); g.Click("Canvas/Rewards/ContactUs/panel/Send", waitFade: false); g.Frames(5); return g; },
+        ["feedback sent"] = () =>
+        {
+            var g = Rewards();
+            Open(g, Row + "Image_feedback");
+            foreach (var (field, text) in new[] { ("Subject", "Hi"), ("Content", "A long message that the form keeps"), ("Email", "me@example.com") })
+            {
+                g.Click("Canvas/Rewards/ContactUs/panel/" + field, waitFade: false);
+                g.World.Input.Type(text);
+                g.Frames(1);
+            }
+            g.Click("Canvas/Rewards/ContactUs/panel/Send", waitFade: false);
+            g.Seconds(1);
+            return g;
+        },
         ["rating"] = () => { var g = Rewards(); g.Hub().showRateus(); g.Seconds(1); return g; },
         ["test panel"] = () => { var g = Rewards(); g.World.Prefs.WriteInt("K_IsShowGM", 1); g.Hub().showGM(); g.Seconds(1); return g; },
         ["tier store"] = () => { var g = Rewards(); Open(g, Stores + "CashOut"); return g; },
@@ -117,6 +132,16 @@ public class ReadabilityTests
         Assert.Empty(g.World.Errors);
         var findings = TextReadability.Check(g.World);
         Assert.True(findings.Count == 0, screen + ":\n" + string.Join("\n", findings));
+    }
+
+    [Theory]
+    [InlineData("/home/ann/.local/share/NumberPath/Feedback/feedback-20261225-120003.txt", "/home/ann/.local/share/NumberPath/Feedback/|feedback-20261225-120003.txt")]
+    [InlineData(@"C:\Users\ann\AppData\Local\NumberPath\Feedback\feedback-1.txt", @"C:\Users\ann\AppData\Local\NumberPath\|Feedback\feedback-1.txt")]
+    [InlineData("/short/f.txt", "/short/f.txt")]
+    [InlineData("/a/0123456789012345678901234567890123456789012345678901234567890123456789.txt", "/a/|01234567890123456789012345678901234567890123|45678901234567890123456789.txt")]
+    public void A_long_file_path_shows_in_lines_broken_after_its_folders(string path, string lines)
+    {
+        Assert.Equal(lines.Replace('|', '\n'), NumberPath.Rewards.FeedbackSaved.PathLines(path, 44));
     }
 
     [Fact]

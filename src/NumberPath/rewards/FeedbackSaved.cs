@@ -25,11 +25,34 @@ public sealed class FeedbackSaved : SceneComponent
     {
         FilePath = path;
         Message = message;
-        if (pathText is not null) pathText.Content = path;
+        if (pathText is not null) pathText.Content = PathLines(path, PathLineLength);
         if (copyCaption is not null) copyCaption.Content = CopyCaption;
         if (Owner.IsShown) return;
         Owner.SetActive(true);
         World.Get<IRewardPopups>()?.addPop();
+    }
+
+    /// <summary>Letters a line of the path holds at its size; longer paths go on in further lines.</summary>
+    public const int PathLineLength = 44;
+
+    /// <summary>
+    /// A long path in lines of at most <paramref name="perLine"/> letters, broken after a folder
+    /// separator where one is near enough (a text is shrunk to fit, and one long line of a deep
+    /// save folder would be too small to read).
+    /// </summary>
+    public static string PathLines(string path, int perLine)
+    {
+        var lines = new List<string>();
+        int start = 0;
+        while (path.Length - start > perLine)
+        {
+            int cut = path.LastIndexOfAny(new[] { '/', '\\' }, start + perLine - 1, perLine);
+            int end = cut > start ? cut + 1 : start + perLine;
+            lines.Add(path[start..end]);
+            start = end;
+        }
+        lines.Add(path[start..]);
+        return string.Join("\n", lines);
     }
 
     public void Copy()

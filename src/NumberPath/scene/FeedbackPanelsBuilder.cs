@@ -83,9 +83,10 @@ public static class FeedbackPanelsBuilder
         var badge = UiKit.Picture(card, "Badge", GameLook.WonBadge, new Vector2(0, 330), new Vector2(140, 140)).Owner;
         UiKit.Picture(badge, "Icon", GameLook.IconName(PictureIcon.Mail), Vector2.Zero, new Vector2(80, 80));
         UiKit.Text(card, "Title", ContactUs.Thanks, new Vector2(0, 200), new Vector2(820, 90), GameLook.BodySize, GameLook.Ink);
-        UiKit.Text(card, "Where", FeedbackSaved.Where, new Vector2(0, 110), new Vector2(820, 60), GameLook.SmallSize - 4, GameLook.InkSoft, bold: false);
-        var plate = UiKit.Picture(card, "PathPlate", RewardPanelLook.Field, new Vector2(0, 10), new Vector2(860, 120)).Owner;
-        notice.pathText = UiKit.Text(plate, "Path", "", Vector2.Zero, new Vector2(820, 100), GameLook.SmallSize - 8, GameLook.Ink, bold: false);
+        UiKit.Text(card, "Where", FeedbackSaved.Where, new Vector2(0, 125), new Vector2(820, 60), GameLook.SmallSize - 4, GameLook.InkSoft, bold: false);
+        // Room for a long path in three lines.
+        var plate = UiKit.Picture(card, "PathPlate", RewardPanelLook.Field, new Vector2(0, 18), new Vector2(860, 150)).Owner;
+        notice.pathText = UiKit.Text(plate, "Path", "", Vector2.Zero, new Vector2(820, 130), GameLook.SmallSize - 8, GameLook.Ink, bold: false);
         UiKit.Text(card, "MailNote", FeedbackSaved.MailNote, new Vector2(0, -105), new Vector2(860, 100), GameLook.SmallSize - 8, GameLook.InkSoft, bold: false);
         var copy = UiKit.Button(card, "Copy", GameLook.ButtonGold, new Vector2(0, -220), new Vector2(GameLook.WideButtonWidth, 130), notice.Copy, FeedbackSaved.CopyCaption, PictureIcon.List);
         notice.copyCaption = copy.Owner.FindAllBelow<TextLabel>(includeHidden: true).FirstOrDefault();
