@@ -100,7 +100,7 @@ public sealed class PpcManager
     {
         _world = world;
         isDebug = world.Settings.Debug;
-        gameLevelCount = 600;
+        gameLevelCount = world.Single(() => BoardSizes.Standard).TotalLevels;
         mIsOpen = false;
         mOpenListeners = new List<IIsOpenListener>();
         APPID = AppServices.PackageIdentifier;

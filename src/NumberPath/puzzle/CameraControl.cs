@@ -12,11 +12,11 @@ public sealed class CameraControl : SceneComponent
     public BoardCamera? cam;
     public SceneObject? whiteBG;
     public ImageView? imageBg;
-    public Vector3 p4, p6, p8;
-    public Vector3 s4 = Vector3.One, s6 = Vector3.One, s8 = Vector3.One;
+    /// <summary>Where the board's background sits, whatever the size (a scene value).</summary>
+    public Vector3 plateCentre;
 
-    /// <summary>World units that span the screen's width, per board side.</summary>
-    public static float VisibleWidth(int map) => map switch { 4 => 5.5f, 6 => 7.0f, 8 => 8.5f, _ => 0f };
+    /// <summary>World units that span the screen's width, per board side (0 for a side no size has).</summary>
+    public static float VisibleWidth(int map) => BoardSizes.Current.Find(map)?.ViewWidth ?? 0f;
 
     /// <summary>
     /// The share of the screen's width the board with its plate may take (0: no limit). The
@@ -49,20 +49,15 @@ public sealed class CameraControl : SceneComponent
     public void ChangeView(int map)
     {
         if (PpcManager.Instance.isDebug) Log.Info("CameraControl ChangeView map:" + map);
-        Vector3 pos, scale;
-        switch (map)
-        {
-            case 4: pos = p4; scale = s4; break;
-            case 6: pos = p6; scale = s6; break;
-            case 8: pos = p8; scale = s8; break;
-            default: return;
-        }
+        if (BoardSizes.Current.Find(map) is null) return;
         SetCam(FittedWidth(map));
+        // The background spans the board and its margin.
+        float side = map + plateMargin;
         foreach (var bg in new[] { whiteBG, imageBg?.Owner })
         {
             if (bg is null) continue;
-            bg.WorldOffset = pos;
-            bg.Scale = scale;
+            bg.WorldOffset = plateCentre;
+            bg.Scale = new Vector3(side, side, 1);
         }
     }
 

@@ -43,7 +43,7 @@ public sealed class GamePlaying : SceneComponent
     private IInGameDisplay? Display => IInGameDisplay.Of(World);
 
     /// <summary>One more than the highest number of a board side.</summary>
-    public static int MaxFor(int map) => map == 4 ? 5 : map == 6 ? 9 : 11;
+    public static int MaxFor(int map) => BoardSizes.Current.For(map).Max;
 
     /// <summary>A move the rules refused (a number out of turn, a cell not next to the head, a blocked cell).</summary>
     public event Action<TableUnit>? MoveRefused;

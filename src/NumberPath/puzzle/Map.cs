@@ -5,8 +5,8 @@ using NumberPath.Economy;
 namespace NumberPath.Puzzle;
 
 /// <summary>
-/// The level lists, one per board side, loaded from the text resources Data/Map4, Data/Map6 and
-/// Data/Map8 (one level per line), and the level lookup by side and 1-based level number.
+/// The level lists, one per board size, loaded from the sizes' text resources (Data/Map4,
+/// Data/Map6, Data/Map8: one level per line), and the level lookup by side and 1-based level number.
 /// </summary>
 /// <remarks>
 /// A level's number is its line number. A line that cannot be read (a piece that is not a whole
@@ -16,7 +16,7 @@ namespace NumberPath.Puzzle;
 /// </remarks>
 public static class Map
 {
-    public const string fileMapPath = "Data/Map";
+    public const string fileMapPath = BoardSize.LevelFilePrefix;
 
     public static List<ObjectMap?>? listObjectMap4
     {
@@ -36,41 +36,48 @@ public static class Map
         set => MapLists.Current.listObjectMap8 = value;
     }
 
-    public static void LoadMap4() => listObjectMap4 = Load(4, listObjectMap4);
+    public static void LoadMap4() => LoadMap(4);
 
-    public static void LoadMap6() => listObjectMap6 = Load(6, listObjectMap6);
+    public static void LoadMap6() => LoadMap(6);
 
-    public static void LoadMap8() => listObjectMap8 = Load(8, listObjectMap8);
+    public static void LoadMap8() => LoadMap(8);
 
-    /// <summary>Level <paramref name="map"/> (from 1) of side <paramref name="index"/>: 4, 6, anything else 8.</summary>
+    /// <summary>(Re)loads the list of a board side (a side no size has loads the largest).</summary>
+    public static void LoadMap(int side)
+    {
+        var size = BoardSizes.Current.For(side);
+        var lists = MapLists.Current;
+        lists[size.Side] = Load(size, lists[size.Side]);
+    }
+
+    /// <summary>Loads every size's list, smallest first.</summary>
+    public static void LoadAll()
+    {
+        foreach (var size in BoardSizes.Current.Rows) LoadMap(size.Side);
+    }
+
+    /// <summary>Level <paramref name="map"/> (from 1) of side <paramref name="index"/>; a side no size has reads the largest.</summary>
     public static ObjectMap getObjectMap(int index, int map)
     {
         if (PpcManager.Instance.isDebug) GameWorld.Current.Log.Info("Map getObjectMap index:" + index + ", map:" + map);
-        var list = index switch
-        {
-            4 => listObjectMap4 ??= new List<ObjectMap?>(),
-            6 => listObjectMap6 ??= new List<ObjectMap?>(),
-            _ => listObjectMap8 ??= new List<ObjectMap?>(),
-        };
+        var size = BoardSizes.Current.For(index);
+        var lists = MapLists.Current;
+        var list = lists[size.Side] ??= new List<ObjectMap?>();
         if (list.Count == 0)
         {
-            switch (index)
-            {
-                case 4: LoadMap4(); break;
-                case 6: LoadMap6(); break;
-                default: LoadMap8(); break;
-            }
-            list = index switch { 4 => listObjectMap4!, 6 => listObjectMap6!, _ => listObjectMap8! };
+            LoadMap(size.Side);
+            list = lists[size.Side]!;
         }
         if (map >= 1 && map - 1 < list.Count && list[map - 1] is { } level) return level;
         // Beyond the end, or a skipped line: the first level (the first readable one).
         return list.First(l => l is not null)!;
     }
 
-    private static List<ObjectMap?> Load(int side, List<ObjectMap?>? list)
+    private static List<ObjectMap?> Load(BoardSize size, List<ObjectMap?>? list)
     {
         var world = GameWorld.Current;
-        var path = fileMapPath + side;
+        int side = size.Side;
+        var path = size.LevelFile;
         var text = world.Resources.LoadText(path)
             ?? throw new StartupException($"level file {path} is missing ({world.Resources.FullPath(path)})");
         if (list is null) list = new List<ObjectMap?>();

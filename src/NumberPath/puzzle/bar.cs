@@ -55,7 +55,7 @@ public sealed class bar : SceneComponent, ILevelTimer
     }
 
     /// <summary>Base seconds of each board side, multiplied by <see cref="doubleTime"/>.</summary>
-    public static int BaseTime(int map) => map == 4 ? 20 : map == 6 ? 40 : 80;
+    public static int BaseTime(int map) => BoardSizes.Current.For(map).BaseSeconds;
 
     public void TimerGo(int map)
     {

@@ -65,7 +65,7 @@ public sealed class PpcPop : SceneComponent
             var flow = World.Get<IGameFlow>();
             int current = flow is null || flow.isGameTypeLevel()
                 ? ledger.getTotelLevel()
-                : flow.currentLevel + (flow.currentMap == 6 ? 200 : flow.currentMap == 8 ? 400 : 0);
+                : BoardSizes.Current.Find(flow.currentMap)?.TotalLevelOf(flow.currentLevel) ?? flow.currentLevel;
             var box = ledger.GetTreasureBox(current);
             mPpc = box.dollor;
             level = box.num;

@@ -39,9 +39,7 @@ public static class BoardBuilder
         backingSprite.Order = -2;
         backingSprite.Opacity = 0;
         camControl.whiteBG = plate;
-        (camControl.p4, camControl.s4) = PlateFor(4);
-        (camControl.p6, camControl.s6) = PlateFor(6);
-        (camControl.p8, camControl.s8) = PlateFor(8);
+        camControl.plateCentre = GameLook.PlateCentre;
         objs.cam = camControl;
 
         var templates = board.AddChild("Templates");
@@ -75,12 +73,6 @@ public static class BoardBuilder
 
     /// <summary>Draw order of the covered-cell overlays; the path line follows them.</summary>
     private const int CoveredOrder = 3;
-
-    private static (Vector3 Position, Vector3 Scale) PlateFor(int side)
-    {
-        float s = side + GameLook.PlateMargin;
-        return (GameLook.PlateCentre, new Vector3(s, s, 1));
-    }
 
     private static BoardSprite Sprite(SceneObject parent, string name, string picture, float size, int order, float lift)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NumberPath.Economy;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
 using NumberPath.Screens;
@@ -9,7 +10,8 @@ namespace NumberPath.Scene;
 public static class LevelGridBuilder
 {
     public const int Columns = 5;
-    public const int Rows = Settings.MaxLevelPerSize / Columns;
+    /// <summary>Rows of items: enough for the size with the most levels.</summary>
+    public static int Rows => (BoardSizes.Current.MostLevels + Columns - 1) / Columns;
     public const float ItemSize = 170;
     public const float ItemSpacing = 30;
     public const float ItemFontSize = 100;

@@ -1,21 +1,27 @@
 using System.Numerics;
+using NumberPath.Economy;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
 using NumberPath.Screens;
 
 namespace NumberPath.Scene;
 
-/// <summary>The board-size choice: three cards and a way back home.</summary>
+/// <summary>The board-size choice: a card per board size and a way back home.</summary>
 public static class LevelShowBuilder
 {
     public const string Title = "Choose a board";
 
-    private static readonly (int Side, string Mood, string Button)[] Sizes =
+    /// <summary>How a size's card reads, by its difficulty (easy, medium, hard).</summary>
+    private static readonly (string Mood, string Button)[] Looks =
     {
-        (4, "Easy", GameLook.ButtonGo),
-        (6, "Medium", GameLook.ButtonGold),
-        (8, "Hard", GameLook.ButtonDanger),
+        ("Easy", GameLook.ButtonGo),
+        ("Medium", GameLook.ButtonGold),
+        ("Hard", GameLook.ButtonDanger),
     };
+
+    /// <summary>Distance between the cards' centres; more sizes than three bring them closer.</summary>
+    public const float CardPitch = 330;
+    private const float CardsSpan = 1150;
 
     /// <summary>The size cards are wide; a gentle pop keeps them clear of their neighbours.</summary>
     public const float SizeCardZoom = 1.1f;
@@ -27,18 +33,20 @@ public static class LevelShowBuilder
         UiKit.Text(screen, "Title", Title, new Vector2(0, 680), new Vector2(1000, 140), GameLook.HeadingSize + 10, Rgba.White).Outline = GameLook.Ink;
         UiKit.Button(screen, "Back", GameLook.RoundButton, new Vector2(-430, 840), new Vector2(130, 130), script.BackHome, icon: PictureIcon.Back);
 
-        Action[] open = { script.OpenMap4, script.OpenMap6, script.OpenMap8 };
-        for (int i = 0; i < Sizes.Length; i++)
+        var sizes = BoardSizes.Current.Rows;
+        float pitch = sizes.Count > 1 ? MathF.Min(CardPitch, CardsSpan / (sizes.Count - 1)) : CardPitch;
+        for (int i = 0; i < sizes.Count; i++)
         {
-            var (side, mood, button) = Sizes[i];
+            int side = sizes[i].Side;
+            var (mood, button) = Looks[Math.Clamp(sizes[i].Difficulty, 0, Looks.Length - 1)];
             // The size cards are pop-zoom controls: a click sound and a short grow while the fade starts.
-            var card = UiKit.Node(screen, "Map" + side, new Vector2(0, 330 - i * 330), new Vector2(860, 280));
+            var card = UiKit.Node(screen, "Map" + side, new Vector2(0, CardPitch - i * pitch), new Vector2(860, 280));
             UiKit.Image(card, GameLook.SizeCard, blocks: true);
             var pop = card.Attach<SelectLevelClickButton>();
-            pop.onClick.Add(open[i]);
+            pop.onClick.Add(() => script.Open(side));
             pop.scaleZoom = new Vector3(SizeCardZoom, SizeCardZoom, 1);
             UiKit.Text(card, "Size", side + " × " + side, new Vector2(-160, 55), new Vector2(420, 130), GameLook.HeadingSize + 16, GameLook.Ink);
-            UiKit.Text(card, "Mood", mood + " · " + Settings.MaxLevelPerSize + " levels", new Vector2(-160, -30), new Vector2(460, 60), GameLook.SmallSize, GameLook.InkSoft, bold: false);
+            UiKit.Text(card, "Mood", mood + " · " + sizes[i].Levels + " levels", new Vector2(-160, -30), new Vector2(460, 60), GameLook.SmallSize, GameLook.InkSoft, bold: false);
             BuildMiniGrid(card, new Vector2(250, 0), side, button);
             var progress = UiKit.Picture(card, "Progress", GameLook.Pill, new Vector2(-255, -92), new Vector2(230, 56), GameLook.Gold).Owner;
             script.progressTexts[side] = UiKit.Text(progress, "Text", "", Vector2.Zero, new Vector2(210, 50), GameLook.SmallSize - 4, GameLook.Ink);

@@ -15,17 +15,16 @@ public static class LevelProgress
 
     private static Platform.Storage.PreferenceStore Prefs => GameWorld.Current.Prefs;
 
-    private static int Band(int map) => map == 4 ? 0 : map == 6 ? 1 : 2;
-
     /// <summary>
     /// Levels of a size that are won: those the progression passed through (the total count's
     /// band of this size), those unlocked beyond from the grid, and the last one once it has a time.
     /// </summary>
     public static int WonCount(int map)
     {
-        const int perSize = Settings.MaxLevelPerSize;
+        var size = BoardSizes.Current.For(map);
+        int perSize = size.Levels;
         int total = PpcManager.Instance.getTotelLevel();
-        int fromProgression = Math.Clamp(total - 1 - Band(map) * perSize, 0, perSize);
+        int fromProgression = Math.Clamp(total - 1 - size.LevelsBefore, 0, perSize);
         int fromGrid = Math.Clamp(Settings.GetMaxLevel(map) - 1, 0, perSize);
         int won = Math.Max(fromProgression, fromGrid);
         if (won == perSize - 1 && BestTime(map, perSize) > 0) won = perSize;
@@ -34,7 +33,7 @@ public static class LevelProgress
 
     /// <summary>The size card's line, "37 / 200".</summary>
     public static string ProgressText(int map) =>
-        WonCount(map).ToString(CultureInfo.InvariantCulture) + GameTexts.LengthSeparator + Settings.MaxLevelPerSize.ToString(CultureInfo.InvariantCulture);
+        WonCount(map).ToString(CultureInfo.InvariantCulture) + GameTexts.LengthSeparator + BoardSizes.Current.For(map).Levels.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Levels passed with the skip control rather than solved, marked so the grid tells them

@@ -7,7 +7,7 @@ namespace NumberPath.Screens;
 /// <summary>The board-size choice of the level selection.</summary>
 public sealed class LevelShowScript : SceneComponent
 {
-    public int mapSelecting = 4;
+    public int mapSelecting = BoardSizes.Standard.First.Side;
 
     /// <summary>Each size card's progress line ("37 / 200"), by board side.</summary>
     public readonly Dictionary<int, TextLabel> progressTexts = new();

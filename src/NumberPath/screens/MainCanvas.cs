@@ -45,9 +45,7 @@ public sealed class MainCanvas : SceneComponent
     public void Preload()
     {
         MainState.allowButton = true;
-        Map.LoadMap4();
-        Map.LoadMap6();
-        Map.LoadMap8();
+        Map.LoadAll();
         selectLevelScript?.Preload();
     }
 

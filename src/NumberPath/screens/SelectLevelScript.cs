@@ -19,7 +19,7 @@ public sealed class SelectLevelScript : SceneComponent
 
     private static bool Debug => PpcManager.Instance.isDebug;
 
-    private static int MapSelecting => MainCanvas.Main?.levelShowScript?.mapSelecting ?? 4;
+    private static int MapSelecting => MainCanvas.Main?.levelShowScript?.mapSelecting ?? BoardSizes.Current.First.Side;
 
     public void Preload()
     {
@@ -46,11 +46,11 @@ public sealed class SelectLevelScript : SceneComponent
     /// <summary>How many items are open for a size, from its own unlock and the total level count.</summary>
     public static int OpenCount(int map, int maxLv, int total)
     {
-        const int perSize = Settings.MaxLevelPerSize;
-        int own = map == 4 ? 0 : map == 6 ? 1 : 2;
-        int band = total <= perSize ? 0 : total <= 2 * perSize ? 1 : 2;
-        if (band == 0) return Math.Max(total, maxLv);
-        return band == own ? Math.Max(total - band * perSize, maxLv) : total;
+        var sizes = BoardSizes.Current;
+        var playing = sizes.AtTotal(total).Size;
+        // While the progression is in the first size, every size opens as far as it.
+        if (playing.Band == 0) return Math.Max(total, maxLv);
+        return playing == sizes.For(map) ? Math.Max(total - playing.LevelsBefore, maxLv) : total;
     }
 
     public void SetContentTable(int map)
@@ -61,11 +61,12 @@ public sealed class SelectLevelScript : SceneComponent
         int u = OpenCount(map, m, total);
         bool all = PpcManager.Instance.isUnlockAllLevel();
         int won = LevelProgress.WonCount(map);
+        int levels = BoardSizes.Current.For(map).Levels;
         if (titleText is not null) titleText.Content = map + " × " + map;
         for (int i = 0; i < listUnit.Length; i++)
         {
             var item = listUnit[i];
-            if (i <= u - 1 || all)
+            if ((i <= u - 1 || all) && i < levels)
             {
                 item.SetOpen(u);
                 item.map = map;

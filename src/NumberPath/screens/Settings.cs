@@ -14,9 +14,6 @@ public static class Settings
     public const string KEY_TIME = "time";
     public const string KEY_TYPE_MOVE = "typemove";
 
-    /// <summary>The level grid unlocks at most this level of a size.</summary>
-    public const int MaxLevelPerSize = 200;
-
     /// <summary>The tutorial panel is offered this many times per installation.</summary>
     public const int TutorialShows = 3;
 
@@ -45,9 +42,8 @@ public static class Settings
         int level = ppc.getTotelLevel();
         if (ppc.isDebug) GameWorld.Current.Log.Info("Setting getPlayLevel:" + level);
         if (ppc.gameLevelCount < level) level = GameWorld.Current.Random.Between(1, ppc.gameLevelCount + 1);
-        if (level > 2 * MaxLevelPerSize) setLevel(8, level - 2 * MaxLevelPerSize);
-        else if (level > MaxLevelPerSize) setLevel(6, level - MaxLevelPerSize);
-        else setLevel(4, level);
+        var (size, inSize) = BoardSizes.Current.AtTotal(level);
+        setLevel(size.Side, inSize);
         return level;
     }
 

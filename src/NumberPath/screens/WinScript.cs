@@ -71,7 +71,7 @@ public sealed class WinScript : SceneComponent
             return;
         }
         int unlocked = Settings.GetMaxLevel(home.currentMap);
-        if (home.currentLevel >= unlocked && unlocked <= Settings.MaxLevelPerSize - 1)
+        if (home.currentLevel >= unlocked && unlocked <= BoardSizes.Current.For(home.currentMap).Levels - 1)
             Settings.SetMaxLevel(home.currentMap, home.currentLevel + 1);
     }
 
