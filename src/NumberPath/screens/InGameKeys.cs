@@ -21,7 +21,7 @@ public sealed class InGameKeys : SceneComponent
     protected internal override void OnFrame()
     {
         var keys = World.Input.KeysPressed;
-        if (pause is not null && (World.Input.WindowLeft || keys.Contains(PlayKey.P)))
+        if (pause is not null && (World.Input.WindowLeft || Pressed(keys, PlayKey.P)))
         {
             // P toggles the pause; a window the player left pauses a level in play.
             if (pause.IsPaused && !World.Input.WindowLeft) pause.Resume();
@@ -45,6 +45,14 @@ public sealed class InGameKeys : SceneComponent
             }
             if (!Playable()) break;
         }
+    }
+
+    // By index: this runs every frame of a level, and a frame of play allocates nothing.
+    private static bool Pressed(IReadOnlyList<PlayKey> keys, PlayKey key)
+    {
+        for (int i = 0; i < keys.Count; i++)
+            if (keys[i] == key) return true;
+        return false;
     }
 
     private bool Playable() =>
