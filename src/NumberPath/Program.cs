@@ -12,7 +12,11 @@ namespace NumberPath;
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => CommandRunner.Run(Commands(), args);
+    public static int Main(string[] args)
+    {
+        ParentConsole.Attach();
+        return CommandRunner.Run(Commands(), args);
+    }
 
     public static RootCommand Commands()
     {

@@ -41,6 +41,7 @@ public static class WindowHost
         }
         var frame = new WindowFrame(world, options);
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon(world.Log);
         Rlgl.DisableBackfaceCulling();
         Raylib.InitAudioDevice();
         bool audio = Raylib.IsAudioDeviceReady();
@@ -122,6 +123,20 @@ public static class WindowHost
             if (audio) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>The game's mark on the window's title bar and task bar; a missing file only costs the icon.</summary>
+    private static void SetIcon(GameLog log)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "Data", "icon.png");
+        if (!File.Exists(path))
+        {
+            log.Info("Window: no icon at " + path);
+            return;
+        }
+        var image = Raylib.LoadImage(path);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     /// <summary>

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+
+namespace NumberPath.Tests;
+
+/// <summary>
+/// The release command's Linux archive, made once per test run from this source tree, unpacked
+/// into an empty folder and run from there as a player would, with no SDK in sight.
+/// </summary>
+public class ReleaseArchiveTests
+{
+    private const string Version = "0.9.0";
+    private const string ArchiveName = "NumberPath-" + Version + "-linux-x64.tar.gz";
+
+    private static readonly Lazy<string> Archive = new(Publish, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "NumberPath.sln"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("no NumberPath.sln above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>The README's release command, into this run's folder.</summary>
+    private static string Publish()
+    {
+        var output = TestFolders.New("release");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "publish", Path.Combine(RepositoryRoot(), "src", "NumberPath"), "-p:PublishProfile=linux-x64",
+                     "-p:PublishDir=" + Path.Combine(output, "linux-x64") + "/", "--disable-build-servers" })
+            start.ArgumentList.Add(a);
+        // The test runner's own build settings are not the release's.
+        foreach (var key in start.Environment.Keys.Where(k => k.StartsWith("MSBUILD", StringComparison.OrdinalIgnoreCase) || k.StartsWith("VSTEST", StringComparison.OrdinalIgnoreCase)).ToList())
+            start.Environment.Remove(key);
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
+        using var p = Process.Start(start)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(4))) { p.Kill(true); throw new TimeoutException("the release command did not end"); }
+        var archive = Path.Combine(output, ArchiveName);
+        if (p.ExitCode != 0 || !File.Exists(archive)) throw new InvalidOperationException("the release command failed:\n" + stdout.Result + stderr.Result);
+        return archive;
+    }
+
+    private static (int Exit, string Out, string Err) Run(string file, string workingDir, params string[] args)
+    {
+        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = workingDir };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var key in start.Environment.Keys.Where(k => k.StartsWith("NUMBERPATH_", StringComparison.Ordinal) || k.StartsWith("DOTNET_", StringComparison.Ordinal)).ToList())
+            start.Environment.Remove(key);
+        start.Environment.Remove("DISPLAY");
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
+        using var p = Process.Start(start)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(60_000)) { p.Kill(true); throw new TimeoutException(file + " did not end"); }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    [LinuxFact]
+    public void TheArchiveHoldsTheGameItsDataAndLicencesAndNoDebuggingFiles()
+    {
+        var (exit, list, err) = Run("tar", Path.GetDirectoryName(Archive.Value)!, "-tzvf", Archive.Value);
+        Assert.True(exit == 0, err);
+        var entries = list.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => (Mode: l[..10], Name: l[(l.LastIndexOf(' ') + 1)..])).ToList();
+        Assert.All(entries, e => Assert.StartsWith("NumberPath-" + Version + "/", e.Name));
+        var names = entries.Select(e => e.Name["NumberPath-0.9.0/".Length..]).ToHashSet();
+        foreach (var needed in new[] { "NumberPath", "LICENSE", "README.txt", "NumberPath.desktop", "numberpath.png", "install-desktop-entry.sh",
+                     "Data/Map4", "Data/Map6", "Data/Map8", "Data/icon.png", "Data/Fonts/DejaVuSans.ttf", "Data/Fonts/DejaVuSans-Bold.ttf", "Data/Fonts/LICENSE" })
+            Assert.Contains(needed, names);
+        Assert.DoesNotContain(names, n => n.EndsWith(".pdb", StringComparison.Ordinal) || n.EndsWith(".dbg", StringComparison.Ordinal) || Path.GetFileName(n).StartsWith("createdump", StringComparison.Ordinal));
+        Assert.StartsWith("-rwx", entries.Single(e => e.Name.EndsWith("/NumberPath", StringComparison.Ordinal)).Mode);
+    }
+
+    [LinuxFact]
+    public void UnpackedIntoAnEmptyFolderItTellsItsVersionAndPlaysAScript()
+    {
+        var dir = TestFolders.New("unpacked");
+        Directory.CreateDirectory(dir);
+        var (untar, _, untarErr) = Run("tar", dir, "-xzf", Archive.Value);
+        Assert.True(untar == 0, untarErr);
+        var game = Path.Combine(dir, "NumberPath-" + Version, "NumberPath");
+
+        var (exit, stdout, err) = Run(game, dir, "--version");
+        Assert.True(exit == 0, err);
+        Assert.Equal(Version, stdout.Trim());
+
+        var script = Path.Combine(dir, "s.json");
+        File.WriteAllText(script, """[ {"frames": 5}, {"click": "Canvas/Home/Play"}, {"seconds": 1}, {"report": "report.json"} ]""");
+        (exit, _, err) = Run(game, dir, "headless", "--script", script, "--data", Path.Combine(dir, "save"));
+        Assert.True(exit == 0, err);
+        var report = JsonNode.Parse(File.ReadAllText(Path.Combine(dir, "report.json")))!;
+        // In a level: the shipped level files were found beside the unpacked game.
+        Assert.Equal("Ingame", (string?)report["state"]);
+        Assert.Contains(report["texts"]!.AsArray(), t => (string?)t!["path"] == "Board/Cubes/Cell(Clone)/Number" && (string?)t["text"] == "1");
+    }
+}
