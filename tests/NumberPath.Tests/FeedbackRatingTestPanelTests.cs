@@ -128,6 +128,23 @@ public class FeedbackRatingTestPanelTests
         Assert.Equal("A long thought", g.Find(Form + "/panel/Content").Find<TextInput>()!.Content);
     }
 
+    /// <summary>Typing and then clicking another field within one frame: the letters stay in the field they were typed into.</summary>
+    [Fact]
+    public void WhatIsTypedJustBeforeAClickOnAnotherFieldStaysWhereItWasTyped()
+    {
+        using var g = Start();
+        g.Click(Row + "/Image_feedback", waitFade: false);
+        Type(g, "Subject", "Hello");
+        g.World.Input.Type(" world.");
+        g.World.Input.PressPrimary(NumberPath.Platform.Widgets.UiLayout.CenterOf(g.Find(Form + "/panel/Email")));
+        g.Frames(1);
+        g.World.Input.ReleasePrimary();
+        g.Frames(1);
+        Assert.Equal("Hello world.", g.Find(Form + "/panel/Subject").Find<TextInput>()!.Content);
+        Assert.Equal("", g.Find(Form + "/panel/Email").Find<TextInput>()!.Content);
+        Assert.True(g.Find(Form + "/panel/Email").Find<TextInput>()!.HasFocus);
+    }
+
     /// <summary>The message box takes line breaks, wraps long lines and scrolls to keep the caret in view; the wheel scrolls it.</summary>
     [Fact]
     public void TheMessageBoxWrapsLongLinesAndScrollsWithTheCaretAndTheWheel()

@@ -63,7 +63,7 @@ public static class FeedbackPanelsBuilder
         input.Multiline = true;
         input.WrapColumns = MessageColumns;
         input.VisibleLines = MessageLines;
-        var text = UiKit.Text(field, "Text", "", Vector2.Zero, new Vector2(770, height - 30), GameLook.SmallSize - 4, GameLook.Ink, bold: false);
+        var text = UiKit.Text(field, "Text", "", Vector2.Zero, new Vector2(770, height - 50), GameLook.SmallSize - 4, GameLook.Ink, bold: false);
         text.Align = TextAlign.TopLeft;
         text.ShrinkToFit = false;
         input.Label = text;

@@ -48,7 +48,8 @@ public sealed class PointerRouter
         var input = _world.Input;
         HoveredThisFrame.Clear();
         if (input.PrimaryHeld) DispatchHover(input);
-        DispatchInterface(input);
+        // What was typed this frame goes to the input that had the focus while it was typed,
+        // before a click of the same frame moves the focus to another one.
         if (_focus is SceneComponent fc && (fc.IsRemoved || !fc.IsLive)) SetFocus(null);
         if (_focus is not null)
         {
@@ -58,6 +59,8 @@ public sealed class PointerRouter
                 else if (e is EditKey key) _focus.ReceiveKey(key);
             }
         }
+        DispatchInterface(input);
+        if (_focus is SceneComponent gone && (gone.IsRemoved || !gone.IsLive)) SetFocus(null);
     }
 
     private readonly List<SceneComponent> _hoverComponents = new();
