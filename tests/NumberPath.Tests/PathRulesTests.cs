@@ -1,4 +1,5 @@
 using NumberPath.Platform.BoardObjects;
+using NumberPath.Platform.Timing;
 using NumberPath.Economy;
 using NumberPath.Screens;
 
@@ -41,9 +42,7 @@ public class PathRulesTests
         Assert.Equal($"{solution.Count - 1} / {solution.Count}", g.Covered);
         // The score counter's roll and the screen's entrance settle in the first second.
         g.Frames(90);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        g.Frames(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.Measure(g.Host.Frame, 120));
     }
 
     [Fact]

@@ -18,6 +18,7 @@ public class StepScriptTests
     [InlineData("[ {\"now\": \"24/12/2026\"} ]", "now takes a local time")]
     [InlineData("[ {\"key\": \"home\"} ]", "key takes one of \"back\"")]
     [InlineData("[ {\"measure\": 1} ]", "measure takes true")]
+    [InlineData("[ {\"rest\": 0} ]", "rest takes a whole number of frames from 1")]
     [InlineData("[ {\"frames\": 1, \"up\": true} ]", "exactly one key")]
     public void ABadScriptIsRefusedBeforeAnythingRuns(string json, string message)
     {

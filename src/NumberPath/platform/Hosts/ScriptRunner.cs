@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using NumberPath.Platform.Input;
 using NumberPath.Platform.Objects;
+using NumberPath.Platform.Timing;
 
 namespace NumberPath.Platform.Hosts;
 
@@ -65,6 +66,13 @@ public sealed class ScriptRunner
         switch (step.Kind)
         {
             case "frames": Frames(step.Frames); break;
+            case "rest":
+            {
+                // Counted exactly (see AllocationMeter), so a test can ask for nothing at all.
+                long bytes = AllocationMeter.Measure(_runFrame, step.Frames);
+                _world.Log.Info($"At rest for {step.Frames} frames: {bytes} bytes allocated");
+                break;
+            }
             case "seconds": Frames((int)Math.Round(step.Seconds / FrameStep)); break;
             case "realSeconds":
             case "playerSeconds":

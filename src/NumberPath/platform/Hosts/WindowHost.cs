@@ -69,6 +69,7 @@ public static class WindowHost
             world.Step(fixedStep ?? MathF.Min(Raylib.GetFrameTime(), LongestFrame));
             Raylib.BeginDrawing();
             drawing.Draw(world, view);
+            stats.Flushing();
             Rlgl.DrawRenderBatchActive();
             stats.End();
             Raylib.EndDrawing();

@@ -7,10 +7,11 @@ public sealed class FrameStats
 {
     private const int Capacity = 1 << 16;
     private readonly float[] _ms = new float[Capacity];
+    private readonly float[] _flushMs = new float[Capacity];
+    private long _flushStart;
     private long _count;
     private long _start;
-    private long _startBytes;
-    private long _allocated;
+    private readonly AllocationMeter _allocations = new();
 
     private long _settleFrames = 60;
 
@@ -18,21 +19,27 @@ public sealed class FrameStats
     public void Restart()
     {
         _count = 0;
-        _allocated = 0;
+        _allocations.Reset();
         _settleFrames = 0;
     }
 
     public void Begin()
     {
-        _startBytes = GC.GetAllocatedBytesForCurrentThread();
+        _allocations.Begin();
         _start = Stopwatch.GetTimestamp();
+        _flushStart = 0;
     }
+
+    /// <summary>Our own work is done; what follows until <see cref="End"/> is the driver drawing what we queued.</summary>
+    public void Flushing() => _flushStart = Stopwatch.GetTimestamp();
 
     public void End()
     {
-        _ms[_count % Capacity] = (float)Stopwatch.GetElapsedTime(_start).TotalMilliseconds;
+        long now = Stopwatch.GetTimestamp();
+        _ms[_count % Capacity] = (float)Stopwatch.GetElapsedTime(_start, now).TotalMilliseconds;
+        _flushMs[_count % Capacity] = _flushStart == 0 ? 0 : (float)Stopwatch.GetElapsedTime(_flushStart, now).TotalMilliseconds;
         // The first frames load fonts and warm up; count allocations once things settle.
-        if (_count >= _settleFrames) _allocated += GC.GetAllocatedBytesForCurrentThread() - _startBytes;
+        if (_count >= _settleFrames) _allocations.End();
         _count++;
     }
 
@@ -41,9 +48,15 @@ public sealed class FrameStats
         int n = (int)Math.Min(_count, Capacity);
         if (n == 0) return "Window: no frames drawn";
         var sorted = _ms.AsSpan(0, n).ToArray();
+        var flush = _flushMs.AsSpan(0, n).ToArray();
+        var ours = new float[n];
+        for (int i = 0; i < n; i++) ours[i] = _ms[i] - _flushMs[i];
         Array.Sort(sorted);
+        Array.Sort(flush);
+        Array.Sort(ours);
         var inv = System.Globalization.CultureInfo.InvariantCulture;
-        return string.Format(inv, "Window: {0} frames, work per frame median {1:0.00} ms, 95th percentile {2:0.00} ms, {3:0} bytes allocated per frame",
-            _count, sorted[n / 2], sorted[Math.Min(n - 1, (int)(n * 0.95))], _count > _settleFrames ? _allocated / (double)(_count - _settleFrames) : 0);
+        return string.Format(inv, "Window: {0} frames, work per frame median {1:0.00} ms, 95th percentile {2:0.00} ms (ours median {3:0.00} ms, 95th percentile {4:0.00} ms; the driver's flush median {5:0.00} ms), {6:0} bytes allocated per frame",
+            _count, sorted[n / 2], sorted[Math.Min(n - 1, (int)(n * 0.95))], ours[n / 2], ours[Math.Min(n - 1, (int)(n * 0.95))], flush[n / 2],
+            _allocations.Frames > 0 ? _allocations.Bytes / (double)_allocations.Frames : 0);
     }
 }
