@@ -1,4 +1,5 @@
 using System.Numerics;
+using NumberPath.Economy;
 using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Objects;
 using NumberPath.Puzzle;
@@ -9,8 +10,8 @@ namespace NumberPath.Scene;
 /// <summary>Builds the board root: camera, background plate, the cell template, path rules and path line.</summary>
 public static class BoardBuilder
 {
-    /// <summary>Overlays of a selected cell: the plain one and one per number a level can carry.</summary>
-    public const int SelectedOverlays = 11;
+    /// <summary>Overlays of a selected cell: the plain one and one per number a level of any size can carry.</summary>
+    public static int SelectedOverlays => BoardSizes.Current.Rows.Max(r => r.Max);
 
     public static MainObjControl Build(GameWorld world, SceneObject board)
     {

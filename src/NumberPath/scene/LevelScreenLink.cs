@@ -1,3 +1,4 @@
+using NumberPath.Economy;
 using NumberPath.Platform.Objects;
 using NumberPath.Puzzle;
 using NumberPath.Screens;
@@ -16,9 +17,9 @@ public sealed class LevelScreenLink : ILevelScreen
 
     public void CellEntered()
     {
-        // The guide of the first two 4×4 levels goes at the first cell entered.
+        // The guide of the first two levels of the first size goes at the first cell entered.
         var home = Canvas?.startGameScript;
-        if (home is not null && home.currentLevel <= 2 && home.currentMap == 4)
+        if (home is not null && home.currentLevel <= 2 && home.currentMap == BoardSizes.Current.First.Side)
             Canvas?.inGameScript?.tutorialManager?.doClick();
     }
 

@@ -37,7 +37,7 @@ public sealed class InGameScript : SceneComponent, IIsOpenListener, IInGameDispl
     public void SetLevel(int level)
     {
         if (levelText is not null) levelText.Content = GameTexts.Level + Number(level);
-        if (level <= 2 && MainCanvas.Main?.startGameScript?.currentMap == 4) tutorialManager?.checkShowGuide(level);
+        if (level <= 2 && MainCanvas.Main?.startGameScript?.currentMap == BoardSizes.Current.First.Side) tutorialManager?.checkShowGuide(level);
         else tutorialManager?.hideGuides();
         var ppc = PpcManager.Instance;
         if (!ppc.checkNetAvailable() || !ppc.mIsOpen) return;
