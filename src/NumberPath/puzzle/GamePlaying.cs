@@ -48,9 +48,6 @@ public sealed class GamePlaying : SceneComponent
     /// <summary>A move the rules refused (a number out of turn, a cell not next to the head, a blocked cell).</summary>
     public event Action<TableUnit>? MoveRefused;
 
-    /// <summary>Every answer of the rules that changed the path, after the board shows it.</summary>
-    public event Action<PathStep>? PathMoved;
-
     /// <summary>A hint was put on the board.</summary>
     public event Action<PathHint>? HintShown;
 
@@ -66,32 +63,37 @@ public sealed class GamePlaying : SceneComponent
         var cell = listScipt[vec.R, vec.C];
         bool fresh = cell != _lastPressed || World.Input.PrimaryDown;
         _lastPressed = cell;
-        int at = vec.R * Side + vec.C;
-        if (showPpcing && !_rules.Contains(at) && PathState.IsOpen(_rules.ValueAt(at)))
-        {
-            // The guide lets this press pass unanswered, but a number out of turn is still wrong.
-            if (!CheckNumberOnly(_rules.ValueAt(at)) && fresh) Refuse(cell);
-            return;
-        }
-        Show(_rules.Press(at), fresh);
+        // A cell on the path or blocked: the rules undo a step back, refuse a block, ignore the rest.
+        if (isFree) FreePress(vec, index, fresh);
+        else Show(_rules.Press(At(vec)), fresh);
     }
 
     public bool CheckNumberOnly(int index) => PathState.InTurn(index, currentNumber + 1);
 
     /// <summary>A press on a free cell: the path grows onto it when the rules allow.</summary>
-    public void FreePress(Vec2 vec, int index)
+    public void FreePress(Vec2 vec, int index) => FreePress(vec, index, fresh: false);
+
+    private void FreePress(Vec2 vec, int index, bool fresh)
     {
         if (Debug) Log.Info("GamePlaying FreePress index:" + index + ", vec:" + vec + ", showPpcing:" + showPpcing);
-        if (showPpcing || listScipt is null) return;
-        Show(_rules.Press(vec.R * Side + vec.C), fresh: false);
+        if (listScipt is null || _rules.Contains(At(vec))) return;
+        if (showPpcing)
+        {
+            // The guide lets this press pass unanswered, but a number out of turn is still wrong.
+            if (!CheckNumberOnly(index) && fresh) Refuse(CellAt(At(vec)));
+            return;
+        }
+        Show(_rules.Press(At(vec)), fresh);
     }
 
     /// <summary>A press on a path cell: the head comes off when it is the cell before the head.</summary>
     public void SelectPress(Vec2 vec, int index = 0)
     {
-        if (listScipt is null || !_rules.Contains(vec.R * Side + vec.C)) return;
-        Show(_rules.Press(vec.R * Side + vec.C), fresh: false);
+        if (listScipt is null || !_rules.Contains(At(vec))) return;
+        Show(_rules.Press(At(vec)), fresh: false);
     }
+
+    private int At(Vec2 vec) => vec.R * Side + vec.C;
 
     // ---- keyboard moves and hints ------------------------------------------------------
 
@@ -102,7 +104,8 @@ public sealed class GamePlaying : SceneComponent
     public void StepToward(int dRow, int dCol)
     {
         if (isGameOver || listScipt is null) return;
-        if (showPpcing && _rules.Length == 0) return;
+        // The guide lets a step onto a new cell pass unanswered, as it does a press.
+        if (showPpcing && _rules.Toward(dRow, dCol) is var target and >= 0 && _rules.Judge(target) is PathAnswer.Extended or PathAnswer.Won) return;
         Show(_rules.Step(dRow, dCol), fresh: true);
     }
 
@@ -118,12 +121,7 @@ public sealed class GamePlaying : SceneComponent
     {
         if (step.Grew) Entered(CellAt(step.Cell), step.Answer == PathAnswer.Won);
         else if (step.Answer == PathAnswer.Undone) Left(CellAt(step.Cell));
-        else
-        {
-            if (step.Refused && step.Answer != PathAnswer.LevelOver && fresh && step.Cell >= 0) Refuse(CellAt(step.Cell));
-            return;
-        }
-        PathMoved?.Invoke(step);
+        else if (step.Refused && step.Answer != PathAnswer.LevelOver && fresh && step.Cell >= 0) Refuse(CellAt(step.Cell));
     }
 
     private TableUnit CellAt(int cell) => listScipt![cell / Side, cell % Side];

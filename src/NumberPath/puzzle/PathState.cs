@@ -136,14 +136,20 @@ public sealed class PathState
     {
         if (IsOver) return new PathStep(PathAnswer.LevelOver, -1);
         if (_length == 0) return StartCell >= 0 ? Press(StartCell) : new PathStep(PathAnswer.Stayed, -1);
-        int head = Head;
-        int r = head / Side + dRow, c = head % Side + dCol;
-        if (r < 0 || c < 0 || r >= Side || c >= Side) return new PathStep(PathAnswer.OffBoard, head);
-        int cell = r * Side + c;
+        int cell = Toward(dRow, dCol);
+        if (cell < 0) return new PathStep(PathAnswer.OffBoard, Head);
         var answer = Judge(cell);
         // A key held against the path's body means to cross it, which the pointer resting there does not.
         if (answer == PathAnswer.Stayed) return new PathStep(PathAnswer.OnPath, cell);
         return Press(cell);
+    }
+
+    /// <summary>The cell a key step would go to: the head's neighbour that way (−1 off the board), or 1 while the path is empty.</summary>
+    public int Toward(int dRow, int dCol)
+    {
+        if (_length == 0) return StartCell;
+        int r = Head / Side + dRow, c = Head % Side + dCol;
+        return r < 0 || c < 0 || r >= Side || c >= Side ? -1 : r * Side + c;
     }
 
     /// <summary>Takes the head off the path; the first cell stays (only <see cref="Reset"/> clears it).</summary>
