@@ -66,6 +66,8 @@ public class CashPopupTests
         Assert.Contains(g.Rules.listScipt!.Cast<NumberPath.Puzzle.TableUnit>(), c => c.litMark!.IsShown);
         Assert.False(g.Timer.runing);
         Assert.Equal("LEVEL 1", g.LevelLabel);
+        g.World.Enter();
+        Assert.True(LevelProgress.BestTime(4, 1) > 0);     // the level's time is kept as its best
 
         g.Seconds(MainCanvas.WinShowSeconds / 2 + 0.1);
         Assert.True(g.Shown(RewardGame.CashPop));

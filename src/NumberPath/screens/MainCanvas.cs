@@ -116,6 +116,8 @@ public sealed class MainCanvas : SceneComponent
         // over the board; then the cash pop-up takes the win panel's place, with the next level
         // built behind it. The progress is saved now, so leaving during the win keeps it.
         barScript?.StopTimer();
+        // The level's time counts towards its best time as it does without the rewards.
+        winScript?.ShowTime();
         MainAudio.Main?.PlaySound(TypeAudio.SoundWin);
         inGameScript?.ShowComplete(true);
         winScript?.saveNextLevel();
