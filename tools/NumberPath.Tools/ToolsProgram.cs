@@ -75,6 +75,7 @@ public static class ToolsProgram
     public static RootCommand Commands()
     {
         var root = new RootCommand("The NumberPath developers' tools: benchmarks, the level generator, the widget gallery and the kill tests' stand-ins.");
+        root.SetAction(int (_) => throw new UsageException("which tool? name one"));
         foreach (var (verb, does, options, run) in Verbs)
         {
             var command = new Command(verb, does);
