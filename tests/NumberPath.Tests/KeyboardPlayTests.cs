@@ -53,6 +53,44 @@ public class KeyboardPlayTests
     }
 
     [Fact]
+    public void UndoAndRedoByKeysAndButtonsUntilANewStep()
+    {
+        using var g = Level1();
+        const string Undo = "Canvas/InGame/edit/Undo", Redo = "Canvas/InGame/edit/Redo";
+        bool Usable(string button) => g.Find(button).Find<NumberPath.Platform.Widgets.ButtonControl>()!.IsUsable;
+        g.Drag(new[] { (0, 1), (0, 2), (0, 3), (1, 3), (2, 3) });
+        Assert.Equal("Go to number 3", g.Hint);
+        Assert.True(Usable(Undo));
+        Assert.False(Usable(Redo));
+
+        g.Key(PlayKey.Undo);                        // takes the 2 off, and its number with it
+        Assert.Equal("Go to number 2", g.Hint);
+        Assert.Equal("4 / 14", g.Covered);
+        g.Click(Undo, waitFade: false);
+        g.Key(PlayKey.Backspace);
+        Assert.Equal(new[] { (0, 1), (0, 2) }, Path(g));
+        Assert.True(Usable(Redo));
+        g.Key(PlayKey.Redo);
+        g.Click(Redo, waitFade: false);
+        Assert.Equal(new[] { (0, 1), (0, 2), (0, 3), (1, 3) }, Path(g));
+
+        // Down to the first cell: it stays, and what was undone can still be put back.
+        for (int i = 0; i < 5; i++) g.Key(PlayKey.Undo);
+        Assert.Equal(new[] { (0, 1) }, Path(g));
+        Assert.False(Usable(Undo));
+        g.Key(PlayKey.Redo);
+        Assert.Equal(new[] { (0, 1), (0, 2) }, Path(g));
+
+        // A refused move keeps what there is to redo; a new step drawn with the mouse ends it.
+        g.Key(PlayKey.Down);                        // (1,2) is blocked
+        Assert.True(Usable(Redo));
+        g.Drag(new[] { (0, 2), (0, 3) });
+        Assert.False(Usable(Redo));
+        g.Key(PlayKey.Redo);
+        Assert.Equal(new[] { (0, 1), (0, 2), (0, 3) }, Path(g));
+    }
+
+    [Fact]
     public void ALevelIsWonWithTheHintKeyAndArrowsAlone()
     {
         using var g = Level1();

@@ -15,7 +15,7 @@ public class PathStateTests
     private const string Solution = "0,0 0,1 0,2 0,3 1,3 1,2 1,1 1,0 2,0 2,1 2,2 2,3 3,3 3,2";
 
     /// <summary>
-    /// Moves: "r,c" the pointer over a cell, U/D/L/R a key step, B take back, E the timer ends
+    /// Moves: "r,c" the pointer over a cell, U/D/L/R a key step, B take back, Z undo, Y redo, E the timer ends
     /// the level, N start again. The answers are listed in order; the path and the number reached follow.
     /// </summary>
     public static TheoryData<string, string, string, string, int> Moves => new()
@@ -39,6 +39,15 @@ public class PathStateTests
         { "a key off the board is refused on the head", "R U L", "Extended OffBoard OffBoard", "0,0", 1 },
         { "a key onto the path's body is refused", "R R D R U L L", "Extended Extended Extended Extended Extended OnPath OnPath", "0,0 0,1 1,1 1,2 0,2", 1 },
         { "taking back keeps the first cell", "0,0 B 0,1 B", "Extended Stayed Extended Undone", "0,0", 1 },
+        { "undo takes steps off and their number, redo puts them back in order", "0,0 0,1 0,2 0,3 Z Z Y Y", "Extended Extended Extended Extended Undone Undone Extended Extended", "0,0 0,1 0,2 0,3", 2 },
+        { "undo at the first cell keeps it and what there is to redo", "0,0 0,1 Z Z Y Y", "Extended Extended Undone Stayed Extended Stayed", "0,0 0,1", 1 },
+        { "a refused move keeps what there is to redo", "0,0 0,1 0,2 Z Z D Y", "Extended Extended Extended Undone Undone OutOfTurn Extended", "0,0 0,1", 1 },
+        { "a drawn step clears redo", "0,0 0,1 0,2 Z Z 0,1 Y", "Extended Extended Extended Undone Undone Extended Stayed", "0,0 0,1", 1 },
+        { "retracing clears redo", "0,0 0,1 0,2 0,3 Z 0,1 Y", "Extended Extended Extended Extended Undone Undone Stayed", "0,0 0,1", 1 },
+        { "a key step clears redo", "0,0 0,1 0,2 Z R Y", "Extended Extended Extended Undone Extended Stayed", "0,0 0,1 0,2", 1 },
+        { "nothing to redo before an undo", "0,0 0,1 Y", "Extended Extended Stayed", "0,0 0,1", 1 },
+        { "the level ended by the timer takes no undo or redo", "0,0 0,1 0,2 Z E Y Z", "Extended Extended Extended Undone LevelOver LevelOver", "0,0 0,1", 1 },
+        { "starting again clears redo", "0,0 0,1 Z N 0,0 Y", "Extended Extended Undone Extended Stayed", "0,0", 1 },
     };
 
     [Theory]
@@ -56,6 +65,8 @@ public class PathStateTests
                 case "L": got.Add(rules.Step(0, -1).Answer); break;
                 case "R": got.Add(rules.Step(0, 1).Answer); break;
                 case "B": got.Add(rules.TakeBack().Answer); break;
+                case "Z": got.Add(rules.Undo().Answer); break;
+                case "Y": got.Add(rules.Redo().Answer); break;
                 case "E": rules.IsOver = true; break;
                 case "N": rules.Reset(); break;
                 default: got.Add(rules.Press(Cell(move)).Answer); break;

@@ -166,14 +166,16 @@ public class StepScriptTests
         var file = Path.Combine(dir, "s.json");
         File.WriteAllText(file, """
             [ {"frames": 3}, {"click": "Canvas/Home/Play"}, {"seconds": 1}, {"click": "Canvas/Tutorial/Card/GotIt"},
-              {"key": "right"}, {"key": "right"}, {"key": "right"}, {"key": "backspace"}, {"key": "h"}, {"frames": 2} ]
+              {"key": "right"}, {"key": "right"}, {"key": "right"}, {"key": "backspace"}, {"key": "h"},
+              {"key": "ctrl+y"}, {"key": "ctrl+z"}, {"key": "ctrl+shift+z"}, {"frames": 2} ]
             """);
         var report = Path.Combine(dir, "report.json");
         var (exit, _, err) = RunGame("headless", "--script", file, "--report", report, "--data", dir);
         Assert.True(exit == 0, err);
         var texts = JsonNode.Parse(File.ReadAllText(report))!["texts"]!.AsArray().Select(t => (string?)t!["text"]).ToList();
-        // The first arrow starts on 1, two more reach (0,3), Backspace takes one back.
-        Assert.Contains("2 / 14", texts);
+        // The first arrow starts on 1, two more reach (0,3), Backspace takes one back; the chords
+        // redo it, undo it and redo it again.
+        Assert.Contains("3 / 14", texts);
         Assert.Contains("Go to number 2", texts);
     }
 

@@ -109,11 +109,21 @@ public sealed class GamePlaying : SceneComponent
         Show(_rules.Step(dRow, dCol), fresh: true);
     }
 
-    /// <summary>Takes the path's last cell off (the first cell stays; only a restart clears it).</summary>
-    public void StepBack()
+    /// <summary>
+    /// Takes the path's last cell off, as retracing does, and keeps it for <see cref="Redo"/>
+    /// (the first cell stays; only a restart clears it).
+    /// </summary>
+    public void Undo()
     {
         if (listScipt is null) return;
-        Show(_rules.TakeBack(), fresh: false);
+        Show(_rules.Undo(), fresh: false);
+    }
+
+    /// <summary>Puts back the cell the last undo took off, until the player draws something new.</summary>
+    public void Redo()
+    {
+        if (listScipt is null || showPpcing) return;
+        Show(_rules.Redo(), fresh: false);
     }
 
     /// <summary>The board shows what the rules answered.</summary>

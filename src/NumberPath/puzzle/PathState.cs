@@ -11,6 +11,8 @@ namespace NumberPath.Puzzle;
 /// listen to the answers; the hint's solver and the generator's search share the static rules
 /// below. Every move is one cell on or off the path, so an answer alone says how to take it
 /// back (<see cref="TakeBack"/> after a growth, <see cref="Press"/> on the cell after an undo).
+/// <see cref="Undo"/> takes the head off like <see cref="TakeBack"/> and keeps it for
+/// <see cref="Redo"/>, until any other move changes the path.
 /// </remarks>
 public sealed class PathState
 {
@@ -26,6 +28,10 @@ public sealed class PathState
     private readonly bool[] _onPath;
     private int _length;
 
+    // Cells taken off by Undo, the last one taken off last; any other change of the path empties it.
+    private readonly int[] _redo;
+    private int _redoCount;
+
     /// <param name="values">the level's values row by row (−1 blocked, 0 free, k the k-th number); extra values are ignored</param>
     public PathState(ReadOnlySpan<int> values, int side)
     {
@@ -34,6 +40,7 @@ public sealed class PathState
         _values = values[..(side * side)].ToArray();
         _path = new int[_values.Length];
         _onPath = new bool[_values.Length];
+        _redo = new int[_values.Length];
         foreach (var v in _values)
             if (IsOpen(v)) OpenCount++;
         StartCell = Array.IndexOf(_values, 1);
@@ -67,6 +74,12 @@ public sealed class PathState
     public ArraySegment<int> Path => new(_path, 0, _length);
 
     public bool Contains(int cell) => _onPath[cell];
+
+    /// <summary>There is a step to take back: the path is longer than its first cell and the level goes on.</summary>
+    public bool CanUndo => !IsOver && _length >= 2;
+
+    /// <summary>There is an undone step to put back.</summary>
+    public bool CanRedo => !IsOver && _redoCount > 0;
 
     // ---- the rules, shared with the solver and the generator ---------------------------
 
@@ -118,10 +131,12 @@ public sealed class PathState
         {
             case PathAnswer.Extended:
             case PathAnswer.Won:
+                _redoCount = 0;
                 Grow(cell);
                 if (answer == PathAnswer.Won) IsOver = true;
                 return new PathStep(answer, cell);
             case PathAnswer.Undone:
+                _redoCount = 0;
                 return new PathStep(answer, Shrink());
             default:
                 return new PathStep(answer, cell);
@@ -157,7 +172,34 @@ public sealed class PathState
     {
         if (IsOver) return new PathStep(PathAnswer.LevelOver, -1);
         if (_length < 2) return new PathStep(PathAnswer.Stayed, -1);
+        _redoCount = 0;
         return new PathStep(PathAnswer.Undone, Shrink());
+    }
+
+    /// <summary>
+    /// Takes the head off as retracing would, and keeps it for <see cref="Redo"/>. The first
+    /// cell stays: at it there is nothing to undo, and what was undone before stays to redo.
+    /// </summary>
+    public PathStep Undo()
+    {
+        if (IsOver) return new PathStep(PathAnswer.LevelOver, -1);
+        if (_length < 2) return new PathStep(PathAnswer.Stayed, -1);
+        int cell = Shrink();
+        _redo[_redoCount++] = cell;
+        return new PathStep(PathAnswer.Undone, cell);
+    }
+
+    /// <summary>Puts back the last cell <see cref="Undo"/> took off; it may win the level.</summary>
+    public PathStep Redo()
+    {
+        if (IsOver) return new PathStep(PathAnswer.LevelOver, -1);
+        if (_redoCount == 0) return new PathStep(PathAnswer.Stayed, -1);
+        // Only Undo and Redo have changed the path since the cell came off, so it fits as it did.
+        int cell = _redo[--_redoCount];
+        var answer = _length + 1 == OpenCount ? PathAnswer.Won : PathAnswer.Extended;
+        Grow(cell);
+        if (answer == PathAnswer.Won) IsOver = true;
+        return new PathStep(answer, cell);
     }
 
     /// <summary>An empty path on the same level, open to moves again.</summary>
@@ -165,6 +207,7 @@ public sealed class PathState
     {
         for (int i = 0; i < _length; i++) _onPath[_path[i]] = false;
         _length = 0;
+        _redoCount = 0;
         Reached = 0;
         IsOver = false;
     }

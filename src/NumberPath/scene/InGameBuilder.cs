@@ -17,6 +17,8 @@ public static class InGameBuilder
     public const string Guide3Text = "Cover every box to win";
 
     public const string HintCaption = "Hint";
+    public const string UndoCaption = "Undo";
+    public const string RedoCaption = "Redo";
 
     public const float BarWidth = 600;
     public const float BarHeight = 40;
@@ -48,6 +50,11 @@ public static class InGameBuilder
 
         var count = UiKit.Picture(top, "Count", GameLook.Pill, new Vector2(340, -125), new Vector2(210, 86)).Owner;
         display.LenghtText = UiKit.Text(count, "Text", "", Vector2.Zero, new Vector2(200, 76), GameLook.BodySize, GameLook.AccentInk);
+
+        // Undo and redo sit between the board and the controls, under the player's thumb.
+        var edit = UiKit.Node(screen, "edit", new Vector2(0, -535), new Vector2(760, 110));
+        display.undoButton = UiKit.Button(edit, "Undo", GameLook.ButtonCalm, new Vector2(-190, 0), new Vector2(320, 100), display.Undo, UndoCaption, PictureIcon.Undo, GameLook.SmallSize + 4);
+        display.redoButton = UiKit.Button(edit, "Redo", GameLook.ButtonCalm, new Vector2(190, 0), new Vector2(320, 100), display.Redo, RedoCaption, PictureIcon.Redo, GameLook.SmallSize + 4);
 
         var bottom = UiKit.Node(screen, "bottom", new Vector2(0, -730), new Vector2(1000, 260));
         UiKit.RoundButton(bottom, "Back", new Vector2(-345, 0), PictureIcon.Home, BackCaption, display.Back);

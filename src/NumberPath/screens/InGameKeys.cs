@@ -7,7 +7,8 @@ namespace NumberPath.Screens;
 
 /// <summary>
 /// Keyboard play in a level: the arrows grow or take back the path from its head (starting on 1
-/// when it is empty), Backspace steps back, R restarts, H asks for a hint, P pauses. The mouse and the keys
+/// when it is empty), Backspace and Ctrl+Z undo a step, Ctrl+Y (or Ctrl+Shift+Z) redoes it,
+/// R restarts, H asks for a hint, P pauses. The mouse and the keys
 /// mix freely; a panel over the board (the tutorial, a result, a pop-up) takes the keys away.
 /// </summary>
 public sealed class InGameKeys : SceneComponent
@@ -39,7 +40,9 @@ public sealed class InGameKeys : SceneComponent
                 case PlayKey.Down: game.StepToward(1, 0); break;
                 case PlayKey.Left: game.StepToward(0, -1); break;
                 case PlayKey.Right: game.StepToward(0, 1); break;
-                case PlayKey.Backspace: game.StepBack(); break;
+                case PlayKey.Backspace:
+                case PlayKey.Undo: game.Undo(); break;
+                case PlayKey.Redo: game.Redo(); break;
                 case PlayKey.R: display?.ReNew(); break;
                 case PlayKey.H: display?.ShowHint(); break;
             }

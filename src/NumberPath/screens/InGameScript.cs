@@ -9,7 +9,7 @@ namespace NumberPath.Screens;
 
 /// <summary>
 /// The in-level display: level number, the next number to reach, the covered count, and the
-/// restart, back and skip-level controls.
+/// restart, back, undo, redo and skip-level controls.
 /// </summary>
 public sealed class InGameScript : SceneComponent, IIsOpenListener, IInGameDisplay
 {
@@ -23,6 +23,16 @@ public sealed class InGameScript : SceneComponent, IIsOpenListener, IInGameDispl
     /// <summary>"Level complete!" over the board, shown while a win plays before its cash pop-up.</summary>
     public SceneObject? completeBanner;
     public int showBannerLevel;
+    public ButtonControl? undoButton;
+    public ButtonControl? redoButton;
+
+    // Undo and redo look usable only while they have a step to take back or put back.
+    protected internal override void OnFrame()
+    {
+        var rules = MainObjControl.Instant?.gamePlaying?.Rules;
+        if (undoButton is not null) undoButton.IsUsable = rules?.CanUndo ?? false;
+        if (redoButton is not null) redoButton.IsUsable = rules?.CanRedo ?? false;
+    }
 
     protected internal override void OnWake()
     {
@@ -112,6 +122,20 @@ public sealed class InGameScript : SceneComponent, IIsOpenListener, IInGameDispl
     {
         if (!MainState.allowButton || MainState.state != MainState.State.Ingame) return;
         MainObjControl.Instant?.gamePlaying?.ShowHint();
+    }
+
+    /// <summary>The undo control: the path's last step comes off, kept for redo.</summary>
+    public void Undo()
+    {
+        if (!MainState.allowButton || MainState.state != MainState.State.Ingame) return;
+        MainObjControl.Instant?.gamePlaying?.Undo();
+    }
+
+    /// <summary>The redo control: the step the last undo took off goes back on.</summary>
+    public void Redo()
+    {
+        if (!MainState.allowButton || MainState.state != MainState.State.Ingame) return;
+        MainObjControl.Instant?.gamePlaying?.Redo();
     }
 
     public void SkipLevel() => MainControll.MainControl?.skipLevel();

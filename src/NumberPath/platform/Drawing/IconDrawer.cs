@@ -86,6 +86,12 @@ public static class IconDrawer
                 Poly(_col, (-0.5f, -0.75f), (0.8f, 0f), (-0.5f, 0.75f));
                 Line(_col, 0.14f, (-0.5f, -0.75f), (0.8f, 0f), (-0.5f, 0.75f), (-0.5f, -0.75f));
                 break;
+            case PictureIcon.Undo:
+                TurnArrow(1);
+                break;
+            case PictureIcon.Redo:
+                TurnArrow(-1);
+                break;
             case PictureIcon.Pause:
                 RoundBox(_col, -0.6f, -0.72f, -0.16f, 0.72f, 0.1f);
                 RoundBox(_col, 0.16f, -0.72f, 0.6f, 0.72f, 0.1f);
@@ -177,6 +183,15 @@ public static class IconDrawer
     }
 
     private static Vector2 P(float x, float y) => _c + _ax * x + _ay * y;
+
+    /// <summary>An arrow that turns back over itself: its head points left (<paramref name="way"/> 1) or right (−1).</summary>
+    private static void TurnArrow(float way)
+    {
+        Line(_col, 0.24f, (-0.4f * way, -0.3f), (0.3f * way, -0.3f), (0.62f * way, 0.0f), (0.62f * way, 0.22f), (0.3f * way, 0.55f), (-0.3f * way, 0.55f));
+        // The mirrored head is wound the other way round, so it keeps the winding that is drawn.
+        if (way > 0) Poly(_col, (-0.85f, -0.3f), (-0.35f, -0.78f), (-0.35f, 0.18f));
+        else Poly(_col, (0.85f, -0.3f), (0.35f, 0.18f), (0.35f, -0.78f));
+    }
 
     private static void Poly(Color col, params ReadOnlySpan<(float X, float Y)> pts)
     {

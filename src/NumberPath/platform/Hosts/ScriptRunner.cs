@@ -106,7 +106,7 @@ public sealed class ScriptRunner
                 _runFrame();
                 break;
             case "key":
-                input.PressKey(Enum.Parse<PlayKey>(step.Text, ignoreCase: true));
+                input.PressKey(StepScript.PlayKeyNamed(step.Text));
                 _runFrame();
                 break;
             case "type":

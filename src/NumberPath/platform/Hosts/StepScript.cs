@@ -15,8 +15,24 @@ public sealed class StepScript
     /// <summary>Largest row or column a step may name; far beyond any board, well inside an int.</summary>
     private const int MaxCell = 10_000;
 
-    /// <summary>The keys a script can press: the back key, and the play keys by their lower-case names.</summary>
-    public static readonly string[] KeyNames = new[] { "back" }.Concat(Enum.GetNames<Input.PlayKey>().Select(n => n.ToLowerInvariant())).ToArray();
+    /// <summary>Keys a script names as the player presses them, with the play key each stands for.</summary>
+    private static readonly (string Name, Input.PlayKey Key)[] Chords =
+    {
+        ("ctrl+z", Input.PlayKey.Undo), ("ctrl+y", Input.PlayKey.Redo), ("ctrl+shift+z", Input.PlayKey.Redo),
+    };
+
+    /// <summary>The keys a script can press: the back key, the play keys by their lower-case names, and the chords above.</summary>
+    public static readonly string[] KeyNames = new[] { "back" }
+        .Concat(Enum.GetNames<Input.PlayKey>().Select(n => n.ToLowerInvariant()))
+        .Concat(Chords.Select(c => c.Name)).ToArray();
+
+    /// <summary>The play key a script's key name stands for (any name of <see cref="KeyNames"/> but "back").</summary>
+    public static Input.PlayKey PlayKeyNamed(string name)
+    {
+        foreach (var (chord, key) in Chords)
+            if (chord == name) return key;
+        return Enum.Parse<Input.PlayKey>(name, ignoreCase: true);
+    }
 
     public StepScript(IReadOnlyList<ScriptStep> steps) => Steps = steps;
 

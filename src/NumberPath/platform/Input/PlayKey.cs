@@ -3,6 +3,6 @@ namespace NumberPath.Platform.Input;
 /// <summary>
 /// Keys a game may act on outside text inputs: the four arrows, Backspace and a few letters;
 /// Tab and Shift+Tab (<see cref="BackTab"/>), Enter and Space for the menus; F11 (or Alt+Enter)
-/// for full screen.
+/// for full screen; Ctrl+Z (<see cref="Undo"/>), Ctrl+Y and Ctrl+Shift+Z (<see cref="Redo"/>).
 /// </summary>
-public enum PlayKey { Up, Down, Left, Right, Backspace, R, H, P, Tab, BackTab, Enter, Space, F11 }
+public enum PlayKey { Up, Down, Left, Right, Backspace, R, H, P, Tab, BackTab, Enter, Space, F11, Undo, Redo }

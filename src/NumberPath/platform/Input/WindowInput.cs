@@ -7,7 +7,7 @@ namespace NumberPath.Platform.Input;
 /// <summary>
 /// Reads the window's mouse and keyboard into the frame's input: the mouse is one finger,
 /// typed letters and editing keys go to the focused input, Ctrl+V and Shift+Insert paste,
-/// Escape is the back key.
+/// Ctrl+Z undoes and Ctrl+Y or Ctrl+Shift+Z redoes, Escape is the back key.
 /// </summary>
 public sealed class WindowInput
 {
@@ -81,6 +81,12 @@ public sealed class WindowInput
             if (Raylib.IsKeyPressedRepeat(key)) PressKey(input, key, repeat: true, shift, alt, play: false);
         foreach (var (key, _) in PlayKeys)
             if (Raylib.IsKeyPressedRepeat(key)) PressKey(input, key, repeat: true, shift, alt, edit: false);
+
+        // Held, the undo and redo keys repeat like the arrows.
+        if (ctrl && (_pressed.Contains(KeyboardKey.Z) || Raylib.IsKeyPressedRepeat(KeyboardKey.Z)))
+            input.PressKey(shift ? PlayKey.Redo : PlayKey.Undo);
+        if (ctrl && (_pressed.Contains(KeyboardKey.Y) || Raylib.IsKeyPressedRepeat(KeyboardKey.Y)))
+            input.PressKey(PlayKey.Redo);
 
         if ((ctrl && _pressed.Contains(KeyboardKey.V)) || (shift && _pressed.Contains(KeyboardKey.Insert)))
         {
