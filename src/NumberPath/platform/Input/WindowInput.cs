@@ -69,7 +69,10 @@ public sealed class WindowInput
         // from the frame's state.
         _pressed.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _pressed.Add((KeyboardKey)k);
-        bool Held(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) || _pressed.Contains(a) || _pressed.Contains(b);
+        // A modifier let go in this frame was still held when its key came: a quick chord can end
+        // in the frame after its modifier went down.
+        bool Held(KeyboardKey a, KeyboardKey b) =>
+            Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) || _pressed.Contains(a) || _pressed.Contains(b) || Raylib.IsKeyReleased(a) || Raylib.IsKeyReleased(b);
         bool ctrl = Held(KeyboardKey.LeftControl, KeyboardKey.RightControl) || Held(KeyboardKey.LeftSuper, KeyboardKey.RightSuper);
         bool shift = Held(KeyboardKey.LeftShift, KeyboardKey.RightShift);
         bool alt = Held(KeyboardKey.LeftAlt, KeyboardKey.RightAlt);
