@@ -27,7 +27,8 @@ public class ConsoleLogTests
         var env = new Dictionary<string, string> { ["NUMBERPATH_ADS"] = "bogus" };
         if (debug) env["NUMBERPATH_DEBUG"] = "on";
         // Past the configuration check ten seconds in, then the back key twice: it closes the
-        // sign-in panel that a fresh save opens by itself, then quits from the home screen.
+        // sign-in panel that a fresh save opens by itself, then asks whether to quit; the run ends
+        // with its last step.
         var (exit, stdout, stderr, dir) = RunHeadless("""[ {"seconds": 10.5}, {"key": "back"}, {"seconds": 0.5}, {"key": "back"} ]""", env);
         try
         {
