@@ -4,8 +4,8 @@
 set -euo pipefail
 size=$1 count=$2 seed=$3 mode=${4:-pruned}
 root=$(cd "$(dirname "$0")/.." && pwd)
-dotnet build "$root/src/NumberPath" -c Release -v q -nologo >/dev/null
-bin="$root/src/NumberPath/bin/Release/net10.0/NumberPath"
+dotnet build "$root/tools/NumberPath.Tools" -c Release -v q -nologo >/dev/null
+bin="$root/tools/NumberPath.Tools/bin/Release/net10.0/NumberPath.Tools"
 out=$(mktemp -d)
 flag=(); [ "$mode" = plain ] && flag=(--plain)
 for run in 1 2 3; do

@@ -10,7 +10,7 @@ using NumberPath.Scene;
 namespace NumberPath.Tools;
 
 /// <summary>
-/// `NumberPath bench`: the speed and memory figures of the game in one run, each row beside its
+/// `NumberPath.Tools bench`: the speed and memory figures of the game in one run, each row beside its
 /// goal, so that a change that makes one of them worse shows at once. Whole processes are this
 /// program started again (median of --runs); frame figures come from the window's own summary
 /// line over a measured stretch of a step script, and from the headless host in this process.
@@ -33,7 +33,7 @@ public static partial class GameBenchmark
             // Worked out once, before any other host: two headless hosts cannot be open at once.
             Opening();
             var oneFrame = Write(dir, "one-frame.json", new List<string> { """{"frames": 1}""" }, opening: false);
-            Console.WriteLine($"NumberPath bench, {runs} runs a row, medians" + (window ? "" : "; no display, so no window rows"));
+            Console.WriteLine($"NumberPath.Tools bench, {runs} runs a row, medians" + (window ? "" : "; no display, so no window rows"));
 
             var headless = Median(runs, i => Timed(dir, "headless", oneFrame).Seconds);
             Row("headless start to first frame (whole process)", $"{headless * 1000:F0} ms", "≤ 120 ms");

@@ -6,7 +6,7 @@ using NumberPath.Puzzle;
 namespace NumberPath.Tools;
 
 /// <summary>
-/// NumberPath generate --size N --count N --seed N --out FILE [--plain]: writes a level file made
+/// NumberPath.Tools generate --size N --count N --seed N --out FILE [--plain]: writes a level file made
 /// by the level generator, with the pruned search unless --plain asks for the plain one.
 /// With --compare it also replays every attempt with the plain search, checks that it finds the
 /// same path whenever it finds one within its budget, and prints both search times.

@@ -10,7 +10,7 @@ using NumberPath.Scene;
 namespace NumberPath.Tools;
 
 /// <summary>
-/// `NumberPath bench-headless`: boots the headless host on a scene of 300 objects with 20
+/// `NumberPath.Tools bench-headless`: boots the headless host on a scene of 300 objects with 20
 /// running routines and times 10,000 frames, comparing against an empty scene in the same run.
 /// </summary>
 public static class HeadlessBenchmark

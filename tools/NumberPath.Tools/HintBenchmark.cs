@@ -5,7 +5,7 @@ using NumberPath.Puzzle;
 namespace NumberPath.Tools;
 
 /// <summary>
-/// `NumberPath hint-bench`: times the hint over every shipped level: a hint at every step of a
+/// `NumberPath.Tools hint-bench`: times the hint over every shipped level: a hint at every step of a
 /// walk by hints alone, and a step-back hint after the first wrong turn that dooms the path.
 /// Each hint is timed three times and its fastest run kept, so one noisy moment does not count
 /// as the solver's time; the worst hint of all is what a player could meet in one frame.

@@ -13,7 +13,7 @@ using NumberPath.Scene;
 namespace NumberPath.Tools;
 
 /// <summary>
-/// `NumberPath bench-reliability [--runs 7]`: frame times of the real game (headless, home
+/// `NumberPath.Tools bench-reliability [--runs 7]`: frame times of the real game (headless, home
 /// screen) in the two hard cases of the save folder and the network, each against normal
 /// frames of the same run:
 /// - while a 1 MB hostile configuration (nested 140,000 deep, or 80,000 elements) is

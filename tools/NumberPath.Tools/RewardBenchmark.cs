@@ -9,7 +9,7 @@ using NumberPath.Scene;
 namespace NumberPath.Tools;
 
 /// <summary>
-/// `NumberPath bench-reward`: the payout flight with its full 100 icons, in a 4×4 level with the
+/// `NumberPath.Tools bench-reward`: the payout flight with its full 100 icons, in a 4×4 level with the
 /// rewards on. Headless, it times the frames of many flights (once the icons exist) against the
 /// same level's idle frames in the same run, with the bytes allocated per frame. With --window it
 /// plays flights back to back in the window for --seconds (or, with --idle, none) and the window

@@ -10,7 +10,7 @@ using NumberPath.Scene;
 namespace NumberPath.Tools;
 
 /// <summary>
-/// `NumberPath bench-reward-panels`: the game's home screen with the rewards on, timed per frame while
+/// `NumberPath.Tools bench-reward-panels`: the game's home screen with the rewards on, timed per frame while
 /// idle, while a burst of 100 coins flies, and while the prize wheel turns, in the same run.
 /// Reports medians over rounds of our work per frame and the bytes allocated per frame.
 /// </summary>

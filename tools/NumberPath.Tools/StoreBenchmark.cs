@@ -11,7 +11,7 @@ using NumberPath.Scene;
 namespace NumberPath.Tools;
 
 /// <summary>
-/// `NumberPath store-bench [--lines 1000000] [--records 36000] [--rounds 7] [--frames 600]`: opens
+/// `NumberPath.Tools store-bench [--lines 1000000] [--records 36000] [--rounds 7] [--frames 600]`: opens
 /// the balance history on a history of that many lines and the records on that many records, until
 /// their rows show, and prints the time of the first open and the median of the next ones, the
 /// memory the open panel holds beyond the game before it, and, scrolling, the widgets alive and
