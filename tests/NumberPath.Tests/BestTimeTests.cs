@@ -9,7 +9,7 @@ public class BestTimeTests
     {
         g.Click("Canvas/Home/Levels");
         g.Click("Canvas/LevelShow/Map4");
-        g.Click("Canvas/SelectLevel/Scroll/Content/Item(Clone)/Unit");
+        g.Click("Canvas/SelectLevel/Scroll/Content/Item/Unit");
         if (g.Shown("Canvas/Tutorial")) g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
         g.Seconds(seconds);
         g.Drag(g.Solution(4, 1));

@@ -44,7 +44,7 @@ public class BoardSizeTests
         Assert.True(items[0].clickEnabled);
         Assert.False(items[2].clickEnabled);
 
-        g.Click("Canvas/SelectLevel/Scroll/Content/Item(Clone)[0]/Unit/open");
+        g.Click("Canvas/SelectLevel/Scroll/Content/Item[0]/Unit/open");
         g.CloseTutorial();
         Assert.Equal(MainState.State.Ingame, g.State);
         Assert.Equal(5, g.Rules.listScipt!.GetLength(0));

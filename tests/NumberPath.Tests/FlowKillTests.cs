@@ -82,7 +82,7 @@ public class FlowKillTests
         yield return new("redemption", "vx_PPC,k_exchange_record,k_exc_nw_recrd,k_exe_nw_recrd_tims_,k_exc_order_indx,k_uemail",
             new[]
             {
-                Click(Entries + "CashOut"), Frames(2), Click(Store + "exchangeNew1/ScrollView/Content/TierItem(Clone)/noRedeem/Redeem"), Frames(2),
+                Click(Entries + "CashOut"), Frames(2), Click(Store + "exchangeNew1/ScrollView/Content/TierItem/noRedeem/Redeem"), Frames(2),
                 Click(Form + "Email"), "{\"type\": \"me@example.com\"}", Click(Form + "ConfirmEmail"), "{\"type\": \"me@example.com\"}",
                 Click(Form + "Submit"), Seconds(1),
             },

@@ -134,8 +134,8 @@ public sealed class FocusRingTests
         g.Click("Canvas/Home/Levels");
         g.Click("Canvas/LevelShow/Map4");
         var scroll = g.Find("Canvas/SelectLevel/Scroll").Find<NumberPath.Platform.Widgets.ScrollView>()!;
-        TabTo(g, "Canvas/SelectLevel/Scroll/Content/Item(Clone)/Unit");
-        int seen = g.World.Ring.Controls().Count(c => c.Path.Contains("Item(Clone)"));
+        TabTo(g, "Canvas/SelectLevel/Scroll/Content/Item/Unit");
+        int seen = g.World.Ring.Controls().Count(c => c.Path.Contains("Item"));
 
         for (int i = 0; i < 30; i++) g.Key(PlayKey.Down);
 

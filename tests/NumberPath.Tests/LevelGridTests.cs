@@ -89,7 +89,7 @@ public class LevelGridTests
         using var g = WithProgress(1, 6, 30);
         g.Host.RunScript(StepScript.Parse("""
             [ {"click": "Canvas/Home/Levels"}, {"frames": 40}, {"click": "Canvas/LevelShow/Map6"}, {"frames": 40},
-              {"click": "Canvas/SelectLevel/Scroll/Content/Item(Clone)[16]/Unit/open"}, {"frames": 60} ]
+              {"click": "Canvas/SelectLevel/Scroll/Content/Item[16]/Unit/open"}, {"frames": 60} ]
             """), g.DataDir);
         Assert.Equal(MainState.State.Ingame, g.State);
         Assert.Equal(17, MainCanvas.Main!.startGameScript!.currentLevel);
@@ -178,7 +178,7 @@ public class LevelGridTests
         Assert.True(items[2].IsNext);
 
         // Solving the skipped level from the grid earns it the tick.
-        g.Click("Canvas/SelectLevel/Scroll/Content/Item(Clone)[0]/Unit/open");
+        g.Click("Canvas/SelectLevel/Scroll/Content/Item[0]/Unit/open");
         g.CloseTutorial();
         g.Drag(g.Solution(4, 1));
         g.Frames(GameDriver.FadeFrames);

@@ -34,7 +34,7 @@ public class PathRulesTests
         using var g = new GameDriver();
         g.Click("Canvas/Home/Levels");
         g.Click("Canvas/LevelShow/Map" + side);
-        g.Click("Canvas/SelectLevel/Scroll/Content/Item(Clone)[0]/Unit/open");
+        g.Click("Canvas/SelectLevel/Scroll/Content/Item[0]/Unit/open");
         g.CloseTutorial();
         var solution = g.Solution(side, 1);
         g.Down(solution[0].R, solution[0].C);

@@ -92,6 +92,6 @@ public class ReleaseArchiveTests
         var report = JsonNode.Parse(File.ReadAllText(Path.Combine(dir, "report.json")))!;
         // In a level: the shipped level files were found beside the unpacked game.
         Assert.Equal("Ingame", (string?)report["state"]);
-        Assert.Contains(report["texts"]!.AsArray(), t => (string?)t!["path"] == "Board/Cubes/Cell(Clone)/Number" && (string?)t["text"] == "1");
+        Assert.Contains(report["texts"]!.AsArray(), t => (string?)t!["path"] == "Board/Cubes/Cell/Number" && (string?)t["text"] == "1");
     }
 }

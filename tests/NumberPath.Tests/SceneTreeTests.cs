@@ -98,7 +98,7 @@ public class SceneTreeTests
         var copied = copy.Find<Lifecycle>()!;
         copy.Find<ButtonControl>()!.WhenClicked(() => clicks += 10);
 
-        Assert.Equal("cell(Clone)", copy.Name);
+        Assert.Equal("cell", copy.Name);
         Assert.Same(holder, copy.Parent);
         Assert.NotSame(face, copied.partner);
         Assert.Same(copy.Find("face"), copied.partner);

@@ -110,7 +110,7 @@ public class ScreenFlowTests
     {
         using var g = new GameDriver();
         ToState(g, MainState.State.SelectLevel);
-        g.Click("Canvas/SelectLevel/Scroll/Content/Item(Clone)/Unit");
+        g.Click("Canvas/SelectLevel/Scroll/Content/Item/Unit");
         Assert.Equal(MainState.State.Ingame, g.State);
         Dismiss(g);
         g.Click("Canvas/InGame/bottom/Back");

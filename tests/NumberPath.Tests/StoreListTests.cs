@@ -67,7 +67,7 @@ public class StoreListTests
         Assert.Equal(new[] { "PayPal 10", "Amazon 100", "PayPal 200" }, RowTexts(g, Records, "Text_bonus"));
         Assert.Equal(new[] { "Processing", "Pending", "Succeed" }, RowTexts(g, Records, "Text_status"));
         Assert.Equal(Record(Now.AddMinutes(-5), "").TrimEnd('|').Replace("/", "-"), RowTexts(g, Records, "Text_time")[0]);
-        var rows = g.Find(Records).Descendants().Where(o => o.Name == "RecordRow(Clone)").Select(o => o.Area!.AnchorOffset.Y).ToList();
+        var rows = g.Find(Records).Descendants().Where(o => o.Name == "RecordRow").Select(o => o.Area!.AnchorOffset.Y).ToList();
         Assert.Equal(new[] { 0f, -120f, -240f }, rows);
         Assert.Equal(StoreTexts.Notice, g.Text(Records + "/Card/Notice/Text"));
         Assert.True(g.Shown(Records + "/Card/Notice"));

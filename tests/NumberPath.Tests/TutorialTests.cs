@@ -121,7 +121,7 @@ public class TutorialTests
         g.Frames(GameDriver.FadeFrames);
         g.Click("Canvas/Home/Levels");
         g.Click("Canvas/LevelShow/Map8");
-        g.Click("Canvas/SelectLevel/Scroll/Content/Item(Clone)/Unit");
+        g.Click("Canvas/SelectLevel/Scroll/Content/Item/Unit");
         Assert.Equal(MainState.State.Ingame, g.State);
         Assert.False(AnyGuide());
         if (g.Shown("Canvas/Tutorial")) g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);

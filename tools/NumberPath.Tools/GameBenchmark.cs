@@ -195,7 +195,7 @@ public static partial class GameBenchmark
     private static List<string> LevelSteps(int size, int hold, bool measure)
     {
         var steps = new List<string> { """{"click": "Canvas/Home/Levels"}""", """{"frames": 40}""", $$"""{"click": "Canvas/LevelShow/Map{{size}}"}""", """{"frames": 60}""",
-            """{"click": "Canvas/SelectLevel/Scroll/Content/Item(Clone)[0]/Unit/open"}""", """{"frames": 90}""" };
+            """{"click": "Canvas/SelectLevel/Scroll/Content/Item[0]/Unit/open"}""", """{"frames": 90}""" };
         if (TutorialShowsFirst(size)) { steps.Add("""{"click": "Canvas/Tutorial/Card/GotIt"}"""); steps.Add("""{"frames": 40}"""); }
         var path = Solution(size);
         steps.Add($$"""{"down": [{{path[0] / size}}, {{path[0] % size}}]}""");
@@ -235,7 +235,7 @@ public static partial class GameBenchmark
         {
             int size = sizes[n % 3], k = n / 3;
             Do(new List<string> { """{"click": "Canvas/Home/Levels"}""", """{"frames": 40}""", $$"""{"click": "Canvas/LevelShow/Map{{size}}"}""", """{"frames": 60}""" });
-            var item = $"Canvas/SelectLevel/Scroll/Content/Item(Clone)[{k}]/Unit/open";
+            var item = $"Canvas/SelectLevel/Scroll/Content/Item[{k}]/Unit/open";
             if (!Shown(item))
             {
                 // Not open: the grid did not count the wins so far as a player's. Stop here and say so.
@@ -323,7 +323,7 @@ public static partial class GameBenchmark
     private static List<string> LevelStepsBeforeTutorial(int size) => new()
     {
         """{"click": "Canvas/Home/Levels"}""", """{"frames": 40}""", $$"""{"click": "Canvas/LevelShow/Map{{size}}"}""", """{"frames": 60}""",
-        """{"click": "Canvas/SelectLevel/Scroll/Content/Item(Clone)[0]/Unit/open"}""", """{"frames": 90}""",
+        """{"click": "Canvas/SelectLevel/Scroll/Content/Item[0]/Unit/open"}""", """{"frames": 90}""",
     };
 
     /// <summary>Bytes allocated per frame by the headless host while a long path is held on the first level of a size.</summary>

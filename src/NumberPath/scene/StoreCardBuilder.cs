@@ -35,6 +35,7 @@ public static class StoreCardBuilder
         add.row = 1;
         add.col = 1;
         add.item = BuildPage(templates, out var kinds);
+        add.copyName = ExchangeScript.PageName;
 
         var script = window.Attach<ExchangeScript>();
         script.addScript = add;

@@ -13,7 +13,9 @@ namespace NumberPath.Store;
 /// </summary>
 public sealed class ExchangeScript : SceneComponent, ICardStore
 {
-    public const string PagePath = "ContentPanel/panel(Clone)/Image_bg/";
+    /// <summary>The name the store's page copy is given: its controls are found by paths through it.</summary>
+    public const string PageName = "panel(Clone)";
+    public const string PagePath = "ContentPanel/" + PageName + "/Image_bg/";
     public const string FreePath = PagePath + "luck/free";
     public const string FreeSignPath = PagePath + "luck/free/sign";
     public const string FreeTextPath = PagePath + "luck/free/Text";

@@ -12,6 +12,9 @@ public abstract class GridItemBuilder<T> : SceneComponent where T : ExchangeItem
     public T[] listUnit = Array.Empty<T>();
     public int count;
 
+    /// <summary>The name each copy is given; null keeps the template's.</summary>
+    public string? copyName;
+
     /// <summary>Builds row × col items, or <paramref name="atLeast"/> when that is more (the content grows and scrolls).</summary>
     public void CreateTable(int atLeast = 0)
     {
@@ -23,7 +26,7 @@ public abstract class GridItemBuilder<T> : SceneComponent where T : ExchangeItem
 
     public void AddItem()
     {
-        var copy = World.Scene.Copy(item!, Owner);
+        var copy = World.Scene.Copy(item!, Owner, copyName);
         copy.Scale = Vector3.One;
         var unit = copy.Find<T>() ?? throw new InvalidOperationException("the store's item template has no " + typeof(T).Name);
         listUnit[count] = unit;

@@ -147,7 +147,7 @@ public sealed class SceneObject
 
     /// <summary>
     /// A descendant by a path of child names such as "Panel/outPanel/Image_setting"; hidden ones
-    /// too. A name takes the first child of that name; "Item(Clone)[3]" takes the child at index
+    /// too. A name takes the first child of that name; "Item[3]" takes the child at index
     /// 3, counted from 0, among the children of that name (copies of one template all share it).
     /// A child whose own name ends in brackets is found by that name first.
     /// </summary>

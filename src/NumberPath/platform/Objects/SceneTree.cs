@@ -248,13 +248,14 @@ public sealed class SceneTree
     /// <summary>
     /// Copies a template with all its children and components under <paramref name="parent"/>.
     /// References inside the template (to its own objects and components) point into the copy.
-    /// The copy is named after the template with "(Clone)", as the stores' paths expect.
+    /// The copy takes the template's name (or <paramref name="name"/>), so the copies under one
+    /// parent are told apart by their index: "Item[16]" is the seventeenth.
     /// </summary>
-    public SceneObject Copy(SceneObject template, SceneObject? parent = null)
+    public SceneObject Copy(SceneObject template, SceneObject? parent = null, string? name = null)
     {
         var objectMap = new Dictionary<SceneObject, SceneObject>();
         var componentMap = new Dictionary<SceneComponent, SceneComponent>();
-        var top = CopyObjects(template, parent ?? template.Parent ?? Root, objectMap, template.Name + "(Clone)");
+        var top = CopyObjects(template, parent ?? template.Parent ?? Root, objectMap, name ?? template.Name);
         foreach (var (from, to) in objectMap)
         {
             foreach (var c in from.Components)
