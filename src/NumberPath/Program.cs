@@ -54,6 +54,11 @@ public static class Program
             return ExitCodes.Ok;
         });
         root.Add(dev);
+
+        // `NumberPath help` is what many people type first: the same as --help.
+        var help = new Command("help", "Show help and usage information.") { Hidden = true };
+        help.SetAction(_ => root.Parse("--help").Invoke());
+        root.Add(help);
         return root;
     }
 

@@ -130,6 +130,7 @@ public class StepScriptTests
     [Theory]
     [InlineData(new[] { "--help" }, new[] { "play", "headless", "dev", "--data <DIR>", "--size <WxH>", "--script <FILE>", "--report <FILE>", "--version" })]
     [InlineData(new[] { "-h" }, new[] { "play", "headless", "dev" })]
+    [InlineData(new[] { "help" }, new[] { "play", "headless", "dev" })]
     [InlineData(new[] { "headless", "--help" }, new[] { "--script <FILE> (REQUIRED)", "--report <FILE>", "--data <DIR>" })]
     [InlineData(new[] { "dev" }, new[] { "tools/NumberPath.Tools" })]
     [InlineData(new[] { "--version" }, new[] { "0.9.0" })]
