@@ -162,29 +162,30 @@ public sealed class PpcProperties
                     chestExchangeBoxGapTime = ReadInt(section);
                     break;
                 case "daily":
-                    foreach (var e in section.Elements("day")) dailyPpcs.Add(ReadDay(e));
+                    ReadList(section, "day", DayFields, new DailyPpc { style = CoinPpcStyle.COIN }, dailyPpcs);
                     break;
                 case "stars":
-                    foreach (var e in section.Elements("star")) starPpcs.Add(ReadStar(e));
+                    ReadList(section, "star", StarFields, new StarPpc(), starPpcs);
                     break;
                 case "reward":
-                    foreach (var e in section.Elements("good")) rewardGoods.Add(ReadGood(e));
+                    ReadList(section, "good", GoodFields, new RewardGood(), rewardGoods);
                     break;
                 case "treasureBox":
-                    foreach (var e in section.Elements("grade")) treasureBoxes.Add(ReadGrade(e));
+                    ReadList(section, "grade", GradeFields, new TreasureBox(), treasureBoxes);
                     break;
                 case "bonus":
                     foreach (var e in section.Elements())
                     {
                         if (e.Name.LocalName == "dayTimes") BonusSpinDayTimes = ReadInt(e);
-                        else if (e.Name.LocalName == "cell") bonusSpins.Add(ReadCell(e));
+                        // A cell is elements only: stray text in one is an error, not a blank field.
+                        else if (e.Name.LocalName == "cell") bonusSpins.Add(ReadRecord(e, CellFields, new BonusSpin { style = CoinPpcStyle.PPC }, elementsOnly: true));
                     }
                     break;
                 case "exchange":
-                    foreach (var e in section.Elements("item")) exchanges.Add(ReadItem(e));
+                    ReadList(section, "item", ItemFields, new Exchange { type = "" }, exchanges);
                     break;
                 case "ladderRule":
-                    foreach (var e in section.Elements("rule")) rules.Add(ReadRule(e));
+                    ReadList(section, "rule", RuleFields, new LadderRule(), rules);
                     break;
             }
         }
@@ -236,124 +237,92 @@ public sealed class PpcProperties
         return v;
     }
 
-    private static DailyPpc ReadDay(XElement day)
+    /// <summary>Reads one field of a record from its element.</summary>
+    private delegate void FieldReader<T>(ref T record, XElement value);
+
+    /// <summary>
+    /// One record from the children of <paramref name="element"/>: each child named in
+    /// <paramref name="fields"/> is read into a copy of <paramref name="blank"/>, others are passed over.
+    /// </summary>
+    private static T ReadRecord<T>(XElement element, IReadOnlyDictionary<string, FieldReader<T>> fields, T blank, bool elementsOnly = false)
     {
-        var d = new DailyPpc { style = CoinPpcStyle.COIN };
-        foreach (var c in day.Elements())
+        var record = blank;
+        foreach (var node in element.Nodes())
         {
-            switch (c.Name.LocalName)
+            if (node is not XElement c)
             {
-                case "dnum": d.num = ReadInt(c); break;
-                case "coin": d.coin = ReadInt(c); d.style = CoinPpcStyle.COIN; break;
-                case "ppc": d.ppc = ReadFloat(c); d.style = CoinPpcStyle.PPC; break;
+                if (elementsOnly) throw new FormatException("a " + element.Name.LocalName + " holds something that is not an element: " + node.NodeType);
+                continue;
             }
+            if (fields.TryGetValue(c.Name.LocalName, out var read)) read(ref record, c);
         }
-        return d;
+        return record;
     }
 
-    private static StarPpc ReadStar(XElement star)
+    private static void ReadList<T>(XElement section, string recordName, IReadOnlyDictionary<string, FieldReader<T>> fields, T blank, List<T> into)
     {
-        var s = new StarPpc();
-        foreach (var c in star.Elements())
-        {
-            switch (c.Name.LocalName)
-            {
-                case "num": s.num = ReadInt(c); break;
-                case "min": s.min = ReadFloat(c); break;
-                case "max": s.max = ReadFloat(c); break;
-            }
-        }
-        return s;
+        foreach (var e in section.Elements(recordName)) into.Add(ReadRecord(e, fields, blank));
     }
 
-    private static RewardGood ReadGood(XElement good)
+    private static readonly Dictionary<string, FieldReader<DailyPpc>> DayFields = new()
     {
-        var g = new RewardGood();
-        foreach (var c in good.Elements())
-        {
-            switch (c.Name.LocalName)
-            {
-                case "num": g.num = ReadInt(c); break;
-                case "min": g.min = ReadFloat(c); break;
-                case "max": g.max = ReadFloat(c); break;
-            }
-        }
-        return g;
-    }
+        ["dnum"] = (ref DailyPpc d, XElement c) => d.num = ReadInt(c),
+        ["coin"] = (ref DailyPpc d, XElement c) => { d.coin = ReadInt(c); d.style = CoinPpcStyle.COIN; },
+        ["ppc"] = (ref DailyPpc d, XElement c) => { d.ppc = ReadFloat(c); d.style = CoinPpcStyle.PPC; },
+    };
 
-    private static TreasureBox ReadGrade(XElement grade)
+    private static readonly Dictionary<string, FieldReader<StarPpc>> StarFields = new()
     {
-        var t = new TreasureBox();
-        foreach (var c in grade.Elements())
-        {
-            switch (c.Name.LocalName)
-            {
-                case "num": t.num = ReadInt(c); break;
-                case "dollor": t.dollor = ReadFloat(c); break;
-            }
-        }
-        return t;
-    }
+        ["num"] = (ref StarPpc s, XElement c) => s.num = ReadInt(c),
+        ["min"] = (ref StarPpc s, XElement c) => s.min = ReadFloat(c),
+        ["max"] = (ref StarPpc s, XElement c) => s.max = ReadFloat(c),
+    };
 
-    private static BonusSpin ReadCell(XElement cell)
+    private static readonly Dictionary<string, FieldReader<RewardGood>> GoodFields = new()
     {
-        var b = new BonusSpin { style = CoinPpcStyle.PPC };
-        foreach (var node in cell.Nodes())
-        {
-            if (node is not XElement c) throw new FormatException("a cell holds something that is not an element: " + node.NodeType);
-            switch (c.Name.LocalName)
-            {
-                case "num": b.num = ReadInt(c); break;
-                case "type": b.style = ReadInt(c) == 1 ? CoinPpcStyle.COIN : CoinPpcStyle.PPC; break;
-                case "probability": b.probability = ReadFloat(c); break;
-                case "bvalue": b.bvalue = ReadFloat(c); break;
-            }
-        }
-        return b;
-    }
+        ["num"] = (ref RewardGood g, XElement c) => g.num = ReadInt(c),
+        ["min"] = (ref RewardGood g, XElement c) => g.min = ReadFloat(c),
+        ["max"] = (ref RewardGood g, XElement c) => g.max = ReadFloat(c),
+    };
 
-    private static Exchange ReadItem(XElement item)
+    private static readonly Dictionary<string, FieldReader<TreasureBox>> GradeFields = new()
     {
-        var x = new Exchange { type = "" };
-        foreach (var c in item.Elements())
-        {
-            switch (c.Name.LocalName)
-            {
-                case "num": x.num = ReadInt(c); break;
-                case "coin": x.coin = ReadInt(c); break;
-                case "dollor": x.dollor = ReadFloat(c); break;
-            }
-        }
-        return x;
-    }
+        ["num"] = (ref TreasureBox t, XElement c) => t.num = ReadInt(c),
+        ["dollor"] = (ref TreasureBox t, XElement c) => t.dollor = ReadFloat(c),
+    };
 
-    private LadderRule ReadRule(XElement rule)
+    private static readonly Dictionary<string, FieldReader<BonusSpin>> CellFields = new()
     {
-        var r = new LadderRule();
-        foreach (var c in rule.Elements())
+        ["num"] = (ref BonusSpin b, XElement c) => b.num = ReadInt(c),
+        ["type"] = (ref BonusSpin b, XElement c) => b.style = ReadInt(c) == 1 ? CoinPpcStyle.COIN : CoinPpcStyle.PPC,
+        ["probability"] = (ref BonusSpin b, XElement c) => b.probability = ReadFloat(c),
+        ["bvalue"] = (ref BonusSpin b, XElement c) => b.bvalue = ReadFloat(c),
+    };
+
+    private static readonly Dictionary<string, FieldReader<Exchange>> ItemFields = new()
+    {
+        ["num"] = (ref Exchange x, XElement c) => x.num = ReadInt(c),
+        ["coin"] = (ref Exchange x, XElement c) => x.coin = ReadInt(c),
+        ["dollor"] = (ref Exchange x, XElement c) => x.dollor = ReadFloat(c),
+    };
+
+    /// <summary>A ladder band is written "min~max"; a missing max leaves the balance band open above.</summary>
+    private static readonly Dictionary<string, FieldReader<LadderRule>> RuleFields = new()
+    {
+        ["curPpc"] = (ref LadderRule r, XElement c) =>
         {
-            switch (c.Name.LocalName)
-            {
-                case "curPpc":
-                {
-                    var parts = splitRulePpc(c.Value);
-                    r.curPpcMin = ParseFloat(parts[0], "curPpc");
-                    r.curPpcMax = parts.Length > 1 && parts[1].Length > 0 ? ParseFloat(parts[1], "curPpc") : LadderRule.OpenUpperBound;
-                    break;
-                }
-                case "outPpc":
-                {
-                    var parts = splitRulePpc(c.Value);
-                    r.outPpcMin = ParseFloat(parts[0], "outPpc");
-                    if (parts.Length > 1 && parts[1].Length > 0) r.outPpcMax = ParseFloat(parts[1], "outPpc");
-                    break;
-                }
-                case "video": r.video = ReadInt(c); break;
-            }
-        }
-        r.resultPpc = 0;
-        return r;
-    }
+            var parts = c.Value.Split(RULE_SEPARATOR);
+            r.curPpcMin = ParseFloat(parts[0], "curPpc");
+            r.curPpcMax = parts.Length > 1 && parts[1].Length > 0 ? ParseFloat(parts[1], "curPpc") : LadderRule.OpenUpperBound;
+        },
+        ["outPpc"] = (ref LadderRule r, XElement c) =>
+        {
+            var parts = c.Value.Split(RULE_SEPARATOR);
+            r.outPpcMin = ParseFloat(parts[0], "outPpc");
+            if (parts.Length > 1 && parts[1].Length > 0) r.outPpcMax = ParseFloat(parts[1], "outPpc");
+        },
+        ["video"] = (ref LadderRule r, XElement c) => r.video = ReadInt(c),
+    };
 
     public string[] splitRulePpc(string rppc) => rppc.Split(RULE_SEPARATOR);
 
