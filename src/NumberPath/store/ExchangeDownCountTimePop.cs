@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Globalization;
 using NumberPath.Platform.Objects;
-using NumberPath.Platform.Timing;
 using NumberPath.Platform.Widgets;
 using NumberPath.Economy;
 using NumberPath.Rewards;
@@ -19,10 +17,7 @@ public sealed class ExchangeDownCountTimePop : SceneComponent, ITierDetailPop
     public SceneObject? sucCloseContent;
     public TextLabel? successTxt;
     public ExchangeNew data;
-    public bool isRunCountTime;
-    public string mRecordTime = "";
-    /// <summary>Days from the stamp to <see cref="mRecordTime"/>: the countdown never shows more.</summary>
-    private int _windowDays;
+    private readonly TierCountdown _countdown = new();
 
     private static PpcManager Ledger => PpcManager.Instance;
 
@@ -52,55 +47,38 @@ public sealed class ExchangeDownCountTimePop : SceneComponent, ITierDetailPop
         int daysLeft = UIUtil.getOffDaysFromTim(clock.Target);
         if (day is not null) day.Content = Math.Max(0, daysLeft).ToString(CultureInfo.InvariantCulture);
         DebugLog("onRender addDay:" + clock.AddDays + ", aftTime:" + clock.Target + ", offDay:" + daysLeft + ", status:" + Ledger.getExchangeNewStatus(exchange));
-        mRecordTime = clock.Target;
-        _windowDays = clock.AddDays;
-        reStartTime();
+        _countdown.Aim(clock);
+        _countdown.Start(this, () => countTime, OnRunOut);
     }
 
     public void onSuccess()
     {
-        isRunCountTime = false;
+        _countdown.Stop();
         sucCloseDay?.SetActive(false);
         sucCloseContent?.SetActive(false);
         successTxt?.Owner.SetActive(true);
     }
 
-    public void reStartTime()
+    /// <summary>The window ended: the tier steps on and the pop-up shows its next window, or it has succeeded.</summary>
+    private void OnRunOut()
     {
-        if (isRunCountTime) return;
-        isRunCountTime = true;
-        StartRoutine(CountTime());
-    }
-
-    private IEnumerator CountTime()
-    {
-        while (isRunCountTime)
+        if (Ledger.getExchangeNewStatus(data) < TierClock.Succeeded)
         {
-            var span = UIUtil.getOffHMSCurTimeToFromTime(mRecordTime);
-            if (countTime is not null) countTime.Content = UIUtil.getOffHMSCurTimeToFromTime(TierClock.Shown(span, _windowDays));
-            if (TierClock.RunOut(span))
-            {
-                if (Ledger.getExchangeNewStatus(data) < TierClock.Succeeded)
-                {
-                    Ledger.saveExchangeNewStatus(data);
-                    isRunCountTime = false;
-                    onRender(data);
-                    yield break;
-                }
-                onSuccess();
-                yield break;
-            }
-            yield return Wait.Seconds(1);
+            Ledger.saveExchangeNewStatus(data);
+            _countdown.Stop();
+            onRender(data);
+            return;
         }
+        onSuccess();
     }
 
     public void close()
     {
         Owner.SetActive(false);
-        isRunCountTime = false;
+        _countdown.Stop();
     }
 
-    protected internal override void OnHidden() => isRunCountTime = false;
+    protected internal override void OnHidden() => _countdown.Stop();
 
     private static void DebugLog(string line)
     {

@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Globalization;
 using NumberPath.Platform.Objects;
-using NumberPath.Platform.Timing;
 using NumberPath.Platform.Widgets;
 using NumberPath.Economy;
 
@@ -32,10 +30,7 @@ public sealed class ExchangeItemNew : ExchangeItemBase
     public TextLabel? txtStatus;
     /// <summary>When the request was recorded and when it reads Succeed.</summary>
     public TextLabel? txtRecorded;
-    public bool isRunCountTime;
-    public string mRecordTime = "";
-    /// <summary>Days from the stamp to <see cref="mRecordTime"/>: the countdown never shows more.</summary>
-    private int _windowDays;
+    private readonly TierCountdown _countdown = new();
     /// <summary>The offer's redeem control and the details control; the store connects them.</summary>
     public ButtonControl? redeemButton;
     public ButtonControl? detailsButton;
@@ -59,9 +54,9 @@ public sealed class ExchangeItemNew : ExchangeItemBase
         if (_hasData) refreshUI();
     }
 
-    protected internal override void OnHidden() => isRunCountTime = false;
+    protected internal override void OnHidden() => _countdown.Stop();
 
-    protected internal override void OnRemoved() => isRunCountTime = false;
+    protected internal override void OnRemoved() => _countdown.Stop();
 
     public void refreshUI()
     {
@@ -111,16 +106,15 @@ public sealed class ExchangeItemNew : ExchangeItemBase
                 SetStatusWord(PpcManager.STATUS_SUCCEED);
                 sucTime?.SetActive(false);
                 mCallback?.Invoke(redeemImg!, 2);
-                isRunCountTime = false;
+                _countdown.Stop();
                 return;
         }
         test += "\n , aftTime:" + clock.Target + ", addDay:" + clock.AddDays + ", data:" + ledger.getExchangeNewStatus(data);
         showTestMsg(test);
         DebugLog("ExchangeItemNew refreshUI index:" + index + ", recordTime:" + recordTime + ", aftTime:" + clock.Target + ", addDay:" + clock.AddDays);
         sucTime?.SetActive(true);
-        mRecordTime = clock.Target;
-        _windowDays = clock.AddDays;
-        reStartTime();
+        _countdown.Aim(clock);
+        _countdown.Start(this, () => mTxtDownCountTime, OnRunOut);
     }
 
     private void SetStatusWord(string word)
@@ -128,41 +122,23 @@ public sealed class ExchangeItemNew : ExchangeItemBase
         if (txtStatus is not null) txtStatus.Content = word;
     }
 
-    public void reStartTime()
+    /// <summary>The window ended: the tier steps on and the item shows its next window, or the countdown ends.</summary>
+    private void OnRunOut()
     {
-        if (isRunCountTime) return;
-        isRunCountTime = true;
-        StartRoutine(CountTime());
-    }
-
-    private IEnumerator CountTime()
-    {
-        while (isRunCountTime)
+        if (Ledger.getExchangeNewStatus(data) < TierClock.Succeeded)
         {
-            var span = UIUtil.getOffHMSCurTimeToFromTime(mRecordTime);
-            if (mTxtDownCountTime is not null) mTxtDownCountTime.Content = UIUtil.getOffHMSCurTimeToFromTime(TierClock.Shown(span, _windowDays));
-            if (TierClock.RunOut(span))
-            {
-                if (Ledger.getExchangeNewStatus(data) < TierClock.Succeeded)
-                {
-                    Ledger.saveExchangeNewStatus(data);
-                    refreshUI();
-                }
-                else
-                {
-                    isRunCountTime = false;
-                    sucTime?.SetActive(false);
-                    yield break;
-                }
-            }
-            yield return Wait.Seconds(1);
+            Ledger.saveExchangeNewStatus(data);
+            refreshUI();
+            return;
         }
+        _countdown.Stop();
+        sucTime?.SetActive(false);
     }
 
     public void close()
     {
         Owner.SetActive(false);
-        isRunCountTime = false;
+        _countdown.Stop();
     }
 
     public void showTestMsg(string msg)
