@@ -12,30 +12,21 @@ namespace NumberPath.Rewards;
 /// (with a video when one is offered), collects them once with an interstitial after they have
 /// flown, or closes without collecting.
 /// </summary>
-public sealed class CoinsPop : SceneComponent
+public sealed class CoinsPop : RewardPop
 {
     public const float CloseDelay = 0.1f;
 
     public TextLabel? txtCoins;
-    public SceneObject? btnCloseObj;
     public ImageView? btnDouble;
     public ImageView? btnNoVideo;
     public ImageView? btnCollect;
     public int mCoins;
-    public ICollectListener? mCollectListener;
-    public PPCCoinFrom mFrom;
-    public bool isClick;
     public bool showVideoBtn;
     public int mMulti = 1;
 
-    private int _showing;
-    private bool _awaitingVideo;
-
     public void setCoins(int coins, PPCCoinFrom from)
     {
-        _showing++;
-        _awaitingVideo = false;
-        isClick = false;
+        BeginShowing();
         mCoins = coins;
         mFrom = from;
         if (txtCoins is not null) txtCoins.Content = "+" + coins;
@@ -43,20 +34,6 @@ public sealed class CoinsPop : SceneComponent
         btnNoVideo?.Owner.SetActive(showVideoBtn);
         btnCollect?.Owner.SetActive(from != PPCCoinFrom.ExchangbeBox && (showVideoBtn || from == PPCCoinFrom.Daily));
     }
-
-    public void SetActive(bool v)
-    {
-        Owner.SetActive(v);
-        if (!v) return;
-        btnCloseObj?.SetActive(false);
-        CancelCalls(nameof(ShowCloseButton));
-        CallLater(nameof(ShowCloseButton), PpcManager.Instance.getRandDelayShowCloseBtnTime());
-        StartRoutine(PopIn.Run(Owner));
-    }
-
-    public void ShowCloseButton() => btnCloseObj?.SetActive(true);
-
-    public void registICollectListener(ICollectListener listener) => mCollectListener = listener;
 
     /// <summary>The double button: always twice the coins; the video is asked for only when one is offered and ready.</summary>
     public void doubleVideo()
@@ -67,8 +44,7 @@ public sealed class CoinsPop : SceneComponent
         bool skipAds = ledger.isJumpAD(true);
         if (!skipAds && showVideoBtn && ledger.HasVideo())
         {
-            _awaitingVideo = true;
-            ledger.ShowVideo(new ShowVideoListener(this, _showing));
+            AskForVideo();
             return;
         }
         realCollectionAnim(true, false);
@@ -91,12 +67,7 @@ public sealed class CoinsPop : SceneComponent
         realCollectionAnim(false, false);
     }
 
-    private void VideoClosed(int showing)
-    {
-        if (showing != _showing || !_awaitingVideo || !Owner.IsShown) return;
-        _awaitingVideo = false;
-        realCollectionAnim(true, false);
-    }
+    protected override void OnVideoWatched() => realCollectionAnim(true, false);
 
     /// <summary>
     /// Collects once or twice the coins: they are stored first, in one commit with what the flow
@@ -114,7 +85,7 @@ public sealed class CoinsPop : SceneComponent
         var collect = UICurrencyCollect.Instance;
         var finish = new CollectAnimFinish(this, isShowChap);
         if (collect is null) finish.collectFinish(1);
-        else StartRoutine(PpcPop.WhenFree(collect, () => collect.StartCollection(false, mFrom, mCoins * mMulti, finish)));
+        else StartRoutine(WhenFree(collect, () => collect.StartCollection(false, mFrom, mCoins * mMulti, finish)));
     }
 
     public void showChap(bool isShowChap)
@@ -127,20 +98,12 @@ public sealed class CoinsPop : SceneComponent
     public void closeEnumeratorSpin()
     {
         mCollectListener?.collectFinish(mMulti);
-        StartRoutine(CloseSoon());
+        StartRoutine(CloseAfter(CloseDelay));
     }
 
-    private IEnumerator CloseSoon()
+    public override void realClose()
     {
-        yield return Wait.Seconds(CloseDelay);
-        realClose();
-    }
-
-    public void realClose()
-    {
-        CancelCalls(nameof(ShowCloseButton));
-        Owner.SetActive(false);
-        MainControll.MainControl?.HideBackdropIfUnused();
+        Hide();
         PpcManager.Instance.continueGame();
     }
 
@@ -151,18 +114,6 @@ public sealed class CoinsPop : SceneComponent
         isClick = true;
         mCollectListener?.close();
         realClose();
-    }
-
-    public sealed class ShowVideoListener : IShowVideoListener
-    {
-        public readonly CoinsPop mInstance;
-        private readonly int _showing;
-
-        public ShowVideoListener(CoinsPop pop, int showing) => (mInstance, _showing) = (pop, showing);
-
-        public void onRewardedVideoAdPlayStart(string gameEntry) { }
-
-        public void onRewardedVideoAdClosed(string gameEntry) => mInstance.VideoClosed(_showing);
     }
 
     /// <summary>Acts once: on the click, or on a close that came without one.</summary>

@@ -13,7 +13,7 @@ namespace NumberPath.Rewards;
 /// rewarded video before paying, flies the cash to the counter and then tells its listener,
 /// which credits the ledger.
 /// </summary>
-public sealed class PpcPop : SceneComponent
+public sealed class PpcPop : RewardPop
 {
     /// <summary>The balance from which the pop-up offers the video and the extra.</summary>
     public const float MinBalanceForVideo = 5;
@@ -24,22 +24,14 @@ public sealed class PpcPop : SceneComponent
     public TextLabel? grade;
     public TextLabel? txtCoins;
     public TextLabel? txtExtra;
-    public SceneObject? btnCloseObj;
     public ImageView? btnGetbonus;
     public ImageView? btnAd;
     public ImageView? progressBar;
     public float mPpc;
-    public ICollectListener? mCollectListener;
-    public PPCCoinFrom mFrom;
     public float befVideoTimesPpc;
     public int level;
     public bool isShowAd;
 
-    /// <summary>A reward button was pressed for this showing: further presses (and the close button) do nothing.</summary>
-    public bool isClick;
-    /// <summary>Counts showings, so a video callback meant for an earlier one does nothing.</summary>
-    private int _showing;
-    private bool _awaitingVideo;
     /// <summary>This showing asked for a video: the cash pop-up's video count steps with its payout.</summary>
     private bool _videoAsked;
 
@@ -52,10 +44,8 @@ public sealed class PpcPop : SceneComponent
     public void setPpcs(float ppc, PPCCoinFrom from)
     {
         var ledger = PpcManager.Instance;
-        _showing++;
-        _awaitingVideo = false;
+        BeginShowing();
         _videoAsked = false;
-        isClick = false;
         mFrom = from;
         controlHasAndNoAdBtn(true);
         ledger.EventPpRewardPageImpression();
@@ -102,21 +92,7 @@ public sealed class PpcPop : SceneComponent
         }
     }
 
-    public void SetActive(bool v)
-    {
-        Owner.SetActive(v);
-        if (!v) return;
-        btnCloseObj?.SetActive(false);
-        CancelCalls(nameof(ShowCloseButton));
-        CallLater(nameof(ShowCloseButton), PpcManager.Instance.getRandDelayShowCloseBtnTime());
-        StartRoutine(PopIn.Run(Owner));
-    }
-
-    public void ShowCloseButton() => btnCloseObj?.SetActive(true);
-
     public float getPpC() => mPpc;
-
-    public void registICollectListener(ICollectListener listener) => mCollectListener = listener;
 
     public void controlHasAndNoAdBtn(bool hasAd)
     {
@@ -138,8 +114,7 @@ public sealed class PpcPop : SceneComponent
         {
             // The video is counted with the payout it pays, in the payout's commit.
             _videoAsked = true;
-            _awaitingVideo = true;
-            ledger.ShowVideo(new ShowVideoListener(this, _showing));
+            AskForVideo();
         }
         else
         {
@@ -178,36 +153,14 @@ public sealed class PpcPop : SceneComponent
         StartRoutine(WhenFree(collect, () => collect.StartCollection(true, mFrom, mPpc, new CollectAnimFinish(this))));
     }
 
-    /// <summary>
-    /// The flight is shared: a second collection started while one runs would take over its
-    /// listener and leave the first pop-up waiting for ever, so this one waits its turn.
-    /// </summary>
-    internal static IEnumerator WhenFree(UICurrencyCollect collect, Action start)
-    {
-        while (collect.isBusy) yield return null;
-        start();
-    }
-
     public void onRewardedVideoAdClosed() => collectionAnim();
 
-    private void VideoClosed(int showing)
-    {
-        // Only the video this showing asked for pays, and only once.
-        if (showing != _showing || !_awaitingVideo || !Owner.IsShown) return;
-        _awaitingVideo = false;
-        onRewardedVideoAdClosed();
-    }
+    protected override void OnVideoWatched() => onRewardedVideoAdClosed();
 
     public void closeEnumeratorPpc()
     {
         mCollectListener?.collectFinish(1);
-        StartRoutine(CloseSoon());
-    }
-
-    private IEnumerator CloseSoon()
-    {
-        yield return Wait.Seconds(CloseDelay);
-        realClose();
+        StartRoutine(CloseAfter(CloseDelay));
     }
 
     /// <summary>The close button: nothing is paid. Once a payout has begun it is too late to close.</summary>
@@ -224,27 +177,10 @@ public sealed class PpcPop : SceneComponent
         realClose();
     }
 
-    public void realClose()
+    public override void realClose()
     {
         if (mFrom != PPCCoinFrom.MenuComplete) PpcManager.Instance.continueGame();
-        CancelCalls(nameof(ShowCloseButton));
-        Owner.SetActive(false);
-        MainControll.MainControl?.HideBackdropIfUnused();
-    }
-
-    public sealed class ShowVideoListener : IShowVideoListener
-    {
-        public readonly PpcPop mInstance;
-        private readonly int _showing;
-
-        public ShowVideoListener(PpcPop pop, int showing) => (mInstance, _showing) = (pop, showing);
-
-        public void onRewardedVideoAdPlayStart(string gameEntry)
-        {
-            if (PpcManager.Instance.isDebug) mInstance.Log.Info("PpcPop onRewardedVideoAdPlayStart " + gameEntry);
-        }
-
-        public void onRewardedVideoAdClosed(string gameEntry) => mInstance.VideoClosed(_showing);
+        Hide();
     }
 
     public sealed class CollectAnimFinish : ICollectListener
