@@ -220,6 +220,40 @@ public class DailySignInTests
         Assert.Equal(1, g.World.Get<MainControll>()!.recordCountPop);
     }
 
+    [Theory]
+    [InlineData("Canvas/Home/Levels")] // the size choice
+    [InlineData("Canvas/Home/Play")]   // the first level and its guide
+    [InlineData(null)]                 // the back key: the quit question
+    public void OnAFreshSaveItWaitsForTheBareHomeScreenWhateverThePlayerDidFirst(string? first)
+    {
+        // Before the ad provider has started, so the panel falls due behind the player's back.
+        using var g = new GameDriver(null, w => w.Clock.Set(Day1), RewardsOn, dailyDue: true);
+        if (first is null) g.Back();
+        else g.Click(first);
+        g.Seconds(3);
+        Assert.False(g.Shown(Panel));
+        Assert.Equal(0, g.World.Get<MainControll>()!.recordCountPop);
+
+        if (first is null)
+        {
+            Assert.True(g.Shown(GameDriver.QuitQuestion));
+            Assert.False(g.World.App.ExitRequested);
+            g.Click(GameDriver.QuitQuestion + "/Card/Stay", waitFade: false);
+        }
+        else
+        {
+            for (int i = 0; i < 3 && g.State != NumberPath.Screens.MainState.State.Home; i++)
+            {
+                g.Back();
+                g.Seconds(1);
+            }
+        }
+        Assert.Equal(NumberPath.Screens.MainState.State.Home, g.State);
+        Assert.True(g.Shown(Panel));
+        Assert.Equal(Panel, g.World.Back.Top!.Owner.Path);
+        Assert.False(g.Shown(GameDriver.QuitQuestion));
+    }
+
     [Fact]
     public void TheSwitchTurningOnOpensItAndTurningOffClosesItUncounted()
     {

@@ -20,7 +20,7 @@ public interface IGameFlow
     /// <summary>The home screen writes the stored invite code into its text.</summary>
     void showInvideCode();
 
-    /// <summary>The screen state is the home screen.</summary>
+    /// <summary>The screen state is the home screen, and it is not fading out to another one.</summary>
     bool isOnHome { get; }
 
     /// <summary>The home screen shows the redemption shortcut once there is a redemption record, the settings one before.</summary>

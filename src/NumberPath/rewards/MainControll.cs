@@ -87,7 +87,7 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
         if (World.Get<MainControll>() == this) World.Set<MainControll>(null);
     }
 
-    private void OnConfigRead() => checkShowDailyReword(false);
+    private void OnConfigRead() => checkShowDailyReword(true);
 
     // ---- payouts ----------------------------------------------------------------------
 
@@ -601,6 +601,9 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
         // On its own it opens only while something is left to collect: today, or a missed day of this round.
         // Today counts as taken as the panel's collect button sees it, a clock turned back included.
         if (isAuto && dailyReward.CollectedToday() && !dailyReward.checkSign()) return;
+        // On its own only over the bare home screen: never over the size choice, a level or
+        // another panel (the quit question included); it comes when the home screen is back.
+        if (isAuto && (World.Get<IGameFlow>()?.isOnHome == false || World.Back.Entries.Count > 0)) return;
         isShowDailying = true;
         dailyReward.CheckDaily();
         recordCountPop++;

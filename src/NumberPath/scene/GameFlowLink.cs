@@ -20,7 +20,7 @@ public sealed class GameFlowLink : IGameFlow
 
     public void showInvideCode() => Home?.showInvideCode();
 
-    public bool isOnHome => MainState.state == MainState.State.Home;
+    public bool isOnHome => MainState.state == MainState.State.Home && MainCanvas.Main?.faderScript?.IsLeaving != true;
 
     public void controllerProfileRedeem() => Home?.controllerProfileRedeem();
 }

@@ -16,6 +16,9 @@ public sealed class FaderControl : SceneComponent
     public ImageView? image;
     public float durationFade = 0.25f;
 
+    /// <summary>The screen is darkening on its way to another one: what shows now is about to go.</summary>
+    public bool IsLeaving { get; private set; }
+
     public void Fade(Callback0? fn) => StartRoutine(StartFade(fn));
 
     public void SetActive(bool isActive)
@@ -28,6 +31,7 @@ public sealed class FaderControl : SceneComponent
     private IEnumerator StartFade(Callback0? fn)
     {
         SetActive(true);
+        IsLeaving = true;
         float timer = 0;
         SetAlpha(0);
         while (!(timer > durationFade))
@@ -37,6 +41,7 @@ public sealed class FaderControl : SceneComponent
             yield return null;
         }
         SetAlpha(1);
+        IsLeaving = false;
         fn?.Invoke();
         timer = 0;
         while (!(timer > durationFade))

@@ -62,12 +62,13 @@ public sealed class MainCanvas : SceneComponent
         switch (stateBack)
         {
             case MainState.StateBack.Home:
+                // The state first: the home screen's reset may open a panel that asks whether it is home.
+                MainState.state = MainState.State.Home;
                 startGameScript?.Reset(true);
                 inGameScript?.Reset(false);
                 backGroundScript?.Reset(true);
                 selectLevelScript?.ReSet(false);
                 levelShowScript?.SetActive(false);
-                MainState.state = MainState.State.Home;
                 break;
             case MainState.StateBack.Cotinue:
                 startGameScript?.Reset(false);

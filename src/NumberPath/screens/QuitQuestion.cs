@@ -1,5 +1,6 @@
 using NumberPath.Platform.Input;
 using NumberPath.Platform.Objects;
+using NumberPath.Rewards;
 
 namespace NumberPath.Screens;
 
@@ -17,7 +18,12 @@ public sealed class QuitQuestion : SceneComponent
         World.App.RequestExit();
     }
 
-    public void Stay() => Owner.SetActive(false);
+    public void Stay()
+    {
+        Owner.SetActive(false);
+        // A sign-in that fell due while the question was up opens now, on the bare home screen.
+        MainControll.MainControl?.checkShowDailyReword(true);
+    }
 
     protected internal override void OnFrame()
     {
