@@ -47,6 +47,14 @@ public static class Program
         headless.SetAction(r => Headless(r.GetValue(hData), r.GetRequiredValue(hScript), r.GetValue(hReport)));
         root.Add(headless);
 
+        var daily = new Command("daily", "Print a date's daily board of one size as one line of the level-file format.");
+        var date = new Option<string>("--date") { Description = "the calendar date", HelpName = "YYYY-MM-DD", Required = true };
+        var side = new Option<int>("--size") { Description = "the board's side: 4, 6 or 8", HelpName = "N", Required = true };
+        daily.Add(date);
+        daily.Add(side);
+        daily.SetAction(r => PrintDaily(r.GetRequiredValue(date), r.GetValue(side)));
+        root.Add(daily);
+
         var dev = new Command("dev", "The developers' tools (benchmarks, level generator, widget gallery) are the NumberPath.Tools program: NumberPath.Tools --help.");
         dev.SetAction(_ =>
         {
@@ -60,6 +68,16 @@ public static class Program
         help.SetAction(_ => root.Parse("--help").Invoke());
         root.Add(help);
         return root;
+    }
+
+    private static int PrintDaily(string date, int side)
+    {
+        if (!DateOnly.TryParseExact(date, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var day))
+            throw new UsageException($"--date {date}: not a date YYYY-MM-DD");
+        if (!Economy.BoardSizes.Standard.Rows.Any(r => r.Side == side))
+            throw new UsageException($"--size {side}: the boards are " + string.Join(", ", Economy.BoardSizes.Standard.Rows.Select(r => r.Side)));
+        Console.Out.Write(Puzzle.DailyBoard.Make(day, side).line);
+        return ExitCodes.Ok;
     }
 
     private static Option<string> DataOption() =>

@@ -22,6 +22,8 @@ public sealed class CuberCreater : SceneComponent
     public float startX;
     public float startZ;
     public int[] newMap = Array.Empty<int>();
+    /// <summary>A board given from outside the level files (the daily puzzle): it is built in place of the level, without reward cells.</summary>
+    public int[]? givenLevel;
 
     public TableUnit[,]? GetPikachuScipt => listScipt;
 
@@ -59,7 +61,8 @@ public sealed class CuberCreater : SceneComponent
         ApplyData(indexData, newRow);
         objs?.cam?.ChangeView(newRow);
         IInGameDisplay.Of(World)?.SetLevel(ILevelScreen.Of(World)?.LevelNumberFor(indexData) ?? indexData);
-        objs?.gamePlaying?.setPpcStrategy();
+        if (givenLevel is null) objs?.gamePlaying?.setPpcStrategy();
+        else objs?.gamePlaying?.clearPpcStrategy();
     }
 
     private SceneObject GetBox(Vector3 position)
@@ -85,7 +88,7 @@ public sealed class CuberCreater : SceneComponent
 
     public void ApplyData(int indexData, int map)
     {
-        newMap = Map.getObjectMap(numberCol, indexData).listMap;
+        newMap = givenLevel ?? Map.getObjectMap(numberCol, indexData).listMap;
         int blocked = 0;
         for (int r = 0; r < numberRow; r++)
         {

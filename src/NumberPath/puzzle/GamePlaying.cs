@@ -303,6 +303,13 @@ public sealed class GamePlaying : SceneComponent
         }
     }
 
+    /// <summary>A board that pays nothing: no cell carries a reward marker.</summary>
+    public void clearPpcStrategy()
+    {
+        if (listScipt is null) return;
+        foreach (var cell in listScipt) cell.setPpcStratgy(TableUnit.PpcStratgy.NONE);
+    }
+
     public void SetValues(int newTotal, int maxNumber)
     {
         StopCelebration();

@@ -40,6 +40,7 @@ public static class GameScene
         canvas.backGroundScript = MenuBackgroundBuilder.Build(canvasObj);
         (canvas.inGameScript, canvas.barScript) = InGameBuilder.Build(canvasObj);
         canvas.startGameScript = HomeScreenBuilder.Build(canvasObj);
+        canvas.dailyScreen = canvas.startGameScript.Owner.Find(HomeScreenBuilder.PopupsName + "/" + DailyScreenBuilder.PanelName)?.Find<DailyScreen>();
         canvas.levelShowScript = LevelShowBuilder.Build(canvasObj);
         canvas.selectLevelScript = LevelGridBuilder.Build(canvasObj, templates);
         canvas.winScript = ResultPanelBuilder.BuildWin(canvasObj);

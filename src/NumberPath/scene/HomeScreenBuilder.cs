@@ -16,6 +16,11 @@ public static class HomeScreenBuilder
     public const string RateCaption = "Rate";
     public const string MoreCaption = "More";
     public const string RecordsCaption = "Records";
+    public const string DailyCaption = "DAILY";
+    /// <summary>The daily entry and its streak chip: the top of the left edge, across from the settings.</summary>
+    public static readonly Vector2 DailyButtonAt = new(-330, 765);
+    /// <summary>The statistics control, left of the settings.</summary>
+    public static readonly Vector2 StatsButtonAt = new(300, 765);
     /// <summary>Where the settings control sits: the top of the home screen's right edge, under the honesty notice.</summary>
     public static readonly Vector2 SettingsButtonAt = new(452, 765);
     /// <summary>The home screen's pop-up container, under the home screen.</summary>
@@ -67,9 +72,24 @@ public static class HomeScreenBuilder
         var invite = UiKit.Text(outPanel, "Text_invideCode", "", new Vector2(290, -52), new Vector2(420, 44), 32, Rgba.White.WithAlpha(0.85f));
         invite.Align = TextAlign.Left;
         UiKit.Button(home, "Setting", GameLook.RoundButton, SettingsButtonAt, new Vector2(130, 130), settings.show, icon: PictureIcon.Settings);
+        BuildDailyAndStats(home, popups);
         // The pop-ups cover everything else of the home screen.
         popups.MoveToFront();
         return script;
+    }
+
+    /// <summary>The daily puzzle's entry with its streak, and the statistics from the home screen and from the settings.</summary>
+    private static void BuildDailyAndStats(SceneObject home, SceneObject popups)
+    {
+        var daily = DailyScreenBuilder.Build(popups);
+        var stats = StatsScreenBuilder.Build(popups);
+        var entry = UiKit.Button(home, "Daily", GameLook.ButtonGold, DailyButtonAt, new Vector2(340, 130), daily.open, DailyCaption, PictureIcon.Calendar).Owner;
+        var chip = UiKit.Picture(entry, "StreakChip", GameLook.Pill, new Vector2(0, -92), new Vector2(240, 56)).Owner;
+        daily.entryStreakText = UiKit.Text(chip, "Text", "", Vector2.Zero, new Vector2(230, 50), 34, GameLook.Ink);
+        UiKit.Button(home, "Stats", GameLook.RoundButton, StatsButtonAt, new Vector2(130, 130), stats.show, icon: PictureIcon.Chart);
+        // The settings offer the statistics too, in the corner across from their close.
+        var settingsCard = popups.Find("SettingPanel/Card") ?? throw new InvalidOperationException("the settings have no card");
+        UiKit.Button(settingsCard, "Stats", GameLook.RoundButton, new Vector2(-350, 350), new Vector2(110, 110), stats.show, icon: PictureIcon.Chart);
     }
 
     /// <summary>A small played path under the title: four cells, numbered, joined by the path colour.</summary>

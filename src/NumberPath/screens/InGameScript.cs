@@ -44,8 +44,18 @@ public sealed class InGameScript : SceneComponent, IIsOpenListener, IInGameDispl
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
+    public const string SkipLevelPath = "bottom/SkipLevel";
+
     public void SetLevel(int level)
     {
+        var daily = MainCanvas.Main?.dailyScreen;
+        Owner.Find(SkipLevelPath)?.SetActive(daily?.playing is null);
+        if (daily?.playing is { } game)
+        {
+            if (levelText is not null) levelText.Content = daily.LevelName(game);
+            tutorialManager?.hideGuides();
+            return;
+        }
         if (levelText is not null) levelText.Content = GameTexts.Level + Number(level);
         if (level <= 2 && MainCanvas.Main?.startGameScript?.currentMap == BoardSizes.Current.First.Side) tutorialManager?.checkShowGuide(level);
         else tutorialManager?.hideGuides();
@@ -106,7 +116,8 @@ public sealed class InGameScript : SceneComponent, IIsOpenListener, IInGameDispl
     public void MidleBack()
     {
         var canvas = MainCanvas.Main;
-        if (canvas?.startGameScript?.isGameTypeLevel() ?? true)
+        if (canvas?.dailyScreen is { playing: not null } daily) daily.MiddleBackFromLevel();
+        else if (canvas?.startGameScript?.isGameTypeLevel() ?? true)
         {
             canvas?.Reset(MainState.StateBack.Home);
         }

@@ -26,6 +26,10 @@ public sealed class MainCanvas : SceneComponent
     public SelectLevelScript? selectLevelScript;
     public TutorialScript? tutorialScript;
     public bar? barScript;
+    public DailyScreen? dailyScreen;
+
+    /// <summary>The daily board being played, or null.</summary>
+    public DailyGame? Daily => dailyScreen?.playing;
 
     protected internal override void OnWake() => World.Set(this);
 
@@ -59,6 +63,8 @@ public sealed class MainCanvas : SceneComponent
         // We open the tutorial panel on level entry, so a screen change (the back key) can leave
         // the level under it: the panel goes with the level and game time runs again.
         if (tutorialScript?.Owner.IsShown ?? false) tutorialScript.GotItClick();
+        // Only trying a board again keeps the daily on the level screen.
+        if (stateBack != MainState.StateBack.Cotinue) dailyScreen?.EndPlay();
         switch (stateBack)
         {
             case MainState.StateBack.Home:
@@ -104,6 +110,12 @@ public sealed class MainCanvas : SceneComponent
     /// <summary>The board is complete.</summary>
     public void Win()
     {
+        // A daily is no level of the progression and pays nothing: the win panel records it.
+        if (Daily is not null)
+        {
+            winScript?.GameWin();
+            return;
+        }
         if (startGameScript is { } home) LevelProgress.MarkSkipped(home.currentMap, home.currentLevel, false);
         LevelProgress.CountWin();
         var ppc = PpcManager.Instance;
@@ -145,6 +157,7 @@ public sealed class MainCanvas : SceneComponent
 
     public void skipLevel()
     {
+        if (Daily is not null) return;
         if (startGameScript is { } home) LevelProgress.MarkSkipped(home.currentMap, home.currentLevel, true);
         startNextLevel();
     }

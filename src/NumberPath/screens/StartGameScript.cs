@@ -113,6 +113,7 @@ public sealed class StartGameScript : SceneComponent, IIsOpenListener
         SetActive(isActive);
         if (!isActive) return;
         if (playLevelText is not null) playLevelText.Content = GameTexts.Level + Settings.getTotelLevel().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        MainCanvas.Main?.dailyScreen?.RefreshEntry();
         MainControll.MainControl?.checkShowDailyReword(true);
     }
 

@@ -55,7 +55,9 @@ public sealed class WinScript : SceneComponent
         var timer = MainCanvas.Main?.barScript;
         if (home is null || timer is null) return;
         float used = (float)timer.Used;
-        var (best, isNew) = LevelProgress.RecordTime(home.currentMap, home.currentLevel, used);
+        var daily = MainCanvas.Main?.dailyScreen;
+        var (best, isNew) = daily?.playing is not null ? daily.Won(used) : LevelProgress.RecordTime(home.currentMap, home.currentLevel, used);
+        if (daily?.playing is null) LevelStats.RecordWin(home.currentMap, used);
         if (timeText is not null) timeText.Content = TimeLabel + LevelProgress.TimeText(used);
         if (bestText is not null) bestText.Content = isNew ? NewBest : BestLabel + LevelProgress.TimeText(best);
     }
@@ -63,7 +65,7 @@ public sealed class WinScript : SceneComponent
     public void saveNextLevel()
     {
         var home = Home;
-        if (home is null) return;
+        if (home is null || MainCanvas.Main?.Daily is not null) return;
         if (home.isGameTypeLevel())
         {
             if (PpcManager.Instance.isDebug) Log.Info("WinScript GameWin currentMap:" + home.currentMap + ", currentlevel:" + home.currentLevel);
@@ -81,7 +83,12 @@ public sealed class WinScript : SceneComponent
         ContinueButton();
     }
 
-    public void ContinueButton() => MainCanvas.Main?.faderScript?.Fade(MidleContinue);
+    public void ContinueButton()
+    {
+        // A won daily leads back to the daily boards.
+        if (MainCanvas.Main?.dailyScreen is { playing: not null } daily) daily.BackFromLevel();
+        else MainCanvas.Main?.faderScript?.Fade(MidleContinue);
+    }
 
     public void MidleContinue()
     {

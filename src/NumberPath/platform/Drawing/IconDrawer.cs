@@ -168,6 +168,21 @@ public static class IconDrawer
                 Poly(_col, (0.28f, 0f), (0.95f, -0.48f), (0.95f, 0.48f));
                 Disc(_shade, -0.3f, 0f, 0.18f);
                 break;
+            case PictureIcon.Chart:
+                Line(_col, 0.14f, (-0.85f, -0.85f), (-0.85f, 0.85f), (0.9f, 0.85f));
+                RoundBox(_col, -0.55f, 0.1f, -0.2f, 0.7f, 0.06f);
+                RoundBox(_col, -0.05f, -0.35f, 0.3f, 0.7f, 0.06f);
+                RoundBox(_col, 0.45f, -0.75f, 0.8f, 0.7f, 0.06f);
+                break;
+            case PictureIcon.Calendar:
+                RoundBox(_col, -0.85f, -0.65f, 0.85f, 0.85f, 0.14f);
+                Box(_shade, -0.7f, -0.2f, 0.7f, 0.7f);
+                Line(_col, 0.16f, (-0.45f, -0.9f), (-0.45f, -0.5f));
+                Line(_col, 0.16f, (0.45f, -0.9f), (0.45f, -0.5f));
+                for (int r = 0; r < 2; r++)
+                    for (int c = 0; c < 3; c++)
+                        Disc(_col, -0.42f + c * 0.42f, 0.05f + r * 0.38f, 0.1f);
+                break;
             case PictureIcon.Info:
                 ArcBand(_col, 0, 0, 0.8f, 0.15f, 0f, 360f);
                 Disc(_col, 0f, -0.38f, 0.11f);

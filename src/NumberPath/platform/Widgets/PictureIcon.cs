@@ -4,5 +4,5 @@ namespace NumberPath.Platform.Widgets;
 public enum PictureIcon
 {
     None, Home, Back, Restart, SoundOn, SoundOff, Lock, Star, Coin, Cash, Gift, Play, Grid,
-    Close, Check, Settings, Clock, Chest, Wheel, Card, Mail, Cart, List, Video, Info, Pause, Undo, Redo,
+    Close, Check, Settings, Clock, Chest, Wheel, Card, Mail, Cart, List, Video, Info, Pause, Undo, Redo, Chart, Calendar,
 }
