@@ -22,13 +22,13 @@ public sealed class FocusRingTests
 
         // Tab goes round the home screen in reading order, and back round with Shift+Tab.
         var order = new List<string?>();
-        for (int i = 0; i < 7; i++)
+        for (int i = 0; i < 9; i++)
         {
             g.Key(PlayKey.Tab);
             order.Add(Ring(g));
         }
         Assert.True(g.World.Ring.IsShown);
-        Assert.Equal(new[] { "Setting", "Play", "Levels", "Buttons/Sound", "Buttons/Rate", "Buttons/More", "Setting" }.Select(p => "Canvas/Home/" + p), order);
+        Assert.Equal(new[] { "Daily", "Stats", "Setting", "Play", "Levels", "Buttons/Sound", "Buttons/Rate", "Buttons/More", "Daily" }.Select(p => "Canvas/Home/" + p), order);
         g.Key(PlayKey.BackTab);
         Assert.Equal("Canvas/Home/Buttons/More", Ring(g));
 
@@ -75,7 +75,8 @@ public sealed class FocusRingTests
         g.Key(PlayKey.Enter);
         g.Frames(5);
 
-        Assert.Equal("Canvas/Home/Popups/SettingPanel/Card/Close", Ring(g));
+        // The panel's first control in reading order: its statistics in the top left corner.
+        Assert.Equal("Canvas/Home/Popups/SettingPanel/Card/Stats", Ring(g));
         Assert.All(g.World.Ring.Controls(), c => Assert.StartsWith("Canvas/Home/Popups/SettingPanel/", c.Path));
         for (int i = 0; i < 6; i++)
         {
@@ -98,9 +99,9 @@ public sealed class FocusRingTests
         var moves = new (PlayKey Key, string To)[]
         {
             (PlayKey.Down, "Levels"), (PlayKey.Down, "Buttons/Rate"), (PlayKey.Left, "Buttons/Sound"),
-            (PlayKey.Left, "Buttons/Sound"), // nothing further that way: the ring stays
             (PlayKey.Right, "Buttons/Rate"), (PlayKey.Right, "Buttons/More"), (PlayKey.Up, "Levels"), (PlayKey.Up, "Play"),
-            (PlayKey.Up, "Setting"),
+            (PlayKey.Up, "Stats"), (PlayKey.Right, "Setting"),
+            (PlayKey.Right, "Setting"), // nothing further that way: the ring stays
             (PlayKey.Down, "Play"), // the nearest below, not the row of round buttons nearer its side
         };
         foreach (var (key, to) in moves)

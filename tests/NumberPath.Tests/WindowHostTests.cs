@@ -265,7 +265,7 @@ public sealed class WindowHostTests : IDisposable
         var taps = string.Join("\n", arrows.Select(a => "xdotool key --delay 0 " + a + "; sleep 0.05"));
         var ready = Path.Combine(_dir, "ready.json");
         var script = Script("keys.json", """[{"frames": 3}, {"report": "ready.json"}, {"playerSeconds": 7}, {"report": "report.json"}]""");
-        // Every key goes down and up at once (no delay), as a quick tap does: Tab twice to PLAY, Enter,
+        // Every key goes down and up at once (no delay), as a quick tap does: Tab four times to PLAY (past the top row's daily, statistics and settings), Enter,
         // Space on the guide's "Got it", then the arrows along the path. Taps of one key are apart
         // in time, as a player's are: the window toolkit drops a second press of a key that comes
         // with the same time stamp as the first.
@@ -273,7 +273,7 @@ public sealed class WindowHostTests : IDisposable
             while [ ! -f '{ready}' ]; do sleep 0.05; done
             W=$(xdotool search --onlyvisible --name NumberPath | head -1)
             xdotool windowfocus --sync $W
-            xdotool key --delay 0 Tab; sleep 0.1; xdotool key --delay 0 Tab; sleep 0.1; xdotool key --delay 0 Return
+            for i in 1 2 3 4; do xdotool key --delay 0 Tab; sleep 0.1; done; xdotool key --delay 0 Return
             sleep 1.5
             xdotool key --delay 0 space
             sleep 0.3

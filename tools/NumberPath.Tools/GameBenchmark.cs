@@ -70,6 +70,7 @@ public static partial class GameBenchmark
                 $"{gen * 1000:F0} ms, floor {floor * 1000:F0} ms, ×{gen / floor:F2}, " + (same ? "identical to the shipped file" : "DIFFERS from the shipped file"),
                 "≤ ×3.0 the floor (one 4×4 level)");
             Row("one credit with its history line", CreditFigure(dir), "≤ 0.30 ms");
+            Row("daily board (generator and solver), 60 dates: median / slowest", DailyFigure(), "≤ 20 ms");
             return 0;
         }
         finally
@@ -341,6 +342,27 @@ public static partial class GameBenchmark
     }
 
     /// <summary>The economy benchmark's figure for a credit with its history line, from its own run.</summary>
+    /// <summary>Making each size's daily board for 60 dates in this process, after one warm-up board of each size.</summary>
+    private static string DailyFigure()
+    {
+        var first = new DateOnly(2027, 1, 1);
+        var parts = new List<string>();
+        foreach (var size in Economy.BoardSizes.Standard.Rows)
+        {
+            DailyBoard.Make(first.AddDays(-1), size.Side);
+            var ms = new List<double>();
+            for (int d = 0; d < 60; d++)
+            {
+                var clock = Stopwatch.StartNew();
+                DailyBoard.Make(first.AddDays(d), size.Side);
+                ms.Add(clock.Elapsed.TotalMilliseconds);
+            }
+            ms.Sort();
+            parts.Add($"{size.Side}×{size.Side} {ms[ms.Count / 2]:F2} / {ms[^1]:F2} ms");
+        }
+        return string.Join(", ", parts);
+    }
+
     private static string CreditFigure(string dir)
     {
         var start = ProgramStart.For(ProgramStart.Tools, new[] { "econ-bench", "--data", Path.Combine(dir, "econ") });

@@ -139,8 +139,8 @@ public sealed class StartGameScript : SceneComponent, IIsOpenListener
         canvas?.barScript?.TimerGo(currentMap);
         MainObjControl.Instant?.lineControl?.Reset();
         SetActive(false);
-        // The first level explains the rules (at most three times per installation).
-        canvas?.tutorialScript?.ShowToturial();
+        // The first level explains the rules (at most three times per installation); a daily board is no first level.
+        if (canvas?.Daily is null) canvas?.tutorialScript?.ShowToturial();
     }
 
     // ---- sound ------------------------------------------------------------------------
