@@ -58,7 +58,7 @@ internal static class TextReadability
                     layers.Add(new Layer(rect, img.Picture, img.Tint, alpha, img.Fill, img.FillFraction, o.TurnDegrees.Z));
                     break;
                 case TextLabel label when label.Content.Length > 0:
-                    Later(o.Path, label.Content, label.LetterSize, label.ShrinkToFit, label.Bold, label.Tint, label.Outline, label.Align, rect, alpha, clip);
+                    Later(o.Path, label.Content, label.ShownSize, label.ShrinkToFit, label.Bold, label.Tint, label.Outline, label.Align, rect, alpha, clip);
                     break;
                 case TextInput input when input.Label is null && input.Content.Length == 0 && input.Hint.Length > 0:
                     Later(o.Path, input.Hint, rect.Height * 0.5f, true, false, Platform.Drawing.InterfaceRenderer.PlaceholderColor, null, TextAlign.Left, rect, alpha, clip);
@@ -69,7 +69,7 @@ internal static class TextReadability
         if (o.Find<TextInput>() is { Label: { } hintLabel } ti && ti.Content.Length == 0 && ti.Hint.Length > 0 && hintLabel.IsLive)
         {
             var r = UiLayout.RectOf(hintLabel.Owner);
-            Later(hintLabel.Owner.Path + " (hint)", ti.Hint, hintLabel.LetterSize, true, hintLabel.Bold, Platform.Drawing.InterfaceRenderer.PlaceholderColor, null, hintLabel.Align, r, alpha, clip);
+            Later(hintLabel.Owner.Path + " (hint)", ti.Hint, hintLabel.ShownSize, true, hintLabel.Bold, Platform.Drawing.InterfaceRenderer.PlaceholderColor, null, hintLabel.Align, r, alpha, clip);
         }
 
         // Judged once the whole tree is drawn, against what lay under it when it was drawn.

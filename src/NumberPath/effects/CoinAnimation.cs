@@ -90,6 +90,11 @@ public sealed class CoinAnimation : SceneComponent
     public float BeginAnimation(int type, Vector3 source, Vector3 target, int count)
     {
         float flyTime = Vector3.Distance(target, source) / CanvasUnitsPerWorldUnit / mMoveSpeed;
+        if (World.ReducedMotion)
+        {
+            isPlaying = false;
+            return 0;
+        }
         StartRoutine(OnAnimation(flyTime, type, source, target, count));
         return flyTime;
     }

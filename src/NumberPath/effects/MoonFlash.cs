@@ -22,6 +22,11 @@ public sealed class MoonFlash : SceneComponent
     {
         if (!isRunAnim) return;
         var g = Group;
+        if (World.ReducedMotion)
+        {
+            g.Opacity = maxAlpha;
+            return;
+        }
         float step = flashSpeed * World.Time.FrameSeconds;
         if (g.Opacity < maxAlpha && _rising)
         {

@@ -14,6 +14,8 @@ public static class PopIn
     public static IEnumerator Run(SceneObject target)
     {
         var time = target.World.Time;
+        target.Scale = Vector3.One;
+        if (target.World.ReducedMotion) yield break;
         float t = 0;
         while (t < Seconds)
         {

@@ -15,6 +15,7 @@ public static class PopZoom
     {
         var time = GameWorld.Current.Time;
         float t = 0;
+        if (GameWorld.Current.ReducedMotion) timeZoomOut = timeZoomIn = 0;
         while (t < timeZoomOut)
         {
             target.Scale = Vector3.Lerp(Vector3.One, scaleZoom, MathUtil.ClampUnit(t / timeZoomOut));

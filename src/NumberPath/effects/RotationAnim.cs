@@ -12,6 +12,7 @@ public sealed class RotationAnim : SceneComponent
     // Our canvas is drawn once per frame, so one step per frame is one step per drawing pass.
     protected internal override void OnFrame()
     {
+        if (World.ReducedMotion) return;
         var e = Owner.TurnDegrees;
         Owner.TurnDegrees = e with { Z = (e.Z + mInitSpeed * World.Time.FrameSeconds) % 360f };
     }

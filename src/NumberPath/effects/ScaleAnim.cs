@@ -22,6 +22,11 @@ public sealed class ScaleAnim : SceneComponent
     protected internal override void OnFrame()
     {
         if (!isRunning) return;
+        if (World.ReducedMotion)
+        {
+            Owner.Scale = _base;
+            return;
+        }
         _t += World.Time.FrameSeconds * scaleFrequency;
         Owner.Scale = _base + scaleJigAmount * MathF.Sin(_t) * power;
     }

@@ -21,7 +21,7 @@ public sealed class ScaleInOut : SceneComponent
     protected internal override void OnShown()
     {
         Owner.Scale = from;
-        StartRoutine(Pulse());
+        if (!World.ReducedMotion) StartRoutine(Pulse());
     }
 
     private IEnumerator Pulse()

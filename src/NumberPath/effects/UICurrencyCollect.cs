@@ -97,6 +97,15 @@ public sealed class UICurrencyCollect : SceneComponent
 
     private IEnumerator Sequence(int count, Vector2 to)
     {
+        if (World.ReducedMotion)
+        {
+            // No icons fly: the listener hears of the payout in the next frame, as it would on arrival.
+            yield return null;
+            ani = null;
+            mCollectAnimFinish?.collectFinish(1);
+            showBgActive(false);
+            yield break;
+        }
         var parent = fromObject ?? Owner;
         var icons = new FlyingIcons(parent, count);
         var template = (isPpc && cashTemplate is not null ? cashTemplate : coinTemplate)?.Owner;

@@ -65,6 +65,14 @@ public sealed class UIGameCollection
     private IEnumerator Sequence(int count, Vector2 to)
     {
         var world = _host.World;
+        if (world.ReducedMotion)
+        {
+            // The coin does not fly: the counter takes it in the next frame.
+            yield return null;
+            ani = null;
+            mCollectAnimFinish?.collectFinish(1);
+            yield break;
+        }
         var rnd = world.Random;
         var icons = new FlyingIcons(toCoinTarget, count);
         var start = new Vector2(fromLocalPos.X, fromLocalPos.Y);

@@ -139,6 +139,8 @@ public sealed class GamePlaying : SceneComponent
     private void Refuse(TableUnit cell)
     {
         cell.Shake();
+        // Without the shake, or where the palette asks, a mark says the move was refused.
+        if (palette?.Refused is { } mark && (palette.MarkRefused || World.ReducedMotion)) cell.MarkRefused(mark);
         MoveRefused?.Invoke(cell);
     }
 
@@ -194,18 +196,24 @@ public sealed class GamePlaying : SceneComponent
         if (hint.Kind == PathHint.Kinds.None) return hint;
         int side = listScipt.GetLength(1);
         _hinted = listScipt[hint.Cell / side, hint.Cell % side];
-        _hinted.ShowHint(true, hint.Kind == PathHint.Kinds.Next ? hintTint : stepBackTint);
+        if (palette is not null) _hinted.ShowHint(hint.Kind == PathHint.Kinds.Next ? palette.HintNext : palette.HintBack);
         HintShown?.Invoke(hint);
         return hint;
     }
 
-    /// <summary>The hint's ring: one colour for the cell to go to, another for the cell to step back to.</summary>
-    public Platform.Widgets.Rgba hintTint = Platform.Widgets.Rgba.White;
-    public Platform.Widgets.Rgba stepBackTint = Platform.Widgets.Rgba.White;
+    /// <summary>How the path, the hints and refused moves look; the player's settings choose it.</summary>
+    public BoardPalette? palette;
+
+    /// <summary>Takes a palette at once: the line now, the cells as they are next covered or marked.</summary>
+    public void UsePalette(BoardPalette look)
+    {
+        palette = look;
+        if (MainObjControl.Instant?.lineControl?.line is { } line) line.Tint = look.Line;
+    }
 
     private void ClearHint()
     {
-        _hinted?.ShowHint(false);
+        _hinted?.HideHint();
         _hinted = null;
     }
 
@@ -268,6 +276,11 @@ public sealed class GamePlaying : SceneComponent
     private System.Collections.IEnumerator Celebrate(TableUnit[] path)
     {
         foreach (var c in path) c.MarkHead(false);
+        if (World.ReducedMotion)
+        {
+            foreach (var c in path) c.Light(true);
+            yield break;
+        }
         float step = CelebrationSeconds / Math.Max(1, path.Length), t = 0;
         for (int i = 0; i < path.Length; i++)
         {

@@ -38,8 +38,10 @@ public sealed class TableUnit : SceneComponent, IPointerHoverHandler
     public SceneObject? ppc_num;
     public PpcStratgy ppcStratgy;
 
-    /// <summary>The ring a hint puts on the cell (hidden otherwise).</summary>
+    /// <summary>The mark a hint puts on the cell (hidden otherwise).</summary>
     public BoardSprite? hintMark;
+    /// <summary>The mark a refused move leaves on the cell for a moment, where the palette or a still screen asks for it.</summary>
+    public BoardSprite? refusedMark;
     /// <summary>The glow on the path's head, where the path goes on after letting go.</summary>
     public SceneObject? headMark;
     /// <summary>The lit face of the win's celebration.</summary>
@@ -48,6 +50,7 @@ public sealed class TableUnit : SceneComponent, IPointerHoverHandler
     public const float ShakeSeconds = 0.28f;
     public const float ShakeDistance = 0.09f;
     public const float PulseSeconds = 0.6f;
+    public const float RefusedMarkSeconds = 0.5f;
 
     private Vector3 _shake;
     private Routine? _shaking;
@@ -163,8 +166,11 @@ public sealed class TableUnit : SceneComponent, IPointerHoverHandler
         }
     }
 
-    private static void ShowSelected(SceneObject overlay)
+    private void ShowSelected(SceneObject overlay)
     {
+        // The covered look follows the player's palette.
+        if (MainObjControl.Instant?.gamePlaying?.palette is { } palette && overlay.Find<BoardSprite>() is { } sprite)
+            sprite.Picture = overlay == selectNumObj[0] ? palette.Covered : palette.CoveredNumber;
         overlay.SetActive(true);
         overlay.WorldTurnDegrees = SelectedRotation;
     }
@@ -186,13 +192,51 @@ public sealed class TableUnit : SceneComponent, IPointerHoverHandler
 
     // ---- feedback ---------------------------------------------------------------------
 
-    /// <summary>Shows or hides the hint's ring; a step-back hint is drawn in its own colour.</summary>
-    public void ShowHint(bool on, Rgba tint = default)
+    public void HideHint()
     {
         if (hintMark is null) return;
-        hintMark.Owner.SetActive(on);
-        _hintClock = on ? 0 : -1;
-        if (on) hintMark.Tint = tint;
+        hintMark.Owner.SetActive(false);
+        _hintClock = -1;
+    }
+
+    /// <summary>Shows the hint's mark; each kind of hint has its own picture and colour.</summary>
+    public void ShowHint(CellMark mark)
+    {
+        if (hintMark is null) return;
+        Put(hintMark, mark);
+        hintMark.Owner.SetActive(true);
+        _hintClock = 0;
+    }
+
+    private static void Put(BoardSprite sprite, CellMark mark)
+    {
+        sprite.Picture = mark.Picture;
+        sprite.Tint = mark.Tint;
+        sprite.Size = mark.Size;
+        sprite.Order = mark.Order;
+        sprite.Owner.Offset = mark.Offset;
+        sprite.Owner.Scale = Vector3.One;
+    }
+
+    /// <summary>A refused move's mark, shown for a moment (no motion in it).</summary>
+    public void MarkRefused(CellMark mark)
+    {
+        if (refusedMark is null) return;
+        Put(refusedMark, mark);
+        refusedMark.Owner.SetActive(true);
+        if (_refusing is not null) StopRoutine(_refusing);
+        _refusing = StartRoutine(HideRefusedLater());
+    }
+
+    public bool RefusedShown => refusedMark is not null && refusedMark.Owner.IsShown;
+
+    private Routine? _refusing;
+
+    private System.Collections.IEnumerator HideRefusedLater()
+    {
+        yield return Wait.RealSeconds(RefusedMarkSeconds);
+        refusedMark?.Owner.SetActive(false);
+        _refusing = null;
     }
 
     public bool HintShown => hintMark is not null && hintMark.Owner.IsShown;
@@ -204,6 +248,7 @@ public sealed class TableUnit : SceneComponent, IPointerHoverHandler
     /// <summary>A short side-to-side shake: the move onto this cell was refused.</summary>
     public void Shake()
     {
+        if (World.ReducedMotion) return;
         if (_shaking is not null) StopRoutine(_shaking);
         _shaking = StartRoutine(Shaking());
     }
@@ -228,6 +273,7 @@ public sealed class TableUnit : SceneComponent, IPointerHoverHandler
     /// <summary>A brief swell: the cell is still to be covered.</summary>
     public void Pulse()
     {
+        if (World.ReducedMotion) return;
         if (_pulsing is not null) StopRoutine(_pulsing);
         _pulsing = StartRoutine(Pulsing());
     }
@@ -256,11 +302,13 @@ public sealed class TableUnit : SceneComponent, IPointerHoverHandler
         _shaking = null;
         if (_pulsing is not null) Owner.Scale = new Vector3(GameDefine.pikachuNormalScale, GameDefine.pikachuNormalScale, GameDefine.pikachuYScale);
         _pulsing = null;
+        _refusing = null;
+        refusedMark?.Owner.SetActive(false);
     }
 
     protected internal override void OnFrame()
     {
-        if (_hintClock < 0 || hintMark is null) return;
+        if (_hintClock < 0 || hintMark is null || World.ReducedMotion) return;
         _hintClock += World.Time.RealFrameSeconds;
         float s = 1 + 0.08f * MathF.Sin(_hintClock * 7);
         hintMark.Owner.Scale = new Vector3(s, s, 1);

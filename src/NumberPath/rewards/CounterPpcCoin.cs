@@ -101,7 +101,7 @@ public sealed class CounterPpcCoin : SceneComponent
         float from = befValue;
         float target = befValue + increment;
         bool cash = isPpc;
-        float elapsed = 0;
+        float elapsed = World.ReducedMotion ? RollLength : 0;
         while (elapsed < RollLength)
         {
             float value = from + (target - from) * Math.Clamp(elapsed / RollLength, 0, 1);

@@ -45,7 +45,7 @@ public sealed class ExchangeBox : PopParent
     protected internal override void OnFrame()
     {
         if (!isRunAnim || box.Length == 0) return;
-        float z = Swing.Degrees(radius, maxAngle, period, World.Time.RealElapsedSeconds - _startedAt);
+        float z = World.ReducedMotion ? 0 : Swing.Degrees(radius, maxAngle, period, World.Time.RealElapsedSeconds - _startedAt);
         box[curIndex].Turn = baseRotation * MathUtil.TurnFromDegrees(new Vector3(1, 1, z));
     }
 

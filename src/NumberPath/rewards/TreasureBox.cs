@@ -30,7 +30,7 @@ public sealed class TreasureBox : PopParent
     protected internal override void OnFrame()
     {
         if (isDesdroy) return;
-        float z = Swing.Degrees(radius, maxAngle, period, World.Time.RealElapsedSeconds - _startedAt);
+        float z = World.ReducedMotion ? 0 : Swing.Degrees(radius, maxAngle, period, World.Time.RealElapsedSeconds - _startedAt);
         (box ?? Owner).Turn = baseRotation * MathUtil.TurnFromDegrees(new Vector3(1, 1, z));
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using NumberPath.Economy;
 using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Objects;
+using NumberPath.Platform.Widgets;
 using NumberPath.Puzzle;
 using NumberPath.Screens;
 
@@ -50,13 +51,12 @@ public static class BoardBuilder
         objs.cubeCreater = cubes;
 
         objs.gamePlaying = board.AddChild("GamePlaying").Attach<GamePlaying>();
-        objs.gamePlaying.hintTint = GameLook.Go;
-        objs.gamePlaying.stepBackTint = GameLook.Danger;
 
         var lineObj = board.AddChild("Line");
         var line = lineObj.Attach<PathLine>();
         line.Thickness = GameLook.PathWidth;
         line.Tint = GameLook.Accent;
+        objs.gamePlaying.palette = PlayerLook.Standard;
         // Over the covered cells, under the number badges, so the numbers stay readable on the path.
         line.Order = CoveredOrder;
         var lineControl = lineObj.Attach<LineControl>();
@@ -125,6 +125,8 @@ public static class BoardBuilder
         unit.litMark.SetActive(false);
         unit.hintMark = Sprite(cell, "hint", GameLook.HintRing, GameLook.CellPicture * 1.05f, 6, 1.4f);
         unit.hintMark.Owner.SetActive(false);
+        unit.refusedMark = Sprite(cell, "refused", GameLook.IconName(PictureIcon.Close), GameLook.CellPicture * 0.7f, 7, 1.5f);
+        unit.refusedMark.Owner.SetActive(false);
 
         unit.blockDiamond = Marker(cell, "blockDiamond");
         unit.ppc_path = Marker(cell, "ppc_path");

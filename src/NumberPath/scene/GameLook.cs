@@ -27,6 +27,8 @@ public static class GameLook
     public static readonly Rgba DangerInk = Rgba.Hex("#B91C1C");
     public static readonly Rgba Covered = Rgba.Hex("#FFC7A6");
     public static readonly Rgba CoveredShade = Rgba.Hex("#FFB088");
+    /// <summary>A covered cell in the colour-blind-safe palette: a pale blue under the blue line.</summary>
+    public static readonly Rgba CoveredSafe = Rgba.Hex("#CFE8F7");
     public static readonly Rgba Gold = Rgba.Hex("#FFC23D");
     public static readonly Rgba GoldDeep = Rgba.Hex("#F39A1E");
     public static readonly Rgba Go = Rgba.Hex("#5BE08C");
@@ -108,6 +110,9 @@ public static class GameLook
     public const string CellBlockMark = "cell-block-mark";
     public const string CellCovered = "cell-covered";
     public const string CellCoveredNumber = "cell-covered-number";
+    public const string CellCoveredSafe = "cell-covered-safe";
+    public const string CellCoveredNumberSafe = "cell-covered-number-safe";
+    public const string HintDot = "hint-dot";
     public const string NumberBadge = "number-badge";
     public const string CoinMark = "coin-mark";
     public const string Plate = "board-plate";
@@ -158,6 +163,9 @@ public static class GameLook
         Picture.Define(new Picture(CellBlockMark) { Shape = PictureShape.Icon, Icon = PictureIcon.Close, IconColor = BlockMark });
         Picture.Define(new Picture(CellCovered) { Top = Covered, Bottom = Covered, Roundness = 0.2f, Border = CoveredShade, BorderWidth = 0.06f });
         Picture.Define(new Picture(CellCoveredNumber) { Top = Covered, Bottom = Covered, Roundness = 0.2f, Border = AccentDeep, BorderWidth = 0.08f });
+        Picture.Define(new Picture(CellCoveredSafe) { Top = CoveredSafe, Bottom = CoveredSafe, Roundness = 0.2f, Border = PlayerLook.SafeSky, BorderWidth = 0.06f });
+        Picture.Define(new Picture(CellCoveredNumberSafe) { Top = CoveredSafe, Bottom = CoveredSafe, Roundness = 0.2f, Border = PlayerLook.SafeBlue, BorderWidth = 0.08f });
+        Picture.Define(new Picture(HintDot) { Shape = PictureShape.Circle, Top = Rgba.White, Bottom = Rgba.White, Border = Ink, BorderWidth = 0.14f });
         Picture.Define(new Picture(NumberBadge) { Shape = PictureShape.Circle, Top = Ink, Bottom = Ink, Border = Gold, BorderWidth = 0.09f });
         Picture.Define(new Picture(CoinMark) { Shape = PictureShape.Circle, Top = Gold, Bottom = Gold, Border = GoldDeep, BorderWidth = 0.12f });
         Picture.Define(new Picture(Plate) { Top = BoardPlate, Bottom = BoardPlate, Roundness = 0.06f, Border = Rgba.White.WithAlpha(0.12f), BorderWidth = 0.01f });

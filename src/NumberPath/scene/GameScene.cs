@@ -58,5 +58,7 @@ public static class GameScene
         audio.SetActive(true);
         board.SetActive(true);
         canvasObj.SetActive(true);
+        // The player's look settings, before the first frame is drawn.
+        if (board.Find("GamePlaying")?.Find<NumberPath.Puzzle.GamePlaying>() is { } play) PlayerLook.Apply(world, play);
     }
 }

@@ -4,11 +4,12 @@ using System.Numerics;
 using NumberPath.Platform.Input;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
+using NumberPath.Puzzle;
 using NumberPath.Screens;
 
 namespace NumberPath.Scene;
 
-/// <summary>The settings pop-up over the home screen: sound, store links and close.</summary>
+/// <summary>The settings pop-up over the home screen: sound, the look switches, store links and close.</summary>
 public static class SettingPanelBuilder
 {
     public const string Title = "Settings";
@@ -16,6 +17,22 @@ public static class SettingPanelBuilder
     public const string RateCaption = "Rate us";
     public const string MoreCaption = "More games";
     public const string VersionCaption = "Version {0}";
+    public const string SafeColoursCaption = "Colour-blind palette";
+    public const string ReducedMotionCaption = "Reduced motion";
+    public const string LargerTextCaption = "Larger text";
+    public const string OnText = "On";
+    public const string OffText = "Off";
+
+    /// <summary>The look switches, top to bottom: the stored key, the row's name and its caption.</summary>
+    private static readonly (string Key, string Name, string Caption)[] Switches =
+    {
+        (Settings.KEY_SAFE_COLOURS, "SafeColours", SafeColoursCaption),
+        (Settings.KEY_REDUCED_MOTION, "ReducedMotion", ReducedMotionCaption),
+        (Settings.KEY_LARGER_TEXT, "LargerText", LargerTextCaption),
+    };
+
+    private const float RowHeight = 150;
+    private const float RowGap = 160;
 
     /// <summary>The game's version as the build stamps it (Directory.Build.props), without a build suffix.</summary>
     public static string GameVersion =>
@@ -30,33 +47,59 @@ public static class SettingPanelBuilder
         var panel = UiKit.Full(popups, "SettingPanel");
         var settings = panel.Attach<SettingPanel>();
         UiKit.Image(UiKit.Full(panel, "Dim"), GameLook.DimCover, blocks: true);
-        var card = UiKit.Node(panel, "Card", new Vector2(0, 0), new Vector2(860, 860));
+        var card = UiKit.Node(panel, "Card", new Vector2(0, 0), new Vector2(860, 1500));
         UiKit.Image(card, GameLook.Card, blocks: true);
-        UiKit.Text(card, "Title", Title, new Vector2(0, 310), new Vector2(760, 120), GameLook.HeadingSize, GameLook.Ink);
+        UiKit.Text(card, "Title", Title, new Vector2(0, 630), new Vector2(600, 120), GameLook.HeadingSize, GameLook.Ink);
         // One way to close it: the corner's ×.
-        UiKit.Button(card, "Close", GameLook.ButtonDanger, new Vector2(350, 350), new Vector2(110, 110), settings.hide, icon: PictureIcon.Close);
+        UiKit.Button(card, "Close", GameLook.ButtonDanger, new Vector2(350, 670), new Vector2(110, 110), settings.hide, icon: PictureIcon.Close);
         BackEntry.On(panel, settings.hide);
 
         // The sound row: a caption and the pop-up's own toggle.
-        var row = UiKit.Node(card, "SoundRow", new Vector2(0, 125), new Vector2(700, 170));
-        UiKit.Image(row, GameLook.Pill, GameLook.PaperShade);
-        var label = UiKit.Text(row, "Text", SoundCaption, new Vector2(-110, 0), new Vector2(420, 120), GameLook.BodySize, GameLook.Ink);
-        label.Align = TextAlign.Left;
+        float rowY = 460;
+        var row = Row(card, "SoundRow", rowY, SoundCaption);
         var toggle = row.Attach<MainButton>();
-        var button = UiKit.Button(row, "Sound", GameLook.RoundButton, new Vector2(250, 0), new Vector2(140, 140), toggle.ChangeSound, icon: PictureIcon.SoundOn);
+        var button = UiKit.Button(row, "Sound", GameLook.RoundButton, new Vector2(250, 0), new Vector2(130, 130), toggle.ChangeSound, icon: PictureIcon.SoundOn);
         toggle.soundImage = button.Owner.Find("Icon")!.Find<ImageView>();
         toggle.soundOnTexture = GameLook.IconPic(PictureIcon.SoundOn);
         toggle.SoundOffTexture = GameLook.IconPic(PictureIcon.SoundOff);
 
+        // The look switches: each row's button says On or Off, and the game takes a change at once.
+        foreach (var (key, name, caption) in Switches)
+        {
+            rowY -= RowGap;
+            var switchRow = Row(card, name, rowY, caption);
+            var sw = switchRow.Attach<SettingSwitch>();
+            var face = UiKit.Button(switchRow, "Switch", GameLook.ButtonCalm, new Vector2(245, 0), new Vector2(170, 110), sw.Toggle, OffText, fontSize: GameLook.SmallSize + 4);
+            sw.key = key;
+            sw.face = face.Owner.Find<ImageView>();
+            sw.stateText = face.Owner.Find("Text")!.Find<TextLabel>();
+            (sw.onPicture, sw.onInk, sw.onText) = (GameLook.Pic(GameLook.ButtonGo), GameLook.CaptionOn(GameLook.ButtonGo), OnText);
+            (sw.offPicture, sw.offInk, sw.offText) = (GameLook.Pic(GameLook.ButtonCalm), GameLook.CaptionOn(GameLook.ButtonCalm), OffText);
+            sw.applied = () =>
+            {
+                if (MainObjControl.Instant?.gamePlaying is { } board) PlayerLook.Apply(panel.World, board);
+            };
+        }
+
         // The rating pop-up in place of this panel; the home screen's own star opens the store page.
-        UiKit.Button(card, "Rate", GameLook.ButtonGold, new Vector2(0, -80), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), () =>
+        UiKit.Button(card, "Rate", GameLook.ButtonGold, new Vector2(0, -300), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), () =>
         {
             settings.hide();
             Rewards.MainControll.MainControl?.showRateus();
         }, RateCaption, PictureIcon.Star);
-        UiKit.Button(card, "More", GameLook.ButtonCalm, new Vector2(0, -280), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), script.MoreClick, MoreCaption, PictureIcon.List);
-        UiKit.Text(card, "Version", string.Format(CultureInfo.InvariantCulture, VersionCaption, GameVersion), new Vector2(0, -392), new Vector2(700, 56), GameLook.SmallSize, GameLook.InkSoft);
+        UiKit.Button(card, "More", GameLook.ButtonCalm, new Vector2(0, -500), new Vector2(GameLook.WideButtonWidth, GameLook.ButtonHeight), script.MoreClick, MoreCaption, PictureIcon.List);
+        UiKit.Text(card, "Version", string.Format(CultureInfo.InvariantCulture, VersionCaption, GameVersion), new Vector2(0, -660), new Vector2(700, 56), GameLook.SmallSize, GameLook.InkSoft);
         panel.SetActive(false);
         return settings;
+    }
+
+    /// <summary>A row of the pop-up: its backing and its caption on the left; the control goes on the right.</summary>
+    private static SceneObject Row(SceneObject card, string name, float y, string caption)
+    {
+        var row = UiKit.Node(card, name, new Vector2(0, y), new Vector2(720, RowHeight));
+        UiKit.Image(row, GameLook.Pill, GameLook.PaperShade);
+        var label = UiKit.Text(row, "Text", caption, new Vector2(-105, 0), new Vector2(430, 110), GameLook.BodySize, GameLook.Ink);
+        label.Align = TextAlign.Left;
+        return row;
     }
 }

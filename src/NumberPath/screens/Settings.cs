@@ -13,6 +13,9 @@ public static class Settings
     public const string KEY_STAR = "star";
     public const string KEY_TIME = "time";
     public const string KEY_TYPE_MOVE = "typemove";
+    public const string KEY_SAFE_COLOURS = "safecolours";
+    public const string KEY_REDUCED_MOTION = "reducedmotion";
+    public const string KEY_LARGER_TEXT = "largertext";
 
     /// <summary>The tutorial panel is offered this many times per installation.</summary>
     public const int TutorialShows = 3;
@@ -79,6 +82,11 @@ public static class Settings
     public static int GetTime() => Prefs.ReadInt(KEY_TIME);
 
     public static void SetTime(int value) => Prefs.WriteInt(KEY_TIME, value);
+
+    /// <summary>A player's switch (the look settings): on only when stored as 1.</summary>
+    public static bool IsOn(string key) => Prefs.ReadInt(key) == 1;
+
+    public static void SetOn(string key, bool on) => Prefs.WriteInt(key, on ? 1 : 0);
 
     public static int GetTypeMove() => Prefs.ReadInt(KEY_TYPE_MOVE);
 

@@ -201,7 +201,7 @@ public sealed class InterfaceRenderer
     private void DrawLabel(TextLabel label, float x, float y, float w, float h, float alpha)
     {
         if (label.Content.Length == 0 && !IsFocusedLabel(label)) return;
-        var placed = _text.Draw(label.Content, label.Bold, x, y, w, h, label.LetterSize, label.Tint, label.Align, label.ShrinkToFit, label.Outline, alpha,
+        var placed = _text.Draw(label.Content, label.Bold, x, y, w, h, label.ShownSize, label.Tint, label.Align, label.ShrinkToFit, label.Outline, alpha,
             visible: _turnedDepth == 0 ? _visible : null);
         if (!IsFocusedLabel(label) || !_caretOn) return;
         var input = (TextInput)_world.Pointer.Focus!;
@@ -230,7 +230,7 @@ public sealed class InterfaceRenderer
             {
                 var r = UiLayout.RectOf(tc.Owner);
                 float ty = GameWorld.CanvasSize.Y - (r.Y + r.Height);
-                _text.Draw(input.Hint, tc.Bold, r.X, ty, r.Width, r.Height, tc.LetterSize, PlaceholderColor, tc.Align, true, null, alpha, markup: false);
+                _text.Draw(input.Hint, tc.Bold, r.X, ty, r.Width, r.Height, tc.ShownSize, PlaceholderColor, tc.Align, true, null, alpha, markup: false);
             }
             return;
         }

@@ -91,6 +91,15 @@ public sealed class GameWorld : IDisposable
     /// <summary>The window's size in pixels (the headless host keeps the canvas size).</summary>
     public System.Numerics.Vector2 ScreenSize { get; set; } = CanvasSize;
 
+    /// <summary>
+    /// The player wants a still screen: effects show their end at once (no flights, pulses,
+    /// wobbles or shakes). Fades between screens stay.
+    /// </summary>
+    public bool ReducedMotion { get; set; }
+
+    /// <summary>Every interface text is drawn this many times its own size (1 as built; more for larger text).</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>The interface root: a canvas-sized rectangle that every screen hangs under.</summary>
     public SceneObject? Canvas { get; set; }
 

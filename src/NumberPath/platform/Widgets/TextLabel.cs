@@ -20,4 +20,7 @@ public sealed class TextLabel : SceneComponent, IPointerTarget
     public bool BlocksPointer => CatchesPointer;
 
     public string PlainText => RichText.Plain(Content);
+
+    /// <summary>The size the text is drawn at: its own, times the player's text scale (still shrunk to fit when asked).</summary>
+    public float ShownSize => LetterSize * World.TextScale;
 }
