@@ -139,6 +139,19 @@ public class ReadabilityTests
     }
 
     [Theory]
+    [MemberData(nameof(ScreenNames))]
+    public void With_larger_text_every_shown_text_still_fits_and_reads(string screen)
+    {
+        using var g = Screens[screen]();
+        g.World.Enter();
+        g.World.TextScale = PlayerLook.LargerTextScale;
+        g.Frames(1);
+        Assert.Empty(g.World.Errors);
+        var findings = TextReadability.Check(g.World);
+        Assert.True(findings.Count == 0, screen + " (larger text):\n" + string.Join("\n", findings));
+    }
+
+    [Theory]
     [InlineData("/home/ann/.local/share/NumberPath/Feedback/feedback-20261225-120003.txt", "/home/ann/.local/share/NumberPath/Feedback/|feedback-20261225-120003.txt")]
     [InlineData(@"C:\Users\ann\AppData\Local\NumberPath\Feedback\feedback-1.txt", @"C:\Users\ann\AppData\Local\NumberPath\|Feedback\feedback-1.txt")]
     [InlineData("/short/f.txt", "/short/f.txt")]
