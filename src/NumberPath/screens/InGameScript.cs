@@ -26,9 +26,11 @@ public sealed class InGameScript : SceneComponent, IIsOpenListener, IInGameDispl
     public ButtonControl? undoButton;
     public ButtonControl? redoButton;
 
-    // Undo and redo look usable only while they have a step to take back or put back.
+    // Undo and redo look usable only while they have a step to take back or put back. A guide's
+    // card takes their place; while it shows there is nothing to undo yet.
     protected internal override void OnFrame()
     {
+        undoButton?.Owner.Parent?.SetActive(!(tutorialManager?.GuideShown ?? false));
         var rules = MainObjControl.Instant?.gamePlaying?.Rules;
         if (undoButton is not null) undoButton.IsUsable = rules?.CanUndo ?? false;
         if (redoButton is not null) redoButton.IsUsable = rules?.CanRedo ?? false;

@@ -48,6 +48,9 @@ public sealed class TutorialManager : SceneComponent
     }
 
     /// <summary>No guide: entering a level that has none must not keep the last level's.</summary>
+    /// <summary>One of the guides is on the screen.</summary>
+    public bool GuideShown => (guide1?.IsShown ?? false) || (guide2?.IsShown ?? false) || (guide3?.IsShown ?? false);
+
     public void hideGuides()
     {
         guide1?.SetActive(false);
