@@ -89,7 +89,7 @@ public static class HomeScreenBuilder
         UiKit.Button(home, "Stats", GameLook.RoundButton, StatsButtonAt, new Vector2(130, 130), stats.show, icon: PictureIcon.Chart);
         // The settings offer the statistics too, in the corner across from their close.
         var settingsCard = popups.Find("SettingPanel/Card") ?? throw new InvalidOperationException("the settings have no card");
-        UiKit.Button(settingsCard, "Stats", GameLook.RoundButton, new Vector2(-350, 350), new Vector2(110, 110), stats.show, icon: PictureIcon.Chart);
+        UiKit.Button(settingsCard, "Stats", GameLook.RoundButton, SettingPanelBuilder.CornerAcrossClose, new Vector2(110, 110), stats.show, icon: PictureIcon.Chart);
     }
 
     /// <summary>A small played path under the title: four cells, numbered, joined by the path colour.</summary>

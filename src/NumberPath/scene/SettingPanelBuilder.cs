@@ -31,6 +31,9 @@ public static class SettingPanelBuilder
         (Settings.KEY_LARGER_TEXT, "LargerText", LargerTextCaption),
     };
 
+    /// <summary>The card's close sits in its top right corner; this is the top left one, free for another control.</summary>
+    public static readonly Vector2 CornerAcrossClose = new(-350, 670);
+
     private const float RowHeight = 150;
     private const float RowGap = 160;
 
