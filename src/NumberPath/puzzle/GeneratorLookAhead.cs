@@ -30,6 +30,7 @@ internal sealed class GeneratorLookAhead
     private readonly Stack<PathSearch> _idle = new();
     private readonly List<Task> _running = new();
     private double[] _chance = Array.Empty<double>();
+    private PathSearch? _mine;
     private int _boardDraws;
     private int _numberingDraws;
     private int _tried;
@@ -50,16 +51,26 @@ internal sealed class GeneratorLookAhead
         {
             for (int made = 0; made < count;)
             {
-                var job = JobAt(here);
-                FillWorkers(here);
-                while (!job.Result.IsCompleted)
+                GeneratorAttempt attempt;
+                if (_jobs.TryGetValue(here, out var job))
                 {
-                    WaitForAWorker();
                     FillWorkers(here);
+                    while (!job.Result.IsCompleted)
+                    {
+                        WaitForAWorker();
+                        FillWorkers(here);
+                    }
+                    attempt = job.Result.Result;
+                    _jobs.Remove(here);
+                    _idle.Push(job.Search);
                 }
-                var attempt = job.Result.Result;
-                _jobs.Remove(here);
-                _idle.Push(job.Search);
+                else
+                {
+                    // Most boards are searched in microseconds: the run searches the one it is on
+                    // itself, and the workers, kept busy first, take the boards ahead of it.
+                    FillWorkers(here, skip: here);
+                    attempt = SearchHere(here);
+                }
                 _generator.Counted(attempt);
                 int next = here + _boardDraws;
                 if (attempt.path is not null)
@@ -98,9 +109,22 @@ internal sealed class GeneratorLookAhead
         return job;
     }
 
-    private void FillWorkers(int here)
+    private void FillWorkers(int here, int skip = -1)
     {
-        while (Busy() < _workers && LikeliestUnstarted(here) is { } position) JobAt(position);
+        while (Busy() < _workers && LikeliestUnstarted(here, skip) is { } position) JobAt(position);
+    }
+
+    private GeneratorAttempt SearchHere(int position)
+    {
+        var reader = _tape.From(position);
+        var board = _generator.DrawAt(reader);
+        _boardDraws = reader.Position - position;
+        _mine ??= _generator.NewSearch();
+        _mine.Arm();
+        var attempt = _generator.SearchArmed(board, _mine);
+        _tried++;
+        if (attempt.path is not null) _succeeded++;
+        return attempt;
     }
 
     private int Busy()
@@ -135,7 +159,7 @@ internal sealed class GeneratorLookAhead
     /// The position of the board not yet handed to a worker that the run is likeliest to reach from
     /// <paramref name="here"/>, or null when none is likely enough.
     /// </summary>
-    private int? LikeliestUnstarted(int here)
+    private int? LikeliestUnstarted(int here, int skip = -1)
     {
         if (_boardDraws == 0) return null;
         int span = _boardDraws * HorizonBoards;
@@ -155,7 +179,7 @@ internal sealed class GeneratorLookAhead
             {
                 if (job.Result.IsCompleted) p = job.Result.Result.path is null ? 0 : 1;
             }
-            else if (reach > bestChance)
+            else if (position != skip && reach > bestChance)
             {
                 best = position;
                 bestChance = reach;

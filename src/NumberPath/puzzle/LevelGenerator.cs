@@ -148,7 +148,7 @@ public sealed class LevelGenerator
     /// </summary>
     public IEnumerable<GeneratorAttempt> RunAhead(int count, int workers = 0)
     {
-        var ahead = new GeneratorLookAhead(this, workers > 0 ? workers : Environment.ProcessorCount);
+        var ahead = new GeneratorLookAhead(this, workers > 0 ? workers : Math.Max(1, Environment.ProcessorCount - 1));
         return ahead.Run(count);
     }
 
