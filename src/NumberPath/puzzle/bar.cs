@@ -50,6 +50,12 @@ public sealed class bar : SceneComponent, ILevelTimer
             if (!late) Owner.Scale = System.Numerics.Vector3.One;
         }
         if (!late) return;
+        // A still screen keeps the late bar's colour and drops its beat.
+        if (World.ReducedMotion)
+        {
+            Owner.Scale = System.Numerics.Vector3.One;
+            return;
+        }
         float s = 1 + 0.05f * MathF.Abs(MathF.Sin((float)_used * MathF.PI * 2));
         Owner.Scale = new System.Numerics.Vector3(1, s * s, 1);
     }

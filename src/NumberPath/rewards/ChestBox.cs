@@ -107,7 +107,7 @@ public sealed class ChestBox : SceneComponent
 
     protected internal override void OnFrame()
     {
-        if (!isRunAnim) return;
+        if (!isRunAnim || World.ReducedMotion) return;
         float dt = World.Time.FrameSeconds;
         positionTime += dt * positionFrequency;
         rotationTime += dt * rotationFrequency;

@@ -85,6 +85,11 @@ public sealed class ItemUnit : SceneComponent, IClickHandler
     {
         // The next level's ring breathes, so the eye finds it in the grid.
         if (nextObj is not { IsShown: true }) return;
+        if (World.ReducedMotion)
+        {
+            nextObj.Scale = Vector3.One;
+            return;
+        }
         float s = 1 + 0.04f * MathF.Sin((float)World.Time.RealElapsedSeconds * 4);
         nextObj.Scale = new Vector3(s, s, 1);
     }

@@ -51,7 +51,7 @@ public sealed class BoardRenderer
         {
             if (t.Content.Length == 0) continue;
             var p = Project(cam, pos);
-            _text.Draw(t.Content, t.Bold, p.X, p.Y, 0, 0, t.LetterSize * ppu, t.Tint, TextAlign.Center, false, null, 1f);
+            _text.Draw(t.Content, t.Bold, p.X, p.Y, 0, 0, t.LetterSize * t.World.TextScale * ppu, t.Tint, TextAlign.Center, false, null, 1f);
         }
     }
 
