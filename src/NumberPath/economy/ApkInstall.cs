@@ -13,9 +13,9 @@ public static class ApkInstall
         var log = GameWorld.Current.Log;
         try
         {
-            if (PpcManager.Instance.isDebug) log.Info("ApkInstall into " + path);
+            if (GameWorld.Current.Log.DebugEnabled) log.Info("ApkInstall into " + path);
             var javaObject = new ApkInstallUtil();
-            if (PpcManager.Instance.isDebug) log.Info("ApkInstall befor ---- javaObject:" + javaObject);
+            if (GameWorld.Current.Log.DebugEnabled) log.Info("ApkInstall befor ---- javaObject:" + javaObject);
             javaObject.ApkInstall(path);
         }
         catch (Exception e)

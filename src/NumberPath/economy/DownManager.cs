@@ -62,7 +62,7 @@ public sealed class DownManager
 
     private void DebugLog(string line)
     {
-        if (PpcManager.Instance.isDebug) _world.Log.Info(line);
+        if (GameWorld.Current.Log.DebugEnabled) _world.Log.Info(line);
     }
 
     public string getDownloadFolder() => Path.Combine(_world.App.SaveFolder, DOWNLOAD_FOLDER);

@@ -84,6 +84,6 @@ public abstract class DownloadItem
 
     protected void DebugLog(string line)
     {
-        if (PpcManager.Instance.isDebug) World.Log.Info(line);
+        if (GameWorld.Current.Log.DebugEnabled) World.Log.Info(line);
     }
 }

@@ -25,9 +25,6 @@ public sealed class PpcManager
 
     private readonly GameWorld _world;
 
-    /// <summary>Debug log lines of every part of the game are written only while this is on.</summary>
-    public bool isDebug;
-
     /// <summary>Levels of the continuous progression.</summary>
     public int gameLevelCount;
 
@@ -99,7 +96,6 @@ public sealed class PpcManager
     private PpcManager(GameWorld world)
     {
         _world = world;
-        isDebug = world.Settings.Debug;
         gameLevelCount = world.Single(() => BoardSizes.Standard).TotalLevels;
         mIsOpen = false;
         mOpenListeners = new List<IIsOpenListener>();
@@ -137,7 +133,7 @@ public sealed class PpcManager
 
     internal void DebugLog(string line)
     {
-        if (isDebug) _world.Log.Info(line);
+        if (_world.Log.DebugEnabled) _world.Log.Info(line);
     }
 
     // ---- level counters ---------------------------------------------------------------

@@ -63,7 +63,7 @@ public sealed class ServerTime : SceneComponent
         {
             while (!fetch.Finished) yield return null;
             if (fetch.Problem is null) text = fetch.BodyText.Trim();
-            else if (PpcManager.Instance.isDebug) Log.Info("ServerTime fetch err " + fetch.Problem);
+            else if (GameWorld.Current.Log.DebugEnabled) Log.Info("ServerTime fetch err " + fetch.Problem);
         }
         try
         {

@@ -137,6 +137,6 @@ public static class UIUtil
 
     private static void DebugLog(string line)
     {
-        if (PpcManager.Instance.isDebug) GameWorld.Current.Log.Info(line);
+        if (GameWorld.Current.Log.DebugEnabled) GameWorld.Current.Log.Info(line);
     }
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using NumberPath.Economy;
 using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
@@ -105,7 +104,7 @@ public sealed class CoinAnimation : SceneComponent
         float spawnTimer = 0;
         int spawned = 0;
         float rate = flyTime;
-        if (PpcManager.Instance.isDebug) Log.Info("CoinAnimation flyTime:" + flyTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (GameWorld.Current.Log.DebugEnabled) Log.Info("CoinAnimation flyTime:" + flyTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
         bool burstEnded = false;
         try
         {

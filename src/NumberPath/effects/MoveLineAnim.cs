@@ -1,5 +1,4 @@
 using System.Numerics;
-using NumberPath.Economy;
 using NumberPath.Platform.Objects;
 
 namespace NumberPath.Effects;
@@ -19,7 +18,7 @@ public sealed class MoveLineAnim : SceneComponent
         var p = Owner.WorldOffset;
         _startX = p.X;
         _startY = p.Y;
-        if (PpcManager.Instance.isDebug)
+        if (GameWorld.Current.Log.DebugEnabled)
             Log.Info("MoveLineAnim Start start_x:" + _startX + ", start_y:" + _startY + ", horizontal:" + horizontal);
     }
 

@@ -123,7 +123,7 @@ public sealed class UICurrencyCollect : SceneComponent
         yield return icons.EaseOut(World.Time, timeToBoom);
         yield return Wait.Seconds(timeToStop);
 
-        if (PpcManager.Instance.isDebug) Log.Info("UICurrencyCollect FlyToPos position:" + to);
+        if (GameWorld.Current.Log.DebugEnabled) Log.Info("UICurrencyCollect FlyToPos position:" + to);
         for (int i = 0; i < icons.Count; i++)
         {
             var p = icons.At[i];

@@ -39,7 +39,7 @@ public sealed class UIGameCollection
         this.coinTemplate = coinTemplate;
         _host = host;
         _destroy = destroy;
-        if (PpcManager.Instance.isDebug)
+        if (GameWorld.Current.Log.DebugEnabled)
             host.Log.Info("UIGameCollection target:" + toCoinTarget.Area?.AnchorOffset + ", template:" + coinTemplate.Owner.Area?.ExtraSize
                 + ", target canvas:" + UiLayout.CenterOf(toCoinTarget));
     }
@@ -50,7 +50,7 @@ public sealed class UIGameCollection
         fromObject = from;
         var view = from.World.BoardView;
         fromLocalPos = view is null ? Vector3.Zero : view.ToCanvas(from.WorldOffset);
-        if (PpcManager.Instance.isDebug) _host.Log.Info("UIGameCollection setFromObject " + fromLocalPos);
+        if (GameWorld.Current.Log.DebugEnabled) _host.Log.Info("UIGameCollection setFromObject " + fromLocalPos);
     }
 
     public void StartCollection(PPCCoinFrom from, int coinValue, ICollectListener collectAnimFinish)

@@ -1,8 +1,8 @@
+using NumberPath.Economy;
 using System.Numerics;
 using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
-using NumberPath.Economy;
 
 namespace NumberPath.Puzzle;
 
@@ -43,12 +43,12 @@ public sealed class CameraControl : SceneComponent
         float p = t.WorldTurnDegrees.X;
         float z = -h * MathF.Tan((90 - p) * MathUtil.DegreesToRadians);
         t.WorldOffset = new Vector3(t.WorldOffset.X, t.WorldOffset.Y, z);
-        if (PpcManager.Instance.isDebug) Log.Info("CameraControl h:" + h + ", z:" + z);
+        if (GameWorld.Current.Log.DebugEnabled) Log.Info("CameraControl h:" + h + ", z:" + z);
     }
 
     public void ChangeView(int map)
     {
-        if (PpcManager.Instance.isDebug) Log.Info("CameraControl ChangeView map:" + map);
+        if (GameWorld.Current.Log.DebugEnabled) Log.Info("CameraControl ChangeView map:" + map);
         if (BoardSizes.Current.Find(map) is null) return;
         SetCam(FittedWidth(map));
         // The background spans the board and its margin.

@@ -1,7 +1,7 @@
+using NumberPath.Economy;
 using System.Numerics;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Timing;
-using NumberPath.Economy;
 
 namespace NumberPath.Puzzle;
 
@@ -38,7 +38,7 @@ public sealed class GamePlaying : SceneComponent
     /// <summary>The highest number the path has reached so far, 0 before the first cell.</summary>
     public int currentNumber => _rules.Reached;
 
-    private static bool Debug => PpcManager.Instance.isDebug;
+    private static bool Debug => GameWorld.Current.Log.DebugEnabled;
 
     private IInGameDisplay? Display => IInGameDisplay.Of(World);
 

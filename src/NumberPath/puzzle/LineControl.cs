@@ -1,7 +1,6 @@
 using System.Numerics;
 using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Objects;
-using NumberPath.Economy;
 
 namespace NumberPath.Puzzle;
 
@@ -19,7 +18,7 @@ public sealed class LineControl : SceneComponent
 
     public void AddPoint(Vector3 position)
     {
-        if (PpcManager.Instance.isDebug) Log.Info("LineControl AddPoint ");
+        if (GameWorld.Current.Log.DebugEnabled) Log.Info("LineControl AddPoint ");
         listPoint.Add(position);
         line?.SetPoints(listPoint);
     }

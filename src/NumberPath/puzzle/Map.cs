@@ -1,6 +1,6 @@
+using NumberPath.Economy;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
-using NumberPath.Economy;
 
 namespace NumberPath.Puzzle;
 
@@ -59,7 +59,7 @@ public static class Map
     /// <summary>Level <paramref name="map"/> (from 1) of side <paramref name="index"/>; a side no size has reads the largest.</summary>
     public static ObjectMap getObjectMap(int index, int map)
     {
-        if (PpcManager.Instance.isDebug) GameWorld.Current.Log.Info("Map getObjectMap index:" + index + ", map:" + map);
+        if (GameWorld.Current.Log.DebugEnabled) GameWorld.Current.Log.Info("Map getObjectMap index:" + index + ", map:" + map);
         var size = BoardSizes.Current.For(index);
         var lists = MapLists.Current;
         var list = lists[size.Side] ??= new List<ObjectMap?>();

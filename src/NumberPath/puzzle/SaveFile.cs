@@ -4,7 +4,6 @@ using System.Text;
 using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Timing;
-using NumberPath.Economy;
 
 namespace NumberPath.Puzzle;
 
@@ -72,7 +71,7 @@ public sealed class SaveFile : SceneComponent
             ShowPath(level.path);
             InsertNumber(level.numbers);
             _output.Append(level.line);
-            if (PpcManager.Instance.isDebug) Log.Info("Finish write map " + row + " - file " + t);
+            if (GameWorld.Current.Log.DebugEnabled) Log.Info("Finish write map " + row + " - file " + t);
             yield return Wait.EndOfFrame;
             t++;
         }

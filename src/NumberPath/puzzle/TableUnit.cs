@@ -1,10 +1,10 @@
 using System.Numerics;
 using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Input;
+using NumberPath.Economy;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Timing;
 using NumberPath.Platform.Widgets;
-using NumberPath.Economy;
 
 namespace NumberPath.Puzzle;
 
@@ -57,7 +57,7 @@ public sealed class TableUnit : SceneComponent, IPointerHoverHandler
     private Routine? _pulsing;
     private float _hintClock = -1;
 
-    private static bool Debug => PpcManager.Instance.isDebug;
+    private static bool Debug => GameWorld.Current.Log.DebugEnabled;
 
     protected internal override void OnWake()
     {

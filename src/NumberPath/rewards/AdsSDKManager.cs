@@ -1,6 +1,6 @@
+using NumberPath.Economy;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
-using NumberPath.Economy;
 
 namespace NumberPath.Rewards;
 
@@ -37,7 +37,7 @@ public sealed class AdsSDKManager : IAnalyticsEvents, IBannerAds, IVideoAds
 
     internal void DebugLog(string line)
     {
-        if (PpcManager.Instance.isDebug) _world.Log.Info(line);
+        if (GameWorld.Current.Log.DebugEnabled) _world.Log.Info(line);
     }
 
     /// <summary>Starts the provider; its result is only logged.</summary>

@@ -37,7 +37,7 @@ public sealed class FragmentProgress : SceneComponent
         }
         if (progressBar is not null) progressBar.FillFraction = fill;
         if (progressText is not null) progressText.Content = ProgressLine(n, baseFragment);
-        if (PpcManager.Instance.isDebug) Log.Info("FragmentProgress fragment:" + n + ", progress:" + fill.ToString(CultureInfo.InvariantCulture));
+        if (GameWorld.Current.Log.DebugEnabled) Log.Info("FragmentProgress fragment:" + n + ", progress:" + fill.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>

@@ -1,5 +1,5 @@
-using NumberPath.Economy;
 using NumberPath.Effects;
+using NumberPath.Economy;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
 using NumberPath.Puzzle;
@@ -153,7 +153,7 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
     public void chechEvaluate()
     {
         evaluateChecks++;
-        if (Ledger.isDebug) Log.Info("MainControll chechEvaluate " + evaluateChecks);
+        if (GameWorld.Current.Log.DebugEnabled) Log.Info("MainControll chechEvaluate " + evaluateChecks);
         evaluateus?.chechEvaluate();
     }
 
@@ -253,7 +253,7 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
 
         public void onRewardedVideoAdPlayStart(string gameEntry)
         {
-            if (Ledger.isDebug) _hub.Log.Info("MainControll skipLevel video start " + gameEntry);
+            if (GameWorld.Current.Log.DebugEnabled) _hub.Log.Info("MainControll skipLevel video start " + gameEntry);
         }
 
         public void onRewardedVideoAdClosed(string gameEntry)

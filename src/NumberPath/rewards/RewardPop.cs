@@ -1,6 +1,6 @@
 using System.Collections;
-using NumberPath.Economy;
 using NumberPath.Effects;
+using NumberPath.Economy;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Timing;
 
@@ -104,6 +104,6 @@ public abstract class RewardPop : SceneComponent
 
     private void DebugLog(string line)
     {
-        if (PpcManager.Instance.isDebug) Log.Info(line);
+        if (GameWorld.Current.Log.DebugEnabled) Log.Info(line);
     }
 }

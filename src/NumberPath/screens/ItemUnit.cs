@@ -3,7 +3,6 @@ using System.Numerics;
 using NumberPath.Platform.Input;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
-using NumberPath.Economy;
 using NumberPath.Effects;
 
 namespace NumberPath.Screens;
@@ -104,7 +103,7 @@ public sealed class ItemUnit : SceneComponent, IClickHandler
 
         void Start()
         {
-            if (PpcManager.Instance.isDebug) Log.Info("ButtonClick map:" + map + ", index:" + index);
+            if (GameWorld.Current.Log.DebugEnabled) Log.Info("ButtonClick map:" + map + ", index:" + index);
             MainCanvas.Main?.startGameScript?.StartPlayLevel(map, index);
             MainAudio.Main?.PlaySound(TypeAudio.SoundClick);
         }

@@ -1,5 +1,5 @@
-using NumberPath.Platform.Objects;
 using NumberPath.Economy;
+using NumberPath.Platform.Objects;
 using NumberPath.Puzzle;
 using NumberPath.Rewards;
 
@@ -56,7 +56,7 @@ public sealed class MainCanvas : SceneComponent
     /// <summary>The central transition: clears the board, stops the timer and shows the target screen.</summary>
     public void Reset(MainState.StateBack stateBack)
     {
-        if (PpcManager.Instance.isDebug) Log.Info("MainCanvas Reset" + stateBack);
+        if (GameWorld.Current.Log.DebugEnabled) Log.Info("MainCanvas Reset" + stateBack);
         MainObjControl.Instant?.gamePlaying?.Reset();
         MainObjControl.Instant?.lineControl?.Reset();
         barScript?.StopTimer();
@@ -179,7 +179,7 @@ public sealed class MainCanvas : SceneComponent
     /// <summary>The remote configuration check, run as a frame-stepped routine on the canvas.</summary>
     public void doDownFile()
     {
-        if (PpcManager.Instance.isDebug) Log.Info("MainCanvas doDownFile");
+        if (GameWorld.Current.Log.DebugEnabled) Log.Info("MainCanvas doDownFile");
         StartRoutine(PpcManager.Instance.doDownFile());
     }
 }

@@ -1,7 +1,7 @@
+using NumberPath.Economy;
 using System.Numerics;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
-using NumberPath.Economy;
 
 namespace NumberPath.Screens;
 
@@ -17,7 +17,7 @@ public sealed class SelectLevelScript : SceneComponent
     public UiRect? rec;
     public TextLabel? titleText;
 
-    private static bool Debug => PpcManager.Instance.isDebug;
+    private static bool Debug => GameWorld.Current.Log.DebugEnabled;
 
     private static int MapSelecting => MainCanvas.Main?.levelShowScript?.mapSelecting ?? BoardSizes.Current.First.Side;
 

@@ -1,6 +1,6 @@
+using NumberPath.Economy;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
-using NumberPath.Economy;
 
 namespace NumberPath.Screens;
 
@@ -43,7 +43,7 @@ public static class Settings
     {
         var ppc = PpcManager.Instance;
         int level = ppc.getTotelLevel();
-        if (ppc.isDebug) GameWorld.Current.Log.Info("Setting getPlayLevel:" + level);
+        if (GameWorld.Current.Log.DebugEnabled) GameWorld.Current.Log.Info("Setting getPlayLevel:" + level);
         if (ppc.gameLevelCount < level) level = GameWorld.Current.Random.Between(1, ppc.gameLevelCount + 1);
         var (size, inSize) = BoardSizes.Current.AtTotal(level);
         setLevel(size.Side, inSize);
@@ -52,7 +52,7 @@ public static class Settings
 
     public static void setLevel(int map, int level)
     {
-        if (PpcManager.Instance.isDebug) GameWorld.Current.Log.Info("Settings setLevel map:" + map + ", level:" + level);
+        if (GameWorld.Current.Log.DebugEnabled) GameWorld.Current.Log.Info("Settings setLevel map:" + map + ", level:" + level);
         var home = MainCanvas.Main?.startGameScript;
         if (home is null) return;
         home.currentLevel = level;

@@ -1,7 +1,7 @@
+using NumberPath.Economy;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Services;
 using NumberPath.Platform.Widgets;
-using NumberPath.Economy;
 using NumberPath.Rewards;
 using NumberPath.Puzzle;
 
@@ -67,7 +67,7 @@ public sealed class StartGameScript : SceneComponent, IIsOpenListener
 
     public void MidleToSelect()
     {
-        if (PpcManager.Instance.isDebug) Log.Info("MidleToSelect");
+        if (GameWorld.Current.Log.DebugEnabled) Log.Info("MidleToSelect");
         curGameType = GameType.LEVEL_SELECT;
         MainState.state = MainState.State.SelectMap;
         MainCanvas.Main?.levelShowScript?.SetActive(true);
@@ -77,7 +77,7 @@ public sealed class StartGameScript : SceneComponent, IIsOpenListener
 
     public void ChangeSound()
     {
-        if (PpcManager.Instance.isDebug) Log.Info("ChangeSound allowButton:" + MainState.allowButton);
+        if (GameWorld.Current.Log.DebugEnabled) Log.Info("ChangeSound allowButton:" + MainState.allowButton);
         if (!MainState.allowButton) return;
         ChangeSoundTexture();
     }
@@ -129,7 +129,7 @@ public sealed class StartGameScript : SceneComponent, IIsOpenListener
 
     public void Midle()
     {
-        if (PpcManager.Instance.isDebug) Log.Info("StartGameScript Midle currentMap:" + currentMap + ", currentLevel:" + currentLevel);
+        if (GameWorld.Current.Log.DebugEnabled) Log.Info("StartGameScript Midle currentMap:" + currentMap + ", currentLevel:" + currentLevel);
         MainState.state = MainState.State.Ingame;
         var canvas = MainCanvas.Main;
         MainObjControl.Instant?.cubeCreater?.CreateTableUnit(currentMap, currentMap, currentLevel);

@@ -1,5 +1,4 @@
 using NumberPath.Platform.Objects;
-using NumberPath.Economy;
 using NumberPath.Puzzle;
 
 namespace NumberPath.Screens;
@@ -14,7 +13,7 @@ public sealed class TutorialManager : SceneComponent
     public SceneObject? guide3;
     public int level;
 
-    private static bool Debug => PpcManager.Instance.isDebug;
+    private static bool Debug => GameWorld.Current.Log.DebugEnabled;
 
     public void checkShowGuide(int level)
     {

@@ -1,6 +1,6 @@
+using NumberPath.Economy;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
-using NumberPath.Economy;
 using NumberPath.Effects;
 using NumberPath.Puzzle;
 
@@ -68,7 +68,7 @@ public sealed class WinScript : SceneComponent
         if (home is null || MainCanvas.Main?.Daily is not null) return;
         if (home.isGameTypeLevel())
         {
-            if (PpcManager.Instance.isDebug) Log.Info("WinScript GameWin currentMap:" + home.currentMap + ", currentlevel:" + home.currentLevel);
+            if (GameWorld.Current.Log.DebugEnabled) Log.Info("WinScript GameWin currentMap:" + home.currentMap + ", currentlevel:" + home.currentLevel);
             Settings.saveLastLevel(home.currentLevel + 1);
             return;
         }
@@ -96,7 +96,7 @@ public sealed class WinScript : SceneComponent
         if (home is null) return;
         if (home.isGameTypeLevel()) Settings.getPlayLevel();
         else home.currentLevel += 1;
-        if (PpcManager.Instance.isDebug) Log.Info("WinScript MidleContinue currentMap:" + home.currentMap + ", currentlevel:" + home.currentLevel);
+        if (GameWorld.Current.Log.DebugEnabled) Log.Info("WinScript MidleContinue currentMap:" + home.currentMap + ", currentlevel:" + home.currentLevel);
         MainCanvas.Main?.Reset(MainState.StateBack.Cotinue);
     }
 
@@ -108,7 +108,7 @@ public sealed class WinScript : SceneComponent
 
     public void MidleHome()
     {
-        if (PpcManager.Instance.isDebug) Log.Info("WinScript MidleHome");
+        if (GameWorld.Current.Log.DebugEnabled) Log.Info("WinScript MidleHome");
         MainCanvas.Main?.Reset(MainState.StateBack.Home);
     }
 

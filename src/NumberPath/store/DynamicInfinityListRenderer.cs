@@ -4,7 +4,6 @@ using System.Numerics;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Timing;
 using NumberPath.Platform.Widgets;
-using NumberPath.Economy;
 
 namespace NumberPath.Store;
 
@@ -287,6 +286,6 @@ public class DynamicInfinityListRenderer : SceneComponent
 
     private void DebugLog(string line)
     {
-        if (PpcManager.Instance.isDebug) Log.Info(line);
+        if (GameWorld.Current.Log.DebugEnabled) Log.Info(line);
     }
 }

@@ -1,5 +1,5 @@
-using NumberPath.Platform.Objects;
 using NumberPath.Economy;
+using NumberPath.Platform.Objects;
 using NumberPath.Rewards;
 
 namespace NumberPath.Store;
@@ -18,7 +18,7 @@ public sealed class Exchange : SceneComponent
     {
         var ledger = PpcManager.Instance;
         int coins = ledger.GetTotalGems();
-        if (ledger.isDebug) Log.Info("doExchange totCoin:" + coins + ",  exchange.coin:" + ledger.exchangePpcBaseCoins);
+        if (Log.DebugEnabled) Log.Info("doExchange totCoin:" + coins + ",  exchange.coin:" + ledger.exchangePpcBaseCoins);
         string msg = "";
         if (coins < ledger.exchangePpcBaseCoins)
         {
@@ -31,6 +31,6 @@ public sealed class Exchange : SceneComponent
             Owner.SetActive(false);
             World.Get<IStoreHub>()?.goBack();
         }
-        if (ledger.isDebug) Log.Info("doExchange txtToast:" + (txtToast?.Owner.Name ?? "null") + ",  msg:" + msg);
+        if (Log.DebugEnabled) Log.Info("doExchange txtToast:" + (txtToast?.Owner.Name ?? "null") + ",  msg:" + msg);
     }
 }

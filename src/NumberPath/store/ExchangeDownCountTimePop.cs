@@ -1,7 +1,7 @@
 using System.Globalization;
+using NumberPath.Economy;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
-using NumberPath.Economy;
 using NumberPath.Rewards;
 
 namespace NumberPath.Store;
@@ -82,6 +82,6 @@ public sealed class ExchangeDownCountTimePop : SceneComponent, ITierDetailPop
 
     private static void DebugLog(string line)
     {
-        if (Ledger.isDebug) GameWorld.Current.Log.Info(line);
+        if (GameWorld.Current.Log.DebugEnabled) GameWorld.Current.Log.Info(line);
     }
 }

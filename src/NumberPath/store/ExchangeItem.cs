@@ -1,6 +1,6 @@
+using NumberPath.Economy;
 using System.Globalization;
 using NumberPath.Platform.Widgets;
-using NumberPath.Economy;
 
 namespace NumberPath.Store;
 
@@ -28,7 +28,7 @@ public sealed class ExchangeItem : ExchangeItemBase
         int count = ledger.getExchangeCardProgress(type);
         if (mTxtProgress is not null)
             mTxtProgress.Content = count.ToString(CultureInfo.InvariantCulture) + "/" + ledger.ExchangeCardBaseNums.ToString(CultureInfo.InvariantCulture);
-        if (ledger.isDebug) Log.Info("initCardProgers type:" + type + ", hasCard:" + count + " ExchangeCardBaseNums:" + ledger.ExchangeCardBaseNums);
+        if (Log.DebugEnabled) Log.Info("initCardProgers type:" + type + ", hasCard:" + count + " ExchangeCardBaseNums:" + ledger.ExchangeCardBaseNums);
     }
 
     public void OnRenderer(Economy.Exchange exchange, Picture? picture)

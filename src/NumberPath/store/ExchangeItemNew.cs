@@ -1,7 +1,7 @@
 using System.Globalization;
+using NumberPath.Economy;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
-using NumberPath.Economy;
 
 namespace NumberPath.Store;
 
@@ -148,6 +148,6 @@ public sealed class ExchangeItemNew : ExchangeItemBase
 
     private static void DebugLog(string line)
     {
-        if (Ledger.isDebug) Platform.Objects.GameWorld.Current.Log.Info(line);
+        if (GameWorld.Current.Log.DebugEnabled) Platform.Objects.GameWorld.Current.Log.Info(line);
     }
 }

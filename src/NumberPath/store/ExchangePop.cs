@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using NumberPath.Economy;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Timing;
 using NumberPath.Platform.Widgets;
-using NumberPath.Economy;
 using NumberPath.Rewards;
 
 namespace NumberPath.Store;
@@ -197,7 +197,7 @@ public sealed class ExchangePop : SceneComponent, IRedeemForm
     {
         string email = inputFieldEmail?.Content ?? "";
         string confirm = inputFieldConfirmEmail?.Content ?? "";
-        if (Ledger.isDebug) Log.Info("email:" + email + ", emailConfirm:" + confirm);
+        if (GameWorld.Current.Log.DebugEnabled) Log.Info("email:" + email + ", emailConfirm:" + confirm);
         var (problem, about) =
             email.Length == 0 ? (StoreTexts.EmailEmpty, TipField.Email) :
             confirm.Length == 0 ? (StoreTexts.ConfirmEmailEmpty, TipField.Confirm) :
@@ -218,7 +218,7 @@ public sealed class ExchangePop : SceneComponent, IRedeemForm
     {
         // Longer than any address there is: refused before the pattern sees it.
         bool isEmail = email.Length <= MaxEmailLength && UIUtil.IsEmail(email);
-        if (Ledger.isDebug) Log.Info("checkEmailFormat isEmail:" + isEmail);
+        if (GameWorld.Current.Log.DebugEnabled) Log.Info("checkEmailFormat isEmail:" + isEmail);
         return isEmail;
     }
 

@@ -1,7 +1,7 @@
 using System.Globalization;
+using NumberPath.Economy;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
-using NumberPath.Economy;
 using NumberPath.Rewards;
 
 namespace NumberPath.Store;
@@ -202,6 +202,6 @@ public sealed class ExchangeScript : SceneComponent, ICardStore
 
     private void DebugLog(string line)
     {
-        if (Ledger.isDebug) Log.Info(line);
+        if (GameWorld.Current.Log.DebugEnabled) Log.Info(line);
     }
 }

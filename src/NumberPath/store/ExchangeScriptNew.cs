@@ -1,6 +1,6 @@
+using NumberPath.Economy;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
-using NumberPath.Economy;
 using NumberPath.Rewards;
 
 namespace NumberPath.Store;
@@ -37,7 +37,7 @@ public sealed class ExchangeScriptNew : SceneComponent, ITierStore
             addScript?.destroyAll();
             listUnit.Clear();
         }
-        if (Ledger.isDebug) Log.Info("SetContentTable SetActive:" + isActive);
+        if (GameWorld.Current.Log.DebugEnabled) Log.Info("SetContentTable SetActive:" + isActive);
         Owner.SetActive(isActive);
     }
 
@@ -88,7 +88,7 @@ public sealed class ExchangeScriptNew : SceneComponent, ITierStore
             // The store stays under its form: closing the form comes back to it.
             Hub?.showExchangePop(item.data);
         }
-        if (Ledger.isDebug) Log.Info("doExchange txtToast:" + (txtToast?.Owner.Name ?? "null") + ",  msg:" + msg);
+        if (GameWorld.Current.Log.DebugEnabled) Log.Info("doExchange txtToast:" + (txtToast?.Owner.Name ?? "null") + ",  msg:" + msg);
     }
 
     /// <summary>A redeemed tier's details: the waiting-time pop-up, until the tier has reached success.</summary>

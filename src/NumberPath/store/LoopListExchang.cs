@@ -1,5 +1,5 @@
-using NumberPath.Platform.Objects;
 using NumberPath.Economy;
+using NumberPath.Platform.Objects;
 using NumberPath.Rewards;
 
 namespace NumberPath.Store;
@@ -45,6 +45,6 @@ public sealed class LoopListExchang : SceneComponent
 
     private void DebugLog(string line)
     {
-        if (PpcManager.Instance.isDebug) Log.Info(line);
+        if (GameWorld.Current.Log.DebugEnabled) Log.Info(line);
     }
 }
