@@ -1,0 +1,125 @@
+using System.Globalization;
+using NumberPath.Platform.Objects;
+using NumberPath.Platform.Storage;
+
+namespace NumberPath.Economy;
+
+/// <summary>The ledger's stored counts: the levels played and opened, the treasure-box grades paid, the rewarded videos watched and the bonus-wheel turns of the day.</summary>
+public sealed class LedgerCounters
+{
+    private readonly GameWorld _world;
+    private readonly PpcManager _ledger;
+
+    internal LedgerCounters(GameWorld world, PpcManager ledger) => (_world, _ledger) = (world, ledger);
+
+    private PreferenceStore Prefs => _world.Prefs;
+
+    private StoredValues Stored => StoredValues.For(_world);
+
+    private static CultureInfo Inv => CultureInfo.InvariantCulture;
+
+    // ---- level counters ---------------------------------------------------------------
+
+    public void saveOpenLevel(int level)
+    {
+        Prefs.WriteInt(PpcManager.KEY_OPEN_LEVEL, level);
+        saveTotelLevel();
+    }
+
+    public int getTotelLevel()
+    {
+        int v = Stored.Count(PpcManager.KEY_TOTEL_LEVEL);
+        return v == 0 ? 1 : v;
+    }
+
+    public void saveTotelLevel() => Prefs.WriteInt(PpcManager.KEY_TOTEL_LEVEL, getTotelLevel() + 1);
+
+    public void testTotelLevel(int level) => Prefs.WriteInt(PpcManager.KEY_TOTEL_LEVEL, level);
+
+    public int getNextOpenLevel() => Stored.Count(PpcManager.KEY_OPEN_LEVEL) + 1;
+
+    public int getOpenLevel()
+    {
+        int stored = Stored.Count(PpcManager.KEY_OPEN_LEVEL);
+        return getTotelLevel() <= _ledger.gameLevelCount ? stored : randLevel(stored);
+    }
+
+    /// <summary>A random level from 1 to the level count, at least 5 away from <paramref name="num"/>.</summary>
+    public int randLevel(int num)
+    {
+        int draw;
+        int tries = 0;
+        do
+        {
+            draw = _world.Random.Between(1, _ledger.gameLevelCount + 1);
+            // With fewer than 10 levels no draw may ever be far enough; stop rather than spin.
+        } while (Math.Abs((long)draw - num) < 5 && ++tries < 10_000);
+        _ledger.DebugLog("PpcManager randLevel:" + draw + ", num:" + num);
+        return draw;
+    }
+
+    public bool isUnlockAllLevel() => Stored.Flag(PpcManager.KEY_UNLOCK_ALL_LEVEL);
+
+    public void setUnlockAllLevel(bool unlock) => Prefs.WriteInt(PpcManager.KEY_UNLOCK_ALL_LEVEL, unlock ? 1 : 0);
+
+    // ---- treasure boxes ---------------------------------------------------------------
+
+    public bool checkUsedTreasureBoxLevel(int level)
+    {
+        int a = Stored.Count(_ledger.KEY_TREASURE_BOX_LEVEL + level.ToString(Inv));
+        _ledger.LogEventStatus("eventOpenTreasureBox", a.ToString(Inv));
+        _ledger.DebugLog("checkUsedTreasureBoxLevel level:" + level + ", slevel:" + a);
+        return a >= level;
+    }
+
+    public void saveLevelTreasureBox(int curLevel)
+    {
+        Prefs.WriteInt(_ledger.KEY_TREASURE_BOX_LEVEL + curLevel.ToString(Inv), curLevel);
+        Prefs.Flush();
+        _ledger.LogEventStatus("eventSaveTreasureBoxLevel", curLevel.ToString(Inv));
+        _ledger.DebugLog("saveLevelTreasureBox curLevel:" + curLevel);
+    }
+
+    public TreasureBox GetTreasureBox(int curLevel) => PpcProperties.Instance.GetTreasureBoxDollor(curLevel);
+
+    // ---- rewarded-video counters ------------------------------------------------------
+
+    public void saveVideoTimes() => saveVideoTimes(getVideoTimes() + 1);
+
+    public void saveVideoTimes(int times)
+    {
+        Prefs.WriteInt(_ledger.KEY_VIDEO_TIMES, times);
+        Prefs.Flush();
+    }
+
+    public int getVideoTimes() => Stored.Count(_ledger.KEY_VIDEO_TIMES);
+
+    public void savePpcVideoTimes()
+    {
+        Prefs.WriteInt(PpcManager.KEY_PPC_VIDEO_TIMES, getPpcVideoTimes() + 1);
+        Prefs.Flush();
+    }
+
+    public int getPpcVideoTimes() => Stored.Count(PpcManager.KEY_PPC_VIDEO_TIMES);
+
+    // ---- bonus-wheel counter ----------------------------------------------------------
+
+    public void saveBonusSpin(int index) => AddBonusSpinDayTimes();
+
+    public void AddBonusSpinDayTimes()
+    {
+        int count = GetBonusSpinDayTimes() + 1;
+        Prefs.WriteInt(PpcManager.KEY_SPIN_TIMES, count);
+        Prefs.Flush();
+        _ledger.LogEventStatus("eventSaveBonusSpinDayTimes", count.ToString(Inv));
+    }
+
+    public int GetBonusSpinDayTimes() => Stored.Count(PpcManager.KEY_SPIN_TIMES);
+
+    public void ClearBonusSpinDayTimes()
+    {
+        Prefs.WriteInt(PpcManager.KEY_SPIN_TIMES, 0);
+        Prefs.Flush();
+        _ledger.LogEvent("eventClearBonusSpinDayTimes");
+    }
+}
