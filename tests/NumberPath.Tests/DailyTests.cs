@@ -87,7 +87,7 @@ public class DailyTests
         g.Seconds(2.5);
         float cash = g.Ledger().getPPC();
         int coins = g.Ledger().GetTotalGems();
-        Assert.Equal("Streak 0", g.Text("Canvas/Home/Daily/StreakChip/Text"));
+        Assert.Equal("DAILY · STREAK 0", g.Text("Canvas/Home/Daily/Text"));
 
         SolveDaily(g, 6);
         Assert.Equal("DAILY 25 DEC", g.LevelLabel);
@@ -111,7 +111,7 @@ public class DailyTests
         Assert.Equal(coins, g.Ledger().GetTotalGems());
         g.Back();
         Assert.False(g.Shown(Panel));
-        Assert.Equal("Streak 1", g.Text("Canvas/Home/Daily/StreakChip/Text"));
+        Assert.Equal("DAILY · STREAK 1", g.Text("Canvas/Home/Daily/Text"));
         // Play goes on with the progression's own first level.
         g.PlayOn();
         Assert.Equal(GameTexts.Level + "1", g.LevelLabel);

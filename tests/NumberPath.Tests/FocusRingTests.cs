@@ -100,7 +100,7 @@ public sealed class FocusRingTests
         {
             (PlayKey.Down, "Levels"), (PlayKey.Down, "Buttons/Rate"), (PlayKey.Left, "Buttons/Sound"),
             (PlayKey.Right, "Buttons/Rate"), (PlayKey.Right, "Buttons/More"), (PlayKey.Up, "Levels"), (PlayKey.Up, "Play"),
-            (PlayKey.Up, "Stats"), (PlayKey.Right, "Setting"),
+            (PlayKey.Up, "Daily"), (PlayKey.Right, "Stats"), (PlayKey.Right, "Setting"),
             (PlayKey.Right, "Setting"), // nothing further that way: the ring stays
             (PlayKey.Down, "Play"), // the nearest below, not the row of round buttons nearer its side
         };

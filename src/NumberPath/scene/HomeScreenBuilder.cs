@@ -16,11 +16,14 @@ public static class HomeScreenBuilder
     public const string RateCaption = "Rate";
     public const string MoreCaption = "More";
     public const string RecordsCaption = "Records";
-    public const string DailyCaption = "DAILY";
-    /// <summary>The daily entry and its streak chip: the top of the left edge, across from the settings.</summary>
-    public static readonly Vector2 DailyButtonAt = new(-330, 765);
-    /// <summary>The statistics control, left of the settings.</summary>
-    public static readonly Vector2 StatsButtonAt = new(300, 765);
+    /// <summary>
+    /// The daily entry, with the streak in its caption: a low band across the top, between the
+    /// counters and the fragment row the rewards show under them.
+    /// </summary>
+    public static readonly Vector2 DailyButtonAt = new(-200, 803);
+    public static readonly Vector2 DailyButtonSize = new(560, 96);
+    /// <summary>The statistics control, in the same band left of the settings.</summary>
+    public static readonly Vector2 StatsButtonAt = new(300, 803);
     /// <summary>Where the settings control sits: the top of the home screen's right edge, under the honesty notice.</summary>
     public static readonly Vector2 SettingsButtonAt = new(452, 765);
     /// <summary>The home screen's pop-up container, under the home screen.</summary>
@@ -83,10 +86,9 @@ public static class HomeScreenBuilder
     {
         var daily = DailyScreenBuilder.Build(popups);
         var stats = StatsScreenBuilder.Build(popups);
-        var entry = UiKit.Button(home, "Daily", GameLook.ButtonGold, DailyButtonAt, new Vector2(340, 130), daily.open, DailyCaption, PictureIcon.Calendar).Owner;
-        var chip = UiKit.Picture(entry, "StreakChip", GameLook.Pill, new Vector2(0, -92), new Vector2(240, 56)).Owner;
-        daily.entryStreakText = UiKit.Text(chip, "Text", "", Vector2.Zero, new Vector2(230, 50), 34, GameLook.Ink);
-        UiKit.Button(home, "Stats", GameLook.RoundButton, StatsButtonAt, new Vector2(130, 130), stats.show, icon: PictureIcon.Chart);
+        var entry = UiKit.Button(home, "Daily", GameLook.ButtonGold, DailyButtonAt, DailyButtonSize, daily.open, DailyScreen.EntryCaption, PictureIcon.Calendar, GameLook.SmallSize);
+        daily.entryStreakText = entry.Owner.Find("Text")!.Find<TextLabel>();
+        UiKit.Button(home, "Stats", GameLook.RoundButton, StatsButtonAt, new Vector2(96, 96), stats.show, icon: PictureIcon.Chart);
         // The settings offer the statistics too, in the corner across from their close.
         var settingsCard = popups.Find("SettingPanel/Card") ?? throw new InvalidOperationException("the settings have no card");
         UiKit.Button(settingsCard, "Stats", GameLook.RoundButton, SettingPanelBuilder.CornerAcrossClose, new Vector2(110, 110), stats.show, icon: PictureIcon.Chart);

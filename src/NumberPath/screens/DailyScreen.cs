@@ -21,6 +21,9 @@ public sealed class DailyScreen : SceneComponent
     public const string StripTitle = "Last 30 days";
     public const string LevelTitle = "DAILY ";
     public const string Separator = " · ";
+    /// <summary>The home screen's entry: "DAILY · STREAK 3".</summary>
+    public const string EntryCaption = "DAILY";
+    public const string EntryStreak = "STREAK ";
 
     /// <summary>The selected day, as the title line under the heading shows it.</summary>
     public TextLabel? dateText;
@@ -95,7 +98,8 @@ public sealed class DailyScreen : SceneComponent
 
     public void RefreshEntry()
     {
-        if (entryStreakText is not null) entryStreakText.Content = StreakLabel + DailyRecords.Streak(DailyRecords.Today).ToString(CultureInfo.InvariantCulture);
+        if (entryStreakText is not null)
+            entryStreakText.Content = EntryCaption + Separator + EntryStreak + DailyRecords.Streak(DailyRecords.Today).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Plays the chosen day's board of the size in row <paramref name="index"/>.</summary>
