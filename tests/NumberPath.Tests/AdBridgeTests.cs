@@ -87,7 +87,7 @@ public class AdBridgeTests
         g.PlayOn();
         Assert.False(g.Shown(RewardGame.Banner));
         Assert.DoesNotContain("eventShowBanner", AdsSDKManager.Instance.Events);
-        g.Click("Canvas/InGame/bottom/SkipLevel", waitFade: false);
+        g.Click(Paths.InGame.SkipLevel, waitFade: false);
         Assert.True(g.Shown(RewardGame.AdOverlay));
     }
 

@@ -11,12 +11,12 @@ namespace NumberPath.Tests;
 /// </summary>
 public class BackKeyTests
 {
-    private const string Shortcuts = "Canvas/" + RewardPanelsBuilder.ShortcutsPath + "/";
-    private const string Daily = "Canvas/Rewards/DailyReward";
-    private const string Wheel = "Canvas/Rewards/BonusSpin";
-    private const string Tutorial = "Canvas/Tutorial";
-    private const string TierStore = "Canvas/Rewards/Store/exchangeNew1";
-    private const string TierForm = "Canvas/Rewards/Store/exchangePopNew";
+    private const string Shortcuts = Paths.Home.Shortcuts + "/";
+    private const string Daily = Paths.Rewards.DailyReward;
+    private const string Wheel = Paths.Rewards.BonusSpin;
+    private const string Tutorial = Paths.Tutorial.Root;
+    private const string TierStore = Paths.Store.Root + "/exchangeNew1";
+    private const string TierForm = Paths.Store.TierForm;
 
     /// <summary>Past the delay before a sign-in panel or a reward pop-up offers its close.</summary>
     private const double CloseShows = 2.1;
@@ -42,7 +42,7 @@ public class BackKeyTests
     [Theory]
     [InlineData("Image_daily", Daily)]
     [InlineData("Image_spin", Wheel)]
-    [InlineData("Image_feedback", "Canvas/Rewards/ContactUs")]
+    [InlineData("Image_feedback", Paths.Rewards.Feedback)]
     public void BackClosesTheOpenPanelAndTheGameStaysOnTheHomeScreen(string opener, string panel)
     {
         using var g = Start(dailyDue: false);
@@ -69,7 +69,7 @@ public class BackKeyTests
     {
         using var g = Start(dailyDue: false);
         // The win and lost panels are screens of their own: with nothing open the key leaves them for home.
-        var screens = new[] { "Canvas/Win", "Canvas/Lost" };
+        var screens = new[] { Paths.Win.Root, Paths.Lost.Root };
         var missing = g.World.Scene.Root.Descendants()
             .Where(o => o.Children.Any(c => c.Name == "Dim") && o.Find<BackEntry>() is null && !screens.Contains(o.Path))
             .Select(o => o.Path).ToList();
@@ -133,11 +133,11 @@ public class BackKeyTests
                 g.Seconds(1);
                 return (new[] { Wheel }, Array.Empty<string>());
             case "the first level's how-to-play panel":
-                g.Click("Canvas/Home/Play");
+                g.Click(Paths.Home.Play);
                 Assert.True(g.Shown(Tutorial));
-                return (new[] { "Canvas/InGame" }, new[] { Tutorial });
+                return (new[] { Paths.InGame.Root }, new[] { Tutorial });
             case "the redeem form over its store":
-                g.Click("Canvas/" + StoreBuilder.HomeEntriesPath + "/CashOut", waitFade: false);
+                g.Click(Paths.Home.StoreEntries + "/CashOut", waitFade: false);
                 var tier = g.Find(TierStore + "/ScrollView/Content").Children.First(c => !c.IsRemoved);
                 Assert.True(g.World.Pointer.Click(tier.Find("noRedeem/Redeem")!));
                 g.Frames(1);
@@ -151,7 +151,7 @@ public class BackKeyTests
     public void TheKeyWaitsWhileARedemptionIsStoredThenClosesItsConfirmationBackIntoTheStore()
     {
         using var g = Start(dailyDue: false);
-        g.Click("Canvas/" + StoreBuilder.HomeEntriesPath + "/CashOut", waitFade: false);
+        g.Click(Paths.Home.StoreEntries + "/CashOut", waitFade: false);
         var tier = g.Find(TierStore + "/ScrollView/Content").Children.First(c => !c.IsRemoved);
         Assert.True(g.World.Pointer.Click(tier.Find("noRedeem/Redeem")!));
         g.Frames(1);
@@ -227,7 +227,7 @@ public class BackKeyTests
         if (quits) return;
 
         // Stayed: the home screen plays on, and the next press asks again.
-        g.Click("Canvas/Home/Play");
+        g.Click(Paths.Home.Play);
         Assert.Equal(MainState.State.Ingame, g.State);
         g.Click(Tutorial + "/Card/GotIt", waitFade: false);
         g.Back();

@@ -7,13 +7,13 @@ public class BestTimeTests
 {
     private static void WinLevel1After(GameDriver g, double seconds)
     {
-        g.Click("Canvas/Home/Levels");
-        g.Click("Canvas/LevelShow/Map4");
-        g.Click("Canvas/SelectLevel/Scroll/Content/Item/Unit");
-        if (g.Shown("Canvas/Tutorial")) g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        g.Click(Paths.Home.Levels);
+        g.Click(Paths.Sizes.Map4);
+        g.Click(Paths.Levels.ItemUnit);
+        if (g.Shown(Paths.Tutorial.Root)) g.Click(Paths.Tutorial.GotIt, waitFade: false);
         g.Seconds(seconds);
         g.Drag(g.Solution(4, 1));
-        Assert.True(g.Shown("Canvas/Win"));
+        Assert.True(g.Shown(Paths.Win.Root));
     }
 
     [Fact]
@@ -23,18 +23,18 @@ public class BestTimeTests
         using (var g = new GameDriver(dir))
         {
             WinLevel1After(g, 65);
-            Assert.Equal("Time 1:05", g.Text("Canvas/Win/Card/Times/Time"));
-            Assert.Equal(WinScript.NewBest, g.Text("Canvas/Win/Card/Times/Best"));
-            g.Click("Canvas/Win/Card/Home");
+            Assert.Equal("Time 1:05", g.Text(Paths.Win.Time));
+            Assert.Equal(WinScript.NewBest, g.Text(Paths.Win.Best));
+            g.Click(Paths.Win.Home);
         }
         using (var g = new GameDriver(dir))
         {
             WinLevel1After(g, 80);
-            Assert.Equal("Time 1:20", g.Text("Canvas/Win/Card/Times/Time"));
-            Assert.Equal("Best 1:05", g.Text("Canvas/Win/Card/Times/Best"));
-            g.Click("Canvas/Win/Card/Home");
+            Assert.Equal("Time 1:20", g.Text(Paths.Win.Time));
+            Assert.Equal("Best 1:05", g.Text(Paths.Win.Best));
+            g.Click(Paths.Win.Home);
             WinLevel1After(g, 30);
-            Assert.Equal(WinScript.NewBest, g.Text("Canvas/Win/Card/Times/Best"));
+            Assert.Equal(WinScript.NewBest, g.Text(Paths.Win.Best));
             Assert.InRange(LevelProgress.BestTime(4, 1), 30f, 31f);
             // Another level keeps its own.
             Assert.Equal(0f, LevelProgress.BestTime(4, 2));

@@ -9,8 +9,8 @@ public class BoardFeedbackTests
     private static GameDriver Level1()
     {
         var g = new GameDriver();
-        g.Click("Canvas/Home/Play");
-        if (g.Shown("Canvas/Tutorial")) g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        g.Click(Paths.Home.Play);
+        if (g.Shown(Paths.Tutorial.Root)) g.Click(Paths.Tutorial.GotIt, waitFade: false);
         return g;
     }
 
@@ -26,7 +26,7 @@ public class BoardFeedbackTests
         g.Move(0, 2);
         g.Up();
         Assert.Equal(new[] { (0, 2) }, Cells(g).Where(c => c.headMark!.IsShown).Select(c => (c.row, c.col)));
-        g.Click("Canvas/InGame/bottom/Restart", waitFade: false);
+        g.Click(Paths.InGame.Restart, waitFade: false);
         Assert.DoesNotContain(Cells(g), c => c.headMark!.IsShown);
     }
 
@@ -70,7 +70,7 @@ public class BoardFeedbackTests
             for (int i = 0; i < path.Count; i++)
                 if (litAt[i] == 0 && path[i].litMark!.IsShown) litAt[i] = frame;
             // Until the last cell is lit the card waits off to the right.
-            if (litAt[^1] == 0) Assert.Equal(GameDefine.posRight, g.Find("Canvas/Win/Card").Area!.AnchorOffset);
+            if (litAt[^1] == 0) Assert.Equal(GameDefine.posRight, g.Find(Paths.Win.Card).Area!.AnchorOffset);
             g.Frames(1);
         }
         Assert.All(litAt, f => Assert.True(f > 0));

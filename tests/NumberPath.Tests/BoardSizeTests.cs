@@ -32,19 +32,19 @@ public class BoardSizeTests
     public void AnExtraSizeIsChosenPlayedAndWonFromTheLevelGrid()
     {
         using var g = WithFiveByFive();
-        g.Click("Canvas/Home/Levels");
-        Assert.True(g.Shown("Canvas/LevelShow/Map5"));
-        Assert.Equal("0 / 2", g.Text("Canvas/LevelShow/Map5/Progress/Text"));
-        Assert.Equal("Medium · 2 levels", g.Text("Canvas/LevelShow/Map5/Mood"));
+        g.Click(Paths.Home.Levels);
+        Assert.True(g.Shown(Paths.Sizes.Map5));
+        Assert.Equal("0 / 2", g.Text(Paths.Sizes.Map5 + "/Progress/Text"));
+        Assert.Equal("Medium · 2 levels", g.Text(Paths.Sizes.Map5 + "/Mood"));
 
-        g.Click("Canvas/LevelShow/Map5");
-        Assert.Equal("5 × 5", g.Text("Canvas/SelectLevel/Title"));
-        var items = g.World.Scene.Find("Canvas/SelectLevel")!.Find<SelectLevelScript>()!.listUnit;
+        g.Click(Paths.Sizes.Map5);
+        Assert.Equal("5 × 5", g.Text(Paths.Levels.Title));
+        var items = g.World.Scene.Find(Paths.Levels.Root)!.Find<SelectLevelScript>()!.listUnit;
         // Only the size's own levels can open, even when every level is unlocked.
         Assert.True(items[0].clickEnabled);
         Assert.False(items[2].clickEnabled);
 
-        g.Click("Canvas/SelectLevel/Scroll/Content/Item[0]/Unit/open");
+        g.Click(Paths.Levels.FirstOpen);
         g.CloseTutorial();
         Assert.Equal(MainState.State.Ingame, g.State);
         Assert.Equal(5, g.Rules.listScipt!.GetLength(0));
@@ -66,7 +66,7 @@ public class BoardSizeTests
         Assert.Contains("Go to number 5", hints);
         Assert.Equal("Done!", g.Hint);
         Assert.Equal(MainState.State.GameOver, g.State);
-        Assert.True(g.Shown("Canvas/Win"));
+        Assert.True(g.Shown(Paths.Win.Root));
         Assert.Equal(2, g.World.Prefs.ReadInt(Settings.KEY_MAX_LEVEL + 5));
     }
 
@@ -79,7 +79,7 @@ public class BoardSizeTests
     public void TheProgressionPlaysTheExtraSizeInItsPlace(int total, int side, int level)
     {
         using var g = WithFiveByFive(total);
-        g.Click("Canvas/Home/Play");
+        g.Click(Paths.Home.Play);
         g.CloseTutorial();
         Assert.Equal(MainState.State.Ingame, g.State);
         var home = MainCanvas.Main!.startGameScript!;

@@ -36,7 +36,7 @@ public class BoardTests
             float plate = pitch * (map + GameLook.PlateMargin);
             Assert.InRange(plate, 0.75f * GameLook.ContentWidth, GameLook.ContentWidth + 1);
             float plateTop = centre.Y + plate / 2;
-            float timerRowBottom = NumberPath.Platform.Widgets.UiLayout.RectOf(g.Find("Canvas/InGame/top/Bar")).Y;
+            float timerRowBottom = NumberPath.Platform.Widgets.UiLayout.RectOf(g.Find(Paths.InGame.Root + "/top/Bar")).Y;
             Assert.True(timerRowBottom - plateTop >= 40, $"{map}: {timerRowBottom - plateTop} units under the timer row");
         }
     }
@@ -95,8 +95,8 @@ public class BoardTests
     public void APathStepIsOnTheLineInTheFrameItsPressArrives()
     {
         using var g = new GameDriver();
-        g.Click("Canvas/Home/Play");
-        g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        g.Click(Paths.Home.Play);
+        g.Click(Paths.Tutorial.GotIt, waitFade: false);
         var line = g.Find("Board/Line").Find<PathLine>()!;
         long frame = g.World.Time.FrameNumber;
         g.World.Input.PressPrimary(g.CellPoint(0, 1));

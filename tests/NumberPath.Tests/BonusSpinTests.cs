@@ -9,8 +9,8 @@ namespace NumberPath.Tests;
 /// <summary>The prize wheel as a player uses it from the home screen: the day window, one spin per press, the segment under the pointer paid.</summary>
 public class BonusSpinTests
 {
-    private const string Panel = "Canvas/Rewards/BonusSpin";
-    private const string Opener = "Canvas/" + RewardPanelsBuilder.ShortcutsPath + "/Image_spin";
+    private const string Panel = Paths.Rewards.BonusSpin;
+    private const string Opener = Paths.Home.Shortcuts + "/Image_spin";
     private static readonly DateTime Now = new(2026, 12, 20, 12, 0, 0);
 
     private static GameDriver Start()

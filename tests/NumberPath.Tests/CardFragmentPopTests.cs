@@ -7,7 +7,7 @@ namespace NumberPath.Tests;
 /// <summary>The card-fragment pop-up's ad table: video, interstitial and their fallbacks, each paying once.</summary>
 public class CardFragmentPopTests
 {
-    private const string Pop = "Canvas/Rewards/Store/exchangeFragmentPop";
+    private const string Pop = Paths.Store.FragmentPop;
 
     /// <summary>Ads that are ready or not, and record what was shown; a shown ad ends when the test says.</summary>
     private sealed class FakeAds : IRewardAds

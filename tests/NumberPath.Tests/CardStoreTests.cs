@@ -9,7 +9,7 @@ namespace NumberPath.Tests;
 /// <summary>The card-fragment store: the paid and the free draw, which kinds a draw can give, redeeming a full card.</summary>
 public class CardStoreTests
 {
-    private const string Panel = "Canvas/Rewards/Store/exchangePanel/";
+    private const string Panel = Paths.Store.Root + "/exchangePanel/";
     private const string Page = Panel + "ScrollView/ContentPanel/panel(Clone)/Image_bg/";
     private const string Toast = Panel + "Card/Text_toast";
 
@@ -42,7 +42,7 @@ public class CardStoreTests
         var hub = Open(g);
         Assert.Equal("4000", g.Text(Page + "luck/cost/Text"));
         g.Click(Page + "luck/cost", waitFade: false);
-        Assert.Equal(accepted, g.Shown("Canvas/Rewards/Store/exchangeFragmentPop"));
+        Assert.Equal(accepted, g.Shown(Paths.Store.FragmentPop));
         // Nothing is charged while the pop-up is open: the coins go with the fragment.
         Assert.Equal(coins, PpcManager.Instance.GetTotalGems());
         if (!accepted)
@@ -50,10 +50,10 @@ public class CardStoreTests
             Assert.Equal("Insufficient points,\nunable to redeem fragmented card!", g.Text(Toast));
             return;
         }
-        g.Click("Canvas/Rewards/Store/exchangeFragmentPop/Card/Collect", waitFade: false);
+        g.Click(Paths.Store.FragmentCollect, waitFade: false);
         Assert.Equal(1, PpcManager.Instance.GetTotalGems());
         // A late second press collects nothing more.
-        g.Find("Canvas/Rewards/Store/exchangeFragmentPop").Find<ExchangeFragmentPop>()!.btnCollect();
+        g.Find(Paths.Store.FragmentPop).Find<ExchangeFragmentPop>()!.btnCollect();
         Assert.Equal(1, PpcManager.Instance.exchangeTypes.Sum(k => PpcManager.Instance.getExchangeCardProgress(k)));
         Assert.EndsWith("fragmented card redeemed successfully!", g.Text(Toast));
         Assert.Contains(PpcManager.Instance.LoadFileForPpcCoinModel(), m => m.from == "ExchangeCost" && m.ppcCoin == "-4000");
@@ -68,13 +68,13 @@ public class CardStoreTests
         Open(g);
         Assert.Equal(fragments + "/50", g.Text(Page + "grid/line1/ppCube2/Text_progress"));
         g.Click(Page + "grid/line1/ppCube2/Redeem", waitFade: false);
-        Assert.Equal(opens, g.Shown("Canvas/Rewards/Store/exchangePop"));
+        Assert.Equal(opens, g.Shown(Paths.Store.CardForm));
         Assert.True(g.Shown(Panel));                                    // the store stays under its form
         if (opens)
         {
-            Assert.True(g.Shown("Canvas/Rewards/Store/exchangePop/panel/Text_coins"));
-            Assert.Equal(Picture.Named("Exchange/visa_card"), g.Find("Canvas/Rewards/Store/exchangePop/panel/Card").Find<ImageView>()!.Picture);
-            Assert.Equal(StoreTexts.Notice, g.Text("Canvas/Rewards/Store/exchangePop/panel/Notice/Text"));
+            Assert.True(g.Shown(Paths.Store.CardForm + "/panel/Text_coins"));
+            Assert.Equal(Picture.Named("Exchange/visa_card"), g.Find(Paths.Store.CardForm + "/panel/Card").Find<ImageView>()!.Picture);
+            Assert.Equal(StoreTexts.Notice, g.Text(Paths.Store.CardForm + "/panel/Notice/Text"));
         }
         else Assert.Equal("The number of Visa's\ncards does not reach 50,\nso it cannot be redeemed!", g.Text(Toast));
         // Nothing lowers a fragment count here.
@@ -104,12 +104,12 @@ public class CardStoreTests
         var hub = Open(g);
         Assert.Equal("Free", g.Text(Page + "luck/free/Text"));
         g.Click(Page + "luck/free", waitFade: false);
-        Assert.True(g.Shown("Canvas/Rewards/Store/exchangeFragmentPop"));
+        Assert.True(g.Shown(Paths.Store.FragmentPop));
         // The draw is taken with its fragment: until then its time is not stored.
         Assert.Equal("", g.World.Prefs.ReadText(ExchangeScript.KEY_FREE_TIME));
         // The free draw's pop-up offers COLLECT beside the video (no video is ready here: one fragment).
-        Assert.True(g.Shown("Canvas/Rewards/Store/exchangeFragmentPop/Card/Collect"));
-        g.Click("Canvas/Rewards/Store/exchangeFragmentPop/Card/Video", waitFade: false);
+        Assert.True(g.Shown(Paths.Store.FragmentCollect));
+        g.Click(Paths.Store.FragmentPop + "/Card/Video", waitFade: false);
         Assert.Equal("2026/12/17 16:00:00", g.World.Prefs.ReadText(ExchangeScript.KEY_FREE_TIME));
         Assert.Equal("10:00", g.Text(Page + "luck/free/Text"));
         Assert.False(g.Find(Page + "luck/free").Find<ButtonControl>()!.IsUsable);
@@ -118,7 +118,7 @@ public class CardStoreTests
         g.World.Clock.Set(StoreListTests.Now.AddSeconds(30));
         CardScript(g).doFree();
         g.Frames(1);
-        Assert.False(g.Shown("Canvas/Rewards/Store/exchangeFragmentPop"));
+        Assert.False(g.Shown(Paths.Store.FragmentPop));
         Assert.Equal("2026/12/17 16:00:00", g.World.Prefs.ReadText(ExchangeScript.KEY_FREE_TIME));
         Assert.Equal(1, PpcManagerKinds().Sum(k => PpcManager.Instance.getExchangeCardProgress(k)));
 
@@ -146,7 +146,7 @@ public class CardStoreTests
             PpcManager.Instance.setJumpAD(true);    // no interstitial before the fragment
             g.World.Clock.Set(StoreListTests.Now);
             g.Click(Page + "luck/free", waitFade: false);
-            g.Click("Canvas/Rewards/Store/exchangeFragmentPop/Card/Collect", waitFade: false);
+            g.Click(Paths.Store.FragmentCollect, waitFade: false);
             Assert.Equal("10:00", g.Text(Page + "luck/free/Text"));
         }
         using var again = new GameDriver(dir, w => w.Clock.Set(StoreListTests.Now.AddSeconds(moveSeconds)), DailySignInTests.RewardsOn);

@@ -18,7 +18,7 @@ public class CashPopupTests
 
         var pop = g.CashPopup();
         Assert.True(g.Shown(RewardGame.CashPop));
-        Assert.False(g.Shown("Canvas/Win"));
+        Assert.False(g.Shown(Paths.Win.Root));
         float amount = pop.mPpc;
         Assert.True(amount > 0);
         Assert.Equal("Get $" + MoneyMath.text(amount), g.Plain(RewardGame.CashPop + "/Card/Amount/txtCoins"));
@@ -33,21 +33,21 @@ public class CashPopupTests
         Assert.True(g.Shown(RewardGame.CashClose));
         g.Click(RewardGame.CashCollect, waitFade: false);
         g.Frames(3);
-        Assert.NotEmpty(g.Find("Canvas/Rewards/Flight/From").Children);   // the icons are on their way
+        Assert.NotEmpty(g.Find(Paths.Rewards.Flight).Children);   // the icons are on their way
         Assert.Equal(amount, g.Ledger().getPPC());                       // stored at the press, before they fly
         Assert.Equal("$0.00", g.Text(RewardGame.CashCounter));           // the counter shows it once they land
         g.Click(RewardGame.CashCollect, waitFade: false);                // a second press starts nothing
         g.Seconds(RewardGame.PayoutSeconds);
 
         Assert.False(g.Shown(RewardGame.CashPop));
-        Assert.False(g.Shown("Canvas/Rewards/parentPanel"));
+        Assert.False(g.Shown(Paths.Rewards.Panels));
         Assert.Equal(amount, g.Ledger().getPPC());
         Assert.Equal("$" + MoneyMath.text(amount), g.Text(RewardGame.CashCounter));
         var cash = g.History().Where(h => h.from == nameof(PPCCoinFrom.MenuComplete)).ToList();
         Assert.Single(cash);
         Assert.Equal("$" + MoneyMath.text(amount), cash[0].ppcCoin);
         // However large, the first win's payout does not ask for the rating: that waits for five wins.
-        Assert.False(g.Shown("Canvas/Rewards/Evaluateus"));
+        Assert.False(g.Shown(Paths.Rewards.Rating));
         Assert.Equal(0, g.Hub().recordCountPop);
         Assert.Empty(g.World.Errors);
     }
@@ -61,8 +61,8 @@ public class CashPopupTests
         g.Drag(g.Solution(4, 1));
         g.Seconds(MainCanvas.WinShowSeconds / 2);
         Assert.False(g.Shown(RewardGame.CashPop));
-        Assert.True(g.Shown("Canvas/InGame/Complete"));
-        Assert.Equal(ResultPanelBuilder.WinTitle, g.Text("Canvas/InGame/Complete/Text"));
+        Assert.True(g.Shown(Paths.InGame.Complete));
+        Assert.Equal(ResultPanelBuilder.WinTitle, g.Text(Paths.InGame.Complete + "/Text"));
         Assert.Contains(g.Rules.listScipt!.Cast<NumberPath.Puzzle.TableUnit>(), c => c.litMark!.IsShown);
         Assert.False(g.Timer.runing);
         Assert.Equal("LEVEL 1", g.LevelLabel);
@@ -73,7 +73,7 @@ public class CashPopupTests
         Assert.True(g.Shown(RewardGame.CashPop));
         g.Frames(GameDriver.FadeFrames);
         Assert.Equal("LEVEL 2", g.LevelLabel);
-        Assert.False(g.Shown("Canvas/InGame/Complete"));
+        Assert.False(g.Shown(Paths.InGame.Complete));
     }
 
     /// <summary>Leaving during the win keeps the won level: its progress is stored and it still pays, at home.</summary>
@@ -84,7 +84,7 @@ public class CashPopupTests
         g.PlayOn();
         g.Drag(g.Solution(4, 1));
         Assert.Equal(2, g.Ledger().getTotelLevel());
-        g.Click("Canvas/InGame/bottom/Back");
+        g.Click(Paths.InGame.Back);
         g.Seconds(MainCanvas.WinShowSeconds);
         Assert.Equal(MainState.State.Home, g.State);
         Assert.True(g.Shown(RewardGame.CashPop));
@@ -216,16 +216,16 @@ public class CashPopupTests
         g.Seconds(RewardGame.PayoutSeconds);
         Assert.Equal(amount, g.Ledger().getPPC(), 2);
         Assert.Equal(asked, g.Hub().evaluateChecks);
-        Assert.Equal(asked == 1, g.Shown("Canvas/Rewards/Evaluateus"));
+        Assert.Equal(asked == 1, g.Shown(Paths.Rewards.Rating));
         Assert.Equal(asked, g.Hub().recordCountPop);
         if (asked == 0) return;
 
         // Answered once, it is not offered again after the next large payout.
-        g.Click("Canvas/Rewards/Evaluateus/Card/Close", waitFade: false);
+        g.Click(Paths.Rewards.Rating + "/Card/Close", waitFade: false);
         Assert.Equal(0, g.Hub().recordCountPop);
         g.Hub().showPpc(from, amount, null);
         Assert.True(g.CollectPayout());
-        Assert.False(g.Shown("Canvas/Rewards/Evaluateus"));
+        Assert.False(g.Shown(Paths.Rewards.Rating));
         Assert.Equal(0, g.Hub().recordCountPop);
     }
 
@@ -263,7 +263,7 @@ public class CashPopupTests
         Assert.Equal(99_999, stored);
         Assert.Equal(MoneyText.Cash(stored), g.Text(RewardGame.CashCounter));
         Assert.False(g.Shown(RewardGame.CashPop));
-        Assert.False(g.Shown("Canvas/Rewards/Evaluateus"));   // nothing was paid to rate
+        Assert.False(g.Shown(Paths.Rewards.Rating));   // nothing was paid to rate
         Assert.Equal(0, g.Hub().recordCountPop);
         Assert.Empty(g.History());
     }

@@ -9,11 +9,11 @@ public class CoinMarkerTests
     private static GameDriver PlayFromGrid(int map)
     {
         var g = new GameDriver();
-        g.Click("Canvas/Home/Levels");
-        g.Click("Canvas/LevelShow/Map" + map);
-        Assert.True(g.World.Pointer.Click(g.Find("Canvas/SelectLevel").Find<SelectLevelScript>()!.listUnit[0].Owner));
+        g.Click(Paths.Home.Levels);
+        g.Click(Paths.Sizes.Map + map);
+        Assert.True(g.World.Pointer.Click(g.Find(Paths.Levels.Root).Find<SelectLevelScript>()!.listUnit[0].Owner));
         g.Frames(GameDriver.FadeFrames + 30);
-        if (g.Shown("Canvas/Tutorial")) g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        if (g.Shown(Paths.Tutorial.Root)) g.Click(Paths.Tutorial.GotIt, waitFade: false);
         Assert.Equal(MainState.State.Ingame, g.State);
         return g;
     }
@@ -76,15 +76,15 @@ public class CoinMarkerTests
         g.Up();
 
         // Restart keeps the board, so the coin stays taken.
-        g.Click("Canvas/InGame/bottom/Restart", waitFade: false);
+        g.Click(Paths.InGame.Restart, waitFade: false);
         Assert.Empty(g.Rules.listArrayScript);
         Assert.False(Marked(coinCell));
         Assert.Equal(9, cells.Count(Marked));
 
         // Losing and trying again builds the level afresh, with every coin back.
         g.Seconds(401);
-        Assert.True(g.Shown("Canvas/Lost"));
-        g.Click("Canvas/Lost/Card/TryAgain");
+        Assert.True(g.Shown(Paths.Lost.Root));
+        g.Click(Paths.Lost.TryAgain);
         Assert.Equal(10, Cells(g).Count(Marked));
     }
 }

@@ -41,7 +41,7 @@ public class CoinPayoutTests
         g.Move(0, 1);
         g.Move(0, 2);
         g.Up();
-        g.Click("Canvas/InGame/bottom/Restart", waitFade: false);
+        g.Click(Paths.InGame.Restart, waitFade: false);
         g.Drag(new[] { (0, 1), (0, 2) });
         g.Seconds(1);
         Assert.Equal(paid, g.Ledger().GetTotalGems());

@@ -8,8 +8,8 @@ namespace NumberPath.Tests;
 /// <summary>The seven-day sign-in across real calendar days, with the clock set: as a player opens it from the home screen.</summary>
 public class DailySignInTests
 {
-    private const string Panel = "Canvas/Rewards/DailyReward";
-    private const string Opener = "Canvas/" + RewardPanelsBuilder.ShortcutsPath + "/Image_daily";
+    private const string Panel = Paths.Rewards.DailyReward;
+    private const string Opener = Paths.Home.Shortcuts + "/Image_daily";
     private static readonly DateTime Day1 = new(2026, 12, 10, 9, 30, 0);
 
     internal static readonly Dictionary<string, string?> RewardsOn = new()
@@ -213,7 +213,7 @@ public class DailySignInTests
         g.PlayOn();
         SetDay(g, Day1.AddDays(1));
         Assert.False(g.Shown(Panel)); // not over the level
-        g.Click("Canvas/InGame/bottom/Back");
+        g.Click(Paths.InGame.Back);
         Assert.Equal(NumberPath.Screens.MainState.State.Home, g.State);
         Assert.True(g.Shown(Panel));
         Assert.Equal("signed,today,ahead,ahead,ahead,ahead,ahead", Looks(g));
@@ -221,8 +221,8 @@ public class DailySignInTests
     }
 
     [Theory]
-    [InlineData("Canvas/Home/Levels")] // the size choice
-    [InlineData("Canvas/Home/Play")]   // the first level and its guide
+    [InlineData(Paths.Home.Levels)] // the size choice
+    [InlineData(Paths.Home.Play)]   // the first level and its guide
     [InlineData(null)]                 // the back key: the quit question
     public void OnAFreshSaveItWaitsForTheBareHomeScreenWhateverThePlayerDidFirst(string? first)
     {
@@ -279,7 +279,7 @@ public class DailySignInTests
     {
         using var g = new GameDriver(null, w => w.Clock.Set(Day1), dailyDue: true);
         g.Seconds(2); // the ad provider reports the switch once it has started
-        Assert.False(g.Shown("Canvas/" + RewardPanelsBuilder.ShortcutsPath));
+        Assert.False(g.Shown(Paths.Home.Shortcuts));
         g.World.Enter();
         g.World.Get<MainControll>()!.checkShowDailyReword(false);
         Assert.False(g.Shown(Panel));

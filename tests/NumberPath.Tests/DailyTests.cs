@@ -60,22 +60,22 @@ public class DailyTests
         return g;
     }
 
-    private const string Panel = "Canvas/Home/Popups/Daily";
+    private const string Panel = Paths.Home.DailyPanel;
 
     /// <summary>Opens the daily panel, picks a day of the strip (29 is today), plays a board and solves it.</summary>
     private static void SolveDaily(GameDriver g, int side, int stripDay = DailyRecords.PlayableDays - 1)
     {
-        if (!g.Shown(Panel)) g.Click("Canvas/Home/Daily", waitFade: false);
+        if (!g.Shown(Panel)) g.Click(Paths.Home.Daily, waitFade: false);
         g.Click(Panel + "/Card/Strip/Day" + stripDay, waitFade: false);
         var day = DailyRecords.Today.AddDays(stripDay - (DailyRecords.PlayableDays - 1));
         g.Click(Panel + "/Card/Board" + side);
-        if (g.Shown("Canvas/Tutorial")) g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        if (g.Shown(Paths.Tutorial.Root)) g.Click(Paths.Tutorial.GotIt, waitFade: false);
         Assert.Equal(MainState.State.Ingame, g.State);
         g.Seconds(7);
         var path = LevelSolver.Solve(DailyBoard.Make(day, side).values, side)!;
         g.Drag(path.Select(i => (i / side, i % side)));
         g.Seconds(2);
-        Assert.True(g.Shown("Canvas/Win"));
+        Assert.True(g.Shown(Paths.Win.Root));
     }
 
     [Theory]
@@ -87,16 +87,16 @@ public class DailyTests
         g.Seconds(2.5);
         float cash = g.Ledger().getPPC();
         int coins = g.Ledger().GetTotalGems();
-        Assert.Equal("DAILY · STREAK 0", g.Text("Canvas/Home/Daily/Text"));
+        Assert.Equal("DAILY · STREAK 0", g.Text(Paths.Home.Daily + "/Text"));
 
         SolveDaily(g, 6);
         Assert.Equal("DAILY 25 DEC", g.LevelLabel);
-        Assert.False(g.Shown("Canvas/InGame/bottom/SkipLevel"));
-        Assert.Equal(WinScript.NewBest, g.Text("Canvas/Win/Card/Times/Best"));
+        Assert.False(g.Shown(Paths.InGame.SkipLevel));
+        Assert.Equal(WinScript.NewBest, g.Text(Paths.Win.Best));
         g.Seconds(3);
         Assert.False(g.Shown(RewardGame.CashPop));
 
-        g.Click("Canvas/Win/Card/Continue");
+        g.Click(Paths.Win.Continue);
         Assert.True(g.Shown(Panel));
         Assert.Equal("6×6 · Solved in 0:07", g.Text(Panel + "/Card/Board6/Text"));
         Assert.Equal("4×4 · Not started", g.Text(Panel + "/Card/Board4/Text"));
@@ -111,11 +111,11 @@ public class DailyTests
         Assert.Equal(coins, g.Ledger().GetTotalGems());
         g.Back();
         Assert.False(g.Shown(Panel));
-        Assert.Equal("DAILY · STREAK 1", g.Text("Canvas/Home/Daily/Text"));
+        Assert.Equal("DAILY · STREAK 1", g.Text(Paths.Home.Daily + "/Text"));
         // Play goes on with the progression's own first level.
         g.PlayOn();
         Assert.Equal(GameTexts.Level + "1", g.LevelLabel);
-        Assert.True(g.Shown("Canvas/InGame/bottom/SkipLevel"));
+        Assert.True(g.Shown(Paths.InGame.SkipLevel));
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public class DailyTests
     {
         using var g = OnDay(Christmas);
         SolveDaily(g, 4, stripDay: 0);
-        g.Click("Canvas/Win/Card/Continue");
+        g.Click(Paths.Win.Continue);
         Assert.Equal("Thursday 26 November 2026", g.Text(Panel + "/Card/Date"));
         Assert.Equal("4×4 · Solved in 0:07", g.Text(Panel + "/Card/Board4/Text"));
         Assert.True(DailyRecords.SolvedTime(new DateOnly(2026, 11, 26), 4) > 0);
@@ -136,15 +136,15 @@ public class DailyTests
     public void LosingADailyOffersItAgainAndTheLevelScreensBackLeadsToTheDailyPanel()
     {
         using var g = OnDay(Christmas);
-        g.Click("Canvas/Home/Daily", waitFade: false);
+        g.Click(Paths.Home.Daily, waitFade: false);
         g.Click(Panel + "/Card/Board4");
-        if (g.Shown("Canvas/Tutorial")) g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        if (g.Shown(Paths.Tutorial.Root)) g.Click(Paths.Tutorial.GotIt, waitFade: false);
         g.Seconds(g.Timer.duration + 1);
-        Assert.True(g.Shown("Canvas/Lost"));
-        g.Click("Canvas/Lost/Card/TryAgain");
+        Assert.True(g.Shown(Paths.Lost.Root));
+        g.Click(Paths.Lost.TryAgain);
         Assert.Equal("DAILY 25 DEC", g.LevelLabel);
         Assert.Equal(DailyBoard.Make(Christmas, 4).values, g.Rules.listScipt!.Cast<TableUnit>().Select(c => c.isBlock() ? -1 : c.tableNumber));
-        g.Click("Canvas/InGame/bottom/Back");
+        g.Click(Paths.InGame.Back);
         Assert.True(g.Shown(Panel));
         Assert.Equal(0f, DailyRecords.SolvedTime(Christmas, 4));
     }

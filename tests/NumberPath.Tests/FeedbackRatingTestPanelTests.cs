@@ -9,11 +9,11 @@ namespace NumberPath.Tests;
 /// <summary>The feedback form, the rating pop-up and the test panel, driven from the home screen.</summary>
 public class FeedbackRatingTestPanelTests
 {
-    private const string Row = "Canvas/" + RewardPanelsBuilder.ShortcutsPath;
-    private const string Form = "Canvas/Rewards/ContactUs";
-    private const string Rate = "Canvas/Rewards/Evaluateus";
-    private const string Gm = "Canvas/Rewards/ppc_bef/GameGM";
-    private const string Tap = "Canvas/Home/Logo/GMTap";
+    private const string Row = Paths.Home.Shortcuts;
+    private const string Form = Paths.Rewards.Feedback;
+    private const string Rate = Paths.Rewards.Rating;
+    private const string Gm = Paths.Rewards.Root + "/ppc_bef/GameGM";
+    private const string Tap = Paths.Home.Root + "/Logo/GMTap";
 
     private static GameDriver Start()
     {
@@ -57,7 +57,7 @@ public class FeedbackRatingTestPanelTests
         Assert.Empty(g.World.App.OpenedLinks);
     }
 
-    private const string Saved = "Canvas/Rewards/FeedbackSaved";
+    private const string Saved = Paths.Rewards.Root + "/FeedbackSaved";
 
     /// <summary>
     /// SEND saves the message as a file in the save folder, opens one mail link with the text
@@ -214,8 +214,8 @@ public class FeedbackRatingTestPanelTests
         }
         else
         {
-            g.Click("Canvas/Home/Setting", waitFade: false);
-            g.Click("Canvas/Home/Popups/SettingPanel/Card/Rate", waitFade: false);
+            g.Click(Paths.Home.Setting, waitFade: false);
+            g.Click(Paths.Home.SettingPanel + "/Card/Rate", waitFade: false);
         }
         Assert.True(g.Shown(Rate));
         Assert.True(g.Shown(Rate + "/Card/Star5/sel"));

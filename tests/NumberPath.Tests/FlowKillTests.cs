@@ -17,9 +17,9 @@ namespace NumberPath.Tests;
 public class FlowKillTests
 {
     private static readonly DateTime Now = new(2026, 12, 24, 10, 0, 0);
-    private const string Band = "Canvas/Home/Panel/outPanel/" + RewardBoxesBuilder.BandName + "/";
-    private const string Entries = "Canvas/Home/Panel/outPanel/bottom_store/";
-    private const string Store = "Canvas/Rewards/Store/";
+    private const string Band = Paths.Home.OutPanel + "/" + RewardBoxesBuilder.BandName + "/";
+    private const string Entries = Paths.Home.StoreEntries + "/";
+    private const string Store = Paths.Store.Root + "/";
     private const string Luck = Store + "exchangePanel/ScrollView/ContentPanel/panel(Clone)/Image_bg/luck/";
     private const string Form = Store + "exchangePopNew/panel/";
 
@@ -44,7 +44,7 @@ public class FlowKillTests
     private static readonly string[] Settle = { Seconds(1.5) };
 
     /// <summary>PLAY from the home screen, past the first level's "how to play" panel.</summary>
-    private static readonly string[] PlayOn = { Click("Canvas/Home/Play"), Frames(40), Click("Canvas/Tutorial/Card/GotIt"), Frames(2) };
+    private static readonly string[] PlayOn = { Click(Paths.Home.Play), Frames(40), Click(Paths.Tutorial.GotIt), Frames(2) };
 
     /// <summary>The first 4×4 level's solution, dragged over the board.</summary>
     private static IEnumerable<string> Level1Path
@@ -67,7 +67,7 @@ public class FlowKillTests
             Save: p => p.WriteInt(PpcManager.KEY_JUMP_AD, 1));
         yield return WithFlight("treasure box", "TreasureBoxLevel_,vx_PPC", new[] { Click(Band + "TreasureBox") }.Concat(CashCollect).ToArray(), Settle);
         yield return WithFlight("daily sign-in", "SiginDay,lastDailyDate,totCore,vx_PPC",
-            new[] { Seconds(1), Click("Canvas/Rewards/DailyReward/Card/Collect"), Seconds(0.5), Click(RewardGame.CoinCollect), Frames(3) }, Settle, dailyDue: true);
+            new[] { Seconds(1), Click(Paths.Rewards.DailyCollect), Seconds(0.5), Click(RewardGame.CoinCollect), Frames(3) }, Settle, dailyDue: true);
         yield return WithFlight("chest", "vx_PPC," + ChestBox.KEY_CHEST_OPEN, new[] { Click(Band + "ChestBox") }.Concat(CashCollect).ToArray(), Settle,
             save: p => p.WriteInt(ChestBox.KEY_CHEST_OPEN, 1));
         yield return WithFlight("flash offer", "vx_PPC", new[] { Click(Band + "GameFlash/Offer") }.Concat(CashCollect).ToArray(), Settle);
@@ -76,7 +76,7 @@ public class FlowKillTests
         yield return WithFlight("coin box, doubled", "totCore",
             new[] { Click(Band + "ExchangeBox"), Seconds(0.5), Click(RewardGame.CoinDouble), Frames(3) }, Settle);
         yield return WithFlight("prize wheel", "SpinTimes,totCore,vx_PPC",
-            new[] { Click("Canvas/" + RewardPanelsBuilder.ShortcutsPath + "/Image_spin"), Click("Canvas/Rewards/BonusSpin/Card/Spin"), Seconds(10), Click(RewardGame.CoinDouble), Frames(3) }, Settle);
+            new[] { Click(Paths.Home.Shortcuts + "/Image_spin"), Click(Paths.Rewards.BonusSpin + "/Card/Spin"), Seconds(10), Click(RewardGame.CoinDouble), Frames(3) }, Settle);
         yield return WithFlight("level reward", "vx_PPC", PlayOn.Concat(Level1Path).Concat(new[] { Seconds(1.5) }).Concat(CashCollect).ToArray(), Settle);
         yield return WithFlight("coin cell", "totCore", PlayOn.Concat(new[] { "{\"down\": [0, 1]}", "{\"move\": [0, 2]}", Frames(3) }).ToArray(), Settle);
         yield return new("redemption", "vx_PPC,k_exchange_record,k_exc_nw_recrd,k_exe_nw_recrd_tims_,k_exc_order_indx,k_uemail",

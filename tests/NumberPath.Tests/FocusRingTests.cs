@@ -28,18 +28,18 @@ public sealed class FocusRingTests
             order.Add(Ring(g));
         }
         Assert.True(g.World.Ring.IsShown);
-        Assert.Equal(new[] { "Daily", "Stats", "Setting", "Play", "Levels", "Buttons/Sound", "Buttons/Rate", "Buttons/More", "Daily" }.Select(p => "Canvas/Home/" + p), order);
+        Assert.Equal(new[] { "Daily", "Stats", "Setting", "Play", "Levels", "Buttons/Sound", "Buttons/Rate", "Buttons/More", "Daily" }.Select(p => Paths.Home.Root + "/" + p), order);
         g.Key(PlayKey.BackTab);
-        Assert.Equal("Canvas/Home/Buttons/More", Ring(g));
+        Assert.Equal(Paths.Home.Root + "/Buttons/More", Ring(g));
 
-        TabTo(g, "Canvas/Home/Play");
+        TabTo(g, Paths.Home.Play);
         g.Key(PlayKey.Enter);
         g.Frames(GameDriver.FadeFrames);
         Assert.Equal(MainState.State.Ingame, g.State);
         // The "how to play" panel opens over the level, and the ring lands on its only control.
-        Assert.Equal("Canvas/Tutorial/Card/GotIt", Ring(g));
+        Assert.Equal(Paths.Tutorial.GotIt, Ring(g));
         g.Key(PlayKey.Space);
-        Assert.False(g.Shown("Canvas/Tutorial"));
+        Assert.False(g.Shown(Paths.Tutorial.Root));
 
         // With the board in play the arrows draw the path; the ring stays on the level's controls.
         var solution = g.Solution(4, 1);
@@ -52,14 +52,14 @@ public sealed class FocusRingTests
                 (0, -1) => PlayKey.Left,
                 _ => PlayKey.Right,
             });
-        Assert.StartsWith("Canvas/InGame/", Ring(g));
+        Assert.StartsWith(Paths.InGame.Root + "/", Ring(g));
         g.Frames(120);
         Assert.Equal(MainState.State.GameOver, g.State);
 
         // On the win panel the arrows are the ring's again.
-        Assert.Equal("Canvas/Win/Card/Continue", Ring(g));
+        Assert.Equal(Paths.Win.Continue, Ring(g));
         g.Key(PlayKey.Down);
-        Assert.Equal("Canvas/Win/Card/Home", Ring(g));
+        Assert.Equal(Paths.Win.Home, Ring(g));
         g.Key(PlayKey.Up);
         g.Key(PlayKey.Enter);
         g.Frames(GameDriver.FadeFrames);
@@ -71,23 +71,23 @@ public sealed class FocusRingTests
     public void AnOpenPanelKeepsTheRingToItselfUntilItCloses()
     {
         using var g = new GameDriver();
-        TabTo(g, "Canvas/Home/Setting");
+        TabTo(g, Paths.Home.Setting);
         g.Key(PlayKey.Enter);
         g.Frames(5);
 
         // The panel's first control in reading order: its statistics in the top left corner.
-        Assert.Equal("Canvas/Home/Popups/SettingPanel/Card/Stats", Ring(g));
-        Assert.All(g.World.Ring.Controls(), c => Assert.StartsWith("Canvas/Home/Popups/SettingPanel/", c.Path));
+        Assert.Equal(Paths.Home.SettingPanel + "/Card/Stats", Ring(g));
+        Assert.All(g.World.Ring.Controls(), c => Assert.StartsWith(Paths.Home.SettingPanel + "/", c.Path));
         for (int i = 0; i < 6; i++)
         {
             g.Key(PlayKey.Tab);
-            Assert.StartsWith("Canvas/Home/Popups/SettingPanel/", Ring(g));
+            Assert.StartsWith(Paths.Home.SettingPanel + "/", Ring(g));
         }
 
         g.Back();
         g.Frames(5);
-        Assert.False(g.Shown("Canvas/Home/Popups/SettingPanel"));
-        Assert.StartsWith("Canvas/Home/", Ring(g));
+        Assert.False(g.Shown(Paths.Home.SettingPanel));
+        Assert.StartsWith(Paths.Home.Root + "/", Ring(g));
         Assert.DoesNotContain("SettingPanel", Ring(g));
     }
 
@@ -95,7 +95,7 @@ public sealed class FocusRingTests
     public void ArrowsGoToTheNearestControlThatWay()
     {
         using var g = new GameDriver();
-        TabTo(g, "Canvas/Home/Play");
+        TabTo(g, Paths.Home.Play);
         var moves = new (PlayKey Key, string To)[]
         {
             (PlayKey.Down, "Levels"), (PlayKey.Down, "Buttons/Rate"), (PlayKey.Left, "Buttons/Sound"),
@@ -107,7 +107,7 @@ public sealed class FocusRingTests
         foreach (var (key, to) in moves)
         {
             g.Key(key);
-            Assert.Equal("Canvas/Home/" + to, Ring(g));
+            Assert.Equal(Paths.Home.Root + "/" + to, Ring(g));
         }
     }
 
@@ -115,7 +115,7 @@ public sealed class FocusRingTests
     public void ThePointerPutsTheRingAwayAndEnterWithoutItPressesNothing()
     {
         using var g = new GameDriver();
-        TabTo(g, "Canvas/Home/Play");
+        TabTo(g, Paths.Home.Play);
         g.World.Input.PressPrimary(new System.Numerics.Vector2(5, 5));
         g.Frames(1);
         g.World.Input.ReleasePrimary();
@@ -132,10 +132,10 @@ public sealed class FocusRingTests
     public void TheRingScrollsTheLevelGridToReachItemsOutOfViewAndStartsThem()
     {
         using var g = new GameDriver(beforeStart: w => w.Prefs.WriteInt(NumberPath.Economy.PpcManager.KEY_UNLOCK_ALL_LEVEL, 1));
-        g.Click("Canvas/Home/Levels");
-        g.Click("Canvas/LevelShow/Map4");
-        var scroll = g.Find("Canvas/SelectLevel/Scroll").Find<NumberPath.Platform.Widgets.ScrollView>()!;
-        TabTo(g, "Canvas/SelectLevel/Scroll/Content/Item/Unit");
+        g.Click(Paths.Home.Levels);
+        g.Click(Paths.Sizes.Map4);
+        var scroll = g.Find(Paths.Levels.Scroll).Find<NumberPath.Platform.Widgets.ScrollView>()!;
+        TabTo(g, Paths.Levels.ItemUnit);
         int seen = g.World.Ring.Controls().Count(c => c.Path.Contains("Item"));
 
         for (int i = 0; i < 30; i++) g.Key(PlayKey.Down);
@@ -155,13 +155,13 @@ public sealed class FocusRingTests
     {
         using var g = new GameDriver();
         g.Back();
-        Assert.True(g.Shown("Canvas/QuitQuestion"));
-        TabTo(g, "Canvas/QuitQuestion/Card/Stay");
+        Assert.True(g.Shown(Paths.QuitQuestion));
+        TabTo(g, Paths.QuitQuestion + "/Card/Stay");
 
         g.Key(PlayKey.Enter);
         g.Frames(2);
 
-        Assert.False(g.Shown("Canvas/QuitQuestion"));
+        Assert.False(g.Shown(Paths.QuitQuestion));
         Assert.False(g.World.App.ExitRequested);
     }
 
@@ -170,10 +170,10 @@ public sealed class FocusRingTests
     {
         using var g = new GameDriver(env: new Dictionary<string, string?>(GameDriver.RewardsOn));
         g.Seconds(3);
-        g.Click("Canvas/Home/Panel/outPanel/reward_shortcuts/Image_feedback", waitFade: false);
+        g.Click(Paths.Home.Shortcuts + "/Image_feedback", waitFade: false);
         g.Frames(30);
-        TabTo(g, "Canvas/Rewards/ContactUs/panel/Subject");
-        var subject = g.Find("Canvas/Rewards/ContactUs/panel/Subject").Find<NumberPath.Platform.Widgets.TextInput>()!;
+        TabTo(g, Paths.Rewards.FeedbackSubject);
+        var subject = g.Find(Paths.Rewards.FeedbackSubject).Find<NumberPath.Platform.Widgets.TextInput>()!;
         Assert.Same(subject, g.World.Pointer.Focus);
 
         g.World.Input.Type("hi there");
@@ -181,10 +181,10 @@ public sealed class FocusRingTests
         g.World.Input.PressKey(PlayKey.Down);
         g.Frames(1);
         Assert.Equal("hi there", subject.Content);
-        Assert.Equal("Canvas/Rewards/ContactUs/panel/Subject", Ring(g));
+        Assert.Equal(Paths.Rewards.FeedbackSubject, Ring(g));
 
         g.Key(PlayKey.Tab);
-        Assert.NotEqual("Canvas/Rewards/ContactUs/panel/Subject", Ring(g));
+        Assert.NotEqual(Paths.Rewards.FeedbackSubject, Ring(g));
         Assert.NotSame(subject, g.World.Pointer.Focus);
     }
 }

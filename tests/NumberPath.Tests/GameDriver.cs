@@ -96,14 +96,14 @@ internal sealed class GameDriver : IDisposable
     /// <summary>Closes the first level's "how to play" panel when it is open; the board takes no input under it.</summary>
     public void CloseTutorial()
     {
-        if (Shown("Canvas/Tutorial")) Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        if (Shown(Paths.Tutorial.Root)) Click(Paths.Tutorial.GotIt, waitFade: false);
     }
 
     public string Text(string path) => Find(path).Find<TextLabel>()!.Content;
 
-    public string Hint => Text("Canvas/InGame/top/Hint/Text");
-    public string Covered => Text("Canvas/InGame/top/Count/Text");
-    public string LevelLabel => Text("Canvas/InGame/top/Level");
+    public string Hint => Text(Paths.InGame.Root + "/top/Hint/Text");
+    public string Covered => Text(Paths.InGame.Root + "/top/Count/Text");
+    public string LevelLabel => Text(Paths.InGame.Root + "/top/Level");
 
     public bool Shown(string path) => Find(path).IsShownInTree;
 
@@ -161,7 +161,7 @@ internal sealed class GameDriver : IDisposable
     }
 
     /// <summary>The question the back key asks on the bare home screen.</summary>
-    public const string QuitQuestion = "Canvas/QuitQuestion";
+    public const string QuitQuestion = Paths.QuitQuestion;
 
     /// <summary>On the bare home screen: the back key asks first, and quits when pressed again.</summary>
     public void BackTwiceQuits()

@@ -58,21 +58,21 @@ public class GuideLayoutTests
     public void TheFirstGuideIsLaidOutForTheScreenWhenItFirstShowsAndKeepsItsLayout()
     {
         using var g = new GameDriver(beforeStart: w => w.ScreenSize = new Vector2(480, 800));
-        var hand = g.Find("Canvas/InGame/Guide/guide1/Hand");
-        var p3 = g.Find("Canvas/InGame/Guide/guide1/p3");
+        var hand = g.Find(Paths.InGame.Guide1 + "/Hand");
+        var p3 = g.Find(Paths.InGame.Guide1 + "/p3");
         Assert.NotEqual(new Vector2(360, 190), p3.Area!.AnchorOffset);
-        g.Click("Canvas/Home/Play");
-        g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
-        Assert.True(g.Shown("Canvas/InGame/Guide/guide1"));
+        g.Click(Paths.Home.Play);
+        g.Click(Paths.Tutorial.GotIt, waitFade: false);
+        Assert.True(g.Shown(Paths.InGame.Guide1));
         Assert.Equal(new Vector2(-250, -hand.Area!.ExtraSize.X / 2 - 10), hand.Area.AnchorOffset);
-        Assert.Equal(new Vector2(350, -40), g.Find("Canvas/InGame/Guide/guide1/p2").Area!.AnchorOffset);
+        Assert.Equal(new Vector2(350, -40), g.Find(Paths.InGame.Guide1 + "/p2").Area!.AnchorOffset);
         Assert.Equal(new Vector2(360, 190), p3.Area.AnchorOffset);
 
         // Moved by hand after the first showing, the picture stays put on the next one.
         p3.Area.AnchorOffset = Vector2.Zero;
-        g.Click("Canvas/InGame/bottom/Back");
-        g.Click("Canvas/Home/Play");
-        Assert.True(g.Shown("Canvas/InGame/Guide/guide1"));
+        g.Click(Paths.InGame.Back);
+        g.Click(Paths.Home.Play);
+        Assert.True(g.Shown(Paths.InGame.Guide1));
         Assert.Equal(Vector2.Zero, p3.Area.AnchorOffset);
     }
 }

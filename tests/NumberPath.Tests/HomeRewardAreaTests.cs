@@ -7,7 +7,7 @@ namespace NumberPath.Tests;
 /// <summary>The home screen's reward area as a player reads it: what the switch hides, every shortcut named, the fragment count, cash in its one format.</summary>
 public class HomeRewardAreaTests
 {
-    private const string OutPanel = "Canvas/Home/Panel/outPanel";
+    private const string OutPanel = Paths.Home.OutPanel;
 
     private static GameDriver Rewards(float cash = 0, int fragments = 0)
     {

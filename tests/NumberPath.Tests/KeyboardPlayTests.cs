@@ -10,8 +10,8 @@ public class KeyboardPlayTests
     private static GameDriver Level1()
     {
         var g = new GameDriver();
-        g.Click("Canvas/Home/Play");
-        if (g.Shown("Canvas/Tutorial")) g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        g.Click(Paths.Home.Play);
+        if (g.Shown(Paths.Tutorial.Root)) g.Click(Paths.Tutorial.GotIt, waitFade: false);
         return g;
     }
 
@@ -56,7 +56,7 @@ public class KeyboardPlayTests
     public void UndoAndRedoByKeysAndButtonsUntilANewStep()
     {
         using var g = Level1();
-        const string Undo = "Canvas/InGame/edit/Undo", Redo = "Canvas/InGame/edit/Redo";
+        const string Undo = Paths.InGame.Root + "/edit/Undo", Redo = Paths.InGame.Root + "/edit/Redo";
         bool Usable(string button) => g.Find(button).Find<NumberPath.Platform.Widgets.ButtonControl>()!.IsUsable;
         g.Drag(new[] { (0, 1), (0, 2), (0, 3), (1, 3), (2, 3) });
         Assert.Equal("Go to number 3", g.Hint);
@@ -103,7 +103,7 @@ public class KeyboardPlayTests
             Assert.False(hinted.HintShown, "a move answers the hint");
         }
         Assert.Equal(MainState.State.GameOver, g.State);
-        Assert.True(g.Shown("Canvas/Win"));
+        Assert.True(g.Shown(Paths.Win.Root));
         Assert.Contains("hint", g.World.Audio.Played);
     }
 
@@ -114,7 +114,7 @@ public class KeyboardPlayTests
         // 1 → (0,2) → (0,3) → (1,3) → (2,3) is 2; going on to (3,3) is 4 out of turn, so take (2,2)
         // then (3,2): the corner (3,3) keeps 4 but 3 can no longer be reached in order before it.
         g.Drag(new[] { (0, 1), (0, 2), (0, 3), (1, 3), (2, 3), (2, 2), (3, 2) });
-        g.Click("Canvas/InGame/bottom/Hint", waitFade: false);
+        g.Click(Paths.InGame.Root + "/bottom/Hint", waitFade: false);
         var hinted = g.Rules.listScipt!.Cast<TableUnit>().Single(c => c.HintShown);
         Assert.Equal((2, 2), (hinted.row, hinted.col));
         Assert.Contains(hinted, g.Rules.listArrayScript);
@@ -155,8 +155,8 @@ public class KeyboardPlayTests
     public void TheKeysDoNothingUnderTheTutorialPanel()
     {
         using var g = new GameDriver();
-        g.Click("Canvas/Home/Play");
-        Assert.True(g.Shown("Canvas/Tutorial"));
+        g.Click(Paths.Home.Play);
+        Assert.True(g.Shown(Paths.Tutorial.Root));
         g.Key(PlayKey.Right);
         Assert.Empty(Path(g));
     }

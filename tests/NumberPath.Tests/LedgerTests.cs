@@ -238,8 +238,8 @@ public class LedgerTests
             f.Ledger.continueGame();
         }
         using var g = new GameDriver();
-        g.Click("Canvas/Home/Play");
-        g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        g.Click(Paths.Home.Play);
+        g.Click(Paths.Tutorial.GotIt, waitFade: false);
         g.Seconds(5);
         PpcManager.Instance.pauseGame();
         float used = g.Timer.timer;

@@ -18,10 +18,10 @@ public class LevelGridTests
 
     private static ItemUnit[] OpenGrid(GameDriver g, int map)
     {
-        g.Click("Canvas/Home/Levels");
-        g.Click("Canvas/LevelShow/Map" + map);
+        g.Click(Paths.Home.Levels);
+        g.Click(Paths.Sizes.Map + map);
         Assert.Equal(MainState.State.SelectLevel, g.State);
-        return g.Find("Canvas/SelectLevel").Find<SelectLevelScript>()!.listUnit;
+        return g.Find(Paths.Levels.Root).Find<SelectLevelScript>()!.listUnit;
     }
 
     private static int OpenCount(ItemUnit[] items)
@@ -57,7 +57,7 @@ public class LevelGridTests
         var items = OpenGrid(g, map);
         Assert.Equal(200, items.Length);
         Assert.Equal(open, OpenCount(items));
-        Assert.Equal(map + " × " + map, g.Text("Canvas/SelectLevel/Title"));
+        Assert.Equal(map + " × " + map, g.Text(Paths.Levels.Title));
     }
 
     [Fact]
@@ -76,10 +76,10 @@ public class LevelGridTests
     {
         using var g = WithProgress(1);
         OpenGrid(g, 4);
-        var scroll = g.Find("Canvas/SelectLevel/Scroll").Find<ScrollView>()!;
+        var scroll = g.Find(Paths.Levels.Scroll).Find<ScrollView>()!;
         scroll.MoveBy(600);
-        g.Click("Canvas/SelectLevel/Back");
-        g.Click("Canvas/LevelShow/Map4");
+        g.Click(Paths.Levels.Back);
+        g.Click(Paths.Sizes.Map4);
         Assert.Equal(0f, scroll.ScrollFraction);
     }
 
@@ -117,8 +117,8 @@ public class LevelGridTests
     public void ASizeCardPopsWithAClickAndTakesNoSecondClickWhileItPops()
     {
         using var g = WithProgress(1);
-        g.Click("Canvas/Home/Levels");
-        var card = g.Find("Canvas/LevelShow/Map8");
+        g.Click(Paths.Home.Levels);
+        var card = g.Find(Paths.Sizes.Map8);
         int clicks = g.World.Audio.Played.Count(n => n == "click");
         Assert.True(g.World.Pointer.Click(card));
         g.Frames(3);
@@ -127,7 +127,7 @@ public class LevelGridTests
         g.Frames(GameDriver.FadeFrames + 30);
         Assert.Equal(clicks + 1, g.World.Audio.Played.Count(n => n == "click"));
         Assert.Equal(MainState.State.SelectLevel, g.State);
-        Assert.Equal("8 × 8", g.Text("Canvas/SelectLevel/Title"));
+        Assert.Equal("8 × 8", g.Text(Paths.Levels.Title));
     }
 
     public static TheoryData<int, int, int, int, string> Marks => new()
@@ -146,10 +146,10 @@ public class LevelGridTests
     public void WonLevelsAndTheNextOneAreMarkedAndLockedItemsKeepTheirNumber(int total, int map, int maxLevel, int won, string line)
     {
         using var g = WithProgress(total, map, maxLevel);
-        g.Click("Canvas/Home/Levels");
-        Assert.Equal(line, g.Text("Canvas/LevelShow/Map" + map + "/Progress/Text"));
-        g.Click("Canvas/LevelShow/Map" + map);
-        var items = g.Find("Canvas/SelectLevel").Find<SelectLevelScript>()!.listUnit;
+        g.Click(Paths.Home.Levels);
+        Assert.Equal(line, g.Text(Paths.Sizes.Map + map + "/Progress/Text"));
+        g.Click(Paths.Sizes.Map + map);
+        var items = g.Find(Paths.Levels.Root).Find<SelectLevelScript>()!.listUnit;
         Assert.Equal(Enumerable.Range(0, won), items.Select((it, n) => (it, n)).Where(p => p.it.IsWon).Select(p => p.n));
         var next = items.Where(it => it.IsNext).Select(it => it.index).ToArray();
         Assert.Equal(won < 200 ? new[] { won + 1 } : Array.Empty<int>(), next);
@@ -163,14 +163,14 @@ public class LevelGridTests
     public void ASkippedLevelIsMarkedApartFromASolvedOneUntilItIsSolved()
     {
         using var g = new GameDriver();
-        g.Click("Canvas/Home/Play");
+        g.Click(Paths.Home.Play);
         g.CloseTutorial();
-        g.Click("Canvas/InGame/bottom/SkipLevel");         // level 1 skipped, with the rewards off at once
+        g.Click(Paths.InGame.SkipLevel);         // level 1 skipped, with the rewards off at once
         Assert.Equal("LEVEL 2", g.LevelLabel);
         g.CloseTutorial();
         g.Drag(g.Solution(4, 2));                           // level 2 solved
         g.Frames(GameDriver.FadeFrames);
-        g.Click("Canvas/Win/Card/Home");
+        g.Click(Paths.Win.Home);
 
         var items = OpenGrid(g, 4);
         Assert.Equal((false, true), (items[0].IsWon, items[0].IsSkipped));
@@ -178,11 +178,11 @@ public class LevelGridTests
         Assert.True(items[2].IsNext);
 
         // Solving the skipped level from the grid earns it the tick.
-        g.Click("Canvas/SelectLevel/Scroll/Content/Item[0]/Unit/open");
+        g.Click(Paths.Levels.FirstOpen);
         g.CloseTutorial();
         g.Drag(g.Solution(4, 1));
         g.Frames(GameDriver.FadeFrames);
-        g.Click("Canvas/Win/Card/Home");
+        g.Click(Paths.Win.Home);
         items = OpenGrid(g, 4);
         Assert.Equal((true, false), (items[0].IsWon, items[0].IsSkipped));
     }
@@ -192,9 +192,9 @@ public class LevelGridTests
     {
         using var g = WithProgress(1);
         OpenGrid(g, 4);
-        var scroll = g.Find("Canvas/SelectLevel/Scroll").Find<ScrollView>()!;
-        var thumb = g.Find("Canvas/SelectLevel/ScrollBar/Thumb").Area!;
-        var track = g.Find("Canvas/SelectLevel/ScrollBar").Area!;
+        var scroll = g.Find(Paths.Levels.Scroll).Find<ScrollView>()!;
+        var thumb = g.Find(Paths.Levels.Root + "/ScrollBar/Thumb").Area!;
+        var track = g.Find(Paths.Levels.Root + "/ScrollBar").Area!;
         g.Frames(1);
         Assert.True(thumb.ExtraSize.Y < track.ExtraSize.Y / 3, "a long list has a short thumb");
         Assert.Equal(track.ExtraSize.Y / 2 - thumb.ExtraSize.Y / 2, thumb.AnchorOffset.Y, 1);

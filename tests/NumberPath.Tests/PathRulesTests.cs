@@ -16,7 +16,7 @@ public class PathRulesTests
     private static GameDriver StartLevel1()
     {
         var g = new GameDriver();
-        g.Click("Canvas/Home/Play");
+        g.Click(Paths.Home.Play);
         g.CloseTutorial();
         Assert.Equal(MainState.State.Ingame, g.State);
         return g;
@@ -32,9 +32,9 @@ public class PathRulesTests
     public void HoldingALongPathAllocatesNothingPerFrame(int side)
     {
         using var g = new GameDriver();
-        g.Click("Canvas/Home/Levels");
-        g.Click("Canvas/LevelShow/Map" + side);
-        g.Click("Canvas/SelectLevel/Scroll/Content/Item[0]/Unit/open");
+        g.Click(Paths.Home.Levels);
+        g.Click(Paths.Sizes.Map + side);
+        g.Click(Paths.Levels.FirstOpen);
         g.CloseTutorial();
         var solution = g.Solution(side, 1);
         g.Down(solution[0].R, solution[0].C);
@@ -68,7 +68,7 @@ public class PathRulesTests
         Assert.Equal(new[] { "Go to number 2", "Go to number 3", "Go to number 4", "Done!" }, hints);
         Assert.Equal("14 / 14", g.Covered);
         Assert.Equal(MainState.State.GameOver, g.State);
-        Assert.True(g.Shown("Canvas/Win"));
+        Assert.True(g.Shown(Paths.Win.Root));
         Assert.Equal(2, g.World.Prefs.ReadInt(PpcManager.KEY_TOTEL_LEVEL));
         Assert.Contains("win", g.World.Audio.Played);
     }
@@ -83,7 +83,7 @@ public class PathRulesTests
     private static GameDriver StartSnake()
     {
         var g = new GameDriver(beforeStart: w => w.Resources.SetText("Data/Map4", Snake));
-        g.Click("Canvas/Home/Play");
+        g.Click(Paths.Home.Play);
         g.CloseTutorial();
         return g;
     }

@@ -7,12 +7,12 @@ namespace NumberPath.Tests;
 /// <summary>Pausing a level: the pause control, P, and the window losing the player; the timer holds while paused.</summary>
 public sealed class PauseTests
 {
-    private const string Panel = "Canvas/InGame/Pause";
+    private const string Panel = Paths.InGame.Root + "/Pause";
 
     private static GameDriver InLevel()
     {
         var g = new GameDriver();
-        g.Click("Canvas/Home/Play");
+        g.Click(Paths.Home.Play);
         g.CloseTutorial();
         g.Seconds(2);
         return g;
@@ -58,7 +58,7 @@ public sealed class PauseTests
         using var g = InLevel();
         g.Key(NumberPath.Platform.Input.PlayKey.Right);
         Assert.Single(g.Rules.listArrayScript);
-        g.Click("Canvas/InGame/top/PauseButton", waitFade: false);
+        g.Click(Paths.InGame.PauseButton, waitFade: false);
         Assert.True(g.Shown(Panel), way);
         double held = g.Timer.Used;
 
@@ -92,7 +92,7 @@ public sealed class PauseTests
         g.Frames(2);
         Assert.False(g.Shown(Panel));
 
-        g.Click("Canvas/Home/Play");
+        g.Click(Paths.Home.Play);
         // The "how to play" panel covers the board: nothing to pause under it.
         g.World.Input.LeaveWindow();
         g.Frames(2);

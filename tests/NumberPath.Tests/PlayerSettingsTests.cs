@@ -11,13 +11,13 @@ namespace NumberPath.Tests;
 /// <summary>The look switches of the settings pop-up: stored, taken at once, kept across a restart, and what each does.</summary>
 public class PlayerSettingsTests
 {
-    private const string Panel = "Canvas/Home/Popups/SettingPanel";
+    private const string Panel = Paths.Home.SettingPanel;
 
     private static string Switch(string row) => Panel + "/Card/" + row + "/Switch";
 
     private static void Flip(GameDriver g, string row)
     {
-        g.Click("Canvas/Home/Setting", waitFade: false);
+        g.Click(Paths.Home.Setting, waitFade: false);
         g.Click(Switch(row), waitFade: false);
         g.Click(Panel + "/Card/Close", waitFade: false);
     }
@@ -54,7 +54,7 @@ public class PlayerSettingsTests
         using (var g = new GameDriver(dir))
         {
             Assert.False(Taken(g, row));
-            g.Click("Canvas/Home/Setting", waitFade: false);
+            g.Click(Paths.Home.Setting, waitFade: false);
             Assert.Equal(SettingPanelBuilder.OffText, g.Text(Switch(row) + "/Text"));
             g.Click(Switch(row), waitFade: false);
             Assert.Equal(1, g.World.Prefs.ReadInt(key));
@@ -66,7 +66,7 @@ public class PlayerSettingsTests
         using (var g = new GameDriver(dir))
         {
             Assert.True(Taken(g, row));
-            g.Click("Canvas/Home/Setting", waitFade: false);
+            g.Click(Paths.Home.Setting, waitFade: false);
             Assert.Equal(SettingPanelBuilder.OnText, g.Text(Switch(row) + "/Text"));
             g.Click(Switch(row), waitFade: false);
             Assert.Equal(0, g.World.Prefs.ReadInt(key));
@@ -93,7 +93,7 @@ public class PlayerSettingsTests
         Assert.Equal(reduced, g.Find(RewardGame.CoinCounter).Children.Count == 0);
         Assert.Equal(reduced, coins.ToString() == g.Text(RewardGame.CoinCounter));
         g.Seconds(RewardGame.PayoutSeconds);
-        g.Click("Canvas/InGame/bottom/Restart", waitFade: false);
+        g.Click(Paths.InGame.Restart, waitFade: false);
 
         // The level's cash pop-up: credited at the press; still, shown at once, not after a flight.
         g.WinLevel();
@@ -102,7 +102,7 @@ public class PlayerSettingsTests
         g.Click(RewardGame.CashCollect, waitFade: false);
         g.Frames(3);
         Assert.Equal(amount, g.Ledger().getPPC());
-        Assert.Equal(reduced, g.Find("Canvas/Rewards/Flight/From").Children.Count == 0);
+        Assert.Equal(reduced, g.Find(Paths.Rewards.Flight).Children.Count == 0);
         Assert.Equal(reduced ? "$" + MoneyMath.text(amount) : "$0.00", g.Text(RewardGame.CashCounter));
         g.Seconds(RewardGame.PayoutSeconds);
         Assert.Equal("$" + MoneyMath.text(amount), g.Text(RewardGame.CashCounter));
@@ -115,8 +115,8 @@ public class PlayerSettingsTests
     {
         using var g = new GameDriver();
         Flip(g, "ReducedMotion");
-        g.Click("Canvas/Home/Play");
-        if (g.Shown("Canvas/Tutorial")) g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        g.Click(Paths.Home.Play);
+        if (g.Shown(Paths.Tutorial.Root)) g.Click(Paths.Tutorial.GotIt, waitFade: false);
         var cells = Board(g).listScipt!.Cast<TableUnit>().ToList();
         g.Key(PlayKey.Right);
         g.Key(PlayKey.Left);                          // (0,0) is blocked
@@ -138,8 +138,8 @@ public class PlayerSettingsTests
     {
         using var g = new GameDriver();
         Flip(g, "SafeColours");
-        g.Click("Canvas/Home/Play");
-        if (g.Shown("Canvas/Tutorial")) g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        g.Click(Paths.Home.Play);
+        if (g.Shown(Paths.Tutorial.Root)) g.Click(Paths.Tutorial.GotIt, waitFade: false);
         var cells = Board(g).listScipt!.Cast<TableUnit>().ToList();
         TableUnit At(int r, int c) => cells.Single(u => u.row == r && u.col == c);
 

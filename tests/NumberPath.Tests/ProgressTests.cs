@@ -23,7 +23,7 @@ public class ProgressTests
     public void PlayMapsTheTotalLevelCountOntoASizeAndLevel(int total, int map, int level)
     {
         using var g = new GameDriver(beforeStart: w => w.Prefs.WriteInt(PpcManager.KEY_TOTEL_LEVEL, total));
-        g.Click("Canvas/Home/Play");
+        g.Click(Paths.Home.Play);
         var home = MainCanvas.Main!.startGameScript!;
         Assert.Equal((map, level), (home.currentMap, home.currentLevel));
         Assert.Equal("LEVEL " + total, g.LevelLabel);
@@ -38,7 +38,7 @@ public class ProgressTests
         {
             using var g = new GameDriver(beforeStart: w => w.Prefs.WriteInt(PpcManager.KEY_TOTEL_LEVEL, 601));
             g.World.Random.Between(0, 1 + seedRun); // a different draw in each run
-            g.Click("Canvas/Home/Play");
+            g.Click(Paths.Home.Play);
             var home = MainCanvas.Main!.startGameScript!;
             Assert.Contains(home.currentMap, new[] { 4, 6, 8 });
             Assert.InRange(home.currentLevel, 1, 200);
@@ -78,12 +78,12 @@ public class ProgressTests
             Assert.Equal(1, g.World.Prefs.ReadInt(Settings.KEY_SOUND));
             Assert.Equal(1, Settings.GetMaxLevel(4));
             Assert.Equal(1, g.World.Prefs.ReadInt(Settings.KEY_MAX_LEVEL + 4));
-            g.Click("Canvas/Home/Buttons/Sound", waitFade: false);
+            g.Click(Paths.Home.Sound, waitFade: false);
             Assert.Equal(0, g.World.Prefs.ReadInt(Settings.KEY_SOUND));
             Assert.Equal(0f, g.World.Audio.Volume);
-            Assert.Equal(GameLook.IconPic(PictureIcon.SoundOff), g.Find("Canvas/Home/Buttons/Sound/Icon").Find<ImageView>()!.Picture);
-            g.Click("Canvas/Home/Play");
-            g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+            Assert.Equal(GameLook.IconPic(PictureIcon.SoundOff), g.Find(Paths.Home.Sound + "/Icon").Find<ImageView>()!.Picture);
+            g.Click(Paths.Home.Play);
+            g.Click(Paths.Tutorial.GotIt, waitFade: false);
             g.Drag(g.Solution(4, 1));
             Assert.Equal(2, g.World.Prefs.ReadInt(PpcManager.KEY_TOTEL_LEVEL));
         }
@@ -91,13 +91,13 @@ public class ProgressTests
         {
             Assert.Equal(0f, g.World.Audio.Volume);
             Assert.True(MainAudio.Main!.isMute);
-            Assert.Equal("LEVEL 2", g.Text("Canvas/Home/Play/LevelChip/Text"));
-            Assert.Equal(GameLook.IconPic(PictureIcon.SoundOff), g.Find("Canvas/Home/Buttons/Sound/Icon").Find<ImageView>()!.Picture);
-            g.Click("Canvas/Home/Play");
+            Assert.Equal("LEVEL 2", g.Text(Paths.Home.Play + "/LevelChip/Text"));
+            Assert.Equal(GameLook.IconPic(PictureIcon.SoundOff), g.Find(Paths.Home.Sound + "/Icon").Find<ImageView>()!.Picture);
+            g.Click(Paths.Home.Play);
             Assert.Equal("LEVEL 2", g.LevelLabel);
             Assert.Equal(2, MainCanvas.Main!.startGameScript!.currentLevel);
-            g.Click("Canvas/InGame/bottom/Back");
-            g.Click("Canvas/Home/Buttons/Sound", waitFade: false);
+            g.Click(Paths.InGame.Back);
+            g.Click(Paths.Home.Sound, waitFade: false);
             Assert.Equal(1f, g.World.Audio.Volume);
             Assert.Equal(1, g.World.Prefs.ReadInt(Settings.KEY_SOUND));
         }
@@ -107,18 +107,18 @@ public class ProgressTests
     public void TheFourSoundsPlayOnTheirEventsAndNotWhileMuted()
     {
         using var g = new GameDriver();
-        g.Click("Canvas/Home/Levels");
+        g.Click(Paths.Home.Levels);
         Assert.Contains("click", g.World.Audio.Played);
-        g.Click("Canvas/LevelShow/Back");
-        g.Click("Canvas/Home/Play");
-        g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        g.Click(Paths.Sizes.Back);
+        g.Click(Paths.Home.Play);
+        g.Click(Paths.Tutorial.GotIt, waitFade: false);
         g.Down(0, 1);
         Assert.Equal("path-step", g.World.Audio.Played[^1]);
         g.Up();
-        g.Click("Canvas/InGame/bottom/Back");
-        g.Click("Canvas/Home/Buttons/Sound", waitFade: false);
+        g.Click(Paths.InGame.Back);
+        g.Click(Paths.Home.Sound, waitFade: false);
         int before = g.World.Audio.Played.Count;
-        g.Click("Canvas/Home/Play");
+        g.Click(Paths.Home.Play);
         g.Down(0, 1);
         Assert.Equal(before, g.World.Audio.Played.Count);
     }

@@ -8,9 +8,9 @@ namespace NumberPath.Tests;
 /// <summary>Every shown text of every screen reads on the smallest window: big enough, and clear of what lies under it.</summary>
 public class ReadabilityTests
 {
-    private const string Row = "Canvas/" + RewardPanelsBuilder.ShortcutsPath + "/";
-    private const string Stores = "Canvas/Home/Panel/outPanel/bottom_store/";
-    private const string Store = "Canvas/Rewards/Store/";
+    private const string Row = Paths.Home.Shortcuts + "/";
+    private const string Stores = Paths.Home.StoreEntries + "/";
+    private const string Store = Paths.Store.Root + "/";
 
     private static GameDriver Puzzle() => new();
 
@@ -34,41 +34,41 @@ public class ReadabilityTests
     private static readonly Dictionary<string, Func<GameDriver>> Screens = new()
     {
         ["home, rewards off"] = Puzzle,
-        ["settings"] = () => { var g = Puzzle(); Open(g, "Canvas/Home/Setting"); return g; },
+        ["settings"] = () => { var g = Puzzle(); Open(g, Paths.Home.Setting); return g; },
         ["quit question"] = () => { var g = Puzzle(); g.Back(); return g; },
-        ["daily puzzle"] = () => { var g = Puzzle(); Open(g, "Canvas/Home/Daily"); return g; },
-        ["daily level"] = () => { var g = Puzzle(); Open(g, "Canvas/Home/Daily"); g.Click("Canvas/Home/Popups/Daily/Card/Board8"); g.CloseTutorial(); return g; },
-        ["statistics"] = () => { var g = Puzzle(); g.PlayOn(); g.WinLevel(); g.Click("Canvas/Win/Card/Home"); Open(g, "Canvas/Home/Stats"); return g; },
-        ["statistics over the settings"] = () => { var g = Puzzle(); Open(g, "Canvas/Home/Setting"); Open(g, "Canvas/Home/Popups/SettingPanel/Card/Stats"); return g; },
-        ["size choice"] = () => { var g = Puzzle(); g.Click("Canvas/Home/Levels"); return g; },
-        ["level grid"] = () => { var g = Puzzle(); g.Click("Canvas/Home/Levels"); g.Click("Canvas/LevelShow/Map4"); return g; },
-        ["how to play"] = () => { var g = Puzzle(); g.Click("Canvas/Home/Play"); return g; },
+        ["daily puzzle"] = () => { var g = Puzzle(); Open(g, Paths.Home.Daily); return g; },
+        ["daily level"] = () => { var g = Puzzle(); Open(g, Paths.Home.Daily); g.Click(Paths.Home.DailyPanel + "/Card/Board8"); g.CloseTutorial(); return g; },
+        ["statistics"] = () => { var g = Puzzle(); g.PlayOn(); g.WinLevel(); g.Click(Paths.Win.Home); Open(g, Paths.Home.Stats); return g; },
+        ["statistics over the settings"] = () => { var g = Puzzle(); Open(g, Paths.Home.Setting); Open(g, Paths.Home.SettingPanel + "/Card/Stats"); return g; },
+        ["size choice"] = () => { var g = Puzzle(); g.Click(Paths.Home.Levels); return g; },
+        ["level grid"] = () => { var g = Puzzle(); g.Click(Paths.Home.Levels); g.Click(Paths.Sizes.Map4); return g; },
+        ["how to play"] = () => { var g = Puzzle(); g.Click(Paths.Home.Play); return g; },
         ["level"] = () => { var g = Puzzle(); g.PlayOn(); g.Seconds(1); return g; },
         ["quit question"] = () => { var g = Puzzle(); g.Back(); g.Frames(10); return g; },
-        ["pause panel"] = () => { var g = Puzzle(); g.PlayOn(); g.Click("Canvas/InGame/top/PauseButton", waitFade: false); g.Seconds(0.5); return g; },
+        ["pause panel"] = () => { var g = Puzzle(); g.PlayOn(); g.Click(Paths.InGame.PauseButton, waitFade: false); g.Seconds(0.5); return g; },
         ["win panel"] = () => { var g = Puzzle(); g.PlayOn(); g.WinLevel(); g.Seconds(1.5); return g; },
         ["lost panel"] = () => { var g = Puzzle(); g.PlayOn(); g.Seconds(200); return g; },
         ["home, rewards on"] = () => Rewards(),
-        ["home, the fragment bar tapped"] = () => { var g = Rewards(); g.Click("Canvas/Home/Panel/outPanel/Boxes/FragmentProgress", waitFade: false); g.Frames(5); return g; },
+        ["home, the fragment bar tapped"] = () => { var g = Rewards(); g.Click(Paths.Home.OutPanel + "/Boxes/FragmentProgress", waitFade: false); g.Frames(5); return g; },
         ["level, rewards on"] = () => { var g = Rewards(); g.PlayOn(); g.Seconds(1); return g; },
         ["cash pop-up"] = () => { var g = Rewards(); g.PlayOn(); g.WinLevel(); g.Seconds(3); return g; },
-        ["treasure box pop-up"] = () => { var g = Rewards(); Open(g, "Canvas/Home/Panel/outPanel/Boxes/TreasureBox"); g.Seconds(2.5); return g; },
+        ["treasure box pop-up"] = () => { var g = Rewards(); Open(g, Paths.Home.OutPanel + "/Boxes/TreasureBox"); g.Seconds(2.5); return g; },
         ["sign-in"] = () => Rewards(dailyDue: true),
-        ["coin pop-up"] = () => { var g = Rewards(dailyDue: true); Open(g, "Canvas/Rewards/DailyReward/Card/Collect"); g.Seconds(2.5); return g; },
+        ["coin pop-up"] = () => { var g = Rewards(dailyDue: true); Open(g, Paths.Rewards.DailyCollect); g.Seconds(2.5); return g; },
         ["prize wheel"] = () => { var g = Rewards(); Open(g, Row + "Image_spin"); return g; },
         ["feedback"] = () => { var g = Rewards(); Open(g, Row + "Image_feedback"); return g; },
-        ["feedback, a field left empty"] = () => { var g = Rewards(); Open(g, Row + "Image_feedback"); g.Click("Canvas/Rewards/ContactUs/panel/Send", waitFade: false); g.Frames(5); return g; },
+        ["feedback, a field left empty"] = () => { var g = Rewards(); Open(g, Row + "Image_feedback"); g.Click(Paths.Rewards.FeedbackSend, waitFade: false); g.Frames(5); return g; },
         ["feedback sent"] = () =>
         {
             var g = Rewards();
             Open(g, Row + "Image_feedback");
             foreach (var (field, text) in new[] { ("Subject", "Hi"), ("Content", "A long message that the form keeps"), ("Email", "me@example.com") })
             {
-                g.Click("Canvas/Rewards/ContactUs/panel/" + field, waitFade: false);
+                g.Click(Paths.Rewards.Feedback + "/panel/" + field, waitFade: false);
                 g.World.Input.Type(text);
                 g.Frames(1);
             }
-            g.Click("Canvas/Rewards/ContactUs/panel/Send", waitFade: false);
+            g.Click(Paths.Rewards.FeedbackSend, waitFade: false);
             g.Seconds(1);
             return g;
         },
@@ -166,7 +166,7 @@ public class ReadabilityTests
     {
         using var g = Puzzle();
         g.World.Enter();
-        var card = UiKit.Node(g.Find("Canvas/Home"), "Fixture", new(0, 0), new(600, 300));
+        var card = UiKit.Node(g.Find(Paths.Home.Root), "Fixture", new(0, 0), new(600, 300));
         UiKit.Image(card, GameLook.Card);
         UiKit.Text(card, "Yellow", "<color=#E6E41D>$50.00</color> paypal", new(0, 60), new(560, 80), 54, GameLook.Ink);
         UiKit.Text(card, "Tiny", "Nothing leaves this computer.", new(0, -60), new(560, 20), 40, GameLook.Ink);

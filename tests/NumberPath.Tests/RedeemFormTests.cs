@@ -9,8 +9,8 @@ namespace NumberPath.Tests;
 /// <summary>The redeem form driven as a player would: typing into its two fields, submitting, and what gets stored.</summary>
 public class RedeemFormTests
 {
-    private const string TierForm = "Canvas/Rewards/Store/exchangePopNew/panel/";
-    private const string CardForm = "Canvas/Rewards/Store/exchangePop/panel/";
+    private const string TierForm = Paths.Store.TierForm + "/panel/";
+    private const string CardForm = Paths.Store.CardForm + "/panel/";
     private static readonly ExchangeNew TenDollars = new(2, 10, 100, 3, "");
 
     private static GameDriver Game(float cash = 0, int coins = 0) => new(beforeStart: w =>
@@ -71,11 +71,11 @@ public class RedeemFormTests
         // A second press during the sequence does nothing.
         g.Click(TierForm + "Submit", waitFade: false);
         g.Seconds(0.1);
-        Assert.True(g.Shown("Canvas/Rewards/Store/exchangePopNew"));
+        Assert.True(g.Shown(Paths.Store.TierForm));
         g.Seconds(0.2);
         // The form gives way to the confirmation: what was recorded, its status and when it
         // changes, and that nothing was sent. It stays until the player closes it.
-        const string Receipt = "Canvas/Rewards/Store/exchangePopNew/Receipt/";
+        const string Receipt = Paths.Store.TierForm + "/Receipt/";
         Assert.False(g.Shown(TierForm + "Submit"));
         Assert.Equal(StoreTexts.ReceiptTitle, g.Text(Receipt + "Title"));
         Assert.Equal("PayPal cash-out of $10.00\nfor player.one@example.com", g.Text(Receipt + "What"));
@@ -86,7 +86,7 @@ public class RedeemFormTests
         g.Seconds(5);
         Assert.True(g.Shown(Receipt + "Ok"));
         g.Back();
-        Assert.False(g.Shown("Canvas/Rewards/Store/exchangePopNew"));
+        Assert.False(g.Shown(Paths.Store.TierForm));
 
         var ledger = PpcManager.Instance;
         Assert.Equal(0f, ledger.getPPC());
@@ -97,7 +97,7 @@ public class RedeemFormTests
         Assert.Equal("2", ledger.getExchangeNewOrderIndex());
         Assert.Equal(new[] { "Exchange $-10" }, HistoryLines(g));
         // Once a record exists the home screen's shortcut area offers the redeem entry.
-        Assert.True(g.Find("Canvas/Home/Panel/outPanel/bottom_shop_setting/Image_redeem").IsShown);
+        Assert.True(g.Find(Paths.Home.Redeem).IsShown);
     }
 
     [Theory]
@@ -114,7 +114,7 @@ public class RedeemFormTests
         g.Click(TierForm + "Submit", waitFade: false);
         g.Seconds(0.5);
         Assert.Equal(message, Tips(g, TierForm));
-        Assert.True(g.Shown("Canvas/Rewards/Store/exchangePopNew"));
+        Assert.True(g.Shown(Paths.Store.TierForm));
         Assert.Equal(50f, PpcManager.Instance.getPPC());
         Assert.Equal("", PpcManager.Instance.getExchaneRecords());
         Assert.Empty(HistoryLines(g));
@@ -183,7 +183,7 @@ public class RedeemFormTests
         Hub(g).showGiftCardPanel();
         g.Frames(2);
         // The rows are in configuration order: the second is Visa.
-        var rows = g.Find("Canvas/Rewards/Store/giftCardPanel/Card/ScrollView/Viewport/Content").Children.Where(c => c.IsShown).ToList();
+        var rows = g.Find(Paths.Store.GiftCards + "/Card/ScrollView/Viewport/Content").Children.Where(c => c.IsShown).ToList();
         Assert.Equal("Visa", rows[1].Find<ItemRender>()!.type);
         Assert.Equal("$100.00", rows[1].Find("Text_balance")!.Find<NumberPath.Platform.Widgets.TextLabel>()!.Content);
         Assert.Equal("295500", rows[1].Find("Text_coins")!.Find<NumberPath.Platform.Widgets.TextLabel>()!.Content);
@@ -194,13 +194,13 @@ public class RedeemFormTests
         g.Frames(1);
         if (!accepted)
         {
-            Assert.Equal("Insufficient gold coins!", g.Text("Canvas/Rewards/Store/giftCardPanel/Card/Text_toast"));
+            Assert.Equal("Insufficient gold coins!", g.Text(Paths.Store.GiftCardToast));
             g.Seconds(1.1);
-            Assert.False(g.Shown("Canvas/Rewards/Store/giftCardPanel/Card/Text_toast"));
-            Assert.True(g.Shown("Canvas/Rewards/Store/giftCardPanel"));
+            Assert.False(g.Shown(Paths.Store.GiftCardToast));
+            Assert.True(g.Shown(Paths.Store.GiftCards));
             return;
         }
-        Assert.True(g.Shown("Canvas/Rewards/Store/giftCardPanel"));     // the list stays under its form
+        Assert.True(g.Shown(Paths.Store.GiftCards));     // the list stays under its form
         Assert.True(g.Shown(CardForm + "Text_coins"));
         Fill(g, CardForm, "a-b|c@example.com", "a-b|c@example.com");
         g.Click(CardForm + "Submit", waitFade: false);
@@ -212,12 +212,12 @@ public class RedeemFormTests
         Assert.Equal("a-b|c@example.com", g.World.Prefs.ReadText(PpcManager.KEY_USER_EMAIL));
         Assert.Equal(new[] { "GM -1", "Exchange -295500" }, HistoryLines(g));
         // Its confirmation follows the record's own clock: pending the next day, done the day after.
-        const string Receipt = "Canvas/Rewards/Store/exchangePop/Receipt/";
+        const string Receipt = Paths.Store.CardForm + "/Receipt/";
         Assert.Equal("Visa gift card of $100.00\nfor a-b|c@example.com", g.Text(Receipt + "What"));
         Assert.Equal("Taken from your coins: 295,500", g.Text(Receipt + "Paid"));
         Assert.Equal("Pending from 2026-12-18 16:00\nSucceed from 2026-12-19 16:00", g.Text(Receipt + "Status/Changes"));
         g.Click(Receipt + "Close", waitFade: false);
-        Assert.False(g.Shown("Canvas/Rewards/Store/exchangePop"));
+        Assert.False(g.Shown(Paths.Store.CardForm));
     }
 
     [Fact]
@@ -263,7 +263,7 @@ public class RedeemFormTests
         using var g = Game(coins: coins);
         var hub = Hub(g);
         CardFormOf(g).setExchangeItem(ExchangeType.Steam, null);
-        var page = g.Find("Canvas/Rewards/Store").AddChild("ExchangePage");
+        var page = g.Find(Paths.Store.Root).AddChild("ExchangePage");
         page.Area = NumberPath.Platform.Widgets.UiRect.Fill();
         var line = page.AddChild("Toast").Attach<NumberPath.Platform.Widgets.TextLabel>();
         var toast = page.Attach<ToastText>();
@@ -272,7 +272,7 @@ public class RedeemFormTests
         store.txtToast = toast;
         store.exchangePop = CardFormOf(g);
         store.doExchange();
-        Assert.Equal(opens, g.Shown("Canvas/Rewards/Store/exchangePop"));
+        Assert.Equal(opens, g.Shown(Paths.Store.CardForm));
         Assert.Equal(!opens, page.IsShown);
         Assert.Equal(opens ? "" : "Insufficient gold coins!", opens ? "" : line.Content);
         Assert.Equal(ExchangeType.Steam, CardFormOf(g).type);

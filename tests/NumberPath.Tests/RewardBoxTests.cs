@@ -8,7 +8,7 @@ namespace NumberPath.Tests;
 /// <summary>The timed boxes and the game fragments in the home screen's reward area, with the clock set.</summary>
 public class RewardBoxTests
 {
-    private const string Band = "Canvas/Home/Panel/outPanel/" + RewardBoxesBuilder.BandName;
+    private const string Band = Paths.Home.OutPanel + "/" + RewardBoxesBuilder.BandName;
     private static readonly DateTime Now = new(2026, 12, 21, 18, 0, 0);
 
     private static GameDriver Start(string? dir = null, Dictionary<string, string?>? env = null)
@@ -68,7 +68,7 @@ public class RewardBoxTests
             g.Seconds(6);
             Assert.True(g.Shown(Band + "/ChestBox/box"));
             g.PlayOn();
-            g.Click("Canvas/InGame/bottom/Back");
+            g.Click(Paths.InGame.Back);
             Assert.True(g.Shown(Band + "/ChestBox/box"));
             Assert.False(g.Shown(Band + "/ChestBox/minutorTxt"));
         }
@@ -242,8 +242,8 @@ public class RewardBoxTests
         Assert.Equal(5, g.World.Prefs.ReadInt("K_fragment"));
         Assert.Empty(Link(g).Paid);
 
-        g.Click("Canvas/Home/Play");
-        g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        g.Click(Paths.Home.Play);
+        g.Click(Paths.Tutorial.GotIt, waitFade: false);
         g.Drag(g.Solution(4, 1));
         g.Frames(2);
         Assert.Equal(6, g.World.Prefs.ReadInt("K_fragment"));

@@ -8,15 +8,15 @@ namespace NumberPath.Tests;
 /// <summary>The whole game with the reward loop on, and the few steps a player takes through it.</summary>
 internal static class RewardGame
 {
-    public const string CashPop = "Canvas/Rewards/ppcPop";
+    public const string CashPop = Paths.Rewards.Root + "/ppcPop";
     public const string CashCollect = CashPop + "/Card/btnGetbonus";
     public const string CashClose = CashPop + "/Card/btnClose";
-    public const string CoinPop = "Canvas/Rewards/coinsPop";
+    public const string CoinPop = Paths.Rewards.Root + "/coinsPop";
     public const string CoinDouble = CoinPop + "/Card/btnDouble";
     public const string CoinCollect = CoinPop + "/Card/btnCollect";
     public const string CoinClose = CoinPop + "/Card/btnClose";
-    public const string CashCounter = "Canvas/Rewards/top_paypal_coin/cash/Text_ppc";
-    public const string CoinCounter = "Canvas/Rewards/top_paypal_coin/coin/Text_coin";
+    public const string CashCounter = Paths.Rewards.Root + "/top_paypal_coin/cash/Text_ppc";
+    public const string CoinCounter = Paths.Rewards.Root + "/top_paypal_coin/coin/Text_coin";
     public const string AdOverlay = "Canvas/AdProvider/Overlay";
     public const string AdClose = AdOverlay + "/Close";
     public const string AdClickArea = AdOverlay + "/Screen/ClickArea";
@@ -59,8 +59,8 @@ internal static class RewardGame
     /// <summary>PLAY from the home screen, past the first level's tutorial panel.</summary>
     public static void PlayOn(this GameDriver g)
     {
-        g.Click("Canvas/Home/Play");
-        if (g.Shown("Canvas/Tutorial")) g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        g.Click(Paths.Home.Play);
+        if (g.Shown(Paths.Tutorial.Root)) g.Click(Paths.Tutorial.GotIt, waitFade: false);
         Assert.Equal(MainState.State.Ingame, g.State);
     }
 

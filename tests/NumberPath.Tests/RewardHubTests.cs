@@ -23,19 +23,19 @@ public class RewardHubTests
         g.PlayOn();
         Assert.False(g.Shown(RewardGame.Banner));
         // The skip control's video mark follows the switch as reported, so offline it may still show.
-        if (rewardSwitch == "off") Assert.False(g.Shown("Canvas/InGame/bottom/SkipLevel/Image_ad"));
+        if (rewardSwitch == "off") Assert.False(g.Shown(Paths.InGame.SkipLevelAd));
         g.Hub().showPpc(PPCCoinFrom.ChestBox, 1, null);
         g.Hub().showCoins(PPCCoinFrom.ExchangbeBox, 10, null);
         Assert.False(g.Shown(RewardGame.CashPop));
         Assert.False(g.Shown(RewardGame.CoinPop));
         Assert.Equal(0, g.Hub().recordCountPop);
 
-        g.Click("Canvas/InGame/bottom/SkipLevel");                    // skip: the next level at once, no video
+        g.Click(Paths.InGame.SkipLevel);                    // skip: the next level at once, no video
         Assert.False(g.Shown(RewardGame.AdOverlay));
         Assert.Equal("LEVEL 2", g.LevelLabel);
 
         g.WinLevel(2);                                                // a win: the win panel, as without rewards
-        Assert.True(g.Shown("Canvas/Win"));
+        Assert.True(g.Shown(Paths.Win.Root));
         Assert.False(g.Shown(RewardGame.CashPop));
         Assert.Equal(0f, g.Ledger().getPPC());
         Assert.DoesNotContain("eventShowBanner", AdsSDKManager.Instance.Events);
@@ -56,8 +56,8 @@ public class RewardHubTests
             Assert.True(g.Ledger().mIsOpen);
             code = g.Ledger().getInviteCode();
             Assert.Matches("^[0-9]{8}$", code);
-            Assert.Equal(code, g.Text("Canvas/Home/" + StartGameScript.InviteCodePath));
-            Assert.True(g.Shown("Canvas/Home/Panel/outPanel"));
+            Assert.Equal(code, g.Text(Paths.Home.Root + "/" + StartGameScript.InviteCodePath));
+            Assert.True(g.Shown(Paths.Home.OutPanel));
             Assert.True(g.Shown(RewardGame.Banner));                        // the home screen's first showing with rewards on
             Assert.Contains("Paypal_homepage", AdsSDKManager.Instance.Events);
         }
@@ -142,8 +142,8 @@ public class RewardHubTests
     {
         using var g = RewardGame.Start();
         g.PlayOn();
-        Assert.True(g.Shown("Canvas/InGame/bottom/SkipLevel/Image_ad"));
-        g.Click("Canvas/InGame/bottom/SkipLevel");
+        Assert.True(g.Shown(Paths.InGame.SkipLevelAd));
+        g.Click(Paths.InGame.SkipLevel);
         Assert.True(g.Shown(RewardGame.AdOverlay));
         Assert.Equal("LEVEL 1", g.LevelLabel);
         var video = AdsSDKManager.Instance.mShowVideolistener!;
@@ -174,7 +174,7 @@ public class RewardHubTests
         Assert.True(g.Shown(RewardGame.Banner));
         g.Back();
         g.Frames(GameDriver.FadeFrames);
-        g.Click("Canvas/Home/Levels");
+        g.Click(Paths.Home.Levels);
         Assert.False(g.Shown(RewardGame.Banner));
     }
 

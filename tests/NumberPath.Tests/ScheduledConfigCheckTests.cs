@@ -9,7 +9,7 @@ public class ScheduledConfigCheckTests
     public void TheCheckRunsOnceTenSecondsAfterStartWhateverScreenIsShown()
     {
         using var g = new GameDriver();
-        g.Click("Canvas/Home/Levels");
+        g.Click(Paths.Home.Levels);
         while (g.World.Time.ElapsedSeconds < 9.9) g.Frames(1);
         Assert.False(g.World.Log.Contains("DownManager CheckDowAppConfig err"));
         g.Seconds(0.2);

@@ -10,7 +10,7 @@ public class ScreenFlowTests
 {
     private static void Dismiss(GameDriver g)
     {
-        if (g.Shown("Canvas/Tutorial")) g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        if (g.Shown(Paths.Tutorial.Root)) g.Click(Paths.Tutorial.GotIt, waitFade: false);
     }
 
     private static void ToState(GameDriver g, MainState.State target)
@@ -18,18 +18,18 @@ public class ScreenFlowTests
         switch (target)
         {
             case MainState.State.SelectMap:
-                g.Click("Canvas/Home/Levels");
+                g.Click(Paths.Home.Levels);
                 break;
             case MainState.State.SelectLevel:
-                g.Click("Canvas/Home/Levels");
-                g.Click("Canvas/LevelShow/Map4");
+                g.Click(Paths.Home.Levels);
+                g.Click(Paths.Sizes.Map4);
                 break;
             case MainState.State.Ingame:
-                g.Click("Canvas/Home/Play");
+                g.Click(Paths.Home.Play);
                 Dismiss(g);
                 break;
             case MainState.State.GameOver:
-                g.Click("Canvas/Home/Play");
+                g.Click(Paths.Home.Play);
                 Dismiss(g);
                 g.Drag(g.Solution(4, 1));
                 break;
@@ -68,9 +68,9 @@ public class ScreenFlowTests
         Assert.Equal(after, g.State);
         if (after == MainState.State.Home)
         {
-            Assert.True(g.Shown("Canvas/Home"));
-            Assert.False(g.Shown("Canvas/InGame"));
-            Assert.False(g.Shown("Canvas/Win"));
+            Assert.True(g.Shown(Paths.Home.Root));
+            Assert.False(g.Shown(Paths.InGame.Root));
+            Assert.False(g.Shown(Paths.Win.Root));
         }
     }
 
@@ -80,12 +80,12 @@ public class ScreenFlowTests
         using var g = new GameDriver();
         ToState(g, MainState.State.GameOver);
         g.Frames(90);
-        Assert.Equal(System.Numerics.Vector2.Zero, g.Find("Canvas/Win/Card").Area!.AnchorOffset);
-        g.Click("Canvas/Win/Card/Continue");
+        Assert.Equal(System.Numerics.Vector2.Zero, g.Find(Paths.Win.Card).Area!.AnchorOffset);
+        g.Click(Paths.Win.Continue);
         Assert.Equal(MainState.State.Ingame, g.State);
         Assert.Equal("LEVEL 2", g.LevelLabel);
-        Assert.False(g.Shown("Canvas/Win"));
-        Assert.Equal(GameDefine.posRight, g.Find("Canvas/Win/Card").Area!.AnchorOffset);
+        Assert.False(g.Shown(Paths.Win.Root));
+        Assert.Equal(GameDefine.posRight, g.Find(Paths.Win.Card).Area!.AnchorOffset);
         Assert.Equal(2, MainCanvas.Main!.startGameScript!.currentLevel);
     }
 
@@ -96,8 +96,8 @@ public class ScreenFlowTests
         ToState(g, MainState.State.Ingame);
         g.Drag(new[] { (0, 1), (0, 2) });
         g.Seconds(401);
-        Assert.True(g.Shown("Canvas/Lost"));
-        g.Click("Canvas/Lost/Card/TryAgain");
+        Assert.True(g.Shown(Paths.Lost.Root));
+        g.Click(Paths.Lost.TryAgain);
         Assert.Equal(MainState.State.Ingame, g.State);
         Assert.Equal("LEVEL 1", g.LevelLabel);
         Assert.Equal("0 / 14", g.Covered);
@@ -110,18 +110,18 @@ public class ScreenFlowTests
     {
         using var g = new GameDriver();
         ToState(g, MainState.State.SelectLevel);
-        g.Click("Canvas/SelectLevel/Scroll/Content/Item/Unit");
+        g.Click(Paths.Levels.ItemUnit);
         Assert.Equal(MainState.State.Ingame, g.State);
         Dismiss(g);
-        g.Click("Canvas/InGame/bottom/Back");
+        g.Click(Paths.InGame.Back);
         Assert.Equal(MainState.State.SelectLevel, g.State);
-        Assert.True(g.Shown("Canvas/SelectLevel"));
-        g.Click("Canvas/SelectLevel/Back");
+        Assert.True(g.Shown(Paths.Levels.Root));
+        g.Click(Paths.Levels.Back);
         Assert.Equal(MainState.State.SelectMap, g.State);
-        g.Click("Canvas/LevelShow/Back");
+        g.Click(Paths.Sizes.Back);
         Assert.Equal(MainState.State.Home, g.State);
-        g.Click("Canvas/Home/Play");
-        g.Click("Canvas/InGame/bottom/Back");
+        g.Click(Paths.Home.Play);
+        g.Click(Paths.InGame.Back);
         Assert.Equal(MainState.State.Home, g.State);
     }
 
@@ -130,11 +130,11 @@ public class ScreenFlowTests
     {
         using var g = new GameDriver();
         ToState(g, MainState.State.Ingame);
-        g.Click("Canvas/InGame/bottom/SkipLevel");
+        g.Click(Paths.InGame.SkipLevel);
         Assert.Equal(MainState.State.Ingame, g.State);
         Assert.Equal("LEVEL 2", g.LevelLabel);
         Assert.Equal(2, g.World.Prefs.ReadInt(PpcManager.KEY_TOTEL_LEVEL));
-        Assert.False(g.Shown("Canvas/InGame/bottom/SkipLevel/Image_ad"));
+        Assert.False(g.Shown(Paths.InGame.SkipLevelAd));
     }
 
     [Theory]
@@ -143,27 +143,27 @@ public class ScreenFlowTests
     public void AResultPanelsBackdropFadesInPlaceWhileOnlyItsCardSlides(string panel)
     {
         using var g = new GameDriver();
-        g.Click("Canvas/Home/Play");
-        if (g.Shown("Canvas/Tutorial")) g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        g.Click(Paths.Home.Play);
+        if (g.Shown(Paths.Tutorial.Root)) g.Click(Paths.Tutorial.GotIt, waitFade: false);
         if (panel == "Win") g.Drag(g.Solution(4, 1));
         else g.Seconds(400.1);
         Assert.Equal(MainState.State.GameOver, g.State);
         // A win lets the board celebrate first; the card waits off to the right meanwhile.
         if (panel == "Win")
         {
-            Assert.Equal(GameDefine.posRight, g.Find("Canvas/Win/Card").Area!.AnchorOffset);
+            Assert.Equal(GameDefine.posRight, g.Find(Paths.Win.Card).Area!.AnchorOffset);
             g.Seconds(GamePlaying.CelebrationSeconds);
         }
         g.Frames(10);
-        var dim = g.Find("Canvas/" + panel + "/Dim");
+        var dim = g.Find(Paths.Canvas + panel + "/Dim");
         var fade = dim.Find<GroupFade>()!;
-        Assert.Equal(System.Numerics.Vector2.Zero, g.Find("Canvas/" + panel).Area!.AnchorOffset);
+        Assert.Equal(System.Numerics.Vector2.Zero, g.Find(Paths.Canvas + panel).Area!.AnchorOffset);
         Assert.Equal(System.Numerics.Vector2.Zero, dim.Area!.AnchorOffset);
         Assert.InRange(fade.Opacity, 0.05f, 0.95f);
-        float cardX = g.Find("Canvas/" + panel + "/Card").Area!.AnchorOffset.X;
+        float cardX = g.Find(Paths.Canvas + panel + "/Card").Area!.AnchorOffset.X;
         Assert.InRange(cardX, 1f, GameDefine.posRight.X - 1);
         g.Frames(60);
         Assert.Equal(1f, fade.Opacity);
-        Assert.Equal(GameDefine.posCenter, g.Find("Canvas/" + panel + "/Card").Area!.AnchorOffset);
+        Assert.Equal(GameDefine.posCenter, g.Find(Paths.Canvas + panel + "/Card").Area!.AnchorOffset);
     }
 }

@@ -10,9 +10,9 @@ namespace NumberPath.Tests;
 /// <summary>The settings pop-up of the home screen: opening, its sound toggle, its links, closing.</summary>
 public class SettingPanelTests
 {
-    private const string Panel = "Canvas/Home/Popups/SettingPanel";
+    private const string Panel = Paths.Home.SettingPanel;
     private const string Toggle = Panel + "/Card/SoundRow/Sound";
-    private const string HomeToggle = "Canvas/Home/Buttons/Sound";
+    private const string HomeToggle = Paths.Home.Sound;
 
     private static Picture? IconOf(GameDriver g, string button) => g.Find(button + "/Icon").Find<ImageView>()!.Picture;
 
@@ -20,7 +20,7 @@ public class SettingPanelTests
     public void ItShowsTheGamesVersion()
     {
         using var g = new GameDriver();
-        g.Click("Canvas/Home/Setting", waitFade: false);
+        g.Click(Paths.Home.Setting, waitFade: false);
         Assert.True(g.Shown(Panel + "/Card/Version"));
         Assert.Equal("Version 0.9.0", g.Text(Panel + "/Card/Version"));
     }
@@ -32,7 +32,7 @@ public class SettingPanelTests
         using (var g = new GameDriver(dir))
         {
             Assert.False(g.Shown(Panel));
-            g.Click("Canvas/Home/Setting", waitFade: false);
+            g.Click(Paths.Home.Setting, waitFade: false);
             Assert.True(g.Shown(Panel));
             Assert.Equal(GameLook.IconPic(PictureIcon.SoundOn), IconOf(g, Toggle));
 
@@ -49,7 +49,7 @@ public class SettingPanelTests
             // so its next press turns the sound the way its picture says.
             g.Click(HomeToggle, waitFade: false);
             Assert.Equal(1, g.World.Prefs.ReadInt(Settings.KEY_SOUND));
-            g.Click("Canvas/Home/Setting", waitFade: false);
+            g.Click(Paths.Home.Setting, waitFade: false);
             Assert.Equal(GameLook.IconPic(PictureIcon.SoundOn), IconOf(g, Toggle));
             g.Click(Toggle, waitFade: false);
             Assert.Equal(0, g.World.Prefs.ReadInt(Settings.KEY_SOUND));
@@ -60,7 +60,7 @@ public class SettingPanelTests
         using (var g = new GameDriver(dir))
         {
             Assert.Equal(0f, g.World.Audio.Volume);
-            g.Click("Canvas/Home/Setting", waitFade: false);
+            g.Click(Paths.Home.Setting, waitFade: false);
             Assert.Equal(GameLook.IconPic(PictureIcon.SoundOff), IconOf(g, Toggle));
             g.Click(Toggle, waitFade: false);
             Assert.Equal(1f, g.World.Audio.Volume);
@@ -72,8 +72,8 @@ public class SettingPanelTests
     public void RateUsOpensTheRatingInItsPlaceAndOnlyTheHomeScreensStarAndMoreGamesOpenStorePages()
     {
         using var g = new GameDriver(beforeStart: w => w.Settings.StoreHost = "https://play.example.com");
-        const string Rating = "Canvas/Rewards/Evaluateus";
-        g.Click("Canvas/Home/Setting", waitFade: false);
+        const string Rating = Paths.Rewards.Rating;
+        g.Click(Paths.Home.Setting, waitFade: false);
         g.Click(Panel + "/Card/Rate", waitFade: false);
         Assert.False(g.Shown(Panel));
         Assert.True(g.Shown(Rating));
@@ -86,8 +86,8 @@ public class SettingPanelTests
         Assert.Equal(0, MainControll.MainControl!.recordCountPop);
         Assert.Empty(g.World.App.OpenedLinks);
 
-        g.Click("Canvas/Home/Buttons/Rate", waitFade: false);
-        g.Click("Canvas/Home/Setting", waitFade: false);
+        g.Click(Paths.Home.Root + "/Buttons/Rate", waitFade: false);
+        g.Click(Paths.Home.Setting, waitFade: false);
         g.Click(Panel + "/Card/More", waitFade: false);
         Assert.Equal(new[]
         {
@@ -97,11 +97,11 @@ public class SettingPanelTests
         g.Click(Panel + "/Card/Close", waitFade: false);
 
         // Once the rewards are on, the corner gear is still the one way to the settings.
-        Assert.False(g.Shown("Canvas/Home/Panel/outPanel"));
+        Assert.False(g.Shown(Paths.Home.OutPanel));
         g.World.Enter();
         PpcManager.Instance.refreshIsOpen(true);
-        Assert.Null(g.World.Scene.Find("Canvas/Home/Panel/outPanel/bottom_shop_setting/Image_setting"));
-        g.Click("Canvas/Home/Setting", waitFade: false);
+        Assert.Null(g.World.Scene.Find(Paths.Home.OutPanel + "/bottom_shop_setting/Image_setting"));
+        g.Click(Paths.Home.Setting, waitFade: false);
         Assert.True(g.Shown(Panel));
     }
 
@@ -109,20 +109,20 @@ public class SettingPanelTests
     public void TheBackKeyClosesThePopUpFirstAndQuitsOnlyFromTheBareHomeScreen()
     {
         using var g = new GameDriver();
-        g.Click("Canvas/Home/Setting", waitFade: false);
+        g.Click(Paths.Home.Setting, waitFade: false);
         g.Click(Toggle, waitFade: false);
 
         g.Back();
         g.Frames(GameDriver.FadeFrames);
         Assert.False(g.World.App.ExitRequested);
         Assert.False(g.Shown(Panel));
-        Assert.True(g.Shown("Canvas/Home/Play"));
+        Assert.True(g.Shown(Paths.Home.Play));
         Assert.Equal(MainState.State.Home, g.State);
         // However the pop-up closes, the home toggle shows the switch the pop-up left.
         Assert.Equal(GameLook.IconPic(PictureIcon.SoundOff), IconOf(g, HomeToggle));
 
         // The game runs on: its controls still work, and the pop-up opens again.
-        g.Click("Canvas/Home/Setting", waitFade: false);
+        g.Click(Paths.Home.Setting, waitFade: false);
         Assert.True(g.Shown(Panel));
         g.Back();
         Assert.False(g.Shown(Panel));
@@ -140,7 +140,7 @@ public class SettingPanelTests
         {
             if (hasRecord) w.Prefs.WriteText(PpcManager.KEY_EXCHANGE_RECORD, "2026/12/17 15:55:39|PayPal 200");
         });
-        const string shortcuts = "Canvas/Home/Panel/outPanel/bottom_shop_setting/";
+        const string shortcuts = Paths.Home.OutPanel + "/bottom_shop_setting/";
         Assert.Equal(hasRecord, g.Find(shortcuts + "Image_redeem").IsShown);
     }
 }

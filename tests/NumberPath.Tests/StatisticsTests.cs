@@ -5,13 +5,13 @@ namespace NumberPath.Tests;
 /// <summary>The statistics panel after a few levels played through the progression.</summary>
 public class StatisticsTests
 {
-    private const string Card = "Canvas/Home/Popups/Stats/Card/";
+    private const string Card = Paths.Home.StatsPanel + "/Card/";
 
     private static void WinAfter(GameDriver g, int level, double seconds)
     {
         g.Seconds(seconds);
         g.WinLevel(level);
-        Assert.True(g.Shown("Canvas/Win"));
+        Assert.True(g.Shown(Paths.Win.Root));
     }
 
     [Fact]
@@ -20,15 +20,15 @@ public class StatisticsTests
         using var g = new GameDriver();
         g.PlayOn();
         WinAfter(g, 1, 5);
-        g.Click("Canvas/Win/Card/Continue");
+        g.Click(Paths.Win.Continue);
         WinAfter(g, 2, 9);
-        g.Click("Canvas/Win/Card/Continue");
-        g.Click("Canvas/InGame/bottom/SkipLevel");
+        g.Click(Paths.Win.Continue);
+        g.Click(Paths.InGame.SkipLevel);
         Assert.Equal(GameTexts.Level + "4", g.LevelLabel);
         WinAfter(g, 4, 7);
-        g.Click("Canvas/Win/Card/Home");
+        g.Click(Paths.Win.Home);
 
-        g.Click("Canvas/Home/Stats", waitFade: false);
+        g.Click(Paths.Home.Stats, waitFade: false);
         Assert.Equal("4×4 · Won 3 · Skipped 1", g.Text(Card + "Size4/Counts"));
         Assert.Equal("Best 0:05 · Median 0:07", g.Text(Card + "Size4/Times"));
         Assert.Equal("6×6 · Won 0 · Skipped 0", g.Text(Card + "Size6/Counts"));
@@ -51,7 +51,7 @@ public class StatisticsTests
         Assert.True(g.Shown(Card + "Size6/Chart/Empty"));
 
         g.Back();
-        Assert.False(g.Shown("Canvas/Home/Popups/Stats"));
+        Assert.False(g.Shown(Paths.Home.StatsPanel));
         Assert.Equal(MainState.State.Home, g.State);
     }
 }

@@ -9,9 +9,9 @@ namespace NumberPath.Tests;
 /// <summary>The stores as the reward hub holds them: reached from the home screen's reward area, refused under a reward pop-up, closed by the back key top first.</summary>
 public class StoreHubTests
 {
-    private const string Entries = "Canvas/Home/Panel/outPanel/bottom_store/";
-    private const string Store = "Canvas/Rewards/Store/";
-    private const string Backdrop = "Canvas/Rewards/parentPanel";
+    private const string Entries = Paths.Home.StoreEntries + "/";
+    private const string Store = Paths.Store.Root + "/";
+    private const string Backdrop = Paths.Rewards.Panels;
 
     private static GameDriver Game(float cash = 0, int coins = 0, string records = "")
     {
@@ -31,7 +31,7 @@ public class StoreHubTests
     [InlineData(Entries + "Cards", "exchangePanel", 0)]
     [InlineData(Entries + "GiftCards", "giftCardPanel", 0)]
     [InlineData(Entries + "Balance", "banacePanel", 0)]
-    [InlineData("Canvas/Home/Panel/outPanel/bottom_shop_setting/Image_redeem", "exchangeRecordPanel", 0)]
+    [InlineData(Paths.Home.Redeem, "exchangeRecordPanel", 0)]
     public void EachStoreOpensFromTheHomeScreensRewardAreaOverTheBackdropAndTheBackKeyClosesIt(string entry, string panel, int counted)
     {
         using var g = Game(records: "2026/12/01 10:00:00|Amazon 100");

@@ -11,7 +11,7 @@ namespace NumberPath.Tests;
 /// <summary>The redemption records and the balance history, as the hub's stacked panels show them.</summary>
 public class StoreListTests
 {
-    internal const string Store = "Canvas/Rewards/Store/";
+    internal const string Store = Paths.Store.Root + "/";
     internal const string Records = Store + "exchangeRecordPanel";
     internal const string Balance = Store + "banacePanel";
     internal static readonly DateTime Now = new(2026, 12, 17, 16, 0, 0);
@@ -126,7 +126,7 @@ public class StoreListTests
         if (layout != BalanceLayout.LoopList)
         {
             g.World.Enter();
-            var built = StoreBuilder.BuildBalance(g.Find("Canvas/Rewards/Store"), g.Find("Canvas/Templates"), g.World.Get<IStoreHub>()!, layout, "layoutUnderTest");
+            var built = StoreBuilder.BuildBalance(g.Find(Paths.Store.Root), g.Find("Canvas/Templates"), g.World.Get<IStoreHub>()!, layout, "layoutUnderTest");
             panel = built.Path;
             built.SetActive(true);
         }
@@ -157,7 +157,7 @@ public class StoreListTests
         if (layout != BalanceLayout.LoopList)
         {
             g.World.Enter();
-            var built = StoreBuilder.BuildBalance(g.Find("Canvas/Rewards/Store"), g.Find("Canvas/Templates"), g.World.Get<IStoreHub>()!, layout, "layoutUnderTest");
+            var built = StoreBuilder.BuildBalance(g.Find(Paths.Store.Root), g.Find("Canvas/Templates"), g.World.Get<IStoreHub>()!, layout, "layoutUnderTest");
             panel = built.Path;
             built.SetActive(true);
         }

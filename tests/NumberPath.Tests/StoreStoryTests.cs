@@ -10,7 +10,7 @@ namespace NumberPath.Tests;
 /// <summary>A player's way through the store: from the home screen's reward area through a redemption to records that age with the days.</summary>
 public class StoreStoryTests
 {
-    private const string Store = "Canvas/Rewards/Store/";
+    private const string Store = Paths.Store.Root + "/";
     private const string Form = Store + "exchangePopNew/panel/";
 
     private static void Type(GameDriver g, string field, string text)
@@ -20,8 +20,8 @@ public class StoreStoryTests
         g.Frames(1);
     }
 
-    private const string Entries = "Canvas/Home/Panel/outPanel/bottom_store/";
-    private const string CashText = "Canvas/Rewards/top_paypal_coin/cash/" + CounterPpcCoin.CashName;
+    private const string Entries = Paths.Home.StoreEntries + "/";
+    private const string CashText = Paths.Rewards.Root + "/top_paypal_coin/cash/" + CounterPpcCoin.CashName;
 
     [Fact]
     public void APlayerRedeemsATierFromTheRewardAreaWatchesTheLocalRecordAgeAndReadsTheChargeInTheHistory()
@@ -33,7 +33,7 @@ public class StoreStoryTests
         g.Frames(1);
         var hub = g.World.Get<MainControll>()!;
         // No record yet: the reward area offers the settings shortcut, not the records one.
-        Assert.False(g.Shown("Canvas/Home/Panel/outPanel/bottom_shop_setting/Image_redeem"));
+        Assert.False(g.Shown(Paths.Home.Redeem));
 
         g.Click(Entries + "CashOut", waitFade: false);
         Assert.Equal(TierBalanceLine.BalanceCaption + "$250.00", g.Text(Store + "exchangeNew1/Card/Balance"));
@@ -72,7 +72,7 @@ public class StoreStoryTests
         foreach (var (days, word) in new[] { (0, "Processing"), (1, "Pending"), (2, "Succeed") })
         {
             g.World.Clock.Set(now.AddDays(days).AddMinutes(1));
-            g.Click("Canvas/Home/Panel/outPanel/bottom_shop_setting/Image_redeem", waitFade: false);
+            g.Click(Paths.Home.Redeem, waitFade: false);
             g.Frames(1);
             var top = g.Find(Store + "exchangeRecordPanel/Card/ScrollView/Content").Children.Where(c => !c.IsRemoved && c.IsShown)
                 .OrderByDescending(c => c.Area!.AnchorOffset.Y).First();
@@ -80,7 +80,7 @@ public class StoreStoryTests
             Assert.Equal(word, top.Find("Text_status")!.Find<TextLabel>()!.Content);
             Assert.Equal(StoreTexts.Notice, g.Text(Store + "exchangeRecordPanel/Card/Notice/Text"));
             g.Click(Store + "exchangeRecordPanel/Card/Close", waitFade: false);
-            Assert.False(g.Shown("Canvas/Rewards/parentPanel"));
+            Assert.False(g.Shown(Paths.Rewards.Panels));
         }
 
         g.Click(Entries + "Balance", waitFade: false);

@@ -13,7 +13,7 @@ namespace NumberPath.Tests;
 /// </summary>
 public class TamperedSaveTests
 {
-    private const string Form = "Canvas/Rewards/Store/exchangePopNew/panel/";
+    private const string Form = Paths.Store.TierForm + "/panel/";
     private const string SetAside = "Stored value set aside: ";
 
     private static readonly ExchangeNew Tier = new(0, 10, 100, 3, "");
@@ -142,7 +142,7 @@ public class TamperedSaveTests
         { NumberPath.Rewards.BonusSpin.KEY_SPIN_DATE, "2026/02/30", null },
     };
 
-    private const string Entries = "Canvas/Home/Panel/outPanel/bottom_store/";
+    private const string Entries = Paths.Home.StoreEntries + "/";
 
     /// <summary>The tier store and the card store opened and closed from the home screen, then the records left open.</summary>
     private static void LookThroughTheStores(GameDriver g)
@@ -203,7 +203,7 @@ public class TamperedSaveTests
         else if (file != "no file") File.WriteAllText(path, file);
         using (var g = RewardGame.Start(dataDir: dir))
         {
-            var code = g.Text("Canvas/Home/" + StartGameScript.InviteCodePath);
+            var code = g.Text(Paths.Home.Root + "/" + StartGameScript.InviteCodePath);
             if (shown is null) Assert.Matches("^[0-9]{8}$", code);
             else Assert.Equal(shown, code);
             Assert.Equal(code, g.Ledger().getInviteCode());

@@ -11,8 +11,8 @@ namespace NumberPath.Tests;
 /// <summary>The video-progress store: tiers whose local records follow the clock, their countdowns, redeeming and the waiting-time pop-up.</summary>
 public class TierStoreTests
 {
-    private const string Store = "Canvas/Rewards/Store/exchangeNew1/";
-    private const string Pop = "Canvas/Rewards/Store/exchangeDownCountTimePop/";
+    private const string Store = Paths.Store.Root + "/exchangeNew1/";
+    private const string Pop = Paths.Store.Root + "/exchangeDownCountTimePop/";
     private static readonly DateTime Now = StoreListTests.Now;
 
     private static string Stamp(DateTime t) => t.ToString("yyyy'/'MM'/'dd HH':'mm':'ss", CultureInfo.InvariantCulture);
@@ -144,7 +144,7 @@ public class TierStoreTests
         g.Seconds(1.1);
         Assert.False(g.Shown(Store + "Card/Text_toast"));
         Assert.True(g.Shown(Store));
-        Assert.False(g.Shown("Canvas/Rewards/Store/exchangePopNew"));
+        Assert.False(g.Shown(Paths.Store.TierForm));
     }
 
     [Fact]
@@ -155,7 +155,7 @@ public class TierStoreTests
         g.World.Pointer.Click(Tier(g, 0).Find("noRedeem/Redeem")!);
         g.Frames(1);
         Assert.True(g.Shown(Store));                                    // the store stays under its form
-        const string form = "Canvas/Rewards/Store/exchangePopNew/panel/";
+        const string form = Paths.Store.TierForm + "/panel/";
         Assert.Equal("$200.00", g.Text(form + "Card/Text_ppc"));
         foreach (var field in new[] { "Email", "ConfirmEmail" })
         {

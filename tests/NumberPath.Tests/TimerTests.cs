@@ -9,8 +9,8 @@ public class TimerTests
     private static GameDriver StartLevel1(bool dismissTutorial = true)
     {
         var g = new GameDriver();
-        g.Click("Canvas/Home/Play");
-        if (dismissTutorial) g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
+        g.Click(Paths.Home.Play);
+        if (dismissTutorial) g.Click(Paths.Tutorial.GotIt, waitFade: false);
         return g;
     }
 
@@ -21,10 +21,10 @@ public class TimerTests
         Assert.Equal(400f, g.Timer.duration);
         g.Seconds(399.5);
         Assert.Equal(MainState.State.Ingame, g.State);
-        Assert.False(g.Shown("Canvas/Lost"));
+        Assert.False(g.Shown(Paths.Lost.Root));
         g.Seconds(0.6);
         Assert.Equal(MainState.State.GameOver, g.State);
-        Assert.True(g.Shown("Canvas/Lost"));
+        Assert.True(g.Shown(Paths.Lost.Root));
         Assert.Contains("lose", g.World.Audio.Played);
         Assert.True(g.Timer.image!.FillFraction <= 0.001f);
         // The board ignores presses once the level is lost.
@@ -87,7 +87,7 @@ public class TimerTests
         g.Timer.StopTimer();
         g.Down(0, 1);
         g.Up();
-        g.Click("Canvas/InGame/bottom/Restart", waitFade: false);
+        g.Click(Paths.InGame.Restart, waitFade: false);
         Assert.True(g.Timer.runing);
         Assert.InRange(g.Timer.timer, 0f, 0.05f); // the frame of the click and the next
         Assert.Empty(g.Rules.listArrayScript);
@@ -114,13 +114,13 @@ public class TimerTests
     public void TheTutorialPanelFreezesTheTimerUntilItIsDismissed()
     {
         using var g = StartLevel1(dismissTutorial: false);
-        Assert.True(g.Shown("Canvas/Tutorial"));
+        Assert.True(g.Shown(Paths.Tutorial.Root));
         Assert.Equal(0f, g.World.Time.SpeedFactor);
         float before = g.Timer.timer;
         g.Seconds(30);
         Assert.Equal(before, g.Timer.timer);
-        g.Click("Canvas/Tutorial/Card/GotIt", waitFade: false);
-        Assert.False(g.Shown("Canvas/Tutorial"));
+        g.Click(Paths.Tutorial.GotIt, waitFade: false);
+        Assert.False(g.Shown(Paths.Tutorial.Root));
         g.Seconds(1);
         Assert.InRange(g.Timer.timer, before + 0.9f, before + 1.1f);
     }
@@ -137,7 +137,7 @@ public class TimerTests
         Assert.NotEqual(tint, g.Timer.image!.Tint);
         var scales = Enumerable.Range(0, 20).Select(_ => { g.Frames(1); return g.Timer.Owner.Scale.Y; }).ToList();
         Assert.True(scales.Max() - scales.Min() > 0.01f, "the bar pulses");
-        g.Click("Canvas/InGame/bottom/Restart", waitFade: false);
+        g.Click(Paths.InGame.Restart, waitFade: false);
         g.Frames(1);
         Assert.False(g.Timer.IsLate);
         Assert.Equal(tint, g.Timer.image!.Tint);

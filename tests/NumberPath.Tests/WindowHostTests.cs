@@ -190,7 +190,7 @@ public sealed class WindowHostTests : IDisposable
         var root = doc.RootElement;
         float stored = root.GetProperty("prefs").GetProperty("vx_PPC").GetSingle();
         Assert.True(stored > 0, "nothing was credited");
-        var counter = root.GetProperty("texts").EnumerateArray().Single(t => t.GetProperty("path").GetString() == "Canvas/Rewards/top_paypal_coin/cash/Text_ppc");
+        var counter = root.GetProperty("texts").EnumerateArray().Single(t => t.GetProperty("path").GetString() == Paths.Rewards.Root + "/top_paypal_coin/cash/Text_ppc");
         Assert.Equal(NumberPath.Economy.MoneyText.Cash(stored), counter.GetProperty("text").GetString());
         Assert.Equal("Ingame", root.GetProperty("state").GetString());
         // The pop-up's card fills the middle of the window.
@@ -216,9 +216,9 @@ public sealed class WindowHostTests : IDisposable
         List<string> cells;
         using (var g = new GameDriver())
         {
-            play = WindowPixel(UiLayout.CenterOf(g.Find("Canvas/Home/Play")));
-            g.Click("Canvas/Home/Play");
-            gotIt = WindowPixel(UiLayout.CenterOf(g.Find("Canvas/Tutorial/Card/GotIt")));
+            play = WindowPixel(UiLayout.CenterOf(g.Find(Paths.Home.Play)));
+            g.Click(Paths.Home.Play);
+            gotIt = WindowPixel(UiLayout.CenterOf(g.Find(Paths.Tutorial.GotIt)));
             g.CloseTutorial();
             cells = moves.Select(m => WindowPixel(g.CellPoint(m.Item1, m.Item2))).ToList();
         }
