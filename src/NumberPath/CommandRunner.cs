@@ -1,6 +1,7 @@
 using System.CommandLine;
 using NumberPath.Platform.Hosts;
 using NumberPath.Platform.Objects;
+using NumberPath.Platform.Storage;
 
 namespace NumberPath;
 

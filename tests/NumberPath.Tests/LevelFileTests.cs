@@ -2,6 +2,7 @@ using Xunit;
 using System.Text.RegularExpressions;
 using NumberPath.Platform.Objects;
 using NumberPath.Puzzle;
+using NumberPath.Platform.Storage;
 
 namespace NumberPath.Tests;
 

@@ -272,7 +272,7 @@ public class PreferenceStoreTests
         using (HoldLock(dir, "exclusive"))
         {
             var watch = Stopwatch.StartNew();
-            var e = Assert.Throws<NumberPath.Platform.Objects.StartupException>(() => new NumberPath.Tests.EconomyFixture(dir: dir) { KeepFolder = true });
+            var e = Assert.Throws<NumberPath.Platform.Storage.StartupException>(() => new NumberPath.Tests.EconomyFixture(dir: dir) { KeepFolder = true });
             Assert.InRange(watch.Elapsed.TotalSeconds, PreferenceStore.OpenWaitSeconds - 0.5, PreferenceStore.OpenWaitSeconds + 5);
             Assert.Contains("locked by another process", e.Message);
             Assert.Equal(NumberPath.Platform.Storage.SaveFolder.InUseExitCode, e.ExitCode);

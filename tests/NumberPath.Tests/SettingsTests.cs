@@ -1,4 +1,3 @@
-using NumberPath.Platform.Network;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
 

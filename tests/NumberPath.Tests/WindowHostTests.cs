@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using NumberPath.Platform.Widgets;
 using NumberPath.Scene;
+using NumberPath.Platform.Drawing;
 
 namespace NumberPath.Tests;
 
@@ -313,7 +314,7 @@ public sealed class WindowHostTests : IDisposable
     /// <summary>A canvas point (y up) as "x y" in a 540×960 window.</summary>
     private static string WindowPixel(System.Numerics.Vector2 canvas)
     {
-        var at = NumberPath.Platform.Hosts.WindowView.Fit(540, 960).CanvasToWindow(canvas);
+        var at = NumberPath.Platform.Drawing.WindowView.Fit(540, 960).CanvasToWindow(canvas);
         return FormattableString.Invariant($"{(int)at.X} {(int)at.Y}");
     }
 }

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Objects;
-using NumberPath.Platform.Timing;
 
 namespace NumberPath.Effects;
 

@@ -1,7 +1,6 @@
 using NumberPath.Economy;
 using System.Numerics;
 using NumberPath.Platform.Objects;
-using NumberPath.Platform.Timing;
 
 namespace NumberPath.Puzzle;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using NumberPath.Platform.Objects;
-using NumberPath.Platform.Timing;
 using NumberPath.Platform.Widgets;
 using NumberPath.Economy;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Reflection;
 using NumberPath.Platform.Storage;
-using NumberPath.Platform.Timing;
 
 namespace NumberPath.Platform.Objects;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using NumberPath.Platform.Widgets;
+using NumberPath.Platform.Storage;
 
 namespace NumberPath.Platform.Objects;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Net.NetworkInformation;
-using NumberPath.Platform.Network;
 using NumberPath.Platform.Storage;
 
 namespace NumberPath.Platform.Services;

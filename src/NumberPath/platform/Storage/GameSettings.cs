@@ -1,5 +1,4 @@
 using System.Text.Json;
-using NumberPath.Platform.Network;
 
 namespace NumberPath.Platform.Storage;
 

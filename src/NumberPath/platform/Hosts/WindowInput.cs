@@ -1,8 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
-using NumberPath.Platform.Hosts;
+using NumberPath.Platform.Input;
+using NumberPath.Platform.Drawing;
 
-namespace NumberPath.Platform.Input;
+namespace NumberPath.Platform.Hosts;
 
 /// <summary>
 /// Reads the window's mouse and keyboard into the frame's input: the mouse is one finger,

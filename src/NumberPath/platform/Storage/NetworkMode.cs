@@ -1,3 +1,3 @@
-namespace NumberPath.Platform.Network;
+namespace NumberPath.Platform.Storage;
 
 public enum NetworkMode { Auto, Online, Offline }

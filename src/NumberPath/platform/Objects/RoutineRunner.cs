@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Reflection;
-using NumberPath.Platform.Objects;
+using NumberPath.Platform.Timing;
 
-namespace NumberPath.Platform.Timing;
+namespace NumberPath.Platform.Objects;
 
 /// <summary>
 /// Steps every running routine once per frame after the frame updates, and again at the end

@@ -1,7 +1,7 @@
 using System.Collections;
-using NumberPath.Platform.Objects;
+using NumberPath.Platform.Timing;
 
-namespace NumberPath.Platform.Timing;
+namespace NumberPath.Platform.Objects;
 
 /// <summary>A running timed routine: a C# iterator stepped by the world, owned by one component.</summary>
 public sealed class Routine : IRoutineWait

@@ -1,7 +1,7 @@
 using System.Numerics;
 using NumberPath.Platform.Objects;
 
-namespace NumberPath.Platform.Hosts;
+namespace NumberPath.Platform.Drawing;
 
 /// <summary>
 /// The reference canvas scaled into the window, letterboxed: the scale, where the canvas sits

@@ -1,4 +1,4 @@
-namespace NumberPath.Platform.Objects;
+namespace NumberPath.Platform.Storage;
 
 /// <summary>Start-up cannot go on (save folder not writable or in use, level file missing); the message says why.</summary>
 public sealed class StartupException : Exception
