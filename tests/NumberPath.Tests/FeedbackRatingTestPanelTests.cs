@@ -1,3 +1,4 @@
+using System.Numerics;
 using NumberPath.Economy;
 using NumberPath.Platform.Storage;
 using NumberPath.Platform.Widgets;
@@ -55,6 +56,30 @@ public class FeedbackRatingTestPanelTests
         Assert.False(g.Shown(Form + "/panel/tips"));
         Assert.True(g.Shown(Form));
         Assert.Empty(g.World.App.OpenedLinks);
+    }
+
+    /// <summary>Typed text and hints stay inside each field's rounded border, corners included.</summary>
+    [Theory]
+    [InlineData("Subject")]
+    [InlineData("Content")]
+    [InlineData("Email")]
+    public void EachFieldsTextBoxKeepsClearOfTheFieldsRoundedBorder(string field)
+    {
+        using var g = Start();
+        g.Click(Row + "/Image_feedback", waitFade: false);
+        var box = g.Find(Form + "/panel/" + field);
+        var frame = UiLayout.RectOf(box);
+        var text = UiLayout.RectOf(box.Find("Text")!);
+        var look = box.Find<ImageView>()!.Picture!;
+        float side = MathF.Min(frame.Width, frame.Height);
+        float radius = look.Roundness * side, inner = radius - look.BorderWidth * side;
+        foreach (var corner in new[] { text.Min, text.Max, new Vector2(text.X, text.Max.Y), new Vector2(text.Max.X, text.Y) })
+        {
+            Assert.True(frame.Contains(corner), field + ": text box leaves the field at " + corner);
+            // Within a corner's square the point must lie inside the border's inner arc.
+            var centre = Vector2.Clamp(corner, frame.Min + new Vector2(radius), frame.Max - new Vector2(radius));
+            Assert.True(Vector2.Distance(corner, centre) <= inner, field + ": text box corner " + corner + " crosses the rounded border");
+        }
     }
 
     private const string Saved = Paths.Rewards.Root + "/FeedbackSaved";

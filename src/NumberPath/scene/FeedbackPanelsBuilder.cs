@@ -63,7 +63,8 @@ public static class FeedbackPanelsBuilder
         input.Multiline = true;
         input.WrapColumns = MessageColumns;
         input.VisibleLines = MessageLines;
-        var text = UiKit.Text(field, "Text", "", Vector2.Zero, new Vector2(770, height - 50), GameLook.SmallSize - 4, GameLook.Ink, bold: false);
+        // Narrower than the one-line fields: the tall field's rounder corners would cut into the first and last lines.
+        var text = UiKit.Text(field, "Text", "", Vector2.Zero, new Vector2(750, height - 50), GameLook.SmallSize - 4, GameLook.Ink, bold: false);
         text.Align = TextAlign.TopLeft;
         text.ShrinkToFit = false;
         input.Label = text;
