@@ -129,7 +129,7 @@ public class CashPopupTests
         Assert.Equal(extra > 0, g.Shown(RewardGame.CashPop + "/Card/txtExtra"));
         if (extra > 0) Assert.Equal("Extra +$" + extra.ToString("N2", CultureInfo.InvariantCulture), g.Plain(RewardGame.CashPop + "/Card/txtExtra"));
         Assert.Equal(MoneyMath.round2(57.63f + extra), pop.mPpc);
-        Assert.Equal(pop.mPpc, ((MainControll.CoinsAnimFinish)pop.mCollectListener!).coinPpcValue);
+        Assert.Equal(pop.mPpc, ((CoinsAnimFinish)pop.mCollectListener!).coinPpcValue);
 
         // Collected without the video, the history holds the amount to the cent.
         g.Ledger().setJumpAD(true);
