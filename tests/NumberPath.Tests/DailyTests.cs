@@ -16,6 +16,7 @@ public class DailyTests
     [InlineData("2026-12-25", 8)]
     [InlineData("2024-02-29", 8)]
     [InlineData("2031-01-01", 6)]
+    [InlineData("2027-02-02", 8)] // its first seed searches long: the board comes from the next
     public void EachDateAndSizeHasOneValidSolvableBoardAndTheNextDateAnother(string date, int side)
     {
         var day = DateOnly.ParseExact(date, "yyyy-MM-dd", CultureInfo.InvariantCulture);

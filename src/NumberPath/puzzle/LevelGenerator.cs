@@ -22,12 +22,13 @@ public sealed class LevelGenerator
     private readonly GameRandom _random;
     private readonly PathSearch _search;
 
-    public LevelGenerator(int row, int col, GameRandom random, bool plain = false)
+    /// <param name="searchBudget">steps each attempt's search may take (the level files use the whole <see cref="PathSearch.StepBudget"/>)</param>
+    public LevelGenerator(int row, int col, GameRandom random, bool plain = false, int searchBudget = PathSearch.StepBudget)
     {
         shape = LevelShape.For(row, col);
         if (shape.maxNumber < 1) throw new ArgumentException($"a {row}×{col} board has no room for a path");
         _random = random;
-        _search = new PathSearch(row, col, prune: !plain);
+        _search = new PathSearch(row, col, prune: !plain, budget: searchBudget);
     }
 
     public LevelShape shape { get; }
@@ -163,7 +164,7 @@ public sealed class LevelGenerator
 
     // The look-ahead's way in: boards and levels read from a tape of the source's coming draws,
     // the bookkeeping of attempts in their order, and the source moved on at the end.
-    internal PathSearch NewSearch() => new(shape.row, shape.col, _search.pruned);
+    internal PathSearch NewSearch() => new(shape.row, shape.col, _search.pruned, _search.budget);
     internal GameRandom random => _random;
     internal AttemptBoard DrawAt(SampleTape.Reader reader) => Draw(reader.Between);
     internal GeneratorAttempt SearchArmed(AttemptBoard board, PathSearch search) => Search(board, search, armed: true);

@@ -33,7 +33,8 @@ public sealed class PathSearch
     private readonly int[] _fill;         // flood-fill stack
     private readonly int[] _seen;         // flood-fill marks, by stamp
     private int _stamp;
-    private int _budget = StepBudget;     // set below zero by Stop from another thread
+    private readonly int _stepBudget;
+    private int _budget;                  // set below zero by Stop from another thread
     private int[] _listA = Array.Empty<int>();
     private int _indexA;
     private int _maxNumber;
@@ -50,11 +51,14 @@ public sealed class PathSearch
     private ulong _free;
     private int _lastEnd;                 // the end before the current one, -1 at the start
 
-    public PathSearch(int row, int col, bool prune) : this(row, col, prune, useBits: row * col <= 64) { }
+    /// <param name="budget">steps a search may take; a maker of boards in a hurry (the daily board) gives a smaller one</param>
+    public PathSearch(int row, int col, bool prune, int budget = StepBudget) : this(row, col, prune, useBits: row * col <= 64, budget) { }
 
     /// <summary><paramref name="useBits"/> off makes a small board take the slower checks, to compare the two.</summary>
-    internal PathSearch(int row, int col, bool prune, bool useBits)
+    internal PathSearch(int row, int col, bool prune, bool useBits, int budget = StepBudget)
     {
+        _stepBudget = budget;
+        _budget = budget;
         _row = row;
         _col = col;
         _prune = prune;
@@ -91,6 +95,9 @@ public sealed class PathSearch
 
     public bool pruned => _prune;
 
+    /// <summary>Steps a search may take.</summary>
+    public int budget => _stepBudget;
+
     /// <summary>Steps of the last search.</summary>
     public int demNext { get; private set; }
 
@@ -112,7 +119,7 @@ public sealed class PathSearch
     }
 
     /// <summary>Gives the next search its whole budget again; called before it is handed to a worker.</summary>
-    internal void Arm() => Volatile.Write(ref _budget, StepBudget);
+    internal void Arm() => Volatile.Write(ref _budget, _stepBudget);
 
     /// <summary>
     /// Ends a search running on another thread at its next step (its result is then of no use);
