@@ -1,6 +1,7 @@
 using NumberPath.Economy;
 using NumberPath.Platform.Widgets;
 using NumberPath.Rewards;
+using NumberPath.Platform.Objects;
 
 namespace NumberPath.Tests;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using NumberPath.Platform.Hosts;
 using NumberPath.Platform.Input;
 using NumberPath.Platform.Widgets;
+using NumberPath.Platform.Objects;
 
 namespace NumberPath.Tests;
 

@@ -3,6 +3,7 @@ using NumberPath.Platform.Input;
 using NumberPath.Rewards;
 using NumberPath.Scene;
 using NumberPath.Store;
+using NumberPath.Platform.Objects;
 
 namespace NumberPath.Tests;
 
@@ -264,7 +265,7 @@ public class RedeemFormTests
         var hub = Hub(g);
         CardFormOf(g).setExchangeItem(ExchangeType.Steam, null);
         var page = g.Find(Paths.Store.Root).AddChild("ExchangePage");
-        page.Area = NumberPath.Platform.Widgets.UiRect.Fill();
+        page.Area = NumberPath.Platform.Objects.UiRect.Fill();
         var line = page.AddChild("Toast").Attach<NumberPath.Platform.Widgets.TextLabel>();
         var toast = page.Attach<ToastText>();
         toast.label = line;

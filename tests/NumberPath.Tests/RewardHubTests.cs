@@ -115,7 +115,7 @@ public class RewardHubTests
         SceneObject StandIn(string name)
         {
             var o = g.World.Scene.Create(name);
-            o.Area = new NumberPath.Platform.Widgets.UiRect();
+            o.Area = new NumberPath.Platform.Objects.UiRect();
             o.SetActive(false);
             return o;
         }

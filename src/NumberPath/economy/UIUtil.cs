@@ -126,7 +126,8 @@ public static class UIUtil
         try
         {
             if (string.IsNullOrWhiteSpace(relativePath)) throw new ArgumentException("no picture path given");
-            return world.Resources.LoadPicture(relativePath) with { };
+            // Every picture is drawn by our own code, so any name is valid.
+            return Picture.Named(relativePath) with { };
         }
         catch (Exception e)
         {

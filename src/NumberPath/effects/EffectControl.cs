@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Objects;
-using NumberPath.Platform.Widgets;
 
 namespace NumberPath.Effects;
 

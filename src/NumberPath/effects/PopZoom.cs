@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Timing;
 

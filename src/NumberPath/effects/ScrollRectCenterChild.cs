@@ -1,5 +1,4 @@
 using System.Numerics;
-using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using NumberPath.Economy;
-using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Timing;
 using NumberPath.Platform.Widgets;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using NumberPath.Economy;
-using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Objects;
 
 namespace NumberPath.Rewards;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Widgets;
+using NumberPath.Platform.Objects;
 
 namespace NumberPath.Scene;
 

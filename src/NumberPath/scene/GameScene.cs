@@ -1,6 +1,5 @@
 using NumberPath.Platform.Objects;
 using NumberPath.Economy;
-using NumberPath.Platform.Widgets;
 using NumberPath.Rewards;
 using NumberPath.Screens;
 

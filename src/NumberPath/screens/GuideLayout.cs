@@ -1,6 +1,5 @@
 using System.Numerics;
 using NumberPath.Platform.Objects;
-using NumberPath.Platform.Widgets;
 
 namespace NumberPath.Screens;
 

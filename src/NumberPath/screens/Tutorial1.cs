@@ -1,5 +1,5 @@
 using System.Numerics;
-using NumberPath.Platform.Widgets;
+using NumberPath.Platform.Objects;
 
 namespace NumberPath.Screens;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Widgets;
+using NumberPath.Platform.Objects;
 
 namespace NumberPath.Platform.Drawing;
 

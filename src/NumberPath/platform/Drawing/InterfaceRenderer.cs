@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Hosts;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;

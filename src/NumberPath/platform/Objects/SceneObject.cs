@@ -1,6 +1,4 @@
 using System.Numerics;
-using NumberPath.Platform.BoardObjects;
-using NumberPath.Platform.Widgets;
 
 namespace NumberPath.Platform.Objects;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Reflection;
-using NumberPath.Platform.Widgets;
 using NumberPath.Platform.Storage;
 
 namespace NumberPath.Platform.Objects;

@@ -1,4 +1,3 @@
-using NumberPath.Platform.Widgets;
 
 namespace NumberPath.Platform.Storage;
 
@@ -30,7 +29,4 @@ public sealed class ResourceStore
     }
 
     public string FullPath(string path) => System.IO.Path.Combine(_root, path.Replace('/', System.IO.Path.DirectorySeparatorChar));
-
-    /// <summary>A picture by name; every picture is drawn by our own code, so any name is valid.</summary>
-    public Picture LoadPicture(string name) => Picture.Named(name);
 }

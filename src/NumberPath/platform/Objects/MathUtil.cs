@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace NumberPath.Platform.BoardObjects;
+namespace NumberPath.Platform.Objects;
 
 /// <summary>Turns as three angles in degrees, applied Z, then X, then Y; blends and clamps.</summary>
 public static class MathUtil

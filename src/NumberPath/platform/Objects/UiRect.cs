@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace NumberPath.Platform.Widgets;
+namespace NumberPath.Platform.Objects;
 
 /// <summary>
 /// The rectangle of an interface object, laid out inside its parent's rectangle: anchors
