@@ -13,43 +13,60 @@ public class CashPopupTests
     public void A_won_level_opens_the_cash_pop_up_builds_the_next_level_behind_it_and_collecting_credits_once()
     {
         using var g = RewardGame.Start();
-        g.PlayOn();
-        g.WinLevel();
+        var story = new PlayerStory();
+        float amount = 0;
 
-        var pop = g.CashPopup();
-        Assert.True(g.Shown(RewardGame.CashPop));
-        Assert.False(g.Shown(Paths.Win.Root));
-        float amount = pop.mPpc;
-        Assert.True(amount > 0);
-        Assert.Equal("Get $" + MoneyMath.text(amount), g.Plain(RewardGame.CashPop + "/Card/Amount/txtCoins"));
-        Assert.Equal(PPCCoinFrom.MenuComplete, pop.mFrom);
-        Assert.Equal(1, g.Hub().recordCountPop);
-        // The next level is already on the board behind the pop-up.
-        Assert.Equal(MainState.State.Ingame, g.State);
-        Assert.Equal("LEVEL 2", g.LevelLabel);
-        Assert.Equal(2, g.Ledger().getTotelLevel());
+        story.Step("winning level 1 opens the cash pop-up in place of the win panel", () =>
+        {
+            g.PlayOn();
+            g.WinLevel();
+            var pop = g.CashPopup();
+            Assert.True(g.Shown(RewardGame.CashPop));
+            Assert.False(g.Shown(Paths.Win.Root));
+            amount = pop.mPpc;
+            Assert.True(amount > 0);
+            Assert.Equal("Get $" + MoneyMath.text(amount), g.Plain(RewardGame.CashPop + "/Card/Amount/txtCoins"));
+            Assert.Equal(PPCCoinFrom.MenuComplete, pop.mFrom);
+            Assert.Equal(1, g.Hub().recordCountPop);
+        });
 
-        g.UntilCloseShows();
-        Assert.True(g.Shown(RewardGame.CashClose));
-        g.Click(RewardGame.CashCollect, waitFade: false);
-        g.Frames(3);
-        Assert.NotEmpty(g.Find(Paths.Rewards.Flight).Children);   // the icons are on their way
-        Assert.Equal(amount, g.Ledger().getPPC());                       // stored at the press, before they fly
-        Assert.Equal("$0.00", g.Text(RewardGame.CashCounter));           // the counter shows it once they land
-        g.Click(RewardGame.CashCollect, waitFade: false);                // a second press starts nothing
-        g.Seconds(RewardGame.PayoutSeconds);
+        story.Step("the next level is already on the board behind the pop-up", () =>
+        {
+            Assert.Equal(MainState.State.Ingame, g.State);
+            Assert.Equal("LEVEL 2", g.LevelLabel);
+            Assert.Equal(2, g.Ledger().getTotelLevel());
+        });
 
-        Assert.False(g.Shown(RewardGame.CashPop));
-        Assert.False(g.Shown(Paths.Rewards.Panels));
-        Assert.Equal(amount, g.Ledger().getPPC());
-        Assert.Equal("$" + MoneyMath.text(amount), g.Text(RewardGame.CashCounter));
-        var cash = g.History().Where(h => h.from == nameof(PPCCoinFrom.MenuComplete)).ToList();
-        Assert.Single(cash);
-        Assert.Equal("$" + MoneyMath.text(amount), cash[0].ppcCoin);
-        // However large, the first win's payout does not ask for the rating: that waits for five wins.
-        Assert.False(g.Shown(Paths.Rewards.Rating));
-        Assert.Equal(0, g.Hub().recordCountPop);
-        Assert.Empty(g.World.Errors);
+        story.Step("collecting stores the amount at the press and sends the icons flying; a second press starts nothing", () =>
+        {
+            g.UntilCloseShows();
+            Assert.True(g.Shown(RewardGame.CashClose));
+            g.Click(RewardGame.CashCollect, waitFade: false);
+            g.Frames(3);
+            Assert.NotEmpty(g.Find(Paths.Rewards.Flight).Children);   // the icons are on their way
+            Assert.Equal(amount, g.Ledger().getPPC());                       // stored at the press, before they fly
+            Assert.Equal("$0.00", g.Text(RewardGame.CashCounter));           // the counter shows it once they land
+            g.Click(RewardGame.CashCollect, waitFade: false);                // a second press starts nothing
+            g.Seconds(RewardGame.PayoutSeconds);
+        });
+
+        story.Step("once they land the counter and the history show the amount once", () =>
+        {
+            Assert.False(g.Shown(RewardGame.CashPop));
+            Assert.False(g.Shown(Paths.Rewards.Panels));
+            Assert.Equal(amount, g.Ledger().getPPC());
+            Assert.Equal("$" + MoneyMath.text(amount), g.Text(RewardGame.CashCounter));
+            var cash = g.History().Where(h => h.from == nameof(PPCCoinFrom.MenuComplete)).ToList();
+            Assert.Single(cash);
+            Assert.Equal("$" + MoneyMath.text(amount), cash[0].ppcCoin);
+        });
+
+        story.Step("the first win does not ask for the rating: that waits for five wins", () =>
+        {
+            Assert.False(g.Shown(Paths.Rewards.Rating));
+            Assert.Equal(0, g.Hub().recordCountPop);
+            Assert.Empty(g.World.Errors);
+        });
     }
 
     /// <summary>The win is seen before the pop-up covers it: the path lights up and the title shows over the board.</summary>

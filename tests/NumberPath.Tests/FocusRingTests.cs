@@ -18,53 +18,62 @@ public sealed class FocusRingTests
     public void TheWholeGameIsPlayedWithoutAMouse()
     {
         using var g = new GameDriver();
+        var story = new PlayerStory();
         Assert.False(g.World.Ring.IsShown);
 
-        // Tab goes round the home screen in reading order, and back round with Shift+Tab.
-        var order = new List<string?>();
-        for (int i = 0; i < 9; i++)
+        story.Step("Tab goes round the home screen in reading order, and Shift+Tab back", () =>
         {
-            g.Key(PlayKey.Tab);
-            order.Add(Ring(g));
-        }
-        Assert.True(g.World.Ring.IsShown);
-        Assert.Equal(new[] { "Daily", "Stats", "Setting", "Play", "Levels", "Buttons/Sound", "Buttons/Rate", "Buttons/More", "Daily" }.Select(p => Paths.Home.Root + "/" + p), order);
-        g.Key(PlayKey.BackTab);
-        Assert.Equal(Paths.Home.Root + "/Buttons/More", Ring(g));
-
-        TabTo(g, Paths.Home.Play);
-        g.Key(PlayKey.Enter);
-        g.Frames(GameDriver.FadeFrames);
-        Assert.Equal(MainState.State.Ingame, g.State);
-        // The "how to play" panel opens over the level, and the ring lands on its only control.
-        Assert.Equal(Paths.Tutorial.GotIt, Ring(g));
-        g.Key(PlayKey.Space);
-        Assert.False(g.Shown(Paths.Tutorial.Root));
-
-        // With the board in play the arrows draw the path; the ring stays on the level's controls.
-        var solution = g.Solution(4, 1);
-        g.Key(PlayKey.Down); // an empty path starts on 1
-        for (int i = 1; i < solution.Count; i++)
-            g.Key((solution[i].R - solution[i - 1].R, solution[i].C - solution[i - 1].C) switch
+            var order = new List<string?>();
+            for (int i = 0; i < 9; i++)
             {
-                (-1, 0) => PlayKey.Up,
-                (1, 0) => PlayKey.Down,
-                (0, -1) => PlayKey.Left,
-                _ => PlayKey.Right,
-            });
-        Assert.StartsWith(Paths.InGame.Root + "/", Ring(g));
-        g.Frames(120);
-        Assert.Equal(MainState.State.GameOver, g.State);
+                g.Key(PlayKey.Tab);
+                order.Add(Ring(g));
+            }
+            Assert.True(g.World.Ring.IsShown);
+            Assert.Equal(new[] { "Daily", "Stats", "Setting", "Play", "Levels", "Buttons/Sound", "Buttons/Rate", "Buttons/More", "Daily" }.Select(p => Paths.Home.Root + "/" + p), order);
+            g.Key(PlayKey.BackTab);
+            Assert.Equal(Paths.Home.Root + "/Buttons/More", Ring(g));
+        });
 
-        // On the win panel the arrows are the ring's again.
-        Assert.Equal(Paths.Win.Continue, Ring(g));
-        g.Key(PlayKey.Down);
-        Assert.Equal(Paths.Win.Home, Ring(g));
-        g.Key(PlayKey.Up);
-        g.Key(PlayKey.Enter);
-        g.Frames(GameDriver.FadeFrames);
-        Assert.Equal(MainState.State.Ingame, g.State);
-        Assert.Equal("LEVEL 2", g.LevelLabel);
+        story.Step("Enter on PLAY starts the level and the ring lands on the how-to-play panel's only control", () =>
+        {
+            TabTo(g, Paths.Home.Play);
+            g.Key(PlayKey.Enter);
+            g.Frames(GameDriver.FadeFrames);
+            Assert.Equal(MainState.State.Ingame, g.State);
+            Assert.Equal(Paths.Tutorial.GotIt, Ring(g));
+            g.Key(PlayKey.Space);
+            Assert.False(g.Shown(Paths.Tutorial.Root));
+        });
+
+        story.Step("the arrows draw the solution while the ring stays on the level's controls", () =>
+        {
+            var solution = g.Solution(4, 1);
+            g.Key(PlayKey.Down); // an empty path starts on 1
+            for (int i = 1; i < solution.Count; i++)
+                g.Key((solution[i].R - solution[i - 1].R, solution[i].C - solution[i - 1].C) switch
+                {
+                    (-1, 0) => PlayKey.Up,
+                    (1, 0) => PlayKey.Down,
+                    (0, -1) => PlayKey.Left,
+                    _ => PlayKey.Right,
+                });
+            Assert.StartsWith(Paths.InGame.Root + "/", Ring(g));
+            g.Frames(120);
+            Assert.Equal(MainState.State.GameOver, g.State);
+        });
+
+        story.Step("on the win panel the arrows move the ring, and Enter on Continue plays level 2", () =>
+        {
+            Assert.Equal(Paths.Win.Continue, Ring(g));
+            g.Key(PlayKey.Down);
+            Assert.Equal(Paths.Win.Home, Ring(g));
+            g.Key(PlayKey.Up);
+            g.Key(PlayKey.Enter);
+            g.Frames(GameDriver.FadeFrames);
+            Assert.Equal(MainState.State.Ingame, g.State);
+            Assert.Equal("LEVEL 2", g.LevelLabel);
+        });
     }
 
     [Fact]
