@@ -27,6 +27,16 @@ public class LayerTests
     }
 
     [Fact]
+    public void OnlyTheWorldsFoldersFormACycle()
+    {
+        // The timing, storage, services, network, drawing and host folders sit in an order.
+        // What is left is the world: it holds the audio, input and board camera that the
+        // components in those folders reach back to it for. No other folder may join that cycle.
+        var cycle = Assert.Single(LayerRules.PlatformCycles(typeof(GameWorld).Assembly.GetTypes()));
+        Assert.StartsWith("{Audio, BoardObjects, Input, Objects, Widgets}:", cycle);
+    }
+
+    [Fact]
     public void APlantedUseOfTheRootIsFound()
     {
         var uses = LayerRules.UpwardUses(new[] { typeof(NumberPath.Scene.PlantedRootUse) });
