@@ -134,7 +134,7 @@ public class DailyTests
     }
 
     [Fact]
-    public void LosingADailyOffersItAgainAndTheLevelScreensBackLeadsToTheDailyPanel()
+    public void LosingADailyOffersItAgainAndTheBackControlOrKeyLeadsToTheDailyPanel()
     {
         using var g = OnDay(Christmas);
         g.Click(Paths.Home.Daily, waitFade: false);
@@ -148,6 +148,19 @@ public class DailyTests
         g.Click(Paths.InGame.Back);
         Assert.True(g.Shown(Panel));
         Assert.Equal(0f, DailyRecords.SolvedTime(Christmas, 4));
+
+        // The back key, in the level and on its lost panel alike.
+        g.Click(Panel + "/Card/Board6");
+        g.Back();
+        g.Frames(GameDriver.FadeFrames);
+        Assert.True(g.Shown(Panel));
+        g.Click(Panel + "/Card/Board6");
+        g.Seconds(g.Timer.duration + 1);
+        Assert.True(g.Shown(Paths.Lost.Root));
+        g.Back();
+        g.Frames(GameDriver.FadeFrames);
+        Assert.True(g.Shown(Panel));
+        Assert.Equal(MainState.State.Home, g.State);
     }
 
     /// <summary>

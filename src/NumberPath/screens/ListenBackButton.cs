@@ -37,7 +37,12 @@ public sealed class ListenBackButton : SceneComponent
 
     public void quitApp() => World.App.RequestExit();
 
-    public void BackHome() => MainCanvas.Main?.faderScript?.Fade(() => MainCanvas.Main?.Reset(MainState.StateBack.Home));
+    public void BackHome()
+    {
+        // A daily's level leads back to the daily boards, as its back control does.
+        if (MainCanvas.Main?.dailyScreen is { playing: not null } daily) daily.BackFromLevel();
+        else MainCanvas.Main?.faderScript?.Fade(() => MainCanvas.Main?.Reset(MainState.StateBack.Home));
+    }
 
     public void BackSelectMap()
     {
