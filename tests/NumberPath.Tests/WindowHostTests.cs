@@ -29,7 +29,7 @@ public sealed class WindowHostTests : IDisposable
     private static string Route => WindowFactAttribute.ScreenRoute() ?? throw new InvalidOperationException(WindowFactAttribute.NoScreen);
 
     /// <param name="player">A shell script run beside the game on the same screen (xdotool as the player); the game is "$GAME_PID".</param>
-    private Outcome RunGame(string route, string[] gameArgs, bool withoutDisplay = false, Dictionary<string, string>? env = null, string? player = null)
+    private Outcome RunGame(string route, string[] gameArgs, bool withoutDisplay = false, Dictionary<string, string>? env = null, string? player = null, int timeoutSeconds = 45)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "NumberPath.dll");
         var dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
@@ -55,10 +55,10 @@ public sealed class WindowHostTests : IDisposable
         using var proc = Process.Start(psi)!;
         var stdout = proc.StandardOutput.ReadToEndAsync();
         var stderr = proc.StandardError.ReadToEndAsync();
-        if (!proc.WaitForExit(45_000))
+        if (!proc.WaitForExit(timeoutSeconds * 1000))
         {
             proc.Kill(true);
-            throw new TimeoutException("the game did not end within 45 s");
+            throw new TimeoutException($"the game did not end within {timeoutSeconds} s");
         }
         var outcome = new Outcome(proc.ExitCode, stdout.Result, stderr.Result);
         _out.WriteLine($"exit {outcome.ExitCode}\n--- stdout\n{outcome.Stdout}\n--- stderr\n{outcome.Stderr}");
@@ -316,5 +316,54 @@ public sealed class WindowHostTests : IDisposable
     {
         var at = NumberPath.Platform.Drawing.WindowView.Fit(540, 960).CanvasToWindow(canvas);
         return FormattableString.Invariant($"{(int)at.X} {(int)at.Y}");
+    }
+
+    /// <summary>
+    /// Every screen held still for 300 frames in the window, drawing included, allocates nothing:
+    /// the home screen with its boxes counting down, the daily pop-up over it, the stores, the
+    /// balance history, the level grid and a level. The clock is set, so the script's frames
+    /// alone move the countdowns.
+    /// </summary>
+    [WindowFact]
+    public void EveryScreenAtRestAllocatesNothing()
+    {
+        var route = Route;
+        var screens = new List<string>();
+        const string Noon = """{"now": "2026-12-24 12:00:00"}""";
+        var steps = new List<string> { Noon, """{"seconds": 12}""" };
+        // The flash offer on the home screen shows and hides every ten seconds, storing when: the
+        // clock goes back to noon before each screen, so the offer's phase starts again there and
+        // no change falls into the frames held still.
+        void Rest(string screen, params string[] opening)
+        {
+            steps.Add(Noon);
+            steps.AddRange(opening);
+            steps.Add("""{"seconds": 1.5}""");
+            steps.Add("""{"rest": 300}""");
+            screens.Add(screen);
+        }
+        const string Back = """{"key": "back"}""";
+        const string Store = "Canvas/Home/Panel/outPanel/bottom_store/";
+        Rest("the daily sign-in pop-up");
+        Rest("the home screen, its boxes counting", """{"click": "Canvas/Rewards/DailyReward/Card/Close"}""");
+        Rest("the cash-out store", $$"""{"click": "{{Store}}CashOut"}""");
+        Rest("the card store", Back, $$"""{"click": "{{Store}}Cards"}""");
+        Rest("the gift-card store", Back, $$"""{"click": "{{Store}}GiftCards"}""");
+        Rest("the balance history", Back, $$"""{"click": "{{Store}}Balance"}""");
+        Rest("the level grid", Back, """{"seconds": 1}""", """{"click": "Canvas/Home/Levels"}""", """{"seconds": 1}""", """{"click": "Canvas/LevelShow/Map4"}""");
+        Rest("a level", """{"click": "Canvas/SelectLevel/Back"}""", """{"seconds": 1}""", """{"click": "Canvas/LevelShow/Back"}""", """{"seconds": 1}""",
+            """{"click": "Canvas/Home/Play"}""", """{"seconds": 1}""", """{"click": "Canvas/Tutorial/Card/GotIt"}""");
+        var script = Script("rest.json", "[" + string.Join(",\n", steps) + "]");
+        var data = Path.Combine(_dir, "data");
+
+        var r = RunGame(route, new[] { "play", "--size", "540x960", "--script", script, "--data", data },
+            env: new Dictionary<string, string> { ["NUMBERPATH_REWARD_SWITCH"] = "on", ["NUMBERPATH_NETWORK"] = "online" }, timeoutSeconds: 300);
+
+        Assert.Equal(0, r.ExitCode);
+        var counts = File.ReadAllLines(Path.Combine(data, "logs", "numberpath.log"))
+            .Select(l => System.Text.RegularExpressions.Regex.Match(l, @"At rest for 300 frames: (\d+) bytes allocated"))
+            .Where(m => m.Success).Select(m => long.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(screens.Count, counts.Count);
+        Assert.Equal(string.Join("\n", screens.Select(s => s + ": 0 B")), string.Join("\n", screens.Zip(counts, (s, b) => $"{s}: {b} B")));
     }
 }

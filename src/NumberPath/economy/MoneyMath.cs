@@ -7,8 +7,14 @@ namespace NumberPath.Economy;
 public static class MoneyMath
 {
     /// <summary>Cash is held to cents by writing it with two decimals and reading it back.</summary>
-    public static float round2(float x) =>
-        float.Parse(x.ToString("F2", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture);
+    public static float round2(float x)
+    {
+        // The same text as ToString("F2") read back, written on the stack: the balance is read every refresh.
+        Span<char> text = stackalloc char[64];
+        if (!x.TryFormat(text, out int n, "F2", CultureInfo.InvariantCulture))
+            return float.Parse(x.ToString("F2", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture);
+        return float.Parse(text[..n], NumberStyles.Float, CultureInfo.InvariantCulture);
+    }
 
     /// <summary>Half a cent: a stored balance further than this from the true sum shows the wrong cents.</summary>
     public const decimal HalfCent = 0.005m;

@@ -94,8 +94,15 @@ public sealed class ChestBox : SceneComponent
     {
         // The texts never show a negative time, however the count was set.
         int left = Math.Max(0, countTime);
-        if (minutorTxt is not null) minutorTxt.Content = (left / 60).ToString(CultureInfo.InvariantCulture) + ":";
-        if (secTxt is not null) secTxt.Content = UIUtil.fillZero(left % 60);
+        // Written into the labels' kept buffers: the box counts down on the home screen every second.
+        Span<char> text = stackalloc char[12];
+        (left / 60).TryFormat(text, out int n, default, CultureInfo.InvariantCulture);
+        text[n++] = ':';
+        minutorTxt?.Write(text[..n]);
+        int s = left % 60;
+        text[0] = (char)('0' + s / 10);
+        text[1] = (char)('0' + s % 10);
+        secTxt?.Write(text[..2]);
     }
 
     private void ShowTimes(bool shown)

@@ -118,14 +118,12 @@ public sealed class GameFlash : SceneComponent, IIsOpenListener
         text[4] = (char)('0' + h % 10);
     }
 
-    /// <summary>Writes the countdown through a kept buffer, and makes a new text only when it changes.</summary>
+    /// <summary>Writes the countdown through a kept buffer into the label's own, so a running countdown makes no text.</summary>
     private void SetText(int ms)
     {
         if (secTxt is null) return;
         Fill(_text, ms);
-        var current = secTxt.Content;
-        if (current.Length == 5 && current.AsSpan().SequenceEqual(_text)) return;
-        secTxt.Content = new string(_text);
+        secTxt.Write(_text);
     }
 
     public void doClick()

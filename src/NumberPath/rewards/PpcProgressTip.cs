@@ -25,13 +25,20 @@ public sealed class PpcProgressTip : SceneComponent
         while (true)
         {
             Show(PpcManager.Instance.getPPC());
-            yield return Wait.Seconds(RefreshSeconds);
+            yield return RefreshWait;
         }
     }
+
+    private float? _shown;
+    // One wait for every refresh: a routine keeps its own due time, so the wait can be shared.
+    private static readonly WaitSeconds RefreshWait = new(RefreshSeconds);
 
     public void Show(float balance)
     {
         if (ppcTip is null) return;
+        // Asked again every refresh: the same balance keeps its text, so the tip at rest makes none.
+        if (_shown == balance && ppcTip.Content.Length > 0) return;
+        _shown = balance;
         var b = MoneyText.Cash(balance);
         ppcTip.Content = isPer ? b + "/" + MoneyText.Cash(Target)
             : balance < Target ? "Collect more " + MoneyText.Cash(Target - balance) + " to redeem gift card"

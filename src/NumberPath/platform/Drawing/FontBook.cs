@@ -80,7 +80,7 @@ public sealed class FontBook : IDisposable
         if (!_loaded) Load();
     }
 
-    private bool Add(string text)
+    private bool Add(ReadOnlySpan<char> text)
     {
         bool added = false;
         for (int i = 0; i < text.Length; i++)
@@ -94,7 +94,10 @@ public sealed class FontBook : IDisposable
     }
 
     /// <summary>Makes sure every letter of <paramref name="text"/> can be drawn; reloads the fonts when one is new.</summary>
-    public void Ensure(string text)
+    public void Ensure(string text) => Ensure(text.AsSpan());
+
+    /// <inheritdoc cref="Ensure(string)"/>
+    public void Ensure(ReadOnlySpan<char> text)
     {
         bool added = Add(text);
         if (!_loaded) { Load(); return; }

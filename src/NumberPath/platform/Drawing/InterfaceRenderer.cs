@@ -197,11 +197,35 @@ public sealed class InterfaceRenderer
         return null;
     }
 
+    private sealed class Kept
+    {
+        public int Version = -1;
+        public bool Bold;
+        public TextLayout? Layout;
+    }
+
+    // Written labels keep one layout each, gone with the label.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextLabel, Kept> _kept = new();
+
+    private TextLayout WrittenLayout(TextLabel label)
+    {
+        var kept = _kept.GetOrCreateValue(label);
+        if (kept.Layout is null || kept.Version != label.Version || kept.Bold != label.Bold)
+        {
+            kept.Layout = _text.KeptLayout(kept.Bold == label.Bold ? kept.Layout : null, label.Chars, label.Bold);
+            kept.Version = label.Version;
+            kept.Bold = label.Bold;
+        }
+        return kept.Layout;
+    }
+
     private void DrawLabel(TextLabel label, float x, float y, float w, float h, float alpha)
     {
-        if (label.Content.Length == 0 && !IsFocusedLabel(label)) return;
-        var placed = _text.Draw(label.Content, label.Bold, x, y, w, h, label.ShownSize, label.Tint, label.Align, label.ShrinkToFit, label.Outline, alpha,
-            visible: _turnedDepth == 0 ? _visible : null);
+        if (label.Chars.Length == 0 && !IsFocusedLabel(label)) return;
+        var visible = _turnedDepth == 0 ? _visible : null;
+        var placed = label.IsWritten
+            ? _text.Draw(WrittenLayout(label), label.Bold, x, y, w, h, label.ShownSize, label.Tint, label.Align, label.ShrinkToFit, label.Outline, alpha, visible)
+            : _text.Draw(label.Content, label.Bold, x, y, w, h, label.ShownSize, label.Tint, label.Align, label.ShrinkToFit, label.Outline, alpha, visible: visible);
         if (!IsFocusedLabel(label) || !_caretOn) return;
         var input = (TextInput)_world.Pointer.Focus!;
         if (input.Multiline) DrawCaretOnLine(placed, label.Bold, input.CaretInView.Line, input.CaretInView.Column, label.Tint, alpha);

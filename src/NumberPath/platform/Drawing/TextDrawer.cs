@@ -45,9 +45,24 @@ public sealed class TextDrawer
     /// all fall outside <paramref name="visible"/> (a clipping area, drawing units) is measured but not drawn.
     /// </summary>
     public Placed Draw(string text, bool bold, float x, float y, float w, float h, float size, Rgba color, TextAlign align,
-        bool autoFit, Rgba? outline, float alpha, bool markup = true, (float X0, float Y0, float X1, float Y1)? visible = null)
+        bool autoFit, Rgba? outline, float alpha, bool markup = true, (float X0, float Y0, float X1, float Y1)? visible = null) =>
+        Draw(Layout(text, bold, markup), bold, x, y, w, h, size, color, align, autoFit, outline, alpha, visible);
+
+    /// <summary>
+    /// The layout a written label keeps (see <see cref="TextLabel.Write"/>): rewritten in place
+    /// while the text keeps its length, so a ticking countdown costs no allocation.
+    /// </summary>
+    public TextLayout KeptLayout(TextLayout? kept, ReadOnlySpan<char> text, bool bold)
     {
-        var layout = Layout(text, bold, markup);
+        _fonts.Ensure(text);
+        if (kept is not null && kept.TryRewrite(text, _fonts, bold)) return kept;
+        return new TextLayout(new string(text), markup: false, _fonts, bold);
+    }
+
+    /// <inheritdoc cref="Draw(string, bool, float, float, float, float, float, Rgba, TextAlign, bool, Rgba?, float, bool, ValueTuple{float, float, float, float}?)"/>
+    public Placed Draw(TextLayout layout, bool bold, float x, float y, float w, float h, float size, Rgba color, TextAlign align,
+        bool autoFit, Rgba? outline, float alpha, (float X0, float Y0, float X1, float Y1)? visible = null)
+    {
         if (size <= 0) return new Placed(x, y, 0, layout);
         float blockH = size * (1 + (layout.LineCount - 1) * LineSpacing);
         float widest = layout.MaxWidth * size;

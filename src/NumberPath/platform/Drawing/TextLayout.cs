@@ -41,8 +41,30 @@ public sealed class TextLayout
     public Rgba?[] Colors { get; }
     public int[] LineStarts { get; }
     public float[] LineWidths { get; }
-    public float MaxWidth { get; }
+    public float MaxWidth { get; private set; }
     public int LineCount => LineStarts.Length;
+
+    /// <summary>
+    /// Puts a plain one-line text of the same length in place of this one, reusing the arrays;
+    /// false (and unchanged) when it has another length, a line break or a surrogate pair.
+    /// A countdown's digits change every second at the same width, so its layout is kept.
+    /// </summary>
+    public bool TryRewrite(ReadOnlySpan<char> text, FontBook fonts, bool bold)
+    {
+        if (text.Length != Codepoints.Length || LineStarts.Length != 1) return false;
+        foreach (char ch in text)
+            if (ch == '\n' || ch == '\r' || char.IsSurrogate(ch)) return false;
+        float w = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            Codepoints[i] = text[i];
+            Colors[i] = null;
+            w += fonts.Advance(bold, text[i]);
+        }
+        LineWidths[0] = w;
+        MaxWidth = w;
+        return true;
+    }
 
     public int LineEnd(int line) => line + 1 < LineStarts.Length ? LineStarts[line + 1] : Codepoints.Length;
 }

@@ -6,7 +6,45 @@ namespace NumberPath.Platform.Widgets;
 /// <summary>An interface text: markup colours, line breaks, size and alignment.</summary>
 public sealed class TextLabel : SceneComponent, IPointerTarget
 {
-    public string Content = "";
+    private string? _content = "";
+    private char[] _written = [];
+    private int _writtenLength;
+
+    /// <summary>The text. A text set by <see cref="Write"/> becomes a string only when read here.</summary>
+    public string Content
+    {
+        get => _content ??= new string(_written, 0, _writtenLength);
+        set
+        {
+            _content = value ?? "";
+            IsWritten = false;
+            Version++;
+        }
+    }
+
+    /// <summary>Counts the changes of the text, so a drawer can tell a kept layout is stale.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>True while the text is the one last <see cref="Write"/>n, not a string set on <see cref="Content"/>.</summary>
+    public bool IsWritten { get; private set; }
+
+    /// <summary>The text as characters, without making a string.</summary>
+    public ReadOnlySpan<char> Chars => _content is not null ? _content.AsSpan() : _written.AsSpan(0, _writtenLength);
+
+    /// <summary>
+    /// Sets a plain text from characters into a buffer the label keeps, making no string: for
+    /// texts that change every frame or every second (countdowns), so a screen at rest allocates nothing.
+    /// </summary>
+    public void Write(ReadOnlySpan<char> text)
+    {
+        if (IsWritten && text.SequenceEqual(Chars)) return;
+        if (_written.Length < text.Length) _written = new char[Math.Max(text.Length, 16)];
+        text.CopyTo(_written);
+        _writtenLength = text.Length;
+        _content = null;
+        IsWritten = true;
+        Version++;
+    }
     public float LetterSize = 48;
     public Rgba Tint = Rgba.White;
     public TextAlign Align = TextAlign.Center;
