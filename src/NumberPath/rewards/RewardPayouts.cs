@@ -28,13 +28,101 @@ public sealed class RewardPayouts
     {
         if (!RewardsReachable || _hub.ppcPop is null) return;
         Ledger.pauseGame();
-        if (ppc <= 0) ppc = Ledger.getPpcRule();
+        ppc = CashAmount(ppc);
         _hub.ppcPop.setPpcs(ppc, from);
         _hub.ppcPop.mCollectListener = new CoinsAnimFinish(_hub, true, _hub.ppcPop.getPpC(), listener, from);
         _hub.ShowBackdrop();
         _hub.ppcPop.SetActive(true);
         _hub.recordCountPop++;
     }
+
+    /// <summary>What a cash payout asked for with <paramref name="ppc"/> pays: that amount, or a ladder draw for 0 or less.</summary>
+    public static float CashAmount(float ppc) => ppc > 0 ? ppc : Ledger.getPpcRule();
+
+    /// <summary>
+    /// A coin payout asked for by a reward panel: the coin pop-up when the hub has one. A hub
+    /// built without its pop-ups (as in some tests) stores the coins straight through the
+    /// ledger, in one commit with what the caller's flow takes, then tells the caller and
+    /// shows them in <paramref name="note"/>. <paramref name="asked"/> hears of every payout made.
+    /// </summary>
+    public void PayCoins(PPCCoinFrom from, int coins, ICollectListener? listener, Action<float> asked, Action<string, bool>? note)
+    {
+        if (!RewardsReachable) return;
+        if (_hub.coinsPop is not null)
+        {
+            asked(coins);
+            showCoins(from, coins, listener);
+            return;
+        }
+        // What the flow takes and the coins, in one commit; then the caller hears of it.
+        if (!Ledger.InOneCommit(() =>
+        {
+            (listener as IPayoutTake)?.takeForPayout(1);
+            Ledger.AddGems(coins, from);
+        }))
+        {
+            listener?.close();
+            return;
+        }
+        listener?.collectFinish(1);
+        asked(coins);
+        note?.Invoke(CoinsLine(coins), false);
+    }
+
+    /// <summary>
+    /// A cash payout asked for by a reward panel: the cash pop-up when the hub has one, otherwise
+    /// straight through the ledger as <see cref="PayCoins"/> does. A treasure box pays its grade's
+    /// amount, and the grade is paid once.
+    /// </summary>
+    public void PayCash(PPCCoinFrom from, float ppc, ICollectListener? listener, Action<float> asked, Action<string, bool>? note)
+    {
+        if (!RewardsReachable) return;
+        float amount = CashAmount(ppc);
+        bool box = from == PPCCoinFrom.TreasureBox;
+        var grade = Ledger.GetTreasureBox(TreasureBox.CurrentLevel());
+        if (box) amount = grade.dollor;
+        if (_hub.ppcPop is not null)
+        {
+            asked(amount);
+            // The cash pop-up works out a treasure box's grade itself and marks it paid on collecting.
+            showPpc(from, box ? 0 : amount, listener);
+            return;
+        }
+        // The grade, what the flow takes and the cash in one commit; then the caller hears of it.
+        if (!Ledger.InOneCommit(() =>
+        {
+            if (box) Ledger.saveLevelTreasureBox(grade.num);
+            (listener as IPayoutTake)?.takeForPayout(1);
+            Ledger.savePPC(amount, from);
+        }))
+        {
+            listener?.close();
+            return;
+        }
+        listener?.collectFinish(1);
+        asked(amount);
+        note?.Invoke(MoneyText.Gain(amount), true);
+        if (amount > Ledger.MIN_PPC_EVALUATE) chechEvaluate();
+    }
+
+    /// <summary>
+    /// A counter's credit as the test panel asks for it: through the hub's counter (which counts
+    /// up and stores it), no pop-up, no gate; without the counter straight through the ledger,
+    /// shown in <paramref name="note"/>.
+    /// </summary>
+    public void CreditCounter(bool isPpc, float amount, PPCCoinFrom from, Action<string, bool>? note)
+    {
+        if ((isPpc ? _hub.ppcCount : _hub.coinCount) is { } counter)
+        {
+            counter.updatePpcCoins(isPpc, amount, from);
+            return;
+        }
+        if (isPpc) Ledger.savePPC(amount, from);
+        else Ledger.AddGems((int)amount, from);
+        note?.Invoke(isPpc ? MoneyText.Gain(amount) : CoinsLine((int)amount), isPpc);
+    }
+
+    private static string CoinsLine(int coins) => "+" + coins.ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins";
 
     /// <summary>Opens the coin pop-up, behind the same gate; it leaves the level timer running.</summary>
     public void showCoins(PPCCoinFrom from, int coins, ICollectListener? listener)

@@ -1,8 +1,7 @@
 using NumberPath.Economy;
 using NumberPath.Platform.Objects;
-using NumberPath.Rewards;
 
-namespace NumberPath.Scene;
+namespace NumberPath.Rewards;
 
 /// <summary>
 /// Every level won in the continuous progression earns one game fragment: the ledger's count of
