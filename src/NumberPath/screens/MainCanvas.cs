@@ -53,6 +53,17 @@ public sealed class MainCanvas : SceneComponent
         selectLevelScript?.Preload();
     }
 
+    /// <summary>Which panels each screen shows, and the state it leaves.</summary>
+    private readonly record struct ShownPanels(bool Home, bool InGame, bool Background, bool LevelGrid, bool SizeChoice, MainState.State State);
+
+    private static readonly Dictionary<MainState.StateBack, ShownPanels> ScreenPanels = new()
+    {
+        [MainState.StateBack.Home] = new(Home: true, InGame: false, Background: true, LevelGrid: false, SizeChoice: false, MainState.State.Home),
+        [MainState.StateBack.Cotinue] = new(Home: false, InGame: true, Background: false, LevelGrid: false, SizeChoice: false, MainState.State.Ingame),
+        [MainState.StateBack.SelectLevel] = new(Home: false, InGame: false, Background: true, LevelGrid: true, SizeChoice: false, MainState.State.SelectLevel),
+        [MainState.StateBack.SelectMap] = new(Home: false, InGame: false, Background: true, LevelGrid: false, SizeChoice: true, MainState.State.SelectMap),
+    };
+
     /// <summary>The central transition: clears the board, stops the timer and shows the target screen.</summary>
     public void Reset(MainState.StateBack stateBack)
     {
@@ -65,42 +76,18 @@ public sealed class MainCanvas : SceneComponent
         if (tutorialScript?.Owner.IsShown ?? false) tutorialScript.GotItClick();
         // Only trying a board again keeps the daily on the level screen.
         if (stateBack != MainState.StateBack.Cotinue) dailyScreen?.EndPlay();
-        switch (stateBack)
+        if (ScreenPanels.TryGetValue(stateBack, out var shown))
         {
-            case MainState.StateBack.Home:
-                // The state first: the home screen's reset may open a panel that asks whether it is home.
-                MainState.state = MainState.State.Home;
-                startGameScript?.Reset(true);
-                inGameScript?.Reset(false);
-                backGroundScript?.Reset(true);
-                selectLevelScript?.ReSet(false);
-                levelShowScript?.SetActive(false);
-                break;
-            case MainState.StateBack.Cotinue:
-                startGameScript?.Reset(false);
-                startGameScript?.Midle();
-                inGameScript?.Reset(true);
-                backGroundScript?.Reset(false);
-                selectLevelScript?.ReSet(false);
-                levelShowScript?.SetActive(false);
-                MainState.state = MainState.State.Ingame;
-                break;
-            case MainState.StateBack.SelectLevel:
-                startGameScript?.Reset(false);
-                inGameScript?.Reset(false);
-                backGroundScript?.Reset(true);
-                selectLevelScript?.ReSet(true);
-                levelShowScript?.SetActive(false);
-                MainState.state = MainState.State.SelectLevel;
-                break;
-            case MainState.StateBack.SelectMap:
-                startGameScript?.Reset(false);
-                inGameScript?.Reset(false);
-                backGroundScript?.Reset(true);
-                selectLevelScript?.ReSet(false);
-                levelShowScript?.SetActive(true);
-                MainState.state = MainState.State.SelectMap;
-                break;
+            // On the home screen the state comes first: its reset may open a panel that asks whether it is home.
+            if (stateBack == MainState.StateBack.Home) MainState.state = shown.State;
+            startGameScript?.Reset(shown.Home);
+            // Trying a board again starts it from the home screen's play routine.
+            if (stateBack == MainState.StateBack.Cotinue) startGameScript?.Midle();
+            inGameScript?.Reset(shown.InGame);
+            backGroundScript?.Reset(shown.Background);
+            selectLevelScript?.ReSet(shown.LevelGrid);
+            levelShowScript?.SetActive(shown.SizeChoice);
+            if (stateBack != MainState.StateBack.Home) MainState.state = shown.State;
         }
         winScript?.Reset();
         lostScript?.Reset();
