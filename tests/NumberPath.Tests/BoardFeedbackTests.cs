@@ -36,12 +36,7 @@ public class BoardFeedbackTests
         using var g = new GameDriver();
         g.World.Enter();
         // A 4×4 level whose path reaches its last number with boxes still to cover.
-        int level = Enumerable.Range(1, 200).First(l => { var s = g.Solution(4, l); return Map.getObjectMap(4, l).listMap[s[^1].R * 4 + s[^1].C] != 4; });
-        MainCanvas.Main!.startGameScript!.StartPlayLevel(4, level);
-        g.Frames(GameDriver.FadeFrames);
-        var solution = g.Solution(4, level);
-        var values = Map.getObjectMap(4, level).listMap;
-        int four = solution.FindIndex(p => values[p.R * 4 + p.C] == 4);
+        var (solution, four) = g.PlayLevelWithBoxesAfterItsLastNumber();
         var normal = Cells(g).First().Owner.Scale;
         g.Drag(solution.Take(four + 1));
         Assert.Equal(GameTexts.CoverAll, g.Hint);

@@ -116,12 +116,7 @@ public class BoardTests
         g.World.Enter();
         // A 4×4 level whose path reaches its last number before its end: "Must go through all the
         // boxes" shows and the cells still free swell.
-        int level = Enumerable.Range(1, 200).First(l => { var s = g.Solution(4, l); return Map.getObjectMap(4, l).listMap[s[^1].R * 4 + s[^1].C] != 4; });
-        MainCanvas.Main!.startGameScript!.StartPlayLevel(4, level);
-        g.Frames(GameDriver.FadeFrames);
-        var solution = g.Solution(4, level);
-        var values = Map.getObjectMap(4, level).listMap;
-        int four = solution.FindIndex(p => values[p.R * 4 + p.C] == 4);
+        var (solution, four) = g.PlayLevelWithBoxesAfterItsLastNumber();
         g.Drag(solution.Take(four + 1));
         Assert.Equal(GameTexts.CoverAll, g.Hint);
         g.Down(solution[0].R, solution[0].C == 0 ? 1 : solution[0].C - 1);   // a refused press: a shake

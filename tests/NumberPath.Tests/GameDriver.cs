@@ -191,6 +191,20 @@ internal sealed class GameDriver : IDisposable
     }
 
     /// <summary>The solution of the level on the board, found by the tests' own solver.</summary>
+    /// <summary>
+    /// Starts the first 4×4 level whose path reaches its last number (4) with boxes still to
+    /// cover; gives its path and where on it the 4 stands.
+    /// </summary>
+    public (List<(int R, int C)> Solution, int LastNumber) PlayLevelWithBoxesAfterItsLastNumber()
+    {
+        int level = Enumerable.Range(1, 200).First(l => { var s = Solution(4, l); return Map.getObjectMap(4, l).listMap[s[^1].R * 4 + s[^1].C] != 4; });
+        MainCanvas.Main!.startGameScript!.StartPlayLevel(4, level);
+        Frames(FadeFrames);
+        var solution = Solution(4, level);
+        var values = Map.getObjectMap(4, level).listMap;
+        return (solution, solution.FindIndex(p => values[p.R * 4 + p.C] == 4));
+    }
+
     public List<(int R, int C)> Solution(int side, int level)
     {
         World.Enter();
