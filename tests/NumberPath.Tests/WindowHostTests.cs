@@ -343,7 +343,7 @@ public sealed class WindowHostTests : IDisposable
             screens.Add(screen);
         }
         const string Back = """{"key": "back"}""";
-        const string Store = "Canvas/Home/Panel/outPanel/bottom_store/";
+        const string Store = Paths.Home.StoreEntries + "/";
         Rest("the daily sign-in pop-up");
         Rest("the home screen, its boxes counting", """{"click": "Canvas/Rewards/DailyReward/Card/Close"}""");
         Rest("the cash-out store", $$"""{"click": "{{Store}}CashOut"}""");
