@@ -8,7 +8,7 @@ public class ConfigTests
     private static void StoreCopy(EconomyFixture f, string xml) => File.WriteAllText(f.Props.getConfigPath(), xml);
 
     [Fact]
-    public void Built_in_configuration_fills_every_table()
+    public void BuiltInConfigurationFillsEveryTable()
     {
         using var f = new EconomyFixture();
         int finished = 0;
@@ -41,7 +41,7 @@ public class ConfigTests
     }
 
     [Fact]
-    public void A_stored_copy_overrides_the_built_in_text_and_a_second_load_doubles_the_lists()
+    public void AStoredCopyOverridesTheBuiltInTextAndASecondLoadDoublesTheLists()
     {
         using var f = new EconomyFixture();
         StoreCopy(f, """<config version="7"><whiteBag>0</whiteBag><stars><star><num>1</num><min>2</min><max>2</max></star></stars><exchange><item><num>1</num><coin>5</coin><dollor>1.5</dollor></item><item><num>2</num></item><item><num>3</num></item></exchange></config>""");
@@ -60,7 +60,7 @@ public class ConfigTests
     }
 
     [Fact]
-    public void A_copy_with_only_the_root_leaves_every_lookup_on_its_fallback()
+    public void ACopyWithOnlyTheRootLeavesEveryLookupOnItsFallback()
     {
         using var f = new EconomyFixture();
         StoreCopy(f, """<config version="3"/>""");
@@ -102,7 +102,7 @@ public class ConfigTests
     };
 
     [Fact]
-    public void An_indented_copy_reads_the_same_as_the_built_in_text()
+    public void AnIndentedCopyReadsTheSameAsTheBuiltInText()
     {
         // A server's copy is usually pretty-printed: every child of a cell on its own line.
         var indented = System.Xml.Linq.XDocument.Parse(Config.XML).ToString();
@@ -119,7 +119,7 @@ public class ConfigTests
 
     [Theory]
     [MemberData(nameof(BadDocuments))]
-    public void Bad_documents_stop_where_they_fail(string xml, string logged)
+    public void BadDocumentsStopWhereTheyFail(string xml, string logged)
     {
         using var f = new EconomyFixture();
         StoreCopy(f, xml);
@@ -131,7 +131,7 @@ public class ConfigTests
     }
 
     [Fact]
-    public void Parsing_stops_at_the_first_error_and_keeps_what_came_before()
+    public void ParsingStopsAtTheFirstErrorAndKeepsWhatCameBefore()
     {
         using var f = new EconomyFixture();
         f.Props.parseConfigXml("""<config version="4"><whiteBag>0</whiteBag><chestBoxGapTime></chestBoxGapTime><stars><star><num>1</num><min>1</min><max>2</max></star><star><num>x</num></star><star><num>3</num></star></stars><exchangeBoxGapTime>9</exchangeBoxGapTime></config>""");
@@ -142,7 +142,7 @@ public class ConfigTests
     }
 
     [Fact]
-    public void Record_children_map_as_the_file_format_says()
+    public void RecordChildrenMapAsTheFileFormatSays()
     {
         using var f = new EconomyFixture();
         f.Props.parseConfigXml("""
@@ -174,7 +174,7 @@ public class ConfigTests
 
     [Theory]
     [MemberData(nameof(TreasureBoxes))]
-    public void Treasure_box_of_a_level_from_the_table(int level, int grade, float dollor)
+    public void TreasureBoxOfALevelFromTheTable(int level, int grade, float dollor)
     {
         using var f = new EconomyFixture();
         f.LoadConfig();
@@ -183,7 +183,7 @@ public class ConfigTests
     }
 
     [Fact]
-    public void Treasure_box_beyond_the_table_is_drawn_once_per_grade()
+    public void TreasureBoxBeyondTheTableIsDrawnOncePerGrade()
     {
         using var f = new EconomyFixture();
         var events = new RecordedEvents();
@@ -232,7 +232,7 @@ public class ConfigTests
 
     [Theory]
     [MemberData(nameof(VideoLadder))]
-    public void Ladder_bands_by_balance_and_video_count(float balance, int videos, float low, float high, int video)
+    public void LadderBandsByBalanceAndVideoCount(float balance, int videos, float low, float high, int video)
     {
         using var f = new EconomyFixture();
         f.Ledger.saveVideoTimes(videos);
@@ -246,7 +246,7 @@ public class ConfigTests
     }
 
     [Fact]
-    public void Configured_ladder_is_used_when_the_video_ladder_is_off()
+    public void ConfiguredLadderIsUsedWhenTheVideoLadderIsOff()
     {
         using var f = new EconomyFixture();
         f.LoadConfig();

@@ -27,7 +27,7 @@ public class DateUtilTests
 
     [Theory]
     [MemberData(nameof(DayDifferences))]
-    public void Day_differences_follow_elapsed_time(string op, double hours, int expected)
+    public void DayDifferencesFollowElapsedTime(string op, double hours, int expected)
     {
         using var f = new EconomyFixture(Now);
         var text = T(Now.AddHours(hours));
@@ -36,7 +36,7 @@ public class DateUtilTests
     }
 
     [Fact]
-    public void Time_texts_use_slash_and_colon_under_any_culture()
+    public void TimeTextsUseSlashAndColonUnderAnyCulture()
     {
         using var f = new EconomyFixture(Now);
         var (cur, plus, day, added, seconds) = EconomyFixture.UnderCulture(EconomyFixture.CommaCulture(), () => (
@@ -53,14 +53,14 @@ public class DateUtilTests
     }
 
     [Fact]
-    public void Unreadable_time_text_throws_to_the_caller()
+    public void UnreadableTimeTextThrowsToTheCaller()
     {
         using var f = new EconomyFixture(Now);
         Assert.Throws<FormatException>(() => UIUtil.getOffDaysCurTimeToFromTime("yesterday"));
     }
 
     [Fact]
-    public void CheckOverDay_compares_whole_seconds()
+    public void CheckOverDayComparesWholeSeconds()
     {
         using var f = new EconomyFixture(Now.AddMilliseconds(700));
         Assert.False(UIUtil.checkOverDay(T(Now)));
@@ -82,14 +82,14 @@ public class DateUtilTests
 
     [Theory]
     [MemberData(nameof(Countdowns))]
-    public void Countdown_text_and_over_zero(TimeSpan span, string text, bool over)
+    public void CountdownTextAndOverZero(TimeSpan span, string text, bool over)
     {
         Assert.Equal(text, UIUtil.getOffHMSCurTimeToFromTime(span));
         Assert.Equal(over, UIUtil.checkOverZero(span));
     }
 
     [Fact]
-    public void Time_left_until_a_text()
+    public void TimeLeftUntilAText()
     {
         using var f = new EconomyFixture(Now);
         Assert.Equal(TimeSpan.FromMinutes(90), UIUtil.getOffHMSCurTimeToFromTime(T(Now.AddMinutes(90))));
@@ -106,7 +106,7 @@ public class DateUtilTests
     [InlineData(3725, "01:02:05")]
     [InlineData(0, "00:00:00")]
     [InlineData(360000, "100:00:00")]
-    public void Seconds_as_clock_text(int seconds, string text)
+    public void SecondsAsClockText(int seconds, string text)
     {
         Assert.Equal(text, UIUtil.TimeToHhMmSs(seconds));
         Assert.Equal(text + ".000", UIUtil.TimeToHhMmSsMs(seconds));
@@ -129,7 +129,7 @@ public class DateUtilTests
     public void IsEmail(string address, bool ok) => Assert.Equal(ok, UIUtil.IsEmail(address));
 
     [Fact]
-    public void IsEmail_returns_quickly_on_hostile_input()
+    public void IsEmailReturnsQuicklyOnHostileInput()
     {
         var hostile = new[]
         {
@@ -147,7 +147,7 @@ public class DateUtilTests
     }
 
     [Fact]
-    public void LoadSourceSprite_gives_a_picture_or_logs()
+    public void LoadSourceSpriteGivesAPictureOrLogs()
     {
         using var f = new EconomyFixture(Now);
         Assert.Equal("icon_coin", UIUtil.LoadSourceSprite("icon_coin")!.Name);

@@ -7,7 +7,7 @@ namespace NumberPath.Tests;
 public class FileTests
 {
     [Fact]
-    public void Save_folder_is_made_on_first_use()
+    public void SaveFolderIsMadeOnFirstUse()
     {
         using var f = new EconomyFixture();
         var folder = f.Files.getFilePersistentDataPath();
@@ -20,7 +20,7 @@ public class FileTests
     }
 
     [Fact]
-    public void Cash_and_coin_lines_read_back_under_a_comma_culture()
+    public void CashAndCoinLinesReadBackUnderACommaCulture()
     {
         using var f = new EconomyFixture();
         f.World.Prefs.WriteInt(PpcManager.KEY_TOTAL_COINS, 5000);
@@ -55,7 +55,7 @@ public class FileTests
 
     [Theory]
     [MemberData(nameof(Histories))]
-    public void History_reads_until_the_first_bad_line(string text, string[] amounts, bool error)
+    public void HistoryReadsUntilTheFirstBadLine(string text, string[] amounts, bool error)
     {
         using var f = new EconomyFixture();
         File.WriteAllText(f.Files.getFileLocalPath(), text, new UTF8Encoding(false));
@@ -65,7 +65,7 @@ public class FileTests
     }
 
     [Fact]
-    public void A_torn_last_line_is_cut_before_the_next_entry()
+    public void ATornLastLineIsCutBeforeTheNextEntry()
     {
         using var f = new EconomyFixture();
         File.WriteAllText(f.Files.getFileLocalPath(), "t|Daily|$1\nt|Da", new UTF8Encoding(false));
@@ -76,7 +76,7 @@ public class FileTests
     }
 
     [Fact]
-    public void A_history_that_cannot_be_written_keeps_the_balance()
+    public void AHistoryThatCannotBeWrittenKeepsTheBalance()
     {
         using var f = new EconomyFixture();
         Directory.CreateDirectory(f.Files.getFileLocalPath());
@@ -86,7 +86,7 @@ public class FileTests
     }
 
     [Fact]
-    public void FileTool_helpers()
+    public void FileToolHelpers()
     {
         using var f = new EconomyFixture();
         var path = Path.Combine(f.Dir, "a", "b", "c.bin");

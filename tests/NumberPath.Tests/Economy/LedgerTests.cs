@@ -6,7 +6,7 @@ namespace NumberPath.Tests;
 public class LedgerTests
 {
     [Fact]
-    public void Fresh_install_has_nothing()
+    public void FreshInstallHasNothing()
     {
         using var f = new EconomyFixture();
         Assert.Equal(0, f.Ledger.getPPC());
@@ -18,7 +18,7 @@ public class LedgerTests
     }
 
     [Fact]
-    public void Cash_is_rounded_to_cents_and_every_change_is_in_the_history()
+    public void CashIsRoundedToCentsAndEveryChangeIsInTheHistory()
     {
         using var f = new EconomyFixture();
         f.World.Prefs.WriteFloat(PpcManager.KEY_PPC, 10.006f);
@@ -34,7 +34,7 @@ public class LedgerTests
     }
 
     [Fact]
-    public void A_charge_past_the_coins_there_are_is_refused()
+    public void AChargePastTheCoinsThereAreIsRefused()
     {
         using var f = new EconomyFixture();
         f.Ledger.AddGems(1000, PPCCoinFrom.Daily);
@@ -55,7 +55,7 @@ public class LedgerTests
     [InlineData(50f, -50.01f, 50f, true)]
     [InlineData(50f, -3e38f, 50f, true)]
     [InlineData(0f, -0.01f, 0f, true)]
-    public void A_change_that_leaves_no_readable_balance_is_refused(float stored, float change, float shown, bool refused)
+    public void AChangeThatLeavesNoReadableBalanceIsRefused(float stored, float change, float shown, bool refused)
     {
         using var f = new EconomyFixture();
         f.World.Prefs.WriteFloat(PpcManager.KEY_PPC, stored);
@@ -71,7 +71,7 @@ public class LedgerTests
     [InlineData(1e30f, -200f, false)]
     [InlineData(-1e30f, 200f, false)]
     [InlineData(3e38f, 3e38f, false)]
-    public void A_sum_past_any_cent_is_no_sum_rather_than_an_overflow(float balance, float amount, bool sums)
+    public void ASumPastAnyCentIsNoSumRatherThanAnOverflow(float balance, float amount, bool sums)
     {
         Assert.Equal(sums, MoneyMath.addCents(balance, amount, out float sum));
         Assert.Equal(sums ? MoneyMath.round2(balance + amount) : balance, sum);
@@ -80,7 +80,7 @@ public class LedgerTests
     [Theory]
     [InlineData(int.MaxValue - 5, 10)]
     [InlineData(5, -10)]
-    public void A_coin_change_that_would_wrap_the_total_is_refused(int stored, int count)
+    public void ACoinChangeThatWouldWrapTheTotalIsRefused(int stored, int count)
     {
         using var f = new EconomyFixture();
         f.World.Prefs.WriteInt(PpcManager.KEY_TOTAL_COINS, stored);
@@ -93,7 +93,7 @@ public class LedgerTests
     }
 
     [Fact]
-    public void Cents_rounding_records_and_events_ignore_a_comma_culture()
+    public void CentsRoundingRecordsAndEventsIgnoreACommaCulture()
     {
         using var f = new EconomyFixture();
         var events = new RecordedEvents();
@@ -113,7 +113,7 @@ public class LedgerTests
     }
 
     [Fact]
-    public void Balances_survive_a_restart()
+    public void BalancesSurviveARestart()
     {
         var dir = TestFolders.New("econ");
         using (var f = new EconomyFixture(dir: dir) { KeepFolder = true })
@@ -128,7 +128,7 @@ public class LedgerTests
     }
 
     [Fact]
-    public void Extra_cash_before_a_video_goes_15_25_then_0()
+    public void ExtraCashBeforeAVideoGoes1525Then0()
     {
         using var f = new EconomyFixture();
         var offers = new List<float>();
@@ -150,11 +150,11 @@ public class LedgerTests
     [InlineData(3f, 3f)]
     [InlineData(0.1f, 0.4f)]
     [InlineData(1f, 1.8f)]
-    public void Ladder_draws_are_raised_below_three_dollars(float draw, float paid) =>
+    public void LadderDrawsAreRaisedBelowThreeDollars(float draw, float paid) =>
         Assert.Equal(paid, MoneyMath.round2(PpcManager.RaiseLadderDraw(draw)));
 
     [Fact]
-    public void Cash_reward_size_comes_from_the_ladder_raised_and_rounded()
+    public void CashRewardSizeComesFromTheLadderRaisedAndRounded()
     {
         using var f = new EconomyFixture();
         f.Ledger.savePPC(60, PPCCoinFrom.GM);
@@ -171,7 +171,7 @@ public class LedgerTests
     [InlineData(200f, 2)]
     [InlineData(200.01f, 4)]
     [InlineData(0f, 2)]
-    public void Exchange_rule_by_balance(float balance, int rule)
+    public void ExchangeRuleByBalance(float balance, int rule)
     {
         using var f = new EconomyFixture();
         var events = new RecordedEvents();
@@ -182,7 +182,7 @@ public class LedgerTests
     }
 
     [Fact]
-    public void Treasure_box_levels_and_bonus_wheel_count_report_their_events()
+    public void TreasureBoxLevelsAndBonusWheelCountReportTheirEvents()
     {
         using var f = new EconomyFixture();
         var events = new RecordedEvents();
@@ -206,7 +206,7 @@ public class LedgerTests
     }
 
     [Fact]
-    public void Stored_values_and_switches()
+    public void StoredValuesAndSwitches()
     {
         using var f = new EconomyFixture(new DateTime(2026, 3, 4, 23, 59, 0));
         f.Ledger.saveInviteCode("12345678");
@@ -230,7 +230,7 @@ public class LedgerTests
     }
 
     [Fact]
-    public void Pop_ups_stop_and_continue_the_level_timer_when_there_is_one()
+    public void PopUpsStopAndContinueTheLevelTimerWhenThereIsOne()
     {
         using (var f = new EconomyFixture())
         {
@@ -251,7 +251,7 @@ public class LedgerTests
     }
 
     [Fact]
-    public void Store_and_mail_links_go_through_the_link_service()
+    public void StoreAndMailLinksGoThroughTheLinkService()
     {
         var env = new Dictionary<string, string?> { ["NUMBERPATH_STORE_HOST"] = "https://store.example.org", ["NUMBERPATH_FEEDBACK_EMAIL"] = "fb@example.org", ["NUMBERPATH_SUPPORT_EMAIL"] = "help@example.org" };
         using var f = new EconomyFixture(env: env);
@@ -268,7 +268,7 @@ public class LedgerTests
     }
 
     [Fact]
-    public void Configuration_pass_throughs_round_and_draw()
+    public void ConfigurationPassThroughsRoundAndDraw()
     {
         using var f = new EconomyFixture();
         f.LoadConfig();

@@ -21,11 +21,11 @@ public class MoneyTextTests
 
     [Theory]
     [MemberData(nameof(Amounts))]
-    public void Cash_shows_two_decimals_with_separators_and_a_real_minus(double dollars, string shown) =>
+    public void CashShowsTwoDecimalsWithSeparatorsAndARealMinus(double dollars, string shown) =>
         Assert.Equal(shown, MoneyText.Cash(dollars));
 
     [Fact]
-    public void Cash_reads_the_same_under_a_comma_culture()
+    public void CashReadsTheSameUnderACommaCulture()
     {
         var before = CultureInfo.CurrentCulture;
         try
@@ -37,7 +37,7 @@ public class MoneyTextTests
     }
 
     [Fact]
-    public void A_gain_carries_its_plus_and_a_loss_its_minus()
+    public void AGainCarriesItsPlusAndALossItsMinus()
     {
         Assert.Equal("+$1.50", MoneyText.Gain(1.5));
         Assert.Equal("\u2212$1.50", MoneyText.Gain(-1.5));

@@ -16,7 +16,7 @@ public class RecordTests
     [InlineData(24 * 30, "Succeed")]
     [InlineData(-24, "Succeed")]
     [InlineData(-1, "Processing")]
-    public void Record_status_follows_elapsed_whole_days(double hoursLater, string status)
+    public void RecordStatusFollowsElapsedWholeDays(double hoursLater, string status)
     {
         using var f = new EconomyFixture(Made);
         f.Ledger.saveExchangeRecord("PayPal", "200");
@@ -28,7 +28,7 @@ public class RecordTests
     }
 
     [Fact]
-    public void Record_list_is_joined_oldest_first()
+    public void RecordListIsJoinedOldestFirst()
     {
         using var f = new EconomyFixture(new DateTime(2026, 12, 1, 10, 0, 0));
         Assert.False(f.Ledger.checkExchangeRecord());
@@ -45,7 +45,7 @@ public class RecordTests
     }
 
     [Fact]
-    public void Stored_pieces_the_game_cannot_write_are_skipped()
+    public void StoredPiecesTheGameCannotWriteAreSkipped()
     {
         using var f = new EconomyFixture();
         f.World.Prefs.WriteText(PpcManager.KEY_EXCHANGE_RECORD, "garbage-2026/12/17 15:55:39|Visa 100-not a time|Steam 5");
@@ -68,7 +68,7 @@ public class RecordTests
 
     [Theory]
     [MemberData(nameof(Credits))]
-    public void Videos_are_credited_to_tiers_in_order(string order, int videos, int[] credited)
+    public void VideosAreCreditedToTiersInOrder(string order, int videos, int[] credited)
     {
         using var f = new EconomyFixture();
         f.World.Prefs.WriteText(PpcManager.KEY_EXCHANGE_ORDER_INDEX, order);
@@ -77,7 +77,7 @@ public class RecordTests
     }
 
     [Fact]
-    public void Redeeming_a_tier_stores_its_time_and_steps_its_status()
+    public void RedeemingATierStoresItsTimeAndStepsItsStatus()
     {
         using var f = new EconomyFixture();
         var tier3 = f.Ledger.getExchangeNews()[3];
@@ -101,7 +101,7 @@ public class RecordTests
     }
 
     [Fact]
-    public void Card_fragments_add_up_per_channel()
+    public void CardFragmentsAddUpPerChannel()
     {
         using var f = new EconomyFixture();
         f.Ledger.saveExchangeCardProgress(ExchangeType.Visa, 2);

@@ -39,7 +39,7 @@ public class RemoteConfigTests
     private static bool Fetched(TestHttpServer server, string path) => server.Requests.Any(r => r.Path == path);
 
     [Fact]
-    public void The_game_fetches_a_newer_configuration_ten_seconds_after_start()
+    public void TheGameFetchesANewerConfigurationTenSecondsAfterStart()
     {
         using var server = Server(s => AppConfig(s));
         using var g = new GameDriver(env: Endpoint(server));
@@ -58,7 +58,7 @@ public class RemoteConfigTests
     }
 
     [Fact]
-    public void A_newer_configuration_is_downloaded_and_used_at_the_next_load()
+    public void ANewerConfigurationIsDownloadedAndUsedAtTheNextLoad()
     {
         using var server = Server(s => AppConfig(s));
         using var f = new EconomyFixture(env: Endpoint(server));
@@ -85,7 +85,7 @@ public class RemoteConfigTests
     [InlineData(5, "4")]
     [InlineData(0, "3")]
     [InlineData(4, "4")]
-    public void An_older_or_equal_version_is_not_downloaded(int stored, string offered)
+    public void AnOlderOrEqualVersionIsNotDownloaded(int stored, string offered)
     {
         using var server = Server(s => AppConfig(s, version: offered));
         using var f = new EconomyFixture(env: Endpoint(server));
@@ -100,7 +100,7 @@ public class RemoteConfigTests
     [Theory]
     [InlineData(null)]
     [InlineData("")]
-    public void Missing_or_empty_switches_are_left_alone(string? value)
+    public void MissingOrEmptySwitchesAreLeftAlone(string? value)
     {
         using var server = Server(s => AppConfig(s, version: "3", showGm: value, force: value));
         using var f = new EconomyFixture(env: Endpoint(server));
@@ -124,7 +124,7 @@ public class RemoteConfigTests
 
     [Theory]
     [MemberData(nameof(BadIntegers))]
-    public void A_member_that_is_not_a_whole_number_ends_the_check_there(string json, bool forceStored, bool fetched, bool timed)
+    public void AMemberThatIsNotAWholeNumberEndsTheCheckThere(string json, bool forceStored, bool fetched, bool timed)
     {
         using var server = Server(s => json.Replace("CONFIG", s.Base + "/files/config_num.xml"));
         using var f = new EconomyFixture(env: Endpoint(server));
@@ -137,7 +137,7 @@ public class RemoteConfigTests
     }
 
     [Fact]
-    public void Without_an_endpoint_the_check_logs_and_the_game_goes_on()
+    public void WithoutAnEndpointTheCheckLogsAndTheGameGoesOn()
     {
         using var f = new EconomyFixture();
         f.RunRoutine(f.Ledger.doDownFile());
@@ -148,7 +148,7 @@ public class RemoteConfigTests
     }
 
     [Fact]
-    public void A_plain_http_endpoint_elsewhere_is_refused()
+    public void APlainHttpEndpointElsewhereIsRefused()
     {
         using var f = new EconomyFixture(env: new() { ["NUMBERPATH_CONFIG_URL"] = "http://config.example.org" });
         f.RunRoutine(f.Ledger.doDownFile());
@@ -159,7 +159,7 @@ public class RemoteConfigTests
 
     [Theory]
     [MemberData(nameof(BadCheckAnswers))]
-    public void A_misbehaving_configuration_server_changes_nothing(string how)
+    public void AMisbehavingConfigurationServerChangesNothing(string how)
     {
         using var server = new TestHttpServer(async (r, s, stop) =>
         {
@@ -187,7 +187,7 @@ public class RemoteConfigTests
 
     [Theory]
     [MemberData(nameof(BadDownloads))]
-    public void A_bad_configuration_download_never_replaces_the_stored_copy(string how)
+    public void ABadConfigurationDownloadNeverReplacesTheStoredCopy(string how)
     {
         var big = Encoding.UTF8.GetBytes("<config version=\"9\">" + new string(' ', 2_000_000) + "</config>");
         using var server = Server(s => AppConfig(s, version: "9"), async (r, s, stop) =>
@@ -227,7 +227,7 @@ public class RemoteConfigTests
 
     [Theory]
     [MemberData(nameof(HostileDocuments))]
-    public void A_hostile_configuration_holds_up_no_frame_and_never_replaces_the_stored_copy(string how)
+    public void AHostileConfigurationHoldsUpNoFrameAndNeverReplacesTheStoredCopy(string how)
     {
         const int Levels = 140_000;
         using var outside = new OffLoopbackListener();
@@ -267,7 +267,7 @@ public class RemoteConfigTests
     }
 
     [Fact]
-    public void Offline_means_no_request_leaves_the_game()
+    public void OfflineMeansNoRequestLeavesTheGame()
     {
         using var server = Server(s => AppConfig(s));
         var env = new Dictionary<string, string?>
@@ -295,7 +295,7 @@ public class RemoteConfigTests
     [InlineData("ppcRecord.txt")]
     [InlineData("PPCRECORD.TXT")]
     [InlineData("Config_Num.xml")]
-    public void A_package_never_takes_the_place_of_the_history_or_the_stored_configuration(string name)
+    public void APackageNeverTakesThePlaceOfTheHistoryOrTheStoredConfiguration(string name)
     {
         using var f = new EconomyFixture();
         f.Ledger.savePPC(5, PPCCoinFrom.Daily);
@@ -312,7 +312,7 @@ public class RemoteConfigTests
     }
 
     [Fact]
-    public void A_hostile_file_name_stays_inside_the_download_folder()
+    public void AHostileFileNameStaysInsideTheDownloadFolder()
     {
         using var server = Server(s => AppConfig(s, file: "..%2F..%2Fprefs.db"), (r, s, stop) => TestHttpServer.Answer(s, 200, NewConfig));
         using var f = new EconomyFixture(env: Endpoint(server));
@@ -330,7 +330,7 @@ public class RemoteConfigTests
     [InlineData("https://h.example/a/%2e%2e", "download", "")]
     [InlineData("https://h.example/a/..%2F..%2Fprefs.db", "_.._prefs", ".db")]
     [InlineData("https://h.example/a/c%3A%5Cwin.ini", "c__win", ".ini")]
-    public void Saved_file_names_come_from_the_last_segment(string url, string name, string ext)
+    public void SavedFileNamesComeFromTheLastSegment(string url, string name, string ext)
     {
         using var f = new EconomyFixture();
         var item = new WWWDownloadItem(url, "/save/P");
@@ -359,7 +359,7 @@ public class RemoteConfigTests
     private static string InstalledPackage(EconomyFixture f) => f.Files.getFilePersistentDataPath() + "app.apk";
 
     [Fact]
-    public void A_package_download_resumes_from_the_temporary_file()
+    public void APackageDownloadResumesFromTheTemporaryFile()
     {
         var package = Package(50_000);
         using var server = new TestHttpServer((r, s, stop) => ServeRange(r, s, package));
@@ -379,7 +379,7 @@ public class RemoteConfigTests
     }
 
     [Fact]
-    public void A_finished_package_goes_to_the_installer_stand_in_which_never_runs_it()
+    public void AFinishedPackageGoesToTheInstallerStandInWhichNeverRunsIt()
     {
         var package = Package(30_000);
         using var server = new TestHttpServer((r, s, stop) => ServeRange(r, s, package));
@@ -404,7 +404,7 @@ public class RemoteConfigTests
 
     [Theory]
     [MemberData(nameof(BrokenTransfers))]
-    public void A_broken_package_transfer_keeps_its_bytes_and_never_reaches_the_installer(string how, int kept)
+    public void ABrokenPackageTransferKeepsItsBytesAndNeverReachesTheInstaller(string how, int kept)
     {
         var package = Package(50_000);
         using var server = new TestHttpServer(async (r, s, stop) =>
@@ -432,7 +432,7 @@ public class RemoteConfigTests
     }
 
     [Fact]
-    public void A_package_redirected_off_the_loopback_is_never_asked_for_there()
+    public void APackageRedirectedOffTheLoopbackIsNeverAskedForThere()
     {
         using var outside = new OffLoopbackListener();
         using var server = new TestHttpServer((r, s, stop) => TestHttpServer.Head(s, 302, 0, "Location: " + outside.Address + "/app.apk"));
@@ -444,7 +444,7 @@ public class RemoteConfigTests
     }
 
     [Fact]
-    public void A_server_that_sends_more_than_it_announced_gives_only_what_it_announced()
+    public void AServerThatSendsMoreThanItAnnouncedGivesOnlyWhatItAnnounced()
     {
         var package = Package(40_000);
         using var server = new TestHttpServer(async (r, s, stop) =>
@@ -461,7 +461,7 @@ public class RemoteConfigTests
     }
 
     [Fact]
-    public void A_server_that_ignores_the_range_starts_the_file_over()
+    public void AServerThatIgnoresTheRangeStartsTheFileOver()
     {
         var package = Package(30_000);
         using var server = new TestHttpServer((r, s, stop) => TestHttpServer.Answer(s, 200, package));
@@ -476,7 +476,7 @@ public class RemoteConfigTests
     }
 
     [Fact]
-    public void Downloads_refuse_addresses_that_are_not_https()
+    public void DownloadsRefuseAddressesThatAreNotHttps()
     {
         using var f = new EconomyFixture();
         f.RunRoutine(f.Down.DownConfig("file:///etc/passwd"));
@@ -486,7 +486,7 @@ public class RemoteConfigTests
     }
 
     [Fact]
-    public void Server_time_is_read_or_falls_back_to_the_device_clock()
+    public void ServerTimeIsReadOrFallsBackToTheDeviceClock()
     {
         using var server = new TestHttpServer((r, s, stop) => TestHttpServer.Answer(s, 200, r.Path.Contains("bad") ? "not a date" : "2027/01/02 03:04:05\n"));
         foreach (var (path, expected) in new[] { ("/gettime.php", new DateTime(2027, 1, 2, 3, 4, 5)), ("/bad/gettime.php", (DateTime?)null) })

@@ -17,7 +17,7 @@ public class SaveFolderTests
     }
 
     [Fact]
-    public void A_second_copy_on_a_folder_in_use_stops_with_its_message_and_a_killed_first_frees_it_at_once()
+    public void ASecondCopyOnAFolderInUseStopsWithItsMessageAndAKilledFirstFreesItAtOnce()
     {
         var dir = TempDir("in-use");
         try
@@ -77,7 +77,7 @@ public class SaveFolderTests
 
     [Theory]
     [MemberData(nameof(PlantedLinks))]
-    public void A_planted_link_is_moved_aside_and_nothing_outside_the_folder_is_read_or_written(string place, string target)
+    public void APlantedLinkIsMovedAsideAndNothingOutsideTheFolderIsReadOrWritten(string place, string target)
     {
         var dir = TempDir("links");
         var outside = TempDir("outside");
@@ -139,7 +139,7 @@ public class SaveFolderTests
     [InlineData("../outside-{0}.txt")]
     [InlineData("SaveFiles/../../outside-{0}.txt")]
     [InlineData("/tmp/numberpath-outside-{0}.txt")]
-    public void A_path_that_leaves_the_save_folder_is_never_written(string place)
+    public void APathThatLeavesTheSaveFolderIsNeverWritten(string place)
     {
         using var f = new EconomyFixture();
         var relative = string.Format(System.Globalization.CultureInfo.InvariantCulture, place, Guid.NewGuid().ToString("N"));

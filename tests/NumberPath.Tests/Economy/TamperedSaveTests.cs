@@ -46,7 +46,7 @@ public class TamperedSaveTests
     [InlineData("1e999")]
     [InlineData("-50")]
     [InlineData("100000")]
-    public void A_balance_no_ledger_could_store_shows_as_none_and_pays_for_no_redemption(string stored)
+    public void ABalanceNoLedgerCouldStoreShowsAsNoneAndPaysForNoRedemption(string stored)
     {
         var dir = Make((PpcManager.KEY_PPC, Float, stored));
         using (var g = RewardGame.Start(dataDir: dir))
@@ -66,7 +66,7 @@ public class TamperedSaveTests
     }
 
     [Fact]
-    public void A_readable_balance_pays_for_the_same_redemption()
+    public void AReadableBalancePaysForTheSameRedemption()
     {
         var dir = Make((PpcManager.KEY_PPC, Float, "250.5"));
         using var g = RewardGame.Start(dataDir: dir);
@@ -110,7 +110,7 @@ public class TamperedSaveTests
 
     [Theory]
     [MemberData(nameof(Numbers))]
-    public void A_number_outside_its_kind_reads_as_missing_and_is_named_once(string key, int kind, string stored, string where, object expected)
+    public void ANumberOutsideItsKindReadsAsMissingAndIsNamedOnce(string key, int kind, string stored, string where, object expected)
     {
         var dir = Make((key, kind, stored));
         using (var g = RewardGame.Start(dataDir: dir))
@@ -159,7 +159,7 @@ public class TamperedSaveTests
 
     [Theory]
     [MemberData(nameof(Texts))]
-    public void A_text_that_cannot_be_read_back_is_set_aside_once_and_the_rest_is_shown(string key, string stored, string? recordShown)
+    public void ATextThatCannotBeReadBackIsSetAsideOnceAndTheRestIsShown(string key, string stored, string? recordShown)
     {
         var dir = Make((key, Text, stored));
         var odd = stored.Split('|')[0];
@@ -194,7 +194,7 @@ public class TamperedSaveTests
     [InlineData("a folder", Stored, Stored, true)]
     [InlineData("<color=#ff0000>12345678</color>", "", null, true)]
     [InlineData("no file", "<b>12345678</b>", null, false)]
-    public void Only_eight_digits_count_as_the_invite_code(string file, string stored, string? shown, bool named)
+    public void OnlyEightDigitsCountAsTheInviteCode(string file, string stored, string? shown, bool named)
     {
         var dir = Make((PpcManager.KEY_INVITE_CODE, Text, stored));
         var path = Path.Combine(dir, DesktopAdProvider.InviteFile);

@@ -22,7 +22,7 @@ public class ConsoleLogTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_terminal_gets_problems_and_errors_and_the_log_file_every_line(bool debug)
+    public void TheTerminalGetsProblemsAndErrorsAndTheLogFileEveryLine(bool debug)
     {
         var env = new Dictionary<string, string> { ["NUMBERPATH_ADS"] = "bogus" };
         if (debug) env["NUMBERPATH_DEBUG"] = "on";
@@ -50,7 +50,7 @@ public class ConsoleLogTests
     }
 
     [Fact]
-    public void A_file_in_place_of_the_log_folder_lets_the_game_start_with_the_log_on_the_terminal()
+    public void AFileInPlaceOfTheLogFolderLetsTheGameStartWithTheLogOnTheTerminal()
     {
         var (exit, _, stderr, dir) = RunHeadless("""[ {"frames": 5} ]""", new(), d => File.WriteAllText(Path.Combine(d, "logs"), "not a folder"));
         try

@@ -27,7 +27,7 @@ public class AdBridgeTests
     }
 
     [Fact]
-    public void Callbacks_come_in_the_providers_order_and_reach_only_the_most_recent_listener()
+    public void CallbacksComeInTheProvidersOrderAndReachOnlyTheMostRecentListener()
     {
         using var g = RewardGame.Start();
         g.World.Enter();
@@ -48,7 +48,7 @@ public class AdBridgeTests
     }
 
     [Fact]
-    public void A_callback_with_no_listener_is_ignored_and_an_early_invite_code_is_kept_without_an_action()
+    public void ACallbackWithNoListenerIsIgnoredAndAnEarlyInviteCodeIsKeptWithoutAnAction()
     {
         using var f = new EconomyFixture();
         f.World.Enter();
@@ -61,7 +61,7 @@ public class AdBridgeTests
     }
 
     [Fact]
-    public void With_no_ads_every_request_is_still_counted_and_logged_and_nothing_shows()
+    public void WithNoAdsEveryRequestIsStillCountedAndLoggedAndNothingShows()
     {
         using var g = RewardGame.Start(env: new() { ["NUMBERPATH_ADS"] = "none" });
         var ledger = g.Ledger();
@@ -78,7 +78,7 @@ public class AdBridgeTests
     }
 
     [Fact]
-    public void With_the_ad_skip_switch_on_no_banner_is_asked_for_yet_the_skip_level_button_still_asks_for_a_video()
+    public void WithTheAdSkipSwitchOnNoBannerIsAskedForYetTheSkipLevelButtonStillAsksForAVideo()
     {
         using var g = RewardGame.Start(env: new() { ["NUMBERPATH_REWARD_SWITCH"] = "off" });
         g.Ledger().setJumpAD(true);
@@ -92,7 +92,7 @@ public class AdBridgeTests
     }
 
     [Fact]
-    public void The_invite_code_file_is_never_written_through_a_link()
+    public void TheInviteCodeFileIsNeverWrittenThroughALink()
     {
         var dir = GameDriver.NewSaveFolder();
         Directory.CreateDirectory(dir);

@@ -10,7 +10,7 @@ namespace NumberPath.Tests;
 public class CashPopupTests
 {
     [Fact]
-    public void A_won_level_opens_the_cash_pop_up_builds_the_next_level_behind_it_and_collecting_credits_once()
+    public void AWonLevelOpensTheCashPopUpBuildsTheNextLevelBehindItAndCollectingCreditsOnce()
     {
         using var g = RewardGame.Start();
         var story = new PlayerStory();
@@ -71,7 +71,7 @@ public class CashPopupTests
 
     /// <summary>The win is seen before the pop-up covers it: the path lights up and the title shows over the board.</summary>
     [Fact]
-    public void A_won_level_plays_its_win_first_and_then_opens_the_cash_pop_up()
+    public void AWonLevelPlaysItsWinFirstAndThenOpensTheCashPopUp()
     {
         using var g = RewardGame.Start();
         g.PlayOn();
@@ -95,7 +95,7 @@ public class CashPopupTests
 
     /// <summary>Leaving during the win keeps the won level: its progress is stored and it still pays, at home.</summary>
     [Fact]
-    public void Leaving_a_level_while_its_win_plays_keeps_the_progress_and_the_payout()
+    public void LeavingALevelWhileItsWinPlaysKeepsTheProgressAndThePayout()
     {
         using var g = RewardGame.Start();
         g.PlayOn();
@@ -112,7 +112,7 @@ public class CashPopupTests
     }
 
     [Fact]
-    public void The_won_paths_lights_stay_on_the_won_board_not_on_the_next_one_built_behind_the_pop_up()
+    public void TheWonPathsLightsStayOnTheWonBoardNotOnTheNextOneBuiltBehindThePopUp()
     {
         using var g = RewardGame.Start();
         g.PlayOn();
@@ -134,7 +134,7 @@ public class CashPopupTests
 
     [Theory]
     [MemberData(nameof(Extras))]
-    public void The_extra_before_the_video_follows_the_balance_and_the_videos_already_watched(float balance, int videos, bool adShown, float extra)
+    public void TheExtraBeforeTheVideoFollowsTheBalanceAndTheVideosAlreadyWatched(float balance, int videos, bool adShown, float extra)
     {
         using var g = RewardGame.Start(cash: balance);
         g.World.Prefs.WriteInt(PpcManager.KEY_PPC_VIDEO_TIMES, videos);
@@ -156,7 +156,7 @@ public class CashPopupTests
     }
 
     [Fact]
-    public void With_a_video_offered_the_reward_button_plays_it_and_a_video_closed_early_still_pays()
+    public void WithAVideoOfferedTheRewardButtonPlaysItAndAVideoClosedEarlyStillPays()
     {
         using var g = RewardGame.Start(cash: 5);
         g.Hub().showPpc(PPCCoinFrom.ChestBox, 1, null);
@@ -174,7 +174,7 @@ public class CashPopupTests
     }
 
     [Fact]
-    public void With_no_video_ready_the_reward_button_closes_the_pop_up_and_pays_nothing()
+    public void WithNoVideoReadyTheRewardButtonClosesThePopUpAndPaysNothing()
     {
         using var g = RewardGame.Start(env: new() { ["NUMBERPATH_ADS"] = "none" }, cash: 5);
         g.Hub().showPpc(PPCCoinFrom.ChestBox, 1, null);
@@ -188,7 +188,7 @@ public class CashPopupTests
     }
 
     [Fact]
-    public void The_level_timer_stops_while_a_cash_pop_up_is_open_and_goes_on_when_it_closes()
+    public void TheLevelTimerStopsWhileACashPopUpIsOpenAndGoesOnWhenItCloses()
     {
         using var g = RewardGame.Start();
         g.PlayOn();
@@ -207,7 +207,7 @@ public class CashPopupTests
     }
 
     [Fact]
-    public void After_the_level_complete_pop_up_the_next_level_timer_restarts_from_zero()
+    public void AfterTheLevelCompletePopUpTheNextLevelTimerRestartsFromZero()
     {
         using var g = RewardGame.Start();
         g.PlayOn();
@@ -224,7 +224,7 @@ public class CashPopupTests
     [InlineData(PPCCoinFrom.MenuComplete, 5.00f, 0)]
     [InlineData(PPCCoinFrom.MenuComplete, 5.01f, 1)]
     [InlineData(PPCCoinFrom.ChestBox, 5.01f, 1)]
-    public void Only_a_cash_payout_above_five_dollars_offers_the_rating(PPCCoinFrom from, float amount, int asked)
+    public void OnlyACashPayoutAboveFiveDollarsOffersTheRating(PPCCoinFrom from, float amount, int asked)
     {
         using var g = RewardGame.Start();
         g.World.Prefs.WriteInt(Evaluateus.KEY_LEVELS_WON, Evaluateus.LevelsBeforeAsking);
@@ -247,7 +247,7 @@ public class CashPopupTests
     }
 
     [Fact]
-    public void A_late_or_repeated_video_callback_pays_once_and_only_for_its_own_pop_up()
+    public void ALateOrRepeatedVideoCallbackPaysOnceAndOnlyForItsOwnPopUp()
     {
         using var g = RewardGame.Start(cash: 10);
         g.Hub().showPpc(PPCCoinFrom.ChestBox, 1, null);
@@ -269,7 +269,7 @@ public class CashPopupTests
     }
 
     [Fact]
-    public void A_credit_the_ledger_refuses_closes_the_pop_up_with_nothing_taken_and_the_counter_on_the_stored_balance()
+    public void ACreditTheLedgerRefusesClosesThePopUpWithNothingTakenAndTheCounterOnTheStoredBalance()
     {
         using var g = RewardGame.Start(cash: 99_999);
         g.Ledger().setJumpAD(true);     // paid at once, without the video
@@ -286,7 +286,7 @@ public class CashPopupTests
     }
 
     [Fact]
-    public void A_treasure_box_pays_its_grades_cash_once_looked_up_from_the_level_being_played()
+    public void ATreasureBoxPaysItsGradesCashOnceLookedUpFromTheLevelBeingPlayed()
     {
         using var g = RewardGame.Start();
         g.World.Enter();

@@ -18,7 +18,7 @@ public class CoinPayoutTests
 
     [Theory]
     [MemberData(nameof(Gates))]
-    public void A_coin_cell_pays_once_through_its_flight_and_the_counter_shows_it(string rewardSwitch, string network)
+    public void ACoinCellPaysOnceThroughItsFlightAndTheCounterShowsIt(string rewardSwitch, string network)
     {
         using var g = RewardGame.Start(env: new() { ["NUMBERPATH_REWARD_SWITCH"] = rewardSwitch, ["NUMBERPATH_NETWORK"] = network });
         g.PlayOn();
@@ -50,7 +50,7 @@ public class CoinPayoutTests
     }
 
     [Fact]
-    public void Several_coins_in_flight_each_land_and_both_balances_survive_a_restart_of_the_game()
+    public void SeveralCoinsInFlightEachLandAndBothBalancesSurviveARestartOfTheGame()
     {
         var dir = GameDriver.NewSaveFolder();
         int total;
@@ -77,7 +77,7 @@ public class CoinPayoutTests
     }
 
     [Fact]
-    public void The_counter_rolls_a_payout_up_in_about_a_sixth_of_a_second()
+    public void TheCounterRollsAPayoutUpInAboutASixthOfASecond()
     {
         using var g = RewardGame.Start(cash: 12);
         var counter = g.Hub().ppcCount!;

@@ -23,7 +23,7 @@ public class CoinPopupTests
     [InlineData(2000, PPCCoinFrom.Daily, false, true)]
     [InlineData(2001, PPCCoinFrom.ExchangbeBox, true, false)]
     [InlineData(2001, PPCCoinFrom.BonusSpin, true, true)]
-    public void Ads_are_offered_only_above_two_thousand_coins(int balance, PPCCoinFrom from, bool videoMark, bool collect)
+    public void AdsAreOfferedOnlyAboveTwoThousandCoins(int balance, PPCCoinFrom from, bool videoMark, bool collect)
     {
         using var g = Open(balance, from);
         Assert.Equal(videoMark, g.Shown(RewardGame.CoinDouble + "/btnNoVideo"));
@@ -34,7 +34,7 @@ public class CoinPopupTests
     [InlineData(2000, "simulated", false)]   // no ads offered: doubled at once
     [InlineData(2001, "none", false)]        // offered, none ready: doubled at once
     [InlineData(2001, "simulated", true)]    // offered and ready: doubled when the video closes
-    public void The_double_button_always_pays_twice_the_coins(int balance, string ads, bool video)
+    public void TheDoubleButtonAlwaysPaysTwiceTheCoins(int balance, string ads, bool video)
     {
         using var g = Open(balance, ads: ads);
         g.Click(RewardGame.CoinDouble, waitFade: false);
@@ -56,7 +56,7 @@ public class CoinPopupTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_interstitial_after_the_flight_credits_once_clicked_or_not(bool click)
+    public void TheInterstitialAfterTheFlightCreditsOnceClickedOrNot(bool click)
     {
         using var g = Open(2001, PPCCoinFrom.Daily);
         g.Click(RewardGame.CoinCollect, waitFade: false);
@@ -77,7 +77,7 @@ public class CoinPopupTests
     }
 
     [Fact]
-    public void With_no_interstitial_ready_the_coins_are_credited_and_the_pop_up_closes_at_once()
+    public void WithNoInterstitialReadyTheCoinsAreCreditedAndThePopUpClosesAtOnce()
     {
         using var g = Open(2001, PPCCoinFrom.Daily, ads: "none");
         g.Click(RewardGame.CoinCollect, waitFade: false);
@@ -88,7 +88,7 @@ public class CoinPopupTests
     }
 
     [Fact]
-    public void Closing_pays_nothing_and_a_close_during_the_flight_is_too_late_to_cancel_it()
+    public void ClosingPaysNothingAndACloseDuringTheFlightIsTooLateToCancelIt()
     {
         using var g = Open(100);
         g.Seconds(2.1);
@@ -107,7 +107,7 @@ public class CoinPopupTests
     }
 
     [Fact]
-    public void Two_pop_ups_collecting_at_once_share_the_flight_in_turn_and_each_pays_once()
+    public void TwoPopUpsCollectingAtOnceShareTheFlightInTurnAndEachPaysOnce()
     {
         using var g = Open(100);
         g.Hub().showPpc(PPCCoinFrom.ChestBox, 1.25f, null);

@@ -9,7 +9,7 @@ namespace NumberPath.Tests;
 public class CounterAndTipTests
 {
     [Fact]
-    public void The_cash_counter_follows_the_switch_and_a_coin_cost_rolls_the_coin_counter_down()
+    public void TheCashCounterFollowsTheSwitchAndACoinCostRollsTheCoinCounterDown()
     {
         using var g = RewardGame.Start(coins: 5000);
         Assert.True(g.Shown(RewardGame.CashCounter));
@@ -34,7 +34,7 @@ public class CounterAndTipTests
     [InlineData(200f, false, "You have $200.00 to exchange it and earn more", 1f)]
     [InlineData(250f, false, "You have $250.00 to exchange it and earn more", 1f)]
     [InlineData(12.5f, true, "$12.50/$200.00", 12.5f / 200)]
-    public void The_cash_tip_counts_down_to_two_hundred_dollars(float balance, bool isPer, string text, float fill)
+    public void TheCashTipCountsDownToTwoHundredDollars(float balance, bool isPer, string text, float fill)
     {
         using var w = new TestWorldFor();
         var tip = w.Object.Attach<PpcProgressTip>();
@@ -49,7 +49,7 @@ public class CounterAndTipTests
     [Theory]
     [InlineData(100000, "Collect more 195500 to redeem gift card", 100000f / 295500)]
     [InlineData(295500, "You have 295500 to exchange it and earn more", 1f)]
-    public void The_coin_tip_counts_down_to_the_redemption_target(int coins, string text, float fill)
+    public void TheCoinTipCountsDownToTheRedemptionTarget(int coins, string text, float fill)
     {
         using var w = new TestWorldFor();
         var tip = w.Object.Attach<CoinsProgressTips>();

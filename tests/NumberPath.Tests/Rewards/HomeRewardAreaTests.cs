@@ -24,7 +24,7 @@ public class HomeRewardAreaTests
         g.Find(under).FindAllBelow<TextLabel>().Where(l => l.IsLive).Select(l => l.PlainText);
 
     [Fact]
-    public void With_the_rewards_off_no_reward_text_shows_not_even_the_invite_number()
+    public void WithTheRewardsOffNoRewardTextShowsNotEvenTheInviteNumber()
     {
         using var g = new GameDriver();
         g.Seconds(2.5);
@@ -40,7 +40,7 @@ public class HomeRewardAreaTests
     }
 
     [Fact]
-    public void Every_reward_shortcut_and_box_carries_its_name_and_the_settings_have_one_gear()
+    public void EveryRewardShortcutAndBoxCarriesItsNameAndTheSettingsHaveOneGear()
     {
         using var g = Rewards();
         var dock = OutPanel + "/reward_shortcuts/";
@@ -59,14 +59,14 @@ public class HomeRewardAreaTests
     [InlineData(3, "3 / 5")]
     [InlineData(5, "5 / 5")]
     [InlineData(8, "5 / 5")]
-    public void The_fragment_bar_says_how_far_it_is(int fragments, string shown)
+    public void TheFragmentBarSaysHowFarItIs(int fragments, string shown)
     {
         using var g = Rewards(fragments: fragments);
         Assert.Equal(shown, g.Text(OutPanel + "/Boxes/FragmentProgress/Count"));
     }
 
     [Fact]
-    public void A_tap_on_a_bar_not_full_yet_says_what_the_fragments_are_for_and_takes_none()
+    public void ATapOnABarNotFullYetSaysWhatTheFragmentsAreForAndTakesNone()
     {
         using var g = Rewards(fragments: 3);
         const string bar = OutPanel + "/Boxes/FragmentProgress";
@@ -83,7 +83,7 @@ public class HomeRewardAreaTests
     [InlineData(1234.5f, "$1,234.50", "You have $1,234.50 to exchange it and earn more")]
     [InlineData(156.5f, "$156.50", "Collect more $43.50 to redeem gift card")]
     [InlineData(0.45f, "$0.45", "Collect more $199.55 to redeem gift card")]
-    public void Cash_reads_with_two_decimals_and_a_real_minus_wherever_the_home_screen_shows_it(float cash, string counter, string tip)
+    public void CashReadsWithTwoDecimalsAndARealMinusWhereverTheHomeScreenShowsIt(float cash, string counter, string tip)
     {
         using var g = Rewards(cash: cash);
         Assert.Equal(counter, g.Text(RewardGame.CashCounter));

@@ -17,7 +17,7 @@ public class RewardHubTests
 
     [Theory]
     [MemberData(nameof(ClosedGates))]
-    public void With_the_switch_off_or_offline_no_pop_up_banner_or_video_is_offered(string rewardSwitch, string network)
+    public void WithTheSwitchOffOrOfflineNoPopUpBannerOrVideoIsOffered(string rewardSwitch, string network)
     {
         using var g = RewardGame.Start(env: new() { ["NUMBERPATH_REWARD_SWITCH"] = rewardSwitch, ["NUMBERPATH_NETWORK"] = network });
         g.PlayOn();
@@ -42,7 +42,7 @@ public class RewardHubTests
     }
 
     [Fact]
-    public void Start_up_registers_the_ad_listeners_reads_the_configuration_starts_the_provider_and_follows_the_switch()
+    public void StartUpRegistersTheAdListenersReadsTheConfigurationStartsTheProviderAndFollowsTheSwitch()
     {
         var dir = GameDriver.NewSaveFolder();
         string code;
@@ -68,7 +68,7 @@ public class RewardHubTests
     }
 
     [Fact]
-    public void A_stored_newer_configuration_is_loaded_at_start_so_the_next_check_does_not_fetch_it_again()
+    public void AStoredNewerConfigurationIsLoadedAtStartSoTheNextCheckDoesNotFetchItAgain()
     {
         const string newer = """<config version="4"><chestBoxGapTime>30</chestBoxGapTime></config>""";
         TestHttpServer? server = null;
@@ -104,7 +104,7 @@ public class RewardHubTests
     }
 
     [Fact]
-    public void The_pop_up_count_never_goes_below_zero_and_keeps_the_stores_shut_while_above_it()
+    public void ThePopUpCountNeverGoesBelowZeroAndKeepsTheStoresShutWhileAboveIt()
     {
         using var g = RewardGame.Start();
         var hub = g.Hub();
@@ -138,7 +138,7 @@ public class RewardHubTests
     }
 
     [Fact]
-    public void Skip_level_plays_a_video_and_starts_the_next_level_when_it_closes_once()
+    public void SkipLevelPlaysAVideoAndStartsTheNextLevelWhenItClosesOnce()
     {
         using var g = RewardGame.Start();
         g.PlayOn();
@@ -157,7 +157,7 @@ public class RewardHubTests
     }
 
     [Fact]
-    public void The_banner_is_refreshed_at_the_first_level_and_then_every_fifth_and_goes_on_the_level_grid()
+    public void TheBannerIsRefreshedAtTheFirstLevelAndThenEveryFifthAndGoesOnTheLevelGrid()
     {
         using var g = RewardGame.Start();
         g.PlayOn();
@@ -179,7 +179,7 @@ public class RewardHubTests
     }
 
     [Fact]
-    public void The_back_key_closes_an_open_pop_up_once_its_close_control_shows_and_nothing_is_paid_twice_after_a_quit()
+    public void TheBackKeyClosesAnOpenPopUpOnceItsCloseControlShowsAndNothingIsPaidTwiceAfterAQuit()
     {
         var dir = GameDriver.NewSaveFolder();
         using (var g = RewardGame.Start(dataDir: dir))
@@ -207,7 +207,7 @@ public class RewardHubTests
     }
 
     [Fact]
-    public void The_scene_fetches_the_server_time_at_start_from_the_time_setting()
+    public void TheSceneFetchesTheServerTimeAtStartFromTheTimeSetting()
     {
         using var server = new TestHttpServer(async (r, s, stop) => await TestHttpServer.Answer(s, 200, "2026/12/24 10:00:00"));
         var received = 0;
@@ -244,7 +244,7 @@ public class RewardHubTests
     [InlineData(545, "9:05")]
     [InlineData(59, "0:59")]
     [InlineData(0, "0:00")]
-    public void The_free_draw_countdown_reads_minutes_and_two_digit_seconds(int seconds, string text)
+    public void TheFreeDrawCountdownReadsMinutesAndTwoDigitSeconds(int seconds, string text)
     {
         using var g = new GameDriver();
         var hub = g.Hub();
@@ -253,7 +253,7 @@ public class RewardHubTests
     }
 
     [Fact]
-    public void A_free_draw_made_earlier_resumes_its_countdown_and_a_new_one_counts_the_full_period()
+    public void AFreeDrawMadeEarlierResumesItsCountdownAndANewOneCountsTheFullPeriod()
     {
         using var g = new GameDriver();
         var store = new FreeDrawStandIn { sinceLast = 100 };
@@ -281,7 +281,7 @@ public class RewardHubTests
     [Theory]
     [InlineData(0.4, true)]     // five taps within two seconds of the first
     [InlineData(0.75, false)]   // five taps spread over three seconds
-    public void Five_quick_taps_on_the_home_screen_open_the_test_panel_when_the_flag_allows(double gap, bool opens)
+    public void FiveQuickTapsOnTheHomeScreenOpenTheTestPanelWhenTheFlagAllows(double gap, bool opens)
     {
         using var g = new GameDriver();
         g.World.Prefs.WriteInt(DownManager.KEY_APP_IS_SHOW_GM, 1);

@@ -129,7 +129,7 @@ public class ReadabilityTests
 
     [Theory]
     [MemberData(nameof(ScreenNames))]
-    public void Every_shown_text_is_large_enough_and_stands_out_from_what_is_under_it(string screen)
+    public void EveryShownTextIsLargeEnoughAndStandsOutFromWhatIsUnderIt(string screen)
     {
         using var g = Screens[screen]();
         g.World.Enter();
@@ -140,7 +140,7 @@ public class ReadabilityTests
 
     [Theory]
     [MemberData(nameof(ScreenNames))]
-    public void With_larger_text_every_shown_text_still_fits_and_reads(string screen)
+    public void WithLargerTextEveryShownTextStillFitsAndReads(string screen)
     {
         using var g = Screens[screen]();
         g.World.Enter();
@@ -156,13 +156,13 @@ public class ReadabilityTests
     [InlineData(@"C:\Users\ann\AppData\Local\NumberPath\Feedback\feedback-1.txt", @"C:\Users\ann\AppData\Local\NumberPath\|Feedback\feedback-1.txt")]
     [InlineData("/short/f.txt", "/short/f.txt")]
     [InlineData("/a/0123456789012345678901234567890123456789012345678901234567890123456789.txt", "/a/|01234567890123456789012345678901234567890123|45678901234567890123456789.txt")]
-    public void A_long_file_path_shows_in_lines_broken_after_its_folders(string path, string lines)
+    public void ALongFilePathShowsInLinesBrokenAfterItsFolders(string path, string lines)
     {
         Assert.Equal(lines.Replace('|', '\n'), NumberPath.Rewards.FeedbackSaved.PathLines(path, 44));
     }
 
     [Fact]
-    public void The_walk_finds_yellow_on_white_and_a_tiny_notice()
+    public void TheWalkFindsYellowOnWhiteAndATinyNotice()
     {
         using var g = Puzzle();
         g.World.Enter();

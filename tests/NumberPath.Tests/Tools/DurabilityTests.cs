@@ -25,7 +25,7 @@ public class DurabilityTests
     }
 
     [Fact]
-    public async Task A_process_killed_while_crediting_leaves_a_readable_ledger()
+    public async Task AProcessKilledWhileCreditingLeavesAReadableLedger()
     {
         var dir = TestFolders.New("econ-kill");
         long startBalance = 0;
