@@ -22,9 +22,7 @@ public static class DailyScreenBuilder
 
         var panel = UiKit.Full(popups, PanelName);
         var daily = panel.Attach<DailyScreen>();
-        UiKit.Image(UiKit.Full(panel, "Dim"), GameLook.DimCover, blocks: true);
-        var card = UiKit.Node(panel, "Card", Vector2.Zero, new Vector2(960, 1640));
-        UiKit.Image(card, GameLook.Card, blocks: true);
+        var card = UiKit.DimmedCard(panel, new Vector2(960, 1640));
         UiKit.Text(card, "Title", DailyScreen.Title, new Vector2(0, 690), new Vector2(700, 120), GameLook.HeadingSize, GameLook.Ink);
         UiKit.Button(card, "Close", GameLook.ButtonDanger, new Vector2(400, 730), new Vector2(110, 110), daily.close, icon: PictureIcon.Close);
         daily.dateText = UiKit.Text(card, "Date", "", new Vector2(0, 585), new Vector2(860, 64), GameLook.SmallSize, GameLook.InkSoft, bold: false);

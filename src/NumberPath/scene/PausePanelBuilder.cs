@@ -19,9 +19,7 @@ public static class PausePanelBuilder
         var panel = UiKit.Full(screen, "Pause");
         var pause = panel.Attach<PausePanel>();
         pause.display = display;
-        UiKit.Image(UiKit.Full(panel, "Dim"), GameLook.DimCover, blocks: true);
-        var card = UiKit.Node(panel, "Card", Vector2.Zero, new Vector2(760, 860));
-        UiKit.Image(card, GameLook.Card, blocks: true);
+        var card = UiKit.DimmedCard(panel, new Vector2(760, 860));
         UiKit.Text(card, "Title", Title, new Vector2(0, 300), new Vector2(680, 120), GameLook.HeadingSize, GameLook.Ink);
         var size = new Vector2(560, GameLook.ButtonHeight);
         UiKit.Button(card, "Resume", GameLook.ButtonGo, new Vector2(0, 110), size, pause.Resume, ResumeCaption, PictureIcon.Play);

@@ -17,9 +17,7 @@ public static class QuitQuestionBuilder
     {
         var panel = UiKit.Full(canvas, "QuitQuestion");
         var question = panel.Attach<QuitQuestion>();
-        UiKit.Image(UiKit.Full(panel, "Dim"), GameLook.DimCover, blocks: true);
-        var card = UiKit.Node(panel, "Card", Vector2.Zero, new Vector2(860, 560));
-        UiKit.Image(card, GameLook.Card, blocks: true);
+        var card = UiKit.DimmedCard(panel, new Vector2(860, 560));
         UiKit.Text(card, "Title", Question, new Vector2(0, 150), new Vector2(780, 120), GameLook.HeadingSize, GameLook.Ink);
         var size = new Vector2(340, GameLook.ButtonHeight);
         UiKit.Button(card, "Stay", GameLook.ButtonGo, new Vector2(-185, -120), size, question.Stay, StayCaption, PictureIcon.Back);

@@ -21,9 +21,7 @@ public static class StatsScreenBuilder
 
         var panel = UiKit.Full(popups, PanelName);
         var stats = panel.Attach<StatsScreen>();
-        UiKit.Image(UiKit.Full(panel, "Dim"), GameLook.DimCover, blocks: true);
-        var card = UiKit.Node(panel, "Card", Vector2.Zero, new Vector2(960, 1740));
-        UiKit.Image(card, GameLook.Card, blocks: true);
+        var card = UiKit.DimmedCard(panel, new Vector2(960, 1740));
         UiKit.Text(card, "Title", StatsScreen.Title, new Vector2(0, 760), new Vector2(700, 120), GameLook.HeadingSize, GameLook.Ink);
         UiKit.Button(card, "Close", GameLook.ButtonDanger, new Vector2(400, 790), new Vector2(110, 110), stats.close, icon: PictureIcon.Close);
         stats.streakText = UiKit.Text(card, "Streak", "", new Vector2(0, 655), new Vector2(860, 66), GameLook.BodySize - 6, GameLook.AccentInk);

@@ -23,9 +23,7 @@ public static class TutorialPanelBuilder
     {
         var panel = UiKit.Full(canvas, "Tutorial");
         var script = panel.Attach<TutorialScript>();
-        UiKit.Image(UiKit.Full(panel, "Dim"), GameLook.DimCover, blocks: true);
-        var card = UiKit.Node(panel, "Card", Vector2.Zero, new Vector2(900, 1040));
-        UiKit.Image(card, GameLook.Card, blocks: true);
+        var card = UiKit.DimmedCard(panel, new Vector2(900, 1040));
         UiKit.Text(card, "Title", Title, new Vector2(0, 400), new Vector2(800, 120), GameLook.HeadingSize, GameLook.Ink);
         for (int i = 0; i < Rules.Length; i++)
         {

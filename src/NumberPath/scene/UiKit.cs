@@ -32,6 +32,18 @@ public static class UiKit
         return img;
     }
 
+    /// <summary>
+    /// A pop-up's body under <paramref name="panel"/>: the dim that covers (and takes the pointer
+    /// from) everything under it, and the centred card, which is returned.
+    /// </summary>
+    public static SceneObject DimmedCard(SceneObject panel, Vector2 cardSize)
+    {
+        Image(Full(panel, "Dim"), GameLook.DimCover, blocks: true);
+        var card = Node(panel, "Card", Vector2.Zero, cardSize);
+        Image(card, GameLook.Card, blocks: true);
+        return card;
+    }
+
     public static ImageView Picture(SceneObject parent, string name, string picture, Vector2 pos, Vector2 size, Rgba? color = null) =>
         Image(Node(parent, name, pos, size), picture, color);
 
