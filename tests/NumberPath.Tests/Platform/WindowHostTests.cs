@@ -29,6 +29,15 @@ public sealed class WindowHostTests : IDisposable
     private static string Route => WindowFactAttribute.ScreenRoute() ?? throw new InvalidOperationException(WindowFactAttribute.NoScreen);
 
     /// <param name="player">A shell script run beside the game on the same screen (xdotool as the player); the game is "$GAME_PID".</param>
+    /// <summary>The run ended well and its last report shows the win panel.</summary>
+    private void AssertTheLevelWasWon(Outcome r)
+    {
+        Assert.Equal(0, r.ExitCode);
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "report.json")));
+        Assert.Equal("GameOver", doc.RootElement.GetProperty("state").GetString());
+        Assert.Contains(doc.RootElement.GetProperty("texts").EnumerateArray(), t => t.GetProperty("text").GetString() == ResultPanelBuilder.WinTitle);
+    }
+
     private Outcome RunGame(string route, string[] gameArgs, bool withoutDisplay = false, Dictionary<string, string>? env = null, string? player = null, int timeoutSeconds = 45)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "NumberPath.dll");
@@ -147,12 +156,7 @@ public sealed class WindowHostTests : IDisposable
 
         var r = RunGame(route, new[] { "play", "--size", "540x960", "--script", script, "--data", Path.Combine(_dir, "data") });
 
-        Assert.Equal(0, r.ExitCode);
-        using (var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "report.json"))))
-        {
-            Assert.Equal("GameOver", doc.RootElement.GetProperty("state").GetString());
-            Assert.Contains(doc.RootElement.GetProperty("texts").EnumerateArray(), t => t.GetProperty("text").GetString() == ResultPanelBuilder.WinTitle);
-        }
+        AssertTheLevelWasWon(r);
         var png = PngImage.Read(Path.Combine(_dir, "shots", "win.png"));
         // The win card's light face fills the middle band of the window, where the board was.
         int light = 0, covered = 0, total = 0;
@@ -243,10 +247,7 @@ public sealed class WindowHostTests : IDisposable
 
         var r = RunGame(route, new[] { "play", "--size", "540x960", "--script", script, "--data", Path.Combine(_dir, "data") }, player: player);
 
-        Assert.Equal(0, r.ExitCode);
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "report.json")));
-        Assert.Equal("GameOver", doc.RootElement.GetProperty("state").GetString());
-        Assert.Contains(doc.RootElement.GetProperty("texts").EnumerateArray(), t => t.GetProperty("text").GetString() == ResultPanelBuilder.WinTitle);
+        AssertTheLevelWasWon(r);
     }
 
     [WindowFact]
@@ -283,10 +284,7 @@ public sealed class WindowHostTests : IDisposable
 
         var r = RunGame(route, new[] { "play", "--size", "540x960", "--script", script, "--data", Path.Combine(_dir, "data") }, player: player);
 
-        Assert.Equal(0, r.ExitCode);
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "report.json")));
-        Assert.Equal("GameOver", doc.RootElement.GetProperty("state").GetString());
-        Assert.Contains(doc.RootElement.GetProperty("texts").EnumerateArray(), t => t.GetProperty("text").GetString() == ResultPanelBuilder.WinTitle);
+        AssertTheLevelWasWon(r);
     }
 
     [WindowFact]
