@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using NumberPath.Platform.Hosts;
-using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
 using NumberPath.Economy;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Tools;
 

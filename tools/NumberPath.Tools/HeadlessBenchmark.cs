@@ -5,6 +5,7 @@ using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
 using NumberPath.Platform.Timing;
 using NumberPath.Platform.Widgets;
+using NumberPath.Platform.World;
 using NumberPath.Scene;
 
 namespace NumberPath.Tools;

@@ -1,7 +1,7 @@
 using NumberPath.Platform.Hosts;
-using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
 using NumberPath.Economy;
+using NumberPath.Platform.World;
 using NumberPath.Rewards;
 using NumberPath.Scene;
 using NumberPath.Store;

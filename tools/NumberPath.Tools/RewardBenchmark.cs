@@ -4,6 +4,7 @@ using NumberPath.Effects;
 using NumberPath.Platform.Hosts;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
+using NumberPath.Platform.World;
 using NumberPath.Scene;
 
 namespace NumberPath.Tools;

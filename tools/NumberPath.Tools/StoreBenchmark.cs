@@ -5,6 +5,7 @@ using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
 using NumberPath.Platform.Widgets;
 using NumberPath.Economy;
+using NumberPath.Platform.World;
 using NumberPath.Rewards;
 using NumberPath.Scene;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Tools;
 

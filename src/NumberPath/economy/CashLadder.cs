@@ -1,5 +1,5 @@
-using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Economy;
 

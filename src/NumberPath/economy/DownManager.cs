@@ -6,6 +6,7 @@ using System.Text.Json;
 using NumberPath.Platform.Network;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Economy;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
-using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Economy;
 

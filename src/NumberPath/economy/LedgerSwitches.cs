@@ -1,6 +1,6 @@
 using System.Globalization;
-using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Economy;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Net;
-using NumberPath.Platform.Objects;
 using NumberPath.Platform.Services;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Economy;
 

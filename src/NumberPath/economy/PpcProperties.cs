@@ -2,8 +2,8 @@ using System.Collections;
 using System.Globalization;
 using System.Xml;
 using System.Xml.Linq;
-using NumberPath.Platform.Objects;
 using NumberPath.Platform.Timing;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Economy;
 

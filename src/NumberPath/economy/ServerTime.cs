@@ -1,6 +1,7 @@
 using System.Collections;
 using NumberPath.Platform.Network;
 using NumberPath.Platform.Objects;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Economy;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using NumberPath.Platform.Objects;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Effects;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Timing;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Effects;
 

@@ -1,6 +1,7 @@
 using NumberPath.Economy;
 using System.Numerics;
 using NumberPath.Platform.Objects;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Puzzle;
 

@@ -1,5 +1,6 @@
 using NumberPath.Platform.Objects;
 using NumberPath.Economy;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Puzzle;
 

@@ -1,4 +1,5 @@
 using NumberPath.Platform.Objects;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Puzzle;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using NumberPath.Economy;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Rewards;
 

@@ -1,5 +1,5 @@
 using NumberPath.Economy;
-using NumberPath.Platform.Objects;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Rewards;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using NumberPath.Economy;
-using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Rewards;
 

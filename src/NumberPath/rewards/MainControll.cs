@@ -2,6 +2,7 @@ using NumberPath.Effects;
 using NumberPath.Economy;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
+using NumberPath.Platform.World;
 using NumberPath.Puzzle;
 
 namespace NumberPath.Rewards;

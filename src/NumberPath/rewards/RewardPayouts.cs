@@ -1,6 +1,7 @@
 using NumberPath.Effects;
 using NumberPath.Economy;
 using NumberPath.Platform.Objects;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Rewards;
 

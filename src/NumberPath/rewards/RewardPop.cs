@@ -3,6 +3,7 @@ using NumberPath.Effects;
 using NumberPath.Economy;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Timing;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Rewards;
 

@@ -3,6 +3,7 @@ using NumberPath.Economy;
 using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
+using NumberPath.Platform.World;
 using NumberPath.Puzzle;
 using NumberPath.Screens;
 

@@ -1,5 +1,5 @@
-using NumberPath.Platform.Objects;
 using NumberPath.Economy;
+using NumberPath.Platform.World;
 using NumberPath.Puzzle;
 using NumberPath.Rewards;
 using NumberPath.Screens;

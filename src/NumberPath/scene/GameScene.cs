@@ -1,5 +1,6 @@
 using NumberPath.Platform.Objects;
 using NumberPath.Economy;
+using NumberPath.Platform.World;
 using NumberPath.Rewards;
 using NumberPath.Screens;
 

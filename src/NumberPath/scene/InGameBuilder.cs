@@ -1,6 +1,7 @@
 using System.Numerics;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
+using NumberPath.Platform.World;
 using NumberPath.Puzzle;
 using NumberPath.Screens;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using NumberPath.Economy;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
+using NumberPath.Platform.World;
 using NumberPath.Screens;
 
 namespace NumberPath.Scene;

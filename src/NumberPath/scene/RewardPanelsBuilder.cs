@@ -3,6 +3,7 @@ using NumberPath.Platform.Input;
 using NumberPath.Effects;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
+using NumberPath.Platform.World;
 using NumberPath.Rewards;
 
 namespace NumberPath.Scene;

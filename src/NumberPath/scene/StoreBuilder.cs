@@ -3,6 +3,7 @@ using NumberPath.Platform.Input;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
 using NumberPath.Economy;
+using NumberPath.Platform.World;
 using NumberPath.Rewards;
 using NumberPath.Store;
 

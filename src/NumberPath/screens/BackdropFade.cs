@@ -1,6 +1,6 @@
 using System.Collections;
-using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Screens;
 

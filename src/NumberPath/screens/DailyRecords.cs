@@ -1,5 +1,5 @@
 using System.Globalization;
-using NumberPath.Platform.Objects;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Screens;
 

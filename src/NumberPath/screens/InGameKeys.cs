@@ -1,6 +1,7 @@
 using NumberPath.Platform.Input;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
+using NumberPath.Platform.World;
 using NumberPath.Puzzle;
 
 namespace NumberPath.Screens;

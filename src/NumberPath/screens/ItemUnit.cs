@@ -4,6 +4,7 @@ using NumberPath.Platform.Input;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
 using NumberPath.Effects;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Screens;
 

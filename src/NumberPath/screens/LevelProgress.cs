@@ -1,6 +1,6 @@
 using System.Globalization;
-using NumberPath.Platform.Objects;
 using NumberPath.Economy;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Screens;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using NumberPath.Economy;
-using NumberPath.Platform.Objects;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Screens;
 

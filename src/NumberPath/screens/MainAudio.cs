@@ -1,5 +1,6 @@
 using NumberPath.Platform.Audio;
 using NumberPath.Platform.Objects;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Screens;
 

@@ -1,4 +1,4 @@
-using NumberPath.Platform.Objects;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Screens;
 

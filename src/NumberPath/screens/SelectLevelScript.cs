@@ -2,6 +2,7 @@ using NumberPath.Economy;
 using System.Numerics;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Screens;
 

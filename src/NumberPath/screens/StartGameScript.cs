@@ -2,6 +2,7 @@ using NumberPath.Economy;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Services;
 using NumberPath.Platform.Widgets;
+using NumberPath.Platform.World;
 using NumberPath.Rewards;
 using NumberPath.Puzzle;
 

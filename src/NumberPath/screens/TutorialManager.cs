@@ -1,4 +1,5 @@
 using NumberPath.Platform.Objects;
+using NumberPath.Platform.World;
 using NumberPath.Puzzle;
 
 namespace NumberPath.Screens;

@@ -2,6 +2,7 @@ using System.Globalization;
 using NumberPath.Economy;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Store;
 
@@ -148,6 +149,6 @@ public sealed class ExchangeItemNew : ExchangeItemBase
 
     private static void DebugLog(string line)
     {
-        if (GameWorld.Current.Log.DebugEnabled) Platform.Objects.GameWorld.Current.Log.Info(line);
+        if (GameWorld.Current.Log.DebugEnabled) GameWorld.Current.Log.Info(line);
     }
 }

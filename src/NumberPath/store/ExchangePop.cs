@@ -5,6 +5,7 @@ using NumberPath.Economy;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Timing;
 using NumberPath.Platform.Widgets;
+using NumberPath.Platform.World;
 using NumberPath.Rewards;
 
 namespace NumberPath.Store;

@@ -1,5 +1,6 @@
 using NumberPath.Economy;
 using NumberPath.Platform.Objects;
+using NumberPath.Platform.World;
 using NumberPath.Rewards;
 
 namespace NumberPath.Store;

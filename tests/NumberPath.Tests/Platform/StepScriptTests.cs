@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using NumberPath.Platform.Hosts;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Tests;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Hosts;
-using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
+using NumberPath.Platform.World;
 using NumberPath.Puzzle;
 using NumberPath.Scene;
 using NumberPath.Screens;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using NumberPath.Economy;
-using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
+using NumberPath.Platform.World;
 using NumberPath.Rewards;
 using NumberPath.Scene;
 

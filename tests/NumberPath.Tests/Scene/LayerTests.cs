@@ -1,4 +1,4 @@
-using NumberPath.Platform.Objects;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Tests;
 
@@ -32,8 +32,9 @@ public class LayerTests
         // The timing, storage, services, network, drawing and host folders sit in an order.
         // What is left is the world: it holds the audio, input and board camera that the
         // components in those folders reach back to it for. No other folder may join that cycle.
+        // The world's own folder is the first step out of it.
         var cycle = Assert.Single(LayerRules.PlatformCycles(typeof(GameWorld).Assembly.GetTypes()));
-        Assert.StartsWith("{Audio, BoardObjects, Input, Objects, Widgets}:", cycle);
+        Assert.StartsWith("{Audio, BoardObjects, Input, Objects, Widgets, World}:", cycle);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using System.Globalization;
-using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
 using NumberPath.Economy;
+using NumberPath.Platform.World;
 using NumberPath.Rewards;
 using NumberPath.Scene;
 using NumberPath.Store;

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using NumberPath.Platform.Hosts;
-using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
 using NumberPath.Economy;
 using NumberPath.Effects;
+using NumberPath.Platform.World;
 using NumberPath.Scene;
 
 namespace NumberPath.Tests;

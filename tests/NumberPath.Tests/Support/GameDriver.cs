@@ -3,6 +3,7 @@ using NumberPath.Platform.Hosts;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
 using NumberPath.Platform.Widgets;
+using NumberPath.Platform.World;
 using NumberPath.Puzzle;
 using NumberPath.Scene;
 using NumberPath.Screens;

@@ -1,6 +1,6 @@
 using NumberPath.Platform.Hosts;
-using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Tests;
 

@@ -3,6 +3,7 @@ using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Hosts;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Platform.Drawing;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NumberPath.Platform.World;
 using Raylib_cs;
 using NumberPath.Platform.Hosts;
 using NumberPath.Platform.Objects;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using NumberPath.Platform.World;
 using Raylib_cs;
 using NumberPath.Platform.Hosts;
-using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
 using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Widgets;

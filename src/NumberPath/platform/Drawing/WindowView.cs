@@ -1,5 +1,5 @@
 using System.Numerics;
-using NumberPath.Platform.Objects;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Platform.Drawing;
 

@@ -1,8 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using NumberPath.Platform.BoardObjects;
-using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Platform.Hosts;
 

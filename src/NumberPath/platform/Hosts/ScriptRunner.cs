@@ -3,6 +3,7 @@ using System.Numerics;
 using NumberPath.Platform.Input;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Timing;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Platform.Hosts;
 

@@ -1,6 +1,6 @@
+using NumberPath.Platform.World;
 using Raylib_cs;
 using NumberPath.Platform.Input;
-using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
 
 namespace NumberPath.Platform.Hosts;

@@ -1,8 +1,7 @@
+using NumberPath.Platform.World;
 using Raylib_cs;
 using NumberPath.Platform.Audio;
 using NumberPath.Platform.Drawing;
-using NumberPath.Platform.Input;
-using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
 using NumberPath.Platform.Timing;
 

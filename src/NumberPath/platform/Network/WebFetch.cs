@@ -1,7 +1,7 @@
 using System.Net;
 using System.Text;
-using NumberPath.Platform.Objects;
 using NumberPath.Platform.Timing;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Platform.Network;
 

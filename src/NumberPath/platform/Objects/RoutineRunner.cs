@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using NumberPath.Platform.Timing;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Platform.Objects;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Platform.Objects;
 

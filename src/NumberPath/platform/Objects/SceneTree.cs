@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using NumberPath.Platform.Storage;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Platform.Objects;
 

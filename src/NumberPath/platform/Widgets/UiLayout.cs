@@ -1,6 +1,7 @@
 using System.Numerics;
 using NumberPath.Platform.Input;
 using NumberPath.Platform.Objects;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Platform.Widgets;
 

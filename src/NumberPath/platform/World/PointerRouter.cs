@@ -1,9 +1,10 @@
 using System.Numerics;
 using NumberPath.Platform.BoardObjects;
+using NumberPath.Platform.Input;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
 
-namespace NumberPath.Platform.Input;
+namespace NumberPath.Platform.World;
 
 /// <summary>
 /// Turns the frame's pointer into game events: hover over board colliders while the button

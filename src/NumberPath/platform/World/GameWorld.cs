@@ -1,11 +1,12 @@
 using NumberPath.Platform.Audio;
 using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Input;
+using NumberPath.Platform.Objects;
 using NumberPath.Platform.Services;
 using NumberPath.Platform.Storage;
 using NumberPath.Platform.Timing;
 
-namespace NumberPath.Platform.Objects;
+namespace NumberPath.Platform.World;
 
 /// <summary>
 /// One running game: its scene, time, routines, stored preferences, log, settings, clock,

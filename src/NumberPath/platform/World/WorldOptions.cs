@@ -1,4 +1,4 @@
-namespace NumberPath.Platform.Objects;
+namespace NumberPath.Platform.World;
 
 public sealed class WorldOptions
 {

@@ -1,8 +1,9 @@
 using System.Numerics;
+using NumberPath.Platform.Input;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
 
-namespace NumberPath.Platform.Input;
+namespace NumberPath.Platform.World;
 
 /// <summary>
 /// The keyboard's way through the menus: Tab and Shift+Tab step a ring over the shown
