@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace NumberPath.Puzzle;
@@ -40,14 +39,8 @@ public sealed class PathSearch
     private int _maxNumber;
     private int _copies;
 
-    // Boards of up to 64 cells also keep the free cells as bits (cell i = bit i), which makes
-    // the checks a few dozen word operations per step rather than a walk over the board.
-    private readonly bool _bits;
-    private readonly ulong _board;        // every cell
-    private readonly ulong _notFirstColumn;
-    private readonly ulong _notLastColumn;
-    private readonly ulong _colourOne;    // cells of colour 1
-    private readonly ulong[] _ring;       // cell * 8 + k: the cells around it, N, NE, E, SE, S, SW, W, NW
+    // Boards of up to 64 cells also keep the free cells as bits, checked on the board's masks.
+    private readonly BitBoard? _bitBoard;
     private ulong _free;
     private int _lastEnd;                 // the end before the current one, -1 at the start
 
@@ -70,27 +63,7 @@ public sealed class PathSearch
         _freeDegree = new int[n];
         _fill = new int[n];
         _seen = new int[n];
-        _bits = useBits && n <= 64;
-        _ring = new ulong[_bits ? n * 8 : 0];
-        if (_bits)
-        {
-            int[] ringRow = { -1, -1, 0, 1, 1, 1, 0, -1 }, ringCol = { 0, 1, 1, 1, 0, -1, -1, -1 };
-            for (int r = 0; r < row; r++)
-                for (int c = 0; c < col; c++)
-                    for (int k = 0; k < 8; k++)
-                    {
-                        int nr = r + ringRow[k], nc = c + ringCol[k];
-                        if (nr >= 0 && nr < row && nc >= 0 && nc < col) _ring[(r * col + c) * 8 + k] = 1UL << (nr * col + nc);
-                    }
-            for (int cell = 0; cell < n; cell++)
-            {
-                ulong bit = 1UL << cell;
-                _board |= bit;
-                if (cell % col != 0) _notFirstColumn |= bit;
-                if (cell % col != col - 1) _notLastColumn |= bit;
-                if (Colour(cell) == 1) _colourOne |= bit;
-            }
-        }
+        if (useBits && n <= BitBoard.MaxCells) _bitBoard = new BitBoard(row, col);
     }
 
     public bool pruned => _prune;
@@ -153,7 +126,7 @@ public sealed class PathSearch
             _freeDegree[cell] = d;
         }
         _free = 0;
-        if (_bits)
+        if (_bitBoard is not null)
             for (int cell = 0; cell < n; cell++)
                 if (!blocked[cell]) _free |= 1UL << cell;
         _listA = new int[_maxNumber];
@@ -161,7 +134,7 @@ public sealed class PathSearch
         _copies = 0;
         demNext = 0;
         _lastEnd = -1;
-        if (_bits && _prune) NextOnBits(start);
+        if (_bitBoard is not null && _prune) NextOnBits(start, _bitBoard);
         else Next(start);
         return _copies > 0 ? _listA : null;
     }
@@ -285,7 +258,7 @@ public sealed class PathSearch
     /// </summary>
     // Millions of calls per file: compiled fully at once rather than after the warm-up tiers.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void NextOnBits(int cell)
+    private void NextOnBits(int cell, BitBoard board)
     {
         if (demNext > Volatile.Read(ref _budget)) return;
         ulong bit = 1UL << cell;
@@ -294,14 +267,14 @@ public sealed class PathSearch
         demNext++;
 
         int lastEnd = _lastEnd;
-        if (_indexA >= _maxNumber || CanCompleteOnBits(cell, lastEnd))
+        if (_indexA >= _maxNumber || board.CanComplete(_free, _maxNumber - _indexA, cell, lastEnd))
         {
             _lastEnd = cell;
             int first = cell * 4;
             for (int i = 0; i < 4 && _indexA < _maxNumber; i++)
             {
                 int nb = _neighbours[first + i];
-                if (nb >= 0 && (_free & (1UL << nb)) != 0) NextOnBits(nb);
+                if (nb >= 0 && (_free & (1UL << nb)) != 0) NextOnBits(nb, board);
             }
             _lastEnd = lastEnd;
         }
@@ -314,73 +287,6 @@ public sealed class PathSearch
         _free |= bit;
         _indexA--;
     }
-
-    /// <summary>The checks of <see cref="CanComplete"/>, on the free cells as bits.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool CanCompleteOnBits(int end, int lastEnd)
-    {
-        ulong free = _free;
-        int m = _maxNumber - _indexA;
-        int colour = Colour(end);
-        int ofColourOne = BitOperations.PopCount(free & _colourOne);
-        if ((colour == 1 ? ofColourOne : m - ofColourOne) != m / 2) return false;
-
-        // For every cell, whether its left, right, upper and lower neighbour is free.
-        ulong left = (free << 1) & _notFirstColumn;
-        ulong right = (free >> 1) & _notLastColumn;
-        ulong up = (free << _col) & _board;
-        ulong down = free >> _col;
-        ulong any = left | right | up | down;
-        ulong two = (left & right) | (left & up) | (left & down) | (right & up) | (right & down) | (up & down);
-        ulong byEnd = Around(1UL << end);
-
-        ulong noFreeNeighbour = free & ~any;
-        if (m > 1 && noFreeNeighbour != 0) return false;
-        ulong deadEnds = (free & any & ~two & ~byEnd) | (noFreeNeighbour & byEnd);
-        if (deadEnds != 0)
-        {
-            if ((deadEnds & (deadEnds - 1)) != 0) return false;
-            int lastColour = (m & 1) == 0 ? colour : 1 - colour;
-            if (((deadEnds & _colourOne) != 0 ? 1 : 0) != lastColour) return false;
-        }
-
-        // The free cells and the last end were connected one step ago; the new end is one of
-        // them. Taking the last end away keeps them connected when its neighbours in the
-        // region stay linked around it, which saves the flood fill on most steps.
-        if (lastEnd >= 0 && LinkedAround(lastEnd, free | (1UL << end))) return true;
-
-        ulong reached = byEnd & free;
-        while (true)
-        {
-            ulong grown = (reached | Around(reached)) & free;
-            if (grown == reached) break;
-            reached = grown;
-        }
-        return reached == free;
-    }
-
-    /// <summary>
-    /// Whether the neighbours of <paramref name="cell"/> in <paramref name="region"/> are linked to
-    /// each other through the eight cells around it, so that the cell is no bridge of the region.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool LinkedAround(int cell, ulong region)
-    {
-        int k = cell * 8;
-        bool n = (region & _ring[k]) != 0, ne = (region & _ring[k + 1]) != 0;
-        bool e = (region & _ring[k + 2]) != 0, se = (region & _ring[k + 3]) != 0;
-        bool s = (region & _ring[k + 4]) != 0, sw = (region & _ring[k + 5]) != 0;
-        bool w = (region & _ring[k + 6]) != 0, nw = (region & _ring[k + 7]) != 0;
-        int sides = (n ? 1 : 0) + (e ? 1 : 0) + (s ? 1 : 0) + (w ? 1 : 0);
-        if (sides <= 1) return true;
-        int links = (n && ne && e ? 1 : 0) + (e && se && s ? 1 : 0) + (s && sw && w ? 1 : 0) + (w && nw && n ? 1 : 0);
-        return sides - links <= 1;
-    }
-
-    /// <summary>The cells next to any of <paramref name="cells"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private ulong Around(ulong cells) =>
-        ((cells >> 1) & _notLastColumn) | ((cells << 1) & _notFirstColumn) | (cells >> _col) | ((cells << _col) & _board);
 
     private bool IsNeighbour(int a, int b)
     {
