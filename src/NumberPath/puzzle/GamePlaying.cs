@@ -138,9 +138,9 @@ public sealed class GamePlaying : SceneComponent
 
     private void Refuse(TableUnit cell)
     {
-        cell.Shake();
+        cell.feedback?.Shake();
         // Without the shake, or where the palette asks, a mark says the move was refused.
-        if (palette?.Refused is { } mark && (palette.MarkRefused || World.ReducedMotion)) cell.MarkRefused(mark);
+        if (palette?.Refused is { } mark && (palette.MarkRefused || World.ReducedMotion)) cell.feedback?.MarkRefused(mark);
         MoveRefused?.Invoke(cell);
     }
 
@@ -196,7 +196,7 @@ public sealed class GamePlaying : SceneComponent
         if (hint.Kind == PathHint.Kinds.None) return hint;
         int side = listScipt.GetLength(1);
         _hinted = listScipt[hint.Cell / side, hint.Cell % side];
-        if (palette is not null) _hinted.ShowHint(hint.Kind == PathHint.Kinds.Next ? palette.HintNext : palette.HintBack);
+        if (palette is not null) _hinted.feedback?.ShowHint(hint.Kind == PathHint.Kinds.Next ? palette.HintNext : palette.HintBack);
         HintShown?.Invoke(hint);
         return hint;
     }
@@ -213,7 +213,7 @@ public sealed class GamePlaying : SceneComponent
 
     private void ClearHint()
     {
-        _hinted?.HideHint();
+        _hinted?.feedback?.HideHint();
         _hinted = null;
     }
 
@@ -221,7 +221,7 @@ public sealed class GamePlaying : SceneComponent
     private void PathChanged()
     {
         ClearHint();
-        for (int i = 0; i < listArrayScript.Count; i++) listArrayScript[i].MarkHead(i == listArrayScript.Count - 1);
+        for (int i = 0; i < listArrayScript.Count; i++) listArrayScript[i].feedback?.MarkHead(i == listArrayScript.Count - 1);
     }
 
     /// <summary>True when the two positions are orthogonal neighbours.</summary>
@@ -236,7 +236,7 @@ public sealed class GamePlaying : SceneComponent
         // "Must go through all the boxes": the boxes still to cover swell for a moment.
         if (index + 1 == max && !isGameOver && listScipt is not null)
             foreach (var c in listScipt)
-                if (c.IsFree()) c.Pulse();
+                if (c.IsFree()) c.feedback?.Pulse();
     }
 
     /// <summary>The hint moves back when the cell taken off carried the highest number.</summary>
@@ -269,23 +269,23 @@ public sealed class GamePlaying : SceneComponent
         StopRoutine(_celebration);
         _celebration = null;
         if (listScipt is null) return;
-        foreach (var cell in listScipt) cell.Light(false);
+        foreach (var cell in listScipt) cell.feedback?.Light(false);
     }
 
     /// <summary>The won path lights up cell by cell, from 1 to its end.</summary>
     private System.Collections.IEnumerator Celebrate(TableUnit[] path)
     {
-        foreach (var c in path) c.MarkHead(false);
+        foreach (var c in path) c.feedback?.MarkHead(false);
         if (World.ReducedMotion)
         {
-            foreach (var c in path) c.Light(true);
+            foreach (var c in path) c.feedback?.Light(true);
             yield break;
         }
         float step = CelebrationSeconds / Math.Max(1, path.Length), t = 0;
         for (int i = 0; i < path.Length; i++)
         {
-            path[i].Light(true);
-            path[i].Pulse();
+            path[i].feedback?.Light(true);
+            path[i].feedback?.Pulse();
             while (t < step * (i + 1))
             {
                 yield return null;

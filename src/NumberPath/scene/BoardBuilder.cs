@@ -120,14 +120,15 @@ public static class BoardBuilder
         unit.text = text;
 
         // Feedback over the path and the badges: the head's ring, the celebration's light, the hint.
-        unit.headMark = Sprite(cell, "head", GameLook.HeadRing, GameLook.CellPicture * 0.92f, 5, 1.3f).Owner;
-        unit.headMark.SetActive(false);
-        unit.litMark = Sprite(cell, "lit", GameLook.CellLit, GameLook.CellPicture, 5, 1.3f).Owner;
-        unit.litMark.SetActive(false);
-        unit.hintMark = Sprite(cell, "hint", GameLook.HintRing, GameLook.CellPicture * 1.05f, 6, 1.4f);
-        unit.hintMark.Owner.SetActive(false);
-        unit.refusedMark = Sprite(cell, "refused", GameLook.IconName(PictureIcon.Close), GameLook.CellPicture * 0.7f, 7, 1.5f);
-        unit.refusedMark.Owner.SetActive(false);
+        var feedback = unit.feedback = cell.Attach<CellFeedback>();
+        feedback.headMark = Sprite(cell, "head", GameLook.HeadRing, GameLook.CellPicture * 0.92f, 5, 1.3f).Owner;
+        feedback.headMark.SetActive(false);
+        feedback.litMark = Sprite(cell, "lit", GameLook.CellLit, GameLook.CellPicture, 5, 1.3f).Owner;
+        feedback.litMark.SetActive(false);
+        feedback.hintMark = Sprite(cell, "hint", GameLook.HintRing, GameLook.CellPicture * 1.05f, 6, 1.4f);
+        feedback.hintMark.Owner.SetActive(false);
+        feedback.refusedMark = Sprite(cell, "refused", GameLook.IconName(PictureIcon.Close), GameLook.CellPicture * 0.7f, 7, 1.5f);
+        feedback.refusedMark.Owner.SetActive(false);
 
         unit.blockDiamond = Marker(cell, "blockDiamond");
         unit.ppc_path = Marker(cell, "ppc_path");

@@ -21,13 +21,13 @@ public class BoardFeedbackTests
     {
         using var g = Level1();
         g.Drag(new[] { (0, 1), (0, 2), (0, 3) });
-        Assert.Equal(new[] { (0, 3) }, Cells(g).Where(c => c.headMark!.IsShown).Select(c => (c.row, c.col)));
+        Assert.Equal(new[] { (0, 3) }, Cells(g).Where(c => c.feedback!.headMark!.IsShown).Select(c => (c.row, c.col)));
         g.Down(0, 3);
         g.Move(0, 2);
         g.Up();
-        Assert.Equal(new[] { (0, 2) }, Cells(g).Where(c => c.headMark!.IsShown).Select(c => (c.row, c.col)));
+        Assert.Equal(new[] { (0, 2) }, Cells(g).Where(c => c.feedback!.headMark!.IsShown).Select(c => (c.row, c.col)));
         g.Click(Paths.InGame.Restart, waitFade: false);
-        Assert.DoesNotContain(Cells(g), c => c.headMark!.IsShown);
+        Assert.DoesNotContain(Cells(g), c => c.feedback!.headMark!.IsShown);
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public class BoardFeedbackTests
         for (int frame = 1; frame <= 29; frame++)
         {
             for (int i = 0; i < path.Count; i++)
-                if (litAt[i] == 0 && path[i].litMark!.IsShown) litAt[i] = frame;
+                if (litAt[i] == 0 && path[i].feedback!.litMark!.IsShown) litAt[i] = frame;
             // Until the last cell is lit the card waits off to the right.
             if (litAt[^1] == 0) Assert.Equal(GameDefine.posRight, g.Find(Paths.Win.Card).Area!.AnchorOffset);
             g.Frames(1);
@@ -71,6 +71,6 @@ public class BoardFeedbackTests
         Assert.All(litAt, f => Assert.True(f > 0));
         Assert.Equal(litAt.Order(), litAt);
         Assert.True(litAt[^1] - litAt[0] >= 20, "the lights take about half a second: " + string.Join(",", litAt));
-        Assert.DoesNotContain(path, c => c.headMark!.IsShown);
+        Assert.DoesNotContain(path, c => c.feedback!.headMark!.IsShown);
     }
 }

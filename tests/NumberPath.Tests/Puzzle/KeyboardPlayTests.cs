@@ -97,10 +97,10 @@ public class KeyboardPlayTests
         for (int guard = 0; guard < 40 && g.State == MainState.State.Ingame; guard++)
         {
             g.Key(PlayKey.H);
-            var hinted = g.Rules.listScipt!.Cast<TableUnit>().Single(c => c.HintShown);
+            var hinted = g.Rules.listScipt!.Cast<TableUnit>().Single(c => c.feedback!.HintShown);
             var path = Path(g);
             g.Key(path.Length == 0 ? PlayKey.Right : Toward(path[^1], (hinted.row, hinted.col)));
-            Assert.False(hinted.HintShown, "a move answers the hint");
+            Assert.False(hinted.feedback!.HintShown, "a move answers the hint");
         }
         Assert.Equal(MainState.State.GameOver, g.State);
         Assert.True(g.Shown(Paths.Win.Root));
@@ -115,7 +115,7 @@ public class KeyboardPlayTests
         // then (3,2): the corner (3,3) keeps 4 but 3 can no longer be reached in order before it.
         g.Drag(new[] { (0, 1), (0, 2), (0, 3), (1, 3), (2, 3), (2, 2), (3, 2) });
         g.Click(Paths.InGame.Root + "/bottom/Hint", waitFade: false);
-        var hinted = g.Rules.listScipt!.Cast<TableUnit>().Single(c => c.HintShown);
+        var hinted = g.Rules.listScipt!.Cast<TableUnit>().Single(c => c.feedback!.HintShown);
         Assert.Equal((2, 2), (hinted.row, hinted.col));
         Assert.Contains(hinted, g.Rules.listArrayScript);
     }

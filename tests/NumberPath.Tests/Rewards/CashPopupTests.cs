@@ -80,7 +80,7 @@ public class CashPopupTests
         Assert.False(g.Shown(RewardGame.CashPop));
         Assert.True(g.Shown(Paths.InGame.Complete));
         Assert.Equal(ResultPanelBuilder.WinTitle, g.Text(Paths.InGame.Complete + "/Text"));
-        Assert.Contains(g.Rules.listScipt!.Cast<NumberPath.Puzzle.TableUnit>(), c => c.litMark!.IsShown);
+        Assert.Contains(g.Rules.listScipt!.Cast<NumberPath.Puzzle.TableUnit>(), c => c.feedback!.litMark!.IsShown);
         Assert.False(g.Timer.runing);
         Assert.Equal("LEVEL 1", g.LevelLabel);
         g.World.Enter();
@@ -119,7 +119,7 @@ public class CashPopupTests
         g.WinLevel();
         Assert.Equal("LEVEL 2", g.LevelLabel);
         g.Seconds(1);   // longer than the lights take
-        Assert.DoesNotContain(g.Rules.listScipt!.Cast<NumberPath.Puzzle.TableUnit>(), c => c.litMark!.IsShown);
+        Assert.DoesNotContain(g.Rules.listScipt!.Cast<NumberPath.Puzzle.TableUnit>(), c => c.feedback!.litMark!.IsShown);
     }
 
     public static TheoryData<float, int, bool, float> Extras => new()

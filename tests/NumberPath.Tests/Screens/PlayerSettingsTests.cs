@@ -121,16 +121,16 @@ public class PlayerSettingsTests
         g.Key(PlayKey.Right);
         g.Key(PlayKey.Left);                          // (0,0) is blocked
         var refused = cells.Single(c => c.row == 0 && c.col == 0);
-        Assert.True(refused.RefusedShown);
+        Assert.True(refused.feedback!.RefusedShown);
         Assert.All(cells, c => Assert.Equal(c.GetPos(), c.Owner.WorldOffset));
-        g.Seconds(TableUnit.RefusedMarkSeconds + 0.1);
-        Assert.False(refused.RefusedShown);
+        g.Seconds(CellFeedback.RefusedMarkSeconds + 0.1);
+        Assert.False(refused.feedback!.RefusedShown);
 
         g.Key(PlayKey.H);
-        var hinted = cells.Single(c => c.HintShown);
-        var scale = hinted.hintMark!.Owner.Scale;
+        var hinted = cells.Single(c => c.feedback!.HintShown);
+        var scale = hinted.feedback!.hintMark!.Owner.Scale;
         g.Frames(10);
-        Assert.Equal(scale, hinted.hintMark.Owner.Scale);
+        Assert.Equal(scale, hinted.feedback!.hintMark.Owner.Scale);
     }
 
     [Fact]
@@ -145,16 +145,16 @@ public class PlayerSettingsTests
 
         g.Key(PlayKey.Right);
         g.Key(PlayKey.H);
-        Assert.Equal(GameLook.Pic(GameLook.HintDot), cells.Single(c => c.HintShown).hintMark!.Picture);
+        Assert.Equal(GameLook.Pic(GameLook.HintDot), cells.Single(c => c.feedback!.HintShown).feedback!.hintMark!.Picture);
         g.Key(PlayKey.Left);                          // refused: a cross, even with the shake
-        Assert.True(At(0, 0).RefusedShown);
-        Assert.Equal(GameLook.IconPic(NumberPath.Platform.Widgets.PictureIcon.Close), At(0, 0).refusedMark!.Picture);
+        Assert.True(At(0, 0).feedback!.RefusedShown);
+        Assert.Equal(GameLook.IconPic(NumberPath.Platform.Widgets.PictureIcon.Close), At(0, 0).feedback!.refusedMark!.Picture);
 
         // A wrong turn: the cell to step back to carries the undo arrow.
         g.Drag(new[] { (0, 2), (0, 3), (1, 3), (2, 3), (2, 2), (3, 2) });
         g.Key(PlayKey.H);
-        var back = cells.Single(c => c.HintShown);
-        Assert.Equal(GameLook.IconPic(NumberPath.Platform.Widgets.PictureIcon.Undo), back.hintMark!.Picture);
+        var back = cells.Single(c => c.feedback!.HintShown);
+        Assert.Equal(GameLook.IconPic(NumberPath.Platform.Widgets.PictureIcon.Undo), back.feedback!.hintMark!.Picture);
         Assert.Equal(PlayerLook.SafeBlue, g.Find("Board/Line").Find<NumberPath.Platform.BoardObjects.PathLine>()!.Tint);
         Assert.Equal(GameLook.Pic(GameLook.CellCoveredNumberSafe), At(0, 1).selectNumObj[1].Find<NumberPath.Platform.BoardObjects.BoardSprite>()!.Picture);
     }
