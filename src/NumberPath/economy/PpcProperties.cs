@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Xml;
-using System.Xml.Linq;
 using NumberPath.Platform.Timing;
 using NumberPath.Platform.World;
 
@@ -78,7 +76,7 @@ public sealed class PpcProperties
         // A linked copy is moved aside rather than read from wherever it points.
         if (!FileManager.Instance.IsOwn(path) || !File.Exists(path))
         {
-            parseConfigXml(Config.XML);
+            parseBuiltInConfig();
             yield return new WaitSeconds(0);
         }
         else
@@ -111,12 +109,17 @@ public sealed class PpcProperties
     /// Parses one configuration document into the lists (appending). The first error ends the
     /// parse; what was added so far stays.
     /// </summary>
-    public void parseConfigXml(string text)
+    public void parseConfigXml(string text) => Parse(() => ReadRoot(text, out _));
+
+    /// <summary>The built-in configuration, read without the XML stack (see <see cref="BuiltInConfigReader"/>).</summary>
+    public void parseBuiltInConfig() => Parse(() => CheckedRoot(BuiltInConfigReader.Read(Config.XML), out _));
+
+    private void Parse(Func<ConfigElement> read)
     {
         try
         {
-            var root = ReadRoot(text, out var version);
-            DownManager.Instance.saveConfigVersion(version);
+            var root = read();
+            DownManager.Instance.saveConfigVersion(root.Attribute(VERSION_ATTRIBUTE)!);
             ReadTables(root);
         }
         catch (Exception e)
@@ -146,11 +149,11 @@ public sealed class PpcProperties
     }
 
     /// <summary>Appends every table of <paramref name="root"/>; the first error throws, leaving what was read.</summary>
-    private void ReadTables(XElement root)
+    private void ReadTables(ConfigElement root)
     {
-        foreach (var section in root.Elements())
+        foreach (var section in root.Children)
         {
-            switch (section.Name.LocalName)
+            switch (section.Name)
             {
                 case "whiteBag":
                     if (section.Value.Length > 0) whiteBag = ReadInt(section) == 1;
@@ -174,11 +177,11 @@ public sealed class PpcProperties
                     ReadList(section, "grade", GradeFields, new TreasureBox(), treasureBoxes);
                     break;
                 case "bonus":
-                    foreach (var e in section.Elements())
+                    foreach (var e in section.Children)
                     {
-                        if (e.Name.LocalName == "dayTimes") BonusSpinDayTimes = ReadInt(e);
+                        if (e.Name == "dayTimes") BonusSpinDayTimes = ReadInt(e);
                         // A cell is elements only: stray text in one is an error, not a blank field.
-                        else if (e.Name.LocalName == "cell") bonusSpins.Add(ReadRecord(e, CellFields, new BonusSpin { style = CoinPpcStyle.PPC }, elementsOnly: true));
+                        else if (e.Name == "cell") bonusSpins.Add(ReadRecord(e, CellFields, new BonusSpin { style = CoinPpcStyle.PPC }, elementsOnly: true));
                     }
                     break;
                 case "exchange":
@@ -195,40 +198,24 @@ public sealed class PpcProperties
     /// The root of a configuration document and its version text; throws when the text is not
     /// XML, breaks a document limit, the root is not a configuration or it carries no version.
     /// </summary>
-    public static XElement ReadRoot(string text, out string version)
+    public static ConfigElement ReadRoot(string text, out string version)
     {
         text ??= "";
         if (text.Length > MaxDocumentChars) throw new FormatException($"the document is longer than {MaxDocumentChars} characters");
-        // Indentation between elements is not content: an indented cell must still read as elements only.
-        var settings = new XmlReaderSettings
-        {
-            DtdProcessing = DtdProcessing.Prohibit,
-            XmlResolver = null,
-            IgnoreWhitespace = true,
-            MaxCharactersInDocument = MaxDocumentChars,
-        };
-        // A first pass counts depth and elements and stops at the first limit, before any tree is built.
-        using (var scan = XmlReader.Create(new StringReader(text), settings))
-        {
-            int elements = 0;
-            while (scan.Read())
-            {
-                if (scan.NodeType != XmlNodeType.Element) continue;
-                if (scan.Depth >= MaxDocumentDepth) throw new FormatException($"the document is nested deeper than {MaxDocumentDepth} levels");
-                if (++elements > MaxDocumentElements) throw new FormatException($"the document has more than {MaxDocumentElements} elements");
-            }
-        }
-        using var reader = XmlReader.Create(new StringReader(text), settings);
-        var root = XDocument.Load(reader).Root ?? throw new FormatException("no root element");
-        if (root.Name.LocalName != ROOT_ELEMENT) throw new FormatException("the root element is not " + ROOT_ELEMENT);
-        version = root.Attribute(VERSION_ATTRIBUTE)?.Value ?? throw new FormatException("the root has no " + VERSION_ATTRIBUTE);
+        return CheckedRoot(ConfigXmlReader.Read(text), out version);
+    }
+
+    private static ConfigElement CheckedRoot(ConfigElement root, out string version)
+    {
+        if (root.Name != ROOT_ELEMENT) throw new FormatException("the root element is not " + ROOT_ELEMENT);
+        version = root.Attribute(VERSION_ATTRIBUTE) ?? throw new FormatException("the root has no " + VERSION_ATTRIBUTE);
         return root;
     }
 
-    private static int ReadInt(XElement e) => int.Parse(e.Value, NumberStyles.Integer, Inv);
+    private static int ReadInt(ConfigElement e) => int.Parse(e.Value, NumberStyles.Integer, Inv);
 
     /// <summary>Decimal text with "." whatever the machine; NaN or infinity would poison a balance.</summary>
-    private static float ReadFloat(XElement e) => ParseFloat(e.Value, e.Name.LocalName);
+    private static float ReadFloat(ConfigElement e) => ParseFloat(e.Value, e.Name);
 
     private static float ParseFloat(string text, string what)
     {
@@ -238,90 +225,84 @@ public sealed class PpcProperties
     }
 
     /// <summary>Reads one field of a record from its element.</summary>
-    private delegate void FieldReader<T>(ref T record, XElement value);
+    private delegate void FieldReader<T>(ref T record, ConfigElement value);
 
     /// <summary>
     /// One record from the children of <paramref name="element"/>: each child named in
     /// <paramref name="fields"/> is read into a copy of <paramref name="blank"/>, others are passed over.
     /// </summary>
-    private static T ReadRecord<T>(XElement element, IReadOnlyDictionary<string, FieldReader<T>> fields, T blank, bool elementsOnly = false)
+    private static T ReadRecord<T>(ConfigElement element, IReadOnlyDictionary<string, FieldReader<T>> fields, T blank, bool elementsOnly = false)
     {
+        if (elementsOnly && element.FirstOther is { } other) throw new FormatException("a " + element.Name + " holds something that is not an element: " + other);
         var record = blank;
-        foreach (var node in element.Nodes())
-        {
-            if (node is not XElement c)
-            {
-                if (elementsOnly) throw new FormatException("a " + element.Name.LocalName + " holds something that is not an element: " + node.NodeType);
-                continue;
-            }
-            if (fields.TryGetValue(c.Name.LocalName, out var read)) read(ref record, c);
-        }
+        foreach (var c in element.Children)
+            if (fields.TryGetValue(c.Name, out var read)) read(ref record, c);
         return record;
     }
 
-    private static void ReadList<T>(XElement section, string recordName, IReadOnlyDictionary<string, FieldReader<T>> fields, T blank, List<T> into)
+    private static void ReadList<T>(ConfigElement section, string recordName, IReadOnlyDictionary<string, FieldReader<T>> fields, T blank, List<T> into)
     {
         foreach (var e in section.Elements(recordName)) into.Add(ReadRecord(e, fields, blank));
     }
 
     private static readonly Dictionary<string, FieldReader<DailyPpc>> DayFields = new()
     {
-        ["dnum"] = (ref DailyPpc d, XElement c) => d.num = ReadInt(c),
-        ["coin"] = (ref DailyPpc d, XElement c) => { d.coin = ReadInt(c); d.style = CoinPpcStyle.COIN; },
-        ["ppc"] = (ref DailyPpc d, XElement c) => { d.ppc = ReadFloat(c); d.style = CoinPpcStyle.PPC; },
+        ["dnum"] = (ref DailyPpc d, ConfigElement c) => d.num = ReadInt(c),
+        ["coin"] = (ref DailyPpc d, ConfigElement c) => { d.coin = ReadInt(c); d.style = CoinPpcStyle.COIN; },
+        ["ppc"] = (ref DailyPpc d, ConfigElement c) => { d.ppc = ReadFloat(c); d.style = CoinPpcStyle.PPC; },
     };
 
     private static readonly Dictionary<string, FieldReader<StarPpc>> StarFields = new()
     {
-        ["num"] = (ref StarPpc s, XElement c) => s.num = ReadInt(c),
-        ["min"] = (ref StarPpc s, XElement c) => s.min = ReadFloat(c),
-        ["max"] = (ref StarPpc s, XElement c) => s.max = ReadFloat(c),
+        ["num"] = (ref StarPpc s, ConfigElement c) => s.num = ReadInt(c),
+        ["min"] = (ref StarPpc s, ConfigElement c) => s.min = ReadFloat(c),
+        ["max"] = (ref StarPpc s, ConfigElement c) => s.max = ReadFloat(c),
     };
 
     private static readonly Dictionary<string, FieldReader<RewardGood>> GoodFields = new()
     {
-        ["num"] = (ref RewardGood g, XElement c) => g.num = ReadInt(c),
-        ["min"] = (ref RewardGood g, XElement c) => g.min = ReadFloat(c),
-        ["max"] = (ref RewardGood g, XElement c) => g.max = ReadFloat(c),
+        ["num"] = (ref RewardGood g, ConfigElement c) => g.num = ReadInt(c),
+        ["min"] = (ref RewardGood g, ConfigElement c) => g.min = ReadFloat(c),
+        ["max"] = (ref RewardGood g, ConfigElement c) => g.max = ReadFloat(c),
     };
 
     private static readonly Dictionary<string, FieldReader<TreasureBox>> GradeFields = new()
     {
-        ["num"] = (ref TreasureBox t, XElement c) => t.num = ReadInt(c),
-        ["dollor"] = (ref TreasureBox t, XElement c) => t.dollor = ReadFloat(c),
+        ["num"] = (ref TreasureBox t, ConfigElement c) => t.num = ReadInt(c),
+        ["dollor"] = (ref TreasureBox t, ConfigElement c) => t.dollor = ReadFloat(c),
     };
 
     private static readonly Dictionary<string, FieldReader<BonusSpin>> CellFields = new()
     {
-        ["num"] = (ref BonusSpin b, XElement c) => b.num = ReadInt(c),
-        ["type"] = (ref BonusSpin b, XElement c) => b.style = ReadInt(c) == 1 ? CoinPpcStyle.COIN : CoinPpcStyle.PPC,
-        ["probability"] = (ref BonusSpin b, XElement c) => b.probability = ReadFloat(c),
-        ["bvalue"] = (ref BonusSpin b, XElement c) => b.bvalue = ReadFloat(c),
+        ["num"] = (ref BonusSpin b, ConfigElement c) => b.num = ReadInt(c),
+        ["type"] = (ref BonusSpin b, ConfigElement c) => b.style = ReadInt(c) == 1 ? CoinPpcStyle.COIN : CoinPpcStyle.PPC,
+        ["probability"] = (ref BonusSpin b, ConfigElement c) => b.probability = ReadFloat(c),
+        ["bvalue"] = (ref BonusSpin b, ConfigElement c) => b.bvalue = ReadFloat(c),
     };
 
     private static readonly Dictionary<string, FieldReader<Exchange>> ItemFields = new()
     {
-        ["num"] = (ref Exchange x, XElement c) => x.num = ReadInt(c),
-        ["coin"] = (ref Exchange x, XElement c) => x.coin = ReadInt(c),
-        ["dollor"] = (ref Exchange x, XElement c) => x.dollor = ReadFloat(c),
+        ["num"] = (ref Exchange x, ConfigElement c) => x.num = ReadInt(c),
+        ["coin"] = (ref Exchange x, ConfigElement c) => x.coin = ReadInt(c),
+        ["dollor"] = (ref Exchange x, ConfigElement c) => x.dollor = ReadFloat(c),
     };
 
     /// <summary>A ladder band is written "min~max"; a missing max leaves the balance band open above.</summary>
     private static readonly Dictionary<string, FieldReader<LadderRule>> RuleFields = new()
     {
-        ["curPpc"] = (ref LadderRule r, XElement c) =>
+        ["curPpc"] = (ref LadderRule r, ConfigElement c) =>
         {
             var parts = c.Value.Split(RULE_SEPARATOR);
             r.curPpcMin = ParseFloat(parts[0], "curPpc");
             r.curPpcMax = parts.Length > 1 && parts[1].Length > 0 ? ParseFloat(parts[1], "curPpc") : LadderRule.OpenUpperBound;
         },
-        ["outPpc"] = (ref LadderRule r, XElement c) =>
+        ["outPpc"] = (ref LadderRule r, ConfigElement c) =>
         {
             var parts = c.Value.Split(RULE_SEPARATOR);
             r.outPpcMin = ParseFloat(parts[0], "outPpc");
             if (parts.Length > 1 && parts[1].Length > 0) r.outPpcMax = ParseFloat(parts[1], "outPpc");
         },
-        ["video"] = (ref LadderRule r, XElement c) => r.video = ReadInt(c),
+        ["video"] = (ref LadderRule r, ConfigElement c) => r.video = ReadInt(c),
     };
 
     public string[] splitRulePpc(string rppc) => rppc.Split(RULE_SEPARATOR);

@@ -22,9 +22,16 @@ public static class UIUtil
 
     private static readonly string[] ReadFormats = { TimeFormat, DayFormat };
 
-    private static readonly Regex EmailPattern = new(
-        @"^(?("")("".+?(?<!\\)""@)|(([0-9a-z]((\.(?!\.))|[-!#\$%&'\*\+/=\?\^`\{\}\|~\w])*)(?<=[0-9a-z])@))(?(\[)(\[(\d{1,3}\.){3}\d{1,3}\])|(([0-9a-z][-\w]*[0-9a-z]*\.)+[a-z0-9][\-a-z0-9]{0,22}[a-z0-9]))$",
-        RegexOptions.None, EmailCheckTimeout);
+    /// <summary>
+    /// Built on the first check, not with the date helpers every screen uses at start: only
+    /// the redeem and contact forms need the regular-expression engine.
+    /// </summary>
+    private static class Email
+    {
+        public static readonly Regex Pattern = new(
+            @"^(?("")("".+?(?<!\\)""@)|(([0-9a-z]((\.(?!\.))|[-!#\$%&'\*\+/=\?\^`\{\}\|~\w])*)(?<=[0-9a-z])@))(?(\[)(\[(\d{1,3}\.){3}\d{1,3}\])|(([0-9a-z][-\w]*[0-9a-z]*\.)+[a-z0-9][\-a-z0-9]{0,22}[a-z0-9]))$",
+            RegexOptions.None, EmailCheckTimeout);
+    }
 
     private static DateTime Now => GameWorld.Current.Clock.Now;
 
@@ -111,7 +118,7 @@ public static class UIUtil
         if (inputData is null) return false;
         try
         {
-            return EmailPattern.IsMatch(inputData);
+            return Email.Pattern.IsMatch(inputData);
         }
         catch (RegexMatchTimeoutException)
         {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using NumberPath.Economy;
 using NumberPath.Platform.Storage;
 using NumberPath.Platform.World;
@@ -66,5 +65,10 @@ public static class InviteCodeFile
         }
     }
 
-    private static string NewCode() => RandomNumberGenerator.GetInt32(10_000_000, 100_000_000).ToString(CultureInfo.InvariantCulture);
+    /// <summary>
+    /// The code names this installation to the simulated provider and guards nothing, so the
+    /// shared generator (seeded by the system, apart from the game's own seeded draws) serves;
+    /// the cryptographic one would load several megabytes of code for one number.
+    /// </summary>
+    private static string NewCode() => Random.Shared.Next(10_000_000, 100_000_000).ToString(CultureInfo.InvariantCulture);
 }

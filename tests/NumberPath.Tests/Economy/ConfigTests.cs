@@ -86,6 +86,46 @@ public class ConfigTests
         Assert.Equal(10, f.Ledger.GetBonusSpinMaxTimes());
     }
 
+    /// <summary>A declaration, a blank line, indentation between elements and stray text in a record.</summary>
+    private const string Indented = """
+        <?xml version="1.0"?>
+
+        <config version="2">
+          <bonus>
+            <cell>
+              <num>1</num>
+            </cell>
+          </bonus>
+          <stars><star><num>1</num>text</star></stars>
+        </config>
+        """;
+
+    /// <summary>The tree as text: names, attributes, text and what else sits in each element.</summary>
+    private static string Shape(ConfigElement e) =>
+        $"{e.Name}[{e.Attribute("version")}|{e.Value}|{e.FirstOther}]({string.Join(",", e.Children.Select(Shape))})";
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("""<config version="4"><a>1</a><b/><c x="1" version="&lt;5&amp;"> 2 <d>3</d> </c></config>""")]
+    [InlineData(Indented)]
+    public void TheBuiltInReaderReadsItsTextAsTheXmlReaderDoes(string? text)
+    {
+        text ??= Config.XML;
+        Assert.Equal(Shape(ConfigXmlReader.Read(text)), Shape(BuiltInConfigReader.Read(text)));
+    }
+
+    [Theory]
+    [InlineData("""<config version="4"><!-- note --></config>""")]
+    [InlineData("""<config version="4"><a><![CDATA[1]]></a></config>""")]
+    [InlineData("""<!DOCTYPE config><config version="4"/>""")]
+    [InlineData("""<config version="4"><a>&#49;</a></config>""")]
+    [InlineData("""<config version='4'/>""")]
+    [InlineData("""<config version="4"><a></b></config>""")]
+    [InlineData("""<config version="4"><a>""")]
+    [InlineData("""<config version="4"/><config version="5"/>""")]
+    public void TheBuiltInReaderRefusesWhatItsTextNeverHolds(string text) =>
+        Assert.Throws<FormatException>(() => BuiltInConfigReader.Read(text));
+
     public static TheoryData<string, string> BadDocuments => new()
     {
         // document, what must be logged

@@ -14,6 +14,13 @@ public class MarkupAndWidgetTests
     [InlineData("<color=#FF0000>a<color=#00FF00>b</color>c</color>", "abc", 3)]
     [InlineData("line one\nline two", "line one\nline two", 1)]
     [InlineData("<color=bad>x</color>", "<color=bad>x", 1)]
+    // Only six or eight hex digits (an alpha) make a tag; anything near one is shown as written.
+    [InlineData("<color=#FF000080>a</color>b", "ab", 2)]
+    [InlineData("<color=#FF0000F>a", "<color=#FF0000F>a", 1)]
+    [InlineData("<color=#FF0000FFF>a", "<color=#FF0000FFF>a", 1)]
+    [InlineData("a <color=#FF0000", "a <color=#FF0000", 1)]
+    [InlineData("1 < 2 <", "1 < 2 <", 1)]
+    [InlineData("</color>a</color", "a</color", 1)]
     public void MarkupIsParsedIntoColouredRunsAndNeverShownRaw(string text, string plain, int runs)
     {
         Assert.Equal(plain, RichText.Plain(text));

@@ -89,7 +89,12 @@ public sealed class GameSettings
 
     private void ReadFile(string path)
     {
-        if (!File.Exists(path)) return;
+        // Apart from the reading, so that a start without a settings file loads no JSON reader.
+        if (File.Exists(path)) ReadJson(path);
+    }
+
+    private void ReadJson(string path)
+    {
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
