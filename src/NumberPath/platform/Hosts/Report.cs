@@ -9,7 +9,7 @@ namespace NumberPath.Platform.Hosts;
 /// <summary>
 /// A picture of the game's state as JSON: the screen state, frame, every shown text with its
 /// path, the open panels on the back stack, every stored preference, the last log lines and any
-/// errors caught.
+/// errors caught, and the code loaded so far (what start-up pays for).
 /// </summary>
 public static class Report
 {
@@ -55,6 +55,8 @@ public static class Report
             ["prefs"] = prefs,
             ["log"] = new JsonArray(world.Log.Tail().Select(l => (JsonNode?)JsonValue.Create(l)).ToArray()),
             ["errors"] = new JsonArray(world.Errors.Select(l => (JsonNode?)JsonValue.Create(l)).ToArray()),
+            ["assemblies"] = new JsonArray(AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name ?? "").Order(StringComparer.Ordinal)
+                .Select(n => (JsonNode?)JsonValue.Create(n)).ToArray()),
         };
     }
 
