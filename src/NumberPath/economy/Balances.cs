@@ -7,6 +7,9 @@ namespace NumberPath.Economy;
 /// <summary>The cash balance and the coin total, and the one commit in which every paying flow writes what it takes and what it gives.</summary>
 public sealed class Balances
 {
+    public const string KEY_PPC = "vx_PPC";
+    public const string KEY_TOTAL_COINS = "totCore";
+
     private readonly GameWorld _world;
     private readonly PpcManager _ledger;
 
@@ -20,7 +23,7 @@ public sealed class Balances
 
     private static CultureInfo Inv => CultureInfo.InvariantCulture;
 
-    public float getPPC() => MoneyMath.round2(Stored.Balance(PpcManager.KEY_PPC));
+    public float getPPC() => MoneyMath.round2(Stored.Balance(KEY_PPC));
 
     // ---- one commit per paying flow --------------------------------------------------
 
@@ -88,14 +91,14 @@ public sealed class Balances
         // Past the float's precision the sum would be reported as committed and change nothing (or the wrong cents).
         if (!MoneyMath.addCents(oldPpc, ppc, out float newPpc))
             return Refuse("savePPC refused amount " + MoneyMath.text(ppc) + " from " + from + " on a balance of " + MoneyMath.text(oldPpc) + ": the result cannot be stored to the cent");
-        Prefs.WriteFloat(PpcManager.KEY_PPC, newPpc);
+        Prefs.WriteFloat(KEY_PPC, newPpc);
         Prefs.Flush();
         _ledger.DebugLog("savePPC oldPpc:" + MoneyMath.text(oldPpc) + ", ppc:" + MoneyMath.text(ppc));
         FileManager.Instance.appendLineData(from, ppc, true);
         return true;
     }
 
-    public int GetTotalGems() => Stored.Coins(PpcManager.KEY_TOTAL_COINS);
+    public int GetTotalGems() => Stored.Coins(KEY_TOTAL_COINS);
 
     /// <summary>Adds <paramref name="count"/> coins (negative to spend), stores them, then the history line. False when refused.</summary>
     public bool AddGems(int count, PPCCoinFrom from)
@@ -104,7 +107,7 @@ public sealed class Balances
         // A charge past the coins there are is refused, and a wrapped total would turn a fortune into a debt.
         if (total is > int.MaxValue or < 0)
             return Refuse("AddGems refused count " + count.ToString(Inv) + " from " + from + " on a total of " + GetTotalGems().ToString(Inv));
-        Prefs.WriteInt(PpcManager.KEY_TOTAL_COINS, (int)total);
+        Prefs.WriteInt(KEY_TOTAL_COINS, (int)total);
         Prefs.Flush();
         FileManager.Instance.appendLineData(from, count, false);
         return true;

@@ -7,10 +7,25 @@ namespace NumberPath.Economy;
 /// <summary>The ledger's stored counts: the levels played and opened, the treasure-box grades paid, the rewarded videos watched and the bonus-wheel turns of the day.</summary>
 public sealed class LedgerCounters
 {
+    public const string KEY_OPEN_LEVEL = "OpenLevel";
+    public const string KEY_TOTEL_LEVEL = "TotelLevel";
+    public const string KEY_UNLOCK_ALL_LEVEL = "k_unlockAlLev";
+    public const string KEY_PPC_VIDEO_TIMES = "k_pc_vide_tims";
+    public const string KEY_SPIN_TIMES = "SpinTimes";
+
     private readonly GameWorld _world;
     private readonly PpcManager _ledger;
 
-    internal LedgerCounters(GameWorld world, PpcManager ledger) => (_world, _ledger) = (world, ledger);
+    /// <summary>Levels of the continuous progression.</summary>
+    public int gameLevelCount;
+    public string KEY_TREASURE_BOX_LEVEL = "TreasureBoxLevel_";
+    public string KEY_VIDEO_TIMES = "K_video_tims";
+
+    internal LedgerCounters(GameWorld world, PpcManager ledger)
+    {
+        (_world, _ledger) = (world, ledger);
+        gameLevelCount = world.Single(() => BoardSizes.Standard).TotalLevels;
+    }
 
     private PreferenceStore Prefs => _world.Prefs;
 
@@ -22,26 +37,26 @@ public sealed class LedgerCounters
 
     public void saveOpenLevel(int level)
     {
-        Prefs.WriteInt(PpcManager.KEY_OPEN_LEVEL, level);
+        Prefs.WriteInt(KEY_OPEN_LEVEL, level);
         saveTotelLevel();
     }
 
     public int getTotelLevel()
     {
-        int v = Stored.Count(PpcManager.KEY_TOTEL_LEVEL);
+        int v = Stored.Count(KEY_TOTEL_LEVEL);
         return v == 0 ? 1 : v;
     }
 
-    public void saveTotelLevel() => Prefs.WriteInt(PpcManager.KEY_TOTEL_LEVEL, getTotelLevel() + 1);
+    public void saveTotelLevel() => Prefs.WriteInt(KEY_TOTEL_LEVEL, getTotelLevel() + 1);
 
-    public void testTotelLevel(int level) => Prefs.WriteInt(PpcManager.KEY_TOTEL_LEVEL, level);
+    public void testTotelLevel(int level) => Prefs.WriteInt(KEY_TOTEL_LEVEL, level);
 
-    public int getNextOpenLevel() => Stored.Count(PpcManager.KEY_OPEN_LEVEL) + 1;
+    public int getNextOpenLevel() => Stored.Count(KEY_OPEN_LEVEL) + 1;
 
     public int getOpenLevel()
     {
-        int stored = Stored.Count(PpcManager.KEY_OPEN_LEVEL);
-        return getTotelLevel() <= _ledger.gameLevelCount ? stored : randLevel(stored);
+        int stored = Stored.Count(KEY_OPEN_LEVEL);
+        return getTotelLevel() <= gameLevelCount ? stored : randLevel(stored);
     }
 
     /// <summary>A random level from 1 to the level count, at least 5 away from <paramref name="num"/>.</summary>
@@ -51,22 +66,22 @@ public sealed class LedgerCounters
         int tries = 0;
         do
         {
-            draw = _world.Random.Between(1, _ledger.gameLevelCount + 1);
+            draw = _world.Random.Between(1, gameLevelCount + 1);
             // With fewer than 10 levels no draw may ever be far enough; stop rather than spin.
         } while (Math.Abs((long)draw - num) < 5 && ++tries < 10_000);
         _ledger.DebugLog("PpcManager randLevel:" + draw + ", num:" + num);
         return draw;
     }
 
-    public bool isUnlockAllLevel() => Stored.Flag(PpcManager.KEY_UNLOCK_ALL_LEVEL);
+    public bool isUnlockAllLevel() => Stored.Flag(KEY_UNLOCK_ALL_LEVEL);
 
-    public void setUnlockAllLevel(bool unlock) => Prefs.WriteInt(PpcManager.KEY_UNLOCK_ALL_LEVEL, unlock ? 1 : 0);
+    public void setUnlockAllLevel(bool unlock) => Prefs.WriteInt(KEY_UNLOCK_ALL_LEVEL, unlock ? 1 : 0);
 
     // ---- treasure boxes ---------------------------------------------------------------
 
     public bool checkUsedTreasureBoxLevel(int level)
     {
-        int a = Stored.Count(_ledger.KEY_TREASURE_BOX_LEVEL + level.ToString(Inv));
+        int a = Stored.Count(KEY_TREASURE_BOX_LEVEL + level.ToString(Inv));
         _ledger.LogEventStatus("eventOpenTreasureBox", a.ToString(Inv));
         _ledger.DebugLog("checkUsedTreasureBoxLevel level:" + level + ", slevel:" + a);
         return a >= level;
@@ -74,7 +89,7 @@ public sealed class LedgerCounters
 
     public void saveLevelTreasureBox(int curLevel)
     {
-        Prefs.WriteInt(_ledger.KEY_TREASURE_BOX_LEVEL + curLevel.ToString(Inv), curLevel);
+        Prefs.WriteInt(KEY_TREASURE_BOX_LEVEL + curLevel.ToString(Inv), curLevel);
         Prefs.Flush();
         _ledger.LogEventStatus("eventSaveTreasureBoxLevel", curLevel.ToString(Inv));
         _ledger.DebugLog("saveLevelTreasureBox curLevel:" + curLevel);
@@ -88,19 +103,19 @@ public sealed class LedgerCounters
 
     public void saveVideoTimes(int times)
     {
-        Prefs.WriteInt(_ledger.KEY_VIDEO_TIMES, times);
+        Prefs.WriteInt(KEY_VIDEO_TIMES, times);
         Prefs.Flush();
     }
 
-    public int getVideoTimes() => Stored.Count(_ledger.KEY_VIDEO_TIMES);
+    public int getVideoTimes() => Stored.Count(KEY_VIDEO_TIMES);
 
     public void savePpcVideoTimes()
     {
-        Prefs.WriteInt(PpcManager.KEY_PPC_VIDEO_TIMES, getPpcVideoTimes() + 1);
+        Prefs.WriteInt(KEY_PPC_VIDEO_TIMES, getPpcVideoTimes() + 1);
         Prefs.Flush();
     }
 
-    public int getPpcVideoTimes() => Stored.Count(PpcManager.KEY_PPC_VIDEO_TIMES);
+    public int getPpcVideoTimes() => Stored.Count(KEY_PPC_VIDEO_TIMES);
 
     // ---- bonus-wheel counter ----------------------------------------------------------
 
@@ -109,16 +124,16 @@ public sealed class LedgerCounters
     public void AddBonusSpinDayTimes()
     {
         int count = GetBonusSpinDayTimes() + 1;
-        Prefs.WriteInt(PpcManager.KEY_SPIN_TIMES, count);
+        Prefs.WriteInt(KEY_SPIN_TIMES, count);
         Prefs.Flush();
         _ledger.LogEventStatus("eventSaveBonusSpinDayTimes", count.ToString(Inv));
     }
 
-    public int GetBonusSpinDayTimes() => Stored.Count(PpcManager.KEY_SPIN_TIMES);
+    public int GetBonusSpinDayTimes() => Stored.Count(KEY_SPIN_TIMES);
 
     public void ClearBonusSpinDayTimes()
     {
-        Prefs.WriteInt(PpcManager.KEY_SPIN_TIMES, 0);
+        Prefs.WriteInt(KEY_SPIN_TIMES, 0);
         Prefs.Flush();
         _ledger.LogEvent("eventClearBonusSpinDayTimes");
     }

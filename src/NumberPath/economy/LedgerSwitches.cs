@@ -7,8 +7,17 @@ namespace NumberPath.Economy;
 /// <summary>The ledger's switches: the remote reward switch and its listeners, the network checks, the ad skip, the invite code and the day of the last sign-in.</summary>
 public sealed class LedgerSwitches
 {
+    public const string KEY_INVITE_CODE = "inviteCode";
+    public const string KEY_LAST_DAILY_DATE = "lastDailyDate";
+    public const string KEY_JUMP_AD = "IsJumpAD";
+
     private readonly GameWorld _world;
     private readonly PpcManager _ledger;
+
+    /// <summary>The remote reward switch; memory only, off at every start.</summary>
+    public bool mIsOpen;
+
+    public List<IIsOpenListener> mOpenListeners = new();
 
     internal LedgerSwitches(GameWorld world, PpcManager ledger) => (_world, _ledger) = (world, ledger);
 
@@ -23,9 +32,9 @@ public sealed class LedgerSwitches
     public void refreshIsOpen(bool isOpen)
     {
         _world.Log.Info("refreshIsOpen " + (isOpen ? "True" : "False"));
-        _ledger.mIsOpen = isOpen;
+        mIsOpen = isOpen;
         // A listener that throws ends the pass; the new value stays.
-        foreach (var l in _ledger.mOpenListeners.ToArray())
+        foreach (var l in mOpenListeners.ToArray())
         {
             try
             {
@@ -38,13 +47,13 @@ public sealed class LedgerSwitches
         }
     }
 
-    public void registIsOpenListener(IIsOpenListener listener) => _ledger.mOpenListeners.Add(listener);
+    public void registIsOpenListener(IIsOpenListener listener) => mOpenListeners.Add(listener);
 
     public void removeIsOpenListener(IIsOpenListener listener)
     {
         try
         {
-            _ledger.mOpenListeners.Remove(listener);
+            mOpenListeners.Remove(listener);
         }
         catch (Exception e)
         {
@@ -52,11 +61,11 @@ public sealed class LedgerSwitches
         }
     }
 
-    public bool checkSdkIsOpenPpC() => _ledger.mIsOpen;
+    public bool checkSdkIsOpenPpC() => mIsOpen;
 
-    public void saveIsOpenPpC(bool isOpen) => _ledger.mIsOpen = isOpen;
+    public void saveIsOpenPpC(bool isOpen) => mIsOpen = isOpen;
 
-    public bool checkCanOpratePoint() => _ledger.mIsOpen && checkNetAvailable();
+    public bool checkCanOpratePoint() => mIsOpen && checkNetAvailable();
 
     public bool checkNetAvailable() => _world.App.IsNetworkReachable();
 
@@ -72,18 +81,18 @@ public sealed class LedgerSwitches
             _world.Log.Warning("saveInviteCode refused a code that is not 8 digits; the stored code stays");
             return;
         }
-        Prefs.WriteText(PpcManager.KEY_INVITE_CODE, code!);
+        Prefs.WriteText(KEY_INVITE_CODE, code!);
         Prefs.Flush();
     }
 
-    public string getInviteCode() => Stored.InviteCode(PpcManager.KEY_INVITE_CODE);
+    public string getInviteCode() => Stored.InviteCode(KEY_INVITE_CODE);
 
     private string TodayShortDate() => _world.Clock.Now.ToString("d", Inv);
 
     public void saveDailyCollectionDate()
     {
         var today = TodayShortDate();
-        Prefs.WriteText(PpcManager.KEY_LAST_DAILY_DATE, today);
+        Prefs.WriteText(KEY_LAST_DAILY_DATE, today);
         Prefs.Flush();
         _ledger.DebugLog("PpcManager saveDailyCollectionDate:" + today);
     }
@@ -96,18 +105,18 @@ public sealed class LedgerSwitches
         return today == last;
     }
 
-    public string getDailyLastDate() => Stored.Timestamp(PpcManager.KEY_LAST_DAILY_DATE);
+    public string getDailyLastDate() => Stored.Timestamp(KEY_LAST_DAILY_DATE);
 
     public bool isJumpAD(bool isFromPpcRewardBtnClick)
     {
         // The reward-button click event of the ad bridge ("PayPal_click").
         if (isFromPpcRewardBtnClick) _ledger.LogEvent("PayPal_click");
-        return Stored.Flag(PpcManager.KEY_JUMP_AD);
+        return Stored.Flag(KEY_JUMP_AD);
     }
 
     public void setJumpAD(bool jump)
     {
-        Prefs.WriteInt(PpcManager.KEY_JUMP_AD, jump ? 1 : 0);
+        Prefs.WriteInt(KEY_JUMP_AD, jump ? 1 : 0);
         Prefs.Flush();
     }
 

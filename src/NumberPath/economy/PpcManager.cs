@@ -14,75 +14,70 @@ namespace NumberPath.Economy;
 /// </summary>
 public sealed class PpcManager
 {
-    public const string KEY_OPEN_LEVEL = "OpenLevel";
-    public const string KEY_TOTEL_LEVEL = "TotelLevel";
-    public const string KEY_UNLOCK_ALL_LEVEL = "k_unlockAlLev";
-
     public static PpcManager Instance => GameWorld.Current.Single(() => new PpcManager(GameWorld.Current));
 
     public static PpcManager GetInstance() => Instance;
 
     private readonly GameWorld _world;
 
-    /// <summary>Levels of the continuous progression.</summary>
-    public int gameLevelCount;
-
-    /// <summary>The remote reward switch; memory only, off at every start.</summary>
-    public bool mIsOpen;
-
-    public List<IIsOpenListener> mOpenListeners;
-
-    // ---- ledger fields (set in the constructor) ---------------------------------------
-
-    public const string KEY_PPC = "vx_PPC";
-    public const string KEY_TOTAL_COINS = "totCore";
-    public const string KEY_PPC_VIDEO_TIMES = "k_pc_vide_tims";
-    public const string KEY_SPIN_TIMES = "SpinTimes";
-    public const string KEY_INVITE_CODE = "inviteCode";
-    public const string KEY_LAST_DAILY_DATE = "lastDailyDate";
-    public const string KEY_JUMP_AD = "IsJumpAD";
-    public const string KEY_EXCHANGE_NEW_STATUS = "k_exe_nw_recrd_tims_";
-    public const string KEY_EXCHANGE_ORDER_INDEX = "k_exc_order_indx";
-    public const string KEY_USER_EMAIL = "k_uemail";
-    public static readonly string KEY_EXCHANGE_NEW_RECORD = "k_exc_nw_recrd";
-    public static readonly string KEY_EXCHANGE_RECORD = "k_exchange_record";
-
-    /// <summary>Joins the records of a stored list and the entries of the tier order list.</summary>
-    public const string RECORD_SEPARATOR = "-";
-    public const char TIME_TYPE_SEPARATOR = '|';
-
-    public const string STATUS_PROCESSING = "Processing";
-    public const string STATUS_PENDING = "Pending";
-    public const string STATUS_SUCCEED = "Succeed";
+    // ---- the ledger's own settings ----------------------------------------------------
 
     public const string FEEDBACK_SUBJECT = "[USERFEED]Android Test Feedback";
     public const string FEEDBACK_BODY = "We will get your suggestion!";
     public const string STORE_DETAILS_PATH = "/store/apps/details";
 
-    /// <summary>Balance up to which the smaller redemption rule panel is shown.</summary>
-    public const float EXCHANGE_RULE_BALANCE = 200;
+    public string APPID = AppServices.PackageIdentifier;
+    /// <summary>Coin price of a card-store card and of a coin redemption.</summary>
+    public int exchangePpcBaseCoins = 295500;
+    /// <summary>Coins of a board coin: from the first, below the second.</summary>
+    public int gameCoinMin = 100;
+    public int gameCoinMax = 300;
+    public int skipLevelShowBanner = 4;
+    /// <summary>A single cash credit above this asks the rating pop-up to check itself.</summary>
+    public float MIN_PPC_EVALUATE = 5;
 
-    public string APPID;
-    public float videoTimes1;
-    public float videoTimes2;
-    public float defaultNoVideoCoins;
-    public int exchangePpcBaseCoins;
-    public int exchangePpcBasePpcs;
-    public int gameCoinMin;
-    public int gameCoinMax;
-    public int skipLevelShowBanner;
-    public int ExchangeCardBaseNums;
-    public int ExchangeCardMinNums;
-    public int overExchangeCardBaseNums;
-    public int baseChangeCoins;
-    public float MIN_PPC_EVALUATE;
-    public string[] exchaneType;
-    public ExchangeType[] exchangeTypes;
-    public string KEY_EXCHANGE_CARD;
-    public int ExchangNewStatusProcessingDay;
-    public int ExchangNewStatusPendingDay;
-    public string KEY_TREASURE_BOX_LEVEL;
-    public string KEY_VIDEO_TIMES;
+    // ---- the sections' keys and settings, under the names callers use -----------------
+
+    public const string KEY_OPEN_LEVEL = LedgerCounters.KEY_OPEN_LEVEL;
+    public const string KEY_TOTEL_LEVEL = LedgerCounters.KEY_TOTEL_LEVEL;
+    public const string KEY_UNLOCK_ALL_LEVEL = LedgerCounters.KEY_UNLOCK_ALL_LEVEL;
+    public const string KEY_PPC_VIDEO_TIMES = LedgerCounters.KEY_PPC_VIDEO_TIMES;
+    public const string KEY_SPIN_TIMES = LedgerCounters.KEY_SPIN_TIMES;
+    public const string KEY_PPC = Balances.KEY_PPC;
+    public const string KEY_TOTAL_COINS = Balances.KEY_TOTAL_COINS;
+    public const string KEY_INVITE_CODE = LedgerSwitches.KEY_INVITE_CODE;
+    public const string KEY_LAST_DAILY_DATE = LedgerSwitches.KEY_LAST_DAILY_DATE;
+    public const string KEY_JUMP_AD = LedgerSwitches.KEY_JUMP_AD;
+    public const string KEY_EXCHANGE_NEW_STATUS = RedemptionRecords.KEY_EXCHANGE_NEW_STATUS;
+    public const string KEY_EXCHANGE_ORDER_INDEX = RedemptionRecords.KEY_EXCHANGE_ORDER_INDEX;
+    public const string KEY_USER_EMAIL = RedemptionRecords.KEY_USER_EMAIL;
+    public static string KEY_EXCHANGE_NEW_RECORD => RedemptionRecords.KEY_EXCHANGE_NEW_RECORD;
+    public static string KEY_EXCHANGE_RECORD => RedemptionRecords.KEY_EXCHANGE_RECORD;
+    public const string RECORD_SEPARATOR = RedemptionRecords.RECORD_SEPARATOR;
+    public const char TIME_TYPE_SEPARATOR = RedemptionRecords.TIME_TYPE_SEPARATOR;
+    public const string STATUS_PROCESSING = RedemptionRecords.STATUS_PROCESSING;
+    public const string STATUS_PENDING = RedemptionRecords.STATUS_PENDING;
+    public const string STATUS_SUCCEED = RedemptionRecords.STATUS_SUCCEED;
+
+    public int gameLevelCount { get => Counters.gameLevelCount; set => Counters.gameLevelCount = value; }
+    public string KEY_TREASURE_BOX_LEVEL { get => Counters.KEY_TREASURE_BOX_LEVEL; set => Counters.KEY_TREASURE_BOX_LEVEL = value; }
+    public string KEY_VIDEO_TIMES { get => Counters.KEY_VIDEO_TIMES; set => Counters.KEY_VIDEO_TIMES = value; }
+    public bool mIsOpen { get => Switches.mIsOpen; set => Switches.mIsOpen = value; }
+    public List<IIsOpenListener> mOpenListeners => Switches.mOpenListeners;
+    public float videoTimes1 { get => Ladder.videoTimes1; set => Ladder.videoTimes1 = value; }
+    public float videoTimes2 { get => Ladder.videoTimes2; set => Ladder.videoTimes2 = value; }
+    public float defaultNoVideoCoins { get => Ladder.defaultNoVideoCoins; set => Ladder.defaultNoVideoCoins = value; }
+    /// <summary>The dollar base of a redemption: the balance to reach before cash can be redeemed.</summary>
+    public int exchangePpcBasePpcs => (int)CashLadder.RedeemAt;
+    public int ExchangNewStatusProcessingDay { get => Records.ExchangNewStatusProcessingDay; set => Records.ExchangNewStatusProcessingDay = value; }
+    public int ExchangNewStatusPendingDay { get => Records.ExchangNewStatusPendingDay; set => Records.ExchangNewStatusPendingDay = value; }
+    public string KEY_EXCHANGE_CARD { get => Fragments.KEY_EXCHANGE_CARD; set => Fragments.KEY_EXCHANGE_CARD = value; }
+    public int ExchangeCardBaseNums { get => Fragments.ExchangeCardBaseNums; set => Fragments.ExchangeCardBaseNums = value; }
+    public int ExchangeCardMinNums { get => Fragments.ExchangeCardMinNums; set => Fragments.ExchangeCardMinNums = value; }
+    public int overExchangeCardBaseNums { get => Fragments.overExchangeCardBaseNums; set => Fragments.overExchangeCardBaseNums = value; }
+    public int baseChangeCoins { get => Fragments.baseChangeCoins; set => Fragments.baseChangeCoins = value; }
+    public string[] exchaneType => Fragments.exchaneType;
+    public ExchangeType[] exchangeTypes => Fragments.exchangeTypes;
 
     // ---- hooks the later reward features fill -----------------------------------------
 
@@ -95,40 +90,12 @@ public sealed class PpcManager
     private PpcManager(GameWorld world)
     {
         _world = world;
-        gameLevelCount = world.Single(() => BoardSizes.Standard).TotalLevels;
-        mIsOpen = false;
-        mOpenListeners = new List<IIsOpenListener>();
-        APPID = AppServices.PackageIdentifier;
-        videoTimes1 = 15;
-        videoTimes2 = 25;
-        defaultNoVideoCoins = 2000;
-        exchangePpcBaseCoins = 295500;
-        exchangePpcBasePpcs = 200;
-        gameCoinMin = 100;
-        gameCoinMax = 300;
-        skipLevelShowBanner = 4;
-        ExchangeCardBaseNums = 50;
-        ExchangeCardMinNums = 48;
-        overExchangeCardBaseNums = 6;
-        baseChangeCoins = 4000;
-        MIN_PPC_EVALUATE = 5;
-        exchaneType = new[] { "Amazon", "Visa", "GooglePlay", "MasterCard", "AppStore", "PlayStation", "Steam", "XBoxLive" };
-        exchangeTypes = new[]
-        {
-            ExchangeType.Amazon, ExchangeType.Visa, ExchangeType.GooglePlay, ExchangeType.MasterCard,
-            ExchangeType.AppStore, ExchangeType.PlayStation, ExchangeType.Steam, ExchangeType.XBoxLive,
-        };
-        KEY_EXCHANGE_CARD = "K_exch_crd_";
-        ExchangNewStatusProcessingDay = 3;
-        ExchangNewStatusPendingDay = 5;
-        KEY_TREASURE_BOX_LEVEL = "TreasureBoxLevel_";
-        KEY_VIDEO_TIMES = "K_video_tims";
         Counters = new LedgerCounters(world, this);
         Switches = new LedgerSwitches(world, this);
         Money = new Balances(world, this);
         Ladder = new CashLadder(world, this);
         Records = new RedemptionRecords(world, this);
-        Fragments = new CardFragments(world, this);
+        Fragments = new CardFragments(world);
         refreshIsOpen(false);
     }
 

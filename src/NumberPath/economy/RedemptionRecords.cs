@@ -7,8 +7,26 @@ namespace NumberPath.Economy;
 /// <summary>The redemption records with their statuses, and the video-progress tiers with their stamps, statuses and order.</summary>
 public sealed class RedemptionRecords
 {
+    public const string KEY_EXCHANGE_NEW_STATUS = "k_exe_nw_recrd_tims_";
+    public const string KEY_EXCHANGE_ORDER_INDEX = "k_exc_order_indx";
+    public const string KEY_USER_EMAIL = "k_uemail";
+    public static readonly string KEY_EXCHANGE_NEW_RECORD = "k_exc_nw_recrd";
+    public static readonly string KEY_EXCHANGE_RECORD = "k_exchange_record";
+
+    /// <summary>Joins the records of a stored list and the entries of the tier order list.</summary>
+    public const string RECORD_SEPARATOR = "-";
+    public const char TIME_TYPE_SEPARATOR = '|';
+
+    public const string STATUS_PROCESSING = "Processing";
+    public const string STATUS_PENDING = "Pending";
+    public const string STATUS_SUCCEED = "Succeed";
+
     private readonly GameWorld _world;
     private readonly PpcManager _ledger;
+
+    /// <summary>Days a tier's request stays processing, then pending.</summary>
+    public int ExchangNewStatusProcessingDay = 3;
+    public int ExchangNewStatusPendingDay = 5;
 
     internal RedemptionRecords(GameWorld world, PpcManager ledger) => (_world, _ledger) = (world, ledger);
 
@@ -21,13 +39,13 @@ public sealed class RedemptionRecords
     // ---- redemption records -----------------------------------------------------------
 
     public void saveExchangeRecord(string type, string ppc) =>
-        saveExchaneRecords(UIUtil.getCurTime() + PpcManager.TIME_TYPE_SEPARATOR + type + " " + ppc);
+        saveExchaneRecords(UIUtil.getCurTime() + TIME_TYPE_SEPARATOR + type + " " + ppc);
 
     public void saveExchaneRecords(string record)
     {
         var stored = getExchaneRecords();
-        var list = stored.Length > 0 ? stored + PpcManager.RECORD_SEPARATOR + record : record;
-        Prefs.WriteText(PpcManager.KEY_EXCHANGE_RECORD, list);
+        var list = stored.Length > 0 ? stored + RECORD_SEPARATOR + record : record;
+        Prefs.WriteText(KEY_EXCHANGE_RECORD, list);
         Prefs.Flush();
         _ledger.DebugLog("saveExchaneRecords " + list);
     }
@@ -35,16 +53,16 @@ public sealed class RedemptionRecords
     /// <summary>The stored list, less any record this ledger cannot have written (set aside once, with one line).</summary>
     public string getExchaneRecords()
     {
-        var stored = Prefs.StoredText(PpcManager.KEY_EXCHANGE_RECORD) ?? "";
+        var stored = Prefs.StoredText(KEY_EXCHANGE_RECORD) ?? "";
         if (stored.Length == 0 || ReferenceEquals(stored, _readableRecords)) return stored;
-        var pieces = stored.Split(PpcManager.RECORD_SEPARATOR);
+        var pieces = stored.Split(RECORD_SEPARATOR);
         var unreadable = pieces.Where(p => !isReadableRecord(p)).ToList();
         if (unreadable.Count > 0)
         {
-            var kept = string.Join(PpcManager.RECORD_SEPARATOR, pieces.Where(isReadableRecord));
-            Stored.SetAside(PpcManager.KEY_EXCHANGE_RECORD, string.Join("\n", unreadable),
+            var kept = string.Join(RECORD_SEPARATOR, pieces.Where(isReadableRecord));
+            Stored.SetAside(KEY_EXCHANGE_RECORD, string.Join("\n", unreadable),
                 "has " + unreadable.Count.ToString(Inv) + " record(s) that cannot be read; the other records stay", kept);
-            stored = Prefs.StoredText(PpcManager.KEY_EXCHANGE_RECORD) ?? "";
+            stored = Prefs.StoredText(KEY_EXCHANGE_RECORD) ?? "";
         }
         _readableRecords = stored;
         return stored;
@@ -56,7 +74,7 @@ public sealed class RedemptionRecords
     /// <summary>A record as <see cref="saveExchangeRecord"/> writes it: a sane time, "|", a channel name, a blank and a whole amount.</summary>
     public static bool isReadableRecord(string piece)
     {
-        var parts = piece.Split(PpcManager.TIME_TYPE_SEPARATOR);
+        var parts = piece.Split(TIME_TYPE_SEPARATOR);
         if (parts.Length != 2 || !StoredValues.IsSaneTime(parts[0])) return false;
         var typeAndValue = parts[1].Split(' ');
         return typeAndValue.Length == 2
@@ -72,7 +90,7 @@ public sealed class RedemptionRecords
         var stored = getExchaneRecords();
         if (stored.Length == 0) return null;
         var models = new List<PpcCoinExchangeModel>();
-        foreach (var piece in stored.Split(PpcManager.RECORD_SEPARATOR))
+        foreach (var piece in stored.Split(RECORD_SEPARATOR))
             models.Add(readExchangeRecord(piece));
         return models;
     }
@@ -83,7 +101,7 @@ public sealed class RedemptionRecords
     /// <summary>One stored record as shown, its status as of now (the stored list holds readable records only).</summary>
     public PpcCoinExchangeModel readExchangeRecord(string piece)
     {
-        var parts = piece.Split(PpcManager.TIME_TYPE_SEPARATOR);
+        var parts = piece.Split(TIME_TYPE_SEPARATOR);
         return new PpcCoinExchangeModel { time = parts[0].Replace("/", "-"), ppc = parts[1], status = calculateStatusForExchange(parts[0]) };
     }
 
@@ -94,15 +112,15 @@ public sealed class RedemptionRecords
         _ledger.DebugLog("calculateStatusForExchange offDay:" + offDay);
         return offDay switch
         {
-            0 => PpcManager.STATUS_PROCESSING,
-            1 => PpcManager.STATUS_PENDING,
-            _ => PpcManager.STATUS_SUCCEED,
+            0 => STATUS_PROCESSING,
+            1 => STATUS_PENDING,
+            _ => STATUS_SUCCEED,
         };
     }
 
     public void saveUseEmail(string email)
     {
-        Prefs.WriteText(PpcManager.KEY_USER_EMAIL, email ?? "");
+        Prefs.WriteText(KEY_USER_EMAIL, email ?? "");
         Prefs.Flush();
     }
 
@@ -112,18 +130,18 @@ public sealed class RedemptionRecords
 
     public void saveExchangeNewsTime(ExchangeNew exchange)
     {
-        Prefs.WriteText(PpcManager.KEY_EXCHANGE_NEW_RECORD + Index(exchange), UIUtil.getCurTime());
+        Prefs.WriteText(KEY_EXCHANGE_NEW_RECORD + Index(exchange), UIUtil.getCurTime());
         Prefs.Flush();
         saveExchangeNewStatus(exchange);
     }
 
-    public string getExchangeNewsTime(ExchangeNew exchange) => Stored.Timestamp(PpcManager.KEY_EXCHANGE_NEW_RECORD + Index(exchange));
+    public string getExchangeNewsTime(ExchangeNew exchange) => Stored.Timestamp(KEY_EXCHANGE_NEW_RECORD + Index(exchange));
 
-    public int getExchangeNewStatus(ExchangeNew exchange) => Stored.Count(PpcManager.KEY_EXCHANGE_NEW_STATUS + Index(exchange));
+    public int getExchangeNewStatus(ExchangeNew exchange) => Stored.Count(KEY_EXCHANGE_NEW_STATUS + Index(exchange));
 
     public void saveExchangeNewStatus(ExchangeNew exchange, int status)
     {
-        Prefs.WriteInt(PpcManager.KEY_EXCHANGE_NEW_STATUS + Index(exchange), status);
+        Prefs.WriteInt(KEY_EXCHANGE_NEW_STATUS + Index(exchange), status);
         Prefs.Flush();
     }
 
@@ -138,18 +156,18 @@ public sealed class RedemptionRecords
     {
         var order = getExchangeNewOrderIndex();
         var entry = index.ToString(Inv);
-        Prefs.WriteText(PpcManager.KEY_EXCHANGE_ORDER_INDEX, order.Length == 0 ? entry : order + PpcManager.RECORD_SEPARATOR + entry);
+        Prefs.WriteText(KEY_EXCHANGE_ORDER_INDEX, order.Length == 0 ? entry : order + RECORD_SEPARATOR + entry);
         Prefs.Flush();
     }
 
-    public string getExchangeNewOrderIndex() => Prefs.ReadText(PpcManager.KEY_EXCHANGE_ORDER_INDEX);
+    public string getExchangeNewOrderIndex() => Prefs.ReadText(KEY_EXCHANGE_ORDER_INDEX);
 
-    public int getExchangNewStatusTotalDays() => _ledger.ExchangNewStatusProcessingDay + _ledger.ExchangNewStatusPendingDay;
+    public int getExchangNewStatusTotalDays() => ExchangNewStatusProcessingDay + ExchangNewStatusPendingDay;
 
     public int getAddDayByStatus(int status) => status switch
     {
-        1 => _ledger.ExchangNewStatusProcessingDay,
-        2 => _ledger.ExchangNewStatusPendingDay,
+        1 => ExchangNewStatusProcessingDay,
+        2 => ExchangNewStatusPendingDay,
         _ => 0,
     };
 
@@ -159,13 +177,13 @@ public sealed class RedemptionRecords
     /// </summary>
     public int getProgressVideoTimesTotal(ExchangeNew exchange)
     {
-        int total = _ledger.getVideoTimes();
+        int total = _ledger.Counters.getVideoTimes();
         var order = getExchangeNewOrderIndex();
         _ledger.DebugLog("getProgressVideoTimesTotal index:" + exchange.index + ", totTimes:" + total + ", orderRecord:" + order);
         if (order.Length == 0) return Math.Min(exchange.videoNum, total);
         var tiers = _ledger.getExchangeNews();
         int sum = 0;
-        foreach (var entry in order.Split(PpcManager.RECORD_SEPARATOR))
+        foreach (var entry in order.Split(RECORD_SEPARATOR))
         {
             if (!int.TryParse(entry, NumberStyles.None, Inv, out int index)) continue;
             var tier = tiers.FindIndex(t => t.index == index);

@@ -15,10 +15,6 @@ namespace NumberPath.Rewards;
 /// </summary>
 public sealed class PpcPop : RewardPop
 {
-    /// <summary>The balance from which the pop-up offers the video and the extra.</summary>
-    public const float MinBalanceForVideo = 5;
-    /// <summary>The redemption threshold the progress bar fills towards.</summary>
-    public const float ProgressTarget = 200;
     public const float CloseDelay = 0.01f;
 
     public TextLabel? grade;
@@ -41,6 +37,9 @@ public sealed class PpcPop : RewardPop
 
     public static string ExtraLine(float extra) => "Extra <color=#EBFF00>" + MoneyText.Gain(extra) + "</color>";
 
+    /// <summary>What this showing pays, worked out as it opened.</summary>
+    public CashOffer Offer { get; private set; }
+
     public void setPpcs(float ppc, PPCCoinFrom from)
     {
         var ledger = PpcManager.Instance;
@@ -49,47 +48,19 @@ public sealed class PpcPop : RewardPop
         mFrom = from;
         controlHasAndNoAdBtn(true);
         ledger.EventPpRewardPageImpression();
-        btnGetbonus?.Owner.SetActive(true);
-        if (from == PPCCoinFrom.TreasureBox)
-        {
-            var flow = World.Get<IGameFlow>();
-            int current = flow is null || flow.isGameTypeLevel()
-                ? ledger.getTotelLevel()
-                : BoardSizes.Current.Find(flow.currentMap)?.TotalLevelOf(flow.currentLevel) ?? flow.currentLevel;
-            var box = ledger.GetTreasureBox(current);
-            mPpc = box.dollor;
-            level = box.num;
-            if (grade is not null) grade.Content = GradeLine(level);
-            if (txtCoins is not null) txtCoins.Content = AmountLine(mPpc);
-            grade?.Owner.SetActive(true);
-            bool paid = ledger.checkUsedTreasureBoxLevel(level);
-            btnAd?.Owner.SetActive(!paid);
-            btnGetbonus?.Owner.SetActive(!paid);
-            isShowAd = !paid;
-        }
-        else
-        {
-            mPpc = ppc;
-            if (txtCoins is not null) txtCoins.Content = AmountLine(ppc);
-            grade?.Owner.SetActive(false);
-        }
-        float balance = ledger.getPPC();
-        if (progressBar is not null) progressBar.FillFraction = balance > ProgressTarget ? 1 : balance / ProgressTarget;
-        txtExtra?.Owner.SetActive(false);
-        befVideoTimesPpc = 0;
-        if (balance < MinBalanceForVideo)
-        {
-            controlHasAndNoAdBtn(false);
-            return;
-        }
-        befVideoTimesPpc = ledger.getBefVideoTimesPpc();
-        if (befVideoTimesPpc > 0)
-        {
-            // Held to cents, like every amount of cash: a float sum would carry its noise into the history.
-            mPpc = MoneyMath.round2(mPpc + befVideoTimesPpc);
-            if (txtExtra is not null) txtExtra.Content = ExtraLine(befVideoTimesPpc);
-            txtExtra?.Owner.SetActive(true);
-        }
+        var offer = Offer = ledger.Ladder.OfferFor(from, ppc, TreasureBox.CurrentLevel());
+        mPpc = offer.Amount;
+        level = offer.Grade;
+        befVideoTimesPpc = offer.Extra;
+        if (txtCoins is not null) txtCoins.Content = AmountLine(offer.Base);
+        if (grade is not null && offer.IsTreasureBox) grade.Content = GradeLine(level);
+        grade?.Owner.SetActive(offer.IsTreasureBox);
+        // A grade paid before leaves nothing to collect, only the close control.
+        btnGetbonus?.Owner.SetActive(!offer.GradePaid);
+        controlHasAndNoAdBtn(offer.VideoOffered);
+        if (progressBar is not null) progressBar.FillFraction = CashLadder.RedeemProgress(ledger.getPPC());
+        if (txtExtra is not null && offer.Extra > 0) txtExtra.Content = ExtraLine(offer.Extra);
+        txtExtra?.Owner.SetActive(offer.Extra > 0);
     }
 
     public float getPpC() => mPpc;
@@ -106,7 +77,7 @@ public sealed class PpcPop : RewardPop
         if (isClick) return;
         isClick = true;
         var ledger = PpcManager.Instance;
-        if (ledger.getPPC() < MinBalanceForVideo || ledger.isJumpAD(true) || !isShowAd)
+        if (ledger.getPPC() < CashLadder.MinBalanceForVideo || ledger.isJumpAD(true) || !isShowAd)
         {
             collectionAnim();
         }

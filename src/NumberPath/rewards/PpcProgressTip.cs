@@ -7,15 +7,14 @@ using NumberPath.Platform.Widgets;
 
 namespace NumberPath.Rewards;
 
-/// <summary>How far the cash balance is from the $200 redemption threshold; refreshed every 1.5 s while shown.</summary>
+/// <summary>How far the cash balance is from the redemption threshold; refreshed every 1.5 s while shown.</summary>
 public sealed class PpcProgressTip : SceneComponent
 {
-    public const float Target = 200;
     public const float RefreshSeconds = 1.5f;
 
     public ImageView? progressBar;
     public TextLabel? ppcTip;
-    /// <summary>Scene setting: the short form, balance over $200.</summary>
+    /// <summary>Scene setting: the short form, balance over the threshold.</summary>
     public bool isPer;
 
     protected internal override void OnShown() => StartRoutine(Refresh());
@@ -40,9 +39,10 @@ public sealed class PpcProgressTip : SceneComponent
         if (_shown == balance && ppcTip.Content.Length > 0) return;
         _shown = balance;
         var b = MoneyText.Cash(balance);
-        ppcTip.Content = isPer ? b + "/" + MoneyText.Cash(Target)
-            : balance < Target ? "Collect more " + MoneyText.Cash(Target - balance) + " to redeem gift card"
+        const float target = CashLadder.RedeemAt;
+        ppcTip.Content = isPer ? b + "/" + MoneyText.Cash(target)
+            : balance < target ? "Collect more " + MoneyText.Cash(target - balance) + " to redeem gift card"
             : "You have " + b + " to exchange it and earn more";
-        if (progressBar is not null) progressBar.FillFraction = balance > Target ? 1 : balance / Target;
+        if (progressBar is not null) progressBar.FillFraction = CashLadder.RedeemProgress(balance);
     }
 }

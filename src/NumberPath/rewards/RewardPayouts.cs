@@ -29,16 +29,12 @@ public sealed class RewardPayouts
     {
         if (!RewardsReachable || _hub.ppcPop is null) return;
         Ledger.pauseGame();
-        ppc = CashAmount(ppc);
         _hub.ppcPop.setPpcs(ppc, from);
         _hub.ppcPop.mCollectListener = new CoinsAnimFinish(_hub, true, _hub.ppcPop.getPpC(), listener, from);
         _hub.ShowBackdrop();
         _hub.ppcPop.SetActive(true);
         _hub.recordCountPop++;
     }
-
-    /// <summary>What a cash payout asked for with <paramref name="ppc"/> pays: that amount, or a ladder draw for 0 or less.</summary>
-    public static float CashAmount(float ppc) => ppc > 0 ? ppc : Ledger.getPpcRule();
 
     /// <summary>
     /// A coin payout asked for by a reward panel: the coin pop-up when the hub has one. A hub
@@ -78,21 +74,19 @@ public sealed class RewardPayouts
     public void PayCash(PPCCoinFrom from, float ppc, ICollectListener? listener, Action<float> asked, Action<string, bool>? note)
     {
         if (!RewardsReachable) return;
-        float amount = CashAmount(ppc);
-        bool box = from == PPCCoinFrom.TreasureBox;
-        var grade = Ledger.GetTreasureBox(TreasureBox.CurrentLevel());
-        if (box) amount = grade.dollor;
-        if (_hub.ppcPop is not null)
+        if (_hub.ppcPop is { } pop)
         {
-            asked(amount);
-            // The cash pop-up works out a treasure box's grade itself and marks it paid on collecting.
-            showPpc(from, box ? 0 : amount, listener);
+            showPpc(from, ppc, listener);
+            asked(pop.Offer.Base);
             return;
         }
+        // No pop-up, so no video and no extra: the offer's base is paid.
+        var offer = Ledger.Ladder.OfferFor(from, ppc, TreasureBox.CurrentLevel());
+        float amount = offer.Base;
         // The grade, what the flow takes and the cash in one commit; then the caller hears of it.
         if (!Ledger.InOneCommit(() =>
         {
-            if (box) Ledger.saveLevelTreasureBox(grade.num);
+            if (offer.IsTreasureBox) Ledger.saveLevelTreasureBox(offer.Grade);
             (listener as IPayoutTake)?.takeForPayout(1);
             Ledger.savePPC(amount, from);
         }))

@@ -1,6 +1,7 @@
 using System.Numerics;
 using NumberPath.Economy;
 using NumberPath.Platform.Objects;
+using NumberPath.Platform.World;
 
 namespace NumberPath.Rewards;
 
@@ -43,6 +44,15 @@ public sealed class TreasureBox : PopParent
         else hub?.showPpc(PPCCoinFrom.TreasureBox, 0, null);
     }
 
-    /// <summary>The level the cash pop-up counts: the levels played in the continuous progression.</summary>
-    public static int CurrentLevel() => PpcManager.Instance.getTotelLevel();
+    /// <summary>
+    /// The level a treasure box's grade is for, for the box's tap and the cash pop-up alike: in the
+    /// continuous progression the levels played; otherwise the level the home screen last played
+    /// from the grid, counted through the sizes before it (level 15 of the 6-size board is 215).
+    /// </summary>
+    public static int CurrentLevel()
+    {
+        var flow = GameWorld.Current.Get<IGameFlow>();
+        if (flow is null || flow.isGameTypeLevel()) return PpcManager.Instance.getTotelLevel();
+        return BoardSizes.Current.Find(flow.currentMap)?.TotalLevelOf(flow.currentLevel) ?? flow.currentLevel;
+    }
 }

@@ -18,7 +18,7 @@ public static class RewardOverlayBuilder
     public const string CoinTitle = "COIN REWARD";
     public const string CollectCaption = "COLLECT";
     public const string DoubleCaption = "DOUBLE";
-    public static readonly string ProgressCaption = "Redeem from " + MoneyText.Cash(200);
+    public static readonly string ProgressCaption = "Redeem from " + MoneyText.Cash(CashLadder.RedeemAt);
 
     /// <summary>Where the payout icons burst from: the big icon of the pop-ups.</summary>
     public static readonly Vector2 BurstAt = new(0, 250);

@@ -1,5 +1,4 @@
 using NumberPath.Economy;
-using System.Globalization;
 using NumberPath.Platform.Widgets;
 
 namespace NumberPath.Store;
@@ -24,11 +23,9 @@ public sealed class ExchangeItem : ExchangeItemBase
 
     public void initCardProgerss()
     {
-        var ledger = PpcManager.Instance;
-        int count = ledger.getExchangeCardProgress(type);
-        if (mTxtProgress is not null)
-            mTxtProgress.Content = count.ToString(CultureInfo.InvariantCulture) + "/" + ledger.ExchangeCardBaseNums.ToString(CultureInfo.InvariantCulture);
-        if (Log.DebugEnabled) Log.Info("initCardProgers type:" + type + ", hasCard:" + count + " ExchangeCardBaseNums:" + ledger.ExchangeCardBaseNums);
+        var cards = PpcManager.Instance.Fragments;
+        if (mTxtProgress is not null) mTxtProgress.Content = cards.ProgressLine(type);
+        if (Log.DebugEnabled) Log.Info("initCardProgers type:" + type + ", hasCard:" + cards.getExchangeCardProgress(type) + " ExchangeCardBaseNums:" + cards.ExchangeCardBaseNums);
     }
 
     public void OnRenderer(Economy.Exchange exchange, Picture? picture)

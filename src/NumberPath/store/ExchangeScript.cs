@@ -106,8 +106,8 @@ public sealed class ExchangeScript : SceneComponent, ICardStore
 
     public void doExchange(ExchangeItem item)
     {
-        var ledger = Ledger;
-        if (ledger.getExchangeCardProgress(item.type) >= ledger.ExchangeCardBaseNums)
+        var cards = Ledger.Fragments;
+        if (cards.IsComplete(item.type))
         {
             if (exchangePop is null) return;
             exchangePop.setExchangeItem(item.type, Draws?.getExchangeCardBExchangeType(item.type) ?? item.mBg?.Picture);
@@ -115,7 +115,7 @@ public sealed class ExchangeScript : SceneComponent, ICardStore
             exchangePop.Owner.SetActive(true);
             return;
         }
-        showToast("The number of " + item.type + "'s\ncards does not reach " + ledger.ExchangeCardBaseNums + ",\nso it cannot be redeemed!");
+        showToast("The number of " + item.type + "'s\ncards does not reach " + cards.ExchangeCardBaseNums + ",\nso it cannot be redeemed!");
     }
 
     public void doCost()
@@ -144,14 +144,14 @@ public sealed class ExchangeScript : SceneComponent, ICardStore
     /// </summary>
     public ExchangeType randomExchangeType()
     {
-        var ledger = Ledger;
-        var kinds = ledger.exchangeTypes;
-        int nearly = kinds.Count(k => ledger.getExchangeCardProgress(k) >= ledger.ExchangeCardMinNums);
-        bool anyKind = nearly >= ledger.overExchangeCardBaseNums || nearly == kinds.Length;
+        var cards = Ledger.Fragments;
+        var kinds = cards.exchangeTypes;
+        int nearly = kinds.Count(cards.IsNearlyComplete);
+        bool anyKind = nearly >= cards.overExchangeCardBaseNums || nearly == kinds.Length;
         while (true)
         {
             var kind = kinds[World.Random.Between(0, kinds.Length)];
-            if (anyKind || ledger.getExchangeCardProgress(kind) < ledger.ExchangeCardMinNums) return kind;
+            if (anyKind || !cards.IsNearlyComplete(kind)) return kind;
         }
     }
 

@@ -2,6 +2,7 @@ using NumberPath.Economy;
 using NumberPath.Platform.Widgets;
 using NumberPath.Rewards;
 using NumberPath.Scene;
+using NumberPath.Screens;
 
 namespace NumberPath.Tests;
 
@@ -190,6 +191,41 @@ public class RewardBoxTests
         g.Click(box, waitFade: false);
         Assert.Single(Link(g).Paid);
         Assert.Equal(1, Link(g).ExchangeNewAsked);
+    }
+
+    /// <summary>
+    /// After a replay from the level grid the box's tap and its cash pop-up both take the grade of
+    /// the replayed level (35 on the 4-size board, grade 40 with $10), not of the levels played in
+    /// the progression (1, grade 5): the grade paid decides whether the tap pays or opens the store.
+    /// </summary>
+    [Theory]
+    [InlineData(5, true)]    // the progression's grade is paid, the replayed level's is not
+    [InlineData(40, false)]  // the replayed level's grade is paid
+    public void AfterAGridReplayTheTreasureBoxPaysTheReplayedLevelsGrade(int paidGrade, bool pays)
+    {
+        using var g = Start();
+        g.World.Enter();
+        g.World.Prefs.WriteInt(Settings.KEY_MAX_LEVEL + 4, 35);
+        PpcManager.Instance.saveLevelTreasureBox(paidGrade);
+        g.Click(Paths.Home.Levels);
+        g.Click(Paths.Sizes.Map4);
+        g.Click(Paths.Levels.Scroll + "/Content/Item[34]/Unit/open");
+        Assert.Equal("LEVEL 35", g.LevelLabel);
+        g.Click(Paths.InGame.Back);
+        g.Click(Paths.Levels.Back);
+        g.Click(Paths.Sizes.Back);
+        Assert.Equal(MainState.State.Home, g.State);
+
+        g.Click(Band + "/TreasureBox", waitFade: false);
+        Assert.Equal(pays ? 0 : 1, Link(g).ExchangeNewAsked);
+        Assert.Equal(pays, g.Shown(RewardGame.CashPop));
+        if (!pays) return;
+        Assert.Equal(" Level 40 open", g.Plain(RewardGame.CashPop + "/Card/grade"));
+        g.Click(RewardGame.CashCollect, waitFade: false);
+        g.Seconds(RewardGame.PayoutSeconds);
+        g.World.Enter();
+        Assert.True(PpcManager.Instance.checkUsedTreasureBoxLevel(40));
+        Assert.Equal(10f, PpcManager.Instance.getPPC());
     }
 
     [Theory]
