@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
 using NumberPath.Platform.World;
 
@@ -46,7 +47,7 @@ public sealed class StoredValues
     public static StoredValues Instance => For(GameWorld.Current);
 
     /// <summary>Without a closure: the counters read through here every frame.</summary>
-    public static StoredValues For(GameWorld world)
+    public static StoredValues For(IWorld world)
     {
         if (world.Get<StoredValues>() is { } made) return made;
         made = new StoredValues(world);
@@ -54,9 +55,9 @@ public sealed class StoredValues
         return made;
     }
 
-    private readonly GameWorld _world;
+    private readonly IWorld _world;
 
-    private StoredValues(GameWorld world) => _world = world;
+    private StoredValues(IWorld world) => _world = world;
 
     private PreferenceStore Prefs => _world.Prefs;
 

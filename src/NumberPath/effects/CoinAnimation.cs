@@ -182,7 +182,7 @@ public sealed class CoinAnimation : SceneComponent
 
     private void Place(SceneObject o, Vector3 p)
     {
-        var half = GameWorld.CanvasSize / 2;
+        var half = UiRect.CanvasSize / 2;
         o.Area!.AnchorOffset = new Vector2(p.X - half.X, p.Y - half.Y);
         o.Offset = p;
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using NumberPath.Economy;
+using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Timing;
 using NumberPath.Platform.Widgets;

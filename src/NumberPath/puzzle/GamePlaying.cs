@@ -1,5 +1,6 @@
 using NumberPath.Economy;
 using System.Numerics;
+using NumberPath.Platform.Input;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.World;
 

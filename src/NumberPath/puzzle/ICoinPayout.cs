@@ -1,6 +1,5 @@
 using NumberPath.Platform.Objects;
 using NumberPath.Economy;
-using NumberPath.Platform.World;
 
 namespace NumberPath.Puzzle;
 
@@ -9,5 +8,5 @@ public interface ICoinPayout
 {
     void showCoinsForGamePlaying(SceneObject fromObj, PPCCoinFrom from, int coinValue, ICollectListener listener);
 
-    public static ICoinPayout? Of(GameWorld world) => world.Get<ICoinPayout>();
+    public static ICoinPayout? Of(IWorld world) => world.Get<ICoinPayout>();
 }

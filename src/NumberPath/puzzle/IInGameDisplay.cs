@@ -1,4 +1,4 @@
-using NumberPath.Platform.World;
+using NumberPath.Platform.Objects;
 
 namespace NumberPath.Puzzle;
 
@@ -13,5 +13,5 @@ public interface IInGameDisplay
 
     void SetNumberNextDone();
 
-    public static IInGameDisplay? Of(GameWorld world) => world.Get<IInGameDisplay>();
+    public static IInGameDisplay? Of(IWorld world) => world.Get<IInGameDisplay>();
 }

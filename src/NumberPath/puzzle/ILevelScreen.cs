@@ -1,4 +1,4 @@
-using NumberPath.Platform.World;
+using NumberPath.Platform.Objects;
 
 namespace NumberPath.Puzzle;
 
@@ -27,5 +27,5 @@ public interface ILevelScreen
     /// <summary>The timer ran out.</summary>
     void Lost();
 
-    public static ILevelScreen? Of(GameWorld world) => world.Get<ILevelScreen>();
+    public static ILevelScreen? Of(IWorld world) => world.Get<ILevelScreen>();
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using NumberPath.Economy;
+using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
 using NumberPath.Platform.World;
 
@@ -18,7 +19,7 @@ public static class InviteCodeFile
     /// <summary>More than a code and the line end an editor may add: not a code, and not read further.</summary>
     private const int ReadLimit = 64;
 
-    public static string Code(GameWorld world, string stored)
+    public static string Code(IWorld world, string stored)
     {
         var folder = world.App.SaveFolder;
         var path = Path.Combine(folder, FileName);

@@ -1,5 +1,6 @@
 using NumberPath.Effects;
 using NumberPath.Economy;
+using NumberPath.Platform.Input;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
 using NumberPath.Platform.World;

@@ -1,4 +1,5 @@
 using NumberPath.Economy;
+using NumberPath.Platform.Input;
 using NumberPath.Platform.Widgets;
 
 namespace NumberPath.Rewards;

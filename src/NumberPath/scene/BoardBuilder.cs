@@ -26,7 +26,7 @@ public static class BoardBuilder
         cam.Background = GameLook.BoardSky;
         var camControl = camObj.Attach<CameraControl>();
         camControl.cam = cam;
-        camControl.boardShare = GameLook.ContentWidth / GameWorld.CanvasSize.X;
+        camControl.boardShare = GameLook.ContentWidth / UiRect.CanvasSize.X;
         camControl.plateMargin = GameLook.PlateMargin;
 
         var plate = board.AddChild("WhiteBG");

@@ -113,7 +113,7 @@ public static class InGameBuilder
 
         // The scene's own layout is the reference canvas's; each guide moves it for the real screen when first shown.
         foreach (var layout in new GuideLayout[] { l1, l2, l3 })
-            layout.Place((int)GameWorld.CanvasSize.X, (int)GameWorld.CanvasSize.Y);
+            layout.Place((int)UiRect.CanvasSize.X, (int)UiRect.CanvasSize.Y);
         return manager;
     }
 

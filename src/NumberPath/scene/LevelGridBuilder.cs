@@ -2,7 +2,6 @@ using System.Numerics;
 using NumberPath.Economy;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
-using NumberPath.Platform.World;
 using NumberPath.Screens;
 
 namespace NumberPath.Scene;
@@ -61,7 +60,7 @@ public static class LevelGridBuilder
         var area = scrollObj.Area!;
         float top = area.AnchorOffset.Y + area.ExtraSize.Y / 2, bottom = area.AnchorOffset.Y - area.ExtraSize.Y / 2;
         // The sky's colour where each edge lies, so the fade melts into the background.
-        Rgba SkyAt(float y) => GameLook.SkyTop.Blend(GameLook.SkyBottom, Math.Clamp((GameWorld.CanvasSize.Y / 2 - y) / GameWorld.CanvasSize.Y, 0, 1));
+        Rgba SkyAt(float y) => GameLook.SkyTop.Blend(GameLook.SkyBottom, Math.Clamp((UiRect.CanvasSize.Y / 2 - y) / UiRect.CanvasSize.Y, 0, 1));
         var topSky = SkyAt(top);
         var bottomSky = SkyAt(bottom);
         Picture.Define(new Picture("grid-fade-top") { Shape = PictureShape.Rect, Top = topSky, Bottom = topSky.WithAlpha(0) });

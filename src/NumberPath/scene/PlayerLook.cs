@@ -1,6 +1,6 @@
 using System.Numerics;
+using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
-using NumberPath.Platform.World;
 using NumberPath.Puzzle;
 using NumberPath.Screens;
 
@@ -57,7 +57,7 @@ public static class PlayerLook
         MarkRefused = true,
     };
 
-    public static void Apply(GameWorld world, GamePlaying board)
+    public static void Apply(IWorld world, GamePlaying board)
     {
         world.Enter();
         world.ReducedMotion = Settings.IsOn(Settings.KEY_REDUCED_MOTION);

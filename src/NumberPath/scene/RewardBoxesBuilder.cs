@@ -41,7 +41,7 @@ public static class RewardBoxesBuilder
         var outPanel = canvas.Find("Home/Panel/outPanel");
         if (outPanel is null) return null;
         var homeAt = outPanel.Area!.AnchorOffset;
-        var band = UiKit.Node(outPanel, BandName, BandAt - homeAt, GameWorld.CanvasSize);
+        var band = UiKit.Node(outPanel, BandName, BandAt - homeAt, UiRect.CanvasSize);
         return new Built
         {
             Chest = Chest(band, new Vector2(-455, 90)),

@@ -101,7 +101,7 @@ public static class RewardPanelsBuilder
     {
         var outPanel = canvas.Find("Home/Panel/outPanel");
         if (outPanel is null) return;
-        var row = UiKit.Node(outPanel, "reward_shortcuts", -outPanel.Area!.AnchorOffset, GameWorld.CanvasSize);
+        var row = UiKit.Node(outPanel, "reward_shortcuts", -outPanel.Area!.AnchorOffset, UiRect.CanvasSize);
         // One plate holds the shortcuts, titled, each with its name under it. The rating is
         // asked from the settings (and after a large payout), not from here as well.
         var dock = UiKit.Picture(row, "Dock", RewardLook.CounterPill, DockAt, DockSize).Owner;

@@ -64,5 +64,5 @@ public sealed class InGameKeys : SceneComponent
 
     /// <summary>A panel or pop-up that catches the pointer over the board's middle covers the board.</summary>
     private bool BoardCovered() =>
-        World.Canvas is { } canvas && UiLayout.HitTest(canvas, GameWorld.CanvasSize / 2) is not null;
+        World.Canvas is { } canvas && UiLayout.HitTest(canvas, UiRect.CanvasSize / 2) is not null;
 }

@@ -1,3 +1,4 @@
+using NumberPath.Platform.Input;
 using NumberPath.Platform.Objects;
 
 namespace NumberPath.Screens;

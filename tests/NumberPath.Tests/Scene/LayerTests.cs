@@ -4,10 +4,12 @@ namespace NumberPath.Tests;
 
 public class LayerTests
 {
+    private static readonly Type[] GameTypes = typeof(GameWorld).Assembly.GetTypes();
+
     [Fact]
     public void NoFolderOfTheGameUsesAFolderAboveIt()
     {
-        var uses = LayerRules.UpwardUses(typeof(GameWorld).Assembly.GetTypes());
+        var uses = LayerRules.UpwardUses(GameTypes);
         Assert.True(uses.Count == 0, "upward uses:\n" + string.Join("\n", uses));
     }
 
@@ -19,22 +21,20 @@ public class LayerTests
     }
 
     [Fact]
-    public void APlantedCycleBetweenEngineFoldersIsFound()
+    public void TheEngineFoldersFormNoCycle()
     {
-        var types = new[] { typeof(NumberPath.Platform.Audio.PlantedCycleOne), typeof(NumberPath.Platform.Timing.PlantedCycleTwo), typeof(NumberPath.Platform.Storage.PlantedAcyclic) };
-        var cycle = Assert.Single(LayerRules.PlatformCycles(types));
-        Assert.Equal("{Audio, Timing}: Audio → Timing (PlantedCycleOne → PlantedCycleTwo); Timing → Audio (PlantedCycleTwo → PlantedCycleOne)", cycle);
+        var cycles = LayerRules.PlatformCycles(GameTypes);
+        Assert.True(cycles.Count == 0, "cycles:\n" + string.Join("\n", cycles));
     }
 
     [Fact]
-    public void OnlyTheWorldsFoldersFormACycle()
+    public void APlantedCycleBetweenEngineFoldersIsFound()
     {
-        // The timing, storage, services, network, drawing and host folders sit in an order.
-        // What is left is the world: it holds the audio, input and board camera that the
-        // components in those folders reach back to it for. No other folder may join that cycle.
-        // The world's own folder is the first step out of it.
-        var cycle = Assert.Single(LayerRules.PlatformCycles(typeof(GameWorld).Assembly.GetTypes()));
-        Assert.StartsWith("{Audio, BoardObjects, Input, Objects, Widgets, World}:", cycle);
+        var planted = new[] { typeof(NumberPath.Platform.Audio.PlantedCycleOne), typeof(NumberPath.Platform.Timing.PlantedCycleTwo), typeof(NumberPath.Platform.Storage.PlantedAcyclic) };
+        var cycle = Assert.Single(LayerRules.PlatformCycles(planted));
+        Assert.Equal("{Audio, Timing}: Audio → Timing (PlantedCycleOne → PlantedCycleTwo); Timing → Audio (PlantedCycleTwo → PlantedCycleOne)", cycle);
+        // Planted among the game's own folders, it fails the same check.
+        Assert.NotEmpty(LayerRules.PlatformCycles(GameTypes.Concat(planted)));
     }
 
     [Fact]

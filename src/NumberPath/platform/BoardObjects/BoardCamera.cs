@@ -1,7 +1,6 @@
 using System.Numerics;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
-using NumberPath.Platform.World;
 
 namespace NumberPath.Platform.BoardObjects;
 
@@ -38,7 +37,7 @@ public sealed class BoardCamera : SceneComponent
     {
         var (right, up, forward) = Axes();
         var v = world - Owner.WorldOffset;
-        var size = GameWorld.CanvasSize;
+        var size = UiRect.CanvasSize;
         float halfH = HalfHeight, halfW = HalfHeight * WidthPerHeight;
         return new Vector3(
             size.X / 2 + Vector3.Dot(v, right) / halfW * size.X / 2,
@@ -47,12 +46,12 @@ public sealed class BoardCamera : SceneComponent
     }
 
     /// <summary>Canvas units per world unit at this camera's zoom.</summary>
-    public float PixelsPerUnit => GameWorld.CanvasSize.Y / 2 / HalfHeight;
+    public float PixelsPerUnit => UiRect.CanvasSize.Y / 2 / HalfHeight;
 
     public BoardRay RayThrough(Vector2 canvasPoint)
     {
         var (right, up, forward) = Axes();
-        var size = GameWorld.CanvasSize;
+        var size = UiRect.CanvasSize;
         float halfH = HalfHeight, halfW = HalfHeight * WidthPerHeight;
         float x = (canvasPoint.X - size.X / 2) / (size.X / 2) * halfW;
         float y = (canvasPoint.Y - size.Y / 2) / (size.Y / 2) * halfH;

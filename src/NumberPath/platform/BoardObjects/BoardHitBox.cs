@@ -1,6 +1,5 @@
 using System.Numerics;
 using NumberPath.Platform.Objects;
-using NumberPath.Platform.World;
 
 namespace NumberPath.Platform.BoardObjects;
 
@@ -11,7 +10,7 @@ public sealed class BoardHitBox : SceneComponent
     public Vector3 Extent = Vector3.One;
 
     /// <summary>The nearest shown collider along the ray, or null.</summary>
-    public static SceneObject? FirstHit(GameWorld world, BoardRay ray)
+    public static SceneObject? FirstHit(IWorld world, BoardRay ray)
     {
         SceneObject? best = null;
         float bestT = float.MaxValue;

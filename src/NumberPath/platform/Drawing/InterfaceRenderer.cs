@@ -111,7 +111,7 @@ public sealed class InterfaceRenderer
         if (alpha <= 0.002f) return;
 
         var drawn = place.Drawn;
-        float x = drawn.X, y = GameWorld.CanvasSize.Y - (drawn.Y + drawn.Height), w = drawn.Width, h = drawn.Height;
+        float x = drawn.X, y = UiRect.CanvasSize.Y - (drawn.Y + drawn.Height), w = drawn.Width, h = drawn.Height;
 
         bool rotated = o.Turn != Quaternion.Identity;
         if (rotated)
@@ -182,7 +182,7 @@ public sealed class InterfaceRenderer
 
     private (float X, float Y, float W, float H) ReachBars(float x, float y, float w, float h)
     {
-        var size = GameWorld.CanvasSize;
+        var size = UiRect.CanvasSize;
         float left = -_view.Offset.X / _view.Scale, top = -_view.Offset.Y / _view.Scale;
         float right = left + _view.WindowWidth / _view.Scale, bottom = top + _view.WindowHeight / _view.Scale;
         float x0 = MathF.Abs(x) < 1 ? left : x, y0 = MathF.Abs(y) < 1 ? top : y;
@@ -253,7 +253,7 @@ public sealed class InterfaceRenderer
             if (input.Content.Length == 0 && input.Hint.Length > 0 && tc.IsLive)
             {
                 var r = UiLayout.RectOf(tc.Owner);
-                float ty = GameWorld.CanvasSize.Y - (r.Y + r.Height);
+                float ty = UiRect.CanvasSize.Y - (r.Y + r.Height);
                 _text.Draw(input.Hint, tc.Bold, r.X, ty, r.Width, r.Height, tc.ShownSize, PlaceholderColor, tc.Align, true, null, alpha, markup: false);
             }
             return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NumberPath.Platform.Objects;
 using NumberPath.Platform.World;
 using Raylib_cs;
 using NumberPath.Platform.Hosts;
@@ -46,7 +47,7 @@ public sealed class WindowRenderer : IDisposable
         Rlgl.Translatef(view.Offset.X, view.Offset.Y, 0);
         Rlgl.Scalef(view.Scale, view.Scale, 1);
 
-        var size = GameWorld.CanvasSize;
+        var size = UiRect.CanvasSize;
         ShapeBatch.Quad(new(0, 0), new(size.X, 0), new(size.X, size.Y), new(0, size.Y), ShapeBatch.ToColor(bg));
         _board.Draw(world);
         // The bars go over whatever the board drew past the canvas, and under the interface.
@@ -75,14 +76,14 @@ public sealed class WindowRenderer : IDisposable
         if (control.Find<ImageView>()?.Picture is { Shape: PictureShape.Circle })
         {
             // A round control gets a round ring.
-            var c = new Vector2(r.Center.X, GameWorld.CanvasSize.Y - r.Center.Y);
+            var c = new Vector2(r.Center.X, UiRect.CanvasSize.Y - r.Center.Y);
             float radius = MathF.Min(r.Width, r.Height) / 2 + margin;
             ShapeBatch.Arc(c, radius, width + 8, 0, MathF.Tau, RingShadow);
             ShapeBatch.Arc(c, radius, width, 0, MathF.Tau, RingColor);
             return;
         }
         float x0 = r.X - margin, x1 = r.X + r.Width + margin;
-        float y0 = GameWorld.CanvasSize.Y - (r.Y + r.Height) - margin, y1 = GameWorld.CanvasSize.Y - r.Y + margin;
+        float y0 = UiRect.CanvasSize.Y - (r.Y + r.Height) - margin, y1 = UiRect.CanvasSize.Y - r.Y + margin;
         Span<Vector2> corners = stackalloc Vector2[] { new(x0, y0), new(x1, y0), new(x1, y1), new(x0, y1) };
         for (int pass = 0; pass < 2; pass++)
         {
@@ -105,7 +106,7 @@ public sealed class WindowRenderer : IDisposable
     /// </summary>
     private static void DrawBars(in WindowView view, Color barTop, Color barBottom)
     {
-        var size = GameWorld.CanvasSize;
+        var size = UiRect.CanvasSize;
         int left = (int)MathF.Floor(view.Offset.X), top = (int)MathF.Floor(view.Offset.Y);
         int right = (int)MathF.Ceiling(view.Offset.X + size.X * view.Scale), bottom = (int)MathF.Ceiling(view.Offset.Y + size.Y * view.Scale);
         int tall = Math.Max(1, bottom - top);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using NumberPath.Platform.World;
+using NumberPath.Platform.Objects;
 
 namespace NumberPath.Platform.Drawing;
 
@@ -12,7 +12,7 @@ public readonly record struct WindowView(float Scale, Vector2 Offset, int Window
 {
     public static WindowView Fit(int windowWidth, int windowHeight)
     {
-        var canvas = GameWorld.CanvasSize;
+        var canvas = UiRect.CanvasSize;
         float scale = MathF.Min(windowWidth / canvas.X, windowHeight / canvas.Y);
         if (scale <= 0) scale = 1e-3f;
         var offset = new Vector2((windowWidth - canvas.X * scale) / 2, (windowHeight - canvas.Y * scale) / 2);
@@ -23,14 +23,14 @@ public readonly record struct WindowView(float Scale, Vector2 Offset, int Window
     public Vector2 WindowToCanvas(Vector2 pixel)
     {
         var d = (pixel - Offset) / Scale;
-        return new Vector2(d.X, GameWorld.CanvasSize.Y - d.Y);
+        return new Vector2(d.X, UiRect.CanvasSize.Y - d.Y);
     }
 
     /// <summary>A canvas point (y up) as a window pixel.</summary>
     public Vector2 CanvasToWindow(Vector2 canvas) => Offset + CanvasToDrawing(canvas) * Scale;
 
     /// <summary>A canvas point (y up) in drawing units (y down).</summary>
-    public static Vector2 CanvasToDrawing(Vector2 canvas) => new(canvas.X, GameWorld.CanvasSize.Y - canvas.Y);
+    public static Vector2 CanvasToDrawing(Vector2 canvas) => new(canvas.X, UiRect.CanvasSize.Y - canvas.Y);
 
     /// <summary>A drawing-unit rectangle in window pixels, rounded outwards.</summary>
     public (int X, int Y, int W, int H) DrawingToWindow(float x, float y, float w, float h)

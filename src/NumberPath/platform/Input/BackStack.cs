@@ -1,5 +1,4 @@
 using NumberPath.Platform.Objects;
-using NumberPath.Platform.World;
 
 namespace NumberPath.Platform.Input;
 
@@ -44,7 +43,7 @@ public sealed class BackStack
     }
 
     /// <summary>Once a frame, before the components: the press goes to the top entry or, with none, to the screens.</summary>
-    internal void Answer(GameWorld world)
+    internal void Answer(IWorld world)
     {
         var input = world.Input;
         if (!input.BackDown) return;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using NumberPath.Platform.Objects;
-using NumberPath.Platform.World;
 
 namespace NumberPath.Platform.Input;
 
@@ -69,7 +68,7 @@ public sealed class InputState
     public void LeaveWindow() => WindowLeft = true;
 
     /// <summary>Canvas point from a top-left, y-down point (screenshots, step scripts).</summary>
-    public static Vector2 FromTopLeft(float x, float y) => new(x, GameWorld.CanvasSize.Y - y);
+    public static Vector2 FromTopLeft(float x, float y) => new(x, UiRect.CanvasSize.Y - y);
 
     internal void EndFrame()
     {

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Reflection;
 using NumberPath.Platform.Timing;
-using NumberPath.Platform.World;
 
 namespace NumberPath.Platform.Objects;
 
@@ -11,7 +10,7 @@ namespace NumberPath.Platform.Objects;
 /// </summary>
 public sealed class RoutineRunner
 {
-    private readonly GameWorld _world;
+    private readonly IWorld _world;
     private readonly List<Routine> _running = new();
     private readonly List<Routine> _pass = new();
     private readonly List<TimedCall> _calls = new();
@@ -25,7 +24,7 @@ public sealed class RoutineRunner
         public bool Cancelled;
     }
 
-    internal RoutineRunner(GameWorld world) => _world = world;
+    internal RoutineRunner(IWorld world) => _world = world;
 
     public int Count => _running.Count(r => !r.IsDone);
 

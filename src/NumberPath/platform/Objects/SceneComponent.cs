@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Reflection;
 using NumberPath.Platform.Storage;
-using NumberPath.Platform.World;
 
 namespace NumberPath.Platform.Objects;
 
@@ -15,7 +14,7 @@ public abstract class SceneComponent
 
     public SceneObject Owner { get; internal set; } = null!;
 
-    public GameWorld World => Owner.World;
+    public IWorld World => Owner.World;
 
     public string Name => Owner.Name;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using NumberPath.Platform.World;
 
 namespace NumberPath.Platform.Objects;
 
@@ -13,7 +12,7 @@ public sealed class SceneObject
     private readonly List<SceneComponent> _components = new();
     private bool _shown = true;
 
-    public SceneObject(GameWorld world, string name, SceneObject? parent = null)
+    public SceneObject(IWorld world, string name, SceneObject? parent = null)
     {
         World = world;
         name ??= "Object";
@@ -21,7 +20,7 @@ public sealed class SceneObject
         if (parent is not null) MoveUnder(parent);
     }
 
-    public GameWorld World { get; }
+    public IWorld World { get; }
 
     public string Name { get; set; }
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Reflection;
 using NumberPath.Platform.Storage;
-using NumberPath.Platform.World;
 
 namespace NumberPath.Platform.Objects;
 
@@ -11,12 +10,12 @@ namespace NumberPath.Platform.Objects;
 /// </summary>
 public sealed class SceneTree
 {
-    private readonly GameWorld _world;
+    private readonly IWorld _world;
     private readonly List<SceneObject> _removeObjectQueue = new();
     private readonly List<SceneComponent> _removeQueue = new();
     private readonly List<SceneComponent> _frameList = new();
 
-    internal SceneTree(GameWorld world)
+    internal SceneTree(IWorld world)
     {
         _world = world;
         Root = new SceneObject(world, "Scene");

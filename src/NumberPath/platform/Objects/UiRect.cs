@@ -10,6 +10,9 @@ namespace NumberPath.Platform.Objects;
 /// </summary>
 public sealed class UiRect
 {
+    /// <summary>The interface canvas is laid out on this reference size.</summary>
+    public static readonly Vector2 CanvasSize = new(1080, 1920);
+
     public Vector2 AnchorLow = new(0.5f, 0.5f);
     public Vector2 AnchorHigh = new(0.5f, 0.5f);
     public Vector2 PivotPoint = new(0.5f, 0.5f);

@@ -41,9 +41,9 @@ public sealed class TextInput : SceneComponent, ITextReceiver, IPointerTarget, I
     public bool BlocksPointer => true;
     public bool AcceptsClick => IsUsable;
 
-    public void OnClick() => World.Pointer.SetFocus(this);
+    public void OnClick() => World.TextFocus.SetFocus(this);
 
-    public void TakeFocus() => World.Pointer.SetFocus(this);
+    public void TakeFocus() => World.TextFocus.SetFocus(this);
 
     public void SetText(string value)
     {
@@ -91,7 +91,7 @@ public sealed class TextInput : SceneComponent, ITextReceiver, IPointerTarget, I
             case EditKey.Home: Caret = 0; break;
             case EditKey.End: Caret = Content.Length; break;
             case EditKey.Enter when Multiline: ReceiveText("\n"); return;
-            case EditKey.Enter: World.Pointer.SetFocus(null); break;
+            case EditKey.Enter: World.TextFocus.SetFocus(null); break;
         }
         if (Multiline) ShowLines(true);
     }

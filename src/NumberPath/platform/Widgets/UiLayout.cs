@@ -1,7 +1,6 @@
 using System.Numerics;
 using NumberPath.Platform.Input;
 using NumberPath.Platform.Objects;
-using NumberPath.Platform.World;
 
 namespace NumberPath.Platform.Widgets;
 
@@ -32,7 +31,7 @@ public static class UiLayout
         }
     }
 
-    public static Placement CanvasPlacement => new(new CanvasRect(0, 0, GameWorld.CanvasSize.X, GameWorld.CanvasSize.Y), Vector2.One, Vector2.Zero);
+    public static Placement CanvasPlacement => new(new CanvasRect(0, 0, UiRect.CanvasSize.X, UiRect.CanvasSize.Y), Vector2.One, Vector2.Zero);
 
     /// <summary>The placement of an interface object, climbing to the canvas.</summary>
     public static Placement PlacementOf(SceneObject o)

@@ -12,8 +12,10 @@ namespace NumberPath.Platform.World;
 /// One running game: its scene, time, routines, stored preferences, log, settings, clock,
 /// random source, resources, audio, input and the class-wide instances of the game
 /// (MainCanvas.Main, PpcManager.Instance, ...). Each test can start a fresh world.
+/// Its engine parts are also kept by type, so that components find them through
+/// <see cref="IWorld"/> without naming this class.
 /// </summary>
-public sealed class GameWorld : IDisposable
+public sealed class GameWorld : IWorld, IDisposable
 {
     private static readonly AsyncLocal<GameWorld?> CurrentWorld = new();
     private readonly Dictionary<Type, object> _instances = new();
@@ -51,6 +53,12 @@ public sealed class GameWorld : IDisposable
             Pointer = new PointerRouter(this);
             Back = new BackStack();
             Ring = new FocusRing(this);
+            Set(Audio);
+            Set(Input);
+            Set(Back);
+            Set(Pointer);
+            Set<ITextFocus>(Pointer);
+            Set(Ring);
             RealTimeSource = options.RealTime ? () => _realClock.Elapsed.TotalSeconds : null;
         }
         catch
@@ -86,11 +94,8 @@ public sealed class GameWorld : IDisposable
     /// <summary>Wall-clock source for real-time waits; null means "real time follows frames" (headless).</summary>
     private Func<double>? RealTimeSource { get; }
 
-    /// <summary>The interface canvas is laid out on this reference size.</summary>
-    public static readonly System.Numerics.Vector2 CanvasSize = new(1080, 1920);
-
     /// <summary>The window's size in pixels (the headless host keeps the canvas size).</summary>
-    public System.Numerics.Vector2 ScreenSize { get; set; } = CanvasSize;
+    public System.Numerics.Vector2 ScreenSize { get; set; } = UiRect.CanvasSize;
 
     /// <summary>
     /// The player wants a still screen: effects show their end at once (no flights, pulses,
@@ -105,7 +110,11 @@ public sealed class GameWorld : IDisposable
     public SceneObject? Canvas { get; set; }
 
     /// <summary>The camera the board is drawn and pointed at through.</summary>
-    public BoardCamera? BoardView { get; set; }
+    public BoardCamera? BoardView
+    {
+        get => Get<BoardCamera>();
+        set => Set(value);
+    }
 
     /// <summary>The colours of the window's bars beside or above the canvas, at its top and its bottom; null for neutral bars.</summary>
     public (Widgets.Rgba Top, Widgets.Rgba Bottom)? LetterboxTint { get; set; }

@@ -15,7 +15,7 @@ namespace NumberPath.Platform.World;
 /// interface's until the button is released, even when the object goes meanwhile. So a panel
 /// that covers the board takes the board's input.
 /// </summary>
-public sealed class PointerRouter
+public sealed class PointerRouter : ITextFocus
 {
     private const float DragThreshold = 24f;
     private const float HoverSampleStep = 8f;
