@@ -14,8 +14,10 @@ namespace NumberPath.Rewards;
 /// hold the rest: <see cref="Payouts"/> (the cash and coin pop-ups, gated on the network and
 /// the remote reward switch, and the board's coins, which are not), <see cref="Redemption"/>,
 /// <see cref="FreeDraws"/> and <see cref="TestPanel"/>; the hub forwards the names callers use.
+/// The stacked panels register themselves (<see cref="IPanelRegistry"/>) and are built when
+/// first opened; the hub knows them by name only.
 /// </summary>
-public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout, IStoreHub, ICardDrawHub
+public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout, IStoreHub, ICardDrawHub, IPanelRegistry
 {
     public const string InviteCodeTextPath = "ppc_bef/GameGM/Text_invideCode";
     public const string TestPanelPath = "ppc_bef/GameGM";
@@ -25,20 +27,13 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
     // ---- scene references -------------------------------------------------------------
 
     public SceneObject? parentPanel;
-    public SceneObject? settingPanel;
-    public SceneObject? exchangePanel;
-    public SceneObject? exchangeRecordPanel;
-    public SceneObject? banacePanel;
     public SceneObject? rule1;
     public SceneObject? rule2;
     public SceneObject? exchangePop;
     public SceneObject? exchangeFragmentPop;
     public SceneObject? gameExchangeSign;
     public SceneObject? exchangePopNew;
-    public SceneObject? exchangeNew1;
     public SceneObject? exchangeDownCountTimePop;
-    /// <summary>The gift cards offered for coins, a stacked panel like the records.</summary>
-    public SceneObject? giftCardPanel;
     /// <summary>The card pictures by channel, for the fragment pop-up and the redeem form.</summary>
     public readonly List<IExchangeCard> exchangeFragmentLists = new();
     public PpcPop? ppcPop;
@@ -65,6 +60,7 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
 
     public MainControll()
     {
+        Panels = new PanelRegistry(this);
         Payouts = new RewardPayouts(this);
         FreeDraws = new FreeDrawCountdown(this);
         TestPanel = new TestPanelTap(this);
@@ -112,94 +108,31 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
 
     // ---- panel stack ------------------------------------------------------------------
 
-    /// <summary>Opens a stacked panel; false when it is missing or refuses to open under the pop-up now showing.</summary>
-    private bool Push(SceneObject? panel)
-    {
-        if (panel is null || World.Back.Refuses(panel)) return false;
-        panel.SetActive(true);
-        parentPanel?.SetActive(true);
-        stack.Remove(panel);
-        stack.Add(panel);
-        return true;
-    }
+    public void Register(HubPanel panel) => Panels.Register(panel);
+    public bool Open(string name) => Panels.Open(name);
+    public void Close(string name) => Panels.Close(name);
+    public void goBack() => Panels.goBack();
 
-    private void Pop(SceneObject? panel)
-    {
-        if (panel is null) return;
-        panel.SetActive(false);
-        stack.Remove(panel);
-    }
+    private SceneObject? PanelObject(string name) => Panels.PanelObject(name);
+    private void UsePanel(string name, SceneObject? panel) => Panels.UsePanel(name, panel);
 
-    public void showSettingPanel() => Push(settingPanel);
+    // The stacked panels by the names callers use, which are also their objects' names.
+    public SceneObject? settingPanel { get => PanelObject(nameof(settingPanel)); set => UsePanel(nameof(settingPanel), value); }
+    public SceneObject? exchangePanel { get => PanelObject(nameof(exchangePanel)); set => UsePanel(nameof(exchangePanel), value); }
+    public SceneObject? exchangeRecordPanel { get => PanelObject(nameof(exchangeRecordPanel)); set => UsePanel(nameof(exchangeRecordPanel), value); }
+    public SceneObject? banacePanel { get => PanelObject(nameof(banacePanel)); set => UsePanel(nameof(banacePanel), value); }
+    public SceneObject? exchangeNew1 { get => PanelObject(nameof(exchangeNew1)); set => UsePanel(nameof(exchangeNew1), value); }
 
-    public void closeSettingPanel() => Pop(settingPanel);
-
-    /// <summary>The card-fragment store: refused while a reward pop-up is open or the reward gate is closed.</summary>
-    public void showExchangePanel()
-    {
-        if (recordCountPop != 0 || !RewardsReachable || exchangePanel is null || World.Back.Refuses(exchangePanel)) return;
-        CardStore?.SetActive(true);
-        Push(exchangePanel);
-    }
-
-    public void closeExchangePanel()
-    {
-        if (exchangePanel is null || !stack.Contains(exchangePanel)) return;
-        Pop(exchangePanel);
-        CardStore?.SetActive(false);
-    }
-
-    internal ICardStore? CardStore => exchangePanel?.Find("ScrollView")?.Find<ICardStore>();
-
-    private ITierStore? TierStore => exchangeNew1?.Find("ScrollView")?.Find<ITierStore>();
-
-    public void showExchangeRecordPanel() => Push(exchangeRecordPanel);
-
-    public void closeExchangeRecordPanel() => Pop(exchangeRecordPanel);
-
-    public void showBanaceRecordPanel() => Push(banacePanel);
-
-    public void closeBanacePanelRecordPanel() => Pop(banacePanel);
-
-    /// <summary>The gift cards for coins: a store panel, refused like the others while a reward pop-up is open.</summary>
-    public void showGiftCardPanel()
-    {
-        if (recordCountPop != 0) return;
-        Push(giftCardPanel);
-    }
-
-    public void closeGiftCardPanel() => Pop(giftCardPanel);
-
-    /// <summary>The video-progress store: refused while a reward pop-up is open.</summary>
-    public void showExchangeNew1()
-    {
-        if (recordCountPop != 0 || exchangeNew1 is null || World.Back.Refuses(exchangeNew1)) return;
-        TierStore?.SetActive(true);
-        Push(exchangeNew1);
-        recordCountPop++;
-    }
-
-    public void closeExchangeNew1()
-    {
-        // Closed already (the redeem buttons close it, then go back): nothing else is uncounted.
-        if (exchangeNew1 is null || !stack.Contains(exchangeNew1)) return;
-        TierStore?.SetActive(false);
-        Pop(exchangeNew1);
-        parentPanel?.SetActive(false);
-        minusPop();
-    }
-
-    public void goBack()
-    {
-        if (stack.Count > 0)
-        {
-            var top = stack[^1];
-            if (top == exchangePanel) closeExchangePanel();
-            else if (top == exchangeNew1) closeExchangeNew1();
-            else Pop(top);
-        }
-        if (stack.Count == 0) parentPanel?.SetActive(false);
-    }
+    public void showSettingPanel() => Open(nameof(settingPanel));
+    public void closeSettingPanel() => Close(nameof(settingPanel));
+    public void showExchangePanel() => Open(nameof(exchangePanel));
+    public void closeExchangePanel() => Close(nameof(exchangePanel));
+    public void showExchangeRecordPanel() => Open(nameof(exchangeRecordPanel));
+    public void closeExchangeRecordPanel() => Close(nameof(exchangeRecordPanel));
+    public void showBanaceRecordPanel() => Open(nameof(banacePanel));
+    public void closeBanacePanelRecordPanel() => Close(nameof(banacePanel));
+    public void showExchangeNew1() => Open(nameof(exchangeNew1));
+    public void closeExchangeNew1() => Close(nameof(exchangeNew1));
 
     /// <summary>The rating pop-up on request (never the store page from here), over whatever panel asked for it.</summary>
     public void showRateus()
@@ -266,6 +199,7 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
 
     // ---- the sections, and the names callers use ------------------------------------
 
+    public PanelRegistry Panels { get; }
     public RewardPayouts Payouts { get; }
     public FreeDrawCountdown FreeDraws { get; }
     public TestPanelTap TestPanel { get; }

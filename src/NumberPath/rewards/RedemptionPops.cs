@@ -81,7 +81,7 @@ public sealed class RedemptionPops
     public void closeExchangeFragmentPop(ExchangeType? exchangeType)
     {
         if (_hub.exchangeFragmentPop is not { IsShown: true } shown) return;
-        if (exchangeType is { } type) _hub.CardStore?.reloadData(type);
+        if (exchangeType is { } type) _hub.World.Get<ICardStore>()?.reloadData(type);
         shown.SetActive(false);
         _hub.minusPop();
     }

@@ -15,6 +15,7 @@ namespace NumberPath.Scene;
 /// </summary>
 public static class StoreBuilder
 {
+    public const string GiftCardsName = "giftCardPanel";
     public const string RecordsTitle = "My records";
     public const string BalanceTitle = "Balance history";
     public const string CashOutCaption = "CASH OUT";
@@ -31,30 +32,30 @@ public static class StoreBuilder
     public const float RowGap = 12;
 
     /// <summary>
-    /// Builds the store's panels and pop-ups into the hub's overlay, over its backdrop, and hands
-    /// them to the hub; the home screen's redeem shortcut opens the records.
+    /// Registers the store's panels with the hub, which builds each the first time it is opened,
+    /// and builds the forms and pop-ups over them into the hub's overlay, over its backdrop; the
+    /// home screen's redeem shortcut opens the records.
     /// </summary>
     public static void Build(GameWorld world, SceneObject canvas, SceneObject overlay, SceneObject templates, MainControll hub)
     {
         var store = UiKit.Full(overlay, "Store");
-        hub.exchangeRecordPanel = BuildRecords(store, templates, hub);
-        hub.banacePanel = BuildBalance(store, templates, hub);
-        hub.giftCardPanel = BuildGiftCards(store, templates, hub);
-        hub.exchangeNew1 = StoreTierBuilder.BuildStore(store, templates, hub);
-        hub.exchangePanel = StoreCardBuilder.BuildStore(store, templates, hub);
+        ExchangePop? form = null;
+        hub.Register(new HubPanel { Name = nameof(MainControll.exchangeRecordPanel), Parent = store, Build = at => BuildRecords(at, templates, hub) });
+        hub.Register(new HubPanel { Name = nameof(MainControll.banacePanel), Parent = store, Build = at => BuildBalance(at, templates, hub) });
+        hub.Register(new HubPanel { Name = GiftCardsName, Parent = store, ShutUnderPopups = true, Build = at => BuildGiftCards(at, templates, hub, form!) });
+        hub.Register(StoreTierBuilder.Entry(store, templates, hub));
+        hub.Register(StoreCardBuilder.Entry(world, store, templates, hub, () => form!));
         var formNew = StoreFormBuilder.Build(store, "exchangePopNew");
-        var form = StoreFormBuilder.Build(store, "exchangePop");
+        form = StoreFormBuilder.Build(store, "exchangePop");
         hub.exchangePopNew = formNew.Owner;
         hub.exchangePop = form.Owner;
-        hub.giftCardPanel.Find<LoopListExchang>()!.exchangePop = form;
         hub.exchangeDownCountTimePop = StoreTierBuilder.BuildPop(store, hub).Owner;
-        var cards = hub.exchangePanel.Find("ScrollView")!.Find<ExchangeScript>()!;
-        cards.exchangePop = form;
         hub.exchangeFragmentPop = FragmentPopBuilder.Build(store).Owner;
         for (int i = 0; i < ItemRender.PicturePaths.Length; i++)
             hub.exchangeFragmentLists.Add(new StoreCardPicture((ExchangeType)i, Picture.Named(ItemRender.PicturePaths[i])));
         hub.exchangeFragmentLists.Add(new StoreCardPicture(ExchangeType.PayPal, Picture.Named(StoreLook.PaypalCard)));
-        world.Set<IFreeDrawStore>(cards);
+        // The free draw's clock is read at start, long before the card store is first opened.
+        world.Set<IFreeDrawStore>(new FreeDrawLink(world));
         RegisterBackKey(hub, form, formNew);
         BuildHomeEntries(canvas, hub);
         // The home screen's redeem shortcut (shown once a record exists) opens the records.
@@ -66,19 +67,11 @@ public static class StoreBuilder
     }
 
     /// <summary>
-    /// The back key over the store: each panel, form and pop-up closes through its own close
-    /// (the panels' close is set where they are built). The stores that spend stay shut under a
-    /// reward pop-up, and the tier store counts as one itself.
+    /// The back key over the store's forms and pop-ups: each closes through its own close (the
+    /// panels' place on the back stack comes with their entries on the hub).
     /// </summary>
     private static void RegisterBackKey(MainControll hub, ExchangePop form, ExchangePop formNew)
     {
-        foreach (var shop in new[] { hub.giftCardPanel, hub.exchangePanel, hub.exchangeNew1 })
-            shop!.Find<BackEntry>()!.RefusesUnderPopup = true;
-        var tiers = hub.exchangeNew1!.Find<BackEntry>()!;
-        tiers.IsPopup = true;
-        // Back from a tier's form or details, the tiers show what was redeemed meanwhile.
-        var tierList = hub.exchangeNew1.Find("ScrollView")!.Find<ExchangeScriptNew>()!;
-        tiers.Uncovered = tierList.SetContentTable;
         // A form cannot be closed while its submission is being stored.
         BackEntry.On(form.Owner, form.closePop, () => !form.isSubmit);
         BackEntry.On(formNew.Owner, formNew.closePop, () => !formNew.isSubmit);
@@ -102,7 +95,7 @@ public static class StoreBuilder
         float font = GameLook.SmallSize - 8;
         UiKit.Button(row, "CashOut", GameLook.ButtonGo, new Vector2(-336, 0), size, hub.showExchangeNew1, CashOutCaption, fontSize: font);
         UiKit.Button(row, "Cards", GameLook.ButtonCalm, new Vector2(-112, 0), size, hub.showExchangePanel, CardsCaption, fontSize: font);
-        UiKit.Button(row, "GiftCards", GameLook.ButtonGold, new Vector2(112, 0), size, hub.showGiftCardPanel, GiftsCaption, fontSize: font);
+        UiKit.Button(row, "GiftCards", GameLook.ButtonGold, new Vector2(112, 0), size, () => hub.Open(GiftCardsName), GiftsCaption, fontSize: font);
         UiKit.Button(row, "Balance", GameLook.ButtonCalm, new Vector2(336, 0), size, hub.showBanaceRecordPanel, HistoryCaption, fontSize: font);
     }
 
@@ -176,7 +169,7 @@ public static class StoreBuilder
 
     private static SceneObject BuildRecords(SceneObject store, SceneObject templates, IStoreHub hub)
     {
-        var panel = Panel(store, "exchangeRecordPanel", RecordsTitle, ListCard, hub, out var card);
+        var panel = Panel(store, nameof(MainControll.exchangeRecordPanel), RecordsTitle, ListCard, hub, out var card);
         ListWindowWithHeadings(card, RecordColumns, ColumnX, out _);
         var gift = panel.Attach<ExchangeGift>();
         var row = UiKit.Node(templates, "RecordRow", Vector2.Zero, RecordRow);
@@ -192,7 +185,7 @@ public static class StoreBuilder
     /// The balance history panel in one of its three layouts. The scene shows the first
     /// recycling layout; the other two read the same data the same way and are kept working.
     /// </summary>
-    public static SceneObject BuildBalance(SceneObject store, SceneObject templates, IStoreHub hub, BalanceLayout layout = BalanceLayout.LoopList, string name = "banacePanel")
+    public static SceneObject BuildBalance(SceneObject store, SceneObject templates, IStoreHub hub, BalanceLayout layout = BalanceLayout.LoopList, string name = nameof(MainControll.banacePanel))
     {
         var panel = Panel(store, name, BalanceTitle, ListCard, hub, out var card);
         bool gift = layout == BalanceLayout.GiftStyleLoopList;
@@ -220,9 +213,9 @@ public static class StoreBuilder
     }
 
     /// <summary>The gift cards offered for coins: a recycling list of card rows, each with its redeem control.</summary>
-    private static SceneObject BuildGiftCards(SceneObject store, SceneObject templates, IStoreHub hub)
+    private static SceneObject BuildGiftCards(SceneObject store, SceneObject templates, IStoreHub hub, ExchangePop form)
     {
-        var panel = Panel(store, "giftCardPanel", GiftCardsTitle, ListCard, hub, out var card);
+        var panel = Panel(store, GiftCardsName, GiftCardsTitle, ListCard, hub, out var card);
         var window = UiKit.Node(card, "ScrollView", new Vector2(0, -90), ListWindow + new Vector2(0, 60));
         var scroll = window.Attach<ScrollView>();
         var viewport = window.AddChild("Viewport");
@@ -264,6 +257,7 @@ public static class StoreBuilder
         var gifts = panel.Attach<LoopListExchang>();
         gifts.mDl = list;
         gifts.txtToast = toast;
+        gifts.exchangePop = form;
         return panel;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using NumberPath.Platform.Objects;
+using NumberPath.Platform.World;
 using NumberPath.Platform.Widgets;
 using NumberPath.Economy;
 using NumberPath.Rewards;
@@ -20,10 +21,31 @@ public static class StoreCardBuilder
     public static readonly Vector2 CardSize = new(410, 290);
     public static readonly Vector2 PageSize = new(880, 1480);
 
+    /// <summary>
+    /// The store on the hub's stack: shut under a reward pop-up and while the rewards cannot be
+    /// reached. Once built, its page is the card store the fragment pop-up and the free draw reach.
+    /// </summary>
+    public static HubPanel Entry(GameWorld world, SceneObject store, SceneObject templates, MainControll hub, Func<ExchangePop> form) => new()
+    {
+        Name = nameof(MainControll.exchangePanel),
+        Parent = store,
+        ShutUnderPopups = true,
+        NeedsRewards = true,
+        Build = at =>
+        {
+            var panel = BuildStore(at, templates, hub);
+            var cards = panel.Find("ScrollView")!.Find<ExchangeScript>()!;
+            cards.exchangePop = form();
+            world.Set<ICardStore>(cards);
+            return panel;
+        },
+        FindPage = panel => panel.Find("ScrollView")?.Find<ICardStore>(),
+    };
+
     public static SceneObject BuildStore(SceneObject store, SceneObject templates, MainControll hub)
     {
         var size = StoreBuilder.ListCard;
-        var panel = StoreBuilder.Panel(store, "exchangePanel", Title, size, hub, out var card);
+        var panel = StoreBuilder.Panel(store, nameof(MainControll.exchangePanel), Title, size, hub, out var card);
         float top = size.Y / 2;
 
         var window = UiKit.Node(panel, "ScrollView", new Vector2(0, -130), new Vector2(PageSize.X, 1080));

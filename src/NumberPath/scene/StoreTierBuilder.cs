@@ -1,3 +1,4 @@
+using NumberPath.Platform.Input;
 using System.Numerics;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
@@ -23,10 +24,21 @@ public static class StoreTierBuilder
     public const int Columns = 1;
     public static readonly Vector2 ItemSize = new(860, 330);
 
+    /// <summary>The store on the hub's stack: shut under a reward pop-up, and counted as one itself while open.</summary>
+    public static HubPanel Entry(SceneObject store, SceneObject templates, MainControll hub) => new()
+    {
+        Name = nameof(MainControll.exchangeNew1),
+        Parent = store,
+        ShutUnderPopups = true,
+        CountsAsPopup = true,
+        Build = at => BuildStore(at, templates, hub),
+        FindPage = panel => panel.Find("ScrollView")?.Find<ExchangeScriptNew>(),
+    };
+
     public static SceneObject BuildStore(SceneObject store, SceneObject templates, MainControll hub)
     {
         var size = StoreBuilder.ListCard;
-        var panel = StoreBuilder.Panel(store, "exchangeNew1", Title, size, hub, out var card);
+        var panel = StoreBuilder.Panel(store, nameof(MainControll.exchangeNew1), Title, size, hub, out var card);
         float top = size.Y / 2;
         var balance = UiKit.Text(card, "Balance", "", new Vector2(0, top - 380), new Vector2(800, 70), GameLook.BodySize - 4, GameLook.GoldInk);
 
@@ -56,6 +68,8 @@ public static class StoreTierBuilder
         script.txtToast = toast;
         window.SetActive(false);
         balance.Owner.Attach<TierBalanceLine>().label = balance;
+        // Back from a tier's form or details, the tiers show what was redeemed meanwhile.
+        panel.Find<BackEntry>()!.Uncovered = script.SetContentTable;
         panel.SetActive(false);
         return panel;
     }

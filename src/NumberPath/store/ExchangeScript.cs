@@ -188,14 +188,21 @@ public sealed class ExchangeScript : SceneComponent, ICardStore
 
     void IFreeDrawStore.setFreeTimeText(string text) => setExchangeCountDownTime(text);
 
-    public void saveLastFreeTime() => World.Prefs.WriteText(KEY_FREE_TIME, UIUtil.getCurTime());
+    public void saveLastFreeTime() => SaveLastFreeTime(World);
 
-    public string getLastFreeTime() => StoredValues.For(World).Timestamp(KEY_FREE_TIME);
+    public string getLastFreeTime() => LastFreeTime(World);
+
+    public int getOffLastFreeTime() => SecondsSinceLastFree(World);
+
+    // The free draw's clock lives in the save, so it is read and kept without the store being built.
+    public static void SaveLastFreeTime(IWorld world) => world.Prefs.WriteText(KEY_FREE_TIME, UIUtil.getCurTime());
+
+    public static string LastFreeTime(IWorld world) => StoredValues.For(world).Timestamp(KEY_FREE_TIME);
 
     /// <summary>Whole seconds since the last free draw; 0 when there was none.</summary>
-    public int getOffLastFreeTime()
+    public static int SecondsSinceLastFree(IWorld world)
     {
-        var last = getLastFreeTime();
+        var last = LastFreeTime(world);
         return last.Length == 0 ? 0 : (int)UIUtil.getOffSecondsCurTimeToFromTime(last);
     }
 

@@ -10,7 +10,7 @@ namespace NumberPath.Store;
 /// The video-progress store: a scrolling grid of PayPal cash-out tiers from the reward
 /// configuration, built when the panel opens and removed when it closes.
 /// </summary>
-public sealed class ExchangeScriptNew : SceneComponent, ITierStore
+public sealed class ExchangeScriptNew : SceneComponent, IPanelPage
 {
     public AddExchangeItemNew? addScript;
     public List<ExchangeItemNew> listUnit = new();

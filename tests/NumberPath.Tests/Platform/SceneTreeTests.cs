@@ -18,6 +18,42 @@ public class SceneTreeTests
         protected internal override void OnRemoved() => Calls.Add("removed");
     }
 
+    [Fact]
+    public void APlannedChildIsMadeOnceWhenFirstLookedUpHiddenAndInItsPlannedPlace()
+    {
+        using var t = new TestWorld();
+        var list = t.World.Scene.Create("List");
+        list.AddChild("First");
+        var made = new List<string>();
+        Func<SceneObject, SceneObject> Maker(string name) => at =>
+        {
+            made.Add(name);
+            var o = at.AddChild(name);
+            o.AddChild("Inner").Attach<Lifecycle>();
+            o.SetActive(false);
+            return o;
+        };
+        list.PlanChild("A", Maker("A"));
+        list.PlanChild("B", Maker("B"));
+        list.AddChild("Last");
+        string[] Names() => list.Children.Select(c => c.Name).ToArray();
+        Assert.Equal(new[] { "First", "Last" }, Names());
+
+        // Made the other way round, by a path through it and by name, each lands where it was planned.
+        var inner = t.World.Scene.Find("List/B/Inner");
+        Assert.NotNull(inner);
+        Assert.Same(list.MakeChild("A"), list.Find("A"));
+        Assert.Same(inner, t.World.Scene.Find("List/B/Inner"));
+        Assert.Equal(new[] { "First", "A", "B", "Last" }, Names());
+        Assert.Equal(new[] { "B", "A" }, made);
+        // Built hidden: nothing in it woke, and it wakes only when shown, fully wired.
+        var life = inner!.Find<Lifecycle>()!;
+        Assert.Empty(life.Calls);
+        list.Find("B")!.SetActive(true);
+        Assert.Equal(new[] { "wake", "shown" }, life.Calls);
+        Assert.Null(list.Find("C"));
+    }
+
     /// <summary>Under "List": Item, Item, Item (hidden), "Item[1]", "Other"; each with a "Unit" child.</summary>
     [Theory]
     [InlineData("List/Item", 0)]

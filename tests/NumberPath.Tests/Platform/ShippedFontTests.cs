@@ -26,6 +26,8 @@ public sealed class ShippedFontTests
         using var g = new GameDriver(env: new Dictionary<string, string?>(GameDriver.RewardsOn));
         g.Seconds(3);
         var root = g.World.Scene.Root;
+        // The panels built when first opened too.
+        root.MakeAllPlanned();
         var texts = root.FindAllBelow<TextLabel>(includeHidden: true).Select(l => l.Content)
             .Concat(root.FindAllBelow<TextInput>(includeHidden: true).Select(i => i.Hint))
             .Concat(root.FindAllBelow<WorldText>(includeHidden: true).Select(w => w.Content))

@@ -181,7 +181,7 @@ public class RedeemFormTests
     public void AGiftCardFromTheCardListCostsTheCoinPriceAndIsRecordedAtOneHundred(int coins, bool accepted)
     {
         using var g = Game(coins: coins + 1);
-        Hub(g).showGiftCardPanel();
+        Hub(g).Open(StoreBuilder.GiftCardsName);
         g.Frames(2);
         // The rows are in configuration order: the second is Visa.
         var rows = g.Find(Paths.Store.GiftCards + "/Card/ScrollView/Viewport/Content").Children.Where(c => c.IsShown).ToList();

@@ -85,7 +85,7 @@ public class StoreHubTests
         {
             case "CashOut": hub.showExchangeNew1(); break;
             case "Cards": hub.showExchangePanel(); break;
-            default: hub.showGiftCardPanel(); break;
+            default: hub.Open(StoreBuilder.GiftCardsName); break;
         }
     }
 
@@ -102,6 +102,83 @@ public class StoreHubTests
         for (var p = o; p is not null; p = p.Parent)
             if (p == top) return true;
         return false;
+    }
+
+    [Fact]
+    public void EachStoreIsBuiltWhenFirstOpenedUnderTheFormsAndPopUpsAndTheNextOpeningReusesIt()
+    {
+        using var g = Game();
+        var hub = g.Hub();
+        var store = g.Find(Paths.Store.Root);
+        string[] Names() => store.Children.Where(c => !c.IsRemoved).Select(c => c.Name).ToArray();
+        string[] overThem = { "exchangePopNew", "exchangePop", "exchangeDownCountTimePop", "exchangeFragmentPop" };
+        Assert.Equal(overThem, Names());
+
+        // Opened in another order than they are drawn in.
+        var openers = new (string Panel, Action Open)[]
+        {
+            ("exchangePanel", () => g.Click(Entries + "Cards", waitFade: false)),
+            ("banacePanel", () => g.Click(Entries + "Balance", waitFade: false)),
+            ("exchangeRecordPanel", () => { hub.showExchangeRecordPanel(); g.Frames(1); }),
+            ("exchangeNew1", () => g.Click(Entries + "CashOut", waitFade: false)),
+            ("giftCardPanel", () => g.Click(Entries + "GiftCards", waitFade: false)),
+        };
+        foreach (var (panel, open) in openers)
+        {
+            open();
+            var built = g.Find(Store + panel);
+            Assert.True(built.IsShownInTree, panel);
+            g.Back();
+            open();
+            Assert.Same(built, g.Find(Store + panel));
+            Assert.Single(store.Children, c => c.Name == panel);
+            g.Back();
+            Assert.Empty(hub.stack);
+        }
+        Assert.Equal(new[] { "exchangeRecordPanel", "banacePanel", "giftCardPanel", "exchangeNew1", "exchangePanel" }.Concat(overThem), Names());
+        Assert.Equal(0, hub.recordCountPop);
+        Assert.Empty(g.World.Errors);
+    }
+
+    [Fact]
+    public void APanelRegisteredWithTheHubOpensByNameUnderItsEntrysRulesAndTheBackKeyClosesIt()
+    {
+        using var g = Game();
+        var hub = g.Hub();
+        int builds = 0;
+        hub.Register(new HubPanel
+        {
+            Name = "TrialPanel",
+            Parent = g.Find(Paths.Store.Root),
+            ShutUnderPopups = true,
+            CountsAsPopup = true,
+            Build = at =>
+            {
+                builds++;
+                var panel = UiKit.Full(at, "TrialPanel");
+                panel.SetActive(false);
+                return panel;
+            },
+        });
+        Assert.Equal(0, builds);
+        hub.showPpc(PPCCoinFrom.ChestBox, 1, null);
+        Assert.False(hub.Open("TrialPanel"));
+        g.Seconds(2.1);
+        g.Click(RewardGame.CashClose, waitFade: false);
+
+        for (int round = 0; round < 2; round++)
+        {
+            Assert.True(hub.Open("TrialPanel"));
+            Assert.True(g.Shown(Store + "TrialPanel"));
+            Assert.True(g.Shown(Backdrop));
+            Assert.Equal(1, hub.recordCountPop);
+            g.Back();
+            Assert.False(g.Shown(Store + "TrialPanel"));
+            Assert.False(g.Shown(Backdrop));
+            Assert.Equal(0, hub.recordCountPop);
+        }
+        Assert.Equal(1, builds);
+        Assert.False(hub.Open("NoSuchPanel"));
     }
 
     [Fact]

@@ -154,12 +154,79 @@ public sealed class SceneObject
         var node = this;
         foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
-            var next = node.ChildNamed(part, 0);
+            var next = node.ChildNamed(part, 0) ?? node.MakePlanned(part);
             if (next is null && SplitIndex(part) is { } indexed) next = node.ChildNamed(indexed.Name, indexed.Index);
             if (next is null) return null;
             node = next;
         }
         return node;
+    }
+
+    // ---- children made when first needed ----------------------------------------------
+
+    /// <summary>A child promised by name, with the child it is to follow once made.</summary>
+    private sealed record PlannedChild(string Name, Func<SceneObject, SceneObject> Make, SceneObject? After)
+    {
+        public SceneObject? Made;
+    }
+
+    private List<PlannedChild>? _planned;
+
+    /// <summary>
+    /// Promises a child called <paramref name="name"/> that is made the first time it is looked
+    /// up by path (or by <see cref="MakeChild"/>), so that a large panel costs nothing until it is
+    /// used. <paramref name="make"/> builds it under the hidden parent it is given and returns it;
+    /// it then moves here, to the place among the children it would have had if made now, so
+    /// what is drawn over what does not depend on which was made first.
+    /// </summary>
+    public void PlanChild(string name, Func<SceneObject, SceneObject> make)
+    {
+        _planned ??= new();
+        var after = _children.Count > 0 ? _children[^1] : null;
+        _planned.Add(new PlannedChild(name, make, after));
+    }
+
+    /// <summary>The child called <paramref name="name"/>, made now if it was planned and not made yet.</summary>
+    public SceneObject? MakeChild(string name) => ChildNamed(name, 0) ?? MakePlanned(name);
+
+    /// <summary>Makes every planned child below this object that is not made yet (tools and tests that read the whole scene).</summary>
+    public void MakeAllPlanned()
+    {
+        if (_planned is not null)
+            foreach (var plan in _planned.ToArray())
+                if (plan.Made is null) MakePlanned(plan.Name);
+        foreach (var c in _children.ToArray()) c.MakeAllPlanned();
+    }
+
+    private SceneObject? MakePlanned(string name)
+    {
+        if (_planned is null) return null;
+        PlannedChild? plan = null;
+        foreach (var p in _planned)
+            if (p.Made is null && p.Name == name) { plan = p; break; }
+        if (plan is null) return null;
+        // Built hidden, so that its components wake only once it is wired and shown.
+        var staging = new SceneObject(World, "Staging");
+        staging.SetActive(false);
+        var made = plan.Make(staging);
+        plan.Made = made;
+        made.MoveUnder(this);
+        made.MoveToIndex(PlannedIndex(plan));
+        return made;
+    }
+
+    /// <summary>Just after the child that was last when the promise was made, and after the promises made before it there.</summary>
+    private int PlannedIndex(PlannedChild plan)
+    {
+        // The child it was to follow has gone: last.
+        if (plan.After is { } after && after.Parent != this) return _children.Count;
+        int at = plan.After is null ? 0 : plan.After.IndexInParent() + 1;
+        foreach (var p in _planned!)
+        {
+            if (p == plan) break;
+            if (p.After == plan.After && p.Made is { } earlier && earlier.Parent == this) at++;
+        }
+        return at;
     }
 
     /// <summary>The child at <paramref name="index"/> among the children called <paramref name="name"/>.</summary>
