@@ -30,8 +30,12 @@ public static class ToolsProgram
             new[] { ("out", Dir, "the folder to write them to") },
             IconTool.Run),
         ("bench", "The game's speed and memory figures in one run, each beside its goal.",
-            new[] { ("runs", Int, "runs per whole-process figure (5)"), ("levels", Int, "levels won for the memory row (45)"), ("keep", Dir, "keep the scripts and save folders here") },
+            new[] { ("runs", Int, "runs per whole-process figure (5)"), ("levels", Int, "levels won for the memory row (45)"), ("keep", Dir, "keep the scripts and save folders here"),
+                    ("player", FileName, "the published player build to time beside this one (found in publish/ when there)") },
             GameBenchmark.Run),
+        ("floor-window", "The bench's yardstick: a bare window with the game's font, drawing one text.",
+            new[] { ("frames", Int, "frames to draw (60)") },
+            FloorWindow.Run),
         ("bench-headless", "Frame time of the headless host.",
             new[] { ("frames", Int, "frames per round (10000)"), ("rounds", Int, "rounds (5)") },
             HeadlessBenchmark.Run),
@@ -72,13 +76,16 @@ public static class ToolsProgram
             PrefsLock),
     };
 
+    /// <summary>Verbs only the bench starts, left out of the help.</summary>
+    private static readonly HashSet<string> Unlisted = new(StringComparer.Ordinal) { "floor-window" };
+
     public static RootCommand Commands()
     {
         var root = new RootCommand("The NumberPath developers' tools: benchmarks, the level generator, the widget gallery and the kill tests' stand-ins.");
         root.SetAction(int (_) => throw new UsageException("which tool? name one"));
         foreach (var (verb, does, options, run) in Verbs)
         {
-            var command = new Command(verb, does);
+            var command = new Command(verb, does) { Hidden = Unlisted.Contains(verb) };
             foreach (var (name, kind, sets) in options)
             {
                 Option option = kind switch

@@ -52,6 +52,7 @@ public static class WindowHost
         if (!input.ListenForButtonEdges()) world.Log.Info("Window: the mouse button is read once a frame; a tap shorter than a frame may be missed");
         var stats = new FrameStats();
         int frameRate = -1;
+        bool shown = false;
 
         void Frame(float? fixedStep)
         {
@@ -72,6 +73,9 @@ public static class WindowHost
             Rlgl.DrawRenderBatchActive();
             stats.End();
             Raylib.EndDrawing();
+            // The line's time stamp is when the player first saw the game: the bench times start-up by it.
+            if (!shown) world.Log.Info("Window: first frame shown");
+            shown = true;
         }
 
         void Screenshot(string path)
@@ -105,6 +109,8 @@ public static class WindowHost
                     if (Raylib.WindowShouldClose()) throw new ScriptException("the window was closed");
                     Frame(null);
                 }).Run(script);
+                // Scripted runs are the bench's and the tests': where the memory went, for the bench to compare.
+                world.Log.Info(MemoryBreakdown.Read().Describe());
             }
             else
             {
