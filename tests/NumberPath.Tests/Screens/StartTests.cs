@@ -5,13 +5,21 @@ namespace NumberPath.Tests;
 /// <summary>What a start pays for before the player sees the home screen.</summary>
 public class StartTests
 {
-    /// <summary>Code the home screen never needs: the XML reader (built-in configuration), the cryptographic generator (invite code).</summary>
-    private static readonly string[] NotAtHome = { "System.Private.Xml", "System.Private.Xml.Linq", "System.Security.Cryptography" };
+    /// <summary>
+    /// Code the home screen never needs: the XML reader (built-in configuration), the
+    /// cryptographic generator (invite code), regular expressions (markup, e-mail check) and the
+    /// database-connection layer with its type converters (the preferences store).
+    /// </summary>
+    private static readonly string[] NotAtHome =
+    {
+        "System.Private.Xml", "System.Private.Xml.Linq", "System.Security.Cryptography", "System.Text.RegularExpressions",
+        "System.Data.Common", "Microsoft.Data.Sqlite", "System.ComponentModel.TypeConverter",
+    };
 
     [Theory]
     [InlineData("off")]
     [InlineData("on")]
-    public void AFreshSaveReachesHomeWithoutLoadingCodeOnlyOtherScreensNeed(string rewards)
+    public void AStartReachesHomeWithoutLoadingCodeOnlyOtherScreensNeed(string rewards)
     {
         var dir = TestFolders.New("start");
         Directory.CreateDirectory(dir);
@@ -20,13 +28,17 @@ public class StartTests
         // Long enough for the ad provider to hand over the invite code and the boxes to start counting.
         File.WriteAllText(script, """[ {"seconds": 3}, {"report": "report.json"} ]""");
         var env = new Dictionary<string, string> { ["NUMBERPATH_REWARD_SWITCH"] = rewards, ["NUMBERPATH_NETWORK"] = "online" };
-        var (exit, _, err) = StepScriptTests.RunGame(env, "headless", "--script", script, "--data", dir, "--report", report);
-        Assert.True(exit == 0, err);
-        var json = JsonNode.Parse(File.ReadAllText(report))!;
-        Assert.Equal("Home", (string?)json["state"]);
-        var loaded = json["assemblies"]!.AsArray().Select(n => (string)n!).ToList();
-        Assert.Contains("NumberPath", loaded);
-        Assert.Empty(loaded.Intersect(NotAtHome));
+        // A fresh save, then the same save again: its preferences read back and its invite code kept.
+        foreach (var start in new[] { "fresh", "again" })
+        {
+            var (exit, _, err) = StepScriptTests.RunGame(env, "headless", "--script", script, "--data", dir, "--report", report);
+            Assert.True(exit == 0, start + ": " + err);
+            var json = JsonNode.Parse(File.ReadAllText(report))!;
+            Assert.Equal("Home", (string?)json["state"]);
+            var loaded = json["assemblies"]!.AsArray().Select(n => (string)n!).ToList();
+            Assert.Contains("NumberPath", loaded);
+            Assert.Equal(new[] { start }, loaded.Intersect(NotAtHome).Prepend(start));
+        }
         if (rewards == "on") Assert.Matches("^[0-9]{8}$", File.ReadAllText(Path.Combine(dir, NumberPath.Rewards.DesktopAdProvider.InviteFile)));
     }
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
 namespace NumberPath.Platform.Storage;
@@ -41,7 +40,7 @@ internal static class PreferenceFile
                     throw;
                 }
             }
-            catch (SqliteException e) when (IsNotADatabase(e))
+            catch (StoreDatabaseException e) when (IsNotADatabase(e))
             {
                 MoveAside(path, "not a readable database (" + e.Message + ")", log);
             }
@@ -49,14 +48,14 @@ internal static class PreferenceFile
             {
                 MoveAside(path, "not a preferences store of this game (" + e.Message + ")", log);
             }
-            catch (SqliteException e) when (IsLocked(e))
+            catch (StoreDatabaseException e) when (IsLocked(e))
             {
                 if (watch.Elapsed.TotalSeconds >= PreferenceStore.OpenWaitSeconds)
                     throw new StartupException($"The preferences store {path} is locked by another process ({e.Message}); close it and start again", SaveFolder.InUseExitCode);
                 if (!waited) log.Problem($"PreferenceStore: {path} is locked by another process; waiting up to {PreferenceStore.OpenWaitSeconds} s");
                 waited = true;
             }
-            catch (SqliteException e)
+            catch (StoreDatabaseException e)
             {
                 throw new StartupException($"The preferences store {path} cannot be opened: {e.Message}");
             }
@@ -65,7 +64,6 @@ internal static class PreferenceFile
 
     private static void MoveAside(string path, string why, GameLog log)
     {
-        SqliteConnection.ClearAllPools();
         if (!SaveFolder.TryMoveAside(path, "broken", out var aside, out var error))
             throw new StartupException($"The preferences store {path} is {why} and cannot be moved aside: {error}");
         foreach (var extra in CompanionSuffixes)
@@ -81,20 +79,19 @@ internal static class PreferenceFile
         if (!File.Exists(path)) return false;
         try
         {
-            using var probe = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
-            probe.Open();
-            raw.sqlite3_busy_timeout(probe.Handle, 0);
-            return raw.sqlite3_exec(probe.Handle, "SELECT count(*) FROM sqlite_master") is raw.SQLITE_BUSY or raw.SQLITE_LOCKED;
+            using var probe = PreferenceTable.Connect(path, readOnly: true);
+            raw.sqlite3_busy_timeout(probe, 0);
+            return (raw.sqlite3_exec(probe, "SELECT count(*) FROM sqlite_master") & 0xFF) is raw.SQLITE_BUSY or raw.SQLITE_LOCKED;
         }
-        catch (SqliteException)
+        catch (StoreDatabaseException)
         {
             return false;
         }
     }
 
-    private static bool IsNotADatabase(SqliteException e) =>
-        e.SqliteErrorCode is 26 /* SQLITE_NOTADB */ or 11 /* SQLITE_CORRUPT */;
+    private static bool IsNotADatabase(StoreDatabaseException e) =>
+        e.Code is raw.SQLITE_NOTADB or raw.SQLITE_CORRUPT;
 
-    private static bool IsLocked(SqliteException e) =>
-        e.SqliteErrorCode is 5 /* SQLITE_BUSY */ or 6 /* SQLITE_LOCKED */;
+    private static bool IsLocked(StoreDatabaseException e) =>
+        e.Code is raw.SQLITE_BUSY or raw.SQLITE_LOCKED;
 }
