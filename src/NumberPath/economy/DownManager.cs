@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using NumberPath.Platform.Network;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Storage;
@@ -91,7 +91,7 @@ public sealed class DownManager
         {
             try
             {
-                model = GetData<AppConfigModel>(text);
+                model = GetData(text, RemoteDataJson.Default.AppConfigModel);
             }
             catch (Exception e)
             {
@@ -134,28 +134,16 @@ public sealed class DownManager
         return false;
     }
 
-    /// <summary>Reads a JSON object onto the text fields of <typeparamref name="T"/> by name.</summary>
-    public T GetData<T>(string text) where T : new()
+    /// <summary>
+    /// Reads a JSON object onto the text fields of <typeparamref name="T"/> by name: a number or
+    /// true/false is kept as its text, any other value or an unknown member is passed over.
+    /// </summary>
+    public T GetData<T>(string text, JsonTypeInfo<T> type) where T : class, new()
     {
         if (string.IsNullOrWhiteSpace(text)) throw new FormatException("the answer is empty");
         using var doc = JsonDocument.Parse(text);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the answer is not a JSON object");
-        var record = new T();
-        foreach (var member in doc.RootElement.EnumerateObject())
-        {
-            var field = typeof(T).GetField(member.Name, BindingFlags.Public | BindingFlags.Instance);
-            if (field is null || field.FieldType != typeof(string)) continue;
-            string? value = member.Value.ValueKind switch
-            {
-                JsonValueKind.String => member.Value.GetString(),
-                JsonValueKind.Number => member.Value.GetRawText(),
-                JsonValueKind.True => "true",
-                JsonValueKind.False => "false",
-                _ => null,
-            };
-            field.SetValue(record, value);
-        }
-        return record;
+        return doc.RootElement.Deserialize(type) ?? new T();
     }
 
     // ---- downloads --------------------------------------------------------------------

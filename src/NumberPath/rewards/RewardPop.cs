@@ -39,7 +39,7 @@ public abstract class RewardPop : SceneComponent
         if (!v) return;
         btnCloseObj?.SetActive(false);
         CancelCalls(nameof(ShowCloseButton));
-        CallLater(nameof(ShowCloseButton), PpcManager.Instance.getRandDelayShowCloseBtnTime());
+        CallLater(nameof(ShowCloseButton), ShowCloseButton, PpcManager.Instance.getRandDelayShowCloseBtnTime());
         StartRoutine(PopIn.Run(Owner));
     }
 

@@ -44,7 +44,7 @@ public sealed class MainCanvas : SceneComponent
         MainState.stateBack = MainState.StateBack.Home;
         Preload();
         Reset(MainState.StateBack.Home);
-        CallLater(nameof(doDownFile), DownFileDelay);
+        CallLater(nameof(doDownFile), doDownFile, DownFileDelay);
     }
 
     public void Preload()

@@ -111,6 +111,19 @@ public class RemoteConfigTests
         Assert.True(f.Ledger.checkForceUpdate());
     }
 
+    [Fact]
+    public void TheConfigurationDocumentIsReadAsTextMembers()
+    {
+        using var f = new EconomyFixture();
+        var model = f.Down.GetData(
+            """{"show_gm":true,"force_update":false,"config_version":12.50,"app_version":{"a":[1]},"apk_url":[1,2],"config_url":null,"more":7}""",
+            RemoteDataJson.Default.AppConfigModel);
+        Assert.Equal(("true", "false", "12.50"), (model.show_gm, model.force_update, model.config_version));
+        Assert.Equal<string?>([null, null, null], [model.app_version, model.apk_url, model.config_url]);
+        foreach (var bad in new[] { "", "[1]", "\"text\"" })
+            Assert.Throws<FormatException>(() => f.Down.GetData(bad, RemoteDataJson.Default.AppConfigModel));
+    }
+
     public static TheoryData<string, bool, bool, bool> BadIntegers => new()
     {
         // document, force_update stored, configuration fetched, timing reported

@@ -88,11 +88,11 @@ public class RoutineTests
     }
 
     [Fact]
-    public void TimedCallByNameRunsOnceAfterItsDelay()
+    public void ATimedCallRunsOnceAfterItsDelay()
     {
         using var t = new TestWorld();
         var u = t.World.Scene.Create("u").Attach<Updater>();
-        u.CallLater(nameof(Updater.Ping), 10f);
+        u.CallLater(nameof(Updater.Ping), u.Ping, 10f);
         t.Host.Seconds(9.9);
         Assert.Equal(0, u.Calls);
         t.Host.Seconds(0.2);
@@ -128,8 +128,8 @@ public class RoutineTests
     {
         using var t = new TestWorld();
         var timed = t.World.Scene.Create("timed").Attach<Timed>();
-        timed.CallLater(nameof(Timed.First), 0.1f);
-        timed.CallLater(nameof(Timed.Second), 0.1f);
+        timed.CallLater(nameof(Timed.First), timed.First, 0.1f);
+        timed.CallLater(nameof(Timed.Second), timed.Second, 0.1f);
         t.Frames(10);
         Assert.Equal(new[] { "first" }, timed.Calls);
         Assert.False(timed.HasCallPending(nameof(Timed.Second)));

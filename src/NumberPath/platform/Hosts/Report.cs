@@ -28,7 +28,7 @@ public static class Report
                     WorldText w => w.Content,
                     _ => null,
                 };
-                if (t is not null) texts.Add(new JsonObject { ["path"] = o.Path, ["text"] = t });
+                if (t is not null) texts.Add((JsonNode)new JsonObject { ["path"] = o.Path, ["text"] = t });
             }
         }
         var prefs = new JsonObject();

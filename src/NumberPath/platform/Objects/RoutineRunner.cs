@@ -1,12 +1,11 @@
 using System.Collections;
-using System.Reflection;
 using NumberPath.Platform.Timing;
 
 namespace NumberPath.Platform.Objects;
 
 /// <summary>
 /// Steps every running routine once per frame after the frame updates, and again at the end
-/// of the frame for those waiting on it; runs timed calls by method name.
+/// of the frame for those waiting on it; runs timed calls, each known by a name.
 /// </summary>
 public sealed class RoutineRunner
 {
@@ -19,7 +18,8 @@ public sealed class RoutineRunner
     private sealed class TimedCall
     {
         public required SceneComponent Owner;
-        public required MethodInfo Method;
+        public required string Name;
+        public required Action Call;
         public double Due;
         public bool Cancelled;
     }
@@ -56,17 +56,17 @@ public sealed class RoutineRunner
             if (r.Owner.Owner == obj) r.Stop();
     }
 
-    public void CallLater(SceneComponent owner, MethodInfo method, float seconds) =>
-        _calls.Add(new TimedCall { Owner = owner, Method = method, Due = _world.Time.ElapsedSeconds + seconds });
+    public void CallLater(SceneComponent owner, string name, Action call, float seconds) =>
+        _calls.Add(new TimedCall { Owner = owner, Name = name, Call = call, Due = _world.Time.ElapsedSeconds + seconds });
 
     public void CancelCalls(SceneComponent owner, string? methodName)
     {
         foreach (var c in _calls)
-            if (c.Owner == owner && (methodName is null || c.Method.Name == methodName)) c.Cancelled = true;
+            if (c.Owner == owner && (methodName is null || c.Name == methodName)) c.Cancelled = true;
     }
 
     public bool HasCallPending(SceneComponent owner, string methodName) =>
-        _calls.Any(c => !c.Cancelled && c.Owner == owner && c.Method.Name == methodName);
+        _calls.Any(c => !c.Cancelled && c.Owner == owner && c.Name == methodName);
 
     /// <summary>The routine step of a frame: resume every routine whose wait is over.</summary>
     internal void StepFrame()
@@ -123,11 +123,11 @@ public sealed class RoutineRunner
             if (c.Owner.IsRemoved) continue;
             try
             {
-                c.Method.Invoke(c.Owner, null);
+                c.Call();
             }
-            catch (TargetInvocationException e)
+            catch (Exception e)
             {
-                _world.ReportError($"{c.Owner.GetType().Name}.{c.Method.Name}", e.InnerException ?? e);
+                _world.ReportError($"{c.Owner.GetType().Name}.{c.Name}", e);
             }
         }
         _calls.RemoveAll(c => c.Cancelled);

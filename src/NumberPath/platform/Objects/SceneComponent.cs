@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 using NumberPath.Platform.Storage;
 
 namespace NumberPath.Platform.Objects;
@@ -59,13 +58,11 @@ public abstract class SceneComponent
 
     public void StopRoutines() => World.Routines.StopAll(this);
 
-    /// <summary>Calls the named method (no arguments) on this component after <paramref name="seconds"/> of game time.</summary>
-    public void CallLater(string methodName, float seconds)
-    {
-        var method = GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
-            ?? throw new MissingMethodException(GetType().Name, methodName);
-        World.Routines.CallLater(this, method, seconds);
-    }
+    /// <summary>
+    /// Calls <paramref name="call"/> after <paramref name="seconds"/> of game time. The call is
+    /// known by <paramref name="name"/> (the method's name, by habit) to cancel or ask about it.
+    /// </summary>
+    public void CallLater(string name, Action call, float seconds) => World.Routines.CallLater(this, name, call, seconds);
 
     public void CancelCalls() => World.Routines.CancelCalls(this, null);
 
