@@ -16,12 +16,12 @@ namespace NumberPath.Tools;
 /// </summary>
 public static class HeadlessBenchmark
 {
-    private sealed class Spinner : SceneComponent
+    internal sealed class Spinner : SceneComponent
     {
         protected internal override void OnFrame() => Owner.TurnDegrees += new System.Numerics.Vector3(0, 0, World.Time.FrameSeconds * 30);
     }
 
-    private sealed class Ticker : SceneComponent
+    internal sealed class Ticker : SceneComponent
     {
         public int Ticks;
 

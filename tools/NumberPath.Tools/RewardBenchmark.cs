@@ -29,7 +29,7 @@ public static class RewardBenchmark
     }
 
     /// <summary>Starts a flight whenever none runs, once the level is on.</summary>
-    private sealed class FlightLoop : SceneComponent
+    internal sealed class FlightLoop : SceneComponent
     {
         public bool idle;
 

@@ -6,7 +6,7 @@ namespace NumberPath.Tests;
 
 public class RoutineTests
 {
-    private sealed class Probe : SceneComponent
+    internal sealed class Probe : SceneComponent
     {
         public readonly List<string> Events = new();
     }
@@ -79,7 +79,7 @@ public class RoutineTests
         Assert.Equal(new[] { "start", "update", "end-of-frame", "update", "next" }, order);
     }
 
-    private sealed class Updater : SceneComponent
+    internal sealed class Updater : SceneComponent
     {
         public List<string>? Order;
         public int Calls;
@@ -116,7 +116,7 @@ public class RoutineTests
         Assert.Equal(new[] { "first", "second" }, probe.Events);
     }
 
-    private sealed class Timed : SceneComponent
+    internal sealed class Timed : SceneComponent
     {
         public readonly List<string> Calls = new();
         public void First() { Calls.Add("first"); CancelCalls(nameof(Second)); }

@@ -6,7 +6,7 @@ namespace NumberPath.Tests;
 
 public class SceneTreeTests
 {
-    private sealed class Lifecycle : SceneComponent
+    internal sealed class Lifecycle : SceneComponent
     {
         public readonly List<string> Calls = new();
         public SceneObject? partner;
@@ -178,7 +178,7 @@ public class SceneTreeTests
     }
 
 
-    private sealed class Enabler : SceneComponent
+    internal sealed class Enabler : SceneComponent
     {
         public SceneComponent? target;
         protected internal override void OnWake() { if (target is not null) target.IsEnabled = true; }

@@ -8,7 +8,7 @@ namespace NumberPath.Tests;
 
 public class WebFetchTests
 {
-    private sealed class Fetcher : SceneComponent
+    internal sealed class Fetcher : SceneComponent
     {
         public WebFetch? Request;
         public bool Finished;

@@ -42,13 +42,25 @@ public class ReleaseArchiveTests
         return archive;
     }
 
-    private static (int Exit, string Out, string Err) Run(string file, string workingDir, params string[] args)
+    /// <summary>The unpacked game, made once per test run.</summary>
+    private static readonly Lazy<string> Unpacked = new(() =>
+    {
+        var dir = TestFolders.New("unpacked");
+        Directory.CreateDirectory(dir);
+        var (untar, _, untarErr) = Run("tar", dir, "-xzf", Archive.Value);
+        Assert.True(untar == 0, untarErr);
+        return Path.Combine(dir, "NumberPath-" + Version, "NumberPath");
+    }, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private static (int Exit, string Out, string Err) Run(string file, string workingDir, params string[] args) => Run(file, workingDir, false, args);
+
+    private static (int Exit, string Out, string Err) Run(string file, string workingDir, bool keepDisplay, params string[] args)
     {
         var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = workingDir };
         foreach (var a in args) start.ArgumentList.Add(a);
         foreach (var key in start.Environment.Keys.Where(k => k.StartsWith("NUMBERPATH_", StringComparison.Ordinal) || k.StartsWith("DOTNET_", StringComparison.Ordinal)).ToList())
             start.Environment.Remove(key);
-        start.Environment.Remove("DISPLAY");
+        if (!keepDisplay) start.Environment.Remove("DISPLAY");
         start.Environment["DOTNET_EnableDiagnostics"] = "0";
         using var p = Process.Start(start)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
@@ -73,25 +85,53 @@ public class ReleaseArchiveTests
     }
 
     [LinuxFact]
-    public void UnpackedIntoAnEmptyFolderItTellsItsVersionAndPlaysAScript()
+    public void UnpackedIntoAnEmptyFolderItTellsItsVersionAndWinsALevel()
     {
-        var dir = TestFolders.New("unpacked");
+        var game = Unpacked.Value;
+        var dir = TestFolders.New("headless");
         Directory.CreateDirectory(dir);
-        var (untar, _, untarErr) = Run("tar", dir, "-xzf", Archive.Value);
-        Assert.True(untar == 0, untarErr);
-        var game = Path.Combine(dir, "NumberPath-" + Version, "NumberPath");
-
         var (exit, stdout, err) = Run(game, dir, "--version");
         Assert.True(exit == 0, err);
         Assert.Equal(Version, stdout.Trim());
 
+        // The first level's solution, drawn as a player would, with a report in the level and after the win.
+        var moves = new[] { (0, 1), (0, 2), (0, 3), (1, 3), (2, 3), (2, 2), (2, 1), (1, 1), (1, 0), (2, 0), (3, 0), (3, 1), (3, 2), (3, 3) };
+        var steps = new List<string> { """{"frames": 5}""", """{"click": "Canvas/Home/Play"}""", """{"seconds": 1}""", """{"report": "level.json"}""",
+            """{"click": "Canvas/Tutorial/Card/GotIt"}""", """{"frames": 2}""" };
+        steps.AddRange(moves.Select((m, i) => $$"""{"{{(i == 0 ? "down" : "move")}}": [{{m.Item1}}, {{m.Item2}}]}"""));
+        steps.AddRange(new[] { """{"up": true}""", """{"seconds": 3}""", """{"report": "won.json"}""" });
         var script = Path.Combine(dir, "s.json");
-        File.WriteAllText(script, """[ {"frames": 5}, {"click": "Canvas/Home/Play"}, {"seconds": 1}, {"report": "report.json"} ]""");
+        File.WriteAllText(script, "[" + string.Join(",", steps) + "]");
         (exit, _, err) = Run(game, dir, "headless", "--script", script, "--data", Path.Combine(dir, "save"));
         Assert.True(exit == 0, err);
-        var report = JsonNode.Parse(File.ReadAllText(Path.Combine(dir, "report.json")))!;
+
+        var level = JsonNode.Parse(File.ReadAllText(Path.Combine(dir, "level.json")))!;
         // In a level: the shipped level files were found beside the unpacked game.
-        Assert.Equal("Ingame", (string?)report["state"]);
-        Assert.Contains(report["texts"]!.AsArray(), t => (string?)t!["path"] == "Board/Cubes/Cell/Number" && (string?)t["text"] == "1");
+        Assert.Equal("Ingame", (string?)level["state"]);
+        Assert.Contains(level["texts"]!.AsArray(), t => (string?)t!["path"] == "Board/Cubes/Cell/Number" && (string?)t["text"] == "1");
+        var won = JsonNode.Parse(File.ReadAllText(Path.Combine(dir, "won.json")))!;
+        Assert.Contains(won["texts"]!.AsArray(), t => (string?)t!["path"] == Paths.Win.Card + "/Title" && (string?)t["text"] == "Level complete!");
+        Assert.Equal(1, won["prefs"]!["np_levels_won"]?.GetValue<int>());
+        Assert.Empty(won["errors"]!.AsArray());
+    }
+
+    [WindowFact]
+    public void UnpackedItDrawsTheHomeScreenInAWindow()
+    {
+        var game = Unpacked.Value;
+        var dir = TestFolders.New("window");
+        Directory.CreateDirectory(dir);
+        var script = Path.Combine(dir, "s.json");
+        File.WriteAllText(script, """[ {"frames": 30}, {"screenshot": "home.png"} ]""");
+        string[] play = ["play", "--size", "540x960", "--script", script, "--data", Path.Combine(dir, "save")];
+        var (exit, _, err) = WindowFactAttribute.ScreenRoute() == "xvfb"
+            ? Run("xvfb-run", dir, true, ["-a", "-s", "-screen 0 1280x1024x24", game, .. play])
+            : Run(game, dir, true, play);
+        Assert.True(exit == 0, err);
+
+        var png = PngImage.Read(Path.Combine(dir, "home.png"));
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        // A drawn screen, not one flat colour: the backdrop, the title, the buttons.
+        Assert.True(png.Pixels.Distinct().Count() > 100, "the window shows almost one colour");
     }
 }

@@ -49,6 +49,9 @@ public abstract class SceneComponent
     /// <summary>Called on the copy after a template was copied, to give it state of its own.</summary>
     protected internal virtual void OnCopied() { }
 
+    /// <summary>A field-for-field copy; the template copy then points its references into the copy.</summary>
+    internal SceneComponent CopyShallow() => (SceneComponent)MemberwiseClone();
+
     // ---- routines ---------------------------------------------------------------------
 
     /// <summary>Starts a routine owned by this component; it runs to its first wait at once.</summary>

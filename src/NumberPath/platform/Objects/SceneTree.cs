@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Reflection;
 using NumberPath.Platform.Storage;
 
 namespace NumberPath.Platform.Objects;
@@ -253,26 +251,25 @@ public sealed class SceneTree
     /// </summary>
     public SceneObject Copy(SceneObject template, SceneObject? parent = null, string? name = null)
     {
-        var objectMap = new Dictionary<SceneObject, SceneObject>();
-        var componentMap = new Dictionary<SceneComponent, SceneComponent>();
-        var top = CopyObjects(template, parent ?? template.Parent ?? Root, objectMap, name ?? template.Name);
-        foreach (var (from, to) in objectMap)
+        var map = new TemplateCopyMap();
+        var top = CopyObjects(template, parent ?? template.Parent ?? Root, map.Objects, name ?? template.Name);
+        foreach (var (from, to) in map.Objects)
         {
             foreach (var c in from.Components)
             {
                 if (c.IsRemoved) continue;
-                var copy = (SceneComponent)CloneMethod.Invoke(c, null)!;
+                var copy = c.CopyShallow();
                 copy.Woken = copy.HadFirstFrame = copy.ShownCalled = false;
                 copy.Owner = to;
-                componentMap[c] = copy;
+                map.Components[c] = copy;
             }
         }
-        foreach (var copy in componentMap.Values) Remap(copy, objectMap, componentMap);
-        foreach (var copy in componentMap.Values) copy.OnCopied();
+        foreach (var copy in map.Components.Values) TemplateCopies.Remap(copy, map);
+        foreach (var copy in map.Components.Values) copy.OnCopied();
         // Attach and wake in tree order, as a freshly loaded object would.
-        foreach (var (from, to) in objectMap)
+        foreach (var (from, to) in map.Objects)
             foreach (var c in from.Components)
-                if (componentMap.TryGetValue(c, out var copy)) to.Attach(copy);
+                if (map.Components.TryGetValue(c, out var copy)) to.Attach(copy);
         top.SetActive(template.IsShown);
         return top;
     }
@@ -294,48 +291,5 @@ public sealed class SceneTree
             if (!child.IsRemoved) CopyObjects(child, to, map);
         if (newName is null) to.SetActiveDeferred(shown);
         return to;
-    }
-
-    private static readonly MethodInfo CloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
-
-    private static void Remap(SceneComponent copy, Dictionary<SceneObject, SceneObject> objects, Dictionary<SceneComponent, SceneComponent> comps)
-    {
-        for (var t = copy.GetType(); t is not null && t != typeof(SceneComponent); t = t.BaseType)
-        {
-            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (f.IsInitOnly && f.FieldType.IsValueType) continue;
-                var v = f.GetValue(copy);
-                if (v is null) continue;
-                var mapped = MapValue(v, objects, comps);
-                if (!ReferenceEquals(mapped, v)) f.SetValue(copy, mapped);
-            }
-        }
-    }
-
-    private static object? MapValue(object v, Dictionary<SceneObject, SceneObject> objects, Dictionary<SceneComponent, SceneComponent> comps)
-    {
-        switch (v)
-        {
-            case SceneObject o: return objects.TryGetValue(o, out var no) ? no : o;
-            case SceneComponent c: return comps.TryGetValue(c, out var nc) ? nc : c;
-            case UiRect r: return r.Copy();
-            case string: return v;
-            case Array a when !a.GetType().GetElementType()!.IsValueType:
-            {
-                var copy = (Array)a.Clone();
-                for (int i = 0; i < copy.Length; i++)
-                    if (copy.GetValue(i) is { } e) copy.SetValue(MapValue(e, objects, comps), i);
-                return copy;
-            }
-            case Array a: return a.Clone();
-            case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(v.GetType())!;
-                foreach (var e in list) copy.Add(e is null ? null : MapValue(e, objects, comps));
-                return copy;
-            }
-            default: return v;
-        }
     }
 }
