@@ -43,8 +43,13 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
     public CounterPpcCoin? ppcCount;
     public CounterPpcCoin? coinCount;
     public SceneObject? toCoinTarget;
-    public SceneObject? contactUs;
-    public Evaluateus? evaluateus;
+    public SceneObject? contactUs { get => _contactUs ??= contactUsWhenNeeded?.Invoke(); set => _contactUs = value; }
+    public Evaluateus? evaluateus { get => _evaluateus ??= evaluateusWhenNeeded?.Invoke(); set => _evaluateus = value; }
+    /// <summary>How the scene builds the feedback form and the rating the first time they are needed.</summary>
+    public Func<SceneObject?>? contactUsWhenNeeded;
+    public Func<Evaluateus?>? evaluateusWhenNeeded;
+    private SceneObject? _contactUs;
+    private Evaluateus? _evaluateus;
 
     // ---- own state --------------------------------------------------------------------
 

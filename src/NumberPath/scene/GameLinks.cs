@@ -40,7 +40,6 @@ public static class GameLinks
         world.Set<IRewardPopups>(popups);
         world.Set<RewardPopupsLink>(popups);
         world.Set<IBalanceCounters>(popups);
-        world.Set(panels.Rating);
         world.Set<IRewardAds>(new RewardAdsLink());
         RewardPanelsBuilder.BuildOpeners(canvas.Owner, hub, panels);
     }

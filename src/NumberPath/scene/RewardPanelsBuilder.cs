@@ -12,10 +12,9 @@ namespace NumberPath.Scene;
 public sealed class RewardPanels
 {
     public required DailyReward Daily { get; init; }
-    public required BonusSpin Wheel { get; init; }
-    public required ContactUs Feedback { get; init; }
-    public required Evaluateus Rating { get; init; }
     public required GM TestPanel { get; init; }
+    /// <summary>The wheel's opener on the home screen, which the wheel reports its spins to once built.</summary>
+    public BonusSpinButton? WheelOpener { get; set; }
     public required ExchangeFragmentPop FragmentPop { get; init; }
     public required RewardNote Note { get; init; }
     public RewardBoxesBuilder.Built? Boxes { get; init; }
@@ -42,12 +41,15 @@ public static class RewardPanelsBuilder
         root.Area ??= UiRect.Fill();
         var daily = DailyRewardBuilder.Build(root);
         hub.dailyReward = daily;
-        var wheel = BonusSpinBuilder.Build(root);
-        var feedback = FeedbackPanelsBuilder.BuildContactUs(root);
-        var rating = FeedbackPanelsBuilder.BuildEvaluateus(root);
+        // The wheel, the feedback form and the rating are built the first time they are needed
+        // (opened, or looked up by path), in their places after the sign-in.
+        RewardPanels? panels = null;
+        root.PlanChild(WheelName, at => MakeWheel(at, panels!));
+        root.PlanChild(FeedbackName, at => MakeFeedback(at, hub, root));
+        root.PlanChild(RatingName, at => MakeRating(at, hub));
+        hub.contactUsWhenNeeded = () => root.MakeChild(FeedbackName);
+        hub.evaluateusWhenNeeded = () => root.MakeChild(RatingName)?.Find<Evaluateus>();
         var testPanel = FeedbackPanelsBuilder.BuildTestPanel(root);
-        hub.contactUs = feedback.Owner;
-        hub.evaluateus = rating;
         // The fragment pop-up lies in the store, over the card-fragment panel it is drawn from.
         var fragmentPop = hub.exchangeFragmentPop!.Find<ExchangeFragmentPop>()!;
 
@@ -66,27 +68,25 @@ public static class RewardPanelsBuilder
         noteCard.SetActive(false);
 
         // The panels lie under the hub's backdrop and pop-ups, so a payout they ask for shows over them.
-        int at = 0;
-        foreach (var panel in new[] { daily.Owner, wheel.Owner, feedback.Owner, rating.Owner, testPanel.Owner.Parent! })
-            panel.MoveToIndex(at++);
+        daily.Owner.MoveToIndex(0);
+        testPanel.Owner.Parent!.MoveToIndex(1);
 
         // The back key closes each through its own close, and only while that close is offered.
         BackEntry.On(daily.Owner, daily.close, () => daily.btnCloseObj?.IsShown != false, popup: true);
-        BackEntry.On(wheel.Owner, wheel.close, () => !wheel.IsTurning, popup: true);
-        BackEntry.On(feedback.Owner, feedback.closeContactUs, popup: true);
-        feedback.saved = FeedbackPanelsBuilder.BuildFeedbackSaved(feedback.Owner.Parent!);
-        BackEntry.On(feedback.saved.Owner, feedback.saved.Close, popup: true);
-        BackEntry.On(rating.Owner, rating.closeEvaluateUs, popup: true);
         BackEntry.On(testPanel.Owner, testPanel.closeGM);
+        // The feedback's saved notice lies over everything of the hub; it comes with the form.
+        root.PlanChild(FeedbackSavedName, at =>
+        {
+            var saved = FeedbackPanelsBuilder.BuildFeedbackSaved(at);
+            BackEntry.On(saved.Owner, saved.Close, popup: true);
+            return saved.Owner;
+        });
 
         var boxes = RewardBoxesBuilder.Build(canvas);
         if (boxes is not null) root.Attach<GameFragmentGrant>().fragments = boxes.Fragments;
-        var panels = new RewardPanels
+        panels = new RewardPanels
         {
             Daily = daily,
-            Wheel = wheel,
-            Feedback = feedback,
-            Rating = rating,
             TestPanel = testPanel,
             FragmentPop = fragmentPop,
             Note = note,
@@ -94,6 +94,41 @@ public static class RewardPanelsBuilder
             Boxes = boxes
         };
         return panels;
+    }
+
+    public const string WheelName = "BonusSpin";
+    public const string FeedbackName = "ContactUs";
+    public const string FeedbackSavedName = "FeedbackSaved";
+    public const string RatingName = "Evaluateus";
+
+    private static SceneObject MakeWheel(SceneObject at, RewardPanels panels)
+    {
+        var wheel = BonusSpinBuilder.Build(at);
+        BackEntry.On(wheel.Owner, wheel.close, () => !wheel.IsTurning, popup: true);
+        if (panels.WheelOpener is { } opener)
+        {
+            opener.spin = wheel.Owner;
+            wheel.OnSpin += opener.OnSpin;
+            wheel.OnSpin += opener.OnClose;
+        }
+        return wheel.Owner;
+    }
+
+    private static SceneObject MakeFeedback(SceneObject at, MainControll hub, SceneObject root)
+    {
+        var feedback = FeedbackPanelsBuilder.BuildContactUs(at);
+        BackEntry.On(feedback.Owner, feedback.closeContactUs, popup: true);
+        feedback.saved = root.MakeChild(FeedbackSavedName)!.Find<FeedbackSaved>();
+        hub.contactUs = feedback.Owner;
+        return feedback.Owner;
+    }
+
+    private static SceneObject MakeRating(SceneObject at, MainControll hub)
+    {
+        var rating = FeedbackPanelsBuilder.BuildEvaluateus(at);
+        BackEntry.On(rating.Owner, rating.closeEvaluateUs, popup: true);
+        hub.evaluateus = rating;
+        return rating.Owner;
     }
 
     /// <summary>The openers in the home screen's reward row, each through the hub, which counts what it opens.</summary>
@@ -118,10 +153,13 @@ public static class RewardPanelsBuilder
         Shortcut("Image_daily", GameLook.ButtonGold, 0, () => hub.checkShowDailyReword(false), PictureIcon.Gift, DailyCaption);
         var spinOpener = Shortcut("Image_spin", GameLook.ButtonGo, 1, () => { }, PictureIcon.Wheel, WheelCaption);
         var opener = spinOpener.Owner.Attach<BonusSpinButton>();
-        opener.spin = panels.Wheel.Owner;
-        spinOpener.WhenClicked(opener.OnClick);
-        panels.Wheel.OnSpin += opener.OnSpin;
-        panels.Wheel.OnSpin += opener.OnClose;
+        panels.WheelOpener = opener;
+        // The wheel is built on the first press, and tells the opener of its spins from then on.
+        spinOpener.WhenClicked(() =>
+        {
+            hub.Owner.MakeChild(WheelName);
+            opener.OnClick();
+        });
         Shortcut("Image_feedback", GameLook.RoundButton, 2, hub.showContactUs, PictureIcon.Mail, FeedbackCaption);
 
         // The test panel's hidden tap target: the home screen's title.

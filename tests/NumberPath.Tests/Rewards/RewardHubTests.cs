@@ -104,6 +104,38 @@ public class RewardHubTests
     }
 
     [Fact]
+    public void TheWheelTheFeedbackFormAndTheRatingAreBuiltWhenFirstOpenedInTheirPlacesUnderThePopUps()
+    {
+        using var g = RewardGame.Start();
+        var hub = g.Hub();
+        var root = g.Find(Paths.Rewards.Root);
+        string[] lazy = { "BonusSpin", "ContactUs", "Evaluateus", "FeedbackSaved" };
+        Assert.DoesNotContain(root.Children, c => lazy.Contains(c.Name));
+
+        hub.showRateus();
+        g.Frames(1);
+        Assert.True(g.Shown(Paths.Rewards.Rating));
+        g.Back();
+        g.Click(Paths.Home.Shortcuts + "/Image_feedback", waitFade: false);
+        Assert.True(g.Shown(Paths.Rewards.Feedback));
+        g.Back();
+        g.Click(Paths.Home.Shortcuts + "/Image_spin", waitFade: false);
+        Assert.True(g.Shown(Paths.Rewards.BonusSpin));
+        Assert.Equal(1, hub.recordCountPop);
+        g.Back();
+        g.Frames(15);
+        Assert.False(g.Shown(Paths.Rewards.BonusSpin));
+        Assert.Equal(0, hub.recordCountPop);
+
+        // Under the backdrop and the cash pop-up as before; the saved notice over everything.
+        var names = root.Children.Select(c => c.Name).ToList();
+        Assert.Equal(new[] { "DailyReward", "BonusSpin", "ContactUs", "Evaluateus", "ppc_bef", "parentPanel" }, names.Take(6));
+        Assert.Equal("FeedbackSaved", names[^1]);
+        Assert.True(names.IndexOf("ppcPop") > names.IndexOf("parentPanel"));
+        Assert.Empty(g.World.Errors);
+    }
+
+    [Fact]
     public void ThePopUpCountNeverGoesBelowZeroAndKeepsTheStoresShutWhileAboveIt()
     {
         using var g = RewardGame.Start();

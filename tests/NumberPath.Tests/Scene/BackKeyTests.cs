@@ -70,6 +70,8 @@ public class BackKeyTests
         using var g = Start(dailyDue: false);
         // The win and lost panels are screens of their own: with nothing open the key leaves them for home.
         var screens = new[] { Paths.Win.Root, Paths.Lost.Root };
+        // The panels built when first opened too.
+        g.World.Scene.Root.MakeAllPlanned();
         var missing = g.World.Scene.Root.Descendants()
             .Where(o => o.Children.Any(c => c.Name == "Dim") && o.Find<BackEntry>() is null && !screens.Contains(o.Path))
             .Select(o => o.Path).ToList();
