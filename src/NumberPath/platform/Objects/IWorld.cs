@@ -19,14 +19,13 @@ public interface IWorld
     GameTime Time { get; }
     GameClock Clock { get; }
     GameRandom Random { get; }
-    ResourceStore Resources { get; }
     AppServices App { get; }
     PreferenceStore Prefs { get; }
     RoutineRunner Routines { get; }
     SceneTree Scene { get; }
 
     /// <summary>The interface root: a canvas-sized rectangle that every screen hangs under.</summary>
-    SceneObject? Canvas { get; set; }
+    SceneObject? Canvas { get; }
 
     /// <summary>The window's size in pixels (the headless host keeps the canvas size).</summary>
     Vector2 ScreenSize { get; }
@@ -40,15 +39,10 @@ public interface IWorld
     /// <summary>Every interface text is drawn this many times its own size (1 as built; more for larger text).</summary>
     float TextScale { get; set; }
 
-    /// <summary>Errors caught from game code; a frame never dies of one.</summary>
-    List<string> Errors { get; }
-
     /// <summary>Makes this world the current one for the calling flow.</summary>
     void Enter();
 
-    /// <summary>A part of this world (an engine part, or a class-wide instance of the game), made on first use.</summary>
-    T Single<T>(Func<T> make) where T : class;
-
+    /// <summary>A part of this world by its type (an engine part, or a class-wide instance of the game), or null.</summary>
     T? Get<T>() where T : class;
 
     void Set<T>(T? value) where T : class;

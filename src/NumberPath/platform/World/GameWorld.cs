@@ -94,19 +94,16 @@ public sealed class GameWorld : IWorld, IDisposable
     /// <summary>Wall-clock source for real-time waits; null means "real time follows frames" (headless).</summary>
     private Func<double>? RealTimeSource { get; }
 
-    /// <summary>The window's size in pixels (the headless host keeps the canvas size).</summary>
+    /// <inheritdoc/>
     public System.Numerics.Vector2 ScreenSize { get; set; } = UiRect.CanvasSize;
 
-    /// <summary>
-    /// The player wants a still screen: effects show their end at once (no flights, pulses,
-    /// wobbles or shakes). Fades between screens stay.
-    /// </summary>
+    /// <inheritdoc/>
     public bool ReducedMotion { get; set; }
 
-    /// <summary>Every interface text is drawn this many times its own size (1 as built; more for larger text).</summary>
+    /// <inheritdoc/>
     public float TextScale { get; set; } = 1f;
 
-    /// <summary>The interface root: a canvas-sized rectangle that every screen hangs under.</summary>
+    /// <inheritdoc/>
     public SceneObject? Canvas { get; set; }
 
     /// <summary>The camera the board is drawn and pointed at through.</summary>
@@ -128,7 +125,7 @@ public sealed class GameWorld : IWorld, IDisposable
     /// <summary>Errors caught from game code; a frame never dies of one.</summary>
     public List<string> Errors { get; } = new();
 
-    /// <summary>Makes this world the current one for the calling flow.</summary>
+    /// <inheritdoc/>
     public void Enter() => CurrentWorld.Value = this;
 
     /// <summary>A class-wide instance of this world, made on first use.</summary>
