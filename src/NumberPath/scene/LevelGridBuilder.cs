@@ -78,11 +78,15 @@ public static class LevelGridBuilder
     }
 
     private const string SkippedBadge = "skipped-badge";
+    /// <summary>How far an item's ring and badges reach past its square.</summary>
+    public const float ItemPictureMargin = 20;
 
     private static SceneObject BuildItem(SceneObject templates)
     {
         Picture.Define(new Picture(SkippedBadge) { Shape = PictureShape.Circle, Top = GameLook.LockedMark, Bottom = GameLook.InkSoft, Border = Rgba.White, BorderWidth = 0.08f });
         var item = UiKit.Node(templates, "Item", Vector2.Zero, new Vector2(ItemSize, ItemSize));
+        // Drawn once and shown as one picture while the grid scrolls; the next level's ring reaches past the item.
+        item.Attach<KeptPicture>().Margin = ItemPictureMargin;
         var unitObj = UiKit.Full(item, "Unit");
         var unit = unitObj.Attach<ItemUnit>();
 

@@ -202,4 +202,42 @@ public class LevelGridTests
         g.Frames(1);
         Assert.Equal(-track.ExtraSize.Y / 2 + thumb.ExtraSize.Y / 2, thumb.AnchorOffset.Y, 1);
     }
+
+    private static ulong[] PictureStamps(ItemUnit[] items) => items.Select(it =>
+    {
+        var item = it.Owner.Parent!;
+        var size = UiLayout.RectOf(item);
+        return item.Find<KeptPicture>()!.ContentStamp(new System.Numerics.Vector2(size.Width, size.Height));
+    }).ToArray();
+
+    /// <summary>
+    /// Each item is shown from a kept picture while its stamp holds: winning level 1 changes the
+    /// stamps of item 1 (now won) and item 2 (opened, now the next), and of no other item;
+    /// scrolling the grid changes none.
+    /// </summary>
+    [Fact]
+    public void AWonLevelChangesThePicturesOfItsItemAndTheNextOnlyAndScrollingChangesNone()
+    {
+        using var g = new GameDriver();
+        var shown = OpenGrid(g, 4);
+        var before = PictureStamps(shown);
+        Assert.DoesNotContain(KeptPicture.CannotKeep, before);
+        g.Find(Paths.Levels.Scroll).Find<ScrollView>()!.MoveBy(730);
+        g.Frames(1);
+        // Item 1 wears the next level's breathing ring: its stamp moves with it.
+        Assert.Equal(before.Skip(1), PictureStamps(shown).Skip(1));
+
+        g.Click(Paths.Levels.Back);
+        g.Click(Paths.Sizes.Back);
+        g.Click(Paths.Home.Play);
+        g.CloseTutorial();
+        g.Drag(g.Solution(4, 1));
+        g.Frames(GameDriver.FadeFrames);
+        g.Click(Paths.Win.Home);
+        var items = OpenGrid(g, 4);
+        var after = PictureStamps(items);
+
+        Assert.True(items[0].IsWon && items[1].IsNext);
+        Assert.Equal(new[] { 0, 1 }, Enumerable.Range(0, after.Length).Where(i => after[i] != before[i]));
+    }
 }

@@ -12,7 +12,7 @@ namespace NumberPath.Platform.Drawing;
 /// (later siblings on top); pictures, texts, inputs, scroll view clipping, group opacity and
 /// rotation about the pivot. It only reads the widgets' state.
 /// </summary>
-public sealed class InterfaceRenderer
+public sealed class InterfaceRenderer : IDisposable
 {
     /// <summary>An empty input's hint: grey, yet dark enough to read on the white field.</summary>
     public static readonly Rgba PlaceholderColor = new(0.40f, 0.42f, 0.48f);
@@ -21,6 +21,10 @@ public sealed class InterfaceRenderer
     private const float InputTextShare = 0.5f;
 
     private readonly TextDrawer _text;
+    private readonly KeptPictures _pictures = new();
+    private readonly Action<SceneObject, UiLayout.Placement, (float X0, float Y0, float X1, float Y1)> _drawIntoPicture;
+    // True while a branch is drawn into its kept picture rather than the window.
+    private bool _intoPicture;
     private GameWorld _world = null!;
     private WindowView _view;
     private (int X, int Y, int W, int H)? _clip;
@@ -36,7 +40,14 @@ public sealed class InterfaceRenderer
     private (TextInput? Input, int Caret, int Length) _caretState;
     private double _caretSince;
 
-    public InterfaceRenderer(TextDrawer text) => _text = text;
+    public InterfaceRenderer(TextDrawer text)
+    {
+        _text = text;
+        _drawIntoPicture = DrawIntoPicture;
+    }
+
+    /// <summary>Pictures drawn into the kept pictures' cells so far.</summary>
+    public long PicturesDrawn => _pictures.Drawn;
 
     public void Draw(GameWorld world, in WindowView view)
     {
@@ -45,14 +56,36 @@ public sealed class InterfaceRenderer
         _clip = null;
         _visible = null;
         _turnedDepth = 0;
+        _pictures.BeginFrame(view);
         var canvas = world.Canvas;
         if (canvas is null || !canvas.IsShown) return;
         TrackPress(world, canvas);
         UpdateCaretBlink(world);
         DrawNode(canvas, UiLayout.PlacementOf(canvas), 1f);
-        ShapeBatch.Close();
+        _pictures.EndFrame();
+        DriverFlush.Now();
         if (_clip is not null) Raylib.EndScissorMode();
     }
+
+    /// <summary>Before the frame is drawn: the kept pictures that were new or changed last frame are drawn into their cells.</summary>
+    public void KeepPictures(in WindowView view)
+    {
+        _view = view;
+        _pictures.DrawPending(view, _drawIntoPicture);
+    }
+
+    private void DrawIntoPicture(SceneObject o, UiLayout.Placement place, (float X0, float Y0, float X1, float Y1) area)
+    {
+        _intoPicture = true;
+        _clip = null;
+        _visible = area;
+        _turnedDepth = 0;
+        DrawNode(o, place, 1f);
+        _visible = null;
+        _intoPicture = false;
+    }
+
+    public void Dispose() => _pictures.Dispose();
 
     private void UpdateCaretBlink(GameWorld world)
     {
@@ -98,6 +131,7 @@ public sealed class InterfaceRenderer
         var comps = o.Components;
         ButtonControl? button = null;
         ScrollView? scroll = null;
+        KeptPicture? kept = null;
         for (int i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
@@ -105,6 +139,7 @@ public sealed class InterfaceRenderer
                 case GroupFade { IsEnabled: true, IsRemoved: false } g: alpha *= Math.Clamp(g.Opacity, 0f, 1f); break;
                 case ButtonControl { IsRemoved: false } b: button ??= b; break;
                 case ScrollView { IsRemoved: false } sv: scroll ??= sv; break;
+                case KeptPicture { IsRemoved: false } k: kept ??= k; break;
             }
         }
         bool clips = scroll is { IsEnabled: true, Clips: true };
@@ -114,6 +149,17 @@ public sealed class InterfaceRenderer
         float x = drawn.X, y = UiRect.CanvasSize.Y - (drawn.Y + drawn.Height), w = drawn.Width, h = drawn.Height;
 
         bool rotated = o.Turn != Quaternion.Identity;
+        if (kept is { IsEnabled: true } && !_intoPicture && _turnedDepth == 0 && !rotated && alpha >= 0.998f && place.Scale == Vector2.One && !PressedWithin(o))
+        {
+            float m = kept.Margin;
+            if (IsOutsideClip(x - m, y - m, x + w + m, y + h + m))
+            {
+                LayOutTexts(o);
+                return;
+            }
+            if (_pictures.TryShow(o, kept, place, x, y, w, h)) return;
+        }
+        _pictures.EndShowing();
         if (rotated)
         {
             float z = MathUtil.DegreesOfTurn(o.Turn).Z;
@@ -161,6 +207,32 @@ public sealed class InterfaceRenderer
         if (rotated) { Rlgl.PopMatrix(); _turnedDepth--; }
     }
 
+    /// <summary>
+    /// The layouts of a branch's shown texts, made while it is still out of view (as drawing it
+    /// would), so that scrolling it into view allocates nothing.
+    /// </summary>
+    private void LayOutTexts(SceneObject o)
+    {
+        if (!o.IsShown || o.IsRemoved) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not TextLabel { IsEnabled: true, IsRemoved: false } label || label.Chars.Length == 0) continue;
+            if (label.IsWritten) WrittenLayout(label);
+            else _text.Layout(label.Content, label.Bold);
+        }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) LayOutTexts(children[i]);
+    }
+
+    /// <summary>A button held down inside the branch shows its pressed tint: the branch is drawn as it is meanwhile.</summary>
+    private bool PressedWithin(SceneObject branch)
+    {
+        for (var p = _pressed?.Owner; p is not null; p = p.Parent)
+            if (p == branch) return true;
+        return false;
+    }
+
     /// <summary>True when a box (drawing units) lies wholly outside the clipping scroll view: nothing of it would show.</summary>
     private bool IsOutsideClip(float x0, float y0, float x1, float y1) =>
         _turnedDepth == 0 && _visible is { } v && (x1 < v.X0 || x0 > v.X1 || y1 < v.Y0 || y0 > v.Y1);
@@ -175,7 +247,7 @@ public sealed class InterfaceRenderer
         // A plain rectangle that meets an edge of the canvas (a screen's backdrop, a panel's
         // dimming, a strip) reaches on over the letterbox bar beyond that edge, so the bars always
         // show what the canvas edges show.
-        if (_turnedDepth == 0 && _clip is null && img.Fill == FillStyle.None && img.Picture is { Shape: PictureShape.Rect })
+        if (_turnedDepth == 0 && _clip is null && !_intoPicture && img.Fill == FillStyle.None && img.Picture is { Shape: PictureShape.Rect })
             (x, y, w, h) = ReachBars(x, y, w, h);
         PictureDrawer.Draw(img.Picture, PictureFrame.FromRect(x, y, w, h), tint, alpha, img.Fill, img.FillFraction, img.CornerRadius);
     }
@@ -288,14 +360,14 @@ public sealed class InterfaceRenderer
             r = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         }
         _clip = r;
-        ShapeBatch.Close();
+        DriverFlush.Now();
         Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
     }
 
     private void RestoreClip((int X, int Y, int W, int H)? previous)
     {
         _clip = previous;
-        ShapeBatch.Close();
+        DriverFlush.Now();
         if (previous is { } p) Raylib.BeginScissorMode(p.X, p.Y, p.W, p.H);
         else Raylib.EndScissorMode();
     }

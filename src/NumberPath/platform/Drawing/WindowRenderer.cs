@@ -36,6 +36,7 @@ public sealed class WindowRenderer : IDisposable
     public void Draw(GameWorld world, in WindowView view)
     {
         if (!_fonts.IsLoaded) _fonts.Prepare(SceneTexts(world));
+        _interface.KeepPictures(view);
         var camera = world.BoardView is { IsLive: true, Background.A: > 0 } cam ? cam : null;
         var bg = camera?.Background.WithAlpha(1f) ?? CanvasBackground;
         // Behind a live board the bars are its background; otherwise the game's own letterbox colours.
@@ -116,5 +117,11 @@ public sealed class WindowRenderer : IDisposable
         if (bottom < view.WindowHeight) Raylib.DrawRectangle(0, bottom, view.WindowWidth, view.WindowHeight - bottom, barBottom);
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public long PicturesDrawn => _interface.PicturesDrawn;
+
+    public void Dispose()
+    {
+        _interface.Dispose();
+        _fonts.Dispose();
+    }
 }

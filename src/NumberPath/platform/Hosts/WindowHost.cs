@@ -69,7 +69,7 @@ public static class WindowHost
             world.Step(fixedStep ?? MathF.Min(Raylib.GetFrameTime(), LongestFrame));
             Raylib.BeginDrawing();
             drawing.Draw(world, view);
-            stats.Flushing();
+            stats.Flushing(DriverFlush.TakeTicks());
             Rlgl.DrawRenderBatchActive();
             stats.End();
             Raylib.EndDrawing();
@@ -122,6 +122,7 @@ public static class WindowHost
         {
             // Shut down: report, drawing, audio, world, window.
             world.Log.Info(stats.Summary());
+            world.Log.Info($"Window: {drawing.PicturesDrawn} kept pictures drawn");
             frame.Save();
             if (options.ReportPath is { } report) Report.Write(world, Path.GetFullPath(report));
             drawing.Dispose();

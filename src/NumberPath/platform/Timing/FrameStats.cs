@@ -9,6 +9,7 @@ public sealed class FrameStats
     private readonly float[] _ms = new float[Capacity];
     private readonly float[] _flushMs = new float[Capacity];
     private long _flushStart;
+    private long _earlierFlush;
     private long _count;
     private long _start;
     private readonly AllocationMeter _allocations = new();
@@ -28,16 +29,25 @@ public sealed class FrameStats
         _allocations.Begin();
         _start = Stopwatch.GetTimestamp();
         _flushStart = 0;
+        _earlierFlush = 0;
     }
 
-    /// <summary>Our own work is done; what follows until <see cref="End"/> is the driver drawing what we queued.</summary>
-    public void Flushing() => _flushStart = Stopwatch.GetTimestamp();
+    /// <summary>
+    /// Our own work is done; what follows until <see cref="End"/> is the driver drawing what we
+    /// queued. <paramref name="earlierTicks"/> is the driver's share before now (the flushes of
+    /// clips and blending changes in the middle of the drawing), counted as the driver's too.
+    /// </summary>
+    public void Flushing(long earlierTicks = 0)
+    {
+        _flushStart = Stopwatch.GetTimestamp();
+        _earlierFlush = earlierTicks;
+    }
 
     public void End()
     {
         long now = Stopwatch.GetTimestamp();
         _ms[_count % Capacity] = (float)Stopwatch.GetElapsedTime(_start, now).TotalMilliseconds;
-        _flushMs[_count % Capacity] = _flushStart == 0 ? 0 : (float)Stopwatch.GetElapsedTime(_flushStart, now).TotalMilliseconds;
+        _flushMs[_count % Capacity] = _flushStart == 0 ? 0 : (float)(Stopwatch.GetElapsedTime(_flushStart, now) + Stopwatch.GetElapsedTime(0, _earlierFlush)).TotalMilliseconds;
         // The first frames load fonts and warm up; count allocations once things settle.
         if (_count >= _settleFrames) _allocations.End();
         _count++;

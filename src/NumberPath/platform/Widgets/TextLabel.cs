@@ -16,13 +16,16 @@ public sealed class TextLabel : SceneComponent, IPointerTarget
         get => _content ??= new string(_written, 0, _writtenLength);
         set
         {
-            _content = value ?? "";
+            value ??= "";
+            // The same text again is no change (a screen that fills its labels each time it shows).
+            if (!IsWritten && string.Equals(_content, value, StringComparison.Ordinal)) return;
+            _content = value;
             IsWritten = false;
             Version++;
         }
     }
 
-    /// <summary>Counts the changes of the text, so a drawer can tell a kept layout is stale.</summary>
+    /// <summary>Counts the changes of the text, so a drawer can tell a kept layout or picture is stale.</summary>
     public int Version { get; private set; }
 
     /// <summary>True while the text is the one last <see cref="Write"/>n, not a string set on <see cref="Content"/>.</summary>
