@@ -14,9 +14,9 @@ public static class BenchTable
     public static void Header() =>
         Console.WriteLine($"  {"",-What} {"now",10} {"floor",9} {"ratio",7} {"our own",9}  goal");
 
-    /// <summary>A row without a floor: the figure may run into the floor's columns.</summary>
+    /// <summary>A row without a floor: a short figure stands in the column, a long one runs on into the floor's.</summary>
     public static void Row(string what, string now, string goal) =>
-        Console.WriteLine($"  {Fit(what),-What} {now,-38}  {goal}");
+        Console.WriteLine(now.Length <= 10 ? $"  {Fit(what),-What} {now,10} {"",9} {"",7} {"",9}  {goal}" : $"  {Fit(what),-What} {now,-38}  {goal}");
 
     /// <summary>A time beside the floor's: the ratio.</summary>
     public static void Time(string what, double ms, double floorMs, string goal) =>

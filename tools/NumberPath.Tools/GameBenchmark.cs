@@ -52,7 +52,7 @@ public static partial class GameBenchmark
             var headlessBytes = PathSizes.Select(size => HeadlessPathBytes(dir, size)).ToArray();
 
             Console.WriteLine($"NumberPath.Tools bench, {Build()} build, medians of {runs} runs ({frameRuns} for the frame rows and the peaks in a level)"
-                + (window ? "" : "; no display, so no window rows") + (player is null ? "" : $"; player build {player}"));
+                + (window ? "" : "; no display, so no window rows") + (player is null ? "" : $"; player build {PlayerBuild.Describe(player)}"));
             BenchTable.Header();
 
             // Timed rows: one process at a time.
@@ -77,7 +77,7 @@ public static partial class GameBenchmark
                 BenchTable.Row($"home screen at rest, window: bytes allocated per frame", $"{Median(homes.Select(RestBytes)):F0} B", "0 B");
 
                 var grids = Enumerable.Range(0, frameRuns).Select(_ => FrameSummary.Of(launch.Game("play", grid).Log)).ToList();
-                BenchTable.Row("level grid scrolling, per frame: ours / driver's flush / bytes",
+                BenchTable.Row("level grid scrolling: ours / flush / bytes a frame",
                     $"{Median(grids.Select(g => g.OursMs)):F2} / {Median(grids.Select(g => g.FlushMs)):F2} ms / {Median(grids.Select(g => g.Bytes)):F0} B", "ours ≤ 1.5 ms and 0 B");
 
                 // Memory and allocation rows: side by side, none of them timed.
@@ -86,6 +86,7 @@ public static partial class GameBenchmark
                 var held = PathSizes.Select(_ => new List<FrameSummary>()).ToArray();
                 // The longest run starts first and the rest share the other places beside it.
                 var afterLevels = Task.Factory.StartNew(() => launch.Game("play", many), TaskCreationOptions.LongRunning);
+                var playerAfterLevels = player is null ? null : Task.Factory.StartNew(() => launch.Player("play", many), TaskCreationOptions.LongRunning);
                 var side = new List<Action>();
                 // A peak hardly moves from run to run.
                 for (int i = 0; i < frameRuns; i++)
@@ -99,11 +100,12 @@ public static partial class GameBenchmark
                         int size = s;
                         side.Add(() => { var r = FrameSummary.Of(launch.Game("play", paths[size]).Log); lock (held) held[size].Add(r); });
                     }
-                Parallel.Invoke(new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, SideBySide() - 1) }, side.ToArray());
+                Parallel.Invoke(new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, SideBySide() - (player is null ? 1 : 2)) }, side.ToArray());
 
                 BenchTable.Memory("window peak memory, 8×8 level with a long path", Median(eights.Select(r => r.PeakMb)), floorPeak, "our own ≤ 25 MB");
                 if (player is not null) BenchTable.Memory("  player build", Median(playerEights.Select(r => r.PeakMb)), floorPeak, "our own ≤ 25 MB");
-                BenchTable.Memory($"window peak memory after {won} levels won (4×4, 6×6, 8×8)", afterLevels.Result.PeakMb, floorPeak, "our own ≤ 25 MB, also after 150 levels");
+                BenchTable.Memory($"window peak memory after {won} levels won (a third of each size)", afterLevels.Result.PeakMb, floorPeak, "our own ≤ 25 MB, also after 150 levels");
+                if (playerAfterLevels is not null) BenchTable.Memory("  player build", playerAfterLevels.Result.PeakMb, floorPeak, "our own ≤ 25 MB");
                 if (won < levels) BenchTable.Row($"  level {won + 1} stayed locked in the level grid", "", "");
                 for (int s = 0; s < PathSizes.Length; s++)
                     BenchTable.Row($"{PathSizes[s]}×{PathSizes[s]} level, long path held, window: bytes per frame", $"{Median(held[s].Select(h => h.Bytes)):F0} B", "0 B");
@@ -124,7 +126,7 @@ public static partial class GameBenchmark
             BenchTable.Time("generator, 200 levels of 8×8 (whole process)", Median(gens), Median(genFloors), "≤ ×3.0 the floor (one 4×4 level)");
             BenchTable.Row(same ? "  its file is identical to the shipped one" : "  its file DIFFERS from the shipped one", "", "identical");
             BenchTable.Row("one credit with its history line", CreditFigure(launch), "≤ 0.30 ms");
-            BenchTable.Row("daily board (generator and solver), 60 dates: median / slowest", DailyFigure(), "≤ 20 ms");
+            BenchTable.Row("daily board, 60 dates: median / slowest", DailyFigure(), "≤ 20 ms");
 
             if (window)
             {

@@ -24,4 +24,11 @@ public static class PlayerBuild
         }
         return null;
     }
+
+    /// <summary>The build's path, its kind (compiled to one native program, or assemblies beside a runtime) and when it was made.</summary>
+    public static string Describe(string program)
+    {
+        bool native = !File.Exists(Path.Combine(Path.GetDirectoryName(program)!, "NumberPath.dll"));
+        return $"{program} ({(native ? "Native AOT" : "with its runtime")}, built {File.GetLastWriteTime(program):yyyy-MM-dd HH:mm})";
+    }
 }
