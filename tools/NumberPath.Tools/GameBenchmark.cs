@@ -51,11 +51,13 @@ public static partial class GameBenchmark
             var many = BenchScripts.Write(dir, "levels.json", manySteps, opening: false);
             var headlessBytes = PathSizes.Select(size => HeadlessPathBytes(dir, size)).ToArray();
 
+            var prepared = took.Elapsed;
             Console.WriteLine($"NumberPath.Tools bench, {Build()} build, medians of {runs} runs ({frameRuns} for the frame rows and the peaks in a level)"
                 + (window ? "" : "; no display, so no window rows") + (player is null ? "" : $"; player build {PlayerBuild.Describe(player)}"));
             BenchTable.Header();
 
             // Timed rows: one process at a time.
+            var timedAlone = TimeSpan.Zero;
             var headless = Median(Enumerable.Range(0, runs).Select(_ => launch.Game("headless", oneFrame).Seconds * 1000));
             BenchTable.Row("headless start to first frame (whole process)", BenchTable.Ms(headless), "≤ 120 ms");
             var homes = new List<ChildRun>();
@@ -81,6 +83,7 @@ public static partial class GameBenchmark
                     $"{Median(grids.Select(g => g.OursMs)):F2} / {Median(grids.Select(g => g.FlushMs)):F2} ms / {Median(grids.Select(g => g.Bytes)):F0} B", "ours ≤ 1.5 ms and 0 B");
 
                 // Memory and allocation rows: side by side, none of them timed.
+                timedAlone = took.Elapsed - prepared;
                 var eights = new List<ChildRun>();
                 var playerEights = new List<ChildRun>();
                 var held = PathSizes.Select(_ => new List<FrameSummary>()).ToArray();
@@ -113,6 +116,7 @@ public static partial class GameBenchmark
             for (int s = 0; s < PathSizes.Length; s++)
                 BenchTable.Row($"{PathSizes[s]}×{PathSizes[s]} level, long path held, headless: bytes per frame", $"{headlessBytes[s]:F0} B", "0 B");
 
+            var sideBySide = took.Elapsed - prepared - timedAlone;
             // The floor is the same program making one 4×4 level: start-up and nothing else to speak of.
             var generated = Path.Combine(dir, "Map8");
             var gens = new List<double>();
@@ -135,7 +139,7 @@ public static partial class GameBenchmark
                 MemoryTable.Print("memory at home (MB; the run nearest the median)", MedianMemory(floors), programs);
             }
             Console.WriteLine();
-            Console.WriteLine($"took {took.Elapsed.TotalSeconds:F0} s; load average {loadAtStart} at the start, {LoadAverage()} at the end, on {Environment.ProcessorCount} processors");
+            Console.WriteLine($"took {took.Elapsed.TotalSeconds:F0} s (scripts {prepared.TotalSeconds:F0} s, timed rows alone {timedAlone.TotalSeconds:F0} s, side by side {sideBySide.TotalSeconds:F0} s, the rest {(took.Elapsed - prepared - timedAlone - sideBySide).TotalSeconds:F0} s); load average {loadAtStart} at the start, {LoadAverage()} at the end, on {Environment.ProcessorCount} processors");
             return 0;
         }
         finally
