@@ -93,6 +93,8 @@ public sealed class MainCanvas : SceneComponent
         winScript?.Reset();
         lostScript?.Reset();
         faderScript?.Reset();
+        // A screen change happens under the fader: the screen left behind is garbage now.
+        World.Garbage.AfterFrame();
     }
 
     /// <summary>The board is complete.</summary>

@@ -142,6 +142,8 @@ public sealed class StartGameScript : SceneComponent, IIsOpenListener
         SetActive(false);
         // The first level explains the rules (at most three times per installation); a daily board is no first level.
         if (canvas?.Daily is null) canvas?.tutorialScript?.ShowToturial();
+        // The last level's garbage goes while the new board is still covered, not during its path.
+        World.Garbage.AfterFrame();
     }
 
     // ---- sound ------------------------------------------------------------------------

@@ -90,6 +90,31 @@ public class ScreenFlowTests
     }
 
     [Fact]
+    public void GarbageIsCollectedWhileANewBoardIsCoveredAndNeverDuringItsPath()
+    {
+        using var g = new GameDriver();
+        // Each collection with the board it found: the level shown, how far its path had got.
+        var seen = new List<(string Level, int Covered)>();
+        g.World.Garbage.Collecting += () => seen.Add((MainState.state == MainState.State.Ingame ? g.LevelLabel : "", g.Rules.Rules.Path.Count));
+        g.Click(Paths.Home.Play);
+        Dismiss(g);
+        Assert.Equal(("LEVEL 1", 0), Assert.Single(seen));
+        var path = g.Solution(4, 1);
+        g.Drag(path.Take(path.Count - 1));
+        g.Seconds(2);
+        Assert.Single(seen);
+        g.Drag(path);
+        g.Frames(90);
+        g.Click(Paths.Win.Continue);
+        Assert.Equal(("LEVEL 2", 0), seen[^1]);
+        Assert.Equal(2, seen.Count);
+        g.Back();
+        g.Frames(GameDriver.FadeFrames);
+        Assert.Equal(MainState.State.Home, g.State);
+        Assert.Equal(3, seen.Count);
+    }
+
+    [Fact]
     public void TryAgainAfterALossReplaysTheSameLevelOnAFreshBoard()
     {
         using var g = new GameDriver();

@@ -25,6 +25,9 @@ public sealed class TextDrawer
         _generation = fonts.Generation;
     }
 
+    /// <summary>Drops every kept layout: what is still shown is laid out again when next drawn.</summary>
+    public void Forget() => _cache.Clear();
+
     /// <summary>Where a drawn text ended up: the start of its first line, its top and its letter size.</summary>
     public readonly record struct Placed(float X, float Y, float Size, TextLayout Layout);
 

@@ -23,14 +23,21 @@ public sealed class WindowRenderer : IDisposable
     private readonly FontBook _fonts;
     private readonly BoardRenderer _board;
     private readonly InterfaceRenderer _interface;
+    private readonly TextDrawer _text;
 
     public WindowRenderer(GameLog log)
     {
         _fonts = new FontBook(log);
-        var text = new TextDrawer(_fonts);
+        var text = _text = new TextDrawer(_fonts);
         _board = new BoardRenderer(text);
         _interface = new InterfaceRenderer(text);
     }
+
+    /// <summary>
+    /// Lets go of the layouts of texts drawn so far (the last level's times, counts and
+    /// balances), before a collection: only what is shown now is laid out again.
+    /// </summary>
+    public void ForgetLayouts() => _text.Forget();
 
     /// <summary>Draws the frame between BeginDrawing and EndDrawing.</summary>
     public void Draw(GameWorld world, in WindowView view)

@@ -48,6 +48,7 @@ public static class WindowHost
         else world.Audio.RunMuted("no audio device");
         if (renderer.Length > 0) world.Log.Info($"Window: OpenGL on {renderer}" + (OpenGlInfo.IsSoftware(renderer) ? ", drawn on the processor: no multisampling" : ""));
         var drawing = new WindowRenderer(world.Log);
+        world.Garbage.Collecting += drawing.ForgetLayouts;
         var input = new WindowInput();
         if (!input.ListenForButtonEdges()) world.Log.Info("Window: the mouse button is read once a frame; a tap shorter than a frame may be missed");
         var stats = new FrameStats();

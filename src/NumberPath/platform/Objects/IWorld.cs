@@ -17,6 +17,9 @@ public interface IWorld
     GameSettings Settings { get; }
     GameLog Log { get; }
     GameTime Time { get; }
+
+    /// <summary>Garbage collected between frames when the game says the moment is quiet.</summary>
+    GarbageCollection Garbage { get; }
     GameClock Clock { get; }
     GameRandom Random { get; }
     AppServices App { get; }

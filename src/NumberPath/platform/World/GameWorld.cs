@@ -74,6 +74,7 @@ public sealed class GameWorld : IWorld, IDisposable
     public GameSettings Settings { get; }
     public GameLog Log { get; }
     public GameTime Time { get; }
+    public GarbageCollection Garbage { get; } = new();
     public GameClock Clock { get; }
     public GameRandom Random { get; }
     public ResourceStore Resources { get; }
@@ -183,6 +184,8 @@ public sealed class GameWorld : IWorld, IDisposable
         Input.EndFrame();
         // Changes the store could not take (another process held its lock) are tried again.
         Prefs.RetryUnsaved();
+        // Last, so that what this frame tore down is garbage by then.
+        Garbage.RunDue(Log);
     }
 
     public void Dispose()
