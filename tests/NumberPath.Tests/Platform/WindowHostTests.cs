@@ -309,6 +309,53 @@ public sealed class WindowHostTests : IDisposable
         Assert.Equal(new NumberPath.Platform.Hosts.WindowPlacement(new(100, 50, 450, 800), FullScreen: true), saved);
     }
 
+    /// <summary>
+    /// The keyboard's ring on PLAY follows the button's rounded corners and runs under the level
+    /// chip on its top edge: beside the ring's side, the chip and the corner outside the ring's
+    /// arc look exactly as they do without the ring.
+    /// </summary>
+    [WindowFact]
+    public void TheRingOnPlayFollowsItsRoundedCornersAndLeavesTheLevelChipOnTop()
+    {
+        var route = Route;
+        CanvasRect play, chip;
+        using (var g = new GameDriver())
+        {
+            play = UiLayout.RectOf(g.Find(Paths.Home.Play));
+            chip = UiLayout.RectOf(g.Find(Paths.Home.Play + "/LevelChip"));
+        }
+        // Past the top row's daily, statistics and settings, the fourth Tab lands on PLAY.
+        var script = Script("ring.json", """
+            [{"frames": 5}, {"screenshot": "shots/bare.png"}, {"key": "tab"}, {"key": "tab"}, {"key": "tab"}, {"key": "tab"},
+             {"frames": 3}, {"screenshot": "shots/ring.png"}]
+            """);
+
+        var r = RunGame(route, new[] { "play", "--size", "540x960", "--script", script, "--data", Path.Combine(_dir, "data") });
+
+        Assert.Equal(0, r.ExitCode);
+        var bare = PngImage.Read(Path.Combine(_dir, "shots", "bare.png"));
+        var ring = PngImage.Read(Path.Combine(_dir, "shots", "ring.png"));
+        var view = WindowView.Fit(540, 960);
+        uint Pixel(PngImage png, System.Numerics.Vector2 canvas)
+        {
+            var at = view.CanvasToWindow(canvas);
+            return png.Pixels[(int)at.Y * png.Width + (int)at.X];
+        }
+        float margin = FocusRingDrawer.Margin;
+        var side = new System.Numerics.Vector2(play.X - margin, play.Center.Y);
+        Assert.NotEqual(Pixel(bare, side), Pixel(ring, side));
+        // Where a square frame would turn its corner, a rounded one has long curved away.
+        var corner = new System.Numerics.Vector2(play.X - margin, play.Y + play.Height + margin);
+        Assert.Equal(Pixel(bare, corner), Pixel(ring, corner));
+        // The chip's face lets a trace through (a few levels of a channel); a ring drawn over it changes it by tens.
+        static int Apart(uint p, uint q) => Enumerable.Range(1, 3).Max(i => Math.Abs((int)((p >> (8 * i)) & 0xFF) - (int)((q >> (8 * i)) & 0xFF)));
+        int changed = 0;
+        for (float y = chip.Y + 4; y < chip.Y + chip.Height - 4; y += 2)
+            for (float x = chip.X + chip.Height / 2; x < chip.X + chip.Width - chip.Height / 2; x += 2)
+                if (Apart(Pixel(bare, new(x, y)), Pixel(ring, new(x, y))) > 12) changed++;
+        Assert.True(changed == 0, $"the ring covers {changed} points of the level chip");
+    }
+
     /// <summary>A canvas point (y up) as "x y" in a 540×960 window.</summary>
     private static string WindowPixel(System.Numerics.Vector2 canvas)
     {

@@ -36,6 +36,8 @@ public sealed class InterfaceRenderer : IDisposable
     private ButtonControl? _pressed;
     private bool _wasHeld;
     private bool _caretOn;
+    // The control under the keyboard's ring until its ring is drawn this frame.
+    private SceneObject? _ringOn;
     // The caret shows steadily right after it moves, then blinks.
     private (TextInput? Input, int Caret, int Length) _caretState;
     private double _caretSince;
@@ -61,7 +63,10 @@ public sealed class InterfaceRenderer : IDisposable
         if (canvas is null || !canvas.IsShown) return;
         TrackPress(world, canvas);
         UpdateCaretBlink(world);
+        _ringOn = world.Ring is { IsShown: true, Current: { IsShownInTree: true } ringed } ? ringed : null;
         DrawNode(canvas, UiLayout.PlacementOf(canvas), 1f);
+        // A control the walk did not draw (turned, say) still gets its ring, over everything.
+        if (_ringOn is { } missed) DrawRing(missed, UiLayout.RectOf(missed));
         _pictures.EndFrame();
         DriverFlush.Now();
         if (_clip is not null) Raylib.EndScissorMode();
@@ -157,7 +162,11 @@ public sealed class InterfaceRenderer : IDisposable
                 LayOutTexts(o);
                 return;
             }
-            if (_pictures.TryShow(o, kept, place, x, y, w, h)) return;
+            if (_pictures.TryShow(o, kept, place, x, y, w, h))
+            {
+                if (_ringOn is { } within && IsWithin(within, o)) DrawRing(within, UiLayout.RectOf(within));
+                return;
+            }
         }
         _pictures.EndShowing();
         if (rotated)
@@ -192,6 +201,9 @@ public sealed class InterfaceRenderer : IDisposable
                     break;
             }
         }
+        // The ring goes over the control and under its children, so a badge or chip on the
+        // control's edge stays on top of it.
+        if (o == _ringOn && !_intoPicture && _turnedDepth == 0) DrawRing(o, drawn);
 
         var saved = _clip;
         var savedVisible = _visible;
@@ -205,6 +217,23 @@ public sealed class InterfaceRenderer : IDisposable
         }
         if (clips) { RestoreClip(saved); _visible = savedVisible; }
         if (rotated) { Rlgl.PopMatrix(); _turnedDepth--; }
+    }
+
+    private void DrawRing(SceneObject control, CanvasRect r)
+    {
+        _ringOn = null;
+        // The ring lies outside the control: a scroll view's edge does not cut it.
+        var clip = _clip;
+        if (clip is not null) RestoreClip(null);
+        FocusRingDrawer.Draw(control, r.X, UiRect.CanvasSize.Y - (r.Y + r.Height), r.Width, r.Height);
+        if (clip is not null) RestoreClip(clip);
+    }
+
+    private static bool IsWithin(SceneObject o, SceneObject branch)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            if (p == branch) return true;
+        return false;
     }
 
     /// <summary>

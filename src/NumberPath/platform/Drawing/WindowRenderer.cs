@@ -66,38 +66,9 @@ public sealed class WindowRenderer : IDisposable
         Rlgl.Translatef(view.Offset.X, view.Offset.Y, 0);
         Rlgl.Scalef(view.Scale, view.Scale, 1);
         _interface.Draw(world, view);
-        DrawFocusRing(world);
 
         ShapeBatch.Close();
         Rlgl.PopMatrix();
-    }
-
-    private static readonly Color RingShadow = new(20, 24, 60, 150);
-    private static readonly Color RingColor = new(255, 214, 64, 255);
-
-    /// <summary>The keyboard's ring: a bright rounded frame just outside the control, on a dark edge so it shows on any colour.</summary>
-    private static void DrawFocusRing(GameWorld world)
-    {
-        if (!world.Ring.IsShown || world.Ring.Current is not { } control || !control.IsShownInTree) return;
-        var r = UiLayout.RectOf(control);
-        const float margin = 14, width = 10;
-        if (control.Find<ImageView>()?.Picture is { Shape: PictureShape.Circle })
-        {
-            // A round control gets a round ring.
-            var c = new Vector2(r.Center.X, UiRect.CanvasSize.Y - r.Center.Y);
-            float radius = MathF.Min(r.Width, r.Height) / 2 + margin;
-            ShapeBatch.Arc(c, radius, width + 8, 0, MathF.Tau, RingShadow);
-            ShapeBatch.Arc(c, radius, width, 0, MathF.Tau, RingColor);
-            return;
-        }
-        float x0 = r.X - margin, x1 = r.X + r.Width + margin;
-        float y0 = UiRect.CanvasSize.Y - (r.Y + r.Height) - margin, y1 = UiRect.CanvasSize.Y - r.Y + margin;
-        Span<Vector2> corners = stackalloc Vector2[] { new(x0, y0), new(x1, y0), new(x1, y1), new(x0, y1) };
-        for (int pass = 0; pass < 2; pass++)
-        {
-            var (col, w) = pass == 0 ? (RingShadow, width + 8) : (RingColor, width);
-            for (int i = 0; i < 4; i++) ShapeBatch.Stroke(corners[i], corners[(i + 1) % 4], w, col);
-        }
     }
 
     /// <summary>Every text of the scene, shown or not, so the fonts are made once with all their letters.</summary>
