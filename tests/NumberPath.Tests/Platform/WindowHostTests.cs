@@ -118,6 +118,23 @@ public sealed class WindowHostTests : IDisposable
         Assert.True(doc.RootElement.GetProperty("frame").GetInt64() >= 7);
     }
 
+    /// <summary>
+    /// Opening the sound device prints nothing of the sound library's own: without a sound card
+    /// (as on this virtual screen) the terminal shows the game's one line about it and no more.
+    /// </summary>
+    [WindowFact]
+    public void WithoutASoundCardTheTerminalShowsOneLineAboutIt()
+    {
+        var route = Route;
+        var script = Script("quiet.json", """[{"frames": 3}]""");
+
+        var r = RunGame(route, new[] { "play", "--script", script, "--data", Path.Combine(_dir, "data") });
+
+        Assert.Equal(0, r.ExitCode);
+        var lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.All(lines, line => Assert.Equal("Audio: no audio device; the game runs muted", line));
+    }
+
     [WindowFact]
     public void FailingStepEndsTheWindowWithItsName()
     {

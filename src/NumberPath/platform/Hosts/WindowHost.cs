@@ -42,7 +42,7 @@ public static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcon(world.Log);
         Rlgl.DisableBackfaceCulling();
-        Raylib.InitAudioDevice();
+        QuietAlsa.While(Raylib.InitAudioDevice);
         bool audio = Raylib.IsAudioDeviceReady();
         if (audio) world.Audio.UseOutput(new RaylibAudioOutput());
         else world.Audio.RunMuted("no audio device");
