@@ -147,8 +147,8 @@ public static class FeedbackPanelsBuilder
         var rate = root.Attach<Evaluateus>();
         UiKit.Image(UiKit.Full(root, "Dim"), GameLook.DimCover, blocks: true);
         var card = RewardPanelKit.Card(root, new Vector2(940, 900));
-        // The title keeps clear of the close control in the card's corner.
-        UiKit.Text(card, "Title", RateTitle, new Vector2(-40, 290), new Vector2(700, 100), GameLook.BodySize + 6, GameLook.Ink);
+        // Centred on the card; its letters end short of the close control in the card's corner.
+        UiKit.Text(card, "Title", RateTitle, new Vector2(0, 290), new Vector2(700, 100), GameLook.BodySize + 6, GameLook.Ink);
         UiKit.Text(card, "Question", RateQuestion, new Vector2(0, 200), new Vector2(800, 60), GameLook.SmallSize, GameLook.InkSoft, bold: false);
         UiKit.Button(card, "Close", GameLook.ButtonDanger, new Vector2(400, 385), new Vector2(100, 100), rate.closeEvaluateUs, icon: PictureIcon.Close);
         var stars = new SceneObject[5];

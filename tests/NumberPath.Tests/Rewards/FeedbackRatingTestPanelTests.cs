@@ -58,6 +58,28 @@ public class FeedbackRatingTestPanelTests
         Assert.Empty(g.World.App.OpenedLinks);
     }
 
+    /// <summary>The rating's title is centred on its card, and its letters end short of the close control in the corner.</summary>
+    [Fact]
+    public void TheRatingsTitleIsCentredOnItsCardClearOfTheClose()
+    {
+        using var g = Start();
+        g.Click(Paths.Home.Setting, waitFade: false);
+        g.Click(Paths.Home.SettingPanel + "/Card/Rate", waitFade: false);
+        Assert.True(g.Shown(Rate));
+        var card = UiLayout.RectOf(g.Find(Rate + "/Card"));
+        var title = g.Find(Rate + "/Card/Title").Find<TextLabel>()!;
+        var box = UiLayout.RectOf(title.Owner);
+        var close = UiLayout.RectOf(g.Find(Rate + "/Card/Close"));
+
+        Assert.Equal(TextAlign.Center, title.Align);
+        Assert.Equal(card.Center.X, box.Center.X, 1f);
+        // The letters as drawn: shrunk to fit the box where they are wider, centred in it.
+        float size = title.ShownSize, width = TextWidths.Measure(title.Content, title.Bold) * size;
+        if (width > box.Width) (size, width) = (size * box.Width / width, box.Width);
+        var letters = new CanvasRect(box.Center.X - width / 2, box.Center.Y - size / 2, width, size);
+        Assert.True(letters.Intersect(close) is { Width: 0 } or { Height: 0 }, $"the title's letters {letters} reach the close control {close}");
+    }
+
     /// <summary>Typed text and hints stay inside each field's rounded border, corners included.</summary>
     [Theory]
     [InlineData("Subject")]
