@@ -67,6 +67,8 @@ public static class StoreFormBuilder
         UiKit.Picture(badge, "Icon", GameLook.IconName(PictureIcon.Check), Vector2.Zero, new Vector2(90, 90));
         UiKit.Text(card, "Title", StoreTexts.ReceiptTitle, new Vector2(0, top - 300), new Vector2(800, 110), GameLook.HeadingSize, GameLook.Ink);
         receipt.whatText = UiKit.Text(card, "What", "", new Vector2(0, top - 450), new Vector2(820, 140), GameLook.SmallSize + 6, GameLook.Ink);
+        // It names the e-mail address the player typed, shown as typed.
+        receipt.whatText.Markup = false;
         receipt.paidText = UiKit.Text(card, "Paid", "", new Vector2(0, top - 560), new Vector2(820, 60), GameLook.SmallSize, GameLook.InkSoft, bold: false);
         var status = UiKit.Picture(card, "Status", StoreLook.Field, new Vector2(0, top - 730), new Vector2(800, 220)).Owner;
         receipt.statusText = UiKit.Text(status, "Now", "", new Vector2(0, 60), new Vector2(740, 64), GameLook.SmallSize + 4, GameLook.GoInk);

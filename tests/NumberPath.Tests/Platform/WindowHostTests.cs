@@ -373,6 +373,49 @@ public sealed class WindowHostTests : IDisposable
         Assert.True(changed == 0, $"the ring covers {changed} points of the level chip");
     }
 
+    /// <summary>
+    /// What the player types is shown as typed: colour markup in the feedback message is drawn as
+    /// its letters, in the field's ink, not as red.
+    /// </summary>
+    [WindowFact]
+    public void MarkupTypedIntoTheFeedbackFormIsShownAsTyped()
+    {
+        var route = Route;
+        const string Typed = "<color=#ff0000>red red red</color>";
+        const string Field = Paths.Rewards.Feedback + "/panel/Content";
+        CanvasRect field;
+        using (var g = new GameDriver(null, null, DailySignInTests.RewardsOn))
+        {
+            g.Seconds(2);
+            g.Click(Paths.Home.Shortcuts + "/Image_feedback", waitFade: false);
+            field = UiLayout.RectOf(g.Find(Field));
+        }
+        // A fresh save opens the sign-in panel by itself; once its close shows, the back key closes it.
+        var script = Script("typed.json", $$"""
+            [{"seconds": 4}, {"key": "back"}, {"frames": 2}, {"click": "{{Paths.Home.Shortcuts}}/Image_feedback"}, {"seconds": 1},
+             {"click": "{{Field}}"}, {"type": "{{Typed}}"}, {"frames": 3}, {"screenshot": "shots/typed.png"}, {"report": "report.json"}]
+            """);
+
+        var r = RunGame(route, new[] { "play", "--size", "540x960", "--script", script, "--data", Path.Combine(_dir, "data") },
+            env: new() { ["NUMBERPATH_REWARD_SWITCH"] = "on", ["NUMBERPATH_NETWORK"] = "online" });
+
+        Assert.Equal(0, r.ExitCode);
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "report.json")));
+        Assert.Contains(doc.RootElement.GetProperty("texts").EnumerateArray(), t => t.GetProperty("text").GetString() == Typed);
+        var png = PngImage.Read(Path.Combine(_dir, "shots", "typed.png"));
+        var view = WindowView.Fit(540, 960);
+        var from = view.CanvasToWindow(new(field.X, field.Y + field.Height));
+        var to = view.CanvasToWindow(new(field.X + field.Width, field.Y));
+        int red = 0;
+        for (int y = (int)from.Y; y < (int)to.Y; y++)
+            for (int x = (int)from.X; x < (int)to.X; x++)
+            {
+                uint p = png.Pixels[y * png.Width + x];
+                if (p >> 24 > 180 && ((p >> 16) & 0xFF) < 100 && ((p >> 8) & 0xFF) < 100) red++;
+            }
+        Assert.True(red == 0, $"{red} red pixels in the message field");
+    }
+
     /// <summary>A canvas point (y up) as "x y" in a 540×960 window.</summary>
     private static string WindowPixel(System.Numerics.Vector2 canvas)
     {

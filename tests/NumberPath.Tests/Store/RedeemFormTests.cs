@@ -221,6 +221,19 @@ public class RedeemFormTests
         Assert.False(g.Shown(Paths.Store.CardForm));
     }
 
+    /// <summary>A quoted address may hold anything, colour markup too: the confirmation shows it as typed.</summary>
+    [Fact]
+    public void AnAddressHoldingMarkupReadsOnTheConfirmationAsTyped()
+    {
+        using var g = Game(cash: 10);
+        OpenTier(g, TenDollars);
+        const string Email = "\"<color=#ff0000>me</color>\"@example.com";
+        Fill(g, TierForm, Email, Email);
+        g.Click(TierForm + "Submit", waitFade: false);
+        g.Seconds(0.3);
+        Assert.Equal("PayPal cash-out of $10.00\nfor " + Email, g.Plain(Paths.Store.TierForm + "/Receipt/What"));
+    }
+
     [Fact]
     public void AFormWithoutATierRefusesWithAClearMessageAndNeverChargesAStaleTier()
     {

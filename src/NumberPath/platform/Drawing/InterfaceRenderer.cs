@@ -248,7 +248,7 @@ public sealed class InterfaceRenderer : IDisposable
         {
             if (comps[i] is not TextLabel { IsEnabled: true, IsRemoved: false } label || label.Chars.Length == 0) continue;
             if (label.IsWritten) WrittenLayout(label);
-            else _text.Layout(label.Content, label.Bold);
+            else _text.Layout(label.Content, label.Bold, label.Markup);
         }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) LayOutTexts(children[i]);
@@ -327,7 +327,7 @@ public sealed class InterfaceRenderer : IDisposable
         var visible = _turnedDepth == 0 ? _visible : null;
         var placed = label.IsWritten
             ? _text.Draw(WrittenLayout(label), label.Bold, x, y, w, h, label.ShownSize, label.Tint, label.Align, label.ShrinkToFit, label.Outline, alpha, visible)
-            : _text.Draw(label.Content, label.Bold, x, y, w, h, label.ShownSize, label.Tint, label.Align, label.ShrinkToFit, label.Outline, alpha, visible: visible);
+            : _text.Draw(label.Content, label.Bold, x, y, w, h, label.ShownSize, label.Tint, label.Align, label.ShrinkToFit, label.Outline, alpha, label.Markup, visible);
         if (!IsFocusedLabel(label) || !_caretOn) return;
         var input = (TextInput)_world.Pointer.Focus!;
         if (input.Multiline) DrawCaretOnLine(placed, label.Bold, input.CaretInView.Line, input.CaretInView.Column, label.Tint, alpha);

@@ -16,7 +16,7 @@ public sealed class TextInput : SceneComponent, ITextReceiver, IPointerTarget, I
     public string Hint = "";
     public int MaxLength;
     public bool IsUsable = true;
-    /// <summary>The label that shows the text; the host draws the caret after it.</summary>
+    /// <summary>The label that shows the text, as typed (no markup read); the host draws the caret after it.</summary>
     public TextLabel? Label;
 
     public int Caret { get; private set; }
@@ -133,7 +133,7 @@ public sealed class TextInput : SceneComponent, ITextReceiver, IPointerTarget, I
     private void Changed()
     {
         if (Multiline) ShowLines(true);
-        else if (Label is not null) Label.Content = Content;
+        else Show(Content);
         foreach (var a in EditActions.ToArray()) a(Content);
     }
 
@@ -166,6 +166,13 @@ public sealed class TextInput : SceneComponent, ITextReceiver, IPointerTarget, I
             if (i > FirstLine) sb.Append('\n');
             sb.Append(Content, lines[i].Start, lines[i].Length);
         }
-        Label.Content = sb.ToString();
+        Show(sb.ToString());
+    }
+
+    private void Show(string shown)
+    {
+        if (Label is null) return;
+        Label.Markup = false;
+        Label.Content = shown;
     }
 }

@@ -60,7 +60,13 @@ public sealed class TextLabel : SceneComponent, IPointerTarget
 
     public bool BlocksPointer => CatchesPointer;
 
-    public string PlainText => RichText.Plain(Content);
+    /// <summary>
+    /// Whether the text's colour markup is read. Off for what the player typed: a "&lt;color=…&gt;"
+    /// there is shown as written.
+    /// </summary>
+    public bool Markup = true;
+
+    public string PlainText => Markup ? RichText.Plain(Content) : Content;
 
     /// <summary>The size the text is drawn at: its own, times the player's text scale (still shrunk to fit when asked).</summary>
     public float ShownSize => LetterSize * World.TextScale;
