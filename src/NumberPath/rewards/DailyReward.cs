@@ -31,6 +31,10 @@ public sealed class DailyReward : SceneComponent
     private static PpcManager Ledger => PpcManager.Instance;
     private IRewardPopups? Hub => World.Get<IRewardPopups>();
 
+    /// <summary>The round's days as stored; the hub asks the same of the save before this panel is built.</summary>
+    private SignInRound Round => _round ??= new SignInRound(World);
+    private SignInRound? _round;
+
     /// <summary>
     /// A payout of one day. The day's flag (and, for today, the last date) is stored in the
     /// payout's own commit with the credit, when the player collects; collectFinish then only
@@ -124,14 +128,7 @@ public sealed class DailyReward : SceneComponent
     }
 
     /// <summary>Whether a day of the current round before today (or today, on the round's first day) is still unsigned.</summary>
-    public bool checkSign()
-    {
-        int i = getOverFirstDay();
-        if (i == 0) return !checkSignin(0);
-        for (int k = 0; k < i; k++)
-            if (!checkSignin(k)) return true;
-        return false;
-    }
+    public bool checkSign() => Round.checkSign();
 
     // ---- collecting -------------------------------------------------------------------
 
@@ -145,19 +142,8 @@ public sealed class DailyReward : SceneComponent
         showPpcCoinsPop(currentDay, false);
     }
 
-    /// <summary>
-    /// Today's reward was taken, today's day of the round is already paid (made up, or paid
-    /// before the clock was turned back), or the clock now reads a day before the last
-    /// collection: a day already paid is never paid again, whatever the clock says.
-    /// </summary>
-    public bool CollectedToday()
-    {
-        if (Ledger.checkDailyTodayCollectionDate() || checkSignin(getOverFirstDay())) return true;
-        var last = Ledger.getDailyLastDate();
-        return last.Length > 0
-            && DateTime.TryParse(last, Inv, DateTimeStyles.AllowWhiteSpaces, out var lastDay)
-            && World.Clock.Now.Date < lastDay.Date;
-    }
+    /// <summary>Today's reward was taken, or today's day is paid already, whatever the clock says.</summary>
+    public bool CollectedToday() => Round.CollectedToday();
 
     private void ShowToast()
     {
@@ -186,64 +172,13 @@ public sealed class DailyReward : SceneComponent
 
     public void close() => Hub?.closeDailyReword();
 
-    // ---- storage ----------------------------------------------------------------------
+    // ---- storage: the round as the save holds it ------------------------------------
 
-    /// <summary>
-    /// Today's day index in the current round. The first call ever makes today the first day.
-    /// Seven days or more after the first day, the first day moves to the start of the current
-    /// round and the round's flags are cleared.
-    ///
-    /// The clock, which the player can set:
-    /// | clock                          | what the panel does                                         |
-    /// | moved forward within the round | today's index follows it; days before it can be made up     |
-    /// | moved forward past the round   | a new round starts on the round's first day, flags cleared  |
-    /// | moved back within the round    | today's index follows it; a day already paid stays paid      |
-    /// | moved back before the first day| the round's first day is shown and nothing is stored: no     |
-    /// |                                | flag is cleared and the first day stays, so no day pays again|
-    /// Today's own collection is refused too while the clock reads a day before the last one.
-    /// </summary>
-    public int getOverFirstDay()
-    {
-        var first = getFirstDay();
-        if (first.Length == 0)
-        {
-            saveFirstDay();
-            return 0;
-        }
-        int offDays;
-        try
-        {
-            offDays = (int)Math.Floor((World.Clock.Now - UIUtil.ParseTime(first).Date).TotalDays);
-        }
-        catch (FormatException e)
-        {
-            // A first day that cannot be read starts a round today.
-            Log.Info("DailyReward getOverFirstDay err:" + e.Message);
-            saveFirstDay();
-            reSiginDayInfo();
-            return 0;
-        }
-        // A clock set before the round began re-opens nothing: the round stays as it is.
-        if (offDays < 0) return 0;
-        if (offDays >= DaysInRound)
-        {
-            var roundStart = UIUtil.ParseTime(first).Date.AddDays(offDays / DaysInRound * DaysInRound);
-            World.Prefs.InOneCommit(() =>
-            {
-                World.Prefs.WriteText(KEY_FIRST_DAY, roundStart.ToString(UIUtil.DayFormat, Inv));
-                reSiginDayInfo();
-            });
-        }
-        return offDays % DaysInRound;
-    }
+    public int getOverFirstDay() => Round.getOverFirstDay();
 
-    public bool checkSignin(int day) => StoredValues.For(World).Flag(KEY_SIGN_DAY + day.ToString(Inv));
+    public bool checkSignin(int day) => Round.checkSignin(day);
 
-    public void saveSiginDailyInfo(int day, int status)
-    {
-        World.Prefs.WriteInt(KEY_SIGN_DAY + day.ToString(Inv), status);
-        World.Prefs.Flush();
-    }
+    public void saveSiginDailyInfo(int day, int status) => Round.saveSiginDailyInfo(day, status);
 
     public void saveSiginDailyInfo(int day) => saveSiginDailyInfo(day, 1);
 
@@ -253,17 +188,9 @@ public sealed class DailyReward : SceneComponent
         Ledger.saveDailyCollectionDate();
     }
 
-    public string getFirstDay() => StoredValues.For(World).Timestamp(KEY_FIRST_DAY);
+    public string getFirstDay() => Round.getFirstDay();
 
-    public void saveFirstDay()
-    {
-        World.Prefs.WriteText(KEY_FIRST_DAY, UIUtil.getCurDay());
-        World.Prefs.Flush();
-    }
+    public void saveFirstDay() => Round.saveFirstDay();
 
-    public void reSiginDayInfo()
-    {
-        for (int k = 0; k < DaysInRound; k++) World.Prefs.WriteInt(KEY_SIGN_DAY + k.ToString(Inv), 0);
-        World.Prefs.Flush();
-    }
+    public void reSiginDayInfo() => Round.reSiginDayInfo();
 }

@@ -38,7 +38,10 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
     public readonly List<IExchangeCard> exchangeFragmentLists = new();
     public PpcPop? ppcPop;
     public CoinsPop? coinsPop;
-    public DailyReward? dailyReward;
+    /// <summary>The sign-in panel, built by the scene the first time it opens.</summary>
+    public DailyReward? dailyReward { get => _dailyReward ??= dailyRewardWhenNeeded?.Invoke(); set => _dailyReward = value; }
+    public Func<DailyReward?>? dailyRewardWhenNeeded;
+    private DailyReward? _dailyReward;
     public ImageView? coinPref;
     public CounterPpcCoin? ppcCount;
     public CounterPpcCoin? coinCount;
@@ -175,24 +178,30 @@ public sealed class MainControll : SceneComponent, IIsOpenListener, ICoinPayout,
     /// <summary>Opens the daily sign-in panel when it is due; never while the reward gate is closed.</summary>
     public void checkShowDailyReword(bool isAuto)
     {
-        if (!RewardsReachable || isShowDailying || !Ledger.checkParseConfigFinish() || dailyReward is null) return;
+        bool hasPanel = _dailyReward is not null || dailyRewardWhenNeeded is not null;
+        if (!RewardsReachable || isShowDailying || !Ledger.checkParseConfigFinish() || !hasPanel) return;
         // On its own it opens only while something is left to collect: today, or a missed day of this round.
         // Today counts as taken as the panel's collect button sees it, a clock turned back included.
-        if (isAuto && dailyReward.CollectedToday() && !dailyReward.checkSign()) return;
+        if (isAuto && SignIn.CollectedToday() && !SignIn.checkSign()) return;
         // On its own only over the bare home screen: never over the size choice, a level or
         // another panel (the quit question included); it comes when the home screen is back.
         if (isAuto && (World.Get<IGameFlow>()?.isOnHome == false || World.Back.Entries.Count > 0)) return;
+        if (dailyReward is not { } daily) return;
         isShowDailying = true;
-        dailyReward.CheckDaily();
+        daily.CheckDaily();
         recordCountPop++;
     }
+
+    /// <summary>The sign-in's round as stored, asked before the panel is built.</summary>
+    private SignInRound SignIn => _signIn ??= new SignInRound(World);
+    private SignInRound? _signIn;
 
     public void closeDailyReword()
     {
         // Only an open panel was counted: the switch turning off must not uncount another pop-up.
         bool wasOpen = isShowDailying;
         isShowDailying = false;
-        dailyReward?.Owner.SetActive(false);
+        _dailyReward?.Owner.SetActive(false);
         if (wasOpen) minusPop();
     }
 

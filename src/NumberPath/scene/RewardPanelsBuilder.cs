@@ -11,7 +11,6 @@ namespace NumberPath.Scene;
 /// <summary>The reward panels built under the hub's object, what they share, and their openers on the home screen.</summary>
 public sealed class RewardPanels
 {
-    public required DailyReward Daily { get; init; }
     public required GM TestPanel { get; init; }
     /// <summary>The wheel's opener on the home screen, which the wheel reports its spins to once built.</summary>
     public BonusSpinButton? WheelOpener { get; set; }
@@ -39,14 +38,14 @@ public static class RewardPanelsBuilder
     {
         var root = hub.Owner;
         root.Area ??= UiRect.Fill();
-        var daily = DailyRewardBuilder.Build(root);
-        hub.dailyReward = daily;
-        // The wheel, the feedback form and the rating are built the first time they are needed
-        // (opened, or looked up by path), in their places after the sign-in.
+        // The sign-in, the wheel, the feedback form and the rating are built the first time they
+        // are needed (opened, or looked up by path), in this order under the test panel.
         RewardPanels? panels = null;
-        root.PlanChild(WheelName, at => MakeWheel(at, panels!));
-        root.PlanChild(FeedbackName, at => MakeFeedback(at, hub, root));
-        root.PlanChild(RatingName, at => MakeRating(at, hub));
+        root.PlanChild(DailyName, at => MakeDaily(at, hub), atFront: true);
+        root.PlanChild(WheelName, at => MakeWheel(at, panels!), atFront: true);
+        root.PlanChild(FeedbackName, at => MakeFeedback(at, hub, root), atFront: true);
+        root.PlanChild(RatingName, at => MakeRating(at, hub), atFront: true);
+        hub.dailyRewardWhenNeeded = () => root.MakeChild(DailyName)?.Find<DailyReward>();
         hub.contactUsWhenNeeded = () => root.MakeChild(FeedbackName);
         hub.evaluateusWhenNeeded = () => root.MakeChild(RatingName)?.Find<Evaluateus>();
         var testPanel = FeedbackPanelsBuilder.BuildTestPanel(root);
@@ -68,11 +67,9 @@ public static class RewardPanelsBuilder
         noteCard.SetActive(false);
 
         // The panels lie under the hub's backdrop and pop-ups, so a payout they ask for shows over them.
-        daily.Owner.MoveToIndex(0);
-        testPanel.Owner.Parent!.MoveToIndex(1);
+        testPanel.Owner.Parent!.MoveToIndex(0);
 
         // The back key closes each through its own close, and only while that close is offered.
-        BackEntry.On(daily.Owner, daily.close, () => daily.btnCloseObj?.IsShown != false, popup: true);
         BackEntry.On(testPanel.Owner, testPanel.closeGM);
         // The feedback's saved notice lies over everything of the hub; it comes with the form.
         root.PlanChild(FeedbackSavedName, at =>
@@ -86,7 +83,6 @@ public static class RewardPanelsBuilder
         if (boxes is not null) root.Attach<GameFragmentGrant>().fragments = boxes.Fragments;
         panels = new RewardPanels
         {
-            Daily = daily,
             TestPanel = testPanel,
             FragmentPop = fragmentPop,
             Note = note,
@@ -96,10 +92,19 @@ public static class RewardPanelsBuilder
         return panels;
     }
 
+    public const string DailyName = "DailyReward";
     public const string WheelName = "BonusSpin";
     public const string FeedbackName = "ContactUs";
     public const string FeedbackSavedName = "FeedbackSaved";
     public const string RatingName = "Evaluateus";
+
+    private static SceneObject MakeDaily(SceneObject at, MainControll hub)
+    {
+        var daily = DailyRewardBuilder.Build(at);
+        BackEntry.On(daily.Owner, daily.close, () => daily.btnCloseObj?.IsShown != false, popup: true);
+        hub.dailyReward = daily;
+        return daily.Owner;
+    }
 
     private static SceneObject MakeWheel(SceneObject at, RewardPanels panels)
     {

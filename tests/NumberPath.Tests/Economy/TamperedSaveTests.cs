@@ -101,7 +101,7 @@ public class TamperedSaveTests
             "extra cash for a video" => g.Ledger().getBefVideoTimesPpc(),
             "Amazon card fragments" => g.Ledger().getExchangeCardProgress(ExchangeType.Amazon),
             "game fragments" => canvas.Select(o => o.Find<FragmentProgress>()).First(f => f is not null)!.getFragment(),
-            "day 2 signed" => canvas.Select(o => o.Find<DailyReward>()).First(d => d is not null)!.checkSignin(1),
+            "day 2 signed" => g.Hub().dailyReward!.checkSignin(1),
             "ads skipped" => g.Ledger().isJumpAD(false),
             "treasure box 20's cash" => PpcProperties.Instance.getTreasureBox(20),
             _ => throw new ArgumentException(what),

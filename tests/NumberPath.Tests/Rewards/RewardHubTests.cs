@@ -104,12 +104,13 @@ public class RewardHubTests
     }
 
     [Fact]
-    public void TheWheelTheFeedbackFormAndTheRatingAreBuiltWhenFirstOpenedInTheirPlacesUnderThePopUps()
+    public void TheSignInTheWheelTheFeedbackFormAndTheRatingAreBuiltWhenFirstOpenedInTheirPlacesUnderThePopUps()
     {
         using var g = RewardGame.Start();
         var hub = g.Hub();
         var root = g.Find(Paths.Rewards.Root);
-        string[] lazy = { "BonusSpin", "ContactUs", "Evaluateus", "FeedbackSaved" };
+        string[] lazy = { "DailyReward", "BonusSpin", "ContactUs", "Evaluateus", "FeedbackSaved" };
+        // None of them is open at the start, so none is built.
         Assert.DoesNotContain(root.Children, c => lazy.Contains(c.Name));
 
         hub.showRateus();
@@ -119,6 +120,12 @@ public class RewardHubTests
         g.Click(Paths.Home.Shortcuts + "/Image_feedback", waitFade: false);
         Assert.True(g.Shown(Paths.Rewards.Feedback));
         g.Back();
+        g.Click(Paths.Home.Shortcuts + "/Image_daily", waitFade: false);
+        Assert.True(g.Shown(Paths.Rewards.DailyReward));
+        Assert.Equal(1, hub.recordCountPop);
+        g.Seconds(5); // its close shows after a moment
+        g.Back();
+        Assert.Equal(0, hub.recordCountPop);
         g.Click(Paths.Home.Shortcuts + "/Image_spin", waitFade: false);
         Assert.True(g.Shown(Paths.Rewards.BonusSpin));
         Assert.Equal(1, hub.recordCountPop);

@@ -176,13 +176,14 @@ public sealed class SceneObject
     /// Promises a child called <paramref name="name"/> that is made the first time it is looked
     /// up by path (or by <see cref="MakeChild"/>), so that a large panel costs nothing until it is
     /// used. <paramref name="make"/> builds it under the hidden parent it is given and returns it;
-    /// it then moves here, to the place among the children it would have had if made now, so
-    /// what is drawn over what does not depend on which was made first.
+    /// it then moves here, to the place among the children it would have had if made now (or,
+    /// <paramref name="atFront"/>, before every child), so what is drawn over what does not
+    /// depend on which was made first.
     /// </summary>
-    public void PlanChild(string name, Func<SceneObject, SceneObject> make)
+    public void PlanChild(string name, Func<SceneObject, SceneObject> make, bool atFront = false)
     {
         _planned ??= new();
-        var after = _children.Count > 0 ? _children[^1] : null;
+        var after = atFront || _children.Count == 0 ? null : _children[^1];
         _planned.Add(new PlannedChild(name, make, after));
     }
 
