@@ -3,7 +3,7 @@ using NumberPath.Screens;
 
 namespace NumberPath.Scene;
 
-/// <summary>The sounds the game plays, synthesised at start-up.</summary>
+/// <summary>The sounds the game plays, each synthesised when first played.</summary>
 public static class GameSounds
 {
     public static InputAudio[] Make() => new[]

@@ -45,14 +45,27 @@ public sealed class MainCanvas : SceneComponent
         Preload();
         Reset(MainState.StateBack.Home);
         CallLater(nameof(doDownFile), doDownFile, DownFileDelay);
+        _listsDueAfter = World.Time.FrameNumber;
     }
 
-    public void Preload()
+    /// <summary>The frame after which the level lists are read; -1 once they are.</summary>
+    private long _listsDueAfter = -1;
+
+    protected internal override void OnFrame()
     {
-        MainState.allowButton = true;
+        // The home screen's first frame is drawn before the level lists are read; a missing
+        // level file still stops start-up, one frame later, before anything can be played.
+        if (_listsDueAfter < 0 || World.Time.FrameNumber <= _listsDueAfter) return;
+        _listsDueAfter = -1;
         Map.LoadAll();
-        selectLevelScript?.Preload();
     }
+
+    /// <summary>
+    /// Start-up loading, kept to what the home screen needs so that it shows at once: the level
+    /// lists are read on the next frame, and the level grid's items are made when the grid is
+    /// first shown.
+    /// </summary>
+    public void Preload() => MainState.allowButton = true;
 
     /// <summary>Which panels each screen shows, and the state it leaves.</summary>
     private readonly record struct ShownPanels(bool Home, bool InGame, bool Background, bool LevelGrid, bool SizeChoice, MainState.State State);

@@ -22,8 +22,10 @@ public sealed class SelectLevelScript : SceneComponent
 
     private static int MapSelecting => MainCanvas.Main?.levelShowScript?.mapSelecting ?? BoardSizes.Current.First.Side;
 
+    /// <summary>Makes the grid's items, once: the first time the grid is shown rather than at start.</summary>
     public void Preload()
     {
+        if (listUnit.Length > 0) return;
         addScript?.CreateTable();
         listUnit = addScript?.listUnit ?? Array.Empty<ItemUnit>();
     }
@@ -36,6 +38,7 @@ public sealed class SelectLevelScript : SceneComponent
 
     public void SetActive(bool b)
     {
+        if (b) Preload();
         Owner.SetActive(b);
         if (Debug) Log.Info("SelectLevelScript SetActive:" + b);
         if (!b) return;

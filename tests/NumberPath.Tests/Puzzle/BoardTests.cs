@@ -71,6 +71,8 @@ public class BoardTests
         const string good = "-1 1 0 0 3 0 -1 0 0 0 0 2 0 0 0 4 ";
         const string second = "0 0 0 4 0 3 0 1 -1 0 0 0 -1 0 0 2 ";
         using var g = new GameDriver(beforeStart: w => w.Resources.SetText("Data/Map4", good + "\n1 x 0\n" + second + "\n"));
+        // The lists are read on the frame after the home screen's first.
+        g.Frames(1);
         Assert.True(g.World.Log.Contains("Data/Map4 line 2"));
         MainCanvas.Main!.startGameScript!.StartPlayLevel(4, 3);
         g.Frames(GameDriver.FadeFrames);
@@ -86,7 +88,8 @@ public class BoardTests
         var e = Assert.Throws<StartupException>(() =>
         {
             using var host = new HeadlessHost(GameSettings.Load(dir, new Dictionary<string, string?>()), GameScene.Build, new WorldOptions { Seed = 1, ResourceRoot = resources });
-            host.Frame();
+            // Home is drawn first; the level lists are read on the next frame, before anything can be played.
+            host.Frames(2);
         });
         Assert.Contains("Data/Map4", e.Message);
     }

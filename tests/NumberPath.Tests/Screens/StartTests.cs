@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using NumberPath.Screens;
 
 namespace NumberPath.Tests;
 
@@ -40,5 +41,24 @@ public class StartTests
             Assert.Equal(new[] { start }, loaded.Intersect(NotAtHome).Prepend(start));
         }
         if (rewards == "on") Assert.Matches("^[0-9]{8}$", File.ReadAllText(Path.Combine(dir, NumberPath.Rewards.DesktopAdProvider.InviteFile)));
+    }
+
+    [Fact]
+    public void HomeShowsBeforeTheLevelGridIsMadeAndTheGridIsMadeWhenFirstOpened()
+    {
+        using var g = new GameDriver();
+        var content = g.Find(Paths.Levels.Scroll + "/Content");
+        Assert.Equal(MainState.State.Home, g.State);
+        Assert.Empty(content.Children);
+        g.Click(Paths.Home.Levels);
+        g.Click(Paths.Sizes.Map4);
+        Assert.Equal(MainState.State.SelectLevel, g.State);
+        int items = content.Children.Count;
+        Assert.True(items > 0);
+        g.Click(Paths.Levels.Back);
+        g.Click(Paths.Sizes.Map6);
+        Assert.Equal(items, content.Children.Count);
+        g.Click(Paths.Levels.FirstOpen);
+        Assert.Equal(MainState.State.Ingame, g.State);
     }
 }
