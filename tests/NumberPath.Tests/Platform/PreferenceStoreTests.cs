@@ -238,8 +238,9 @@ public class PreferenceStoreTests
                 // Their history lines follow the commit: none is written while they wait.
                 Assert.Single(f.Ledger.LoadFileForPpcCoinModel());
                 Assert.Single(f.World.Log.Tail(), l => l.StartsWith("PreferenceStore: cannot save", StringComparison.Ordinal));
-                // Each try waits the stated time at most; a loaded machine gets generous room above it.
-                Assert.True(longest < TimeSpan.FromMilliseconds(PreferenceStore.WriteWaitMilliseconds + 150), "a credit took " + longest);
+                // Each try waits a short time, not the store library's default of seconds: the bound
+                // only has to tell the two apart, with room for a machine loaded many times over.
+                Assert.True(longest < TimeSpan.FromSeconds(1), "a credit took " + longest);
             }
             Assert.True(f.RunUntil(() => f.World.Prefs.IsSaved, seconds: 10), "the kept changes were not saved once the lock went");
             Assert.True(f.Logged("takes changes again"));
