@@ -8,6 +8,7 @@ public class ToolsCommandLineTests
     [InlineData(new[] { "bench", "--runs", "five" }, "Cannot parse argument 'five' for option '--runs'")]
     [InlineData(new[] { "generate", "--size", "3", "--out", "x" }, "--size takes a board side from 4 to 12, not 3; see NumberPath.Tools generate --help")]
     [InlineData(new[] { "prefs-lock" }, "prefs-lock needs --data DIR")]
+    [InlineData(new[] { "bench", "--player", "/no/such/NumberPath" }, "--player: no program at /no/such/NumberPath")]
     public void AMistakeEndsWithOneLineAndCode64(string[] args, string message)
     {
         using var tool = GameProcess.Tool(args);
