@@ -97,17 +97,17 @@ public static partial class GameBenchmark
                     side.Add(() => { var r = launch.Game("play", level8); lock (eights) eights.Add(r); });
                     if (player is not null) side.Add(() => { var r = launch.Player("play", level8); lock (playerEights) playerEights.Add(r); });
                 }
+                // The bytes a frame are counted exactly and come out the same run after run: one run each.
                 for (int s = 0; s < PathSizes.Length; s++)
-                    for (int i = 0; i < frameRuns; i++)
-                    {
-                        int size = s;
-                        side.Add(() => { var r = FrameSummary.Of(launch.Game("play", paths[size]).Log); lock (held) held[size].Add(r); });
-                    }
-                Parallel.Invoke(new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, SideBySide() - (player is null ? 1 : 2)) }, side.ToArray());
+                {
+                    int size = s;
+                    side.Add(() => { var r = FrameSummary.Of(launch.Game("play", paths[size]).Log); lock (held) held[size].Add(r); });
+                }
+                Parallel.Invoke(new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, SideBySide() - (player is null ? 1 : 2)) }, side.ToArray());
 
                 BenchTable.Memory("window peak memory, 8×8 level with a long path", Median(eights.Select(r => r.PeakMb)), floorPeak, "our own ≤ 25 MB");
                 if (player is not null) BenchTable.Memory("  player build", Median(playerEights.Select(r => r.PeakMb)), floorPeak, "our own ≤ 25 MB");
-                BenchTable.Memory($"window peak memory after {won} levels won (a third of each size)", afterLevels.Result.PeakMb, floorPeak, "our own ≤ 25 MB, also after 150 levels");
+                BenchTable.Memory($"window peak after {won} levels won, a third of each size", afterLevels.Result.PeakMb, floorPeak, "our own ≤ 25 MB, also after 150 levels");
                 if (playerAfterLevels is not null) BenchTable.Memory("  player build", playerAfterLevels.Result.PeakMb, floorPeak, "our own ≤ 25 MB");
                 if (won < levels) BenchTable.Row($"  level {won + 1} stayed locked in the level grid", "", "");
                 for (int s = 0; s < PathSizes.Length; s++)
@@ -159,7 +159,7 @@ public static partial class GameBenchmark
         typeof(GameBenchmark).Assembly.GetCustomAttributes(typeof(DebuggableAttribute), false) is [DebuggableAttribute { IsJITOptimizerDisabled: true }] ? "Debug" : "Release";
 
     /// <summary>How many windows run side by side: each draws on the processor with threads of its own.</summary>
-    private static int SideBySide() => Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+    private static int SideBySide() => Math.Clamp(Environment.ProcessorCount / 3, 2, 6);
 
     private static string LoadAverage()
     {

@@ -50,7 +50,19 @@ public static class MemoryTable
                 .Select(f => $"{f.File} {F(f.Mb)}");
             Console.WriteLine($"  code the {name} maps above the floor (MB): " + string.Join(", ", ours));
         }
+        // A build compiled to one native program brings no assemblies and compiles nothing at run
+        // time: the floor's share of those is not a floor for it.
+        if (programs.Any(p => p.Memory.AssembliesMb == 0))
+        {
+            double runtime = floor.AssembliesMb + floor.CompiledCodeMb + floor.CodeFiles.Where(f => IsRuntimeLibrary(f.File)).Sum(f => f.Mb);
+            Console.WriteLine($"  of the floor, {F(runtime)} MB is the .NET runtime that compiles at run time (assemblies, its libraries, compiled code),"
+                + " which a Native AOT build carries inside its executable instead");
+        }
     }
+
+    private static bool IsRuntimeLibrary(string file) =>
+        file.StartsWith("libcoreclr", StringComparison.Ordinal) || file.StartsWith("libclrjit", StringComparison.Ordinal)
+        || file.StartsWith("libhost", StringComparison.Ordinal) || file.StartsWith("libSystem.", StringComparison.Ordinal);
 
     private static string F(double mb) => mb.ToString("F1", Inv);
 }
