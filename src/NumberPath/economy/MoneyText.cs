@@ -22,6 +22,29 @@ public static class MoneyText
         return cents < 0 ? Minus + "$" + digits : "$" + digits;
     }
 
+    /// <summary>
+    /// <see cref="Cash"/> written into <paramref name="into"/> without making a string, for texts
+    /// that are written over and over (a list's rows); the length, or -1 when it does not fit or
+    /// lies past decimal's range (then <see cref="Cash"/> serves).
+    /// </summary>
+    public static int WriteCash(double dollars, Span<char> into)
+    {
+        if (!double.IsFinite(dollars) || Math.Abs(dollars) >= 1e15) return -1;
+        decimal cents = Math.Round((decimal)dollars, 2, MidpointRounding.AwayFromZero);
+        int at = 0;
+        if (cents < 0) { if (!Put(Minus, into, ref at)) return -1; }
+        if (!Put("$", into, ref at)) return -1;
+        if (!Math.Abs(cents).TryFormat(into[at..], out int digits, "N2", CultureInfo.InvariantCulture)) return -1;
+        return at + digits;
+    }
+
+    private static bool Put(ReadOnlySpan<char> text, Span<char> into, ref int at)
+    {
+        if (!text.TryCopyTo(into[at..])) return false;
+        at += text.Length;
+        return true;
+    }
+
     /// <summary>A cash gain as shown beside a payout: "+$1.50".</summary>
     public static string Gain(double dollars) => dollars < 0 ? Cash(dollars) : "+" + Cash(dollars);
 }

@@ -48,13 +48,17 @@ public sealed class Banance : SceneComponent
     public void NormalCallBack(SceneObject cell, int index)
     {
         var model = models[index];
-        SetText(cell, "Text_time", HistoryRowText.Time(model.time));
-        SetText(cell, "Text_from", HistoryRowText.Source(model.from));
-        SetText(cell, "Text_value", HistoryRowText.Amount(model.ppcCoin));
+        // Written into the labels' own buffers: scrolling the history makes no strings.
+        if (Label(cell, "Text_time") is { } time) HistoryRowText.WriteTime(time, model.time);
+        if (Label(cell, "Text_from") is { } from) from.Content = HistoryRowText.Source(model.from);
+        if (Label(cell, "Text_value") is { } value) HistoryRowText.WriteAmount(value, model.ppcCoin);
     }
 
-    private static void SetText(SceneObject cell, string child, string text)
+    private static TextLabel? Label(SceneObject cell, string child)
     {
-        if (cell.Find(child)?.Find<TextLabel>() is { } label) label.Content = text;
+        var children = cell.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].Name == child) return children[i].Find<TextLabel>();
+        return null;
     }
 }

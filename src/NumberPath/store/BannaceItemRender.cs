@@ -14,8 +14,9 @@ public sealed class BannaceItemRender : DynamicInfinityItem
     {
         if (GetData<PpcCoinModel>() is not { } model) return;
         // A line read back with a missing piece shows an empty text, never a stale one.
-        if (mTxtTime is not null) mTxtTime.Content = HistoryRowText.Time(model.time);
+        // Written into the labels' own buffers: scrolling the history makes no strings.
+        if (mTxtTime is not null) HistoryRowText.WriteTime(mTxtTime, model.time);
         if (mTxtFrom is not null) mTxtFrom.Content = HistoryRowText.Source(model.from);
-        if (mTxtValue is not null) mTxtValue.Content = HistoryRowText.Amount(model.ppcCoin);
+        if (mTxtValue is not null) HistoryRowText.WriteAmount(mTxtValue, model.ppcCoin);
     }
 }

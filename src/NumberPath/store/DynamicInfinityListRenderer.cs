@@ -42,6 +42,8 @@ public class DynamicInfinityListRenderer : SceneComponent
     /// into view and dropped when it leaves, so a list of a million rows keeps only a screenful.
     /// </summary>
     public Dictionary<int, DynamicRect> mDict_dRect = new();
+    // Slots that scrolled out, given again to the rows that scroll in, so scrolling makes none.
+    private readonly Stack<DynamicRect> _spareSlots = new();
     /// <summary>How many row slots the content holds.</summary>
     public int mSlotCount;
     public IList? mDataProviders;
@@ -66,6 +68,7 @@ public class DynamicInfinityListRenderer : SceneComponent
         mMaskSize = new Vector2(size.Width, size.Height);
         mScrollRect = window.Find<ScrollView>();
         mRendererCount = ColumnCount * ((int)MathF.Ceiling(mMaskSize.Y / GetBlockSizeY()) + 1);
+        _spareSlots.EnsureCapacity(mRendererCount);
         _UpdateDynmicRects(mRendererCount);
         var template = RenderGO ?? throw new InvalidOperationException(MissingRowError);
         for (int k = 0; k < mRendererCount; k++)
@@ -177,6 +180,7 @@ public class DynamicInfinityListRenderer : SceneComponent
             {
                 item.mDRect = null;
                 mDict_dRect.Remove(slot.Index);
+                _spareSlots.Push(slot);
             }
         for (int row = from; row < to; row++)
         {
@@ -256,7 +260,13 @@ public class DynamicInfinityListRenderer : SceneComponent
         if (!mDict_dRect.TryGetValue(i, out var slot))
         {
             var rect = SlotRect(i);
-            mDict_dRect[i] = slot = new DynamicRect(rect.X, rect.Y, rect.Width, rect.Height, i);
+            if (_spareSlots.TryPop(out slot))
+            {
+                slot.mRect = rect;
+                slot.Index = i;
+            }
+            else slot = new DynamicRect(rect.X, rect.Y, rect.Width, rect.Height, i);
+            mDict_dRect[i] = slot;
         }
         return slot;
     }

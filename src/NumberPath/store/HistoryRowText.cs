@@ -1,5 +1,6 @@
 using System.Globalization;
 using NumberPath.Economy;
+using NumberPath.Platform.Widgets;
 
 namespace NumberPath.Store;
 
@@ -48,13 +49,34 @@ public static class HistoryRowText
     public static string Source(string? from) =>
         from is not null && Sources.TryGetValue(from, out var words) ? words : Unknown;
 
+    /// <summary>Room for any shown time or amount written without a string.</summary>
+    private const int ShownRoom = 64;
+
     /// <summary>A time the history wrote, in the shown form; one it did not write is shown as stored.</summary>
     public static string Time(string? stored)
     {
-        if (string.IsNullOrEmpty(stored)) return "";
-        return DateTime.TryParseExact(stored, StoredTimes, CultureInfo.InvariantCulture, DateTimeStyles.None, out var time)
-            ? time.ToString(TimeFormat, CultureInfo.InvariantCulture)
-            : stored;
+        Span<char> shown = stackalloc char[ShownRoom];
+        int n = ShownTime(stored, shown);
+        return n >= 0 ? new string(shown[..n]) : stored!;
+    }
+
+    /// <summary>
+    /// <see cref="Time"/> written into the label's own buffer: a row that scrolls into view shows
+    /// its time without making a string.
+    /// </summary>
+    public static void WriteTime(TextLabel label, string? stored)
+    {
+        Span<char> shown = stackalloc char[ShownRoom];
+        int n = ShownTime(stored, shown);
+        label.Write(n >= 0 ? shown[..n] : stored.AsSpan());
+    }
+
+    /// <summary>The shown time's length in <paramref name="into"/>; -1 for a time the history did not write (shown as stored).</summary>
+    private static int ShownTime(string? stored, Span<char> into)
+    {
+        if (string.IsNullOrEmpty(stored)) return 0;
+        return DateTime.TryParseExact(stored.AsSpan(), StoredTimes, CultureInfo.InvariantCulture, DateTimeStyles.None, out var time)
+            && time.TryFormat(into, out int n, TimeFormat, CultureInfo.InvariantCulture) ? n : -1;
     }
 
     /// <summary>
@@ -63,19 +85,63 @@ public static class HistoryRowText
     /// </summary>
     public static string Amount(string? stored)
     {
-        if (string.IsNullOrEmpty(stored)) return "";
-        bool cash = stored.StartsWith(FileManager.CashMark, StringComparison.Ordinal);
-        var number = cash ? stored[FileManager.CashMark.Length..] : stored;
+        Span<char> shown = stackalloc char[ShownRoom];
+        int n = ShownAmount(stored, shown, out int from);
+        return n >= 0 ? new string(shown[from..n]) : AmountPastRoom(stored!);
+    }
+
+    /// <summary><see cref="Amount"/> written into the label's own buffer, without making a string.</summary>
+    public static void WriteAmount(TextLabel label, string? stored)
+    {
+        Span<char> shown = stackalloc char[ShownRoom];
+        int n = ShownAmount(stored, shown, out int from);
+        if (n >= 0) label.Write(shown[from..n]);
+        else label.Content = AmountPastRoom(stored!);
+    }
+
+    /// <summary>
+    /// The shown amount in <paramref name="into"/>, from <paramref name="from"/> to the length
+    /// returned; -1 when it does not fit there (an amount past decimal's range).
+    /// </summary>
+    private static int ShownAmount(string? stored, Span<char> into, out int from)
+    {
+        from = 0;
+        if (string.IsNullOrEmpty(stored)) return 0;
+        var text = stored.AsSpan();
+        bool cash = text.StartsWith(FileManager.CashMark, StringComparison.Ordinal);
+        var number = cash ? text[FileManager.CashMark.Length..] : text;
         if (!double.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value))
-            return NoAmount;
+            return Put(NoAmount, into, 0);
         if (cash)
         {
-            var money = MoneyText.Cash(value);
-            return money.StartsWith(MoneyText.Minus, StringComparison.Ordinal) || money == MoneyText.Cash(0) ? money : "+" + money;
+            // Written after a free place for the plus sign of a gain.
+            int end = MoneyText.WriteCash(value, into[1..]);
+            if (end < 0) return -1;
+            var money = into[1..(end + 1)];
+            if (money.StartsWith(MoneyText.Minus, StringComparison.Ordinal) || money.SequenceEqual(ZeroCash)) from = 1;
+            else into[0] = '+';
+            return end + 1;
         }
         double coins = Math.Round(value);
-        var digits = Math.Abs(coins).ToString("N0", CultureInfo.InvariantCulture);
-        var sign = coins < 0 ? MoneyText.Minus : coins > 0 ? "+" : "";
-        return sign + digits + " " + (Math.Abs(coins) == 1 ? CoinUnit : CoinsUnit);
+        int at = coins < 0 ? Put(MoneyText.Minus, into, 0) : coins > 0 ? Put("+", into, 0) : 0;
+        if (!Math.Abs(coins).TryFormat(into[at..], out int digits, "N0", CultureInfo.InvariantCulture)) return -1;
+        at = Put(" ", into, at + digits);
+        return at < 0 ? -1 : Put(Math.Abs(coins) == 1 ? CoinUnit : CoinsUnit, into, at);
+    }
+
+    private static readonly string ZeroCash = MoneyText.Cash(0);
+
+    /// <summary>Copies <paramref name="text"/> to <paramref name="at"/>: the length after it, or -1 when it does not fit.</summary>
+    private static int Put(ReadOnlySpan<char> text, Span<char> into, int at) =>
+        at >= 0 && text.TryCopyTo(into[at..]) ? at + text.Length : -1;
+
+    /// <summary>An amount too long for the room above, with strings.</summary>
+    private static string AmountPastRoom(string stored)
+    {
+        bool cash = stored.StartsWith(FileManager.CashMark, StringComparison.Ordinal);
+        double.TryParse(cash ? stored[FileManager.CashMark.Length..] : stored, NumberStyles.Float, CultureInfo.InvariantCulture, out var value);
+        if (cash) return value < 0 ? MoneyText.Cash(value) : "+" + MoneyText.Cash(value);
+        double coins = Math.Round(value);
+        return (coins < 0 ? MoneyText.Minus : "+") + Math.Abs(coins).ToString("N0", CultureInfo.InvariantCulture) + " " + CoinsUnit;
     }
 }

@@ -426,11 +426,11 @@ public sealed class WindowHostTests : IDisposable
     /// <summary>
     /// Every screen held still for 300 frames in the window, drawing included, allocates nothing:
     /// the home screen with its boxes counting down, the daily pop-up over it, the stores, the
-    /// balance history, the level grid and a level. The clock is set, so the script's frames
+    /// balance history (and while it is dragged up and down through its lines), the level grid and a level. The clock is set, so the script's frames
     /// alone move the countdowns.
     /// </summary>
     [WindowFact]
-    public void EveryScreenAtRestAllocatesNothing()
+    public void EveryScreenAtRestAndTheHistoryScrollingAllocateNothing()
     {
         var route = Route;
         var screens = new List<string>();
@@ -455,18 +455,26 @@ public sealed class WindowHostTests : IDisposable
         Rest("the card store", Back, $$"""{"click": "{{Store}}Cards"}""");
         Rest("the gift-card store", Back, $$"""{"click": "{{Store}}GiftCards"}""");
         Rest("the balance history", Back, $$"""{"click": "{{Store}}Balance"}""");
+        // Dragged up and down past its rows, which are given other lines as they scroll.
+        steps.AddRange(new[] { """{"downAt": [540, 1300]}""", """{"moveAt": [540, 1330]}""", """{"scrolling": 300}""", """{"up": true}""" });
+        screens.Add("the balance history, scrolling");
         Rest("the level grid", Back, """{"seconds": 1}""", """{"click": "Canvas/Home/Levels"}""", """{"seconds": 1}""", """{"click": "Canvas/LevelShow/Map4"}""");
         Rest("a level", """{"click": "Canvas/SelectLevel/Back"}""", """{"seconds": 1}""", """{"click": "Canvas/LevelShow/Back"}""", """{"seconds": 1}""",
             """{"click": "Canvas/Home/Play"}""", """{"seconds": 1}""", """{"click": "Canvas/Tutorial/Card/GotIt"}""");
         var script = Script("rest.json", "[" + string.Join(",\n", steps) + "]");
         var data = Path.Combine(_dir, "data");
+        // A history of many lines, cash and coins of every width, so that the list scrolls.
+        var history = Directory.CreateDirectory(Path.Combine(data, NumberPath.Economy.FileManager.SaveFolderName));
+        string[] amounts = { "$0.45", "150", "$1234.5", "-4000", "$-200", "1", "$0", "25000" };
+        File.WriteAllLines(Path.Combine(history.FullName, "ppcRecord.txt"),
+            Enumerable.Range(0, 60).Select(i => $"12/2{i % 4}/2026 1{i % 10}:0{i % 6}:00|{(i % 3 == 0 ? "Daily" : "MenuComplete")}|{amounts[i % amounts.Length]}"));
 
         var r = RunGame(route, new[] { "play", "--size", "540x960", "--script", script, "--data", data },
             env: new Dictionary<string, string> { ["NUMBERPATH_REWARD_SWITCH"] = "on", ["NUMBERPATH_NETWORK"] = "online" }, timeoutSeconds: 300);
 
         Assert.Equal(0, r.ExitCode);
         var counts = File.ReadAllLines(Path.Combine(data, "logs", "numberpath.log"))
-            .Select(l => System.Text.RegularExpressions.Regex.Match(l, @"At rest for 300 frames: (\d+) bytes allocated"))
+            .Select(l => System.Text.RegularExpressions.Regex.Match(l, @"(?:At rest|Scrolling) for 300 frames: (\d+) bytes allocated"))
             .Where(m => m.Success).Select(m => long.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(screens.Count, counts.Count);
         Assert.Equal(string.Join("\n", screens.Select(s => s + ": 0 B")), string.Join("\n", screens.Zip(counts, (s, b) => $"{s}: {b} B")));

@@ -14,6 +14,8 @@ public sealed class TextDrawer
     public const float LineSpacing = 1.15f;
     private const float OutlineShare = 0.06f;
     private const int CacheLimit = 4096;
+    /// <summary>Letters a written label's layout has room for from the start.</summary>
+    private const int KeptRoom = 24;
 
     private readonly FontBook _fonts;
     private readonly Dictionary<(string, bool, bool), TextLayout> _cache = new();
@@ -59,7 +61,10 @@ public sealed class TextDrawer
     {
         _fonts.Ensure(text);
         if (kept is not null && kept.TryRewrite(text, _fonts, bold)) return kept;
-        return new TextLayout(new string(text), markup: false, _fonts, bold);
+        var layout = new TextLayout(new string(text), markup: false, _fonts, bold);
+        // Some room to spare: a text that changes (a list's row shown for another line) seldom outgrows it.
+        layout.Reserve(Math.Max(KeptRoom, text.Length * 3 / 2));
+        return layout;
     }
 
     /// <inheritdoc cref="Draw(string, bool, float, float, float, float, float, Rgba, TextAlign, bool, Rgba?, float, bool, ValueTuple{float, float, float, float}?)"/>
@@ -140,7 +145,7 @@ public sealed class TextDrawer
                     var col = baseColor is { } bc ? ShapeBatch.ToColor(layout.Colors[i] is { } rc ? rc with { A = rc.A * bc.A } : bc, alpha) : fixedColor;
                     Raylib.DrawTextCodepoint(font, cp, new Vector2(pen, ly) + offset, size, col);
                 }
-                pen += layout.Codepoints.Length > 0 ? AdvanceOf(font, cp) * size : 0;
+                pen += layout.Length > 0 ? AdvanceOf(font, cp) * size : 0;
             }
         }
     }

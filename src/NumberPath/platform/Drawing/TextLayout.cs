@@ -26,6 +26,7 @@ public sealed class TextLayout
         else Add(text, null);
         Codepoints = cps.ToArray();
         Colors = colors.ToArray();
+        Length = Codepoints.Length;
         LineStarts = starts.ToArray();
         LineWidths = new float[LineStarts.Length];
         for (int line = 0; line < LineStarts.Length; line++)
@@ -37,21 +38,23 @@ public sealed class TextLayout
         }
     }
 
-    public int[] Codepoints { get; }
-    public Rgba?[] Colors { get; }
+    /// <summary>The letters; only the first <see cref="Length"/> are the text's (a rewritten layout keeps its room).</summary>
+    public int[] Codepoints { get; private set; }
+    public Rgba?[] Colors { get; private set; }
+    public int Length { get; private set; }
     public int[] LineStarts { get; }
     public float[] LineWidths { get; }
     public float MaxWidth { get; private set; }
     public int LineCount => LineStarts.Length;
 
     /// <summary>
-    /// Puts a plain one-line text of the same length in place of this one, reusing the arrays;
-    /// false (and unchanged) when it has another length, a line break or a surrogate pair.
-    /// A countdown's digits change every second at the same width, so its layout is kept.
+    /// Puts a plain one-line text in place of this one, reusing the arrays while it fits them;
+    /// false (and unchanged) when it is longer, or has a line break or a surrogate pair. A
+    /// countdown's digits, or a list's rows as they scroll, are rewritten without allocating.
     /// </summary>
     public bool TryRewrite(ReadOnlySpan<char> text, FontBook fonts, bool bold)
     {
-        if (text.Length != Codepoints.Length || LineStarts.Length != 1) return false;
+        if (text.Length > Codepoints.Length || LineStarts.Length != 1) return false;
         foreach (char ch in text)
             if (ch == '\n' || ch == '\r' || char.IsSurrogate(ch)) return false;
         float w = 0;
@@ -61,10 +64,23 @@ public sealed class TextLayout
             Colors[i] = null;
             w += fonts.Advance(bold, text[i]);
         }
+        Length = text.Length;
         LineWidths[0] = w;
         MaxWidth = w;
         return true;
     }
 
-    public int LineEnd(int line) => line + 1 < LineStarts.Length ? LineStarts[line + 1] : Codepoints.Length;
+    /// <summary>Room for <paramref name="letters"/> letters, so that longer rewrites fit too.</summary>
+    public void Reserve(int letters)
+    {
+        if (letters <= Codepoints.Length) return;
+        var cps = new int[letters];
+        var colors = new Rgba?[letters];
+        Codepoints.AsSpan(0, Length).CopyTo(cps);
+        Colors.AsSpan(0, Length).CopyTo(colors);
+        Codepoints = cps;
+        Colors = colors;
+    }
+
+    public int LineEnd(int line) => line + 1 < LineStarts.Length ? LineStarts[line + 1] : Length;
 }

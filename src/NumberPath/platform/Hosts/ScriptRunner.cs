@@ -74,6 +74,7 @@ public sealed class ScriptRunner
                 _world.Log.Info($"At rest for {step.Frames} frames: {bytes} bytes allocated");
                 break;
             }
+            case "scrolling": Scrolling(step); break;
             case "seconds": Frames((int)Math.Round(step.Seconds / FrameStep)); break;
             case "realSeconds":
             case "playerSeconds":
@@ -128,6 +129,32 @@ public sealed class ScriptRunner
                 break;
             default: throw new ScriptException($"{step}: unknown step");
         }
+    }
+
+    /// <summary>Canvas units the held pointer moves a frame while scrolling, and frames it moves one way before turning back.</summary>
+    public const float ScrollingStep = 8;
+    public const int ScrollingLeg = 60;
+
+    /// <summary>
+    /// The held pointer drags up and down (<see cref="ScrollingLeg"/> frames each way) for the
+    /// step's frames, every frame moving whatever list it holds; the bytes allocated meanwhile
+    /// are counted exactly, as at rest.
+    /// </summary>
+    private void Scrolling(ScriptStep step)
+    {
+        var input = _world.Input;
+        if (!input.PrimaryHeld) throw new ScriptException($"{step}: scrolling drags the held pointer; press it first (downAt)");
+        int moved = 0;
+        var at = input.PointerPosition;
+        void Frame()
+        {
+            float dy = (moved++ / ScrollingLeg) % 2 == 0 ? ScrollingStep : -ScrollingStep;
+            at.Y += dy;
+            input.MovePointer(at);
+            _runFrame();
+        }
+        long bytes = AllocationMeter.Measure(Frame, step.Frames);
+        _world.Log.Info($"Scrolling for {step.Frames} frames: {bytes} bytes allocated");
     }
 
     private string Resolve(string file) => Path.GetFullPath(Path.Combine(_baseFolder, file));

@@ -80,7 +80,8 @@ public sealed class StepScript
                 if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var f) || f < 0 || f > 10_000_000) throw Bad("frames takes a whole number from 0");
                 return step with { Frames = f };
             case "rest":
-                if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var r) || r < 1 || r > 1_000_000) throw Bad("rest takes a whole number of frames from 1");
+            case "scrolling":
+                if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var r) || r < 1 || r > 1_000_000) throw Bad($"{p.Name} takes a whole number of frames from 1");
                 return step with { Frames = r };
             case "seconds":
             case "realSeconds":
