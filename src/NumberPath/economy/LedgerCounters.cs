@@ -47,9 +47,20 @@ public sealed class LedgerCounters
         return v == 0 ? 1 : v;
     }
 
-    public void saveTotelLevel() => Prefs.WriteInt(KEY_TOTEL_LEVEL, getTotelLevel() + 1);
+    public void saveTotelLevel() => writeTotelLevel(getTotelLevel() + 1);
 
-    public void testTotelLevel(int level) => Prefs.WriteInt(KEY_TOTEL_LEVEL, level);
+    public void testTotelLevel(int level) => writeTotelLevel(level);
+
+    /// <summary>Told the count of levels played before and after each change of it, once it is stored.</summary>
+    public event Action<int, int>? levelsPlayedChanged;
+
+    private void writeTotelLevel(int level)
+    {
+        int before = getTotelLevel();
+        Prefs.WriteInt(KEY_TOTEL_LEVEL, level);
+        int after = getTotelLevel();
+        if (after != before) levelsPlayedChanged?.Invoke(before, after);
+    }
 
     public int getNextOpenLevel() => Stored.Count(KEY_OPEN_LEVEL) + 1;
 

@@ -5,20 +5,28 @@ namespace NumberPath.Rewards;
 
 /// <summary>
 /// Every level won in the continuous progression earns one game fragment: the ledger's count of
-/// levels played going up is the sign. Replays from the level grid do not count it, so they earn none.
+/// levels played going up is the sign, heard as it is stored. Replays from the level grid do not
+/// count it, so they earn none.
 /// </summary>
 public sealed class GameFragmentGrant : SceneComponent
 {
     public FragmentProgress? fragments;
-    private int _levels;
+    private LedgerCounters? _counters;
 
-    protected internal override void OnFirstFrame() => _levels = PpcManager.Instance.getTotelLevel();
-
-    protected internal override void OnFrame()
+    protected internal override void OnWake()
     {
-        int now = PpcManager.Instance.getTotelLevel();
-        if (now == _levels) return;
-        if (now > _levels) fragments?.addFragment(now - _levels);
-        _levels = now;
+        _counters = PpcManager.Instance.Counters;
+        _counters.levelsPlayedChanged += LevelsPlayedChanged;
+    }
+
+    protected internal override void OnRemoved()
+    {
+        if (_counters is not null) _counters.levelsPlayedChanged -= LevelsPlayedChanged;
+        _counters = null;
+    }
+
+    private void LevelsPlayedChanged(int before, int after)
+    {
+        if (after > before) fragments?.addFragment(after - before);
     }
 }

@@ -284,4 +284,23 @@ public class RewardBoxTests
         g.Frames(2);
         Assert.Equal(6, g.World.Prefs.ReadInt("K_fragment"));
     }
+
+    [Fact]
+    public void AWonReplayFromTheGridEarnsNoFragmentAndTheNextProgressionWinEarnsOneAtOnce()
+    {
+        using var g = Start();
+        g.Click(Paths.Home.Levels);
+        g.Click(Paths.Sizes.Map4);
+        g.Click(Paths.Levels.FirstOpen);
+        g.CloseTutorial();
+        g.Drag(g.Solution(4, 1));
+        g.Seconds(MainCanvas.WinShowSeconds);
+        Assert.Equal(0, g.World.Prefs.ReadInt("K_fragment"));
+
+        // Recording the progression's next level is what earns it, in the same frame.
+        g.World.Enter();
+        Settings.saveLastLevel(2);
+        Assert.Equal(1, g.World.Prefs.ReadInt("K_fragment"));
+        Assert.Equal("1 / 5", g.Text(Band + "/FragmentProgress/Count"));
+    }
 }
