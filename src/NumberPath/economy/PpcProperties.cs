@@ -109,10 +109,10 @@ public sealed class PpcProperties
     /// Parses one configuration document into the lists (appending). The first error ends the
     /// parse; what was added so far stays.
     /// </summary>
-    public void parseConfigXml(string text) => Parse(() => ReadRoot(text, out _));
+    public void parseConfigXml(string text) => Parse(() => ConfigTables.ReadRoot(text, out _));
 
     /// <summary>The built-in configuration, read without the XML stack (see <see cref="BuiltInConfigReader"/>).</summary>
-    public void parseBuiltInConfig() => Parse(() => CheckedRoot(BuiltInConfigReader.Read(Config.XML), out _));
+    public void parseBuiltInConfig() => Parse(() => ConfigTables.CheckedRoot(BuiltInConfigReader.Read(Config.XML), out _));
 
     private void Parse(Func<ConfigElement> read)
     {
@@ -120,7 +120,7 @@ public sealed class PpcProperties
         {
             var root = read();
             DownManager.Instance.saveConfigVersion(root.Attribute(VERSION_ATTRIBUTE)!);
-            ReadTables(root);
+            ConfigTables.ReadInto(root, this);
         }
         catch (Exception e)
         {
@@ -137,9 +137,9 @@ public sealed class PpcProperties
     {
         try
         {
-            var root = ReadRoot(text, out var version);
+            var root = ConfigTables.ReadRoot(text, out var version);
             if (!int.TryParse(version, NumberStyles.Integer, Inv, out _)) return "the version is not a whole number: " + version;
-            new PpcProperties().ReadTables(root);
+            ConfigTables.ReadInto(root, new PpcProperties());
             return null;
         }
         catch (Exception e)
@@ -147,163 +147,6 @@ public sealed class PpcProperties
             return e.Message;
         }
     }
-
-    /// <summary>Appends every table of <paramref name="root"/>; the first error throws, leaving what was read.</summary>
-    private void ReadTables(ConfigElement root)
-    {
-        foreach (var section in root.Children)
-        {
-            switch (section.Name)
-            {
-                case "whiteBag":
-                    if (section.Value.Length > 0) whiteBag = ReadInt(section) == 1;
-                    break;
-                case "chestBoxGapTime":
-                    if (section.Value.Length > 0) chestBoxGapTime = ReadInt(section);
-                    break;
-                case "exchangeBoxGapTime":
-                    chestExchangeBoxGapTime = ReadInt(section);
-                    break;
-                case "daily":
-                    ReadList(section, "day", DayFields, new DailyPpc { style = CoinPpcStyle.COIN }, dailyPpcs);
-                    break;
-                case "stars":
-                    ReadList(section, "star", StarFields, new StarPpc(), starPpcs);
-                    break;
-                case "reward":
-                    ReadList(section, "good", GoodFields, new RewardGood(), rewardGoods);
-                    break;
-                case "treasureBox":
-                    ReadList(section, "grade", GradeFields, new TreasureBox(), treasureBoxes);
-                    break;
-                case "bonus":
-                    foreach (var e in section.Children)
-                    {
-                        if (e.Name == "dayTimes") BonusSpinDayTimes = ReadInt(e);
-                        // A cell is elements only: stray text in one is an error, not a blank field.
-                        else if (e.Name == "cell") bonusSpins.Add(ReadRecord(e, CellFields, new BonusSpin { style = CoinPpcStyle.PPC }, elementsOnly: true));
-                    }
-                    break;
-                case "exchange":
-                    ReadList(section, "item", ItemFields, new Exchange { type = "" }, exchanges);
-                    break;
-                case "ladderRule":
-                    ReadList(section, "rule", RuleFields, new LadderRule(), rules);
-                    break;
-            }
-        }
-    }
-
-    /// <summary>
-    /// The root of a configuration document and its version text; throws when the text is not
-    /// XML, breaks a document limit, the root is not a configuration or it carries no version.
-    /// </summary>
-    public static ConfigElement ReadRoot(string text, out string version)
-    {
-        text ??= "";
-        if (text.Length > MaxDocumentChars) throw new FormatException($"the document is longer than {MaxDocumentChars} characters");
-        return CheckedRoot(ConfigXmlReader.Read(text), out version);
-    }
-
-    private static ConfigElement CheckedRoot(ConfigElement root, out string version)
-    {
-        if (root.Name != ROOT_ELEMENT) throw new FormatException("the root element is not " + ROOT_ELEMENT);
-        version = root.Attribute(VERSION_ATTRIBUTE) ?? throw new FormatException("the root has no " + VERSION_ATTRIBUTE);
-        return root;
-    }
-
-    private static int ReadInt(ConfigElement e) => int.Parse(e.Value, NumberStyles.Integer, Inv);
-
-    /// <summary>Decimal text with "." whatever the machine; NaN or infinity would poison a balance.</summary>
-    private static float ReadFloat(ConfigElement e) => ParseFloat(e.Value, e.Name);
-
-    private static float ParseFloat(string text, string what)
-    {
-        var v = float.Parse(text, NumberStyles.Float, Inv);
-        if (!float.IsFinite(v)) throw new FormatException($"{what} is not a finite number: {text}");
-        return v;
-    }
-
-    /// <summary>Reads one field of a record from its element.</summary>
-    private delegate void FieldReader<T>(ref T record, ConfigElement value);
-
-    /// <summary>
-    /// One record from the children of <paramref name="element"/>: each child named in
-    /// <paramref name="fields"/> is read into a copy of <paramref name="blank"/>, others are passed over.
-    /// </summary>
-    private static T ReadRecord<T>(ConfigElement element, IReadOnlyDictionary<string, FieldReader<T>> fields, T blank, bool elementsOnly = false)
-    {
-        if (elementsOnly && element.FirstOther is { } other) throw new FormatException("a " + element.Name + " holds something that is not an element: " + other);
-        var record = blank;
-        foreach (var c in element.Children)
-            if (fields.TryGetValue(c.Name, out var read)) read(ref record, c);
-        return record;
-    }
-
-    private static void ReadList<T>(ConfigElement section, string recordName, IReadOnlyDictionary<string, FieldReader<T>> fields, T blank, List<T> into)
-    {
-        foreach (var e in section.Elements(recordName)) into.Add(ReadRecord(e, fields, blank));
-    }
-
-    private static readonly Dictionary<string, FieldReader<DailyPpc>> DayFields = new()
-    {
-        ["dnum"] = (ref DailyPpc d, ConfigElement c) => d.num = ReadInt(c),
-        ["coin"] = (ref DailyPpc d, ConfigElement c) => { d.coin = ReadInt(c); d.style = CoinPpcStyle.COIN; },
-        ["ppc"] = (ref DailyPpc d, ConfigElement c) => { d.ppc = ReadFloat(c); d.style = CoinPpcStyle.PPC; },
-    };
-
-    private static readonly Dictionary<string, FieldReader<StarPpc>> StarFields = new()
-    {
-        ["num"] = (ref StarPpc s, ConfigElement c) => s.num = ReadInt(c),
-        ["min"] = (ref StarPpc s, ConfigElement c) => s.min = ReadFloat(c),
-        ["max"] = (ref StarPpc s, ConfigElement c) => s.max = ReadFloat(c),
-    };
-
-    private static readonly Dictionary<string, FieldReader<RewardGood>> GoodFields = new()
-    {
-        ["num"] = (ref RewardGood g, ConfigElement c) => g.num = ReadInt(c),
-        ["min"] = (ref RewardGood g, ConfigElement c) => g.min = ReadFloat(c),
-        ["max"] = (ref RewardGood g, ConfigElement c) => g.max = ReadFloat(c),
-    };
-
-    private static readonly Dictionary<string, FieldReader<TreasureBox>> GradeFields = new()
-    {
-        ["num"] = (ref TreasureBox t, ConfigElement c) => t.num = ReadInt(c),
-        ["dollor"] = (ref TreasureBox t, ConfigElement c) => t.dollor = ReadFloat(c),
-    };
-
-    private static readonly Dictionary<string, FieldReader<BonusSpin>> CellFields = new()
-    {
-        ["num"] = (ref BonusSpin b, ConfigElement c) => b.num = ReadInt(c),
-        ["type"] = (ref BonusSpin b, ConfigElement c) => b.style = ReadInt(c) == 1 ? CoinPpcStyle.COIN : CoinPpcStyle.PPC,
-        ["probability"] = (ref BonusSpin b, ConfigElement c) => b.probability = ReadFloat(c),
-        ["bvalue"] = (ref BonusSpin b, ConfigElement c) => b.bvalue = ReadFloat(c),
-    };
-
-    private static readonly Dictionary<string, FieldReader<Exchange>> ItemFields = new()
-    {
-        ["num"] = (ref Exchange x, ConfigElement c) => x.num = ReadInt(c),
-        ["coin"] = (ref Exchange x, ConfigElement c) => x.coin = ReadInt(c),
-        ["dollor"] = (ref Exchange x, ConfigElement c) => x.dollor = ReadFloat(c),
-    };
-
-    /// <summary>A ladder band is written "min~max"; a missing max leaves the balance band open above.</summary>
-    private static readonly Dictionary<string, FieldReader<LadderRule>> RuleFields = new()
-    {
-        ["curPpc"] = (ref LadderRule r, ConfigElement c) =>
-        {
-            var parts = c.Value.Split(RULE_SEPARATOR);
-            r.curPpcMin = ParseFloat(parts[0], "curPpc");
-            r.curPpcMax = parts.Length > 1 && parts[1].Length > 0 ? ParseFloat(parts[1], "curPpc") : LadderRule.OpenUpperBound;
-        },
-        ["outPpc"] = (ref LadderRule r, ConfigElement c) =>
-        {
-            var parts = c.Value.Split(RULE_SEPARATOR);
-            r.outPpcMin = ParseFloat(parts[0], "outPpc");
-            if (parts.Length > 1 && parts[1].Length > 0) r.outPpcMax = ParseFloat(parts[1], "outPpc");
-        },
-        ["video"] = (ref LadderRule r, ConfigElement c) => r.video = ReadInt(c),
-    };
 
     public string[] splitRulePpc(string rppc) => rppc.Split(RULE_SEPARATOR);
 
