@@ -88,7 +88,9 @@ public static class BenchScripts
     /// <summary>The 8×8 grid held and dragged: <paramref name="legs"/> times down to the bottom or back up, 8 canvas pixels a frame.</summary>
     public static List<string> Grid(int legs)
     {
-        var steps = new List<string> { """{"click": "Canvas/Home/Levels"}""", """{"frames": 40}""", """{"click": "Canvas/LevelShow/Map8"}""", """{"frames": 60}""", """{"downAt": [540, 1500]}""" };
+        // Past the start's one-off work first (the configuration check ten seconds in, among
+        // others), so that the measured frames are the grid's alone.
+        var steps = new List<string> { """{"seconds": 11}""", """{"click": "Canvas/Home/Levels"}""", """{"frames": 40}""", """{"click": "Canvas/LevelShow/Map8"}""", """{"frames": 60}""", """{"downAt": [540, 1500]}""" };
         // Past the drag threshold first, so every measured frame moves the list.
         steps.Add("""{"moveAt": [540, 1480]}""");
         steps.Add("""{"frames": 1}""");
