@@ -11,8 +11,12 @@ public class RemoteConfigTests
     private const string NewConfig = """<config version="4"><whiteBag>0</whiteBag><chestBoxGapTime>30</chestBoxGapTime></config>""";
     private const string StoredCopy = """<config version="3"><chestBoxGapTime>45</chestBoxGapTime></config>""";
 
-    /// <summary>A frame must stay short while the network is slow or misbehaving.</summary>
-    private static readonly TimeSpan LongestFrame = TimeSpan.FromMilliseconds(250);
+    /// <summary>
+    /// A frame must stay short while the network is slow or misbehaving: a fetch waited for on the
+    /// frame would take the network's time-outs, seconds. The bound leaves room for a machine
+    /// loaded many times over, where an ordinary frame can take a few hundred milliseconds.
+    /// </summary>
+    private static readonly TimeSpan LongestFrame = TimeSpan.FromSeconds(1);
 
     private static Dictionary<string, string?> Endpoint(TestHttpServer server) => new() { ["NUMBERPATH_CONFIG_URL"] = server.Base };
 

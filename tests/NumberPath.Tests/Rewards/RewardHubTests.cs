@@ -93,7 +93,8 @@ public class RewardHubTests
         {
             g.World.Enter();
             // The stored copy is read off the main thread: a busy machine may take a few frames.
-            for (int i = 0; i < 600 && !PpcManager.Instance.checkParseConfigFinish(); i++) { g.Frames(1); Thread.Sleep(1); }
+            var read = System.Diagnostics.Stopwatch.StartNew();
+            while (!PpcManager.Instance.checkParseConfigFinish() && read.Elapsed < TimeSpan.FromSeconds(20)) { g.Frames(1); Thread.Sleep(1); }
             Assert.Equal(4, g.World.Prefs.ReadInt(DownManager.KEY_CONFIG_VERSION));   // the stored copy was read at start
             Assert.Equal(30, PpcManager.Instance.getCheckBoxCountDownTime());
             g.Seconds(10.5);
