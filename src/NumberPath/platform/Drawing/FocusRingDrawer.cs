@@ -19,7 +19,8 @@ public static class FocusRingDrawer
     /// <summary>The ring around a control drawn at x, y, w, h (drawing units, y down).</summary>
     public static void Draw(SceneObject control, float x, float y, float w, float h)
     {
-        if (control.Find<ImageView>()?.Picture is { Shape: PictureShape.Circle })
+        var outline = OutlineOf(control);
+        if (outline?.Picture is { Shape: PictureShape.Circle })
         {
             var c = new Vector2(x + w / 2, y + h / 2);
             float round = MathF.Min(w, h) / 2 + Margin;
@@ -27,16 +28,34 @@ public static class FocusRingDrawer
             ShapeBatch.Arc(c, round, Width, 0, MathF.Tau, RingColor);
             return;
         }
-        float radius = CornerRadius(control, w, h) + Margin;
+        float radius = CornerRadius(outline, w, h) + Margin;
         float x0 = x - Margin, y0 = y - Margin, x1 = x + w + Margin, y1 = y + h + Margin;
         Band(x0, y0, x1, y1, radius, EdgeWidth, EdgeColor);
         Band(x0, y0, x1, y1, radius, Width, RingColor);
     }
 
-    /// <summary>The corner radius of the control's picture as it is drawn.</summary>
-    public static float CornerRadius(SceneObject control, float w, float h)
+    /// <summary>
+    /// The picture that gives the control its outline: its own, or, for a control that is only a
+    /// frame (a level-grid item), that of the shown child filling it.
+    /// </summary>
+    private static ImageView? OutlineOf(SceneObject control)
     {
-        var image = control.Find<ImageView>();
+        var frame = UiLayout.RectOf(control);
+        for (var o = control; o is not null;)
+        {
+            if (o.Find<ImageView>() is { IsEnabled: true } own) return own;
+            SceneObject? filling = null;
+            var children = o.Children;
+            for (int i = 0; i < children.Count && filling is null; i++)
+                if (children[i] is { IsShown: true, Area: not null } child && UiLayout.RectOf(child) == frame) filling = child;
+            o = filling;
+        }
+        return null;
+    }
+
+    /// <summary>The corner radius of a picture as it is drawn in a w × h frame.</summary>
+    private static float CornerRadius(ImageView? image, float w, float h)
+    {
         float side = MathF.Min(w, h);
         return image?.Picture switch
         {

@@ -36,8 +36,12 @@ public sealed class InterfaceRenderer : IDisposable
     private ButtonControl? _pressed;
     private bool _wasHeld;
     private bool _caretOn;
-    // The control under the keyboard's ring until its ring is drawn this frame.
+    // The control under the keyboard's ring, and those of its children that reach past its
+    // edge (a chip on a button's rim): they are held back and drawn over the ring.
     private SceneObject? _ringOn;
+    private readonly List<SceneObject> _overRing = new();
+    private UiLayout.Placement _ringPlace;
+    private float _ringAlpha;
     // The caret shows steadily right after it moves, then blinks.
     private (TextInput? Input, int Caret, int Length) _caretState;
     private double _caretSince;
@@ -64,9 +68,9 @@ public sealed class InterfaceRenderer : IDisposable
         TrackPress(world, canvas);
         UpdateCaretBlink(world);
         _ringOn = world.Ring is { IsShown: true, Current: { IsShownInTree: true } ringed } ? ringed : null;
+        _overRing.Clear();
         DrawNode(canvas, UiLayout.PlacementOf(canvas), 1f);
-        // A control the walk did not draw (turned, say) still gets its ring, over everything.
-        if (_ringOn is { } missed) DrawRing(missed, UiLayout.RectOf(missed));
+        if (_ringOn is { } control) DrawRing(control);
         _pictures.EndFrame();
         DriverFlush.Now();
         if (_clip is not null) Raylib.EndScissorMode();
@@ -162,11 +166,7 @@ public sealed class InterfaceRenderer : IDisposable
                 LayOutTexts(o);
                 return;
             }
-            if (_pictures.TryShow(o, kept, place, x, y, w, h))
-            {
-                if (_ringOn is { } within && IsWithin(within, o)) DrawRing(within, UiLayout.RectOf(within));
-                return;
-            }
+            if (_pictures.TryShow(o, kept, place, x, y, w, h)) return;
         }
         _pictures.EndShowing();
         if (rotated)
@@ -201,9 +201,13 @@ public sealed class InterfaceRenderer : IDisposable
                     break;
             }
         }
-        // The ring goes over the control and under its children, so a badge or chip on the
-        // control's edge stays on top of it.
-        if (o == _ringOn && !_intoPicture && _turnedDepth == 0) DrawRing(o, drawn);
+        // Outside any scroll view, the ringed control's children that reach past its edge wait for the ring.
+        bool holdBack = o == _ringOn && !_intoPicture && _turnedDepth == 0 && _clip is null;
+        if (holdBack)
+        {
+            _ringPlace = place;
+            _ringAlpha = alpha;
+        }
 
         var saved = _clip;
         var savedVisible = _visible;
@@ -213,28 +217,30 @@ public sealed class InterfaceRenderer : IDisposable
         {
             var child = children[i];
             if (child.Area is null) continue;
-            DrawNode(child, UiLayout.Place(child, place), alpha);
+            var childPlace = UiLayout.Place(child, place);
+            if (holdBack && !Contains(drawn, childPlace.Drawn))
+            {
+                _overRing.Add(child);
+                continue;
+            }
+            DrawNode(child, childPlace, alpha);
         }
         if (clips) { RestoreClip(saved); _visible = savedVisible; }
         if (rotated) { Rlgl.PopMatrix(); _turnedDepth--; }
     }
 
-    private void DrawRing(SceneObject control, CanvasRect r)
+    /// <summary>The ring, over everything but what its control's edge holds (a chip, a badge), drawn after it.</summary>
+    private void DrawRing(SceneObject control)
     {
-        _ringOn = null;
-        // The ring lies outside the control: a scroll view's edge does not cut it.
-        var clip = _clip;
-        if (clip is not null) RestoreClip(null);
+        _pictures.EndShowing();
+        var r = UiLayout.RectOf(control);
         FocusRingDrawer.Draw(control, r.X, UiRect.CanvasSize.Y - (r.Y + r.Height), r.Width, r.Height);
-        if (clip is not null) RestoreClip(clip);
+        for (int i = 0; i < _overRing.Count; i++) DrawNode(_overRing[i], UiLayout.Place(_overRing[i], _ringPlace), _ringAlpha);
+        _overRing.Clear();
     }
 
-    private static bool IsWithin(SceneObject o, SceneObject branch)
-    {
-        for (var p = o; p is not null; p = p.Parent)
-            if (p == branch) return true;
-        return false;
-    }
+    private static bool Contains(CanvasRect outer, CanvasRect inner) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.X + inner.Width <= outer.X + outer.Width + 0.5f && inner.Y + inner.Height <= outer.Y + outer.Height + 0.5f;
 
     /// <summary>
     /// The layouts of a branch's shown texts, made while it is still out of view (as drawing it
