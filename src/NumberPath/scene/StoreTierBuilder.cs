@@ -67,9 +67,14 @@ public static class StoreTierBuilder
         toast.label = toastLine;
         script.txtToast = toast;
         window.SetActive(false);
-        balance.Owner.Attach<TierBalanceLine>().label = balance;
-        // Back from a tier's form or details, the tiers show what was redeemed meanwhile.
-        panel.Find<BackEntry>()!.Uncovered = script.SetContentTable;
+        var balanceLine = balance.Owner.Attach<TierBalanceLine>();
+        balanceLine.label = balance;
+        // Back from a tier's form or details, the tiers and the balance show what was redeemed meanwhile.
+        panel.Find<BackEntry>()!.Uncovered = () =>
+        {
+            script.SetContentTable();
+            balanceLine.Refresh();
+        };
         panel.SetActive(false);
         return panel;
     }

@@ -83,10 +83,11 @@ public class StoreStoryTests
             Assert.Equal("PayPal 200", Assert.Single(records).ppc);
         });
 
-        story.Step("the tier shows as redeemed and the back key puts the store away", () =>
+        story.Step("the tier shows as redeemed, the balance line what is left, and the back key puts the store away", () =>
         {
             Assert.True(first!.Find("redeem")!.IsShownInTree);
             Assert.False(first.Find("noRedeem")!.IsShownInTree);
+            Assert.Equal(TierBalanceLine.BalanceCaption + "$50.00", g.Text(Store + "exchangeNew1/Card/Balance"));
             g.Back();
             Assert.Empty(hub.stack);
             Assert.Equal(0, hub.recordCountPop);
