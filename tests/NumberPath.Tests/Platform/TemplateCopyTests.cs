@@ -1,5 +1,8 @@
 using System.Collections;
 using System.Reflection;
+using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp;
+using NumberPath.Generators;
 using NumberPath.Platform.Objects;
 
 namespace NumberPath.Tests;
@@ -61,6 +64,27 @@ public class TemplateCopyTests
         Assert.True(compare.Faults.Count == 0, string.Join("\n", compare.Faults.Take(20)));
         // The scene exercised every rule, so the agreement above means something.
         Assert.Superset(new HashSet<string> { "object", "component", "array", "list", "shared" }, compare.Seen);
+    }
+
+    /// <summary>Component types the copy code cannot reach stop the build with what to change, not a copy that shares.</summary>
+    [Theory]
+    [InlineData("public class Outer { private sealed class Hidden : SceneComponent { public SceneObject? o; } }", "Sample.Outer.Hidden is private to its class: make it internal")]
+    [InlineData("internal sealed class Kept : SceneComponent { private Outer.Inner? c; } public class Outer { protected internal sealed class Inner : SceneComponent { } }", null)]
+    [InlineData("internal sealed class Holds : SceneComponent { private sealed class Part : SceneComponent { } private Part? p; }", "Sample.Holds.p cannot be reached by the copy code")]
+    [InlineData("internal sealed class Derived : NumberPath.Store.DynamicInfinityItem { }", "derives from NumberPath.Store.DynamicInfinityItem of another assembly")]
+    [InlineData("internal sealed class Fine : SceneComponent { private readonly List<SceneObject> _a = new(); protected IReadOnlyList<SceneComponent>? b; public UiRect? r; }", null)]
+    public void TheCopyCodeGeneratorRefusesWhatItCannotReach(string source, string? error)
+    {
+        var references = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
+            .Append(typeof(SceneComponent).Assembly.Location).Select(p => MetadataReference.CreateFromFile(p));
+        var stop = TestContext.Current.CancellationToken;
+        var compilation = CSharpCompilation.Create("Sample", [CSharpSyntaxTree.ParseText("using System.Collections.Generic; using NumberPath.Platform.Objects; namespace Sample; " + source, cancellationToken: stop)],
+            references, new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
+        CSharpGeneratorDriver.Create(new TemplateCopyGenerator()).RunGeneratorsAndUpdateCompilation(compilation, out var built, out var failures, stop);
+        Assert.Empty(failures);
+        var errors = built.GetDiagnostics(stop).Where(d => d.Severity == DiagnosticSeverity.Error).Select(d => d.GetMessage()).ToList();
+        if (error is null) Assert.Empty(errors);
+        else Assert.Contains(errors, e => e.Contains(error, StringComparison.Ordinal));
     }
 
     private static IEnumerable<FieldInfo> Fields(SceneComponent c)
