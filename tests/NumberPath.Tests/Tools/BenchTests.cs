@@ -64,7 +64,8 @@ public sealed class BenchTests : IDisposable
             Assert.True(run.FirstFrameMs > 0 && run.FirstFrameMs < run.Seconds * 1000, $"first frame at {run.FirstFrameMs} ms of {run.Seconds} s");
             var m = run.Memory;
             Assert.NotNull(m);
-            Assert.Equal(m.ResidentMb, m.CodeMb + m.ManagedCommittedMb + m.NativeHeapMb + m.RestMb, 0);
+            // Each part is read back from its printed figure, rounded, so the sum may miss by a few tenths.
+            Assert.Equal(m.ResidentMb, m.CodeMb + m.ManagedCommittedMb + m.NativeHeapMb + m.RestMb, tolerance: 0.5);
         }
         // The game's own code is what the floor lacks.
         Assert.True(game.Memory!.AssembliesMb > floor.Memory!.AssembliesMb, $"game {game.Memory.Describe()}\nfloor {floor.Memory.Describe()}");
