@@ -62,7 +62,7 @@ internal static class TextReadability
                     Later(o.Path, label.Content, label.ShownSize, label.ShrinkToFit, label.Bold, label.Tint, label.Outline, label.Align, rect, alpha, clip);
                     break;
                 case TextInput input when input.Label is null && input.Content.Length == 0 && input.Hint.Length > 0:
-                    Later(o.Path, input.Hint, rect.Height * 0.5f, true, false, Platform.Drawing.InterfaceRenderer.PlaceholderColor, null, TextAlign.Left, rect, alpha, clip);
+                    Later(o.Path, input.Hint, rect.Height * 0.5f, true, false, Platform.Drawing.WidgetTextDrawer.PlaceholderColor, null, TextAlign.Left, rect, alpha, clip);
                     break;
             }
         }
@@ -70,7 +70,7 @@ internal static class TextReadability
         if (o.Find<TextInput>() is { Label: { } hintLabel } ti && ti.Content.Length == 0 && ti.Hint.Length > 0 && hintLabel.IsLive)
         {
             var r = UiLayout.RectOf(hintLabel.Owner);
-            Later(hintLabel.Owner.Path + " (hint)", ti.Hint, hintLabel.ShownSize, true, hintLabel.Bold, Platform.Drawing.InterfaceRenderer.PlaceholderColor, null, hintLabel.Align, r, alpha, clip);
+            Later(hintLabel.Owner.Path + " (hint)", ti.Hint, hintLabel.ShownSize, true, hintLabel.Bold, Platform.Drawing.WidgetTextDrawer.PlaceholderColor, null, hintLabel.Align, r, alpha, clip);
         }
 
         // Judged once the whole tree is drawn, against what lay under it when it was drawn.

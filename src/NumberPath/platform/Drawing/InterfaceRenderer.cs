@@ -14,13 +14,7 @@ namespace NumberPath.Platform.Drawing;
 /// </summary>
 public sealed class InterfaceRenderer : IDisposable
 {
-    /// <summary>An empty input's hint: grey, yet dark enough to read on the white field.</summary>
-    public static readonly Rgba PlaceholderColor = new(0.40f, 0.42f, 0.48f);
-    private const float CaretBlinkPerSecond = 2f;
-    private const float InputPadding = 0.05f;
-    private const float InputTextShare = 0.5f;
-
-    private readonly TextDrawer _text;
+    private readonly WidgetTextDrawer _texts;
     private readonly KeptPictures _pictures = new();
     private readonly Action<SceneObject, UiLayout.Placement, (float X0, float Y0, float X1, float Y1)> _drawIntoPicture;
     // True while a branch is drawn into its kept picture rather than the window.
@@ -35,20 +29,16 @@ public sealed class InterfaceRenderer : IDisposable
     private ButtonControl? _heldOn;
     private ButtonControl? _pressed;
     private bool _wasHeld;
-    private bool _caretOn;
     // The control under the keyboard's ring, and those of its children that reach past its
     // edge (a chip on a button's rim): they are held back and drawn over the ring.
     private SceneObject? _ringOn;
     private readonly List<SceneObject> _overRing = new();
     private UiLayout.Placement _ringPlace;
     private float _ringAlpha;
-    // The caret shows steadily right after it moves, then blinks.
-    private (TextInput? Input, int Caret, int Length) _caretState;
-    private double _caretSince;
 
     public InterfaceRenderer(TextDrawer text)
     {
-        _text = text;
+        _texts = new WidgetTextDrawer(text);
         _drawIntoPicture = DrawIntoPicture;
     }
 
@@ -66,7 +56,7 @@ public sealed class InterfaceRenderer : IDisposable
         var canvas = world.Canvas;
         if (canvas is null || !canvas.IsShown) return;
         TrackPress(world, canvas);
-        UpdateCaretBlink(world);
+        _texts.BeginFrame(world);
         _ringOn = world.Ring is { IsShown: true, Current: { IsShownInTree: true } ringed } ? ringed : null;
         _overRing.Clear();
         DrawNode(canvas, UiLayout.PlacementOf(canvas), 1f);
@@ -95,19 +85,6 @@ public sealed class InterfaceRenderer : IDisposable
     }
 
     public void Dispose() => _pictures.Dispose();
-
-    private void UpdateCaretBlink(GameWorld world)
-    {
-        double now = world.Time.WallSeconds;
-        var focus = world.Pointer.Focus as TextInput;
-        var state = (focus, focus?.Caret ?? 0, focus?.Content.Length ?? 0);
-        if (state != _caretState)
-        {
-            _caretState = state;
-            _caretSince = now;
-        }
-        _caretOn = ((now - _caretSince) * CaretBlinkPerSecond) % 2.0 < 1.0;
-    }
 
     /// <summary>The button the held pointer went down on, while the pointer is still on it.</summary>
     private void TrackPress(GameWorld world, SceneObject canvas)
@@ -194,10 +171,10 @@ public sealed class InterfaceRenderer : IDisposable
                     DrawImage(img, button, x, y, w, h, alpha);
                     break;
                 case TextLabel label:
-                    DrawLabel(label, x, y, w, h, alpha);
+                    _texts.DrawLabel(label, x, y, w, h, alpha, _turnedDepth == 0 ? _visible : null, _view.Scale);
                     break;
                 case TextInput input:
-                    DrawInput(input, x, y, w, h, alpha);
+                    _texts.DrawInput(input, x, y, w, h, alpha, _view.Scale);
                     break;
             }
         }
@@ -252,9 +229,7 @@ public sealed class InterfaceRenderer : IDisposable
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not TextLabel { IsEnabled: true, IsRemoved: false } label || label.Chars.Length == 0) continue;
-            if (label.IsWritten) WrittenLayout(label);
-            else _text.Layout(label.Content, label.Bold, label.Markup);
+            if (comps[i] is TextLabel { IsEnabled: true, IsRemoved: false } label && label.Chars.Length > 0) _texts.LayOut(label);
         }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) LayOutTexts(children[i]);
@@ -303,84 +278,6 @@ public sealed class InterfaceRenderer : IDisposable
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is ButtonControl { IsRemoved: false } b) return b;
         return null;
-    }
-
-    private sealed class Kept
-    {
-        public int Version = -1;
-        public bool Bold;
-        public TextLayout? Layout;
-    }
-
-    // Written labels keep one layout each, gone with the label.
-    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextLabel, Kept> _kept = new();
-
-    private TextLayout WrittenLayout(TextLabel label)
-    {
-        var kept = _kept.GetOrCreateValue(label);
-        if (kept.Layout is null || kept.Version != label.Version || kept.Bold != label.Bold)
-        {
-            kept.Layout = _text.KeptLayout(kept.Bold == label.Bold ? kept.Layout : null, label.Chars, label.Bold);
-            kept.Version = label.Version;
-            kept.Bold = label.Bold;
-        }
-        return kept.Layout;
-    }
-
-    private void DrawLabel(TextLabel label, float x, float y, float w, float h, float alpha)
-    {
-        if (label.Chars.Length == 0 && !IsFocusedLabel(label)) return;
-        var visible = _turnedDepth == 0 ? _visible : null;
-        var placed = label.IsWritten
-            ? _text.Draw(WrittenLayout(label), label.Bold, x, y, w, h, label.ShownSize, label.Tint, label.Align, label.ShrinkToFit, label.Outline, alpha, visible)
-            : _text.Draw(label.Content, label.Bold, x, y, w, h, label.ShownSize, label.Tint, label.Align, label.ShrinkToFit, label.Outline, alpha, label.Markup, visible);
-        if (!IsFocusedLabel(label) || !_caretOn) return;
-        var input = (TextInput)_world.Pointer.Focus!;
-        if (input.Multiline) DrawCaretOnLine(placed, label.Bold, input.CaretInView.Line, input.CaretInView.Column, label.Tint, alpha);
-        else DrawCaret(placed, label.Bold, input.Caret, label.Tint, alpha);
-    }
-
-    /// <summary>The caret of a multi-line input, on its shown line (the lines start at the label's left edge).</summary>
-    private void DrawCaretOnLine(in TextDrawer.Placed placed, bool bold, int line, int column, Rgba color, float alpha)
-    {
-        float size = placed.Size > 0 ? placed.Size : 40f;
-        float cx = placed.X + _text.PrefixWidth(placed.Layout, bold, line, column) * size;
-        float cy = placed.Y + line * size * TextDrawer.LineSpacing;
-        float thick = MathF.Max(2f / _view.Scale, size * 0.06f);
-        var col = ShapeBatch.ToColor(color, alpha);
-        ShapeBatch.Quad(new Vector2(cx, cy), new Vector2(cx + thick, cy), new Vector2(cx + thick, cy + size), new Vector2(cx, cy + size), col);
-    }
-
-    private bool IsFocusedLabel(TextLabel label) => _world.Pointer.Focus is TextInput { HasFocus: true } ti && ti.Label == label;
-
-    private void DrawInput(TextInput input, float x, float y, float w, float h, float alpha)
-    {
-        if (input.Label is { } tc)
-        {
-            if (input.Content.Length == 0 && input.Hint.Length > 0 && tc.IsLive)
-            {
-                var r = UiLayout.RectOf(tc.Owner);
-                float ty = UiRect.CanvasSize.Y - (r.Y + r.Height);
-                _text.Draw(input.Hint, tc.Bold, r.X, ty, r.Width, r.Height, tc.ShownSize, PlaceholderColor, tc.Align, true, null, alpha, markup: false);
-            }
-            return;
-        }
-        float pad = w * InputPadding;
-        float size = h * InputTextShare;
-        bool empty = input.Content.Length == 0;
-        var placed = _text.Draw(empty ? input.Hint : input.Content, false, x + pad, y, w - 2 * pad, h, size,
-            empty ? PlaceholderColor : Rgba.Black, TextAlign.Left, true, null, alpha, markup: false);
-        if (input.HasFocus && _caretOn)
-            DrawCaret(empty ? placed with { Layout = _text.Layout("", false, false) } : placed, false, input.Caret, Rgba.Black, alpha);
-    }
-
-    private void DrawCaret(in TextDrawer.Placed placed, bool bold, int caret, Rgba color, float alpha)
-    {
-        float size = placed.Size > 0 ? placed.Size : 40f;
-        float cx = placed.X + _text.PrefixWidth(placed.Layout, bold, caret) * size;
-        float thick = MathF.Max(2f / _view.Scale, size * 0.06f);
-        var col = ShapeBatch.ToColor(color, alpha);
-        ShapeBatch.Quad(new Vector2(cx, placed.Y), new Vector2(cx + thick, placed.Y), new Vector2(cx + thick, placed.Y + size), new Vector2(cx, placed.Y + size), col);
     }
 
     private void PushClip(float x, float y, float w, float h)
