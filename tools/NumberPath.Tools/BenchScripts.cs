@@ -3,6 +3,7 @@ using NumberPath.Platform.Hosts;
 using NumberPath.Platform.Storage;
 using NumberPath.Puzzle;
 using NumberPath.Scene;
+using NumberPath.Screens;
 
 namespace NumberPath.Tools;
 
@@ -69,6 +70,8 @@ public static class BenchScripts
     public static List<string> Level(int size, int hold, bool measure)
     {
         var steps = LevelOpened(size);
+        // A measured level opens past the start's one-off work, so that its frames are the level's alone.
+        if (measure) steps.Insert(0, $$"""{"seconds": {{OneOffsDone.ToString(Inv)}}}""");
         if (TutorialShowsFirst(size)) { steps.Add("""{"click": "Canvas/Tutorial/Card/GotIt"}"""); steps.Add("""{"frames": 40}"""); }
         var path = Solution(size);
         steps.Add($$"""{"down": [{{path[0] / size}}, {{path[0] % size}}]}""");
@@ -85,12 +88,18 @@ public static class BenchScripts
         return steps;
     }
 
+    /// <summary>
+    /// Seconds after start by which the game's one-off work is done (the configuration check at
+    /// ten seconds, among others); frames that count allocations come after.
+    /// </summary>
+    public const double OneOffsDone = MainCanvas.DownFileDelay + 1;
+
     /// <summary>The 8×8 grid held and dragged: <paramref name="legs"/> times down to the bottom or back up, 8 canvas pixels a frame.</summary>
     public static List<string> Grid(int legs)
     {
         // Past the start's one-off work first (the configuration check ten seconds in, among
         // others), so that the measured frames are the grid's alone.
-        var steps = new List<string> { """{"seconds": 11}""", """{"click": "Canvas/Home/Levels"}""", """{"frames": 40}""", """{"click": "Canvas/LevelShow/Map8"}""", """{"frames": 60}""", """{"downAt": [540, 1500]}""" };
+        var steps = new List<string> { $$"""{"seconds": {{OneOffsDone.ToString(Inv)}}}""", """{"click": "Canvas/Home/Levels"}""", """{"frames": 40}""", """{"click": "Canvas/LevelShow/Map8"}""", """{"frames": 60}""", """{"downAt": [540, 1500]}""" };
         // Past the drag threshold first, so every measured frame moves the list.
         steps.Add("""{"moveAt": [540, 1480]}""");
         steps.Add("""{"frames": 1}""");

@@ -206,6 +206,9 @@ public static partial class GameBenchmark
         var steps = BenchScripts.Opening().Concat(BenchScripts.Level(size, hold: 60, measure: false)).ToList();
         using var host = new HeadlessHost(GameSettings.Load(data, new Dictionary<string, string?>()), GameScene.Build);
         host.RunScript(StepScript.Parse("[" + string.Join(",", steps) + "]"), dir);
+        // The path stays held past the start's one-off work (the configuration check ten seconds
+        // in), as in the window's scripts, so that the counted frames are the level's alone.
+        while (host.World.Time.ElapsedSeconds < BenchScripts.OneOffsDone) host.Frame();
         const int frames = 600;
         return AllocationMeter.Measure(host.Frame, frames) / (double)frames;
     }
