@@ -199,7 +199,7 @@ public static partial class GameBenchmark
     }
 
     /// <summary>Bytes allocated per frame by the headless host while a long path is held on the first level of a size.</summary>
-    private static double HeadlessPathBytes(string dir, int size)
+    internal static double HeadlessPathBytes(string dir, int size)
     {
         var data = Path.Combine(dir, "headless-path" + size);
         // The steps first: finding them plays the level in a host of its own.

@@ -31,6 +31,17 @@ public sealed class BenchTests : IDisposable
         Assert.Equal("Home", game.World.StateName!());
     }
 
+    /// <summary>
+    /// The bench's held-path row counts the level's frames alone: the start's one-off work (the
+    /// configuration check ten seconds in) falls in none of them, so the row reads what the game
+    /// costs a player holding a path, nothing.
+    /// </summary>
+    [Fact]
+    public void TheHeldPathRowCountsNoneOfTheStartsOneOffWork()
+    {
+        Assert.Equal(0, GameBenchmark.HeadlessPathBytes(_dir, 4));
+    }
+
     [Fact]
     public void TheWindowsFrameSummaryGivesTheBenchOurWorkTheFlushAndTheBytesApart()
     {
