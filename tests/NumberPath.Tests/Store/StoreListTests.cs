@@ -43,6 +43,20 @@ public class StoreListTests
         g.Frames(1);
     }
 
+    /// <summary>The game's own history panel, or one built beside it in another layout; its path.</summary>
+    private static string ShowBalance(GameDriver g, BalanceLayout layout)
+    {
+        if (layout == BalanceLayout.LoopList)
+        {
+            OpenBalance(g);
+            return Balance;
+        }
+        g.World.Enter();
+        var built = StoreBuilder.BuildBalance(g.Find(Paths.Store.Root), g.Find("Canvas/Templates"), g.World.Get<IStoreHub>()!, layout, "layoutUnderTest");
+        built.SetActive(true);
+        return built.Path;
+    }
+
     internal static void WriteHistory(GameWorld w, int lines)
     {
         var folder = Path.Combine(w.App.SaveFolder, FileManager.SaveFolderName);
@@ -122,15 +136,7 @@ public class StoreListTests
     public void EveryBalanceLayoutShowsTheHistoryInFileOrderAndScrollsThroughIt(BalanceLayout layout)
     {
         using var g = Game(historyLines: 300);
-        string panel = Balance;
-        if (layout != BalanceLayout.LoopList)
-        {
-            g.World.Enter();
-            var built = StoreBuilder.BuildBalance(g.Find(Paths.Store.Root), g.Find("Canvas/Templates"), g.World.Get<IStoreHub>()!, layout, "layoutUnderTest");
-            panel = built.Path;
-            built.SetActive(true);
-        }
-        else OpenBalance(g);
+        string panel = ShowBalance(g, layout);
         g.Frames(2);
         Assert.Equal(Enumerable.Range(0, 9).Select(Cash), RowTexts(g, panel, "Text_value").Take(9));
         Assert.Equal("Level reward", RowTexts(g, panel, "Text_from")[0]);
@@ -153,15 +159,7 @@ public class StoreListTests
     public void APayoutWhileAnEmptyHistoryIsOpenShowsAsItsFirstRow(BalanceLayout layout)
     {
         using var g = Game();
-        string panel = Balance;
-        if (layout != BalanceLayout.LoopList)
-        {
-            g.World.Enter();
-            var built = StoreBuilder.BuildBalance(g.Find(Paths.Store.Root), g.Find("Canvas/Templates"), g.World.Get<IStoreHub>()!, layout, "layoutUnderTest");
-            panel = built.Path;
-            built.SetActive(true);
-        }
-        else OpenBalance(g);
+        string panel = ShowBalance(g, layout);
         g.Frames(1);
         Assert.Empty(RowTexts(g, panel, "Text_value"));
         g.World.Enter();
