@@ -28,6 +28,7 @@ public sealed record BoardPalette
 
 /// <summary>
 /// A picture on a cell: its tint, its size on the board, where on the cell it sits, and its
-/// draw order among the cell's pictures (under the number badge, 4, or over it).
+/// draw order among the cell's pictures (under the number badge, 4, or over it), and its turn
+/// in the board's plane in degrees (a picture with a way, such as an arrow, is turned upright for the camera).
 /// </summary>
-public readonly record struct CellMark(Picture Picture, Rgba Tint, Vector2 Size, Vector3 Offset, int Order);
+public readonly record struct CellMark(Picture Picture, Rgba Tint, Vector2 Size, Vector3 Offset, int Order, float Turn = 0);

@@ -63,6 +63,7 @@ public sealed class CellFeedback : SceneComponent
         sprite.Order = mark.Order;
         sprite.Owner.Offset = mark.Offset;
         sprite.Owner.Scale = Vector3.One;
+        sprite.Owner.TurnDegrees = new Vector3(0, 0, mark.Turn);
     }
 
     /// <summary>A refused move's mark, shown for a moment (no motion in it).</summary>

@@ -25,6 +25,8 @@ public static class PlayerLook
     // Draw orders among a cell's pictures: over the face and its gloss, under the number badge; or over everything.
     private const int UnderNumber = 2;
     private const int OverAll = 6;
+    // The board camera looks along the rows and sees the board mirrored; a picture with a way is turned back upright.
+    private const float UprightTurn = 90f;
     // Seen from the board camera this is the cell's lower left corner, clear of its number.
     private static readonly Vector3 CornerLift = new(0.5f, 0.5f, 1.4f);
 
@@ -52,7 +54,8 @@ public static class PlayerLook
         Covered = GameLook.Pic(GameLook.CellCoveredSafe),
         CoveredNumber = GameLook.Pic(GameLook.CellCoveredNumberSafe),
         HintNext = new CellMark(GameLook.Pic(GameLook.HintDot), SafeOrange, Cells(0.78f), MarkLift, UnderNumber),
-        HintBack = new CellMark(GameLook.IconPic(PictureIcon.Undo), SafeVermillion, Cells(0.55f), CornerLift, OverAll),
+        // The board is seen mirrored, so the mirrored arrow reads as undo.
+        HintBack = new CellMark(GameLook.IconPic(PictureIcon.Redo), SafeVermillion, Cells(0.55f), CornerLift, OverAll, UprightTurn),
         Refused = new CellMark(GameLook.IconPic(PictureIcon.Close), SafeVermillion, Cells(0.7f), MarkLift, OverAll + 1),
         MarkRefused = true,
     };

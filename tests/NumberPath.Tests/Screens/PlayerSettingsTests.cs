@@ -154,7 +154,8 @@ public class PlayerSettingsTests
         g.Drag(new[] { (0, 2), (0, 3), (1, 3), (2, 3), (2, 2), (3, 2) });
         g.Key(PlayKey.H);
         var back = cells.Single(c => c.feedback!.HintShown);
-        Assert.Equal(GameLook.IconPic(NumberPath.Platform.Widgets.PictureIcon.Undo), back.feedback!.hintMark!.Picture);
+        Assert.Equal(PlayerLook.Safe.HintBack.Picture, back.feedback!.hintMark!.Picture);
+        Assert.NotEqual(PlayerLook.Safe.HintNext.Picture, back.feedback.hintMark.Picture);
         Assert.Equal(PlayerLook.SafeBlue, g.Find("Board/Line").Find<NumberPath.Platform.BoardObjects.PathLine>()!.Tint);
         Assert.Equal(GameLook.Pic(GameLook.CellCoveredNumberSafe), At(0, 1).selectNumObj[1].Find<NumberPath.Platform.BoardObjects.BoardSprite>()!.Picture);
     }
