@@ -44,7 +44,7 @@ public static unsafe partial class ButtonEdgeFeed
     private static void Add(bool down, Vector2 at)
     {
         // A window that stops being read (no frames for a while) must not grow the queue without end.
-        if (Edges.Count < 256) Edges.Enqueue(new ButtonEdge(down, at));
+        if (Edges.Count < 256) Edges.Enqueue(new ButtonEdge(down, at, EventStamp.Next()));
     }
 
     // --- Linux: the toolkit's per-window button callback, chained to the library's own.

@@ -56,8 +56,10 @@ public sealed class PointerRouter : ITextFocus
         {
             foreach (var e in input.TextEvents)
             {
-                if (e is string text) _focus.ReceiveText(text);
-                else if (e is EditKey key) _focus.ReceiveKey(key);
+                // Enter in a one-line input lets the focus go: the rest of the frame's typing has no input to go to.
+                if (_focus is not { } focus) break;
+                if (e is string text) focus.ReceiveText(text);
+                else if (e is EditKey key) focus.ReceiveKey(key);
             }
         }
         DispatchInterface(input);
