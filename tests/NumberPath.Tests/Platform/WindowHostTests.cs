@@ -416,6 +416,39 @@ public sealed class WindowHostTests : IDisposable
         Assert.True(red == 0, $"{red} red pixels in the message field");
     }
 
+    /// <summary>
+    /// Letters and keys typed into the feedback form's message faster than the frames come
+    /// (xdotool, a millisecond apart) land in the order typed: its line break as a typed line
+    /// feed and as the Return key, and a Backspace between two letters.
+    /// </summary>
+    [WindowFact]
+    public void LettersAndKeysTypedFasterThanTheFramesKeepTheirOrder()
+    {
+        var route = Route;
+        const string Field = Paths.Rewards.Feedback + "/panel/Content";
+        var ready = Path.Combine(_dir, "ready.json");
+        var script = Script("typing.json", $$"""
+            [{"seconds": 4}, {"key": "back"}, {"frames": 2}, {"click": "{{Paths.Home.Shortcuts}}/Image_feedback"}, {"seconds": 1},
+             {"click": "{{Field}}"}, {"frames": 2}, {"report": "ready.json"}, {"playerSeconds": 5}, {"report": "report.json"}]
+            """);
+        var player = $"""
+            while [ ! -f '{ready}' ]; do sleep 0.05; done
+            W=$(xdotool search --onlyvisible --name NumberPath | head -1)
+            xdotool windowfocus --sync $W
+            xdotool type --delay 1 'Two lines
+            of text'
+            xdotool key --delay 1 Return a b BackSpace c
+            """;
+
+        var r = RunGame(route, new[] { "play", "--size", "540x960", "--script", script, "--data", Path.Combine(_dir, "data") },
+            env: new() { ["NUMBERPATH_REWARD_SWITCH"] = "on", ["NUMBERPATH_NETWORK"] = "online" }, player: player);
+
+        Assert.Equal(0, r.ExitCode);
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "report.json")));
+        var shown = doc.RootElement.GetProperty("texts").EnumerateArray().Single(t => t.GetProperty("path").GetString() == Field + "/Text");
+        Assert.Equal("Two lines\nof text\nac", shown.GetProperty("text").GetString());
+    }
+
     /// <summary>A canvas point (y up) as "x y" in a 540×960 window.</summary>
     private static string WindowPixel(System.Numerics.Vector2 canvas)
     {
