@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using NumberPath.Platform.Hosts;
 using NumberPath.Platform.Storage;
 using NumberPath.Platform.World;
@@ -67,6 +68,10 @@ public static class Program
         var help = new Command("help", "Show help and usage information.") { Hidden = true };
         help.SetAction(_ => root.Parse("--help").Invoke());
         root.Add(help);
+        foreach (var option in root.Options)
+        {
+            if (option is HelpOption helpOption) helpOption.Action = new HelpWithSettings(helpOption.Action!);
+        }
         return root;
     }
 

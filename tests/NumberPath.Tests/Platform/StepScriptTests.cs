@@ -129,8 +129,8 @@ public class StepScriptTests
     }
 
     [Theory]
-    [InlineData(new[] { "--help" }, new[] { "play", "headless", "dev", "--data <DIR>", "--size <WxH>", "--script <FILE>", "--report <FILE>", "--version" })]
-    [InlineData(new[] { "-h" }, new[] { "play", "headless", "dev" })]
+    [InlineData(new[] { "--help" }, new[] { "play", "headless", "dev", "--data <DIR>", "--size <WxH>", "--script <FILE>", "--report <FILE>", "--version", "NUMBERPATH_REWARD_SWITCH=on|off", "NUMBERPATH_NETWORK=auto|online|offline" })]
+    [InlineData(new[] { "-h" }, new[] { "play", "headless", "dev", "NUMBERPATH_REWARD_SWITCH=on|off" })]
     [InlineData(new[] { "help" }, new[] { "play", "headless", "dev" })]
     [InlineData(new[] { "headless", "--help" }, new[] { "--script <FILE> (REQUIRED)", "--report <FILE>", "--data <DIR>" })]
     [InlineData(new[] { "dev" }, new[] { "tools/NumberPath.Tools" })]
