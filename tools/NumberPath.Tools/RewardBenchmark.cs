@@ -119,9 +119,22 @@ public static class RewardBenchmark
         var script = StepScript.Parse($$"""[{"seconds": 2}, {"click": "Canvas/Home/Play"}, {"seconds": 1}, {"seconds": {{seconds}}}]""");
         return WindowHost.Run(GameSettings.Load(dir, RewardsOn), world =>
         {
+            // A save with no sign-in round would open the sign-in over PLAY: today counts as signed.
+            SignedToday(world);
             GameScene.Build(world);
             world.Scene.Create("BenchFlights").Attach<FlightLoop>().idle = idleRun;
         }, new WindowOptions { Width = w, Height = h, Script = script });
+    }
+
+    private static void SignedToday(GameWorld world)
+    {
+        var prefs = world.Prefs;
+        if (prefs.ReadText(Rewards.DailyReward.KEY_FIRST_DAY).Length > 0) return;
+        var now = world.Clock.Now;
+        prefs.WriteText(Rewards.DailyReward.KEY_FIRST_DAY, now.ToString(UIUtil.DayFormat, System.Globalization.CultureInfo.InvariantCulture));
+        prefs.WriteInt(Rewards.DailyReward.KEY_SIGN_DAY + "0", 1);
+        prefs.WriteText(PpcManager.KEY_LAST_DAILY_DATE, now.ToString("d", System.Globalization.CultureInfo.InvariantCulture));
+        prefs.Flush();
     }
 
     private static double Median(List<double> v) => Percentile(v, 0.5);

@@ -44,7 +44,43 @@ public class StepScriptTests
         hidden.Area = new UiRect();
         hidden.Attach<ButtonControl>();
         hidden.SetActive(false);
+        // A panel drawn over one button and over the middle of another, whose top edge stays clear.
+        Counted(canvas, "Under", new Vector2(300, 600));
+        Counted(canvas, "Edge", new Vector2(-300, 470));
+        var panel = canvas.AddChild("Panel");
+        panel.Area = new UiRect { AnchorOffset = new Vector2(0, 600), ExtraSize = new Vector2(1080, 300) };
+        panel.Attach<ImageView>();
         w.StateName = () => "Demo";
+    }
+
+    private static void Counted(SceneObject canvas, string name, Vector2 at)
+    {
+        var button = canvas.AddChild(name);
+        button.Area = new UiRect { AnchorOffset = at, ExtraSize = new Vector2(400, 200) };
+        var text = button.AddChild("Label").Attach<TextLabel>();
+        text.Owner.Area = UiRect.Fill();
+        text.Content = "clicks 0";
+        int clicks = 0;
+        button.Attach<ButtonControl>().WhenClicked(() => text.Content = "clicks " + ++clicks);
+    }
+
+    private static string Clicks(TestWorld t, string button) => t.World.Scene.Find(button + "/Label")!.Find<TextLabel>()!.Content;
+
+    [Fact]
+    public void AClickPressesWhereTheMouseWouldSoAPanelOverTheControlTakesIt()
+    {
+        using var t = new TestWorld(ClickableScene);
+        var e = Assert.Throws<ScriptException>(() => t.Host.RunScript(StepScript.Parse("""[ {"click": "Canvas/Under"} ]"""), t.DataDir));
+        Assert.Contains("\"Canvas/Under\" is covered by \"Canvas/Panel\"", e.Message);
+        Assert.Equal("clicks 0", Clicks(t, "Canvas/Under"));
+
+        // Covered in the middle, clear along one edge: the press goes where it can be seen.
+        t.Host.RunScript(StepScript.Parse("""[ {"click": "Canvas/Edge"} ]"""), t.DataDir);
+        Assert.Equal("clicks 1", Clicks(t, "Canvas/Edge"));
+
+        t.World.Scene.Find("Canvas/Panel")!.SetActive(false);
+        t.Host.RunScript(StepScript.Parse("""[ {"click": "Canvas/Under"}, {"click": "Canvas/Under"} ]"""), t.DataDir);
+        Assert.Equal("clicks 2", Clicks(t, "Canvas/Under"));
     }
 
     [Fact]

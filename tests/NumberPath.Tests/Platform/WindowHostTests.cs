@@ -492,8 +492,9 @@ public sealed class WindowHostTests : IDisposable
         steps.AddRange(new[] { """{"downAt": [540, 1300]}""", """{"moveAt": [540, 1330]}""", """{"scrolling": 300}""", """{"up": true}""" });
         screens.Add("the balance history, scrolling");
         Rest("the level grid", Back, """{"seconds": 1}""", """{"click": "Canvas/Home/Levels"}""", """{"seconds": 1}""", """{"click": "Canvas/LevelShow/Map4"}""");
-        Rest("a level", """{"click": "Canvas/SelectLevel/Back"}""", """{"seconds": 1}""", """{"click": "Canvas/LevelShow/Back"}""", """{"seconds": 1}""",
-            """{"click": "Canvas/Home/Play"}""", """{"seconds": 1}""", """{"click": "Canvas/Tutorial/Card/GotIt"}""");
+        // Back on the home screen the sign-in, closed unsigned, is due again and opens over it.
+        Rest("a level", """{"click": "Canvas/SelectLevel/Back"}""", """{"seconds": 1}""", """{"click": "Canvas/LevelShow/Back"}""", """{"seconds": 2.5}""",
+            """{"click": "Canvas/Rewards/DailyReward/Card/Close"}""", """{"seconds": 1}""", """{"click": "Canvas/Home/Play"}""", """{"seconds": 1}""", """{"click": "Canvas/Tutorial/Card/GotIt"}""");
         var script = Script("rest.json", "[" + string.Join(",\n", steps) + "]");
         var data = Path.Combine(_dir, "data");
         // A history of many lines, cash and coins of every width, so that the list scrolls.

@@ -97,7 +97,17 @@ public sealed class ScriptRunner
             {
                 var target = _world.Scene.Find(step.Text) ?? throw new ScriptException($"{step}: no object at \"{step.Text}\"");
                 if (!target.IsShownInTree) throw new ScriptException($"{step}: \"{step.Text}\" is hidden");
-                if (!_world.Pointer.Click(target)) throw new ScriptException($"{step}: \"{step.Text}\" takes no click (disabled or not a control)");
+                if (input.PrimaryHeld) throw new ScriptException($"{step}: the pointer is held; release it first (up)");
+                if (!_world.Pointer.TakesClick(target)) throw new ScriptException($"{step}: \"{step.Text}\" takes no click (disabled or not a control)");
+                // Pressed and released where the player would, through the mouse's own routing:
+                // a panel over the control takes the press, as it does from the mouse.
+                var at = _world.Pointer.ClearPointOn(target, out var cover)
+                    ?? throw new ScriptException(cover is null
+                        ? $"{step}: \"{step.Text}\" is off the screen or clipped"
+                        : $"{step}: \"{step.Text}\" is covered by \"{cover.Path}\"");
+                input.PressPrimary(at);
+                _runFrame();
+                input.ReleasePrimary();
                 _runFrame();
                 break;
             }

@@ -162,20 +162,56 @@ public sealed class PointerRouter : ITextFocus
     /// </summary>
     public bool Click(SceneObject target)
     {
+        if (ClickHandlerOf(target, out var owner) is not { } h) return false;
+        try { h.OnClick(); }
+        catch (Exception e) { _world.ReportError($"{h.GetType().Name}.OnClick on {owner}", e); }
+        return true;
+    }
+
+    /// <summary>Whether a click on the object would reach a handler that takes it (nothing is clicked).</summary>
+    public bool TakesClick(SceneObject target) => ClickHandlerOf(target, out _) is not null;
+
+    private static IClickHandler? ClickHandlerOf(SceneObject target, out SceneObject? owner)
+    {
         for (var o = target; o is not null; o = o.Parent)
         {
-            foreach (var c in o.Components.ToArray())
+            foreach (var c in o.Components)
             {
                 if (c is IClickHandler h && c.IsLive)
                 {
-                    if (!h.AcceptsClick || !UiLayout.IsInteractable(o)) return false;
-                    try { h.OnClick(); }
-                    catch (Exception e) { _world.ReportError($"{c.GetType().Name}.OnClick on {o}", e); }
-                    return true;
+                    owner = o;
+                    return h.AcceptsClick && UiLayout.IsInteractable(o) ? h : null;
                 }
             }
         }
-        return false;
+        owner = null;
+        return null;
+    }
+
+    /// <summary>
+    /// A canvas point where a press would land on the object itself (or a part of it) and not on
+    /// something drawn over it: its centre when that is clear, else the first clear point of a grid
+    /// over it. Null when every point is covered or clipped; <paramref name="cover"/> is then what
+    /// takes the press at the centre (null when nothing does).
+    /// </summary>
+    public Vector2? ClearPointOn(SceneObject target, out SceneObject? cover)
+    {
+        cover = null;
+        var canvas = _world.Canvas;
+        if (canvas is null || target.Area is null) return null;
+        var rect = UiLayout.RectOf(target);
+        const int Grid = 5;
+        for (int i = -1; i < Grid * Grid; i++)
+        {
+            // The grid's points sit inside the edges, where a press zoom cannot move them off.
+            var at = i < 0 ? rect.Center : new Vector2(
+                rect.X + rect.Width * (i % Grid + 1) / (Grid + 1),
+                rect.Y + rect.Height * (i / Grid + 1) / (Grid + 1));
+            var hit = UiLayout.HitTest(canvas, at);
+            if (hit is not null && IsSameOrUnder(hit, target)) return at;
+            if (i < 0) cover = hit;
+        }
+        return null;
     }
 
     private static T? FindUp<T>(SceneObject? o) where T : class
