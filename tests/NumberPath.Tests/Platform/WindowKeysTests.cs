@@ -90,7 +90,7 @@ public sealed class WindowKeysTests : IDisposable
     }
 
     [Fact]
-    public void TabAndEscapeActBetweenTheLettersTypedAroundThem()
+    public void TabEnterAndEscapeActBetweenTheLettersTypedAroundThem()
     {
         for (int i = 0; i < 20 && _g.World.Pointer.Focus != Field(Subject); i++)
         {
@@ -99,8 +99,13 @@ public sealed class WindowKeysTests : IDisposable
         }
         Assert.Same(Field(Subject), _g.World.Pointer.Focus);
 
-        // The next field takes what is typed after the Tab.
-        Type("Hi{Tab}there");
+        // Enter ends the one-line field; the ring, still on it, is not pressed by the same Enter.
+        Type("Hi{Enter}");
+        Play();
+        Assert.Null(_g.World.Pointer.Focus);
+
+        // The ring's Enter opens the field again; the next one takes what is typed after the Tab.
+        Type("{Enter}{Tab}there");
         Play();
         Assert.Equal("Hi", Field(Subject).Content);
         Assert.Same(Field(Message), _g.World.Pointer.Focus);

@@ -59,7 +59,7 @@ public sealed class FocusRing
         for (int k = 0; k < keys.Count; k++)
         {
             var key = keys[k];
-            bool typing = _world.Pointer.Focus is not null;
+            bool typing = _world.Pointer.Focus is not null || _world.Pointer.TookTyping;
             bool arrowsTaken = typing || (KeepsArrows?.Invoke() ?? false);
             switch (key)
             {

@@ -33,6 +33,12 @@ public sealed class PointerRouter : ITextFocus
 
     public ITextReceiver? Focus => _focus;
 
+    /// <summary>
+    /// Whether an input took this frame's typing and editing keys: its Enter (which may let the
+    /// focus go) is then not the ring's as well.
+    /// </summary>
+    public bool TookTyping { get; private set; }
+
     /// <summary>Board colliders the pointer passed over this frame, in order (tests read it).</summary>
     public List<SceneObject> HoveredThisFrame { get; } = new();
 
@@ -52,6 +58,7 @@ public sealed class PointerRouter : ITextFocus
         // What was typed this frame goes to the input that had the focus while it was typed,
         // before a click of the same frame moves the focus to another one.
         if (_focus is SceneComponent fc && (fc.IsRemoved || !fc.IsLive)) SetFocus(null);
+        TookTyping = _focus is not null && input.TextEvents.Count > 0;
         if (_focus is not null)
         {
             foreach (var e in input.TextEvents)
