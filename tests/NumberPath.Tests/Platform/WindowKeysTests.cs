@@ -119,7 +119,7 @@ public sealed class WindowKeysTests : IDisposable
     }
 
     [Fact]
-    public void KeysTypedAfterAClickGoToTheInputItFocuses()
+    public void KeysTypedAfterAClickGoToTheInputItFocusesAndTabGoesOnFromThere()
     {
         _g.Click(Subject, waitFade: false);
         Type("ab");
@@ -134,6 +134,11 @@ public sealed class WindowKeysTests : IDisposable
 
         Assert.Equal("ab", Field(Subject).Content);
         Assert.Equal("cd", Field(Message).Content);
+
+        // Tab goes on from the field clicked into, not from where the ring last was.
+        Type("{Tab}me@example.com");
+        Play();
+        Assert.Equal("me@example.com", Field(Form + "/panel/Email").Content);
     }
 
     [Fact]

@@ -85,6 +85,8 @@ public sealed class FocusRing
     /// <summary>Tab: the next control in reading order (wrapping round); a text input under the ring takes the typing.</summary>
     private void Step(int way)
     {
+        // From an input the player clicked into (the ring elsewhere or hidden), Tab goes on to the field after it.
+        if (_world.Pointer.Focus is SceneComponent typing && Reachable(typing.Owner)) Current = typing.Owner;
         _world.Pointer.SetFocus(null);
         Move(list =>
         {
