@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace NumberPath.Puzzle;
 
 /// <summary>
@@ -9,197 +11,255 @@ namespace NumberPath.Puzzle;
 /// numbering of a found path (another fixed number) do. So the board of every attempt the run may
 /// still make is known in advance from where it starts on the tape of coming draws: an attempt that
 /// fails is followed by the board one board's draws further on, one that succeeds by the board
-/// after its numbering's draws as well. Most attempts fail, and one long search usually dominates
-/// a level, so looking ahead only within a level gains little; instead every idle worker takes the
-/// board, anywhere ahead, that the run is likeliest to reach, weighing each board not yet known by
-/// the share of attempts that have succeeded so far. The run itself walks the tape in order and
-/// waits only for the board it is on; boards it has passed are stopped and dropped.
+/// after its numbering's draws as well.
+/// <para>
+/// Most attempts fail, so the workers walk ahead as if every search still running will fail,
+/// following the known results: the likeliest course of the run. A search that succeeds turns that
+/// course at its board; the boards after it on the old course are stopped and the workers go on
+/// from its level's end. A few searches take a thousand times longer than most, so the workers may
+/// go far ahead (<see cref="HorizonBoards"/>): while the run waits for a long one, the long ones of
+/// the next levels are already being searched beside it.
+/// </para>
+/// <para>
+/// The workers take their next board themselves the moment they finish one: most searches take
+/// microseconds, and a worker that waited to be handed work would wait longer than it searches.
+/// The run walks the tape in order and takes the lock only when it has to wait for its board.
+/// </para>
 /// </remarks>
 internal sealed class GeneratorLookAhead
 {
-    // How far ahead, in boards, the workers may look.
-    private const int HorizonBoards = 64;
-    // Boards the run reaches with less chance than this are not worth a worker.
-    private const double LeastChance = 1e-4;
+    // How far ahead of the run, in boards along the course, the workers may go.
+    private const int HorizonBoards = 256;
 
     private readonly LevelGenerator _generator;
-    private readonly int _workers;
-    private readonly SampleTape _tape;
-    private readonly Dictionary<int, Job> _jobs = new();
-    private readonly List<Job> _retiring = new();
-    private readonly Stack<PathSearch> _idle = new();
-    private readonly List<Task> _running = new();
-    private double[] _chance = Array.Empty<double>();
-    private PathSearch? _mine;
-    private int _boardDraws;
+    private readonly int _workerCount;
+    private readonly SampleTape _boards;      // read by the workers, under the lock
+    private readonly SampleTape _numberings;  // read by the run alone
+    private readonly object _gate = new();
+    private readonly int _boardDraws;
+    private readonly int _span;               // the horizon in draws
+    private readonly Job?[] _slots;           // boards started, by position modulo their length
+    private readonly int _slotMask;
+    private int _here;                        // the run's board, written by the run alone
+    private volatile int _idleWorkers;
+    // The course: read and written under the lock.
     private int _numberingDraws;
-    private int _tried;
-    private int _succeeded;
+    private int _next;                        // the first board on the course not started yet
+    private int _levels;                      // levels the run has made once it reaches _next
+    private int _count;
+    private bool _over;
+    private Exception? _failure;
 
     public GeneratorLookAhead(LevelGenerator generator, int workers)
     {
         _generator = generator;
-        _workers = Math.Max(1, workers);
-        _tape = new SampleTape(generator.random);
+        _workerCount = Math.Max(1, workers);
+        _boards = new SampleTape(generator.random);
+        _numberings = new SampleTape(generator.random);
         _numberingDraws = NumberingDrawsFor(generator.shape);
+        var reader = _boards.From(0);
+        generator.DrawAt(reader);
+        _boardDraws = reader.Position;
+        // A course may hold a numbering between any two boards.
+        _span = (_boardDraws + _numberingDraws) * HorizonBoards;
+        _slots = new Job?[(int)BitOperations.RoundUpToPowerOf2((uint)_span * 2)];
+        _slotMask = _slots.Length - 1;
     }
 
     public IEnumerable<GeneratorAttempt> Run(int count)
     {
-        int here = 0;
+        _count = count;
+        var workers = new Thread[_workerCount];
+        for (int w = 0; w < workers.Length; w++)
+        {
+            workers[w] = new Thread(Work) { IsBackground = true, Name = "level search " + (w + 1) };
+            workers[w].Start();
+        }
+        var mine = _generator.NewSearch();
         try
         {
             for (int made = 0; made < count;)
             {
-                GeneratorAttempt attempt;
-                if (_jobs.TryGetValue(here, out var job))
-                {
-                    FillWorkers(here);
-                    while (!job.Result.IsCompleted)
-                    {
-                        WaitForAWorker();
-                        FillWorkers(here);
-                    }
-                    attempt = job.Result.Result;
-                    _jobs.Remove(here);
-                    _idle.Push(job.Search);
-                }
-                else
-                {
-                    // Most boards are searched in microseconds: the run searches the one it is on
-                    // itself, and the workers, kept busy first, take the boards ahead of it.
-                    FillWorkers(here, skip: here);
-                    attempt = SearchHere(here);
-                }
+                int here = _here;
+                var attempt = Reach(here, made, mine);
                 _generator.Counted(attempt);
                 int next = here + _boardDraws;
                 if (attempt.path is not null)
                 {
-                    var numbering = _tape.From(next);
+                    var numbering = _numberings.From(next);
                     attempt.level = _generator.MakeLevelAt(attempt, numbering);
-                    _numberingDraws = numbering.Position - next;
                     next = numbering.Position;
                     made++;
+                    if (next - here != _boardDraws + _numberingDraws)
+                        lock (_gate) _numberingDraws = next - here - _boardDraws;
                 }
-                here = next;
-                DropBefore(here);
+                // A full fence, so that a worker going idle either sees the new board or is woken.
+                Interlocked.Exchange(ref _here, next);
+                if (_idleWorkers > 0) lock (_gate) Monitor.PulseAll(_gate);
                 yield return attempt;
             }
         }
         finally
         {
-            DropBefore(int.MaxValue);
-            foreach (var job in _retiring) job.Result.Wait();
-            _retiring.Clear();
+            lock (_gate)
+            {
+                _over = true;
+                for (int k = 0; k < _slots.Length; k++) Drop(k);
+                Monitor.PulseAll(_gate);
+            }
+            foreach (var worker in workers) worker.Join();
             // The source goes on from where a run one attempt at a time would have left it.
-            _generator.random.Skip(here);
+            _generator.random.Skip(_here);
         }
     }
 
-    private Job JobAt(int position)
+    /// <summary>The attempt at the run's board: a worker's result, waited for, or searched here when no worker took it.</summary>
+    private GeneratorAttempt Reach(int here, int made, PathSearch mine)
     {
-        if (_jobs.TryGetValue(position, out var job)) return job;
-        var reader = _tape.From(position);
-        var board = _generator.DrawAt(reader);
-        _boardDraws = reader.Position - position;
-        var search = _idle.Count > 0 ? _idle.Pop() : _generator.NewSearch();
-        search.Arm();
-        job = new Job(position, search, Task.Run(() => _generator.SearchArmed(board, search)));
-        _jobs.Add(position, job);
-        return job;
-    }
-
-    private void FillWorkers(int here, int skip = -1)
-    {
-        while (Busy() < _workers && LikeliestUnstarted(here, skip) is { } position) JobAt(position);
-    }
-
-    private GeneratorAttempt SearchHere(int position)
-    {
-        var reader = _tape.From(position);
-        var board = _generator.DrawAt(reader);
-        _boardDraws = reader.Position - position;
-        _mine ??= _generator.NewSearch();
-        _mine.Arm();
-        var attempt = _generator.SearchArmed(board, _mine);
-        _tried++;
-        if (attempt.path is not null) _succeeded++;
-        return attempt;
-    }
-
-    private int Busy()
-    {
-        int busy = 0;
-        foreach (var job in _jobs.Values) if (!job.Result.IsCompleted) busy++;
-        _retiring.RemoveAll(job =>
+        if (Volatile.Read(ref _slots[here & _slotMask]) is { } ready && ready.Position == here && ready.Attempt is { } known) return known;
+        Job job;
+        lock (_gate)
         {
-            if (!job.Result.IsCompleted) return false;
-            _idle.Push(job.Search);
-            return true;
-        });
-        return busy + _retiring.Count;
+            ThrowOnFailure();
+            if (_slots[here & _slotMask] is { } started && started.Position == here)
+            {
+                job = started;
+                if (job.Attempt is { } done) return done;
+                job.Done = new ManualResetEventSlim(false);
+            }
+            else
+            {
+                // Every board started lies on the course, and the run follows it; should the run
+                // ever step off it (a numbering drew other than learnt), the course starts over here.
+                if (_next != here)
+                {
+                    for (int k = 0; k < _slots.Length; k++) Drop(k);
+                    _levels = made;
+                }
+                job = Start(here, mine);
+            }
+        }
+        if (job.Search == mine)
+        {
+            var attempt = _generator.SearchArmed(job.Board, mine);
+            lock (_gate) Finish(job, attempt);
+            return attempt;
+        }
+        job.Done!.Wait();
+        lock (_gate)
+        {
+            job.Done.Dispose();
+            job.Done = null;
+            ThrowOnFailure();
+            return job.Attempt!;
+        }
     }
 
-    private void WaitForAWorker()
+    private void ThrowOnFailure()
     {
-        _running.Clear();
-        foreach (var job in _jobs.Values) if (!job.Result.IsCompleted) _running.Add(job.Result);
-        foreach (var job in _retiring) _running.Add(job.Result);
-        if (_running.Count > 0) Task.WaitAny(_running.ToArray());
-        foreach (var job in _jobs.Values)
-            if (job.Result.IsCompleted && !job.Seen)
+        if (_failure is not null) throw new InvalidOperationException("a level search failed", _failure);
+    }
+
+    private void Work()
+    {
+        var search = _generator.NewSearch();
+        Job? job = null;
+        GeneratorAttempt? attempt = null;
+        while (true)
+        {
+            lock (_gate)
             {
-                job.Seen = true;
-                _tried++;
-                if (job.Result.Result.path is not null) _succeeded++;
+                if (job is not null) Finish(job, attempt!);
+                while (true)
+                {
+                    if (_over) return;
+                    if (_next - Volatile.Read(ref _here) <= _span && _levels < _count)
+                    {
+                        job = Start(_next, search);
+                        break;
+                    }
+                    _idleWorkers++;
+                    Monitor.Wait(_gate);
+                    _idleWorkers--;
+                }
             }
+            try
+            {
+                attempt = _generator.SearchArmed(job.Board, search);
+            }
+            catch (Exception e)
+            {
+                lock (_gate)
+                {
+                    _failure ??= e;
+                    _over = true;
+                    job.Done?.Set();
+                    Monitor.PulseAll(_gate);
+                }
+                return;
+            }
+        }
     }
 
     /// <summary>
-    /// The position of the board not yet handed to a worker that the run is likeliest to reach from
-    /// <paramref name="here"/>, or null when none is likely enough.
+    /// Draws the board at <paramref name="position"/>, the course's next, and gives it to
+    /// <paramref name="search"/>; the course goes on as if it fails (under the lock).
     /// </summary>
-    private int? LikeliestUnstarted(int here, int skip = -1)
+    private Job Start(int position, PathSearch search)
     {
-        if (_boardDraws == 0) return null;
-        int span = _boardDraws * HorizonBoards;
-        if (_chance.Length < span + 1) _chance = new double[span + 1];
-        Array.Clear(_chance, 0, span + 1);
-        _chance[0] = 1;
-        double success = (_succeeded + 1.0) / (_tried + 2.0);
-        int? best = null;
-        double bestChance = LeastChance;
-        for (int offset = 0; offset <= span; offset++)
-        {
-            double reach = _chance[offset];
-            if (reach == 0) continue;
-            int position = here + offset;
-            double p = success;
-            if (_jobs.TryGetValue(position, out var job))
-            {
-                if (job.Result.IsCompleted) p = job.Result.Result.path is null ? 0 : 1;
-            }
-            else if (position != skip && reach > bestChance)
-            {
-                best = position;
-                bestChance = reach;
-            }
-            int failed = offset + _boardDraws, found = failed + _numberingDraws;
-            if (failed <= span) _chance[failed] += reach * (1 - p);
-            if (found <= span) _chance[found] += reach * p;
-        }
-        return best;
+        var board = _generator.DrawAt(_boards.From(position));
+        search.Arm();
+        var job = new Job(position, board, search);
+        Volatile.Write(ref _slots[position & _slotMask], job);
+        _next = position + _boardDraws;
+        return job;
     }
 
-    private void DropBefore(int position)
+    /// <summary>
+    /// Keeps a search's result (under the lock). A success turns the course at its board and the
+    /// course goes on after its numbering. A dropped board's result is of no use.
+    /// </summary>
+    private void Finish(Job job, GeneratorAttempt attempt)
     {
-        foreach (var (at, job) in _jobs.ToArray())
+        // Boards the run has passed no longer steer the course.
+        if (!job.Dropped && attempt.path is not null && job.Position >= Volatile.Read(ref _here)) TurnAt(job.Position);
+        // Set last: the run takes the result as soon as it sees it, and moves on.
+        job.Attempt = attempt;
+        if (!job.Dropped) job.Done?.Set();
+    }
+
+    /// <summary>The course turns at the success at <paramref name="position"/>: the boards after it on the old course are dropped.</summary>
+    private void TurnAt(int position)
+    {
+        int old = position + _boardDraws;
+        while (old < _next)
         {
-            if (at >= position) continue;
-            _jobs.Remove(at);
-            job.Search.Stop();
-            _retiring.Add(job);
+            int slot = old & _slotMask;
+            var later = _slots[slot];
+            if (later is not null && later.Position == old)
+            {
+                if (later.Attempt?.path is not null)
+                {
+                    old += _numberingDraws;
+                    _levels--;
+                }
+                Drop(slot);
+            }
+            old += _boardDraws;
         }
+        _next = position + _boardDraws + _numberingDraws;
+        _levels++;
+        if (_idleWorkers > 0) Monitor.PulseAll(_gate);
+    }
+
+    /// <summary>Stops the search of the board in <paramref name="slot"/>, if any, and forgets it (under the lock).</summary>
+    private void Drop(int slot)
+    {
+        if (_slots[slot] is not { } job) return;
+        _slots[slot] = null;
+        job.Dropped = true;
+        // Once a search has finished, its search object may already be working on another board.
+        if (job.Attempt is null) job.Search.Stop();
     }
 
     /// <summary>Draws the numbering of a found path makes, as it will be for this shape (learnt exactly at the first level).</summary>
@@ -211,11 +271,16 @@ internal sealed class GeneratorLookAhead
         return 1 + Math.Max(0, candidates - shape.numberNumber);
     }
 
-    private sealed class Job(int position, PathSearch search, Task<GeneratorAttempt> result)
+    /// <summary>One board handed to a search: its result once known, and the run's signal when the run waits for it.</summary>
+    private sealed class Job(int position, AttemptBoard board, PathSearch search)
     {
+        private volatile GeneratorAttempt? _attempt;
+
         public int Position { get; } = position;
+        public AttemptBoard Board { get; } = board;
         public PathSearch Search { get; } = search;
-        public Task<GeneratorAttempt> Result { get; } = result;
-        public bool Seen { get; set; }
+        public GeneratorAttempt? Attempt { get => _attempt; set => _attempt = value; }
+        public ManualResetEventSlim? Done { get; set; }
+        public bool Dropped { get; set; }
     }
 }

@@ -168,6 +168,23 @@ public class LevelGeneratorTests
         Assert.Equal(oneByOne.Attempt().blocks, ahead.Attempt().blocks);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(37)]
+    [InlineData(120)]
+    public void ARunLeftEarlyStopsItsWorkersWhereOneAtATimeWouldStop(int taken)
+    {
+        // The workers are far ahead when the caller stops; the source must not be moved past the
+        // attempts the caller saw, and the next attempt must be the one a plain run would make.
+        var oneByOne = new LevelGenerator(8, 8, new GameRandom(11));
+        var ahead = new LevelGenerator(8, 8, new GameRandom(11));
+        var a = oneByOne.Run(LevelGenerator.LevelsPerFile).Take(taken).ToList();
+        var b = ahead.RunAhead(LevelGenerator.LevelsPerFile, 6).Take(taken).ToList();
+        Assert.Equal(a.Select(x => (x.start, x.path, x.level?.line)), b.Select(x => (x.start, x.path, x.level?.line)));
+        Assert.Equal(oneByOne.attempts, ahead.attempts);
+        Assert.Equal(oneByOne.Attempt().blocks, ahead.Attempt().blocks);
+    }
+
     [Fact]
     public void ASeededSourceDrawsWhatASeededRandomDraws()
     {
