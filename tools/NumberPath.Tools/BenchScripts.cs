@@ -94,6 +94,9 @@ public static class BenchScripts
     /// </summary>
     public const double OneOffsDone = MainCanvas.DownFileDelay + 1;
 
+    /// <summary>Frames of one leg of the grid's drag, one way.</summary>
+    public const int GridLegFrames = 150;
+
     /// <summary>The 8×8 grid held and dragged: <paramref name="legs"/> times down to the bottom or back up, 8 canvas pixels a frame.</summary>
     public static List<string> Grid(int legs)
     {
@@ -106,7 +109,7 @@ public static class BenchScripts
         steps.Add("""{"measure": true}""");
         float y = 1480;
         for (int leg = 0; leg < legs; leg++)
-            for (int i = 0; i < 150; i++)
+            for (int i = 0; i < GridLegFrames; i++)
             {
                 y += leg % 2 == 0 ? -8 : 8;
                 steps.Add($$"""{"moveAt": [540, {{y.ToString(Inv)}}]}""");

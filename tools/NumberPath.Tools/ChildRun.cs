@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using NumberPath.Floor;
 using NumberPath.Platform.Timing;
 
 namespace NumberPath.Tools;
@@ -66,8 +67,8 @@ public sealed record ChildRun(double Seconds, double? FirstFrameMs, double PeakM
     {
         foreach (var line in text.Split('\n'))
         {
-            if (!line.Contains(FloorWindow.FirstFrameLine, StringComparison.Ordinal) || line.Length < FloorWindow.StampFormat.Length) continue;
-            if (DateTime.TryParseExact(line[..FloorWindow.StampFormat.Length], FloorWindow.StampFormat, Inv, DateTimeStyles.AssumeLocal, out var at)) return at;
+            if (!line.Contains(BareWindow.FirstFrameLine, StringComparison.Ordinal) || line.Length < BareWindow.StampFormat.Length) continue;
+            if (DateTime.TryParseExact(line[..BareWindow.StampFormat.Length], BareWindow.StampFormat, Inv, DateTimeStyles.AssumeLocal, out var at)) return at;
         }
         return null;
     }

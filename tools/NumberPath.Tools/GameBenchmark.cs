@@ -12,11 +12,13 @@ namespace NumberPath.Tools;
 /// <summary>
 /// `NumberPath.Tools bench`: the speed and memory figures of the game in one run, each row beside
 /// its goal and, where the machine sets one, beside its floor: a bare window with the game's font
-/// (the floor-window verb) for the window rows, one 4×4 level for the generator. Whole processes
-/// are this build started again on fresh save folders. Timed rows run one process at a time,
-/// each game run in turn with its floor so that a change in the machine's speed moves both;
-/// memory and allocation rows depend on no clock and run side by side. Window rows need a
-/// display. Not a test: the machine's noise moves the figures a little.
+/// (the floor-window verb) for the window rows, the same window compiled to native code for the
+/// native player build's rows when it is published, one 4×4 level for the generator. Whole
+/// processes are this build started again on fresh save folders. Timed rows run one process at a
+/// time, each game run in turn with its floor so that a change in the machine's speed moves both,
+/// and a window's start is timed on a run that ends at its first frame; memory and allocation
+/// rows depend on no clock and run side by side, the longest first. Window rows need a display.
+/// Not a test: the machine's noise moves the figures a little.
 /// </summary>
 public static partial class GameBenchmark
 {
@@ -26,8 +28,8 @@ public static partial class GameBenchmark
     public static int Run(CommandOptions options)
     {
         int runs = Math.Max(1, options.GetInt("runs", 5));
-        // A frame row's figure is already a median over hundreds of frames: fewer runs settle it.
-        int frameRuns = Math.Min(runs, 3);
+        // A peak in a level hardly moves from run to run: fewer runs settle it.
+        int levelRuns = Math.Min(runs, 3);
         int levels = Math.Max(0, options.GetInt("levels", 45));
         // --keep DIR leaves the step scripts and save folders there, to replay or look into.
         var keep = options.Get("keep");
@@ -39,48 +41,56 @@ public static partial class GameBenchmark
         {
             bool window = HasDisplay();
             var player = PlayerBuild.Find(options.Get("player"));
-            var launch = new Launcher(dir, player);
+            // The player build is native code: its floor is the bare window compiled the same way, when published.
+            var nativeFloor = player is null ? null : PlayerBuild.FindFloor();
+            var launch = new Launcher(dir, player, nativeFloor);
 
             // The scripts first: working them out plays the game in the headless host, one host at a time.
             var oneFrame = BenchScripts.Write(dir, "one-frame.json", new[] { """{"frames": 1}""" }, opening: false);
             var home = BenchScripts.Write(dir, "home.json", BenchScripts.Home(RestFrames));
             var level8 = BenchScripts.Write(dir, "level8.json", BenchScripts.Level(8, hold: 120, measure: false));
-            var grid = BenchScripts.Write(dir, "grid.json", BenchScripts.Grid(legs: 2));
+            var grid = BenchScripts.Write(dir, "grid.json", BenchScripts.Grid(GridLegs));
             var paths = PathSizes.Select(size => BenchScripts.Write(dir, $"path{size}.json", BenchScripts.Level(size, hold: 300, measure: true))).ToArray();
             var (manySteps, won) = window ? LevelsPlan.Make(dir, levels) : (new List<string>(), 0);
             var many = BenchScripts.Write(dir, "levels.json", manySteps, opening: false);
             var headlessBytes = PathSizes.Select(size => HeadlessPathBytes(dir, size)).ToArray();
 
             var prepared = took.Elapsed;
-            Console.WriteLine($"NumberPath.Tools bench, {Build()} build, medians of {runs} runs ({frameRuns} for the frame rows and the peaks in a level)"
+            Console.WriteLine($"NumberPath.Tools bench, {Build()} build, medians of {runs} runs ({levelRuns} for the peaks in a level; the grid's frames from one run of {GridLegs * BenchScripts.GridLegFrames})"
                 + (window ? "" : "; no display, so no window rows") + (player is null ? "" : $"; player build {PlayerBuild.Describe(player)}"));
+            if (nativeFloor is not null) Console.WriteLine($"the player rows stand on the bare window as native code, {PlayerBuild.Describe(nativeFloor)}");
+            else if (player is not null) Console.WriteLine($"no native bare window in {PlayerBuild.FloorFolder} (dotnet publish tools/NumberPath.Floor -p:PublishProfile=linux-x64): the player rows stand on the framework floor");
             BenchTable.Header();
 
-            // Timed rows: one process at a time.
+            // Timed rows: one process at a time. A start is timed on a run that ends at its first
+            // frame, so that the timed part is short; what a run holds at home is measured below.
             var timedAlone = TimeSpan.Zero;
             var headless = Median(Enumerable.Range(0, runs).Select(_ => launch.Game("headless", oneFrame).Seconds * 1000));
             BenchTable.Row("headless start to first frame (whole process)", BenchTable.Ms(headless), "≤ 120 ms");
-            var homes = new List<ChildRun>();
             var floors = new List<ChildRun>();
+            var nativeFloors = new List<ChildRun>();
+            var homes = new List<ChildRun>();
             var playerHomes = new List<ChildRun>();
             if (window)
             {
+                var starts = new List<ChildRun>();
+                var playerStarts = new List<ChildRun>();
                 for (int i = 0; i < runs; i++)
                 {
-                    homes.Add(launch.Game("play", home));
+                    starts.Add(launch.Game("play", oneFrame));
                     floors.Add(launch.Floor());
-                    if (player is not null) playerHomes.Add(launch.Player("play", home));
+                    if (player is not null) playerStarts.Add(launch.Player("play", oneFrame));
+                    if (nativeFloor is not null) nativeFloors.Add(launch.NativeFloor());
                 }
                 double floorStart = Median(floors.Select(FirstFrame)), floorPeak = Median(floors.Select(r => r.PeakMb));
-                BenchTable.Time("window start to first frame", Median(homes.Select(FirstFrame)), floorStart, "≤ ×1.5");
-                if (player is not null) BenchTable.Time("  player build", Median(playerHomes.Select(FirstFrame)), floorStart, "≤ ×1.2");
-                BenchTable.Memory("window peak memory at home", Median(homes.Select(r => r.PeakMb)), floorPeak, "our own ≤ 25 MB in the player build");
-                if (player is not null) BenchTable.Memory("  player build", Median(playerHomes.Select(r => r.PeakMb)), floorPeak, "our own ≤ 25 MB");
-                BenchTable.Row($"home screen at rest, window: bytes allocated per frame", $"{Median(homes.Select(RestBytes)):F0} B", "0 B");
+                var playerFloors = nativeFloor is null ? floors : nativeFloors;
+                double playerFloorStart = Median(playerFloors.Select(FirstFrame)), playerFloorPeak = Median(playerFloors.Select(r => r.PeakMb));
+                BenchTable.Time("window start to first frame", Median(starts.Select(FirstFrame)), floorStart, "≤ ×1.5");
+                if (player is not null) BenchTable.Time("  player build", Median(playerStarts.Select(FirstFrame)), playerFloorStart, "≤ ×1.2");
 
-                var grids = Enumerable.Range(0, frameRuns).Select(_ => FrameSummary.Of(launch.Game("play", grid).Log)).ToList();
-                BenchTable.Row("level grid scrolling: ours / flush / bytes a frame",
-                    $"{Median(grids.Select(g => g.OursMs)):F2} / {Median(grids.Select(g => g.FlushMs)):F2} ms / {Median(grids.Select(g => g.Bytes)):F0} B", "ours ≤ 1.5 ms and 0 B");
+                // The grid's figures are medians over its hundreds of frames: one run settles them.
+                var scrolled = FrameSummary.Of(launch.Game("play", grid).Log);
+                var gridRow = $"{scrolled.OursMs:F2} / {scrolled.FlushMs:F2} ms / {scrolled.Bytes:F0} B";
 
                 // Memory and allocation rows: side by side, none of them timed.
                 timedAlone = took.Elapsed - prepared;
@@ -91,24 +101,34 @@ public static partial class GameBenchmark
                 var afterLevels = Task.Factory.StartNew(() => launch.Game("play", many), TaskCreationOptions.LongRunning);
                 var playerAfterLevels = player is null ? null : Task.Factory.StartNew(() => launch.Player("play", many), TaskCreationOptions.LongRunning);
                 var side = new List<Action>();
-                // A peak hardly moves from run to run.
-                for (int i = 0; i < frameRuns; i++)
-                {
-                    side.Add(() => { var r = launch.Game("play", level8); lock (eights) eights.Add(r); });
-                    if (player is not null) side.Add(() => { var r = launch.Player("play", level8); lock (playerEights) playerEights.Add(r); });
-                }
+                void Beside(List<ChildRun> into, Func<ChildRun> run) => side.Add(() => { var r = run(); lock (into) into.Add(r); });
+                // The longer runs first, so that the short ones fill in at the end.
                 // The bytes a frame are counted exactly and come out the same run after run: one run each.
                 for (int s = 0; s < PathSizes.Length; s++)
                 {
                     int size = s;
                     side.Add(() => { var r = FrameSummary.Of(launch.Game("play", paths[size]).Log); lock (held) held[size].Add(r); });
                 }
+                for (int i = 0; i < levelRuns; i++)
+                {
+                    Beside(eights, () => launch.Game("play", level8));
+                    if (player is not null) Beside(playerEights, () => launch.Player("play", level8));
+                }
+                for (int i = 0; i < runs; i++)
+                {
+                    Beside(homes, () => launch.Game("play", home));
+                    if (player is not null) Beside(playerHomes, () => launch.Player("play", home));
+                }
                 Parallel.Invoke(new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, SideBySide() - (player is null ? 1 : 2)) }, side.ToArray());
 
+                BenchTable.Memory("window peak memory at home", Median(homes.Select(r => r.PeakMb)), floorPeak, "our own ≤ 25 MB in the player build");
+                if (player is not null) BenchTable.Memory("  player build", Median(playerHomes.Select(r => r.PeakMb)), playerFloorPeak, "our own ≤ 25 MB");
+                BenchTable.Row($"home screen at rest, window: bytes allocated per frame", $"{Median(homes.Select(RestBytes)):F0} B", "0 B");
+                BenchTable.Row("level grid scrolling: ours / flush / bytes a frame", gridRow, "ours ≤ 1.5 ms and 0 B");
                 BenchTable.Memory("window peak memory, 8×8 level with a long path", Median(eights.Select(r => r.PeakMb)), floorPeak, "our own ≤ 25 MB");
-                if (player is not null) BenchTable.Memory("  player build", Median(playerEights.Select(r => r.PeakMb)), floorPeak, "our own ≤ 25 MB");
+                if (player is not null) BenchTable.Memory("  player build", Median(playerEights.Select(r => r.PeakMb)), playerFloorPeak, "our own ≤ 25 MB");
                 BenchTable.Memory($"window peak after {won} levels won, a third of each size", afterLevels.Result.PeakMb, floorPeak, "our own ≤ 25 MB, also after 150 levels");
-                if (playerAfterLevels is not null) BenchTable.Memory("  player build", playerAfterLevels.Result.PeakMb, floorPeak, "our own ≤ 25 MB");
+                if (playerAfterLevels is not null) BenchTable.Memory("  player build", playerAfterLevels.Result.PeakMb, playerFloorPeak, "our own ≤ 25 MB");
                 if (won < levels) BenchTable.Row($"  level {won + 1} stayed locked in the level grid", "", "");
                 for (int s = 0; s < PathSizes.Length; s++)
                     BenchTable.Row($"{PathSizes[s]}×{PathSizes[s]} level, long path held, window: bytes per frame", $"{Median(held[s].Select(h => h.Bytes)):F0} B", "0 B");
@@ -134,9 +154,11 @@ public static partial class GameBenchmark
 
             if (window)
             {
-                var programs = new List<(string, MemoryBreakdown)> { ("game", MedianMemory(homes)) };
-                if (player is not null) programs.Add(("player", MedianMemory(playerHomes)));
-                MemoryTable.Print("memory at home (MB; the run nearest the median)", MedianMemory(floors), programs);
+                var floor = MedianMemory(floors);
+                var programs = new List<MemoryTable.Column> { new("game", MedianMemory(homes), "floor", floor) };
+                if (player is not null)
+                    programs.Add(nativeFloor is null ? new("player", MedianMemory(playerHomes), "floor", floor) : new("player", MedianMemory(playerHomes), "native floor", MedianMemory(nativeFloors)));
+                MemoryTable.Print(Console.Out, "memory at home (MB; the run nearest the median)", programs);
             }
             Console.WriteLine();
             Console.WriteLine($"took {took.Elapsed.TotalSeconds:F0} s (scripts {prepared.TotalSeconds:F0} s, timed rows alone {timedAlone.TotalSeconds:F0} s, side by side {sideBySide.TotalSeconds:F0} s, the rest {(took.Elapsed - prepared - timedAlone - sideBySide).TotalSeconds:F0} s); load average {loadAtStart} at the start, {LoadAverage()} at the end, on {Environment.ProcessorCount} processors");
@@ -151,6 +173,9 @@ public static partial class GameBenchmark
 
     /// <summary>Frames the home screen is left at rest, its allocation counted exactly.</summary>
     private const int RestFrames = 60;
+
+    /// <summary>Times the grid is dragged to its end and back: its frame figures are medians over all of them.</summary>
+    private const int GridLegs = 4;
 
     private static bool HasDisplay() =>
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));

@@ -1,20 +1,23 @@
 using System.Diagnostics;
+using NumberPath.Platform.Drawing;
 
 namespace NumberPath.Tools;
 
 /// <summary>
 /// Starts the bench's runs: this build's game, the published player build when there is one,
-/// the floor window and the tool verbs, each game run on a fresh save folder of its own.
+/// the floor windows and the tool verbs, each game run on a fresh save folder of its own.
 /// </summary>
 public sealed class Launcher
 {
     private readonly string? _player;
+    private readonly string? _nativeFloor;
     private int _runs;
 
-    public Launcher(string folder, string? player)
+    public Launcher(string folder, string? player, string? nativeFloor)
     {
         Folder = folder;
         _player = player;
+        _nativeFloor = nativeFloor;
     }
 
     /// <summary>Where the runs' save folders go.</summary>
@@ -26,6 +29,12 @@ public sealed class Launcher
         GameRun(new ProcessStartInfo(_player ?? throw new InvalidOperationException("no player build")) { ArgumentList = { verb } }, script);
 
     public ChildRun Floor() => ChildRun.Of(ProgramStart.For(ProgramStart.Tools, new[] { "floor-window" }), NewFolder());
+
+    /// <summary>The bare window compiled to native code, on the game's font as this build has it.</summary>
+    public ChildRun NativeFloor() => ChildRun.Of(new ProcessStartInfo(_nativeFloor ?? throw new InvalidOperationException("no native floor"))
+    {
+        ArgumentList = { "--font", FontBook.ShippedRegular, "--size", FontBook.LoadSize.ToString(System.Globalization.CultureInfo.InvariantCulture) },
+    }, NewFolder());
 
     public ChildRun Tool(string verb, params string[] args) => ChildRun.Of(ProgramStart.For(ProgramStart.Tools, new[] { verb }.Concat(args)), NewFolder());
 

@@ -4,13 +4,16 @@ using NumberPath.Platform.Timing;
 namespace NumberPath.Tools;
 
 /// <summary>
-/// Where the memory goes, the game beside the bare window: each part of the breakdown in
-/// megabytes for every program measured, with our own share (the game less the floor), then the
-/// code files the game maps that the floor does not, largest first.
+/// Where the memory goes, each program beside its own bare window: each part of the breakdown in
+/// megabytes for the floor, the program and our own share (the program less that floor), then the
+/// code files the program maps that its floor does not, largest first.
 /// </summary>
 public static class MemoryTable
 {
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    /// <summary>One program and the floor it stands on.</summary>
+    public sealed record Column(string Name, MemoryBreakdown Memory, string FloorName, MemoryBreakdown Floor);
 
     private static readonly (string Part, Func<MemoryBreakdown, double> Of)[] Parts =
     {
@@ -26,36 +29,36 @@ public static class MemoryTable
         ("peak", m => m.PeakMb),
     };
 
-    /// <summary>Prints the table; the first column is the floor, each other is set beside it.</summary>
-    public static void Print(string title, MemoryBreakdown floor, IReadOnlyList<(string Name, MemoryBreakdown Memory)> programs)
+    public static void Print(TextWriter to, string title, IReadOnlyList<Column> programs)
     {
-        Console.WriteLine();
-        var head = $"  {title,-50} {"floor",8}";
-        foreach (var (name, _) in programs) head += $" {name,10} {"our own",8}";
-        Console.WriteLine(head);
+        to.WriteLine();
+        var head = $"  {title,-50}";
+        foreach (var p in programs) head += $" {p.FloorName,12} {p.Name,8} {"our own",8}";
+        to.WriteLine(head);
         foreach (var (part, of) in Parts)
         {
-            var line = $"  {part,-50} {F(of(floor)),8}";
-            foreach (var (_, m) in programs) line += $" {F(of(m)),10} {F(of(m) - of(floor)),8}";
-            Console.WriteLine(line);
+            var line = $"  {part,-50}";
+            foreach (var p in programs) line += $" {F(of(p.Floor)),12} {F(of(p.Memory)),8} {F(of(p.Memory) - of(p.Floor)),8}";
+            to.WriteLine(line);
         }
-        foreach (var (name, m) in programs)
+        foreach (var p in programs)
         {
-            var floorFiles = floor.CodeFiles.ToDictionary(f => f.File, f => f.Mb);
-            var ours = m.CodeFiles
+            var floorFiles = p.Floor.CodeFiles.ToDictionary(f => f.File, f => f.Mb);
+            var ours = p.Memory.CodeFiles
                 .Select(f => (f.File, Mb: f.Mb - floorFiles.GetValueOrDefault(f.File)))
                 .Where(f => f.Mb >= 0.1)
                 .OrderByDescending(f => f.Mb)
                 .Take(14)
                 .Select(f => $"{f.File} {F(f.Mb)}");
-            Console.WriteLine($"  code the {name} maps above the floor (MB): " + string.Join(", ", ours));
+            to.WriteLine($"  code the {p.Name} maps above its {p.FloorName} (MB): " + string.Join(", ", ours));
         }
         // A build compiled to one native program brings no assemblies and compiles nothing at run
-        // time: the floor's share of those is not a floor for it.
-        if (programs.Any(p => p.Memory.AssembliesMb == 0))
+        // time: set beside a floor on the runtime, the floor's share of those is not a floor for it.
+        foreach (var p in programs.Where(p => p.Memory.AssembliesMb == 0 && p.Floor.AssembliesMb > 0))
         {
+            var floor = p.Floor;
             double runtime = floor.AssembliesMb + floor.CompiledCodeMb + floor.CodeFiles.Where(f => IsRuntimeLibrary(f.File)).Sum(f => f.Mb);
-            Console.WriteLine($"  of the floor, {F(runtime)} MB is the .NET runtime that compiles at run time (assemblies, its libraries, compiled code),"
+            to.WriteLine($"  of the {p.FloorName} under the {p.Name}, {F(runtime)} MB is the .NET runtime that compiles at run time (assemblies, its libraries, compiled code),"
                 + " which a Native AOT build carries inside its executable instead");
         }
     }

@@ -3,7 +3,8 @@ namespace NumberPath.Tools;
 /// <summary>
 /// The published player build for the bench to time beside this one: --player PATH, or the
 /// loose published folder of this machine's platform in the repository (publish/linux-x64/,
-/// publish/win-x64/) when it is there.
+/// publish/win-x64/) when it is there; and its floor, the bare window published the same way
+/// (publish/floor-linux-x64/).
 /// </summary>
 public static class PlayerBuild
 {
@@ -14,12 +15,24 @@ public static class PlayerBuild
             var path = Path.GetFullPath(given);
             return File.Exists(path) ? path : throw new UsageException($"--player: no program at {path}");
         }
-        string rid = OperatingSystem.IsWindows() ? "win-x64" : OperatingSystem.IsLinux() ? "linux-x64" : "";
-        if (rid.Length == 0) return null;
+        return Published("", "NumberPath");
+    }
+
+    /// <summary>The bare window compiled to native code, when it has been published.</summary>
+    public static string? FindFloor() => Published("floor-", "NumberPath.Floor");
+
+    /// <summary>Where the floor is published, to say so when it is not there.</summary>
+    public static string FloorFolder => Path.Combine("publish", "floor-" + Rid) + Path.DirectorySeparatorChar;
+
+    private static string Rid => OperatingSystem.IsWindows() ? "win-x64" : OperatingSystem.IsLinux() ? "linux-x64" : "";
+
+    private static string? Published(string prefix, string name)
+    {
+        if (Rid.Length == 0) return null;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             if (!File.Exists(Path.Combine(dir.FullName, "NumberPath.sln"))) continue;
-            var program = Path.Combine(dir.FullName, "publish", rid, OperatingSystem.IsWindows() ? "NumberPath.exe" : "NumberPath");
+            var program = Path.Combine(dir.FullName, "publish", prefix + Rid, OperatingSystem.IsWindows() ? name + ".exe" : name);
             return File.Exists(program) ? program : null;
         }
         return null;
@@ -28,7 +41,7 @@ public static class PlayerBuild
     /// <summary>The build's path, its kind (compiled to one native program, or assemblies beside a runtime) and when it was made.</summary>
     public static string Describe(string program)
     {
-        bool native = !File.Exists(Path.Combine(Path.GetDirectoryName(program)!, "NumberPath.dll"));
+        bool native = !File.Exists(Path.ChangeExtension(program, ".dll"));
         return $"{program} ({(native ? "Native AOT" : "with its runtime")}, built {File.GetLastWriteTime(program):yyyy-MM-dd HH:mm})";
     }
 }

@@ -1,4 +1,6 @@
 using System.CommandLine;
+using NumberPath.Floor;
+using NumberPath.Platform.Drawing;
 using NumberPath.Platform.Hosts;
 using NumberPath.Platform.Storage;
 using NumberPath.Platform.World;
@@ -35,7 +37,7 @@ public static class ToolsProgram
             GameBenchmark.Run),
         ("floor-window", "The bench's yardstick: a bare window with the game's font, drawing one text.",
             new[] { ("frames", Int, "frames to draw (60)") },
-            FloorWindow.Run),
+            o => BareWindow.Run(Math.Max(1, o.GetInt("frames", 60)), FontBook.ShippedRegular, FontBook.LoadSize)),
         ("bench-headless", "Frame time of the headless host.",
             new[] { ("frames", Int, "frames per round (10000)"), ("rounds", Int, "rounds (5)") },
             HeadlessBenchmark.Run),

@@ -60,6 +60,36 @@ public sealed class BenchTests : IDisposable
         Assert.True(figures.OursMs >= 0 && figures.FlushMs >= 0 && figures.OursMs + figures.FlushMs < 50, stats.Summary());
     }
 
+    /// <summary>
+    /// Each program's own share is taken from the floor it is set beside: the native player build
+    /// from the native bare window, not from the framework's, whose runtime it does not load.
+    /// </summary>
+    [Fact]
+    public void TheMemoryTableSetsEachProgramBesideItsOwnFloor()
+    {
+        var frameworkFloor = new MemoryBreakdown { ResidentMb = 127, AssembliesMb = 12, CompiledCodeMb = 3 };
+        var nativeFloor = new MemoryBreakdown { ResidentMb = 100 };
+        var game = new MemoryBreakdown { ResidentMb = 160, AssembliesMb = 18, CompiledCodeMb = 8 };
+        var player = new MemoryBreakdown { ResidentMb = 127 };
+
+        string Table(params MemoryTable.Column[] columns)
+        {
+            var text = new StringWriter();
+            MemoryTable.Print(text, "memory at home", columns);
+            return text.ToString();
+        }
+        string Resident(string table) => table.Split('\n').Single(l => l.TrimStart().StartsWith("resident", StringComparison.Ordinal));
+
+        var paired = Table(new("game", game, "floor", frameworkFloor), new("player", player, "native floor", nativeFloor));
+        Assert.Matches(@"127\.0 +160\.0 +33\.0 +100\.0 +127\.0 +27\.0\s*$", Resident(paired));
+        Assert.DoesNotContain(".NET runtime", paired);
+
+        // Without the native floor the player stands on the framework's, and the table says what that floor holds that the player does not need.
+        var unpaired = Table(new("game", game, "floor", frameworkFloor), new("player", player, "floor", frameworkFloor));
+        Assert.Matches(@"127\.0 +127\.0 +0\.0\s*$", Resident(unpaired));
+        Assert.Contains("of the floor under the player, 15.0 MB is the .NET runtime", unpaired);
+    }
+
     [WindowFact]
     public void TheFloorWindowAndTheGameEachSayWhenTheirFirstFrameShowedAndWhereTheirMemoryWent()
     {
