@@ -98,6 +98,9 @@ public static class StoreBenchmark
             if (frames > 0)
             {
                 var view = panel.Find("Card/ScrollView")!.Find<ScrollView>()!;
+                // Past the start's one-off work (the ad provider starting, the configuration check at
+                // ten seconds), which would otherwise be counted as the list's.
+                while (world.Time.ElapsedSeconds < BenchScripts.OneOffsDone) host.Frame();
                 for (int i = 0; i < 60; i++) { view.MoveBy(37); host.Frame(); }
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 for (int i = 0; i < frames; i++) { view.MoveBy(37); host.Frame(); }

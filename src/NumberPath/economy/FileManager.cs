@@ -147,7 +147,11 @@ public sealed class FileManager
     /// The balance history, oldest first. A line with fewer than three pieces, or a last line
     /// that was never finished, ends the reading with one log line; what was read stays.
     /// </summary>
-    public List<PpcCoinModel> LoadFileForPpcCoinModel() => OpenHistory().ReadAll();
+    public List<PpcCoinModel> LoadFileForPpcCoinModel()
+    {
+        using var history = OpenHistory();
+        return history.ReadAll();
+    }
 
     /// <summary>
     /// The balance history for a list that shows part of it: indexed in one pass, its rows read

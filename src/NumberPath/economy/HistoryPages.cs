@@ -10,8 +10,11 @@ namespace NumberPath.Economy;
 /// appended later are taken in by <see cref="Refresh"/>, which reads on from where the index
 /// ended. It reads the file the way the whole-file reader always has: a line with fewer than
 /// three pieces ends the history there, and a last line without its line end is not listed.
+/// A list on screen reads its rows as characters (<see cref="Row"/>, through a
+/// <see cref="HistoryRowReader"/>), so scrolling through any length of history makes nothing;
+/// the file stays open for that until the pages are disposed.
 /// </summary>
-public sealed class HistoryPages : IList, IReadOnlyList<PpcCoinModel>
+public sealed class HistoryPages : IList, IReadOnlyList<PpcCoinModel>, IDisposable
 {
     /// <summary>Rows decoded together: a screenful and more, read in one go.</summary>
     public const int PageRows = 64;
@@ -34,6 +37,7 @@ public sealed class HistoryPages : IList, IReadOnlyList<PpcCoinModel>
     private readonly int[] _pageNumbers = new int[KeptPages];
     private readonly PpcCoinModel[]?[] _pages = new PpcCoinModel[]?[KeptPages];
     private int _nextPage;
+    private HistoryRowReader? _rows;
 
     private HistoryPages(string? path, Action<string> error)
     {
@@ -54,6 +58,9 @@ public sealed class HistoryPages : IList, IReadOnlyList<PpcCoinModel>
     }
 
     public int Count => _count;
+
+    /// <summary>Just past the last complete line indexed.</summary>
+    internal long End => _end;
 
     /// <summary>Takes in the lines appended since the last pass; true when the history grew.</summary>
     public bool Refresh()
@@ -80,6 +87,19 @@ public sealed class HistoryPages : IList, IReadOnlyList<PpcCoinModel>
         }
     }
 
+    /// <summary>
+    /// A row's pieces as characters, making no strings: what a list shows as it scrolls. Good
+    /// until the next call.
+    /// </summary>
+    public HistoryRow Row(int index)
+    {
+        if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index));
+        return (_rows ??= new HistoryRowReader(_path!, _error)).Row(this, index);
+    }
+
+    /// <summary>Closes the file kept open for the rows a list reads.</summary>
+    public void Dispose() => _rows?.Dispose();
+
     /// <summary>Every row, oldest first (for callers that need the whole history at once).</summary>
     public List<PpcCoinModel> ReadAll()
     {
@@ -92,7 +112,7 @@ public sealed class HistoryPages : IList, IReadOnlyList<PpcCoinModel>
     /// <summary>Pages read in one go when the whole history is asked for.</summary>
     private const int ReadAllPages = 256;
 
-    private long StartOf(int line) => _starts[line >> BlockShift][line & (BlockRows - 1)];
+    internal long StartOf(int line) => _starts[line >> BlockShift][line & (BlockRows - 1)];
 
     private void AddStart(long offset)
     {

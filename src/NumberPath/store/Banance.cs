@@ -47,11 +47,16 @@ public sealed class Banance : SceneComponent
 
     public void NormalCallBack(SceneObject cell, int index)
     {
-        var model = models[index];
-        // Written into the labels' own buffers: scrolling the history makes no strings.
-        if (Label(cell, "Text_time") is { } time) HistoryRowText.WriteTime(time, model.time);
-        if (Label(cell, "Text_from") is { } from) from.Content = HistoryRowText.Source(model.from);
-        if (Label(cell, "Text_value") is { } value) HistoryRowText.WriteAmount(value, model.ppcCoin);
+        // Read as characters and written into the labels' own buffers: scrolling the history makes no strings.
+        if (_feed is not null) Fill(cell, _feed.Rows.Row(index));
+        else if (index < models.Count && models[index] is { } model) Fill(cell, new HistoryRow(model.time, model.from, model.ppcCoin));
+    }
+
+    private static void Fill(SceneObject cell, HistoryRow row)
+    {
+        if (Label(cell, "Text_time") is { } time) HistoryRowText.WriteTime(time, row.Time);
+        if (Label(cell, "Text_from") is { } from) from.Content = HistoryRowText.Source(row.From);
+        if (Label(cell, "Text_value") is { } value) HistoryRowText.WriteAmount(value, row.Amount);
     }
 
     private static TextLabel? Label(SceneObject cell, string child)

@@ -13,10 +13,18 @@ public sealed class BannaceItemRender : DynamicInfinityItem
     public override void OnRenderer()
     {
         if (GetData<PpcCoinModel>() is not { } model) return;
-        // A line read back with a missing piece shows an empty text, never a stale one.
-        // Written into the labels' own buffers: scrolling the history makes no strings.
-        if (mTxtTime is not null) HistoryRowText.WriteTime(mTxtTime, model.time);
-        if (mTxtFrom is not null) mTxtFrom.Content = HistoryRowText.Source(model.from);
-        if (mTxtValue is not null) HistoryRowText.WriteAmount(mTxtValue, model.ppcCoin);
+        Show(new HistoryRow(model.time, model.from, model.ppcCoin));
+    }
+
+    /// <summary>
+    /// Fills the row from a line's characters. A line read back with a missing piece shows an
+    /// empty text, never a stale one; written into the labels' own buffers, so scrolling the
+    /// history makes no strings.
+    /// </summary>
+    public void Show(HistoryRow row)
+    {
+        if (mTxtTime is not null) HistoryRowText.WriteTime(mTxtTime, row.Time);
+        if (mTxtFrom is not null) mTxtFrom.Content = HistoryRowText.Source(row.From);
+        if (mTxtValue is not null) HistoryRowText.WriteAmount(mTxtValue, row.Amount);
     }
 }

@@ -21,6 +21,9 @@ public sealed class BannaceLoopList : SceneComponent
     {
         if (mDl is null) return;
         mDl.InitRendererList(OnSelectHandler, null);
+        // The rows are filled from the history's characters rather than from a record a line:
+        // a page not read before then makes no strings either.
+        mDl.CellFiller = FillRow;
         _feed?.Dispose();
         _feed = new HistoryFeed(FileManager.Instance, Grew);
         models = _feed.Rows;
@@ -41,6 +44,12 @@ public sealed class BannaceLoopList : SceneComponent
         if (mDl is null || _feed is null) return;
         if (mDl.GetDataProvider() == _feed.Rows) mDl.DataProviderGrew();
         else mDl.SetDataProvider(_feed.Rows);
+    }
+
+    private void FillRow(SceneObject cell, int index)
+    {
+        if (_feed is null || cell.Find<BannaceItemRender>() is not { } row) return;
+        row.Show(_feed.Rows.Row(index));
     }
 
     public void OnSelectHandler(DynamicInfinityItem item) => Log.Info("on select " + item.Owner.Name);

@@ -26,5 +26,9 @@ public sealed class HistoryFeed : IDisposable
         if (Rows.Refresh()) _grew();
     }
 
-    public void Dispose() => _files.HistoryAppended -= OnAppended;
+    public void Dispose()
+    {
+        _files.HistoryAppended -= OnAppended;
+        Rows.Dispose();
+    }
 }

@@ -46,8 +46,12 @@ public static class HistoryRowText
         "MM'/'dd'/'yyyy HH':'mm':'ss", "yyyy'/'MM'/'dd HH':'mm':'ss", TimeFormat,
     };
 
-    public static string Source(string? from) =>
-        from is not null && Sources.TryGetValue(from, out var words) ? words : Unknown;
+    private static readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> SourcesBySpan = Sources.GetAlternateLookup<ReadOnlySpan<char>>();
+
+    public static string Source(string? from) => Source(from.AsSpan());
+
+    /// <summary>The source's words from its characters, making no string.</summary>
+    public static string Source(ReadOnlySpan<char> from) => SourcesBySpan.TryGetValue(from, out var words) ? words : Unknown;
 
     /// <summary>Room for any shown time or amount written without a string.</summary>
     private const int ShownRoom = 64;
@@ -64,18 +68,21 @@ public static class HistoryRowText
     /// <see cref="Time"/> written into the label's own buffer: a row that scrolls into view shows
     /// its time without making a string.
     /// </summary>
-    public static void WriteTime(TextLabel label, string? stored)
+    public static void WriteTime(TextLabel label, string? stored) => WriteTime(label, stored.AsSpan());
+
+    /// <summary><see cref="Time"/> from the stored characters, written into the label's own buffer.</summary>
+    public static void WriteTime(TextLabel label, ReadOnlySpan<char> stored)
     {
         Span<char> shown = stackalloc char[ShownRoom];
         int n = ShownTime(stored, shown);
-        label.Write(n >= 0 ? shown[..n] : stored.AsSpan());
+        label.Write(n >= 0 ? shown[..n] : stored);
     }
 
     /// <summary>The shown time's length in <paramref name="into"/>; -1 for a time the history did not write (shown as stored).</summary>
-    private static int ShownTime(string? stored, Span<char> into)
+    private static int ShownTime(ReadOnlySpan<char> stored, Span<char> into)
     {
-        if (string.IsNullOrEmpty(stored)) return 0;
-        return DateTime.TryParseExact(stored.AsSpan(), StoredTimes, CultureInfo.InvariantCulture, DateTimeStyles.None, out var time)
+        if (stored.IsEmpty) return 0;
+        return DateTime.TryParseExact(stored, StoredTimes, CultureInfo.InvariantCulture, DateTimeStyles.None, out var time)
             && time.TryFormat(into, out int n, TimeFormat, CultureInfo.InvariantCulture) ? n : -1;
     }
 
@@ -91,23 +98,25 @@ public static class HistoryRowText
     }
 
     /// <summary><see cref="Amount"/> written into the label's own buffer, without making a string.</summary>
-    public static void WriteAmount(TextLabel label, string? stored)
+    public static void WriteAmount(TextLabel label, string? stored) => WriteAmount(label, stored.AsSpan());
+
+    /// <summary><see cref="Amount"/> from the stored characters, written into the label's own buffer.</summary>
+    public static void WriteAmount(TextLabel label, ReadOnlySpan<char> stored)
     {
         Span<char> shown = stackalloc char[ShownRoom];
         int n = ShownAmount(stored, shown, out int from);
         if (n >= 0) label.Write(shown[from..n]);
-        else label.Content = AmountPastRoom(stored!);
+        else label.Content = AmountPastRoom(new string(stored));
     }
 
     /// <summary>
     /// The shown amount in <paramref name="into"/>, from <paramref name="from"/> to the length
     /// returned; -1 when it does not fit there (an amount past decimal's range).
     /// </summary>
-    private static int ShownAmount(string? stored, Span<char> into, out int from)
+    private static int ShownAmount(ReadOnlySpan<char> text, Span<char> into, out int from)
     {
         from = 0;
-        if (string.IsNullOrEmpty(stored)) return 0;
-        var text = stored.AsSpan();
+        if (text.IsEmpty) return 0;
         bool cash = text.StartsWith(FileManager.CashMark, StringComparison.Ordinal);
         var number = cash ? text[FileManager.CashMark.Length..] : text;
         if (!double.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value))

@@ -155,6 +155,36 @@ public class StoreListTests
     [Theory]
     [InlineData(BalanceLayout.LoopList)]
     [InlineData(BalanceLayout.CellFiller)]
+    public void ScrollingOntoPagesOfTheHistoryNotReadBeforeMakesNothing(BalanceLayout layout)
+    {
+        // Far more lines than the pages kept at once, so the scroll keeps reading pages it never read.
+        using var g = Game(historyLines: 6000);
+        string panel = ShowBalance(g, layout);
+        g.Frames(2);
+        var scroll = g.Find(panel + "/Card/ScrollView").Find<ScrollView>()!;
+        // Past the start's one-off work (the configuration check at ten seconds), a page in.
+        g.Seconds(NumberPath.Screens.MainCanvas.DownFileDelay + 1);
+        scroll.MoveBy(112 * 70);
+        g.Frames(1);
+        // Eight rows a frame: a page of 64 every eight frames, some 40 pages in all.
+        long bytes = NumberPath.Platform.Timing.AllocationMeter.Measure(() =>
+        {
+            scroll.MoveBy(112 * 8);
+            g.Frames(1);
+        }, 320);
+        Assert.Equal(0, bytes);
+
+        // The reused buffers hold the right lines: back to a page read and dropped long ago.
+        scroll.ScrollFraction = 0;
+        scroll.MoveBy(112 * 1000);
+        g.Frames(1);
+        Assert.Equal(Enumerable.Range(1000, 5).Select(Cash), RowTexts(g, panel, "Text_value").Take(5));
+        Assert.Empty(g.World.Errors);
+    }
+
+    [Theory]
+    [InlineData(BalanceLayout.LoopList)]
+    [InlineData(BalanceLayout.CellFiller)]
     [InlineData(BalanceLayout.GiftStyleLoopList)]
     public void APayoutWhileAnEmptyHistoryIsOpenShowsAsItsFirstRow(BalanceLayout layout)
     {
