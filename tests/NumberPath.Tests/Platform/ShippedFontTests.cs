@@ -40,6 +40,25 @@ public sealed class ShippedFontTests
         Assert.Empty(letters.Where(cp => !Bold.Value.Contains(cp)).Select(char.ConvertFromUtf32));
     }
 
+    /// <summary>
+    /// The window draws the fonts' first letters while it opens; a text at start with a letter
+    /// beyond them would have the first frame draw them all again.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheTextsAtStartNeedNoLetterBeyondTheFontsFirstOnes(bool dailyDue)
+    {
+        using var g = new GameDriver(env: new Dictionary<string, string?>(GameDriver.RewardsOn), dailyDue: dailyDue);
+        g.Frames(1);
+        var root = g.World.Scene.Root;
+        var texts = root.FindAllBelow<TextLabel>(includeHidden: true).Select(l => l.Content)
+            .Concat(root.FindAllBelow<TextInput>(includeHidden: true).Select(i => i.Hint))
+            .Concat(root.FindAllBelow<WorldText>(includeHidden: true).Select(w => w.Content));
+        var beyond = texts.SelectMany(t => t.EnumerateRunes()).Select(r => r.Value).Where(cp => cp >= 0x20 && !FontBook.IsBaseLetter(cp));
+        Assert.Empty(beyond.Distinct().Select(char.ConvertFromUtf32));
+    }
+
     [Theory]
     [InlineData('A', true)]
     [InlineData('é', true)]

@@ -10,7 +10,9 @@ namespace NumberPath.Platform.Drawing;
 /// A letter the game's font has no glyph for comes from the machine's sans-serif font instead;
 /// without the game's font files the machine's font draws everything. Holds only the letters
 /// the texts use: the renderer hands over every text of the scene before the first frame, and a
-/// text with a letter not yet loaded later reloads the fonts with it added.
+/// text with a letter not yet loaded later reloads the fonts with it added. The base letters can
+/// be drawn while the window opens (<see cref="StartEarly"/>); the first frame uses them unless the
+/// scene brought a letter more.
 /// </summary>
 public sealed class FontBook : IDisposable
 {
@@ -33,6 +35,8 @@ public sealed class FontBook : IDisposable
     private bool _ownsFonts;
     private bool _loaded;
     private readonly Dictionary<int, float>[] _advance = { new(), new() };
+    /// <summary>The letters being drawn on worker threads since before the window opened, if any.</summary>
+    private Faces? _early;
 
     public FontBook(GameLog log)
     {
@@ -66,12 +70,16 @@ public sealed class FontBook : IDisposable
     /// <summary>Whether the fonts have been made; until then <see cref="Prepare"/> adds letters for free.</summary>
     public bool IsLoaded => _loaded;
 
-    // Printable ASCII, and the few signs that numbers and amounts made at run time may carry.
+    // Printable ASCII, and the few signs that numbers and amounts made at run time may carry
+    // (the middle dot of the sign-in's streak line among them).
     private static readonly (int From, int To)[] BaseRanges =
     {
-        (0x20, 0x7E), (0xD7, 0xD7), (0x2013, 0x2014), (0x2022, 0x2022), (0x2026, 0x2026), (0x20AC, 0x20AC),
+        (0x20, 0x7E), (0xB7, 0xB7), (0xD7, 0xD7), (0x2013, 0x2014), (0x2022, 0x2022), (0x2026, 0x2026), (0x20AC, 0x20AC),
         (0x2212, 0x2212), (0x2605, 0x2605), (0x2713, 0x2713),
     };
+
+    /// <summary>Whether a letter is among those loaded from the start, whatever the texts hold.</summary>
+    public static bool IsBaseLetter(int cp) => BaseRanges.Any(r => cp >= r.From && cp <= r.To);
 
     /// <summary>Takes the letters of every text known before the first frame, then makes the fonts once.</summary>
     public void Prepare(IEnumerable<string> texts)
@@ -125,19 +133,58 @@ public sealed class FontBook : IDisposable
         return a;
     }
 
+    /// <summary>
+    /// Starts drawing the letters known so far on worker threads, before there is a window to
+    /// upload them to: the first frame then only uploads them.
+    /// </summary>
+    public void StartEarly()
+    {
+        if (!_loaded && _early is null) _early = StartFaces();
+    }
+
+    /// <summary>Both faces' letters being drawn, and how many letters each holds.</summary>
+    private sealed record Faces(int Count, Task<Rasterized> Regular, Task<Rasterized>? Bold);
+
+    private Faces StartFaces()
+    {
+        var cps = _codepoints.Order().ToArray();
+        // Rasterising the letters is the slow part and needs no graphics context: both faces are
+        // drawn at once on worker threads, and only the upload happens on the window's thread.
+        bool twoFaces = _boldFile is not null && _boldFile != _regularFile;
+        _borrowed = 0;
+        return new Faces(cps.Length, Task.Run(() => Rasterize(_regularFile, bold: false, cps)),
+            twoFaces ? Task.Run(() => Rasterize(_boldFile, bold: true, cps)) : null);
+    }
+
+    /// <summary>The early faces if they hold every letter wanted now; otherwise they are let go.</summary>
+    private Faces? TakeEarly()
+    {
+        var early = _early;
+        _early = null;
+        // The set of letters only grows, so the same count is the same letters.
+        if (early is null || early.Count == _codepoints.Count) return early;
+        Free(early);
+        return null;
+    }
+
+    private static unsafe void Free(Faces faces)
+    {
+        foreach (var face in new[] { faces.Regular, faces.Bold })
+        {
+            if (face?.Result is not { Glyphs: not 0 } r) continue;
+            Raylib.UnloadFontData((GlyphInfo*)r.Glyphs, faces.Count);
+            Raylib.MemFree((void*)r.Recs);
+            Raylib.UnloadImage(r.Atlas);
+        }
+    }
+
     private void Load()
     {
         _loaded = true;
         var watch = Stopwatch.StartNew();
-        var cps = _codepoints.Order().ToArray();
-        // Rasterising the letters is the slow part and needs no graphics context: both faces are
-        // drawn at once on worker threads, and only the upload happens here.
-        bool twoFaces = _boldFile is not null && _boldFile != _regularFile;
-        _borrowed = 0;
-        var regularGlyphs = Task.Run(() => Rasterize(_regularFile, bold: false, cps));
-        var boldGlyphs = twoFaces ? Task.Run(() => Rasterize(_boldFile, bold: true, cps)) : null;
-        _regular = Upload(regularGlyphs.Result, cps.Length);
-        _bold = boldGlyphs is not null ? Upload(boldGlyphs.Result, cps.Length) : _regular;
+        var faces = TakeEarly() ?? StartFaces();
+        _regular = Upload(faces.Regular.Result, faces.Count);
+        _bold = faces.Bold is not null ? Upload(faces.Bold.Result, faces.Count) : _regular;
         if (_bold.Texture.Id == 0) _bold = _regular;
         _ownsFonts = _regular.Texture.Id != 0 && _regular.GlyphCount > 0 && _regularFile is not null;
         if (!_ownsFonts)
@@ -147,7 +194,7 @@ public sealed class FontBook : IDisposable
         }
         foreach (var c in _advance) c.Clear();
         Generation++;
-        _log.Debug($"Fonts: {cps.Length} letters, atlas {_regular.Texture.Width}x{_regular.Texture.Height}, made in {watch.Elapsed.TotalMilliseconds:F0} ms");
+        _log.Debug($"Fonts: {faces.Count} letters, atlas {_regular.Texture.Width}x{_regular.Texture.Height}, made in {watch.Elapsed.TotalMilliseconds:F0} ms");
         if (_borrowed > 0) _log.Info($"Fonts: {_borrowed} letters the game's font lacks come from {_borrowedFrom}");
     }
 
@@ -311,5 +358,14 @@ public sealed class FontBook : IDisposable
         }
     }
 
-    public void Dispose() => Unload();
+    public void Dispose()
+    {
+        // Letters drawn for a window that never showed a frame.
+        if (_early is { } early)
+        {
+            _early = null;
+            Free(early);
+        }
+        Unload();
+    }
 }

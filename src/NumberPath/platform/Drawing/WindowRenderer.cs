@@ -33,6 +33,9 @@ public sealed class WindowRenderer : IDisposable
         _interface = new InterfaceRenderer(text);
     }
 
+    /// <summary>Starts drawing the fonts' base letters while the window opens (no graphics context is needed yet).</summary>
+    public void StartFonts() => _fonts.StartEarly();
+
     /// <summary>
     /// Lets go of the layouts of texts drawn so far (the last level's times, counts and
     /// balances), before a collection: only what is shown now is laid out again.

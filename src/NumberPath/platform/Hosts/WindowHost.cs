@@ -27,13 +27,17 @@ public static class WindowHost
             return NoDisplayExitCode;
         }
 
-        // Start-up: world, window, audio, drawing. The world comes first: a save folder that
-        // cannot be used (or is in use by another copy) ends start-up before a window flashes up.
+        // Start-up: world, drawing, window, the first frame, then audio. The world comes first: a
+        // save folder that cannot be used (or is in use by another copy) ends start-up before a
+        // window flashes up. The fonts' letters are drawn on worker threads while the window opens.
         var world = new GameWorld(settings, new WorldOptions { Seed = settings.Seed, EchoLog = true, RealTime = true });
+        var drawing = new WindowRenderer(world.Log);
+        drawing.StartFonts();
         // Our own log says what matters (no audio device, fonts); the library's notices stay quiet.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         if (!OpenWindow(options, out var renderer))
         {
+            drawing.Dispose();
             world.Dispose();
             Console.Error.WriteLine("NumberPath: no display; the window could not be opened");
             return NoDisplayExitCode;
@@ -42,13 +46,9 @@ public static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcon(world.Log);
         Rlgl.DisableBackfaceCulling();
-        QuietAlsa.While(Raylib.InitAudioDevice);
-        bool audio = Raylib.IsAudioDeviceReady();
-        if (audio) world.Audio.UseOutput(new RaylibAudioOutput());
-        else world.Audio.RunMuted("no audio device");
         if (renderer.Length > 0) world.Log.Info($"Window: OpenGL on {renderer}" + (OpenGlInfo.IsSoftware(renderer) ? ", drawn on the processor: no multisampling" : ""));
-        var drawing = new WindowRenderer(world.Log);
         world.Garbage.Collecting += drawing.ForgetLayouts;
+        bool audio = false;
         var input = new WindowInput();
         if (!input.ListenForButtonEdges()) world.Log.Info("Window: the mouse button is read once a frame; a tap shorter than a frame may be missed");
         if (!input.ListenForKeys()) world.Log.Info("Window: the keys are read once a frame; a key typed between two letters of a frame lands after them");
@@ -75,9 +75,16 @@ public static class WindowHost
             Rlgl.DrawRenderBatchActive();
             stats.End();
             Raylib.EndDrawing();
+            if (shown) return;
             // The line's time stamp is when the player first saw the game: the bench times start-up by it.
-            if (!shown) world.Log.Info("Window: first frame shown");
+            world.Log.Info("Window: first frame shown");
             shown = true;
+            // The sound device takes a while to open (longest where there is none); nothing sounds
+            // before the player's first touch, so the first frame does not wait for it.
+            QuietAlsa.While(Raylib.InitAudioDevice);
+            audio = Raylib.IsAudioDeviceReady();
+            if (audio) world.Audio.UseOutput(new RaylibAudioOutput());
+            else world.Audio.RunMuted("no audio device");
         }
 
         void Screenshot(string path)
