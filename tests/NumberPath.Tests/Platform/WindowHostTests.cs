@@ -135,6 +135,28 @@ public sealed class WindowHostTests : IDisposable
         Assert.All(lines, line => Assert.Equal("Audio: no audio device; the game runs muted", line));
     }
 
+    /// <summary>
+    /// The save folder is taken while the window opens: one that another copy holds ends the
+    /// start with its one line and exit code, and no frame is ever shown.
+    /// </summary>
+    [WindowFact]
+    public void AWindowOnASaveFolderInUseEndsWithItsOneLine()
+    {
+        var route = Route;
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        var script = Script("in-use.json", """[{"frames": 3}]""");
+
+        Outcome r;
+        using (NumberPath.Platform.Storage.SaveFolder.Claim(data, _ => { }))
+            r = RunGame(route, new[] { "play", "--script", script, "--data", data });
+
+        Assert.Equal(NumberPath.Platform.Storage.SaveFolder.InUseExitCode, r.ExitCode);
+        var line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("in use", line);
+        Assert.DoesNotContain("first frame shown", r.Stdout);
+    }
+
     [WindowFact]
     public void FailingStepEndsTheWindowWithItsName()
     {

@@ -27,15 +27,34 @@ public static class WindowHost
             return NoDisplayExitCode;
         }
 
-        // Start-up: world, drawing, window, the first frame, then audio. The world comes first: a
-        // save folder that cannot be used (or is in use by another copy) ends start-up before a
-        // window flashes up. The fonts' letters are drawn on worker threads while the window opens.
-        var world = new GameWorld(settings, new WorldOptions { Seed = settings.Seed, EchoLog = true, RealTime = true });
-        var drawing = new WindowRenderer(world.Log);
-        drawing.StartFonts();
+        // Start-up: world and window at once, the scene, the first frame, then audio. The world
+        // (save folder, log, preferences) is made on a worker thread, which then starts drawing the
+        // fonts' letters, while the window opens hidden on this one. A save folder that cannot be
+        // used (or is in use by another copy) still ends start-up before the window is shown.
+        var starting = Task.Run(() =>
+        {
+            var made = new GameWorld(settings, new WorldOptions { Seed = settings.Seed, EchoLog = true, RealTime = true });
+            var fonts = new WindowRenderer(made.Log);
+            fonts.StartFonts();
+            return (made, fonts);
+        });
         // Our own log says what matters (no audio device, fonts); the library's notices stay quiet.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        if (!OpenWindow(options, out var renderer))
+        bool opened = OpenWindow(options, out var renderer);
+        GameWorld world;
+        WindowRenderer drawing;
+        try
+        {
+            (world, drawing) = starting.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            if (opened) Raylib.CloseWindow();
+            throw;
+        }
+        // The game's class-wide instances are found on this thread from now on.
+        world.Enter();
+        if (!opened)
         {
             drawing.Dispose();
             world.Dispose();
