@@ -24,7 +24,7 @@ public sealed class FontBook : IDisposable
     private readonly string? _regularFile;
     private readonly string? _boldFile;
     /// <summary>The machine's faces, for letters the game's own font lacks; looked up only when one is needed.</summary>
-    private readonly Lazy<(string? Regular, string? Bold)> _machine;
+    private readonly MachineFonts _machine = new();
     private int _borrowed;
     private string? _borrowedFrom;
 
@@ -43,7 +43,6 @@ public sealed class FontBook : IDisposable
         _log = log;
         foreach (var range in BaseRanges)
             for (int cp = range.From; cp <= range.To; cp++) _codepoints.Add(cp);
-        _machine = new Lazy<(string?, string?)>(FindFontFiles);
         if (File.Exists(ShippedRegular))
         {
             (_regularFile, _boldFile) = (ShippedRegular, File.Exists(ShippedBold) ? ShippedBold : ShippedRegular);
@@ -52,7 +51,7 @@ public sealed class FontBook : IDisposable
         else
         {
             _log.Problem($"Fonts: the game's font {ShippedRegular} is missing; using the machine's");
-            (_regularFile, _boldFile) = _machine.Value;
+            (_regularFile, _boldFile) = _machine.Usual;
         }
     }
 
@@ -212,7 +211,7 @@ public sealed class FontBook : IDisposable
         var covered = FontCoverage.Read(data);
         var missing = covered.Count == 0 ? Array.Empty<int>() : cps.Where(cp => !covered.Contains(cp)).ToArray();
         byte[]? other = null;
-        string? otherFile = missing.Length > 0 ? MachineFaceFor(bold, missing[0]) : null;
+        string? otherFile = missing.Length > 0 ? _machine.FaceFor(bold, missing[0]) : null;
         if (otherFile is not null && otherFile != file)
         {
             other = ReadFile(otherFile);
@@ -294,68 +293,6 @@ public sealed class FontBook : IDisposable
         Raylib.UnloadFont(_regular);
         if (_bold.Texture.Id != _regular.Texture.Id) Raylib.UnloadFont(_bold);
         _ownsFonts = false;
-    }
-
-    private (string? Regular, string? Bold) FindFontFiles()
-    {
-        string? regular = null, bold = null;
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        {
-            regular = FontConfigMatch("sans-serif");
-            bold = FontConfigMatch("sans-serif:bold");
-            regular ??= FirstExisting("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf", "/usr/share/fonts/dejavu/DejaVuSans.ttf");
-            bold ??= FirstExisting("/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf", "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf");
-        }
-        else if (OperatingSystem.IsWindows())
-        {
-            var dir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts");
-            regular = FirstExisting(Path.Combine(dir, "segoeui.ttf"), Path.Combine(dir, "arial.ttf"));
-            bold = FirstExisting(Path.Combine(dir, "segoeuib.ttf"), Path.Combine(dir, "arialbd.ttf"));
-        }
-        else if (OperatingSystem.IsMacOS())
-        {
-            regular = FirstExisting("/System/Library/Fonts/Supplemental/Arial.ttf", "/Library/Fonts/Arial.ttf", "/System/Library/Fonts/Geneva.ttf");
-            bold = FirstExisting("/System/Library/Fonts/Supplemental/Arial Bold.ttf", "/Library/Fonts/Arial Bold.ttf");
-        }
-        return (regular, bold ?? regular);
-    }
-
-    /// <summary>
-    /// The machine's face to borrow letters from: on Linux the one fontconfig picks for a letter
-    /// the game's font lacks, elsewhere the machine's usual sans-serif face.
-    /// </summary>
-    private string? MachineFaceFor(bool bold, int letter)
-    {
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        {
-            var pattern = "sans-serif:charset=" + letter.ToString("x", System.Globalization.CultureInfo.InvariantCulture) + (bold ? ":bold" : "");
-            if (FontConfigMatch(pattern) is { } match) return match;
-        }
-        return bold ? _machine.Value.Bold : _machine.Value.Regular;
-    }
-
-    private static string? FirstExisting(params string[] files) => files.FirstOrDefault(File.Exists);
-
-    /// <summary>fontconfig's choice for a pattern; TrueType and OpenType files only (no bitmap fonts).</summary>
-    private static string? FontConfigMatch(string pattern)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            psi.ArgumentList.Add("-f");
-            psi.ArgumentList.Add("%{file}");
-            psi.ArgumentList.Add(pattern);
-            using var p = Process.Start(psi);
-            if (p is null) return null;
-            var file = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(3000)) { p.Kill(); return null; }
-            var ext = Path.GetExtension(file).ToLowerInvariant();
-            return p.ExitCode == 0 && File.Exists(file) && ext is ".ttf" or ".otf" ? file : null;
-        }
-        catch (Exception)
-        {
-            return null;
-        }
     }
 
     public void Dispose()
