@@ -441,13 +441,15 @@ public sealed class WindowHostTests : IDisposable
     /// <summary>
     /// Letters and keys typed into the feedback form's message faster than the frames come
     /// (xdotool, a millisecond apart) land in the order typed: its line break as a typed line
-    /// feed and as the Return key, and a Backspace between two letters.
+    /// feed and as the Return key, and a Backspace between two letters; Tab goes on to the e-mail
+    /// field, and a burst of letters typed all at once (more than the library queues in a frame) is kept whole.
     /// </summary>
     [WindowFact]
     public void LettersAndKeysTypedFasterThanTheFramesKeepTheirOrder()
     {
         var route = Route;
         const string Field = Paths.Rewards.Feedback + "/panel/Content";
+        const string Burst = "forty-odd-letters-in-one-go@example.com";
         var ready = Path.Combine(_dir, "ready.json");
         var script = Script("typing.json", $$"""
             [{"seconds": 4}, {"key": "back"}, {"frames": 2}, {"click": "{{Paths.Home.Shortcuts}}/Image_feedback"}, {"seconds": 1},
@@ -459,7 +461,8 @@ public sealed class WindowHostTests : IDisposable
             xdotool windowfocus --sync $W
             xdotool type --delay 1 'Two lines
             of text'
-            xdotool key --delay 1 Return a b BackSpace c
+            xdotool key --delay 1 Return a b BackSpace c Tab
+            xdotool type --delay 0 '{Burst}'
             """;
 
         var r = RunGame(route, new[] { "play", "--size", "540x960", "--script", script, "--data", Path.Combine(_dir, "data") },
@@ -469,6 +472,8 @@ public sealed class WindowHostTests : IDisposable
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "report.json")));
         var shown = doc.RootElement.GetProperty("texts").EnumerateArray().Single(t => t.GetProperty("path").GetString() == Field + "/Text");
         Assert.Equal("Two lines\nof text\nac", shown.GetProperty("text").GetString());
+        var email = doc.RootElement.GetProperty("texts").EnumerateArray().Single(t => t.GetProperty("path").GetString() == Paths.Rewards.Feedback + "/panel/Email/Text");
+        Assert.Equal(Burst, email.GetProperty("text").GetString());
     }
 
     /// <summary>A canvas point (y up) as "x y" in a 540×960 window.</summary>
