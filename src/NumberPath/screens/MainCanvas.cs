@@ -53,6 +53,7 @@ public sealed class MainCanvas : SceneComponent
 
     protected internal override void OnFrame()
     {
+        tutorialScript?.OpenWhenUncovered();
         // The home screen's first frame is drawn before the level lists are read; a missing
         // level file still stops start-up, one frame later, before anything can be played.
         if (_listsDueAfter < 0 || World.Time.FrameNumber <= _listsDueAfter) return;

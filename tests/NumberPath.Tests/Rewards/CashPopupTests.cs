@@ -321,4 +321,42 @@ public class CashPopupTests
         g.UntilCloseShows();
         Assert.True(g.Shown(RewardGame.CashClose));
     }
+
+    /// <summary>
+    /// The last 4×4 level's win builds the first 6×6 level behind the cash pop-up. That level's
+    /// explanation stops game time, so it waits for the pop-up: under it the pop-up's close would
+    /// never show and its payout would never land.
+    /// </summary>
+    [Fact]
+    public void TheFirstLevelOfTheNextSizeExplainsItselfOnlyOnceTheWinsCashPopUpHasGone()
+    {
+        using var g = RewardGame.Start();
+        g.World.Prefs.WriteInt(LedgerCounters.KEY_TOTEL_LEVEL, 200);
+        g.PlayOn();
+        Assert.Equal("LEVEL 200", g.LevelLabel);
+        g.WinLevel(200);
+        Assert.Equal("LEVEL 201", g.LevelLabel);
+        g.World.Enter();
+        Assert.Equal(6, MainCanvas.Main!.startGameScript!.currentMap);
+        Assert.True(g.Shown(RewardGame.CashPop));
+        Assert.False(g.Shown(Paths.Tutorial.Root));
+        Assert.Equal(1f, g.World.Time.SpeedFactor);
+
+        g.UntilCloseShows();
+        Assert.True(g.Shown(RewardGame.CashClose));
+        float amount = g.CashPopup().mPpc;
+        Assert.True(g.CollectPayout());
+        Assert.False(g.Shown(RewardGame.CashPop));
+
+        // Then the new size's first level explains itself, with game time held while it is open,
+        // once the counter has rolled up to the balance.
+        g.Seconds(CounterPpcCoin.RollLength + 0.1);
+        Assert.Equal("$" + MoneyMath.text(amount), g.Text(RewardGame.CashCounter));
+        Assert.True(g.Shown(Paths.Tutorial.Root));
+        Assert.Equal(0f, g.World.Time.SpeedFactor);
+        g.Click(Paths.Tutorial.GotIt, waitFade: false);
+        Assert.Equal(1f, g.World.Time.SpeedFactor);
+        Assert.Equal(MainState.State.Ingame, g.State);
+        Assert.Empty(g.World.Errors);
+    }
 }
