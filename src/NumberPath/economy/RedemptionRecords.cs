@@ -102,7 +102,21 @@ public sealed class RedemptionRecords
     public PpcCoinExchangeModel readExchangeRecord(string piece)
     {
         var parts = piece.Split(TIME_TYPE_SEPARATOR);
-        return new PpcCoinExchangeModel { time = parts[0].Replace("/", "-"), ppc = parts[1], status = calculateStatusForExchange(parts[0]) };
+        // A PayPal record is the cash-out of a tier: it reads as the store and the receipt tell
+        // the player it goes, not a day's processing and a day's pending as a gift card does.
+        bool tier = parts[1].StartsWith(nameof(ExchangeType.PayPal) + " ", StringComparison.Ordinal);
+        var status = tier ? calculateStatusForTier(parts[0]) : calculateStatusForExchange(parts[0]);
+        return new PpcCoinExchangeModel { time = parts[0].Replace("/", "-"), ppc = parts[1], status = status };
+    }
+
+    /// <summary>A tier's cash-out: processing for the tier's first window, pending for its second, then done.</summary>
+    public string calculateStatusForTier(string exchangeTime)
+    {
+        int offDay = UIUtil.getOffDaysCurTimeToFromTime(exchangeTime);
+        _ledger.DebugLog("calculateStatusForTier offDay:" + offDay);
+        return offDay < ExchangNewStatusProcessingDay ? STATUS_PROCESSING
+            : offDay < getExchangNewStatusTotalDays() ? STATUS_PENDING
+            : STATUS_SUCCEED;
     }
 
     /// <summary>The status word follows whole days elapsed since the request, not calendar dates.</summary>

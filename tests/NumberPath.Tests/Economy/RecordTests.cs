@@ -16,15 +16,31 @@ public class RecordTests
     [InlineData(24 * 30, "Succeed")]
     [InlineData(-24, "Succeed")]
     [InlineData(-1, "Processing")]
-    public void RecordStatusFollowsElapsedWholeDays(double hoursLater, string status)
+    public void AGiftCardsRecordStatusFollowsElapsedWholeDays(double hoursLater, string status)
     {
         using var f = new EconomyFixture(Made);
-        f.Ledger.saveExchangeRecord("PayPal", "200");
+        f.Ledger.saveExchangeRecord("Amazon", "100");
         f.SetNow(Made.AddHours(hoursLater));
         var model = Assert.Single(f.Ledger.getExchangeRecordModels()!);
         Assert.Equal(status, model.status);
         Assert.Equal("2026-12-17 23:59:00", model.time);
-        Assert.Equal("PayPal 200", model.ppc);
+        Assert.Equal("Amazon 100", model.ppc);
+    }
+
+    /// <summary>A PayPal record is a tier's cash-out: it reads as the store shows the tier, three days processing, five pending.</summary>
+    [Theory]
+    [InlineData(0, "Processing")]
+    [InlineData(24 * 2 + 23.9, "Processing")]
+    [InlineData(24 * 3, "Pending")]
+    [InlineData(24 * 7 + 23.9, "Pending")]
+    [InlineData(24 * 8, "Succeed")]
+    [InlineData(-24, "Processing")]
+    public void ATierCashOutsRecordStatusFollowsTheTiersWindows(double hoursLater, string status)
+    {
+        using var f = new EconomyFixture(Made);
+        f.Ledger.saveExchangeRecord("PayPal", "200");
+        f.SetNow(Made.AddHours(hoursLater));
+        Assert.Equal(status, Assert.Single(f.Ledger.getExchangeRecordModels()!).status);
     }
 
     [Fact]

@@ -93,8 +93,8 @@ public class StoreStoryTests
             Assert.Equal(0, hub.recordCountPop);
         });
 
-        // With a record the reward area offers the records; their status word follows the days.
-        foreach (var (days, word) in new[] { (0, "Processing"), (1, "Pending"), (2, "Succeed") })
+        // With a record the reward area offers the records; their status word follows the days as the tier's does.
+        foreach (var (days, word) in new[] { (0, "Processing"), (3, "Pending"), (8, "Succeed") })
         {
             story.Step($"on day {days} the record reads {word}", () =>
             {
