@@ -87,22 +87,25 @@ public sealed class StartGameScript : SceneComponent, IIsOpenListener
     public const string STORE_DEVELOPER_PATH = "/store/apps/developer";
 
     public void RateClick() =>
-        World.App.OpenLink(StoreLink("http", PpcManager.STORE_DETAILS_PATH, AppServices.PackageIdentifier));
+        World.App.OpenLink(StoreLink(PpcManager.STORE_DETAILS_PATH, AppServices.PackageIdentifier));
 
     public void MoreClick() =>
-        World.App.OpenLink(StoreLink("https", STORE_DEVELOPER_PATH, PpcManager.Instance.APPID));
+        World.App.OpenLink(StoreLink(STORE_DEVELOPER_PATH, PpcManager.Instance.APPID));
 
     public void FbClick() => World.App.OpenLink(FbLink);
 
     public void closeDailyReword() => MainControll.MainControl?.closeDailyReword();
 
-    /// <summary>The store page link on the configured store host, with the given scheme.</summary>
-    private string StoreLink(string scheme, string path, string id)
+    /// <summary>
+    /// The store page link on the configured store host, always over https: the browser is handed
+    /// the page the player asked for, not one that anyone on the way could have swapped.
+    /// </summary>
+    private string StoreLink(string path, string id)
     {
         var host = World.Settings.StoreHost;
         var at = host.IndexOf("://", StringComparison.Ordinal);
         if (at >= 0) host = host[(at + 3)..];
-        return scheme + "://" + host.TrimEnd('/') + path + "?id=" + Uri.EscapeDataString(id);
+        return "https://" + host.TrimEnd('/') + path + "?id=" + Uri.EscapeDataString(id);
     }
 
     // ---- screen -----------------------------------------------------------------------

@@ -91,7 +91,7 @@ public class SettingPanelTests
         g.Click(Panel + "/Card/More", waitFade: false);
         Assert.Equal(new[]
         {
-            "http://play.example.com/store/apps/details?id=" + AppServices.PackageIdentifier,
+            "https://play.example.com/store/apps/details?id=" + AppServices.PackageIdentifier,
             "https://play.example.com/store/apps/developer?id=" + AppServices.PackageIdentifier,
         }, g.World.App.OpenedLinks);
         g.Click(Panel + "/Card/Close", waitFade: false);
