@@ -47,10 +47,10 @@ public sealed class TutorialManager : SceneComponent
         saveGuide(shown);
     }
 
-    /// <summary>No guide: entering a level that has none must not keep the last level's.</summary>
     /// <summary>One of the guides is on the screen.</summary>
     public bool GuideShown => (guide1?.IsShown ?? false) || (guide2?.IsShown ?? false) || (guide3?.IsShown ?? false);
 
+    /// <summary>No guide: entering a level that has none must not keep the last level's.</summary>
     public void hideGuides()
     {
         guide1?.SetActive(false);
