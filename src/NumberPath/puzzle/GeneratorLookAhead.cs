@@ -13,12 +13,19 @@ namespace NumberPath.Puzzle;
 /// fails is followed by the board one board's draws further on, one that succeeds by the board
 /// after its numbering's draws as well.
 /// <para>
-/// Most attempts fail, so the workers walk ahead as if every search still running will fail,
-/// following the known results: the likeliest course of the run. A search that succeeds turns that
-/// course at its board; the boards after it on the old course are stopped and the workers go on
-/// from its level's end. A few searches take a thousand times longer than most, so the workers may
-/// go far ahead (<see cref="HorizonBoards"/>): while the run waits for a long one, the long ones of
-/// the next levels are already being searched beside it.
+/// Most attempts fail, so the workers walk ahead as if every board not yet known will fail,
+/// following the known results: the likeliest course of the run. A success turns that course at
+/// its board; the boards after it on the old course are stopped and dropped, and the course goes on
+/// after the success's numbering.
+/// </para>
+/// <para>
+/// Nearly all searches end within a few thousand steps, while a few take hundreds of thousands
+/// and make most of the work. A board beyond a success is wasted, and the more short searches
+/// run side by side, the more of them lie beyond one; so only a few run at once
+/// (<see cref="ShortAtOnce"/>). A search that passes <see cref="ShortSteps"/> steps goes on where
+/// it is but stops counting among them, and another worker takes the next board: so the long
+/// boards of the next levels (up to <see cref="HorizonBoards"/> ahead) are searched beside the
+/// one the run waits for.
 /// </para>
 /// <para>
 /// The workers take their next board themselves the moment they finish one: most searches take
@@ -29,7 +36,11 @@ namespace NumberPath.Puzzle;
 internal sealed class GeneratorLookAhead
 {
     // How far ahead of the run, in boards along the course, the workers may go.
-    private const int HorizonBoards = 256;
+    private const int HorizonBoards = 1024;
+    // Steps after which a search counts as long; a few in a hundred boards take more.
+    private const int ShortSteps = 20_000;
+    // Short searches at once.
+    private const int ShortAtOnce = 2;
 
     private readonly LevelGenerator _generator;
     private readonly int _workerCount;
@@ -41,11 +52,13 @@ internal sealed class GeneratorLookAhead
     private readonly Job?[] _slots;           // boards started, by position modulo their length
     private readonly int _slotMask;
     private int _here;                        // the run's board, written by the run alone
-    private volatile int _idleWorkers;
+    private volatile bool _atHorizon;         // a worker waits for the run to move on
     // The course: read and written under the lock.
     private int _numberingDraws;
     private int _next;                        // the first board on the course not started yet
     private int _levels;                      // levels the run has made once it reaches _next
+    private int _shortRunning;
+    private int _idleWorkers;
     private int _count;
     private bool _over;
     private Exception? _failure;
@@ -93,9 +106,9 @@ internal sealed class GeneratorLookAhead
                     if (next - here != _boardDraws + _numberingDraws)
                         lock (_gate) _numberingDraws = next - here - _boardDraws;
                 }
-                // A full fence, so that a worker going idle either sees the new board or is woken.
+                // A full fence, so that a worker stopped at the horizon either sees the new board or is woken.
                 Interlocked.Exchange(ref _here, next);
-                if (_idleWorkers > 0) lock (_gate) Monitor.PulseAll(_gate);
+                if (_atHorizon) lock (_gate) Wake(all: true);
                 yield return attempt;
             }
         }
@@ -137,6 +150,7 @@ internal sealed class GeneratorLookAhead
                     _levels = made;
                 }
                 job = Start(here, mine);
+                mine.Arm();
             }
         }
         if (job.Search == mine)
@@ -165,19 +179,40 @@ internal sealed class GeneratorLookAhead
         var search = _generator.NewSearch();
         Job? job = null;
         GeneratorAttempt? attempt = null;
+        Action passed = () =>
+        {
+            lock (_gate) Lengthened(job!);
+        };
         while (true)
         {
             lock (_gate)
             {
-                if (job is not null) Finish(job, attempt!);
+                if (job is not null)
+                {
+                    if (job.Short) Lengthened(job);
+                    Finish(job, attempt!);
+                }
                 while (true)
                 {
                     if (_over) return;
-                    if (_next - Volatile.Read(ref _here) <= _span && _levels < _count)
+                    if (_shortRunning < ShortAtOnce && _levels < _count)
                     {
-                        job = Start(_next, search);
-                        break;
+                        if (_next - Volatile.Read(ref _here) > _span)
+                        {
+                            // Said before looking again, so that the run, moving on meanwhile, wakes it.
+                            _atHorizon = true;
+                            Interlocked.MemoryBarrier();
+                        }
+                        if (_next - Volatile.Read(ref _here) <= _span)
+                        {
+                            job = Start(_next, search);
+                            job.Short = true;
+                            _shortRunning++;
+                            search.Arm(ShortSteps, passed);
+                            break;
+                        }
                     }
+                    // Idle until there is work: woken one at a time, never all for one board.
                     _idleWorkers++;
                     Monitor.Wait(_gate);
                     _idleWorkers--;
@@ -201,14 +236,21 @@ internal sealed class GeneratorLookAhead
         }
     }
 
+    /// <summary>A search stops counting as short (it ended, or went past its short steps): another worker may start one (under the lock).</summary>
+    private void Lengthened(Job job)
+    {
+        job.Short = false;
+        _shortRunning--;
+        Wake(all: false);
+    }
+
     /// <summary>
-    /// Draws the board at <paramref name="position"/>, the course's next, and gives it to
-    /// <paramref name="search"/>; the course goes on as if it fails (under the lock).
+    /// Draws the board at <paramref name="position"/>, the course's next, for <paramref name="search"/>
+    /// (armed by the caller); the course goes on as if it fails (under the lock).
     /// </summary>
     private Job Start(int position, PathSearch search)
     {
         var board = _generator.DrawAt(_boards.From(position));
-        search.Arm();
         var job = new Job(position, board, search);
         Volatile.Write(ref _slots[position & _slotMask], job);
         _next = position + _boardDraws;
@@ -231,6 +273,7 @@ internal sealed class GeneratorLookAhead
     /// <summary>The course turns at the success at <paramref name="position"/>: the boards after it on the old course are dropped.</summary>
     private void TurnAt(int position)
     {
+        bool stopped = _levels >= _count || _atHorizon;
         int old = position + _boardDraws;
         while (old < _next)
         {
@@ -249,7 +292,17 @@ internal sealed class GeneratorLookAhead
         }
         _next = position + _boardDraws + _numberingDraws;
         _levels++;
-        if (_idleWorkers > 0) Monitor.PulseAll(_gate);
+        // Workers stopped at the horizon or at the run's last level may go on along the new course.
+        if (stopped) Wake(all: true);
+    }
+
+    /// <summary>Wakes one idle worker, or all of them (under the lock).</summary>
+    private void Wake(bool all)
+    {
+        if (all) _atHorizon = false;
+        if (_idleWorkers == 0) return;
+        if (all) Monitor.PulseAll(_gate);
+        else Monitor.Pulse(_gate);
     }
 
     /// <summary>Stops the search of the board in <paramref name="slot"/>, if any, and forgets it (under the lock).</summary>
@@ -271,7 +324,7 @@ internal sealed class GeneratorLookAhead
         return 1 + Math.Max(0, candidates - shape.numberNumber);
     }
 
-    /// <summary>One board handed to a search: its result once known, and the run's signal when the run waits for it.</summary>
+    /// <summary>One board on the course: the search working on it, its result once known, and the run's signal when the run waits for it.</summary>
     private sealed class Job(int position, AttemptBoard board, PathSearch search)
     {
         private volatile GeneratorAttempt? _attempt;
@@ -279,6 +332,8 @@ internal sealed class GeneratorLookAhead
         public int Position { get; } = position;
         public AttemptBoard Board { get; } = board;
         public PathSearch Search { get; } = search;
+        /// <summary>Counted among the short searches running.</summary>
+        public bool Short { get; set; }
         public GeneratorAttempt? Attempt { get => _attempt; set => _attempt = value; }
         public ManualResetEventSlim? Done { get; set; }
         public bool Dropped { get; set; }

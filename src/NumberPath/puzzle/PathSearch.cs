@@ -34,6 +34,7 @@ public sealed class PathSearch
     private int _stamp;
     private readonly int _stepBudget;
     private int _budget;                  // set below zero by Stop from another thread
+    private Action? _passed;              // told once when a search passes its first budget, which it then goes beyond
     private int[] _listA = Array.Empty<int>();
     private int _indexA;
     private int _maxNumber;
@@ -92,7 +93,17 @@ public sealed class PathSearch
     }
 
     /// <summary>Gives the next search its whole budget again; called before it is handed to a worker.</summary>
-    internal void Arm() => Volatile.Write(ref _budget, _stepBudget);
+    internal void Arm() => Arm(_stepBudget, null);
+
+    /// <summary>
+    /// Gives the next search its whole budget, telling <paramref name="passed"/> (on the searching
+    /// thread) when it has taken <paramref name="steps"/> steps and goes on; the search is the same.
+    /// </summary>
+    internal void Arm(int steps, Action? passed)
+    {
+        _passed = passed;
+        Volatile.Write(ref _budget, passed is null ? _stepBudget : Math.Min(steps, _stepBudget));
+    }
 
     /// <summary>
     /// Ends a search running on another thread at its next step (its result is then of no use);
@@ -143,7 +154,7 @@ public sealed class PathSearch
 
     private void Next(int cell)
     {
-        if (demNext > Volatile.Read(ref _budget)) return;
+        if (demNext > Volatile.Read(ref _budget) && !GoOn()) return;
         Take(cell);
         _listA[_indexA++] = cell;
         demNext++;
@@ -260,7 +271,7 @@ public sealed class PathSearch
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void NextOnBits(int cell, BitBoard board)
     {
-        if (demNext > Volatile.Read(ref _budget)) return;
+        if (demNext > Volatile.Read(ref _budget) && !GoOn()) return;
         ulong bit = 1UL << cell;
         _free &= ~bit;
         _listA[_indexA++] = cell;
@@ -286,6 +297,17 @@ public sealed class PathSearch
         }
         _free |= bit;
         _indexA--;
+    }
+
+    /// <summary>Past the first budget: tells the listener once and raises the budget to the whole one, unless stopped meanwhile.</summary>
+    private bool GoOn()
+    {
+        if (_passed is not { } passed) return false;
+        int first = Volatile.Read(ref _budget);
+        if (first < 0 || first >= _stepBudget) return false;
+        _passed = null;
+        passed();
+        return Interlocked.CompareExchange(ref _budget, _stepBudget, first) == first;
     }
 
     private bool IsNeighbour(int a, int b)

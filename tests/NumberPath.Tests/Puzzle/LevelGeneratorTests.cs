@@ -186,6 +186,30 @@ public class LevelGeneratorTests
     }
 
     [Fact]
+    public void ASearchToldWhenItPassesItsFirstStepsGoesOnToTheSameEnd()
+    {
+        // The look-ahead counts a search as long once it passes a few steps; the search itself
+        // must not change, and the listener hears of it once, only from the searches that pass.
+        const int first = 500;
+        var full = new PathSearch(8, 8, prune: true);
+        var told = new PathSearch(8, 8, prune: true);
+        int passedOnes = 0;
+        foreach (var attempt in new LevelGenerator(8, 8, new GameRandom(8)).Run(20))
+        {
+            var blocked = new bool[64];
+            foreach (var (r, c) in attempt.blocks) blocked[r * 8 + c] = true;
+            int start = attempt.start.Row * 8 + attempt.start.Col;
+            int heard = 0;
+            told.Arm(first, () => heard++);
+            Assert.Equal(full.Find(blocked, start), told.FindArmed(blocked, start));
+            Assert.Equal(full.demNext, told.demNext);
+            Assert.Equal(full.demNext > first ? 1 : 0, heard);
+            if (heard > 0) passedOnes++;
+        }
+        Assert.True(passedOnes > 3, passedOnes + " searches passed their first steps");
+    }
+
+    [Fact]
     public void ASeededSourceDrawsWhatASeededRandomDraws()
     {
         foreach (var seed in new[] { 0, 1, 4, 8, -7, int.MaxValue, int.MinValue, 123456789 })
