@@ -221,6 +221,34 @@ public class DailySignInTests
     }
 
     [Theory]
+    [InlineData(true, false)]  // signed at start: nothing is left today
+    [InlineData(false, true)]  // closed unsigned: today's reward still waits
+    public void OnAFreshSaveAWonLevelLeavesItShutAndTheHomeScreenOpensItOnlyWhileTodayWaits(bool sign, bool opensAtHome)
+    {
+        using var g = Start(Day1);
+        Assert.True(g.Shown(Panel));
+        if (sign)
+        {
+            g.Click(Panel + "/Card/Collect", waitFade: false);
+            Assert.True(g.CollectPayout());
+        }
+        else
+        {
+            g.Seconds(2.1);
+            g.Click(Panel + "/Card/Close", waitFade: false);
+        }
+        g.PlayOn();
+        g.WinLevel();
+        Assert.False(g.Shown(Panel));
+        Assert.True(g.CollectPayout());
+        g.Seconds(3);
+        Assert.False(g.Shown(Panel)); // never over the next level
+        g.Click(Paths.InGame.Back);
+        Assert.Equal(NumberPath.Screens.MainState.State.Home, g.State);
+        Assert.Equal(opensAtHome, g.Shown(Panel));
+    }
+
+    [Theory]
     [InlineData(Paths.Home.Levels)] // the size choice
     [InlineData(Paths.Home.Play)]   // the first level and its guide
     [InlineData(null)]                 // the back key: the quit question
