@@ -29,7 +29,8 @@ public sealed record ChildRun(double Seconds, double? FirstFrameMs, double PeakM
     public MemoryBreakdown? Memory => MemoryBreakdown.Parse(Output + "\n" + Log);
 
     /// <summary>Runs the program to its end; a run that fails stops the bench with what it said.</summary>
-    public static ChildRun Of(ProcessStartInfo start, string data)
+    /// <param name="givingWay">Lowers the run's priority as it starts (its window's drawing threads, made later, take it on).</param>
+    public static ChildRun Of(ProcessStartInfo start, string data, bool givingWay = false)
     {
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
@@ -41,6 +42,7 @@ public sealed record ChildRun(double Seconds, double? FirstFrameMs, double PeakM
         var started = DateTime.Now;
         var watch = Stopwatch.StartNew();
         using var p = Process.Start(start) ?? throw new InvalidOperationException($"could not start {start.FileName}");
+        if (givingWay) GiveWay(p);
         p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
         p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (errors) errors.AppendLine(e.Data); };
         p.BeginOutputReadLine();
@@ -60,6 +62,15 @@ public sealed record ChildRun(double Seconds, double? FirstFrameMs, double PeakM
         var run = new ChildRun(seconds, null, peakKb / 1024.0, data, text);
         var shown = FirstFrame(text) ?? FirstFrame(run.Log);
         return run with { FirstFrameMs = shown is { } at ? (at - started).TotalMilliseconds : null, PeakMb = Math.Max(run.PeakMb, run.Memory?.PeakMb ?? 0) };
+    }
+
+    private static void GiveWay(Process p)
+    {
+        try
+        {
+            p.PriorityClass = ProcessPriorityClass.BelowNormal;
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or PlatformNotSupportedException) { }
     }
 
     /// <summary>When the first frame was shown, from the line "STAMP [LEVEL] Window: first frame shown".</summary>

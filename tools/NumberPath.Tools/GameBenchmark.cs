@@ -101,23 +101,24 @@ public static partial class GameBenchmark
                 var afterLevels = Task.Factory.StartNew(() => launch.Game("play", many), TaskCreationOptions.LongRunning);
                 var playerAfterLevels = player is null ? null : Task.Factory.StartNew(() => launch.Player("play", many), TaskCreationOptions.LongRunning);
                 var side = new List<Action>();
+                var aside = launch.GivingWay();
                 void Beside(List<ChildRun> into, Func<ChildRun> run) => side.Add(() => { var r = run(); lock (into) into.Add(r); });
                 // The longer runs first, so that the short ones fill in at the end.
                 // The bytes a frame are counted exactly and come out the same run after run: one run each.
                 for (int s = 0; s < PathSizes.Length; s++)
                 {
                     int size = s;
-                    side.Add(() => { var r = FrameSummary.Of(launch.Game("play", paths[size]).Log); lock (held) held[size].Add(r); });
+                    side.Add(() => { var r = FrameSummary.Of(aside.Game("play", paths[size]).Log); lock (held) held[size].Add(r); });
                 }
                 for (int i = 0; i < levelRuns; i++)
                 {
-                    Beside(eights, () => launch.Game("play", level8));
-                    if (player is not null) Beside(playerEights, () => launch.Player("play", level8));
+                    Beside(eights, () => aside.Game("play", level8));
+                    if (player is not null) Beside(playerEights, () => aside.Player("play", level8));
                 }
                 for (int i = 0; i < runs; i++)
                 {
-                    Beside(homes, () => launch.Game("play", home));
-                    if (player is not null) Beside(playerHomes, () => launch.Player("play", home));
+                    Beside(homes, () => aside.Game("play", home));
+                    if (player is not null) Beside(playerHomes, () => aside.Player("play", home));
                 }
                 Parallel.Invoke(new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, SideBySide() - (player is null ? 1 : 2)) }, side.ToArray());
 
