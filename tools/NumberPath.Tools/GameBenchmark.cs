@@ -41,8 +41,10 @@ public static partial class GameBenchmark
         {
             bool window = HasDisplay();
             var player = PlayerBuild.Find(options.Get("player"));
-            // The player build is native code: its floor is the bare window compiled the same way, when published.
-            var nativeFloor = player is null ? null : PlayerBuild.FindFloor();
+            // A native player build stands on the bare window compiled the same way, when that is published;
+            // a build that carries its runtime (Windows) stands on the framework floor.
+            bool nativePlayer = player is not null && PlayerBuild.IsNative(player);
+            var nativeFloor = nativePlayer ? PlayerBuild.FindFloor() : null;
             var launch = new Launcher(dir, player, nativeFloor);
 
             // The scripts first: working them out plays the game in the headless host, one host at a time.
@@ -59,7 +61,7 @@ public static partial class GameBenchmark
             Console.WriteLine($"NumberPath.Tools bench, {Build()} build, medians of {runs} runs ({levelRuns} for the peaks in a level; the grid's frames from one run of {GridLegs * BenchScripts.GridLegFrames})"
                 + (window ? "" : "; no display, so no window rows") + (player is null ? "" : $"; player build {PlayerBuild.Describe(player)}"));
             if (nativeFloor is not null) Console.WriteLine($"the player rows stand on the bare window as native code, {PlayerBuild.Describe(nativeFloor)}");
-            else if (player is not null) Console.WriteLine($"no native bare window in {PlayerBuild.FloorFolder} (dotnet publish tools/NumberPath.Floor -p:PublishProfile=linux-x64): the player rows stand on the framework floor");
+            else if (nativePlayer) Console.WriteLine($"no native bare window in {PlayerBuild.FloorFolder} (dotnet publish tools/NumberPath.Floor -p:PublishProfile=linux-x64): the player rows stand on the framework floor");
             BenchTable.Header();
 
             // Timed rows: one process at a time. A start is timed on a run that ends at its first

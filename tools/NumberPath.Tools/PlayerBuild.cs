@@ -38,10 +38,10 @@ public static class PlayerBuild
         return null;
     }
 
-    /// <summary>The build's path, its kind (compiled to one native program, or assemblies beside a runtime) and when it was made.</summary>
-    public static string Describe(string program)
-    {
-        bool native = !File.Exists(Path.ChangeExtension(program, ".dll"));
-        return $"{program} ({(native ? "Native AOT" : "with its runtime")}, built {File.GetLastWriteTime(program):yyyy-MM-dd HH:mm})";
-    }
+    /// <summary>Whether the build is one native program, not assemblies beside a runtime.</summary>
+    public static bool IsNative(string program) => !File.Exists(Path.ChangeExtension(program, ".dll"));
+
+    /// <summary>The build's path, its kind and when it was made.</summary>
+    public static string Describe(string program) =>
+        $"{program} ({(IsNative(program) ? "Native AOT" : "with its runtime")}, built {File.GetLastWriteTime(program):yyyy-MM-dd HH:mm})";
 }
