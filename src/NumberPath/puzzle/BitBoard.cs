@@ -56,7 +56,7 @@ public sealed class BitBoard
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool CanComplete(ulong free, int m, int end, int lastEnd)
     {
-        int colour = Colour(end);
+        int colour = (int)(_colourOne >> end) & 1;
         int ofColourOne = BitOperations.PopCount(free & _colourOne);
         if ((colour == 1 ? ofColourOne : m - ofColourOne) != m / 2) return false;
 
@@ -66,7 +66,7 @@ public sealed class BitBoard
         ulong up = (free << _col) & _board;
         ulong down = free >> _col;
         ulong any = left | right | up | down;
-        ulong two = (left & right) | (left & up) | (left & down) | (right & up) | (right & down) | (up & down);
+        ulong two = (left & right) | (up & down) | ((left | right) & (up | down));
         ulong byEnd = Around(1UL << end);
 
         ulong noFreeNeighbour = free & ~any;
@@ -88,10 +88,10 @@ public sealed class BitBoard
         while (true)
         {
             ulong grown = (reached | Around(reached)) & free;
-            if (grown == reached) break;
+            if (grown == free) return true;
+            if (grown == reached) return false;
             reached = grown;
         }
-        return reached == free;
     }
 
     /// <summary>

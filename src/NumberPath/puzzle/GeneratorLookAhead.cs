@@ -181,7 +181,7 @@ internal sealed class GeneratorLookAhead
         GeneratorAttempt? attempt = null;
         Action passed = () =>
         {
-            lock (_gate) Lengthened(job!);
+            lock (_gate) Lengthened(job!, wake: true);
         };
         while (true)
         {
@@ -189,7 +189,8 @@ internal sealed class GeneratorLookAhead
             {
                 if (job is not null)
                 {
-                    if (job.Short) Lengthened(job);
+                    // This worker takes the next short search itself: no one to wake.
+                    if (job.Short) Lengthened(job, wake: false);
                     Finish(job, attempt!);
                 }
                 while (true)
@@ -236,12 +237,12 @@ internal sealed class GeneratorLookAhead
         }
     }
 
-    /// <summary>A search stops counting as short (it ended, or went past its short steps): another worker may start one (under the lock).</summary>
-    private void Lengthened(Job job)
+    /// <summary>A search stops counting as short (it ended, or went past its short steps): another may start (under the lock).</summary>
+    private void Lengthened(Job job, bool wake)
     {
         job.Short = false;
         _shortRunning--;
-        Wake(all: false);
+        if (wake) Wake(all: false);
     }
 
     /// <summary>
