@@ -147,6 +147,12 @@ public class TamperedSaveTests
     /// <summary>The tier store and the card store opened and closed from the home screen, then the records left open.</summary>
     private static void LookThroughTheStores(GameDriver g)
     {
+        // A sign-in round that cannot be read starts again today, due: the player puts it away first.
+        if (g.Shown(Paths.Rewards.DailyReward))
+        {
+            g.UntilCloseShows();
+            g.Click(Paths.Rewards.DailyReward + "/Card/Close", waitFade: false);
+        }
         foreach (var entry in new[] { "CashOut", "Cards" })
         {
             g.Click(Entries + entry, waitFade: false);

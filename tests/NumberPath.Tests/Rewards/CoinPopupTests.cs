@@ -38,7 +38,7 @@ public class CoinPopupTests
     {
         using var g = Open(balance, ads: ads);
         g.Click(RewardGame.CoinDouble, waitFade: false);
-        g.Click(RewardGame.CoinDouble, waitFade: false);          // a second tap starts nothing
+        g.TapAt(RewardGame.CoinDouble);                           // a second tap starts nothing
         Assert.Equal(video, g.Shown(RewardGame.AdOverlay));
         if (video)
         {
@@ -111,8 +111,10 @@ public class CoinPopupTests
     {
         using var g = Open(100);
         g.Hub().showPpc(PPCCoinFrom.ChestBox, 1.25f, null);
-        g.Click(RewardGame.CashCollect, waitFade: false);
+        // The coin pop-up lies over the cash one, out of the mouse's reach: the cash pop-up's
+        // collect is pressed on the control itself, in the same moment.
         g.Click(RewardGame.CoinDouble, waitFade: false);
+        Assert.True(g.World.Pointer.Click(g.Find(RewardGame.CashCollect)));
         g.Seconds(3 * RewardGame.PayoutSeconds);
         Assert.Equal(1.25f, g.Ledger().getPPC());
         Assert.Equal(100 + 2 * Coins, g.Ledger().GetTotalGems());

@@ -30,9 +30,10 @@ public class DailySignInTests
         return g;
     }
 
+    /// <summary>The panel as the player finds it: open by itself when something is due, else from its shortcut.</summary>
     private static void Open(GameDriver g)
     {
-        g.Click(Opener, waitFade: false);
+        if (!g.Shown(Panel)) g.Click(Opener, waitFade: false);
         Assert.True(g.Shown(Panel));
     }
 

@@ -48,7 +48,7 @@ public class RewardBoxTests
         Assert.False(g.Shown(Band + "/ChestBox/minutorTxt"));
 
         g.Click(Band + "/ChestBox", waitFade: false);
-        g.Click(Band + "/ChestBox", waitFade: false);
+        g.TapAt(Band + "/ChestBox");
         var paid = Assert.Single(Link(g).Paid);
         Assert.Equal((PPCCoinFrom.ChestBox, true), (paid.From, paid.Cash));
         Assert.True(paid.Amount > 0);
@@ -168,7 +168,7 @@ public class RewardBoxTests
             Assert.Equal((PPCCoinFrom.ExchangbeBox, false), (paid.From, paid.Cash));
             Assert.InRange(paid.Amount, 10, 999);
             Assert.False(g.Find(box).Find<ExchangeBox>()!.isRunAnim);
-            g.Click(box, waitFade: false); // still while its pop-up is open: nothing more
+            g.TapAt(box); // still while its pop-up is open: nothing more
             Assert.True(g.CollectPayout());
             Assert.True(g.Find(box).Find<ExchangeBox>()!.isRunAnim);
             Assert.Single(Link(g).Paid);

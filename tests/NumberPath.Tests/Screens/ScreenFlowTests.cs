@@ -146,6 +146,7 @@ public class ScreenFlowTests
         g.Click(Paths.Sizes.Back);
         Assert.Equal(MainState.State.Home, g.State);
         g.Click(Paths.Home.Play);
+        g.CloseTutorial();
         g.Click(Paths.InGame.Back);
         Assert.Equal(MainState.State.Home, g.State);
     }

@@ -74,7 +74,7 @@ public class TutorialTests
 
         // A press made on the panel stays the panel's when it is closed under the held pointer.
         g.Down(0, 1);
-        g.Click(Paths.Tutorial.GotIt, waitFade: false);
+        g.Back();                                     // the panel goes while the pointer is still held
         g.Move(0, 2);
         g.Up();
         Assert.Equal(before, g.Covered);

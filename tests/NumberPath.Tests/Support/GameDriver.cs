@@ -87,11 +87,33 @@ internal sealed class GameDriver : IDisposable
     public SceneObject Find(string path) => World.Scene.Find(path) ?? throw new InvalidOperationException("no object " + path);
 
     /// <summary>Clicks a control and lets the fade it may start run through.</summary>
+    /// <remarks>
+    /// Pressed and released where the player would, through the mouse's own routing, so a
+    /// control under an open panel cannot be clicked here either.
+    /// </remarks>
     public void Click(string path, bool waitFade = true)
     {
-        Assert.True(World.Pointer.Click(Find(path)), "the control took no click: " + path);
+        var target = Find(path);
+        Assert.True(World.Pointer.TakesClick(target), "the control took no click: " + path);
+        var at = World.Pointer.ClearPointOn(target, out var cover);
+        Assert.True(at is not null, path + " is covered by " + (cover?.Path ?? "nothing: it is off the screen"));
+        World.Input.PressPrimary(at!.Value);
+        Host.Frame();
+        World.Input.ReleasePrimary();
         Host.Frame();
         if (waitFade) Frames(FadeFrames);
+    }
+
+    /// <summary>
+    /// A press and release at a control's centre that lands on whatever lies there now: a second
+    /// tap on a control that a pop-up or an ad may since have covered.
+    /// </summary>
+    public void TapAt(string path)
+    {
+        World.Input.PressPrimary(UiLayout.CenterOf(Find(path)));
+        Host.Frame();
+        World.Input.ReleasePrimary();
+        Host.Frame();
     }
 
     /// <summary>Closes the first level's "how to play" panel when it is open; the board takes no input under it.</summary>
