@@ -267,7 +267,9 @@ public sealed class WindowHostTests : IDisposable
             cells = moves.Select(m => WindowPixel(g.CellPoint(m.Item1, m.Item2))).ToList();
         }
         var ready = Path.Combine(_dir, "ready.json");
-        var script = Script("player.json", """[{"frames": 3}, {"report": "ready.json"}, {"playerSeconds": 8}, {"report": "report.json"}]""");
+        var script = Script("player.json", """[{"frames": 3}, {"report": "ready.json"}, {"playerSeconds": 14}, {"report": "report.json"}]""");
+        // The waits between the taps leave room for a loaded machine's slow frames: a tap that comes
+        // before its control is shown is lost, and the test would fail for the machine, not the game.
         // Press and release in one go, as a touchpad tap sends them. The drag moves on at once from
         // its press (both within one frame), then a cell every 0.15 s, slower than a frame under
         // a virtual screen, so each move crosses one cell edge.
@@ -277,9 +279,9 @@ public sealed class WindowHostTests : IDisposable
             while [ ! -f '{ready}' ]; do sleep 0.05; done
             W=$(xdotool search --onlyvisible --name NumberPath | head -1)
             xdotool mousemove --window $W {play} mousedown 1 mouseup 1
-            sleep 1.5
+            sleep 3
             xdotool mousemove --window $W {gotIt} mousedown 1 mouseup 1
-            sleep 0.5
+            sleep 1.5
             {drag}
             """;
         _out.WriteLine(player);
