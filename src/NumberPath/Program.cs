@@ -121,7 +121,9 @@ public static class Program
     {
         var script = LoadScript(scriptFile)!;
         var settings = GameSettings.Load(data);
-        using var host = new HeadlessHost(settings, GameScene.Build, new WorldOptions { Seed = settings.Seed ?? 1, EchoLog = true });
+        // Listening before the world is made: a logout during start-up still ends through the quit.
+        using var signals = QuitSignals.Listen();
+        using var host = new HeadlessHost(settings, GameScene.Build, new WorldOptions { Seed = settings.Seed ?? 1, EchoLog = true }, signals);
         host.RunScript(script, Directory.GetCurrentDirectory());
         if (report is not null) Report.Write(host.World, Path.GetFullPath(report));
         return ExitCodes.Ok;

@@ -351,6 +351,37 @@ public sealed class WindowHostTests : IDisposable
     }
 
     /// <summary>
+    /// The desktop ending the game (a logout, `kill`) ends it as closing the window does: exit
+    /// code 0, the quit line in the log, and the window's new place kept for the next start.
+    /// </summary>
+    [WindowFact]
+    public void ASigtermEndsTheWindowThroughItsQuitAndKeepsWhereTheWindowWas()
+    {
+        var route = Route;
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        var placement = Path.Combine(data, NumberPath.Platform.Hosts.WindowPlacement.FileName);
+        new NumberPath.Platform.Hosts.WindowPlacement(new(100, 50, 450, 800)).Write(placement);
+        var log = Path.Combine(data, "logs", "numberpath.log");
+        var player = $"""
+            until grep -q 'first frame shown' '{log}' 2>/dev/null; do sleep 0.05; done
+            W=$(xdotool search --onlyvisible --name NumberPath | head -1)
+            xdotool windowmove --sync $W 200 120
+            sleep 0.5
+            kill -TERM $GAME_PID
+            """;
+
+        var r = RunGame(route, new[] { "play", "--data", data }, player: player);
+
+        Assert.Equal(0, r.ExitCode);
+        var lines = File.ReadAllLines(log);
+        int asked = Array.FindIndex(lines, l => l.EndsWith("Quit asked by the desktop (SIGTERM)", StringComparison.Ordinal));
+        Assert.True(asked >= 0, "the signal was not heard");
+        Assert.EndsWith("Application quit", lines[asked + 1]);
+        Assert.Equal(new NumberPath.Platform.Hosts.WindowPlacement(new(200, 120, 450, 800)), NumberPath.Platform.Hosts.WindowPlacement.Read(placement, _ => { }));
+    }
+
+    /// <summary>
     /// The keyboard's ring on PLAY follows the button's rounded corners and runs under the level
     /// chip on its top edge: beside the ring's side, the chip and the corner outside the ring's
     /// arc look exactly as they do without the ring.

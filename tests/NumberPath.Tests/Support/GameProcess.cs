@@ -72,6 +72,13 @@ internal sealed class GameProcess : IDisposable
 
     public string Errors => string.Join("\n", _errors);
 
+    /// <summary>Sends a signal by name ("TERM", "INT", "HUP"), as the desktop or the terminal would.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-" + name, _process.Id.ToString() }, UseShellExecute = false })!;
+        kill.WaitForExit();
+    }
+
     /// <summary>A hard kill (SIGKILL on Unix): nothing of the process runs after it.</summary>
     public void Kill()
     {

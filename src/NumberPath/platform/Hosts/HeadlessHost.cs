@@ -11,8 +11,15 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float Step = 1f / 60f;
 
-    public HeadlessHost(GameSettings settings, Action<GameWorld> buildScene, WorldOptions? options = null)
+    private readonly QuitSignals? _signals;
+
+    /// <param name="signals">
+    /// A run of its own (the headless verb) ends on the desktop's quit signals as the window does;
+    /// the tests' hosts live inside the test runner and leave its signals alone.
+    /// </param>
+    public HeadlessHost(GameSettings settings, Action<GameWorld> buildScene, WorldOptions? options = null, QuitSignals? signals = null)
     {
+        _signals = signals;
         World = new GameWorld(settings, options ?? new WorldOptions { Seed = settings.Seed ?? 1 });
         // The clock stands still between frames, so a run is repeatable; scripts and tests set it.
         World.Clock.Set(DateTime.Now.Date.AddHours(12));
@@ -21,7 +28,11 @@ public sealed class HeadlessHost : IDisposable
 
     public GameWorld World { get; }
 
-    public void Frame() => World.Step(Step);
+    public void Frame()
+    {
+        _signals?.PassOn(World.App);
+        World.Step(Step);
+    }
 
     public void Frames(int n)
     {

@@ -40,7 +40,13 @@ public sealed class ScriptRunner
     {
         foreach (var step in script.Steps)
         {
-            if (_world.App.ExitRequested) throw new ScriptException($"{step}: the game has quit");
+            if (_world.App.ExitRequested)
+            {
+                // Asked to end from outside, the run ends as the game does, not as a failed step.
+                if (!_world.App.QuitAskedFromOutside) throw new ScriptException($"{step}: the game has quit");
+                _world.Log.Info($"Script stopped before {step}: the game was asked to quit");
+                return;
+            }
             try
             {
                 RunStep(step);

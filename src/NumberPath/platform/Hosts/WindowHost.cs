@@ -26,6 +26,7 @@ public static class WindowHost
             Console.Error.WriteLine($"NumberPath: no display; {reason}");
             return NoDisplayExitCode;
         }
+        using var signals = QuitSignals.Listen();
 
         // Start-up: world and window at once, the scene, the first frame, then audio. The world
         // (save folder, log, preferences) is made on a worker thread, which then starts drawing the
@@ -77,6 +78,8 @@ public static class WindowHost
 
         void Frame(float? fixedStep)
         {
+            signals.PassOn(world.App);
+            if (world.App.ExitRequested) return;
             // A script steps a fixed 1/60 s a frame whatever the wall clock says, so it need not
             // wait for the frame rate: long waits in a script then take seconds, not minutes.
             int wanted = fixedStep is null ? world.Time.FramesPerSecond : 0;
@@ -142,7 +145,12 @@ public static class WindowHost
             }
             else
             {
-                while (!Raylib.WindowShouldClose() && !world.App.ExitRequested) Frame(null);
+                while (!world.App.ExitRequested)
+                {
+                    // Closing the window is the game's own quit, with the same last line in the log.
+                    if (Raylib.WindowShouldClose()) world.App.RequestExit();
+                    else Frame(null);
+                }
             }
             return 0;
         }

@@ -33,6 +33,17 @@ public sealed class AppServices
         ExitRequested = true;
     }
 
+    /// <summary>The quit came from the desktop (a signal), not from the game: a step script stops there without failing.</summary>
+    public bool QuitAskedFromOutside { get; private set; }
+
+    /// <summary>The desktop asked the game to end (<paramref name="why"/> names the signal): the same quit as the game's own.</summary>
+    public void QuitFromOutside(string why)
+    {
+        _log.Info($"Quit asked by the desktop ({why})");
+        QuitAskedFromOutside = true;
+        RequestExit();
+    }
+
     /// <summary>Links handed out, newest last; tests read it instead of a browser opening.</summary>
     public List<string> OpenedLinks { get; } = new();
 
