@@ -21,7 +21,8 @@ public static class QuitQuestionBuilder
         UiKit.Text(card, "Title", Question, new Vector2(0, 150), new Vector2(780, 120), GameLook.HeadingSize, GameLook.Ink);
         var size = new Vector2(340, GameLook.ButtonHeight);
         UiKit.Button(card, "Stay", GameLook.ButtonGo, new Vector2(-185, -120), size, question.Stay, StayCaption, PictureIcon.Back);
-        UiKit.Button(card, "Quit", GameLook.ButtonCalm, new Vector2(185, -120), size, question.Quit, QuitCaption, PictureIcon.Close);
+        // Enter quits, as the back key pressed again does; the ring shows it by opening on QUIT.
+        UiKit.Button(card, "Quit", GameLook.ButtonCalm, new Vector2(185, -120), size, question.Quit, QuitCaption, PictureIcon.Close).IsDefault = true;
         // The back key again answers the question as Quit does.
         BackEntry.On(panel, question.Quit);
         panel.SetActive(false);

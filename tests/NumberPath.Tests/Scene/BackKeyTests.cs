@@ -195,6 +195,7 @@ public class BackKeyTests
         { "enter", true },
         { "back", true },
         { "tab to stay, enter", false },
+        { "ring shown before, enter", true },
     };
 
     [Theory]
@@ -202,6 +203,7 @@ public class BackKeyTests
     public void OnTheBareHomeScreenTheKeyAsksBeforeTheGameEnds(string answer, bool quits)
     {
         using var g = new GameDriver();
+        if (answer == "ring shown before, enter") g.Key(PlayKey.Tab);
         g.Back();
         Assert.True(g.Shown(GameDriver.QuitQuestion));
         Assert.Equal(QuitQuestionBuilder.Question, g.Text(GameDriver.QuitQuestion + "/Card/Title"));
@@ -215,6 +217,14 @@ public class BackKeyTests
                 g.Frames(1);
                 break;
             case "back": g.Back(); break;
+            case "ring shown before, enter":
+                // The ring came from the home screen: it opens on QUIT, which Enter presses.
+                Assert.True(g.World.Ring.IsShown);
+                Assert.Equal(GameDriver.QuitQuestion + "/Card/Quit", g.World.Ring.Current?.Path);
+                g.World.Input.PressKey(PlayKey.Enter);
+                g.World.Input.PressEditKey(EditKey.Enter);
+                g.Frames(1);
+                break;
             case "tab to stay, enter":
                 // Enter presses the control the keyboard's ring is on, here STAY, and nothing else.
                 g.Key(PlayKey.Tab);

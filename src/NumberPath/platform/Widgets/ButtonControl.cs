@@ -14,6 +14,9 @@ public sealed class ButtonControl : SceneComponent, IClickHandler, IPointerTarge
 
     public List<Action> ClickActions = new();
 
+    /// <summary>The answer Enter gives on its panel: the keyboard's ring starts here when the panel opens, not on the first control.</summary>
+    public bool IsDefault;
+
     public bool AcceptsClick => IsUsable;
 
     public bool BlocksPointer => true;

@@ -24,6 +24,8 @@ public sealed class FocusRing
 
     private readonly GameWorld _world;
     private readonly List<(SceneObject Control, Vector2 At)> _controls = new();
+    /// <summary>The back stack's top when the ring last looked for a panel's default answer.</summary>
+    private BackEntry? _panel;
 
     internal FocusRing(GameWorld world) => _world = world;
 
@@ -48,6 +50,12 @@ public sealed class FocusRing
     {
         var input = _world.Input;
         if (input.PrimaryDown) IsShown = false;
+        if (_world.Back.Top != _panel)
+        {
+            // A panel with a default answer puts the ring on it, shown or not, so Enter and the ring agree.
+            _panel = _world.Back.Top;
+            if (DefaultOf(_panel) is { } answer) Current = answer;
+        }
         if (IsShown && (Current is null || !Reachable(Current)))
         {
             // The panel under the ring closed or another opened: the ring lands on its first control.
@@ -175,6 +183,14 @@ public sealed class FocusRing
         // Reading order: rows from the top down (canvas y runs up), each row left to right.
         _controls.Sort((a, b) =>
             MathF.Abs(a.At.Y - b.At.Y) > RowTolerance ? b.At.Y.CompareTo(a.At.Y) : a.At.X.CompareTo(b.At.X));
+    }
+
+    private SceneObject? DefaultOf(BackEntry? panel)
+    {
+        if (panel is null) return null;
+        foreach (var o in panel.Owner.Descendants())
+            if (o.Find<ButtonControl>() is { IsDefault: true } && Reachable(o)) return o;
+        return null;
     }
 
     private static bool IsControl(SceneObject o)
