@@ -37,7 +37,7 @@ public sealed class WindowKeysTests : IDisposable
 
     /// <summary>
     /// Queues what a player types, all of it inside one frame: letters as they are, a key as
-    /// "{Name}" (the library's key name, after "ctrl+" or "shift+" where held).
+    /// "{Name}" (the library's key name, after "ctrl+", "shift+" or "alt+" where held).
     /// </summary>
     private void Type(string typed)
     {
@@ -47,9 +47,9 @@ public sealed class WindowKeysTests : IDisposable
             {
                 int end = typed.IndexOf('}', i);
                 var name = typed[(i + 1)..end];
-                bool ctrl = name.StartsWith("ctrl+", StringComparison.Ordinal), shift = name.StartsWith("shift+", StringComparison.Ordinal);
+                bool ctrl = name.StartsWith("ctrl+", StringComparison.Ordinal), shift = name.StartsWith("shift+", StringComparison.Ordinal), alt = name.StartsWith("alt+", StringComparison.Ordinal);
                 var key = Enum.Parse<KeyboardKey>(name[(name.IndexOf('+') + 1)..]);
-                _strokes.Enqueue(KeyStroke.Pressed((int)key, false, shift, ctrl, false, ++_order));
+                _strokes.Enqueue(KeyStroke.Pressed((int)key, false, shift, ctrl, alt, ++_order));
                 i = end + 1;
             }
             else
@@ -81,12 +81,48 @@ public sealed class WindowKeysTests : IDisposable
     [InlineData("abc{Left}{Left}{Delete}x", "axc")]
     [InlineData("a{ctrl+V}b{shift+Insert}", "aXYbXY")]
     [InlineData("é😀{Backspace}!", "é!")]
+    // Ctrl+A selects the whole text: what comes next replaces it, an arrow lets it go at an end.
+    [InlineData("old{Enter}text{ctrl+A}new", "new")]
+    [InlineData("old{ctrl+A}{Backspace}{Backspace}new", "new")]
+    [InlineData("old{ctrl+A}{Delete}", "")]
+    [InlineData("old{ctrl+A}{ctrl+V}", "XY")]
+    [InlineData("bc{ctrl+A}{Left}a{ctrl+A}{Right}d", "abcd")]
     public void LettersAndEditingKeysOfOneFrameGoInAsTyped(string typed, string expected)
     {
         _g.Click(Message, waitFade: false);
         Type(typed);
         Play();
         Assert.Equal(expected, Field(Message).Content);
+    }
+
+    [Fact]
+    public void CtrlAInAOneLineFieldSelectsItAllUntilTheFocusMoves()
+    {
+        _g.Click(Subject, waitFade: false);
+        Type("Hello{ctrl+A}");
+        Play();
+        Assert.True(Field(Subject).AllSelected);
+
+        // Leaving the field lets the selection go: coming back, typing adds to the text.
+        Type("{Tab}{shift+Tab}!");
+        Play();
+        Assert.False(Field(Subject).AllSelected);
+        Assert.Equal("Hello!", Field(Subject).Content);
+    }
+
+    /// <summary>R, H and P held with Ctrl or Alt belong to those chords: none is the plain letter's shortcut.</summary>
+    [Theory]
+    [InlineData("{ctrl+R}{ctrl+H}{ctrl+P}", "")]
+    [InlineData("{alt+R}{alt+H}{alt+P}", "")]
+    [InlineData("{R}{H}{P}", "R H P")]
+    public void ALetterHeldWithAModifierIsNotItsPlainShortcut(string typed, string expected)
+    {
+        var pressed = new List<PlayKey>();
+        Type(typed);
+        _keys.Follow(_g.World.Input, long.MaxValue);
+        pressed.AddRange(_g.World.Input.KeysPressed.Where(k => k is PlayKey.R or PlayKey.H or PlayKey.P));
+        _g.Frames(1);
+        Assert.Equal(expected, string.Join(" ", pressed));
     }
 
     [Fact]

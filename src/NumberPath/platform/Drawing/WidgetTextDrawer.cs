@@ -15,6 +15,8 @@ public sealed class WidgetTextDrawer
 {
     /// <summary>An empty input's hint: grey, yet dark enough to read on the white field.</summary>
     public static readonly Rgba PlaceholderColor = new(0.40f, 0.42f, 0.48f);
+    /// <summary>Laid over the text of an input whose whole text is selected.</summary>
+    public static readonly Rgba SelectionColor = new(0.22f, 0.45f, 0.95f, 0.35f);
     private const float CaretBlinkPerSecond = 2f;
     private const float InputPadding = 0.05f;
     private const float InputTextShare = 0.5f;
@@ -79,8 +81,10 @@ public sealed class WidgetTextDrawer
         var placed = label.IsWritten
             ? _text.Draw(WrittenLayout(label), label.Bold, x, y, w, h, label.ShownSize, label.Tint, label.Align, label.ShrinkToFit, label.Outline, alpha, visible)
             : _text.Draw(label.Content, label.Bold, x, y, w, h, label.ShownSize, label.Tint, label.Align, label.ShrinkToFit, label.Outline, alpha, label.Markup, visible);
-        if (!IsFocusedLabel(label) || !_caretOn) return;
+        if (!IsFocusedLabel(label)) return;
         var input = (TextInput)_world.Pointer.Focus!;
+        if (input.AllSelected) DrawSelection(placed, label.Bold, label.Content, input.Multiline, alpha);
+        if (!_caretOn) return;
         if (input.Multiline) DrawCaretOnLine(placed, label.Bold, input.CaretInView.Line, input.CaretInView.Column, label.Tint, alpha, scale);
         else DrawCaret(placed, label.Bold, input.Caret, label.Tint, alpha, scale);
     }
@@ -94,6 +98,26 @@ public sealed class WidgetTextDrawer
         float thick = MathF.Max(2f / scale, size * 0.06f);
         var col = ShapeBatch.ToColor(color, alpha);
         ShapeBatch.Quad(new Vector2(cx, cy), new Vector2(cx + thick, cy), new Vector2(cx + thick, cy + size), new Vector2(cx, cy + size), col);
+    }
+
+    /// <summary>A band over each shown line of <paramref name="shown"/>, the text of a wholly selected input.</summary>
+    private void DrawSelection(in TextDrawer.Placed placed, bool bold, string shown, bool multiline, float alpha)
+    {
+        float size = placed.Size > 0 ? placed.Size : 40f;
+        var col = ShapeBatch.ToColor(SelectionColor, alpha);
+        int line = 0, start = 0;
+        while (start <= shown.Length)
+        {
+            int end = multiline ? shown.IndexOf('\n', start) : -1;
+            if (end < 0) end = shown.Length;
+            float x0 = placed.X, x1 = placed.X + _text.PrefixWidth(placed.Layout, bold, line, end - start) * size;
+            float y0 = placed.Y + line * size * TextDrawer.LineSpacing, y1 = y0 + size;
+            // An empty line still shows a sliver, so a selected blank line is seen.
+            if (x1 - x0 < size * 0.2f) x1 = x0 + size * 0.2f;
+            ShapeBatch.Quad(new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x1, y1), new Vector2(x0, y1), col);
+            line++;
+            start = end + 1;
+        }
     }
 
     private bool IsFocusedLabel(TextLabel label) => _world.Pointer.Focus is TextInput { HasFocus: true } ti && ti.Label == label;
@@ -116,6 +140,7 @@ public sealed class WidgetTextDrawer
         bool empty = input.Content.Length == 0;
         var placed = _text.Draw(empty ? input.Hint : input.Content, false, x + pad, y, w - 2 * pad, h, size,
             empty ? PlaceholderColor : Rgba.Black, TextAlign.Left, true, null, alpha, markup: false);
+        if (input.HasFocus && input.AllSelected) DrawSelection(placed, false, input.Content, false, alpha);
         if (input.HasFocus && _caretOn)
             DrawCaret(empty ? placed with { Layout = _text.Layout("", false, false) } : placed, false, input.Caret, Rgba.Black, alpha, scale);
     }

@@ -6,8 +6,9 @@ namespace NumberPath.Platform.Hosts;
 
 /// <summary>
 /// Reads the window's keyboard into the frame's input: typed letters and editing keys go to the
-/// focused input in the order they were typed, Ctrl+V and Shift+Insert paste, Ctrl+Z undoes and
-/// Ctrl+Y or Ctrl+Shift+Z redoes, Escape is the back key. Where the window's own events are heard
+/// focused input in the order they were typed, Ctrl+V and Shift+Insert paste, Ctrl+A selects all
+/// of it, Ctrl+Z undoes and Ctrl+Y or Ctrl+Shift+Z redoes, Escape is the back key. A letter held
+/// with Ctrl, Alt or Super is not the plain letter's shortcut (R restarts, H hints, P pauses). Where the window's own events are heard
 /// (<see cref="KeyStrokeFeed"/>) they are read in order; elsewhere from the library's queues.
 /// </summary>
 public sealed class WindowKeys
@@ -101,7 +102,8 @@ public sealed class WindowKeys
         }
         TypeLetters(input);
         var key = (KeyboardKey)stroke.Key;
-        PressKey(input, key, stroke.Repeat, stroke.Shift, stroke.Alt);
+        PressKey(input, key, stroke.Repeat, stroke.Shift, stroke.Alt, chord: stroke.Control || stroke.Alt);
+        if (stroke.Control && key == KeyboardKey.A) input.PressEditKey(EditKey.SelectAll);
         if (stroke.Control && key == KeyboardKey.Z) input.PressKey(stroke.Shift ? PlayKey.Redo : PlayKey.Undo);
         if (stroke.Control && key == KeyboardKey.Y) input.PressKey(PlayKey.Redo);
         if (stroke.Repeat) return;
@@ -149,13 +151,14 @@ public sealed class WindowKeys
         bool shift = Held(KeyboardKey.LeftShift, KeyboardKey.RightShift);
         bool alt = Held(KeyboardKey.LeftAlt, KeyboardKey.RightAlt);
 
-        foreach (var key in _pressed) PressKey(input, key, repeat: false, shift, alt);
+        foreach (var key in _pressed) PressKey(input, key, repeat: false, shift, alt, chord: ctrl || alt);
+        if (ctrl && _pressed.Contains(KeyboardKey.A)) input.PressEditKey(EditKey.SelectAll);
         // A repeat in the frame of the key's press is a second tap: two taps of one key closer
         // than the window system's repeat guess (20 ms on X11) come as a press and a repeat.
         foreach (var (key, _) in EditKeys)
             if (Raylib.IsKeyPressedRepeat(key)) PressKey(input, key, repeat: true, shift, alt, play: false);
         foreach (var (key, _) in PlayKeys)
-            if (Raylib.IsKeyPressedRepeat(key)) PressKey(input, key, repeat: true, shift, alt, edit: false);
+            if (Raylib.IsKeyPressedRepeat(key)) PressKey(input, key, repeat: true, shift, alt, chord: ctrl || alt, edit: false);
 
         // Held, the undo and redo keys repeat like the arrows.
         if (ctrl && (_pressed.Contains(KeyboardKey.Z) || Raylib.IsKeyPressedRepeat(KeyboardKey.Z)))
@@ -178,7 +181,8 @@ public sealed class WindowKeys
         else if (Raylib.IsKeyReleased(KeyboardKey.Escape)) input.ReleaseBack();
     }
 
-    private static void PressKey(InputState input, KeyboardKey key, bool repeat, bool shift, bool alt, bool edit = true, bool play = true)
+    /// <param name="chord">Ctrl, Alt or Super is held: a letter's shortcut belongs to that chord, not to the plain letter.</param>
+    private static void PressKey(InputState input, KeyboardKey key, bool repeat, bool shift, bool alt, bool chord = false, bool edit = true, bool play = true)
     {
         // Alt+Enter is the full-screen key, not an Enter; Shift+Tab goes back; full screen never repeats.
         if (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter)
@@ -192,7 +196,7 @@ public sealed class WindowKeys
         if (!play) return;
         foreach (var (k, p) in PlayKeys)
         {
-            if (k != key || (repeat && p == PlayKey.F11)) continue;
+            if (k != key || (repeat && p == PlayKey.F11) || (chord && p is PlayKey.R or PlayKey.H or PlayKey.P)) continue;
             input.PressKey(p == PlayKey.Tab && shift ? PlayKey.BackTab : p);
         }
     }

@@ -1,3 +1,4 @@
 namespace NumberPath.Platform.Input;
 
-public enum EditKey { Backspace, Delete, Left, Right, Home, End, Enter }
+/// <summary>The keys a text input answers; <see cref="SelectAll"/> is Ctrl+A.</summary>
+public enum EditKey { Backspace, Delete, Left, Right, Home, End, Enter, SelectAll }

@@ -5,7 +5,8 @@ namespace NumberPath.Platform.Widgets;
 
 /// <summary>
 /// A text input: focus by click, typing, backspace and delete, cursor keys, home and end, paste
-/// (the host turns the paste shortcut into typed text). Single-line unless <see cref="Multiline"/>:
+/// (the host turns the paste shortcut into typed text), and select all (Ctrl+A), which what is
+/// typed, pasted or deleted next replaces; there is no other selection. Single-line unless <see cref="Multiline"/>:
 /// then Enter and pasted line breaks make new lines, long lines wrap at <see cref="WrapColumns"/>
 /// characters and the label shows <see cref="VisibleLines"/> of them, scrolled to keep the caret
 /// in view (the wheel scrolls them too, through a <see cref="TextAreaScroll"/> beside it).
@@ -21,6 +22,9 @@ public sealed class TextInput : SceneComponent, ITextReceiver, IPointerTarget, I
 
     public int Caret { get; private set; }
     public bool HasFocus { get; private set; }
+
+    /// <summary>The whole text is selected (Ctrl+A); the next edit replaces it, a caret move or a click lets it go.</summary>
+    public bool AllSelected { get; private set; }
 
     public bool Multiline;
     public int WrapColumns = 40;
@@ -41,7 +45,11 @@ public sealed class TextInput : SceneComponent, ITextReceiver, IPointerTarget, I
     public bool BlocksPointer => true;
     public bool AcceptsClick => IsUsable;
 
-    public void OnClick() => World.TextFocus.SetFocus(this);
+    public void OnClick()
+    {
+        AllSelected = false;
+        World.TextFocus.SetFocus(this);
+    }
 
     public void TakeFocus() => World.TextFocus.SetFocus(this);
 
@@ -49,6 +57,7 @@ public sealed class TextInput : SceneComponent, ITextReceiver, IPointerTarget, I
     {
         Content = Limit(value ?? "");
         Caret = Content.Length;
+        AllSelected = false;
         Changed();
     }
 
@@ -59,9 +68,15 @@ public sealed class TextInput : SceneComponent, ITextReceiver, IPointerTarget, I
         // A multi-line input keeps the line breaks, whatever the system wrote them as.
         var text = Multiline ? typed.Replace("\r\n", "\n").Replace('\r', '\n') : typed;
         var clean = new string(text.Where(ch => !char.IsControl(ch) || (Multiline && ch == '\n')).ToArray());
+        if (clean.Length == 0) return;
+        bool replaced = DropSelected();
         // At the limit only what fits goes in; the text after the caret is kept.
         if (MaxLength > 0) clean = Cut(clean, Math.Max(0, MaxLength - Content.Length));
-        if (clean.Length == 0) return;
+        if (clean.Length == 0)
+        {
+            if (replaced) Changed();
+            return;
+        }
         Caret = ClampCaret(Caret);
         Content = Content.Insert(Caret, clean);
         Caret += clean.Length;
@@ -72,8 +87,32 @@ public sealed class TextInput : SceneComponent, ITextReceiver, IPointerTarget, I
     {
         if (!IsUsable && key != EditKey.Enter) return;
         Caret = ClampCaret(Caret);
+        if (AllSelected)
+        {
+            AllSelected = false;
+            switch (key)
+            {
+                case EditKey.Backspace or EditKey.Delete:
+                    DropSelected(wasSelected: true);
+                    Changed();
+                    return;
+                // The arrows leave the selection at its start or its end, as desktop fields do.
+                case EditKey.Left:
+                    Caret = 0;
+                    if (Multiline) ShowLines(true);
+                    return;
+                case EditKey.Right:
+                    Caret = Content.Length;
+                    if (Multiline) ShowLines(true);
+                    return;
+            }
+        }
         switch (key)
         {
+            case EditKey.SelectAll:
+                AllSelected = IsUsable && Content.Length > 0;
+                Caret = Content.Length;
+                break;
             case EditKey.Backspace when Caret > 0:
             {
                 int from = StepBack(Caret);
@@ -99,6 +138,7 @@ public sealed class TextInput : SceneComponent, ITextReceiver, IPointerTarget, I
     public void FocusChanged(bool focused)
     {
         HasFocus = focused;
+        AllSelected = false;
         if (focused) Caret = Content.Length;
         else foreach (var a in FinishActions.ToArray()) a(Content);
     }
@@ -107,6 +147,17 @@ public sealed class TextInput : SceneComponent, ITextReceiver, IPointerTarget, I
     {
         EditActions = new(EditActions);
         FinishActions = new(FinishActions);
+    }
+
+    /// <summary>Empties the field when all of it is selected; whether it did.</summary>
+    private bool DropSelected(bool wasSelected = false)
+    {
+        if (!AllSelected && !wasSelected) return false;
+        AllSelected = false;
+        if (Content.Length == 0) return false;
+        Content = "";
+        Caret = 0;
+        return true;
     }
 
     private string Limit(string s) => MaxLength > 0 ? Cut(s, MaxLength) : s;
