@@ -58,7 +58,8 @@ public static partial class GameBenchmark
             var headlessBytes = PathSizes.Select(size => HeadlessPathBytes(dir, size)).ToArray();
 
             var prepared = took.Elapsed;
-            Console.WriteLine($"NumberPath.Tools bench, {Build()} build, medians of {runs} runs ({levelRuns} for the peaks in a level; the grid's frames from one run of {GridLegs * BenchScripts.GridLegFrames})"
+            var repeats = runs == 1 ? "one run of each row (" : $"medians of {runs} runs ({levelRuns} for the peaks in a level; ";
+            Console.WriteLine($"NumberPath.Tools bench, {Build()} build, {repeats}the grid's frames from one run of {GridLegs * BenchScripts.GridLegFrames})"
                 + (window ? "" : "; no display, so no window rows") + (player is null ? "" : $"; player build {PlayerBuild.Describe(player)}"));
             if (nativeFloor is not null) Console.WriteLine($"the player rows stand on the bare window as native code, {PlayerBuild.Describe(nativeFloor)}");
             else if (nativePlayer) Console.WriteLine($"no native bare window in {PlayerBuild.FloorFolder} (dotnet publish tools/NumberPath.Floor -p:PublishProfile=linux-x64): the player rows stand on the framework floor");
