@@ -96,8 +96,7 @@ public sealed class WindowKeys
         if (stroke.IsLetter)
         {
             // Letters one after another go in as one text.
-            int cp = stroke.Letter;
-            if (cp >= 0x20 && cp <= 0x10FFFF && (cp < 0xD800 || cp > 0xDFFF)) _letters.Append(char.ConvertFromUtf32(cp));
+            if (IsTyped(stroke.Letter)) _letters.Append(char.ConvertFromUtf32(stroke.Letter));
             return;
         }
         TypeLetters(input);
@@ -136,7 +135,7 @@ public sealed class WindowKeys
     private void FollowQueues(InputState input)
     {
         for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
-            if (cp >= 0x20 && cp <= 0x10FFFF && (cp < 0xD800 || cp > 0xDFFF)) input.Type(char.ConvertFromUtf32(cp));
+            if (IsTyped(cp)) input.Type(char.ConvertFromUtf32(cp));
 
         // Presses come from the library's queue, which keeps a press whose release came within
         // the same frame (a quick tap, a modifier and its key sent together); repeats of held keys
@@ -180,6 +179,9 @@ public sealed class WindowKeys
         }
         else if (Raylib.IsKeyReleased(KeyboardKey.Escape)) input.ReleaseBack();
     }
+
+    /// <summary>A character a field takes: printable, and a whole character (not half of a pair).</summary>
+    private static bool IsTyped(int cp) => cp >= 0x20 && System.Text.Rune.IsValid(cp);
 
     /// <param name="chord">Ctrl, Alt or Super is held: a letter's shortcut belongs to that chord, not to the plain letter.</param>
     private static void PressKey(InputState input, KeyboardKey key, bool repeat, bool shift, bool alt, bool chord = false, bool edit = true, bool play = true)

@@ -69,27 +69,13 @@ public static unsafe partial class ButtonEdgeFeed
 
     // --- Windows: the window's message procedure, subclassed.
 
-    private const int WindowProcedureSlot = -4;
     private const uint LeftButtonDown = 0x0201;
     private const uint LeftButtonUp = 0x0202;
 
-    [LibraryImport("user32.dll", EntryPoint = "SetWindowLongPtrW")]
-    private static partial IntPtr SetWindowLongPtr(IntPtr window, int index, IntPtr value);
-
-    [LibraryImport("user32.dll", EntryPoint = "CallWindowProcW")]
-    private static partial IntPtr CallWindowProc(IntPtr procedure, IntPtr window, uint message, IntPtr wParam, IntPtr lParam);
-
     private static bool ListenMessages(IntPtr window)
     {
-        try
-        {
-            _passOn = SetWindowLongPtr(window, WindowProcedureSlot, (IntPtr)(delegate* unmanaged[Stdcall]<IntPtr, uint, IntPtr, IntPtr, IntPtr>)&OnWindowMessage);
-            return _passOn != IntPtr.Zero;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
+        _passOn = WindowProcedure.Subclass(window, &OnWindowMessage);
+        return _passOn != IntPtr.Zero;
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvStdcall) })]
@@ -100,6 +86,6 @@ public static unsafe partial class ButtonEdgeFeed
             long bits = lParam.ToInt64();
             Add(message == LeftButtonDown, new Vector2((short)(bits & 0xFFFF), (short)((bits >> 16) & 0xFFFF)));
         }
-        return CallWindowProc(_passOn, window, message, wParam, lParam);
+        return WindowProcedure.PassOn(_passOn, window, message, wParam, lParam);
     }
 }

@@ -98,7 +98,6 @@ public static unsafe partial class KeyStrokeFeed
 
     // --- Windows: the window's message procedure, subclassed (after the button feed, if it listens).
 
-    private const int WindowProcedureSlot = -4;
     private const uint KeyDown = 0x0100, SystemKeyDown = 0x0104, Character = 0x0102;
     private const int ShiftKey = 0x10, ControlKey = 0x11, AltKey = 0x12, LeftWindowsKey = 0x5B, RightWindowsKey = 0x5C;
     /// <summary>The message's bit that says the key was already down: a repeat.</summary>
@@ -114,26 +113,13 @@ public static unsafe partial class KeyStrokeFeed
     private static IntPtr _passOnMessage;
     private static char _highHalf;
 
-    [LibraryImport("user32.dll", EntryPoint = "SetWindowLongPtrW")]
-    private static partial IntPtr SetWindowLongPtr(IntPtr window, int index, IntPtr value);
-
-    [LibraryImport("user32.dll", EntryPoint = "CallWindowProcW")]
-    private static partial IntPtr CallWindowProc(IntPtr procedure, IntPtr window, uint message, IntPtr wParam, IntPtr lParam);
-
     [LibraryImport("user32.dll")]
     private static partial short GetKeyState(int key);
 
     private static bool ListenMessages(IntPtr window)
     {
-        try
-        {
-            _passOnMessage = SetWindowLongPtr(window, WindowProcedureSlot, (IntPtr)(delegate* unmanaged[Stdcall]<IntPtr, uint, IntPtr, IntPtr, IntPtr>)&OnWindowMessage);
-            return _passOnMessage != IntPtr.Zero;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
+        _passOnMessage = WindowProcedure.Subclass(window, &OnWindowMessage);
+        return _passOnMessage != IntPtr.Zero;
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvStdcall) })]
@@ -145,7 +131,7 @@ public static unsafe partial class KeyStrokeFeed
             Add(KeyStroke.Pressed(key, (lParam.ToInt64() & WasDownBit) != 0, Held(ShiftKey), Held(ControlKey) || Held(LeftWindowsKey) || Held(RightWindowsKey), Held(AltKey), EventStamp.Next()));
         }
         else if (message == Character) AddSystemLetter((char)wParam);
-        return CallWindowProc(_passOnMessage, window, message, wParam, lParam);
+        return WindowProcedure.PassOn(_passOnMessage, window, message, wParam, lParam);
     }
 
     private static int LibraryKey(int system)
