@@ -1,3 +1,4 @@
+using Microsoft.Win32.SafeHandles;
 using System.Collections;
 using System.Text;
 
@@ -229,16 +230,7 @@ public sealed class HistoryPages : IList, IReadOnlyList<PpcCoinModel>, IDisposab
         {
             var bytes = new byte[(int)Math.Min(int.MaxValue, to - from)];
             using (var handle = File.OpenHandle(_path!, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
-            {
-                int got = 0;
-                while (got < bytes.Length)
-                {
-                    int n = RandomAccess.Read(handle, bytes.AsSpan(got), from + got);
-                    if (n == 0) break;
-                    got += n;
-                }
-                if (got < bytes.Length) throw new IOException("the history file became shorter while it was open");
-            }
+                ReadFully(handle, bytes, from);
             for (int i = 0; i < rows; i++)
             {
                 int start = (int)(StartOf(first + i) - from);
@@ -254,22 +246,43 @@ public sealed class HistoryPages : IList, IReadOnlyList<PpcCoinModel>, IDisposab
         return models;
     }
 
-    /// <summary>The first three pieces of a line (indexed, so it has them); pieces after the third are ignored.</summary>
     private static PpcCoinModel Parse(ReadOnlySpan<byte> line)
+    {
+        Split(line, out var time, out var from, out var amount);
+        return new PpcCoinModel
+        {
+            time = Encoding.UTF8.GetString(time),
+            from = Encoding.UTF8.GetString(from),
+            ppcCoin = Encoding.UTF8.GetString(amount),
+        };
+    }
+
+    /// <summary>The first three pieces of a line (indexed, so it has them); pieces after the third are ignored.</summary>
+    internal static void Split(ReadOnlySpan<byte> line, out ReadOnlySpan<byte> time, out ReadOnlySpan<byte> from, out ReadOnlySpan<byte> amount)
     {
         if (line.Length > 0 && line[^1] == '\r') line = line[..^1];
         const byte bar = (byte)FileManager.FieldSeparator;
         int first = line.IndexOf(bar);
+        time = line[..first];
         var rest = line[(first + 1)..];
         int second = rest.IndexOf(bar);
-        var amount = rest[(second + 1)..];
+        from = rest[..second];
+        amount = rest[(second + 1)..];
         int third = amount.IndexOf(bar);
-        return new PpcCoinModel
+        if (third >= 0) amount = amount[..third];
+    }
+
+    /// <summary>Fills <paramref name="into"/> from the file at <paramref name="offset"/>; a file cut shorter meanwhile is an error.</summary>
+    internal static void ReadFully(SafeFileHandle handle, Span<byte> into, long offset)
+    {
+        int got = 0;
+        while (got < into.Length)
         {
-            time = Encoding.UTF8.GetString(line[..first]),
-            from = Encoding.UTF8.GetString(rest[..second]),
-            ppcCoin = Encoding.UTF8.GetString(third < 0 ? amount : amount[..third]),
-        };
+            int n = RandomAccess.Read(handle, into[got..], offset + got);
+            if (n == 0) break;
+            got += n;
+        }
+        if (got < into.Length) throw new IOException("the history file became shorter while it was open");
     }
 
     public IEnumerator<PpcCoinModel> GetEnumerator()

@@ -70,19 +70,13 @@ internal sealed class HistoryRowReader : IDisposable
             {
                 int start = (int)(index.StartOf(first + i) - from);
                 int end = (i + 1 < rows ? (int)(index.StartOf(first + i + 1) - from) : length) - 1;
-                // The first three pieces of a line (indexed, so it has them); pieces after the third are ignored.
-                var line = bytes.Slice(start, end - start);
-                if (line.Length > 0 && line[^1] == '\r') line = line[..^1];
-                const byte bar = (byte)FileManager.FieldSeparator;
-                var rest = line[(line.IndexOf(bar) + 1)..];
-                var amount = rest[(rest.IndexOf(bar) + 1)..];
-                int third = amount.IndexOf(bar);
+                HistoryPages.Split(bytes.Slice(start, end - start), out var time, out var source, out var amount);
                 int timeAt = written;
-                written += Encoding.UTF8.GetChars(line[..(line.Length - rest.Length - 1)], text[written..]);
+                written += Encoding.UTF8.GetChars(time, text[written..]);
                 int fromAt = written;
-                written += Encoding.UTF8.GetChars(rest[..(rest.Length - amount.Length - 1)], text[written..]);
+                written += Encoding.UTF8.GetChars(source, text[written..]);
                 int amountAt = written;
-                written += Encoding.UTF8.GetChars(third < 0 ? amount : amount[..third], text[written..]);
+                written += Encoding.UTF8.GetChars(amount, text[written..]);
                 into.SetRow(i, timeAt, fromAt - timeAt, fromAt, amountAt - fromAt, amountAt, written - amountAt);
             }
         }
@@ -100,14 +94,7 @@ internal sealed class HistoryRowReader : IDisposable
     {
         if (_readBuffer.Length < length) _readBuffer = new byte[Math.Max(length, Math.Max(FirstReadBuffer, _readBuffer.Length * 2))];
         _handle ??= File.OpenHandle(_path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        int got = 0;
-        while (got < length)
-        {
-            int n = RandomAccess.Read(_handle, _readBuffer.AsSpan(got, length - got), from + got);
-            if (n == 0) break;
-            got += n;
-        }
-        if (got < length) throw new IOException("the history file became shorter while it was open");
+        HistoryPages.ReadFully(_handle, _readBuffer.AsSpan(0, length), from);
         return _readBuffer.AsSpan(0, length);
     }
 
