@@ -93,25 +93,30 @@ public static class Program
     private static Option<string> ReportOption() =>
         new("--report") { Description = "write a JSON report of the game's state when the script ends", HelpName = "FILE" };
 
-    private static StepScript? LoadScript(string? file)
+    /// <summary>
+    /// Starts reading the script on a worker thread: its reader is a good part of a start, and
+    /// the game needs the steps only at its first frame. A missing file is a usage mistake, told
+    /// before anything is made.
+    /// </summary>
+    private static Task<StepScript>? ReadScript(string? file)
     {
         if (file is null) return null;
         if (!File.Exists(file)) throw new UsageException($"no script file {file}");
-        return StepScript.Parse(File.ReadAllText(file));
+        return Task.Run(() => StepScript.Parse(File.ReadAllText(file)));
     }
 
     private static int Play(string? data, string? size, string? scriptFile, string? report)
     {
         // Checked before anything opens: a bad size is a usage mistake, not a window problem.
         (int W, int H)? fixedSize = size is null ? null : CommandRunner.ParseWindowSize(size);
-        var script = LoadScript(scriptFile);
+        var script = ReadScript(scriptFile);
         var settings = GameSettings.Load(data);
         // Without --size the window fits the monitor and comes back where it was.
         return WindowHost.Run(settings, GameScene.Build, new WindowOptions
         {
             Width = fixedSize?.W,
             Height = fixedSize?.H,
-            Script = script,
+            ScriptReading = script,
             ScriptFolder = Directory.GetCurrentDirectory(),
             ReportPath = report,
         });
@@ -119,12 +124,12 @@ public static class Program
 
     private static int Headless(string? data, string scriptFile, string? report)
     {
-        var script = LoadScript(scriptFile)!;
+        var reading = ReadScript(scriptFile)!;
         var settings = GameSettings.Load(data);
         // Listening before the world is made: a logout during start-up still ends through the quit.
         using var signals = QuitSignals.Listen();
         using var host = new HeadlessHost(settings, GameScene.Build, new WorldOptions { Seed = settings.Seed ?? 1, EchoLog = true }, signals);
-        host.RunScript(script, Directory.GetCurrentDirectory());
+        host.RunScript(reading.GetAwaiter().GetResult(), Directory.GetCurrentDirectory());
         if (report is not null) Report.Write(host.World, Path.GetFullPath(report));
         return ExitCodes.Ok;
     }

@@ -170,6 +170,23 @@ public sealed class WindowHostTests : IDisposable
         Assert.Contains("Canvas/NoSuchButton", r.Stderr);
     }
 
+    /// <summary>The script is read while the window opens; one that cannot be read still ends before any frame.</summary>
+    [WindowFact]
+    public void AScriptThatIsNotJsonEndsTheWindowWithItsOneLineBeforeAFrame()
+    {
+        var route = Route;
+        var data = Path.Combine(_dir, "data");
+        var script = Script("broken.json", """[{"frames": 2}, """);
+
+        var r = RunGame(route, new[] { "play", "--script", script, "--data", data });
+
+        Assert.Equal(3, r.ExitCode);
+        var line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("not JSON", line);
+        var log = Path.Combine(data, "logs", "numberpath.log");
+        Assert.False(File.Exists(log) && File.ReadAllText(log).Contains("first frame shown"));
+    }
+
     [LinuxFact]
     public void WithoutDisplayTheWindowSaysSoInOneLine()
     {

@@ -28,28 +28,52 @@ public static class WindowHost
         }
         using var signals = QuitSignals.Listen();
 
-        // Start-up: world and window at once, the scene, the first frame, then audio. The world
+        // Start-up: world and scene while the window opens, the first frame, then audio. The world
         // (save folder, log, preferences) is made on a worker thread, which then starts drawing the
-        // fonts' letters, while the window opens hidden on this one. A save folder that cannot be
-        // used (or is in use by another copy) still ends start-up before the window is shown.
+        // fonts' letters and builds the scene, while the window opens hidden on this one: building
+        // touches no graphics, and the window takes longer to open than both. A save folder that
+        // cannot be used (or is in use by another copy) still ends start-up before the window is shown.
         var starting = Task.Run(() =>
         {
             var made = new GameWorld(settings, new WorldOptions { Seed = settings.Seed, EchoLog = true, RealTime = true });
             var fonts = new WindowRenderer(made.Log);
-            fonts.StartFonts();
-            return (made, fonts);
+            try
+            {
+                fonts.StartFonts();
+                made.App.ClipboardWriter = text => Raylib.SetClipboardText(text);
+                buildScene(made);
+                return (made, fonts);
+            }
+            catch
+            {
+                fonts.Dispose();
+                made.Dispose();
+                throw;
+            }
         });
         // Our own log says what matters (no audio device, fonts); the library's notices stay quiet.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         bool opened = OpenWindow(options, out var renderer);
         GameWorld world;
         WindowRenderer drawing;
+        StepScript? script;
         try
         {
             (world, drawing) = starting.GetAwaiter().GetResult();
         }
         catch
         {
+            if (opened) Raylib.CloseWindow();
+            throw;
+        }
+        try
+        {
+            script = options.Script ?? options.ScriptReading?.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            drawing.Dispose();
+            world.Dispose();
             if (opened) Raylib.CloseWindow();
             throw;
         }
@@ -125,11 +149,9 @@ public static class WindowHost
             world.Log.Info($"Screenshot {path}");
         }
 
-        world.App.ClipboardWriter = text => Raylib.SetClipboardText(text);
         try
         {
-            buildScene(world);
-            if (options.Script is { } script)
+            if (script is not null)
             {
                 new ScriptRunner(world, () =>
                 {

@@ -7,6 +7,9 @@ public sealed class WindowOptions
     public int? Width { get; init; }
     public int? Height { get; init; }
     public StepScript? Script { get; init; }
+
+    /// <summary>A script still being read as the window starts (the command line's); taken before the window shows.</summary>
+    public Task<StepScript>? ScriptReading { get; init; }
     public string ScriptFolder { get; init; } = Directory.GetCurrentDirectory();
     public string? ReportPath { get; init; }
 }
