@@ -22,21 +22,23 @@ public sealed class QuitSignalTests : IDisposable
     public void AQuitSignalEndsAHeadlessRunThroughTheGamesOwnQuit(string signal, string named)
     {
         Assert.SkipWhen(OperatingSystem.IsWindows(), "the desktop's signals are sent with kill");
+        // A run started in the background by a shell ignores Ctrl+C, and so does every game it
+        // starts: the game rightly hears no SIGINT then, so there is nothing to test.
+        Assert.SkipWhen(signal == "INT" && IgnoredHere(2), "this test run ignores SIGINT (started in the background), and so would the game");
         var data = Path.Combine(_dir, "data");
         var script = Path.Combine(_dir, "long.json");
         var report = Path.Combine(_dir, "report.json");
-        // Long enough that only the signal can end it; the second step is never reached.
-        File.WriteAllText(script, """[{"realSeconds": 60}, {"click": "Canvas/NoSuchButton"}]""");
+        // Far longer than the test waits, so only the signal can end it; the second step is never reached.
+        File.WriteAllText(script, """[{"realSeconds": 3600}, {"click": "Canvas/NoSuchButton"}]""");
         var log = Path.Combine(data, "logs", "numberpath.log");
 
         using var game = new GameProcess("headless", "--script", script, "--data", data, "--report", report);
         // Anything in the log: the world is made, and the signals were heard before it.
         Assert.True(Wait(() => File.Exists(log) && new FileInfo(log).Length > 0), "the game did not start: " + game.Errors);
-        var watch = Stopwatch.StartNew();
         game.Signal(signal);
 
-        Assert.Equal(0, game.WaitForExit(20));
-        Assert.True(watch.Elapsed.TotalSeconds < 20);
+        // A start on a loaded machine can take many seconds; what counts is that the hour never runs out.
+        Assert.Equal(0, game.WaitForExit(120));
         var lines = File.ReadAllLines(log);
         int asked = Array.FindIndex(lines, l => l.EndsWith($"Quit asked by the desktop ({named})", StringComparison.Ordinal));
         Assert.True(asked >= 0, "the signal was not heard");
@@ -46,7 +48,15 @@ public sealed class QuitSignalTests : IDisposable
         Assert.Equal("", game.Errors);
     }
 
-    private static bool Wait(Func<bool> done, double seconds = 30)
+    /// <summary>Whether this process ignores the signal of that number, as it passes on to the processes it starts.</summary>
+    private static bool IgnoredHere(int signal)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line is not null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (signal - 1))) != 0;
+    }
+
+    private static bool Wait(Func<bool> done, double seconds = 120)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed.TotalSeconds < seconds)

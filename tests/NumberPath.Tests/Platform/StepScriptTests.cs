@@ -21,6 +21,8 @@ public class StepScriptTests
     [InlineData("[ {\"measure\": 1} ]", "measure takes true")]
     [InlineData("[ {\"rest\": 0} ]", "rest takes a whole number of frames from 1")]
     [InlineData("[ {\"frames\": 1, \"up\": true} ]", "exactly one key")]
+    [InlineData("[ {\"playerUntilReads\": \"Canvas/Play\"} ]", "playerUntilReads takes [path, text]")]
+    [InlineData("[ {\"playerUntilClickable\": \" \"} ]", "playerUntilClickable takes a text")]
     public void ABadScriptIsRefusedBeforeAnythingRuns(string json, string message)
     {
         var e = Assert.Throws<ScriptException>(() => StepScript.Parse(json));
@@ -101,6 +103,58 @@ public class StepScriptTests
         Assert.Contains(texts, n => (string?)n!["path"] == "Canvas/Play/Label" && (string?)n["text"] == "clicks 2");
         Assert.Equal(1, (int)json["prefs"]!["sound"]!);
         Assert.NotNull(json["log"]);
+    }
+
+    /// <summary>Moves the scene on by itself, as a game does while a player waits for it.</summary>
+    internal sealed class Stagehand : SceneComponent
+    {
+        public const int PanelGoes = 5, StopsMoving = 8, Reads = 12, EdgeGoes = 15;
+        public int frames;
+
+        protected internal override void OnFrame()
+        {
+            frames++;
+            var canvas = Owner;
+            if (frames == PanelGoes) canvas.Find("Panel")!.SetActive(false);
+            // The button slides in under the panel, and goes on a little once uncovered before it comes to rest.
+            if (frames <= StopsMoving) canvas.Find("Under")!.Area!.AnchorOffset.X += 10;
+            if (frames == Reads) canvas.Find("Play/Label")!.Find<TextLabel>()!.Content = "ready";
+            if (frames == EdgeGoes) canvas.Find("Edge")!.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void ThePlayersWaitsEndOnTheFrameTheGameGetsThereAndTellWhereThePointerWas()
+    {
+        using var t = new TestWorld(w => { ClickableScene(w); w.Canvas!.Attach<Stagehand>(); });
+        var stage = t.World.Canvas!.Find<Stagehand>()!;
+        var pointer = Path.Combine(t.DataDir, "pointer.txt");
+        void Run(string steps) => t.Host.RunScript(StepScript.Parse(steps), t.DataDir);
+
+        Run("""[ {"downAt": [540, 960]}, {"pointerFile": "pointer.txt"}, {"playerUntilClickable": "Canvas/Under"} ]""");
+        // Clear after the panel went, still after it stopped: a frame at rest tells it has.
+        Assert.Equal(Stagehand.StopsMoving + 1, stage.frames);
+        Assert.Equal($"540 960 held {t.World.Time.FrameNumber}\n", File.ReadAllText(pointer));
+
+        Run("""[ {"up": true}, {"pointerFile": "pointer.txt"}, {"playerUntilReads": ["Canvas/Play/Label", "ready"]} ]""");
+        Assert.Equal(Stagehand.Reads, stage.frames);
+        Assert.Equal($"540 960 up {t.World.Time.FrameNumber}\n", File.ReadAllText(pointer));
+        Run("""[ {"playerUntilHidden": "Canvas/Edge"} ]""");
+        Assert.Equal(Stagehand.EdgeGoes, stage.frames);
+    }
+
+    [Theory]
+    [InlineData("""{"playerUntilReads": ["Canvas/Play/Label", "never"]}""", "it reads \"clicks 0\" after 0.3 s of play")]
+    [InlineData("""{"playerUntilClickable": "Canvas/Under"}""", "it cannot be clicked in its middle, or it still moves after 0.3 s")]
+    [InlineData("""{"playerUntilHidden": "Canvas/Play"}""", "it is still shown after 0.3 s")]
+    [InlineData("""{"playerUntilHidden": "Canvas/Nope"}""", "no object at \"Canvas/Nope\"")]
+    public void AWaitThatTheGameNeverMeetsFailsItsStepSayingWhatItShows(string step, string why)
+    {
+        using var t = new TestWorld(ClickableScene);
+        var runner = new ScriptRunner(t.World, t.Host.Frame, null, t.DataDir) { Patience = TimeSpan.FromSeconds(0.3) };
+        var e = Assert.Throws<ScriptException>(() => runner.Run(StepScript.Parse("[ {\"frames\": 1}, " + step + " ]")));
+        Assert.Contains("step 2", e.Message);
+        Assert.Contains(why, e.Message);
     }
 
     [Theory]

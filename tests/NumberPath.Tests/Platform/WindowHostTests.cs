@@ -267,6 +267,34 @@ public sealed class WindowHostTests : IDisposable
         Assert.True(light > total / 4, $"the pop-up card covers {light} of {total} middle pixels");
     }
 
+    /// <summary>
+    /// The first level played through to its win, the step script telling the player (a shell
+    /// script beside the game) where it has got to: each of its reports says the game is ready
+    /// for the player's next move, so the player waits on the game, never on a guess of how long
+    /// a loaded machine takes. The player's script waits for a report with <c>arrive FILE</c>.
+    /// </summary>
+    private const string PlayedToTheWin = $$"""
+        [{"frames": 3}, {"pointerFile": "pointer.txt"},
+         {"playerUntilClickable": "{{Paths.Home.Play}}"}, {"report": "home.json"},
+         {"playerUntilClickable": "{{Paths.Tutorial.GotIt}}"}, {"report": "guide.json"},
+         {"playerUntilHidden": "{{Paths.Tutorial.Root}}"}, {"report": "board.json"},
+         {"playerUntilClickable": "{{Paths.Win.Continue}}"}, {"report": "report.json"}]
+        """;
+
+    /// <summary>The player script's waits: for a report the game wrote, and for the pointer as the game took it (see <see cref="Taken"/>).</summary>
+    private const string PlayerWaits = """
+        arrive() { while [ ! -f "$1" ]; do sleep 0.02; done; }
+        taken() { until grep -q "^$1 " pointer.txt 2>/dev/null; do sleep 0.01; done; }
+        """;
+
+    /// <summary>The line the game writes once a frame has taken the held pointer to a window pixel ("x y" as xdotool is given it).</summary>
+    private static string Taken(string windowPixel, bool held = true)
+    {
+        var xy = windowPixel.Split(' ').Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        var at = WindowView.Fit(540, 960).WindowToCanvas(new(xy[0], xy[1]));
+        return FormattableString.Invariant($"{MathF.Round(at.X)} {MathF.Round(at.Y)} {(held ? "held" : "up")}");
+    }
+
     [WindowFact]
     public void ClicksOfNoDurationPressButtonsAndAQuickDragStillDrawsThePath()
     {
@@ -283,30 +311,39 @@ public sealed class WindowHostTests : IDisposable
             g.CloseTutorial();
             cells = moves.Select(m => WindowPixel(g.CellPoint(m.Item1, m.Item2))).ToList();
         }
-        var ready = Path.Combine(_dir, "ready.json");
-        var script = Script("player.json", """[{"frames": 3}, {"report": "ready.json"}, {"playerSeconds": 14}, {"report": "report.json"}]""");
-        // The waits between the taps leave room for a loaded machine's slow frames: a tap that comes
-        // before its control is shown is lost, and the test would fail for the machine, not the game.
+        var script = Script("player.json", PlayedToTheWin);
         // Press and release in one go, as a touchpad tap sends them. The drag moves on at once from
-        // its press (both within one frame), then a cell every 0.15 s, slower than a frame under
-        // a virtual screen, so each move crosses one cell edge.
-        var drag = "xdotool mousemove --window $W " + cells[0] + " mousedown 1 mousemove --window $W " + cells[1] + " "
-            + string.Join(" ", cells.Skip(2).Select(c => "sleep 0.15 mousemove --window $W " + c)) + " mouseup 1";
+        // its press (both within one frame, as a quick drag does), then to each next cell as soon as
+        // a frame has taken the pointer to the one before, so that each move crosses one cell edge
+        // however slow the frames; the last move and the release come together.
+        var drag = new List<string> { "xdotool mousemove --window $W " + cells[0] + " mousedown 1 mousemove --window $W " + cells[1] };
+        for (int i = 2; i < cells.Count; i++)
+        {
+            drag.Add($"taken '{Taken(cells[i - 1])}'");
+            drag.Add("xdotool mousemove --window $W " + cells[i] + (i == cells.Count - 1 ? " mouseup 1" : ""));
+        }
         var player = $"""
-            while [ ! -f '{ready}' ]; do sleep 0.05; done
+            {PlayerWaits}
+            arrive home.json
             W=$(xdotool search --onlyvisible --name NumberPath | head -1)
             xdotool mousemove --window $W {play} mousedown 1 mouseup 1
-            sleep 3
+            arrive guide.json
             xdotool mousemove --window $W {gotIt} mousedown 1 mouseup 1
-            sleep 1.5
-            {drag}
+            arrive board.json
+            {string.Join("\n", drag)}
             """;
         _out.WriteLine(player);
 
-        var r = RunGame(route, new[] { "play", "--size", "540x960", "--script", script, "--data", Path.Combine(_dir, "data") }, player: player);
+        var r = RunGame(route, new[] { "play", "--size", "540x960", "--script", script, "--data", Path.Combine(_dir, "data") }, player: player, timeoutSeconds: PlayerTimeout);
 
         AssertTheLevelWasWon(r);
     }
+
+    /// <summary>
+    /// How long a game the player plays may take in all: the step script's waits on the game end
+    /// as soon as it gets there, so this is only reached when something is wrong.
+    /// </summary>
+    private const int PlayerTimeout = 240;
 
     [WindowFact]
     public void QuickKeyTapsAloneStartTheGameCloseTheGuideAndWinTheFirstLevel()
@@ -323,24 +360,24 @@ public sealed class WindowHostTests : IDisposable
                 _ => "Right",
             });
         var taps = string.Join("\n", arrows.Select(a => "xdotool key --delay 0 " + a + "; sleep 0.05"));
-        var ready = Path.Combine(_dir, "ready.json");
-        var script = Script("keys.json", """[{"frames": 3}, {"report": "ready.json"}, {"playerSeconds": 7}, {"report": "report.json"}]""");
+        var script = Script("keys.json", PlayedToTheWin);
         // Every key goes down and up at once (no delay), as a quick tap does: Tab four times to PLAY (past the top row's daily, statistics and settings), Enter,
         // Space on the guide's "Got it", then the arrows along the path. Taps of one key are apart
         // in time, as a player's are: the window toolkit drops a second press of a key that comes
         // with the same time stamp as the first.
         var player = $"""
-            while [ ! -f '{ready}' ]; do sleep 0.05; done
+            {PlayerWaits}
+            arrive home.json
             W=$(xdotool search --onlyvisible --name NumberPath | head -1)
             xdotool windowfocus --sync $W
             for i in 1 2 3 4; do xdotool key --delay 0 Tab; sleep 0.1; done; xdotool key --delay 0 Return
-            sleep 1.5
+            arrive guide.json
             xdotool key --delay 0 space
-            sleep 0.3
+            arrive board.json
             {taps}
             """;
 
-        var r = RunGame(route, new[] { "play", "--size", "540x960", "--script", script, "--data", Path.Combine(_dir, "data") }, player: player);
+        var r = RunGame(route, new[] { "play", "--size", "540x960", "--script", script, "--data", Path.Combine(_dir, "data") }, player: player, timeoutSeconds: PlayerTimeout);
 
         AssertTheLevelWasWon(r);
     }
@@ -384,7 +421,6 @@ public sealed class WindowHostTests : IDisposable
             until grep -q 'first frame shown' '{log}' 2>/dev/null; do sleep 0.05; done
             W=$(xdotool search --onlyvisible --name NumberPath | head -1)
             xdotool windowmove --sync $W 200 120
-            sleep 0.5
             kill -TERM $GAME_PID
             """;
 
@@ -501,9 +537,12 @@ public sealed class WindowHostTests : IDisposable
         const string Field = Paths.Rewards.Feedback + "/panel/Content";
         const string Burst = "forty-odd-letters-in-one-go@example.com";
         var ready = Path.Combine(_dir, "ready.json");
+        // The player types until the e-mail field shows the burst, typed last: the game has then
+        // taken every key before it, in whatever order it took them.
         var script = Script("typing.json", $$"""
             [{"seconds": 4}, {"key": "back"}, {"frames": 2}, {"click": "{{Paths.Home.Shortcuts}}/Image_feedback"}, {"seconds": 1},
-             {"click": "{{Field}}"}, {"frames": 2}, {"report": "ready.json"}, {"playerSeconds": 5}, {"report": "report.json"}]
+             {"click": "{{Field}}"}, {"frames": 2}, {"report": "ready.json"},
+             {"playerUntilReads": ["{{Paths.Rewards.Feedback}}/panel/Email/Text", "{{Burst}}"]}, {"report": "report.json"}]
             """);
         var player = $"""
             while [ ! -f '{ready}' ]; do sleep 0.05; done
@@ -516,7 +555,7 @@ public sealed class WindowHostTests : IDisposable
             """;
 
         var r = RunGame(route, new[] { "play", "--size", "540x960", "--script", script, "--data", Path.Combine(_dir, "data") },
-            env: new() { ["NUMBERPATH_REWARD_SWITCH"] = "on", ["NUMBERPATH_NETWORK"] = "online" }, player: player);
+            env: new() { ["NUMBERPATH_REWARD_SWITCH"] = "on", ["NUMBERPATH_NETWORK"] = "online" }, player: player, timeoutSeconds: PlayerTimeout);
 
         Assert.Equal(0, r.ExitCode);
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "report.json")));

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using NumberPath.Platform.BoardObjects;
+using NumberPath.Platform.Objects;
 using NumberPath.Platform.Widgets;
 using NumberPath.Platform.World;
 
@@ -21,14 +22,7 @@ public static class Report
             if (!o.IsShownInTree) continue;
             foreach (var c in o.Components)
             {
-                if (!c.IsEnabled || c.IsRemoved) continue;
-                string? t = c switch
-                {
-                    TextLabel l => l.Content,
-                    WorldText w => w.Content,
-                    _ => null,
-                };
-                if (t is not null) texts.Add((JsonNode)new JsonObject { ["path"] = o.Path, ["text"] = t });
+                if (TextOf(c) is { } t) texts.Add((JsonNode)new JsonObject { ["path"] = o.Path, ["text"] = t });
             }
         }
         var prefs = new JsonObject();
@@ -59,6 +53,14 @@ public static class Report
                 .Select(n => (JsonNode?)JsonValue.Create(n)).ToArray()),
         };
     }
+
+    /// <summary>The text a component shows, when it is a live text; null for any other.</summary>
+    internal static string? TextOf(SceneComponent c) => !c.IsEnabled || c.IsRemoved ? null : c switch
+    {
+        TextLabel l => l.Content,
+        WorldText w => w.Content,
+        _ => null,
+    };
 
     public static void Write(GameWorld world, string path)
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using NumberPath.Platform.Input;
 using NumberPath.Platform.Objects;
 using NumberPath.Platform.Timing;
+using NumberPath.Platform.Widgets;
 using NumberPath.Platform.World;
 
 namespace NumberPath.Platform.Hosts;
@@ -22,6 +23,15 @@ public sealed class ScriptRunner
 
     private readonly Action? _measure;
     private readonly Action _runPlayerFrame;
+
+    /// <summary>Where each frame of play tells the pointer it took ("pointerFile"), or null.</summary>
+    private string? _pointerFile;
+
+    /// <summary>
+    /// How long a "playerUntil..." step waits, in wall-clock time, before it fails: long enough
+    /// for a machine loaded many times over, since the step ends as soon as the game gets there.
+    /// </summary>
+    public TimeSpan Patience { get; init; } = TimeSpan.FromSeconds(120);
 
     /// <param name="measure">Starts the window's frame figures afresh (the "measure" step); the headless host has none.</param>
     /// <param name="runPlayerFrame">One frame of the window's own mouse and keys, in real time (the "playerSeconds" step); headless, a plain frame.</param>
@@ -85,7 +95,7 @@ public sealed class ScriptRunner
             case "realSeconds":
             case "playerSeconds":
             {
-                var frame = step.Kind == "playerSeconds" ? _runPlayerFrame : _runFrame;
+                Action frame = step.Kind == "playerSeconds" ? PlayerFrame : _runFrame;
                 var sw = Stopwatch.StartNew();
                 while (sw.Elapsed.TotalSeconds < step.Seconds && !_world.App.ExitRequested)
                 {
@@ -94,6 +104,12 @@ public sealed class ScriptRunner
                 }
                 break;
             }
+            case "playerUntilClickable":
+            case "playerUntilHidden":
+            case "playerUntilReads":
+                PlayUntil(step);
+                break;
+            case "pointerFile": _pointerFile = Resolve(step.Text); break;
             case "down": input.PressPrimary(CellPoint(step)); _runFrame(); break;
             case "move": input.MovePointer(CellPoint(step)); _runFrame(); break;
             case "downAt": input.PressPrimary(InputState.FromTopLeft(step.X, step.Y)); _runFrame(); break;
@@ -145,6 +161,71 @@ public sealed class ScriptRunner
                 break;
             default: throw new ScriptException($"{step}: unknown step");
         }
+    }
+
+    /// <summary>One frame of play, then where the pointer was taken to, when a script asked to be told.</summary>
+    private void PlayerFrame()
+    {
+        _runPlayerFrame();
+        if (_pointerFile is null) return;
+        var input = _world.Input;
+        var at = input.PointerPosition;
+        // Whole canvas units, the pointer's state, the frame: a player script waits for the line it
+        // expects. Written beside and moved over, so a reader never sees half a line.
+        var line = FormattableString.Invariant($"{MathF.Round(at.X)} {MathF.Round(at.Y)} {(input.PrimaryHeld ? "held" : "up")} {_world.Time.FrameNumber}\n");
+        var writing = _pointerFile + ".new";
+        File.WriteAllText(writing, line);
+        File.Move(writing, _pointerFile, overwrite: true);
+    }
+
+    /// <summary>
+    /// Plays (the window's own mouse and keys, in real time) until the game shows what the step
+    /// waits for, so a player script can wait on the game rather than guess how long it takes.
+    /// </summary>
+    private void PlayUntil(ScriptStep step)
+    {
+        var target = _world.Scene.Find(step.Text) ?? throw new ScriptException($"{step}: no object at \"{step.Text}\"");
+        var watch = Stopwatch.StartNew();
+        CanvasRect? before = null;
+        while (!_world.App.ExitRequested)
+        {
+            PlayerFrame();
+            switch (step.Kind)
+            {
+                case "playerUntilHidden" when !target.IsShownInTree: return;
+                case "playerUntilReads" when ShownText(target) == step.Reads: return;
+                case "playerUntilClickable":
+                {
+                    // Where the player will press: its middle, which must be clear and must have
+                    // stopped moving (a card that slides in is pressed where it comes to rest).
+                    var rect = target.Area is null ? (CanvasRect?)null : UiLayout.RectOf(target);
+                    if (rect is { } r && r == before && target.IsShownInTree && _world.Pointer.TakesClick(target)
+                        && _world.Pointer.ClearPointOn(target, out _) == r.Center)
+                        return;
+                    before = rect;
+                    break;
+                }
+            }
+            if (watch.Elapsed > Patience)
+            {
+                string now = step.Kind switch
+                {
+                    "playerUntilHidden" => "it is still shown",
+                    "playerUntilReads" => $"it reads \"{ShownText(target)}\"",
+                    _ => target.IsShownInTree ? "it cannot be clicked in its middle, or it still moves" : "it is hidden",
+                };
+                throw new ScriptException($"{step}: {now} after {Patience.TotalSeconds.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)} s of play");
+            }
+            Thread.Sleep(1);
+        }
+    }
+
+    private static string? ShownText(SceneObject o)
+    {
+        if (!o.IsShownInTree) return null;
+        foreach (var c in o.Components)
+            if (Report.TextOf(c) is { } text) return text;
+        return null;
     }
 
     /// <summary>Canvas units the held pointer moves a frame while scrolling, and frames it moves one way before turning back.</summary>

@@ -100,7 +100,15 @@ public sealed class StepScript
             case "measure":
                 if (v.ValueKind != JsonValueKind.True) throw Bad($"{p.Name} takes true");
                 return step;
+            case "playerUntilReads":
+                if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2 || v[0].ValueKind != JsonValueKind.String || v[1].ValueKind != JsonValueKind.String
+                    || string.IsNullOrWhiteSpace(v[0].GetString()))
+                    throw Bad("playerUntilReads takes [path, text]");
+                return step with { Text = v[0].GetString()!, Reads = v[1].GetString()! };
             case "click":
+            case "playerUntilClickable":
+            case "playerUntilHidden":
+            case "pointerFile":
             case "report":
             case "screenshot":
             case "type":

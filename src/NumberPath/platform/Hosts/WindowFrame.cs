@@ -52,6 +52,11 @@ public sealed class WindowFrame
         var keys = input.KeysPressed;
         for (int i = 0; i < keys.Count; i++)
             if (keys[i] == PlayKey.F11) Raylib.ToggleBorderlessWindowed();
+        KeepPlainPlace();
+    }
+
+    private void KeepPlainPlace()
+    {
         if (!IsFullScreen && !Raylib.IsWindowMaximized() && !Raylib.IsWindowMinimized())
         {
             var at = Raylib.GetWindowPosition();
@@ -63,6 +68,8 @@ public sealed class WindowFrame
     public void Save()
     {
         if (!_remembers) return;
+        // Where it is now: the desktop may have moved it since the last frame (and then ended the game).
+        KeepPlainPlace();
         try
         {
             if (!SaveFolder.Secure(_world.App.SaveFolder, _file, _world.Log.Problem)) return;
