@@ -15,6 +15,7 @@ public static class MemoryTable
     /// <summary>One program and the floor it stands on.</summary>
     public sealed record Column(string Name, MemoryBreakdown Memory, string FloorName, MemoryBreakdown Floor);
 
+    // Megabytes, but for the two counts (a count the breakdown could not read shows as 0).
     private static readonly (string Part, Func<MemoryBreakdown, double> Of)[] Parts =
     {
         ("resident at the end of the run", m => m.ResidentMb),
@@ -25,6 +26,8 @@ public static class MemoryTable
         ("                live after a full collection", m => m.ManagedLiveMb),
         ("                garbage that collection freed", m => m.ManagedGarbageMb),
         ("  native heap and thread stacks", m => m.NativeHeapMb),
+        ("    threads (count)", m => m.Threads),
+        ("    the C library's heaps, arenas (count)", m => m.HeapArenas),
         ("  the rest (shared with the display, data files)", m => m.RestMb),
         ("peak", m => m.PeakMb),
     };
@@ -38,7 +41,8 @@ public static class MemoryTable
         foreach (var (part, of) in Parts)
         {
             var line = $"  {part,-50}";
-            foreach (var p in programs) line += $" {F(of(p.Floor)),12} {F(of(p.Memory)),8} {F(of(p.Memory) - of(p.Floor)),8}";
+            Func<double, string> f = part.EndsWith("(count)", StringComparison.Ordinal) ? n => n.ToString("F0", Inv) : F;
+            foreach (var p in programs) line += $" {f(of(p.Floor)),12} {f(of(p.Memory)),8} {f(of(p.Memory) - of(p.Floor)),8}";
             to.WriteLine(line);
         }
         foreach (var p in programs)

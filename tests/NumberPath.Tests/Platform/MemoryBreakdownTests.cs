@@ -73,7 +73,7 @@ public class MemoryBreakdownTests
     public void ItsLogLineReadsBackTheLastBreakdownOfALog()
     {
         var first = MemoryBreakdown.FromMappings(Smaps, 3 * Mb, 1 * Mb, 40);
-        var last = first with { ManagedGarbageMb = 2.5, ResidentMb = 31.25 };
+        var last = first with { ManagedGarbageMb = 2.5, ResidentMb = 31.25, Threads = 38, HeapArenas = 1 };
         var log = "2026-12-25 01:00:00.000 INFO " + first.Describe() + "\n2026-12-25 01:00:01.000 INFO Window: 10 frames\n"
             + "2026-12-25 01:00:02.000 INFO " + last.Describe() + "\r\n";
 
@@ -83,8 +83,12 @@ public class MemoryBreakdownTests
         Assert.Equal(31.25, read.ResidentMb, 1);
         Assert.Equal(2.5, read.ManagedGarbageMb, 1);
         Assert.Equal(last.NativeHeapMb, read.NativeHeapMb, 1);
+        Assert.Equal((38, 1), (read.Threads, read.HeapArenas));
         Assert.Equal(last.CodeFiles.Select(f => f.File), read.CodeFiles.Select(f => f.File));
         Assert.Null(MemoryBreakdown.Parse("no breakdown here"));
+        // A line written before the counts were: read, the counts unknown.
+        var older = MemoryBreakdown.Parse(last.Describe().Replace(" (38 threads, 1 heap arenas)", "", StringComparison.Ordinal));
+        Assert.Equal((31.2, 0, 0), (Math.Round(older!.ResidentMb, 1), older.Threads, older.HeapArenas));
     }
 
     [LinuxFact]
@@ -96,5 +100,8 @@ public class MemoryBreakdownTests
         Assert.Equal(m.ResidentMb, m.CodeMb + m.ManagedCommittedMb + m.NativeHeapMb + m.RestMb, 3);
         Assert.Contains(m.CodeFiles, f => f.File == "System.Private.CoreLib.dll");
         Assert.True(m.ManagedLiveMb > 0 && m.CompiledCodeMb > 0, m.Describe());
+        // The test host runs many threads; the framework build leaves glibc's heaps unlimited, so
+        // it keeps more than one (the published build's single heap is checked where it is played).
+        Assert.True(m.Threads > 2 && m.HeapArenas > 1, m.Describe());
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
+using NumberPath.Platform.Timing;
 
 namespace NumberPath.Tests;
 
@@ -133,5 +134,10 @@ public class ReleaseArchiveTests
         Assert.Equal((540, 960), (png.Width, png.Height));
         // A drawn screen, not one flat colour: the backdrop, the title, the buttons.
         Assert.True(png.Pixels.Distinct().Count() > 100, "the window shows almost one colour");
+
+        // The native build keeps one C heap for all its threads, set before the first of them started.
+        var memory = MemoryBreakdown.Parse(File.ReadAllText(Path.Combine(dir, "save", "logs", "numberpath.log")));
+        Assert.NotNull(memory);
+        Assert.True(memory.HeapArenas == 1 && memory.Threads > 2, $"{memory.HeapArenas} heap arenas for {memory.Threads} threads");
     }
 }

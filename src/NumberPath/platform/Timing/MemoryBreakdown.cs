@@ -27,6 +27,10 @@ public sealed partial record MemoryBreakdown
     /// <summary>What the full collection before reading found to be garbage.</summary>
     public double ManagedGarbageMb { get; init; }
     public double NativeHeapMb { get; init; }
+    /// <summary>The process's threads when read, every library's with ours (0 when not known).</summary>
+    public int Threads { get; init; }
+    /// <summary>The C library's heaps when read, one per thread at most (0 when not known).</summary>
+    public int HeapArenas { get; init; }
     public double RestMb { get; init; }
 
     /// <summary>Every assembly and native code file at least <see cref="ListedFileMb"/> resident, largest first, by file name.</summary>
@@ -48,7 +52,7 @@ public sealed partial record MemoryBreakdown
         long live = GC.GetTotalMemory(forceFullCollection: true);
         long committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
         var read = ReadMappings(committed, live);
-        return read with { ManagedGarbageMb = Math.Max(0, inUse - live) / 1048576.0 };
+        return read with { ManagedGarbageMb = Math.Max(0, inUse - live) / 1048576.0, Threads = NativeHeapCensus.Threads(), HeapArenas = NativeHeapCensus.HeapArenas() };
     }
 
     private static MemoryBreakdown ReadMappings(long committed, long live)
@@ -202,12 +206,12 @@ public sealed partial record MemoryBreakdown
         var s = new StringBuilder(Prefix);
         s.Append(Inv, $"resident {ResidentMb:F1} MB, peak {PeakMb:F1} MB; managed assemblies {AssembliesMb:F1} MB; native code {NativeCodeMb:F1} MB; ");
         s.Append(Inv, $"compiled code {CompiledCodeMb:F1} MB; managed heap {ManagedCommittedMb:F1} MB ({ManagedLiveMb:F1} MB live, {ManagedGarbageMb:F1} MB garbage collected); ");
-        s.Append(Inv, $"native heap and threads {NativeHeapMb:F1} MB; the rest {RestMb:F1} MB; code files:");
+        s.Append(Inv, $"native heap and threads {NativeHeapMb:F1} MB ({Threads} threads, {HeapArenas} heap arenas); the rest {RestMb:F1} MB; code files:");
         for (int i = 0; i < CodeFiles.Count; i++) s.Append(Inv, $"{(i == 0 ? " " : ", ")}{CodeFiles[i].File} {CodeFiles[i].Mb:F2}");
         return s.ToString();
     }
 
-    [GeneratedRegex(@"Memory: resident (?<resident>[0-9.]+) MB, peak (?<peak>[0-9.]+) MB; managed assemblies (?<assemblies>[0-9.]+) MB; native code (?<native>[0-9.]+) MB; compiled code (?<compiled>[0-9.]+) MB; managed heap (?<managed>[0-9.]+) MB \((?<live>[0-9.]+) MB live, (?<garbage>[0-9.]+) MB garbage collected\); native heap and threads (?<heap>[0-9.]+) MB; the rest (?<rest>[0-9.]+) MB; code files:(?<files>.*)$", RegexOptions.Multiline)]
+    [GeneratedRegex(@"Memory: resident (?<resident>[0-9.]+) MB, peak (?<peak>[0-9.]+) MB; managed assemblies (?<assemblies>[0-9.]+) MB; native code (?<native>[0-9.]+) MB; compiled code (?<compiled>[0-9.]+) MB; managed heap (?<managed>[0-9.]+) MB \((?<live>[0-9.]+) MB live, (?<garbage>[0-9.]+) MB garbage collected\); native heap and threads (?<heap>[0-9.]+) MB(?: \((?<threads>[0-9]+) threads, (?<arenas>[0-9]+) heap arenas\))?; the rest (?<rest>[0-9.]+) MB; code files:(?<files>.*)$", RegexOptions.Multiline)]
     private static partial Regex LinePattern();
 
     /// <summary>The figures of the last line of <paramref name="text"/> that <see cref="Describe"/> wrote, or null.</summary>
@@ -215,6 +219,7 @@ public sealed partial record MemoryBreakdown
     {
         if (LinePattern().Matches(text).LastOrDefault() is not { } m) return null;
         double Mb(string group) => double.Parse(m.Groups[group].Value, Inv);
+        int Count(string group) => m.Groups[group].Success ? int.Parse(m.Groups[group].Value, Inv) : 0;
         var files = new List<(string, double)>();
         foreach (var item in m.Groups["files"].Value.TrimEnd('\r').Split(", ", StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
@@ -232,6 +237,8 @@ public sealed partial record MemoryBreakdown
             ManagedLiveMb = Mb("live"),
             ManagedGarbageMb = Mb("garbage"),
             NativeHeapMb = Mb("heap"),
+            Threads = Count("threads"),
+            HeapArenas = Count("arenas"),
             RestMb = Mb("rest"),
             CodeFiles = files,
         };
