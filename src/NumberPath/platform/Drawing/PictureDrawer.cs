@@ -73,11 +73,15 @@ public static class PictureDrawer
             if (bw > 0.01f)
             {
                 var border = ShapeBatch.Multiply(picture!.Border!.Value, tint);
+                int m = BuildOutline(Inner, shape, bw, bw, w - bw, h - bw, MathF.Max(0, radius - bw));
                 _top = _bottom = border;
-                FillOutline(Outline.AsSpan(0, n));
-                n = BuildOutline(Inner, shape, bw, bw, w - bw, h - bw, MathF.Max(0, radius - bw));
+                // Where the inside is opaque it hides the border's fill under it, so only the band
+                // between the two outlines is filled: the same pixels, each filled once.
+                bool inOneBand = _fill == FillStyle.None && CoverOf(top, bottom, alpha) == Cover.Opaque
+                    && FillBand(Outline.AsSpan(0, n), Inner.AsSpan(0, m), shape);
+                if (!inOneBand) FillOutline(Outline.AsSpan(0, n));
                 _top = top; _bottom = bottom;
-                FillOutline(Inner.AsSpan(0, n));
+                FillOutline(Inner.AsSpan(0, m));
             }
             else
             {
@@ -90,7 +94,7 @@ public static class PictureDrawer
     }
 
     /// <summary>The outline from the top centre, clockwise on screen, in local units (y down).</summary>
-    private static int BuildOutline(Vector2[] o, PictureShape shape, float x0, float y0, float x1, float y1, float r)
+    internal static int BuildOutline(Vector2[] o, PictureShape shape, float x0, float y0, float x1, float y1, float r)
     {
         float cx = (x0 + x1) / 2, cy = (y0 + y1) / 2;
         float hw = (x1 - x0) / 2, hh = (y1 - y0) / 2;
@@ -151,8 +155,41 @@ public static class PictureDrawer
         return k;
     }
 
+    /// <summary>How much of what lies under a fill from <paramref name="top"/> to <paramref name="bottom"/> shows through it, as the renderer's bytes have it.</summary>
+    private enum Cover { Clear, Partial, Opaque }
+
+    private static Cover CoverOf(Rgba top, Rgba bottom, float alpha)
+    {
+        // Every point's colour lies between the two ends, so the ends decide for all.
+        byte a = ShapeBatch.ToColor(top, alpha).A, b = ShapeBatch.ToColor(bottom, alpha).A;
+        return a == 0 && b == 0 ? Cover.Clear : a == 255 && b == 255 ? Cover.Opaque : Cover.Partial;
+    }
+
+    private static readonly int[] BandCorners = new int[6 * 512];
+
+    /// <summary>
+    /// Fills the band between an outline and a smaller one inside it in the present colours,
+    /// which must be one flat colour. False, drawing nothing, for a shape whose band cannot be cut.
+    /// </summary>
+    private static bool FillBand(ReadOnlySpan<Vector2> outer, ReadOnlySpan<Vector2> inner, PictureShape shape)
+    {
+        bool convex = shape is PictureShape.Rect or PictureShape.RoundedRect or PictureShape.Circle;
+        int count = OutlineBand.Cut(outer, inner, _center, convex, BandCorners);
+        if (count == 0) return false;
+        int n = outer.Length;
+        Span<Vector2> placed = stackalloc Vector2[n + inner.Length];
+        for (int k = 0; k < n; k++) placed[k] = Place(outer[k]).Item1;
+        for (int k = 0; k < inner.Length; k++) placed[n + k] = Place(inner[k]).Item1;
+        var (_, col) = Place(_center);
+        for (int t = 0; t < count; t++)
+            ShapeBatch.Triangle(placed[BandCorners[3 * t]], placed[BandCorners[3 * t + 1]], placed[BandCorners[3 * t + 2]], col);
+        return true;
+    }
+
     private static void FillOutline(ReadOnlySpan<Vector2> pts)
     {
+        // Nothing of an invisible fill would show.
+        if (CoverOf(_top, _bottom, _alpha) == Cover.Clear) return;
         int n = pts.Length;
         if (_fill == FillStyle.None && n <= Outline.Length)
         {
@@ -182,6 +219,7 @@ public static class PictureDrawer
 
     private static void FillRing(float band)
     {
+        if (CoverOf(_top, _bottom, _alpha) == Cover.Clear) return;
         float hw = _w / 2, hh = _h / 2;
         int n = Math.Min(ShapeBatch.Segments(MathF.Max(hw, hh)), 128);
         float ix = MathF.Max(0, hw - band), iy = MathF.Max(0, hh - band);
@@ -200,11 +238,7 @@ public static class PictureDrawer
     }
 
     /// <summary>Clockwise angle from the top about the centre, 0..2π.</summary>
-    private static float AngleOf(Vector2 p)
-    {
-        float a = MathF.Atan2(p.X - _center.X, -(p.Y - _center.Y));
-        return a < 0 ? a + MathF.Tau : a;
-    }
+    private static float AngleOf(Vector2 p) => OutlineBand.AngleOf(p, _center);
 
     private static void EmitClipped(ReadOnlySpan<Vector2> poly, float a0, float a1)
     {
