@@ -196,4 +196,27 @@ public sealed class FocusRingTests
         Assert.NotEqual(Paths.Rewards.FeedbackSubject, Ring(g));
         Assert.NotSame(subject, g.World.Pointer.Focus);
     }
+
+    [Fact]
+    public void TabFromAFieldGoesOnToTheNextFieldPastTheClearButtonBesideIt()
+    {
+        const string form = Paths.Store.TierForm + "/panel/";
+        using var g = new GameDriver(env: new Dictionary<string, string?>(GameDriver.RewardsOn));
+        g.Seconds(3);
+        g.Hub().showExchangePop(g.Ledger().getExchangeNews()[0]);
+        g.Frames(2);
+        g.Click(form + "Email", waitFade: false);
+        g.World.Input.Type("me@example.com");
+        g.Key(PlayKey.Tab);
+        g.World.Input.Type("me@example.com");
+        g.Frames(1);
+
+        Assert.Equal("me@example.com", g.Find(form + "ConfirmEmail").Find<NumberPath.Platform.Widgets.TextInput>()!.Content);
+        g.Key(PlayKey.BackTab);
+        Assert.Equal(form + "Email", Ring(g));
+        // With no field after it, the last field's Tab goes on to the control beside it as before.
+        g.Key(PlayKey.Tab);
+        g.Key(PlayKey.Tab);
+        Assert.NotEqual(form + "ConfirmEmail", Ring(g));
+    }
 }

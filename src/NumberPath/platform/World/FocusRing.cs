@@ -96,15 +96,23 @@ public sealed class FocusRing
         // From an input the player clicked into (the ring elsewhere or hidden), Tab goes on to the field after it.
         if (_world.Pointer.Focus is SceneComponent typing && Reachable(typing.Owner)) Current = typing.Owner;
         _world.Pointer.SetFocus(null);
+        bool fromField = IsField(Current);
         Move(list =>
         {
             if (list.Count == 0) return null;
             int at = Current is null ? -1 : list.FindIndex(c => c.Control == Current);
             if (at < 0) return list[way > 0 ? 0 : ^1].Control;
+            // From a field, Tab goes on to the next field of the form, past what stands beside it
+            // (its clear button), so the letters typed next are not lost on a button.
+            if (fromField)
+                for (int i = at + way; i >= 0 && i < list.Count; i += way)
+                    if (IsField(list[i].Control)) return list[i].Control;
             return list[((at + way) % list.Count + list.Count) % list.Count].Control;
         }, way > 0 ? 1 : -1, wraps: true);
         if (Current?.Find<TextInput>() is { IsUsable: true } field) field.TakeFocus();
     }
+
+    private static bool IsField(SceneObject? control) => control?.Find<TextInput>() is { IsUsable: true };
 
     /// <summary>An arrow: the nearest control that lies that way, a step aside counting twice.</summary>
     private void Go(Vector2 way)
