@@ -11,7 +11,8 @@ public static class DailyRewardBuilder
 {
     public const string Title = "Daily Sign-in";
     public const string CollectCaption = "COLLECT";
-    public const string ToastText = "Already collected today. Come back tomorrow!";
+    /// <summary>Two lines: on one, the text filled the whole pill and ran into its round ends.</summary>
+    public const string ToastText = "Already collected today.\nCome back tomorrow!";
     public const string MakeUpCaption = "Make up";
 
     public static DailyReward Build(SceneObject parent)
@@ -41,7 +42,7 @@ public static class DailyRewardBuilder
         pulse.duration = 0.6f;
         RewardPanelKit.Notice(card, new Vector2(0, -700), 860);
 
-        daily.txtToast = RewardPanelKit.Toast(card, new Vector2(0, -340), ToastText);
+        daily.txtToast = RewardPanelKit.Toast(card, new Vector2(0, -340), ToastText, 150);
         return daily;
     }
 

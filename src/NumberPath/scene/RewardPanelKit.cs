@@ -28,9 +28,9 @@ public static class RewardPanelKit
     }
 
     /// <summary>A hidden dark pill with one line of text; the text's own object is the pill.</summary>
-    public static TextLabel Toast(SceneObject parent, Vector2 at, string text)
+    public static TextLabel Toast(SceneObject parent, Vector2 at, string text, float height = 110)
     {
-        var toast = UiKit.Node(parent, "Toast", at, new Vector2(860, 110));
+        var toast = UiKit.Node(parent, "Toast", at, new Vector2(860, height));
         UiKit.Image(toast, GameLook.Pill, GameLook.Ink.WithAlpha(0.92f));
         var label = toast.Attach<TextLabel>();
         label.Content = text;

@@ -66,10 +66,11 @@ public static class StoreFormBuilder
         var badge = UiKit.Picture(card, "Badge", GameLook.WonBadge, new Vector2(0, top - 150), new Vector2(150, 150)).Owner;
         UiKit.Picture(badge, "Icon", GameLook.IconName(PictureIcon.Check), Vector2.Zero, new Vector2(90, 90));
         UiKit.Text(card, "Title", StoreTexts.ReceiptTitle, new Vector2(0, top - 300), new Vector2(800, 110), GameLook.HeadingSize, GameLook.Ink);
-        receipt.whatText = UiKit.Text(card, "What", "", new Vector2(0, top - 450), new Vector2(820, 140), GameLook.SmallSize + 6, GameLook.Ink);
+        receipt.whatText = UiKit.Text(card, "What", "", new Vector2(0, top - 410), new Vector2(820, 64), GameLook.SmallSize + 6, GameLook.Ink);
+        receipt.forText = UiKit.Text(card, "For", "", new Vector2(0, top - 490), new Vector2(820, 100), GameLook.SmallSize, GameLook.Ink, bold: false);
         // It names the e-mail address the player typed, shown as typed.
-        receipt.whatText.Markup = false;
-        receipt.paidText = UiKit.Text(card, "Paid", "", new Vector2(0, top - 560), new Vector2(820, 60), GameLook.SmallSize, GameLook.InkSoft, bold: false);
+        receipt.forText.Markup = false;
+        receipt.paidText = UiKit.Text(card, "Paid", "", new Vector2(0, top - 575), new Vector2(820, 60), GameLook.SmallSize, GameLook.InkSoft, bold: false);
         var status = UiKit.Picture(card, "Status", StoreLook.Field, new Vector2(0, top - 730), new Vector2(800, 220)).Owner;
         receipt.statusText = UiKit.Text(status, "Now", "", new Vector2(0, 60), new Vector2(740, 64), GameLook.SmallSize + 4, GameLook.GoInk);
         receipt.changesText = UiKit.Text(status, "Changes", "", new Vector2(0, -35), new Vector2(740, 110), GameLook.SmallSize - 2, GameLook.Ink, bold: false);

@@ -22,7 +22,7 @@ public static class StoreTexts
     public const string ReceiptTitle = "Request recorded";
     public const string ReceiptPaypal = "PayPal cash-out of ";
     public const string ReceiptCard = " gift card of ";
-    public const string ReceiptFor = "\nfor ";
+    public const string ReceiptFor = "for ";
     public const string ReceiptPaidCash = "Taken from your balance: ";
     public const string ReceiptStatus = "Status now: Processing";
     public const string ReceiptSent = "Nothing was sent: no money, no gift card, no e-mail.\nThis request is a record on this computer only.";

@@ -75,10 +75,23 @@ public class DailySignInTests
         Assert.Equal("today,ahead,ahead,ahead,ahead,ahead,ahead", Looks(g));
         g.Click(Panel + "/Card/Collect", waitFade: false);
         Assert.True(g.Shown(Panel + "/Card/Toast"));
+        AssertTextClearOfItsRoundEnds(g.Find(Panel + "/Card/Toast"));
         Assert.Single(Link(g).Paid);
         g.Seconds(1.1);
         Assert.False(g.Shown(Panel + "/Card/Toast"));
         Assert.True(g.Shown(Panel));
+    }
+
+    /// <summary>A pill's text at its own size, neither shrunk nor running into the round ends.</summary>
+    private static void AssertTextClearOfItsRoundEnds(SceneObject pill)
+    {
+        var label = pill.Find<NumberPath.Platform.Widgets.TextLabel>()!;
+        var rect = NumberPath.Platform.Widgets.UiLayout.RectOf(pill);
+        var lines = label.Content.Split('\n');
+        float widest = lines.Max(l => TextWidths.Measure(l, label.Bold)) * label.ShownSize;
+        float high = (1 + (lines.Length - 1) * TextWidths.LineSpacing) * label.ShownSize;
+        Assert.True(widest <= rect.Width - rect.Height && high <= rect.Height,
+            $"\"{label.Content}\" is {widest:F0}×{high:F0} in a pill of {rect.Width:F0}×{rect.Height:F0}");
     }
 
     [Fact]

@@ -30,6 +30,25 @@ public class ReadabilityTests
         g.Seconds(1);
     }
 
+    /// <summary>A tier redeemed for <paramref name="email"/>, its confirmation shown.</summary>
+    private static GameDriver Confirmation(string email)
+    {
+        var g = Rewards(cash: 300);
+        Open(g, Stores + "CashOut");
+        var tier = g.Find(Store + "exchangeNew1/ScrollView/Content").Children.First(c => !c.IsRemoved);
+        g.World.Pointer.Click(tier.Find("noRedeem/Redeem")!);
+        g.Frames(1);
+        foreach (var field in new[] { "Email", "ConfirmEmail" })
+        {
+            g.Click(Store + "exchangePopNew/panel/" + field, waitFade: false);
+            g.World.Input.Type(email);
+            g.Frames(1);
+        }
+        g.Click(Store + "exchangePopNew/panel/Submit", waitFade: false);
+        g.Seconds(1);
+        return g;
+    }
+
     /// <summary>Each screen as a player reaches it.</summary>
     private static readonly Dictionary<string, Func<GameDriver>> Screens = new()
     {
@@ -77,23 +96,8 @@ public class ReadabilityTests
         ["tier store"] = () => { var g = Rewards(); Open(g, Stores + "CashOut"); return g; },
         ["tier store, rule"] = () => { var g = Rewards(); g.Hub().showRule1(); g.Seconds(1); return g; },
         ["tier form"] = () => { var g = Rewards(cash: 300); g.Hub().showExchangePop(g.Ledger().getExchangeNews()[0]); g.Seconds(1); return g; },
-        ["redemption confirmation"] = () =>
-        {
-            var g = Rewards(cash: 300);
-            Open(g, Stores + "CashOut");
-            var tier = g.Find(Store + "exchangeNew1/ScrollView/Content").Children.First(c => !c.IsRemoved);
-            g.World.Pointer.Click(tier.Find("noRedeem/Redeem")!);
-            g.Frames(1);
-            foreach (var field in new[] { "Email", "ConfirmEmail" })
-            {
-                g.Click(Store + "exchangePopNew/panel/" + field, waitFade: false);
-                g.World.Input.Type("me@example.com");
-                g.Frames(1);
-            }
-            g.Click(Store + "exchangePopNew/panel/Submit", waitFade: false);
-            g.Seconds(1);
-            return g;
-        },
+        ["redemption confirmation"] = () => Confirmation("me@example.com"),
+        ["redemption confirmation, a long address"] = () => Confirmation("firstname.middlename.lastname@company-domain.com"),
         ["balance history"] = () => { var g = Rewards(); g.Hub().showBanaceRecordPanel(); g.Seconds(1); return g; },
         ["card store"] = () => { var g = Rewards(); Open(g, Stores + "Cards"); return g; },
         ["fragment pop-up"] = () =>

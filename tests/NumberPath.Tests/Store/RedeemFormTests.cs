@@ -79,7 +79,8 @@ public class RedeemFormTests
         const string Receipt = Paths.Store.TierForm + "/Receipt/";
         Assert.False(g.Shown(TierForm + "Submit"));
         Assert.Equal(StoreTexts.ReceiptTitle, g.Text(Receipt + "Title"));
-        Assert.Equal("PayPal cash-out of $10.00\nfor player.one@example.com", g.Text(Receipt + "What"));
+        Assert.Equal("PayPal cash-out of $10.00", g.Text(Receipt + "What"));
+        Assert.Equal("for player.one@example.com", g.Text(Receipt + "For"));
         Assert.Equal("Taken from your balance: $10.00", g.Text(Receipt + "Paid"));
         Assert.Equal("Status now: Processing", g.Text(Receipt + "Status/Now"));
         Assert.Equal("Pending from 2026-12-20 16:00\nSucceed from 2026-12-25 16:00", g.Text(Receipt + "Status/Changes"));
@@ -214,7 +215,8 @@ public class RedeemFormTests
         Assert.Equal(new[] { "GM -1", "Exchange -295500" }, HistoryLines(g));
         // Its confirmation follows the record's own clock: pending the next day, done the day after.
         const string Receipt = Paths.Store.CardForm + "/Receipt/";
-        Assert.Equal("Visa gift card of $100.00\nfor a-b|c@example.com", g.Text(Receipt + "What"));
+        Assert.Equal("Visa gift card of $100.00", g.Text(Receipt + "What"));
+        Assert.Equal("for a-b|c@example.com", g.Text(Receipt + "For"));
         Assert.Equal("Taken from your coins: 295,500", g.Text(Receipt + "Paid"));
         Assert.Equal("Pending from 2026-12-18 16:00\nSucceed from 2026-12-19 16:00", g.Text(Receipt + "Status/Changes"));
         g.Click(Receipt + "Close", waitFade: false);
@@ -231,7 +233,8 @@ public class RedeemFormTests
         Fill(g, TierForm, Email, Email);
         g.Click(TierForm + "Submit", waitFade: false);
         g.Seconds(0.3);
-        Assert.Equal("PayPal cash-out of $10.00\nfor " + Email, g.Plain(Paths.Store.TierForm + "/Receipt/What"));
+        // Too long for one line, it breaks before its "@".
+        Assert.Equal("for \"<color=#ff0000>me</color>\"\n@example.com", g.Plain(Paths.Store.TierForm + "/Receipt/For"));
     }
 
     [Fact]
