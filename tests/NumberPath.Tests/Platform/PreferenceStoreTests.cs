@@ -20,7 +20,8 @@ public class PreferenceStoreTests
             Assert.Equal("", p.ReadText("missing"));
             p.WriteInt("sound", 1);
             p.WriteFloat("vx_PPC", 12.34f);
-            p.WriteText("name", "Zoë × 2");
+            p.WriteText("name", "Zoë × 2 🙂");
+            p.WriteText("cleared", "");
             p.WriteInt("overwritten", 5);
             p.WriteText("overwritten", "now text");
         }
@@ -29,7 +30,10 @@ public class PreferenceStoreTests
             var p = t.World.Prefs;
             Assert.Equal(1, p.ReadInt("sound"));
             Assert.Equal(12.34f, p.ReadFloat("vx_PPC"));
-            Assert.Equal("Zoë × 2", p.ReadText("name"));
+            Assert.Equal("Zoë × 2 🙂", p.ReadText("name"));
+            // An empty text is stored as one, not lost as a missing value.
+            Assert.True(p.Holds("cleared"));
+            Assert.Equal("", p.ReadText("cleared"));
             // Read with another type than written: the default.
             Assert.Equal(0, p.ReadInt("vx_PPC"));
             Assert.Equal("", p.ReadText("sound"));

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using SQLitePCL;
 
 namespace NumberPath.Platform.Storage;
 
@@ -79,9 +78,16 @@ internal static class PreferenceFile
         if (!File.Exists(path)) return false;
         try
         {
-            using var probe = PreferenceTable.Connect(path, readOnly: true);
-            raw.sqlite3_busy_timeout(probe, 0);
-            return (raw.sqlite3_exec(probe, "SELECT count(*) FROM sqlite_master") & 0xFF) is raw.SQLITE_BUSY or raw.SQLITE_LOCKED;
+            var probe = PreferenceTable.Connect(path, readOnly: true);
+            try
+            {
+                SqliteCalls.BusyTimeout(probe, 0);
+                return (SqliteCalls.Execute(probe, "SELECT count(*) FROM sqlite_master") & 0xFF) is SqliteCalls.Busy or SqliteCalls.Locked;
+            }
+            finally
+            {
+                SqliteCalls.Close(probe);
+            }
         }
         catch (StoreDatabaseException)
         {
@@ -90,8 +96,8 @@ internal static class PreferenceFile
     }
 
     private static bool IsNotADatabase(StoreDatabaseException e) =>
-        e.Code is raw.SQLITE_NOTADB or raw.SQLITE_CORRUPT;
+        e.Code is SqliteCalls.NotADatabase or SqliteCalls.Corrupt;
 
     private static bool IsLocked(StoreDatabaseException e) =>
-        e.Code is raw.SQLITE_BUSY or raw.SQLITE_LOCKED;
+        e.Code is SqliteCalls.Busy or SqliteCalls.Locked;
 }

@@ -1,5 +1,3 @@
-using SQLitePCL;
-
 namespace NumberPath.Platform.Storage;
 
 /// <summary>
@@ -10,67 +8,80 @@ namespace NumberPath.Platform.Storage;
 /// </summary>
 internal sealed class PreferenceTable : IDisposable
 {
-    private readonly sqlite3 _handle;
-    private readonly sqlite3_stmt _begin;
-    private readonly sqlite3_stmt _upsert;
-    private readonly sqlite3_stmt _delete;
-    private readonly sqlite3_stmt _commit;
-    private readonly sqlite3_stmt _rollback;
+    private readonly nint _handle;
+    private readonly nint _begin;
+    private readonly nint _upsert;
+    private readonly nint _delete;
+    private readonly nint _commit;
+    private readonly nint _rollback;
 
     /// <summary>Start-up's reads wait this long for a lock held elsewhere; opening counts the tries.</summary>
     private const int OpenWaitMilliseconds = 1000;
-
-    static PreferenceTable() => Batteries_V2.Init();
 
     public string Path { get; }
 
     /// <summary>SQLite's message for the last statement that failed.</summary>
     public string LastProblem { get; private set; } = "";
 
-    private PreferenceTable(string path, sqlite3 handle)
+    private PreferenceTable(string path, nint handle)
     {
         Path = path;
         _handle = handle;
         // Writes wait a bounded time for a lock held elsewhere, set per write.
-        _begin = Prepare("BEGIN IMMEDIATE");
-        _upsert = Prepare("INSERT INTO prefs(key, kind, value) VALUES(?1, ?2, ?3) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
-        _delete = Prepare("DELETE FROM prefs WHERE key = ?1");
-        _commit = Prepare("COMMIT");
-        _rollback = Prepare("ROLLBACK");
+        var made = new List<nint>();
+        try
+        {
+            _begin = Prepare("BEGIN IMMEDIATE", made);
+            _upsert = Prepare("INSERT INTO prefs(key, kind, value) VALUES(?1, ?2, ?3) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value", made);
+            _delete = Prepare("DELETE FROM prefs WHERE key = ?1", made);
+            _commit = Prepare("COMMIT", made);
+            _rollback = Prepare("ROLLBACK", made);
+        }
+        catch
+        {
+            // A table of another shape: the statements made so far would keep the connection open.
+            foreach (var stmt in made) SqliteCalls.Finalize(stmt);
+            throw;
+        }
     }
 
-    private sqlite3_stmt Prepare(string sql)
+    private nint Prepare(string sql, List<nint> made)
     {
-        int rc = raw.sqlite3_prepare_v2(_handle, sql, out var stmt);
-        if (rc != raw.SQLITE_OK) throw new NotOurStoreException(raw.sqlite3_errmsg(_handle).utf8_to_string());
+        int rc = SqliteCalls.Prepare(_handle, sql, out var stmt);
+        if (rc != SqliteCalls.Ok) throw new NotOurStoreException(SqliteCalls.ErrorMessage(_handle));
+        made.Add(stmt);
         return stmt;
     }
 
     /// <summary>A connection to the database at <paramref name="path"/>; throws <see cref="StoreDatabaseException"/> when none can be made.</summary>
-    internal static sqlite3 Connect(string path, bool readOnly)
+    internal static nint Connect(string path, bool readOnly)
     {
-        int flags = readOnly ? raw.SQLITE_OPEN_READONLY : raw.SQLITE_OPEN_READWRITE | raw.SQLITE_OPEN_CREATE;
-        int rc = raw.sqlite3_open_v2(path, out var handle, flags, null);
-        if (rc == raw.SQLITE_OK) return handle;
+        int flags = readOnly ? SqliteCalls.OpenReadOnly : SqliteCalls.OpenReadWrite | SqliteCalls.OpenCreate;
+        int rc = SqliteCalls.Open(path, flags, out var handle);
+        if (rc == SqliteCalls.Ok) return handle;
         var problem = Failure(handle, rc);
-        handle.Dispose();
+        SqliteCalls.Close(handle);
         throw problem;
     }
 
-    private static StoreDatabaseException Failure(sqlite3 handle, int rc) =>
-        new(rc & 0xFF, handle is null || handle.IsInvalid ? raw.sqlite3_errstr(rc).utf8_to_string() : raw.sqlite3_errmsg(handle).utf8_to_string());
+    private static StoreDatabaseException Failure(nint handle, int rc) =>
+        new(rc & 0xFF, handle == 0 ? SqliteCalls.ErrorText(rc) : SqliteCalls.ErrorMessage(handle));
 
     /// <summary>Runs one statement of <paramref name="sql"/> to its end; the text of its last row's first column, or null when it gave none.</summary>
-    private static string? RunToEnd(sqlite3 handle, string sql)
+    private static string? RunToEnd(nint handle, string sql)
     {
-        int rc = raw.sqlite3_prepare_v2(handle, sql, out var stmt);
-        if (rc != raw.SQLITE_OK) throw Failure(handle, rc);
-        using (stmt)
+        int rc = SqliteCalls.Prepare(handle, sql, out var stmt);
+        if (rc != SqliteCalls.Ok) throw Failure(handle, rc);
+        try
         {
             string? last = null;
-            while ((rc = raw.sqlite3_step(stmt)) == raw.SQLITE_ROW) last = raw.sqlite3_column_text(stmt, 0).utf8_to_string();
-            if (rc != raw.SQLITE_DONE) throw Failure(handle, rc);
+            while ((rc = SqliteCalls.Step(stmt)) == SqliteCalls.Row) last = SqliteCalls.ColumnText(stmt, 0);
+            if (rc != SqliteCalls.Done) throw Failure(handle, rc);
             return last;
+        }
+        finally
+        {
+            SqliteCalls.Finalize(stmt);
         }
     }
 
@@ -84,19 +95,19 @@ internal sealed class PreferenceTable : IDisposable
         var db = Connect(path, readOnly: false);
         try
         {
-            raw.sqlite3_busy_timeout(db, OpenWaitMilliseconds);
+            SqliteCalls.BusyTimeout(db, OpenWaitMilliseconds);
             // A write-ahead log with full sync: each committed write survives a killed process
             // (and a power cut), at one sync per commit instead of a rollback journal's several.
             RunToEnd(db, "PRAGMA journal_mode=WAL");
             RunToEnd(db, "PRAGMA synchronous=FULL");
             var check = RunToEnd(db, "PRAGMA quick_check");
-            if (check is not null && check != "ok") throw new StoreDatabaseException(raw.SQLITE_CORRUPT, "quick_check: " + check);
+            if (check is not null && check != "ok") throw new StoreDatabaseException(SqliteCalls.Corrupt, "quick_check: " + check);
             RunToEnd(db, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value TEXT NOT NULL)");
             return new PreferenceTable(path, db);
         }
         catch
         {
-            db.Dispose();
+            SqliteCalls.Close(db);
             throw;
         }
     }
@@ -105,31 +116,35 @@ internal sealed class PreferenceTable : IDisposable
     public Dictionary<string, (PreferenceKind Kind, string Value)> ReadAll(GameLog log)
     {
         var values = new Dictionary<string, (PreferenceKind Kind, string Value)>(StringComparer.Ordinal);
-        int rc = raw.sqlite3_prepare_v2(_handle, "SELECT key, kind, value FROM prefs", out var read);
+        int rc = SqliteCalls.Prepare(_handle, "SELECT key, kind, value FROM prefs", out var read);
         // A prefs table of another shape (no such column) is not ours.
-        if (rc == raw.SQLITE_ERROR) throw new NotOurStoreException(raw.sqlite3_errmsg(_handle).utf8_to_string());
-        if (rc != raw.SQLITE_OK) throw Failure(_handle, rc);
+        if (rc == SqliteCalls.Error) throw new NotOurStoreException(SqliteCalls.ErrorMessage(_handle));
+        if (rc != SqliteCalls.Ok) throw Failure(_handle, rc);
         var unusable = new List<string>();
-        using (read)
+        try
         {
-            while ((rc = raw.sqlite3_step(read)) == raw.SQLITE_ROW)
+            while ((rc = SqliteCalls.Step(read)) == SqliteCalls.Row)
             {
-                if (raw.sqlite3_column_type(read, 0) == raw.SQLITE_NULL)
+                if (SqliteCalls.ColumnType(read, 0) == SqliteCalls.NullColumn)
                 {
                     unusable.Add("(no key)");
                     continue;
                 }
-                var key = raw.sqlite3_column_text(read, 0).utf8_to_string();
+                var key = SqliteCalls.ColumnText(read, 0)!;
                 // The kind must be stored as a whole number; its text ("1") is someone else's row.
-                long kind = raw.sqlite3_column_type(read, 1) == raw.SQLITE_INTEGER ? raw.sqlite3_column_int64(read, 1) : -1;
-                if (kind is < 0 or > 2 || raw.sqlite3_column_type(read, 2) == raw.SQLITE_NULL)
+                long kind = SqliteCalls.ColumnType(read, 1) == SqliteCalls.IntegerColumn ? SqliteCalls.ColumnInt64(read, 1) : -1;
+                if (kind is < 0 or > 2 || SqliteCalls.ColumnType(read, 2) == SqliteCalls.NullColumn)
                 {
                     unusable.Add(key);
                     continue;
                 }
-                values[key] = ((PreferenceKind)kind, raw.sqlite3_column_text(read, 2).utf8_to_string());
+                values[key] = ((PreferenceKind)kind, SqliteCalls.ColumnText(read, 2)!);
             }
-            if (rc != raw.SQLITE_DONE) throw Failure(_handle, rc);
+            if (rc != SqliteCalls.Done) throw Failure(_handle, rc);
+        }
+        finally
+        {
+            SqliteCalls.Finalize(read);
         }
         if (unusable.Count > 0)
             log.Problem($"PreferenceStore: {unusable.Count} row(s) of {Path} have no usable value ({string.Join(", ", unusable.Take(10))}); they read as absent");
@@ -143,22 +158,24 @@ internal sealed class PreferenceTable : IDisposable
     /// </summary>
     public bool Write(Dictionary<string, (PreferenceKind Kind, string Value)?> changes, int waitMilliseconds)
     {
-        raw.sqlite3_busy_timeout(_handle, waitMilliseconds);
+        // The handles are plain pointers: a write after closing must not reach SQLite.
+        ObjectDisposedException.ThrowIf(_closed, this);
+        SqliteCalls.BusyTimeout(_handle, waitMilliseconds);
         if (!Run(_begin)) return false;
         foreach (var (key, change) in changes)
         {
-            sqlite3_stmt stmt;
+            nint stmt;
             if (change is { } c)
             {
                 stmt = _upsert;
-                raw.sqlite3_bind_text(stmt, 1, key);
-                raw.sqlite3_bind_int(stmt, 2, (int)c.Kind);
-                raw.sqlite3_bind_text(stmt, 3, c.Value);
+                SqliteCalls.BindText(stmt, 1, key);
+                SqliteCalls.BindInt(stmt, 2, (int)c.Kind);
+                SqliteCalls.BindText(stmt, 3, c.Value);
             }
             else
             {
                 stmt = _delete;
-                raw.sqlite3_bind_text(stmt, 1, key);
+                SqliteCalls.BindText(stmt, 1, key);
             }
             if (!Run(stmt))
             {
@@ -169,24 +186,29 @@ internal sealed class PreferenceTable : IDisposable
         if (!Run(_commit))
         {
             // A commit that could not get the lock leaves its transaction open.
-            if (raw.sqlite3_get_autocommit(_handle) == 0) Run(_rollback);
+            if (SqliteCalls.AutoCommit(_handle) == 0) Run(_rollback);
             return false;
         }
         return true;
     }
 
-    private bool Run(sqlite3_stmt stmt)
+    private bool Run(nint stmt)
     {
-        int rc = raw.sqlite3_step(stmt);
-        if (rc != raw.SQLITE_DONE && rc != raw.SQLITE_ROW) LastProblem = raw.sqlite3_errmsg(_handle).utf8_to_string();
-        raw.sqlite3_reset(stmt);
-        raw.sqlite3_clear_bindings(stmt);
-        return rc is raw.SQLITE_DONE or raw.SQLITE_ROW;
+        int rc = SqliteCalls.Step(stmt);
+        if (rc != SqliteCalls.Done && rc != SqliteCalls.Row) LastProblem = SqliteCalls.ErrorMessage(_handle);
+        SqliteCalls.Reset(stmt);
+        SqliteCalls.ClearBindings(stmt);
+        return rc is SqliteCalls.Done or SqliteCalls.Row;
     }
 
+    private bool _closed;
+
+    /// <summary>Closes the connection once; a second call (a world put away twice) does nothing.</summary>
     public void Dispose()
     {
-        foreach (var s in new[] { _begin, _upsert, _delete, _commit, _rollback }) s.Dispose();
-        _handle.Dispose();
+        if (_closed) return;
+        _closed = true;
+        foreach (var s in new[] { _begin, _upsert, _delete, _commit, _rollback }) SqliteCalls.Finalize(s);
+        SqliteCalls.Close(_handle);
     }
 }
