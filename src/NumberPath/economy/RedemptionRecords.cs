@@ -105,18 +105,31 @@ public sealed class RedemptionRecords
         // A PayPal record is the cash-out of a tier: it reads as the store and the receipt tell
         // the player it goes, not a day's processing and a day's pending as a gift card does.
         bool tier = parts[1].StartsWith(nameof(ExchangeType.PayPal) + " ", StringComparison.Ordinal);
-        var status = tier ? calculateStatusForTier(parts[0]) : calculateStatusForExchange(parts[0]);
+        var status = tier ? calculateStatusForTier(parts[0], reachedTierStatus(parts[1][(nameof(ExchangeType.PayPal).Length + 1)..]))
+            : calculateStatusForExchange(parts[0]);
         return new PpcCoinExchangeModel { time = parts[0].Replace("/", "-"), ppc = parts[1], status = status };
     }
 
-    /// <summary>A tier's cash-out: processing for the tier's first window, pending for its second, then done.</summary>
-    public string calculateStatusForTier(string exchangeTime)
+    /// <summary>
+    /// A tier's cash-out: processing for the tier's first window, pending for its second, then
+    /// done; never before <paramref name="reached"/>, the status its tier has stepped on to (1
+    /// processing, 2 pending, 3 done), so a clock turned back reads as the store does.
+    /// </summary>
+    public string calculateStatusForTier(string exchangeTime, int reached = 0)
     {
         int offDay = UIUtil.getOffDaysCurTimeToFromTime(exchangeTime);
-        _ledger.DebugLog("calculateStatusForTier offDay:" + offDay);
-        return offDay < ExchangNewStatusProcessingDay ? STATUS_PROCESSING
-            : offDay < getExchangNewStatusTotalDays() ? STATUS_PENDING
-            : STATUS_SUCCEED;
+        _ledger.DebugLog("calculateStatusForTier offDay:" + offDay + ", reached:" + reached);
+        int step = Math.Max(reached, offDay < ExchangNewStatusProcessingDay ? 1 : offDay < getExchangNewStatusTotalDays() ? 2 : 3);
+        return step <= 1 ? STATUS_PROCESSING : step == 2 ? STATUS_PENDING : STATUS_SUCCEED;
+    }
+
+    /// <summary>The status stored for the redeemed tier of a cash-out of <paramref name="value"/> dollars; 0 when no redeemed tier is of that value.</summary>
+    private int reachedTierStatus(string value)
+    {
+        foreach (var exchange in _ledger.getExchangeNews())
+            if (((int)exchange.dollor).ToString(Inv) == value && getExchangeNewsTime(exchange).Length > 0)
+                return getExchangeNewStatus(exchange);
+        return 0;
     }
 
     /// <summary>The status word follows whole days elapsed since the request, not calendar dates.</summary>

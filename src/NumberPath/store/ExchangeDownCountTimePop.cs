@@ -35,8 +35,8 @@ public sealed class ExchangeDownCountTimePop : SceneComponent, ITierDetailPop
 
         string recordTime = Ledger.getExchangeNewsTime(exchange);
         if (recordTime.Length == 0) return;
-        var clock = TierClock.Of(recordTime);
         int status = Ledger.getExchangeNewStatus(exchange);
+        var clock = TierClock.Of(recordTime, status);
         DebugLog("onRender recordTime:" + recordTime + ", offOldDay:" + clock.OffDays + ", status:" + status);
         if (clock.Status == TierClock.Pending && status < TierClock.Pending) Ledger.saveExchangeNewStatus(exchange, TierClock.Pending);
         if (clock.Status == TierClock.Succeeded)

@@ -83,8 +83,8 @@ public sealed class ExchangeItemNew : ExchangeItemBase
         if (txtProgress is not null) txtProgress.Content = videos.ToString(CultureInfo.InvariantCulture) + "/" + data.videoNum.ToString(CultureInfo.InvariantCulture);
         if (progressBar is not null) progressBar.FillFraction = Math.Clamp(progress, 0, 1);
 
-        var clock = TierClock.Of(recordTime);
         int status = ledger.getExchangeNewStatus(data);
+        var clock = TierClock.Of(recordTime, status);
         var test = "index:" + index + ", recordTime:" + recordTime + ", offOldDay:" + clock.OffDays + ", status:" + status
             + ", \n proVideoTime:" + videos + ", progress:" + progress.ToString(CultureInfo.InvariantCulture) + ", checkOverDay:" + UIUtil.checkOverDay(recordTime);
         showTestMsg(test);

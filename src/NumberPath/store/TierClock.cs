@@ -13,16 +13,18 @@ public readonly record struct TierClock(int OffDays, int Status, int AddDays, st
     public const int Pending = 2;
     public const int Succeeded = 3;
 
-    public static TierClock Of(string recordTime)
+    /// <param name="reached">the status the tier has stepped on to so far: a clock turned back shows
+    /// it still, never an earlier one (a tier that read Succeed does not read Processing again)</param>
+    public static TierClock Of(string recordTime, int reached = 0)
     {
         var ledger = PpcManager.Instance;
         int d = UIUtil.getOffDaysCurTimeToFromTime(recordTime);
-        if (d < ledger.ExchangNewStatusProcessingDay)
+        if (d < ledger.ExchangNewStatusProcessingDay && reached <= Processing)
         {
             int add = ledger.getAddDayByStatus(Processing);
             return new TierClock(d, Processing, add, UIUtil.getAddDaysByBefTime(recordTime, add));
         }
-        if (d < ledger.getExchangNewStatusTotalDays())
+        if (d < ledger.getExchangNewStatusTotalDays() && reached <= Pending)
         {
             int add = ledger.getExchangNewStatusTotalDays();
             return new TierClock(d, Pending, add, UIUtil.getAddDaysByBefTime(recordTime, add));

@@ -65,12 +65,12 @@ public class TierStoreTests
     }
 
     /// <summary>
-    /// The clock turned back after a tier was redeemed (its stamp later than now) or after it
-    /// succeeded: the countdown never shows more than its window, and no status steps back.
+    /// The clock turned back after a tier was redeemed (its stamp later than now) or into an
+    /// earlier window: the countdown never shows more than its window, and no status steps back.
     /// </summary>
     [Theory]
     [InlineData(-24, 1, "72:00:00")]   // back a day before the stamp: the whole Processing window, no more
-    [InlineData(24, 3, "48:00:00")]    // back into Processing after it succeeded: the stored status stays
+    [InlineData(24, 2, "168:00:00")]   // back into Processing after it was pending: still pending, to its whole window
     public void AClockTurnedBackNeitherStretchesATiersCountdownNorStepsItsStatusBack(int hoursAgo, int status, string shows)
     {
         using var g = Game(TimeSpan.FromHours(hoursAgo));
@@ -147,11 +147,9 @@ public class TierStoreTests
         Assert.False(g.Shown(Paths.Store.TierForm));
     }
 
-    [Fact]
-    public void RedeemingATierThroughTheStoreStampsItAndTheStoreThenCountsDownItsProcessingWindow()
+    /// <summary>The first tier redeemed through the store's own form, as the player does.</summary>
+    private static void RedeemFirstTier(GameDriver g)
     {
-        using var g = Game(null, cash: 250);
-        Open(g);
         g.World.Pointer.Click(Tier(g, 0).Find("noRedeem/Redeem")!);
         g.Frames(1);
         Assert.True(g.Shown(Store));                                    // the store stays under its form
@@ -165,6 +163,14 @@ public class TierStoreTests
         }
         g.Click(form + "Submit", waitFade: false);
         g.Seconds(0.3);
+    }
+
+    [Fact]
+    public void RedeemingATierThroughTheStoreStampsItAndTheStoreThenCountsDownItsProcessingWindow()
+    {
+        using var g = Game(null, cash: 250);
+        Open(g);
+        RedeemFirstTier(g);
         Assert.Equal(50f, PpcManager.Instance.getPPC());
         Assert.EndsWith("|PayPal 200", PpcManager.Instance.getExchaneRecords());
 
@@ -175,6 +181,34 @@ public class TierStoreTests
         var tier = Tier(g, 0);
         Assert.Equal("Processing", TextOf(tier, "redeem/Text_status"));
         Assert.Equal("48:00:00", TextOf(tier, "redeem/sucTime/Text"));
+    }
+
+    /// <summary>
+    /// A cash-out seen to succeed, then the clock turned back to the day after it: the store and
+    /// the records both still read Succeed, with no countdown, and nothing is stored anew.
+    /// </summary>
+    [Fact]
+    public void ATierSeenToSucceedStillReadsSucceedInTheStoreAndTheRecordsWithTheClockTurnedBack()
+    {
+        using var g = Game(null, cash: 250);
+        var hub = Open(g);
+        RedeemFirstTier(g);
+        hub.closeExchangeNew1();
+        foreach (var day in new[] { 9, 1 })
+        {
+            g.World.Clock.Set(Now.AddDays(day));
+            hub.showExchangeNew1();
+            g.Frames(1);
+            var tier = Tier(g, 0);
+            Assert.Equal("Succeed", TextOf(tier, "redeem/Text_status"));
+            Assert.False(tier.Find("redeem/sucTime")!.IsShown);
+            hub.closeExchangeNew1();
+        }
+        Assert.Equal(TierClock.Succeeded, g.World.Prefs.ReadInt(PpcManager.KEY_EXCHANGE_NEW_STATUS + "0"));
+        hub.showExchangeRecordPanel();
+        g.Frames(1);
+        var statuses = g.Find(StoreListTests.Records).Descendants().Where(o => o.Name == "Text_status" && o.IsShownInTree).Select(o => o.Find<TextLabel>()!.Content);
+        Assert.Equal(new[] { "Succeed" }, statuses);
     }
 
     [Theory]
