@@ -38,6 +38,9 @@ public static class StoreFormBuilder
         UiKit.Picture(face, "Icon", GameLook.IconName(PictureIcon.Card), new Vector2(-200, 95), new Vector2(100, 100), Rgba.White.WithAlpha(0.85f));
         form.txtPpc = UiKit.Text(face, "Text_ppc", "", new Vector2(0, 10), new Vector2(500, 170), GameLook.TitleSize, Rgba.White);
         form.txtPpc.Outline = Rgba.Black.WithAlpha(0.25f);
+        form.txtKind = UiKit.Text(face, "Text_kind", "", new Vector2(-10, -112), new Vector2(440, 56), GameLook.SmallSize, Rgba.White);
+        form.txtKind.Align = TextAlign.Left;
+        form.txtKind.Outline = Rgba.Black.WithAlpha(0.25f);
         form.txtCoins = UiKit.Text(card, "Text_coins", CoinsCaption, new Vector2(0, 85), new Vector2(600, 60), GameLook.SmallSize, GameLook.GoldInk);
 
         form.inputFieldEmail = Field(card, "Email", EmailCaption, 0, form.delFirstEmail);

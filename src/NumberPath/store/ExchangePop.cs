@@ -32,6 +32,8 @@ public sealed class ExchangePop : SceneComponent, IRedeemForm
     public ImageView? imgBg;
     public ImageView? imgPaypalBg;
     public TextLabel? txtPpc;
+    /// <summary>The card's name on its face: the gift card's channel, or PayPal.</summary>
+    public TextLabel? txtKind;
     public TextLabel? txtCoins;
     public TextLabel? txtChEmailTips;
     public TextLabel? txtExchangeTips;
@@ -66,6 +68,7 @@ public sealed class ExchangePop : SceneComponent, IRedeemForm
         this.exchangeNew = exchangeNew;
         hasTier = true;
         if (txtPpc is not null) txtPpc.Content = MoneyText.Cash(exchangeNew.dollor);
+        if (txtKind is not null) txtKind.Content = type.ToString();
         exchangeValue = (int)MathF.Truncate(exchangeNew.dollor);
         setTranslation();
         init(false);
@@ -76,6 +79,9 @@ public sealed class ExchangePop : SceneComponent, IRedeemForm
     {
         type = cardType;
         if (imgBg is not null && cardPicture is not null) imgBg.Picture = cardPicture;
+        // Its face says which card this is; the picture alone is only the channel's colour.
+        if (txtPpc is not null) txtPpc.Content = MoneyText.Cash(CardValue);
+        if (txtKind is not null) txtKind.Content = cardType.ToString();
         exchangeValue = CardValue;
         init(true);
     }

@@ -64,6 +64,7 @@ public class RedeemFormTests
         using var g = Game(cash: 10);
         OpenTier(g, TenDollars);
         Assert.Equal("$10.00", g.Text(TierForm + "Card/Text_ppc"));
+        Assert.Equal("PayPal", g.Text(TierForm + "Card/Text_kind"));
         Assert.False(g.Shown(TierForm + "Text_coins"));
         Fill(g, TierForm, "player.one@example.com", "player.one@example.com");
         g.Click(TierForm + "Submit", waitFade: false);
@@ -204,6 +205,9 @@ public class RedeemFormTests
         }
         Assert.True(g.Shown(Paths.Store.GiftCards));     // the list stays under its form
         Assert.True(g.Shown(CardForm + "Text_coins"));
+        // The form names the card it redeems, as the list did.
+        Assert.Equal("$100.00", g.Text(CardForm + "Card/Text_ppc"));
+        Assert.Equal("Visa", g.Text(CardForm + "Card/Text_kind"));
         Fill(g, CardForm, "a-b|c@example.com", "a-b|c@example.com");
         g.Click(CardForm + "Submit", waitFade: false);
         g.Seconds(0.3);
