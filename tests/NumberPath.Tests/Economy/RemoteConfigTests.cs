@@ -51,7 +51,7 @@ public class RemoteConfigTests
         Assert.False(Fetched(server, "/hulm/findLast.json"));
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var path = PpcProperties.Instance.getConfigPath();
-        while (!File.Exists(path) && watch.Elapsed < TimeSpan.FromSeconds(20))
+        while (!File.Exists(path) && watch.Elapsed < TimeSpan.FromSeconds(EconomyFixture.Patience))
         {
             g.Frames(1);
             Thread.Sleep(1);
@@ -514,14 +514,15 @@ public class RemoteConfigTests
             ServerTime.OnDateReceived += () => told++;
             var time = obj.Attach<ServerTime>();
             Assert.Same(time, ServerTime.THIS);
-            f.RunUntil(() => told > 0, seconds: expected is null ? 1 : 10);
+            // Until the answer is taken: the time, or the line about an answer that is not one.
+            Assert.True(f.RunUntil(() => told > 0 || f.Logged("ServerTime cannot read the time not a date")), "no answer was taken");
             Assert.Equal(expected is not null, time.dateReceived);
             if (expected is { } e)
             {
                 Assert.Equal(e, time.serverTime);
                 Assert.True(f.RunUntil(() => told == 2), "waking enabled fetches twice");
             }
-            else Assert.True(f.Logged("ServerTime cannot read the time not a date"));
+            else Assert.Equal(0, told);
         }
         using var offline = new EconomyFixture();
         var t = offline.World.Scene.Create("ServerTime").Attach<ServerTime>();

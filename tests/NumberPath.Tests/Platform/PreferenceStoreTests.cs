@@ -194,6 +194,15 @@ public class PreferenceStoreTests
         }
     }
 
+    /// <summary>Whether the game's log in that save folder has a line with the text yet (read while the game writes it).</summary>
+    private static bool LogSays(string dir, string text)
+    {
+        var path = Path.Combine(dir, "logs", "numberpath.log");
+        if (!File.Exists(path)) return false;
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+        return reader.ReadToEnd().Contains(text, StringComparison.Ordinal);
+    }
+
     /// <summary>Another program holding the store's lock: a database browser's open read, or its exclusive transaction.</summary>
     private static GameProcess HoldLock(string dir, string mode, int seconds = 60)
     {
@@ -246,7 +255,7 @@ public class PreferenceStoreTests
                 // only has to tell the two apart, with room for a machine loaded many times over.
                 Assert.True(longest < TimeSpan.FromSeconds(1), "a credit took " + longest);
             }
-            Assert.True(f.RunUntil(() => f.World.Prefs.IsSaved, seconds: 10), "the kept changes were not saved once the lock went");
+            Assert.True(f.RunUntil(() => f.World.Prefs.IsSaved), "the kept changes were not saved once the lock went");
             Assert.True(f.Logged("takes changes again"));
         }
         using var again = new NumberPath.Tests.EconomyFixture(dir: dir);
@@ -255,7 +264,7 @@ public class PreferenceStoreTests
     }
 
     [Fact]
-    public void AStoreLockedAtStartIsWaitedForAShortStatedTimeThenStartUpEndsWithOneLine()
+    public async Task AStoreLockedAtStartIsWaitedForAShortStatedTimeThenStartUpEndsWithOneLine()
     {
         var dir = TempDir();
         using (var f = new NumberPath.Tests.EconomyFixture(dir: dir) { KeepFolder = true }) f.Ledger.savePPC(4, NumberPath.Economy.PPCCoinFrom.Daily);
@@ -264,12 +273,18 @@ public class PreferenceStoreTests
         // out; a store left in the older journal mode (restored from a copy, say) does.
         UseRollbackJournal(dir);
 
-        // A lock that goes within the wait: the game starts with every value.
-        using (HoldLock(dir, "exclusive", seconds: 1))
-        using (var f = new NumberPath.Tests.EconomyFixture(dir: dir) { KeepFolder = true })
+        // A lock that goes within the wait: the game starts with every value. It goes once the game
+        // says it waits, so that a start slowed by a loaded machine neither misses it nor outwaits it.
+        const string Waiting = "is locked by another process; waiting up to";
+        using (var holder = HoldLock(dir, "exclusive"))
         {
+            var starting = Task.Run(() => new NumberPath.Tests.EconomyFixture(dir: dir) { KeepFolder = true });
+            Assert.True(SpinWait.SpinUntil(() => starting.IsCompleted || LogSays(dir, Waiting), TimeSpan.FromSeconds(NumberPath.Tests.EconomyFixture.Patience)),
+                "the game did not start");
+            holder.Kill();
+            using var f = await starting;
             Assert.Equal(4f, f.Ledger.getPPC());
-            Assert.True(f.Logged("is locked by another process; waiting up to"));
+            Assert.True(f.Logged(Waiting));
         }
 
         // A lock that stays: start-up ends after the stated wait, saying why, and nothing was changed.

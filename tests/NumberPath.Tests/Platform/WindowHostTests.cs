@@ -28,7 +28,6 @@ public sealed class WindowHostTests : IDisposable
     /// <summary>The screen the window tests use; they are skipped where there is none.</summary>
     private static string Route => WindowFactAttribute.ScreenRoute() ?? throw new InvalidOperationException(WindowFactAttribute.NoScreen);
 
-    /// <param name="player">A shell script run beside the game on the same screen (xdotool as the player); the game is "$GAME_PID".</param>
     /// <summary>The run ended well and its last report shows the win panel.</summary>
     private void AssertTheLevelWasWon(Outcome r)
     {
@@ -38,7 +37,12 @@ public sealed class WindowHostTests : IDisposable
         Assert.Contains(doc.RootElement.GetProperty("texts").EnumerateArray(), t => t.GetProperty("text").GetString() == ResultPanelBuilder.WinTitle);
     }
 
-    private Outcome RunGame(string route, string[] gameArgs, bool withoutDisplay = false, Dictionary<string, string>? env = null, string? player = null, int timeoutSeconds = 45)
+    /// <param name="player">A shell script run beside the game on the same screen (xdotool as the player); the game is "$GAME_PID".</param>
+    /// <param name="timeoutSeconds">
+    /// Only for a game that hangs: every run ends by itself, and a short script has taken 40 s on
+    /// a machine loaded many times over, so the deadline is far beyond that.
+    /// </param>
+    private Outcome RunGame(string route, string[] gameArgs, bool withoutDisplay = false, Dictionary<string, string>? env = null, string? player = null, int timeoutSeconds = 240)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "NumberPath.dll");
         var dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
@@ -281,10 +285,14 @@ public sealed class WindowHostTests : IDisposable
          {"playerUntilClickable": "{{Paths.Win.Continue}}"}, {"report": "report.json"}]
         """;
 
-    /// <summary>The player script's waits: for a report the game wrote, and for the pointer as the game took it (see <see cref="Taken"/>).</summary>
+    /// <summary>
+    /// The player script's waits: for a report the game wrote, and for the pointer as the game
+    /// took it (see <see cref="Taken"/>). A game that has ended stops them with its own exit code.
+    /// </summary>
     private const string PlayerWaits = """
-        arrive() { while [ ! -f "$1" ]; do sleep 0.02; done; }
-        taken() { until grep -q "^$1 " pointer.txt 2>/dev/null; do sleep 0.01; done; }
+        over() { kill -0 $GAME_PID 2>/dev/null || { wait $GAME_PID; exit $?; }; }
+        arrive() { while [ ! -f "$1" ]; do over; sleep 0.02; done; }
+        taken() { until grep -q "^$1 " pointer.txt 2>/dev/null; do over; sleep 0.01; done; }
         """;
 
     /// <summary>The line the game writes once a frame has taken the held pointer to a window pixel ("x y" as xdotool is given it).</summary>
@@ -334,16 +342,10 @@ public sealed class WindowHostTests : IDisposable
             """;
         _out.WriteLine(player);
 
-        var r = RunGame(route, new[] { "play", "--size", "540x960", "--script", script, "--data", Path.Combine(_dir, "data") }, player: player, timeoutSeconds: PlayerTimeout);
+        var r = RunGame(route, new[] { "play", "--size", "540x960", "--script", script, "--data", Path.Combine(_dir, "data") }, player: player);
 
         AssertTheLevelWasWon(r);
     }
-
-    /// <summary>
-    /// How long a game the player plays may take in all: the step script's waits on the game end
-    /// as soon as it gets there, so this is only reached when something is wrong.
-    /// </summary>
-    private const int PlayerTimeout = 240;
 
     [WindowFact]
     public void QuickKeyTapsAloneStartTheGameCloseTheGuideAndWinTheFirstLevel()
@@ -377,7 +379,7 @@ public sealed class WindowHostTests : IDisposable
             {taps}
             """;
 
-        var r = RunGame(route, new[] { "play", "--size", "540x960", "--script", script, "--data", Path.Combine(_dir, "data") }, player: player, timeoutSeconds: PlayerTimeout);
+        var r = RunGame(route, new[] { "play", "--size", "540x960", "--script", script, "--data", Path.Combine(_dir, "data") }, player: player);
 
         AssertTheLevelWasWon(r);
     }
@@ -555,7 +557,7 @@ public sealed class WindowHostTests : IDisposable
             """;
 
         var r = RunGame(route, new[] { "play", "--size", "540x960", "--script", script, "--data", Path.Combine(_dir, "data") },
-            env: new() { ["NUMBERPATH_REWARD_SWITCH"] = "on", ["NUMBERPATH_NETWORK"] = "online" }, player: player, timeoutSeconds: PlayerTimeout);
+            env: new() { ["NUMBERPATH_REWARD_SWITCH"] = "on", ["NUMBERPATH_NETWORK"] = "online" }, player: player);
 
         Assert.Equal(0, r.ExitCode);
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "report.json")));
@@ -620,7 +622,7 @@ public sealed class WindowHostTests : IDisposable
             Enumerable.Range(0, 60).Select(i => $"12/2{i % 4}/2026 1{i % 10}:0{i % 6}:00|{(i % 3 == 0 ? "Daily" : "MenuComplete")}|{amounts[i % amounts.Length]}"));
 
         var r = RunGame(route, new[] { "play", "--size", "540x960", "--script", script, "--data", data },
-            env: new Dictionary<string, string> { ["NUMBERPATH_REWARD_SWITCH"] = "on", ["NUMBERPATH_NETWORK"] = "online" }, timeoutSeconds: 300);
+            env: new Dictionary<string, string> { ["NUMBERPATH_REWARD_SWITCH"] = "on", ["NUMBERPATH_NETWORK"] = "online" }, timeoutSeconds: 900);
 
         Assert.Equal(0, r.ExitCode);
         var counts = File.ReadAllLines(Path.Combine(data, "logs", "numberpath.log"))

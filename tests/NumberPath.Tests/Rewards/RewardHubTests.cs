@@ -86,7 +86,7 @@ public class RewardHubTests
             var path = PpcProperties.Instance.getConfigPath();
             g.Seconds(10.5);
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            while (!File.Exists(path) && watch.Elapsed < TimeSpan.FromSeconds(20)) { g.Frames(1); Thread.Sleep(1); }
+            while (!File.Exists(path) && watch.Elapsed < TimeSpan.FromSeconds(EconomyFixture.Patience)) { g.Frames(1); Thread.Sleep(1); }
             Assert.True(File.Exists(path));
         }
         using (var g = new GameDriver(dir, env: env))
@@ -94,12 +94,12 @@ public class RewardHubTests
             g.World.Enter();
             // The stored copy is read off the main thread: a busy machine may take a few frames.
             var read = System.Diagnostics.Stopwatch.StartNew();
-            while (!PpcManager.Instance.checkParseConfigFinish() && read.Elapsed < TimeSpan.FromSeconds(20)) { g.Frames(1); Thread.Sleep(1); }
+            while (!PpcManager.Instance.checkParseConfigFinish() && read.Elapsed < TimeSpan.FromSeconds(EconomyFixture.Patience)) { g.Frames(1); Thread.Sleep(1); }
             Assert.Equal(4, g.World.Prefs.ReadInt(DownManager.KEY_CONFIG_VERSION));   // the stored copy was read at start
             Assert.Equal(30, PpcManager.Instance.getCheckBoxCountDownTime());
             g.Seconds(10.5);
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            while (server.Requests.Count(r => r.Path == "/hulm/findLast.json") < 2 && watch.Elapsed < TimeSpan.FromSeconds(20)) { g.Frames(1); Thread.Sleep(1); }
+            while (server.Requests.Count(r => r.Path == "/hulm/findLast.json") < 2 && watch.Elapsed < TimeSpan.FromSeconds(EconomyFixture.Patience)) { g.Frames(1); Thread.Sleep(1); }
             g.Seconds(1);
         }
         Assert.Equal(2, server.Requests.Count(r => r.Path == "/hulm/findLast.json"));
@@ -257,7 +257,7 @@ public class RewardHubTests
             env: new() { ["NUMBERPATH_TIME_URL"] = server.Base + "/gettime.php" });
         var watch = System.Diagnostics.Stopwatch.StartNew();
         g.World.Enter();
-        while (!(ServerTime.THIS?.dateReceived ?? false) && watch.Elapsed < TimeSpan.FromSeconds(20)) { g.Frames(1); Thread.Sleep(1); g.World.Enter(); }
+        while (!(ServerTime.THIS?.dateReceived ?? false) && watch.Elapsed < TimeSpan.FromSeconds(EconomyFixture.Patience)) { g.Frames(1); Thread.Sleep(1); g.World.Enter(); }
         Assert.True(ServerTime.THIS!.dateReceived);
         Assert.Equal(new DateTime(2026, 12, 24, 10, 0, 0), ServerTime.THIS.serverTime);
         Assert.Contains(server.Requests, r => r.Path == "/gettime.php");

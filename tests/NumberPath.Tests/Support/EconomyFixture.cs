@@ -33,8 +33,15 @@ public sealed class EconomyFixture : IDisposable
 
     public void SetNow(DateTime now) => World.Clock.Set(now);
 
+    /// <summary>
+    /// How long a wait on something that ends by itself (a server's answer, a file, a lock let go)
+    /// may take before the test calls it lost: the wait ends as soon as it happens, so the bound
+    /// only has to outlast a machine loaded many times over.
+    /// </summary>
+    public const double Patience = 60;
+
     /// <summary>Runs frames until <paramref name="done"/> holds or the time is up; returns whether it held.</summary>
-    public bool RunUntil(Func<bool> done, double seconds = 10)
+    public bool RunUntil(Func<bool> done, double seconds = Patience)
     {
         var watch = Stopwatch.StartNew();
         while (!done())
@@ -47,7 +54,7 @@ public sealed class EconomyFixture : IDisposable
     }
 
     /// <summary>Starts a routine on the background host and runs frames until it ends; returns the longest frame.</summary>
-    public TimeSpan RunRoutine(System.Collections.IEnumerator body, double seconds = 10)
+    public TimeSpan RunRoutine(System.Collections.IEnumerator body, double seconds = Patience)
     {
         World.Enter();
         var routine = UICoroutine.uiCoroutine!.StartRoutine(body);
