@@ -12,11 +12,16 @@ public class RemoteConfigTests
     private const string StoredCopy = """<config version="3"><chestBoxGapTime>45</chestBoxGapTime></config>""";
 
     /// <summary>
-    /// A frame must stay short while the network is slow or misbehaving: a fetch waited for on the
-    /// frame would take the network's time-outs, seconds. The bound leaves room for a machine
-    /// loaded many times over, where an ordinary frame can take a few hundred milliseconds.
+    /// The network's time-outs in these tests, seconds: a server that stalls is given up on after this.
     /// </summary>
-    private static readonly TimeSpan LongestFrame = TimeSpan.FromSeconds(1);
+    private const int NetworkWait = 8;
+
+    /// <summary>
+    /// A frame must stay short while the network is slow or misbehaving: a fetch waited for on the
+    /// frame would hold it for the network's whole time-out. The bound is half of that, far above
+    /// what a machine loaded many times over adds to a frame (1.6 s has been seen).
+    /// </summary>
+    private static readonly TimeSpan LongestFrame = TimeSpan.FromSeconds(NetworkWait / 2.0);
 
     private static Dictionary<string, string?> Endpoint(TestHttpServer server) => new() { ["NUMBERPATH_CONFIG_URL"] = server.Base };
 
@@ -191,7 +196,7 @@ public class RemoteConfigTests
             }
         });
         using var f = new EconomyFixture(env: Endpoint(server));
-        f.Down.requestTimeoutSeconds = 1;
+        f.Down.requestTimeoutSeconds = NetworkWait;
         f.Down.setShowGM(1);
         var longest = f.RunRoutine(f.Ledger.doDownFile());
         Assert.True(f.Logged("DownManager CheckDowAppConfig err "));
@@ -223,7 +228,7 @@ public class RemoteConfigTests
         });
         using var f = new EconomyFixture(env: Endpoint(server));
         File.WriteAllText(f.Props.getConfigPath(), StoredCopy);
-        f.Down.downloadTimeoutSeconds = 1;
+        f.Down.downloadTimeoutSeconds = NetworkWait;
         var longest = f.RunRoutine(f.Ledger.doDownFile());
         Assert.True(f.RunUntil(() => f.Logged("DownManager DownloadConfigFinish rejected")), "the download was not rejected");
         Assert.Equal(StoredCopy, File.ReadAllText(f.Props.getConfigPath()));
@@ -240,7 +245,7 @@ public class RemoteConfigTests
     /// thread held a frame for a minute; the bound stays far below that and far above what a
     /// loaded machine's scheduling adds to a frame, so it fails on the fault and not on the load.
     /// </summary>
-    private static readonly TimeSpan HostileFrame = TimeSpan.FromMilliseconds(500);
+    private static readonly TimeSpan HostileFrame = TimeSpan.FromSeconds(10);
 
     [Theory]
     [MemberData(nameof(HostileDocuments))]
@@ -438,7 +443,7 @@ public class RemoteConfigTests
             }
         });
         using var f = new EconomyFixture();
-        f.Down.packageSilenceSeconds = 1;
+        f.Down.packageSilenceSeconds = NetworkWait;
         var longest = f.RunRoutine(f.Down.DownAPP(server.Base + "/files/app.apk"));
         Assert.True(f.RunUntil(() => f.Logged("HttpDownloadItem " + server.Base + "/files/app.apk stopped:")), "the transfer did not stop");
         f.Host.Frames(5);

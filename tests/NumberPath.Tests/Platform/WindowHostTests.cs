@@ -49,7 +49,12 @@ public sealed class WindowHostTests : IDisposable
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = _dir };
         var command = new List<string>();
         if (route == "xvfb") command.AddRange(new[] { "xvfb-run", "-a", "-s", "-screen 0 1280x1024x24" });
-        if (player is not null) command.AddRange(new[] { "sh", "-c", "\"$@\" & GAME_PID=$!\n" + player + "\nwait $GAME_PID", "sh" });
+        // The game's own output and exit code, kept apart from xvfb-run's: on a loaded machine
+        // xvfb-run has failed to clean up after a game that ended well, and then says so and ends
+        // with its own code. The player's script runs beside the game and ends with it ("ended").
+        string Kept(string name) => "'" + Path.Combine(_dir, name) + "'";
+        command.AddRange(new[] { "sh", "-c", $"\"$@\" >{Kept("game.out")} 2>{Kept("game.err")} & GAME_PID=$!\n"
+            + $"ended() {{ wait $GAME_PID; code=$?; echo $code >{Kept("game.exit")}; exit $code; }}\n" + (player ?? "") + "\nended", "sh" });
         command.Add(dotnet);
         psi.FileName = command[0];
         foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
@@ -73,8 +78,12 @@ public sealed class WindowHostTests : IDisposable
             proc.Kill(true);
             throw new TimeoutException($"the game did not end within {timeoutSeconds} s");
         }
-        var outcome = new Outcome(proc.ExitCode, stdout.Result, stderr.Result);
+        string? Read(string name) => File.Exists(Path.Combine(_dir, name)) ? File.ReadAllText(Path.Combine(_dir, name)) : null;
+        var code = Read("game.exit");
+        var outcome = new Outcome(code is null ? proc.ExitCode : int.Parse(code, System.Globalization.CultureInfo.InvariantCulture),
+            Read("game.out") ?? "", Read("game.err") ?? "");
         _out.WriteLine($"exit {outcome.ExitCode}\n--- stdout\n{outcome.Stdout}\n--- stderr\n{outcome.Stderr}");
+        _out.WriteLine($"--- the run around it (exit {proc.ExitCode})\n{stdout.Result}\n{stderr.Result}");
         return outcome;
     }
 
@@ -290,7 +299,7 @@ public sealed class WindowHostTests : IDisposable
     /// took it (see <see cref="Taken"/>). A game that has ended stops them with its own exit code.
     /// </summary>
     private const string PlayerWaits = """
-        over() { kill -0 $GAME_PID 2>/dev/null || { wait $GAME_PID; exit $?; }; }
+        over() { kill -0 $GAME_PID 2>/dev/null || ended; }
         arrive() { while [ ! -f "$1" ]; do over; sleep 0.02; done; }
         taken() { until grep -q "^$1 " pointer.txt 2>/dev/null; do over; sleep 0.01; done; }
         """;
