@@ -194,14 +194,16 @@ public class PreferenceStoreTests
         }
     }
 
-    /// <summary>Whether the game's log in that save folder has a line with the text yet (read while the game writes it).</summary>
-    private static bool LogSays(string dir, string text)
+    /// <summary>The lines of the game's log in that save folder so far, read while the game may be writing it.</summary>
+    private static string[] LogLines(string dir)
     {
         var path = Path.Combine(dir, "logs", "numberpath.log");
-        if (!File.Exists(path)) return false;
+        if (!File.Exists(path)) return [];
         using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
-        return reader.ReadToEnd().Contains(text, StringComparison.Ordinal);
+        return reader.ReadToEnd().Split('\n');
     }
+
+    private static bool LogSays(string dir, string text) => LogLines(dir).Any(l => l.Contains(text, StringComparison.Ordinal));
 
     /// <summary>Another program holding the store's lock: a database browser's open read, or its exclusive transaction.</summary>
     private static GameProcess HoldLock(string dir, string mode, int seconds = 60)
@@ -291,9 +293,12 @@ public class PreferenceStoreTests
         UseRollbackJournal(dir);
         using (HoldLock(dir, "exclusive"))
         {
-            var watch = Stopwatch.StartNew();
             var e = Assert.Throws<NumberPath.Platform.Storage.StartupException>(() => new NumberPath.Tests.EconomyFixture(dir: dir) { KeepFolder = true });
-            Assert.InRange(watch.Elapsed.TotalSeconds, PreferenceStore.OpenWaitSeconds - 0.5, PreferenceStore.OpenWaitSeconds + 5);
+            var ended = DateTime.Now;
+            // Timed from the game's own line that it waits: a start slowed by a loaded machine comes before it.
+            var waiting = LogLines(dir).Last(l => l.Contains(Waiting, StringComparison.Ordinal));
+            var began = DateTime.ParseExact(waiting[..23], "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+            Assert.InRange((ended - began).TotalSeconds, PreferenceStore.OpenWaitSeconds - 0.5, PreferenceStore.OpenWaitSeconds + 5);
             Assert.Contains("locked by another process", e.Message);
             Assert.Equal(NumberPath.Platform.Storage.SaveFolder.InUseExitCode, e.ExitCode);
         }
