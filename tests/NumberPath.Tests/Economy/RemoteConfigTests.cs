@@ -14,12 +14,12 @@ public class RemoteConfigTests
     /// <summary>
     /// The network's time-outs in these tests, seconds: a server that stalls is given up on after this.
     /// </summary>
-    private const int NetworkWait = 8;
+    private const int NetworkWait = 12;
 
     /// <summary>
     /// A frame must stay short while the network is slow or misbehaving: a fetch waited for on the
     /// frame would hold it for the network's whole time-out. The bound is half of that, far above
-    /// what a machine loaded many times over adds to a frame (1.6 s has been seen).
+    /// what a machine loaded many times over adds to a frame (2.6 s has been seen).
     /// </summary>
     private static readonly TimeSpan LongestFrame = TimeSpan.FromSeconds(NetworkWait / 2.0);
 

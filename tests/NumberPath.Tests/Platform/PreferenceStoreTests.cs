@@ -203,6 +203,10 @@ public class PreferenceStoreTests
         return reader.ReadToEnd().Split('\n');
     }
 
+    /// <summary>The time stamp of the log's last line with the text.</summary>
+    private static DateTime WaitBegan(string dir, string text) =>
+        DateTime.ParseExact(LogLines(dir).Last(l => l.Contains(text, StringComparison.Ordinal))[..23], "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+
     private static bool LogSays(string dir, string text) => LogLines(dir).Any(l => l.Contains(text, StringComparison.Ordinal));
 
     /// <summary>Another program holding the store's lock: a database browser's open read, or its exclusive transaction.</summary>
@@ -284,7 +288,19 @@ public class PreferenceStoreTests
             Assert.True(SpinWait.SpinUntil(() => starting.IsCompleted || LogSays(dir, Waiting), TimeSpan.FromSeconds(NumberPath.Tests.EconomyFixture.Patience)),
                 "the game did not start");
             holder.Kill();
-            using var f = await starting;
+            var gone = DateTime.Now;
+            NumberPath.Tests.EconomyFixture f;
+            try
+            {
+                f = await starting;
+            }
+            catch (NumberPath.Platform.Storage.StartupException)
+            {
+                // The game waits a fixed time; on a machine loaded past it, say by how much it was missed.
+                Assert.Fail($"the lock went {(gone - WaitBegan(dir, Waiting)).TotalSeconds:0.00} s after the game said it waits {PreferenceStore.OpenWaitSeconds} s");
+                throw;
+            }
+            using var _ = f;
             Assert.Equal(4f, f.Ledger.getPPC());
             Assert.True(f.Logged(Waiting));
         }
@@ -296,9 +312,7 @@ public class PreferenceStoreTests
             var e = Assert.Throws<NumberPath.Platform.Storage.StartupException>(() => new NumberPath.Tests.EconomyFixture(dir: dir) { KeepFolder = true });
             var ended = DateTime.Now;
             // Timed from the game's own line that it waits: a start slowed by a loaded machine comes before it.
-            var waiting = LogLines(dir).Last(l => l.Contains(Waiting, StringComparison.Ordinal));
-            var began = DateTime.ParseExact(waiting[..23], "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
-            Assert.InRange((ended - began).TotalSeconds, PreferenceStore.OpenWaitSeconds - 0.5, PreferenceStore.OpenWaitSeconds + 5);
+            Assert.InRange((ended - WaitBegan(dir, Waiting)).TotalSeconds, PreferenceStore.OpenWaitSeconds - 0.5, PreferenceStore.OpenWaitSeconds + 5);
             Assert.Contains("locked by another process", e.Message);
             Assert.Equal(NumberPath.Platform.Storage.SaveFolder.InUseExitCode, e.ExitCode);
         }
