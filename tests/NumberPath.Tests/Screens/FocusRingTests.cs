@@ -159,6 +159,26 @@ public sealed class FocusRingTests
         Assert.Equal(index + 1, MainCanvas.Main!.startGameScript!.currentLevel);
     }
 
+    [Theory]
+    [InlineData(PlayKey.Down, Paths.Levels.ItemUnit)] // nothing below: the ring stays
+    [InlineData(PlayKey.Tab, Paths.Levels.Back)] // round to the screen's first control
+    public void PastTheLastOpenItemTheGridStaysWhereItWas(PlayKey key, string ringOn)
+    {
+        // On a fresh save only level 1 is open: the locked items below take no ring, so the
+        // search for one scrolls through the whole grid and finds nothing.
+        using var g = new GameDriver();
+        g.Click(Paths.Home.Levels);
+        g.Click(Paths.Sizes.Map4);
+        var scroll = g.Find(Paths.Levels.Scroll).Find<NumberPath.Platform.Widgets.ScrollView>()!;
+        TabTo(g, Paths.Levels.ItemUnit);
+
+        g.Key(key);
+        g.Frames(2);
+
+        Assert.Equal(0f, scroll.ScrollFraction);
+        Assert.Equal(ringOn, Ring(g));
+    }
+
     [Fact]
     public void EnterOnTheQuitQuestionPressesTheControlUnderTheRingAndOnlyThat()
     {

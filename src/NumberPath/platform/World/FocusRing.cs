@@ -146,14 +146,26 @@ public sealed class FocusRing
     {
         IsShown = true;
         var view = Current is null ? null : ScrollOf(Current);
+        float from = view?.ScrollFraction ?? 0;
+        SceneObject? unscrolled = null;
         for (int i = 0; ; i++)
         {
             Collect();
             var next = pick(_controls);
+            if (i == 0) unscrolled = next;
             bool leaves = next is null || ScrollOf(next) != view || (wraps && Before(next, scroll));
-            if (view is null || scroll == 0 || !leaves || i >= MostScrolls || !CanScroll(view, scroll))
+            if (view is null || scroll == 0 || !leaves)
             {
                 Current = next ?? Current;
+                return;
+            }
+            if (i >= MostScrolls || !CanScroll(view, scroll))
+            {
+                // Scrolling on showed nothing further that way (the rest of a level grid locked,
+                // say): the view goes back where it was and the ring goes where it would have
+                // gone without it, so neither its control nor the player's place is lost.
+                if (i > 0) view.ScrollFraction = from;
+                Current = unscrolled ?? Current;
                 return;
             }
             view.MoveBy(scroll * UiLayout.PlacementOf(view.Owner).Layout.Height * ScrollShare);
