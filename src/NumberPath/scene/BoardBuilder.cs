@@ -114,6 +114,7 @@ public static class BoardBuilder
         number.Offset = new Vector3(0, 0, 1.5f);
         var text = number.Attach<WorldText>();
         text.LetterSize = GameLook.NumberHeight;
+        text.FitWidth = GameLook.NumberFit;
         text.Bold = true;
         Sprite(number, "badge", GameLook.NumberBadge, GameLook.BadgePicture, 4, 0);
         number.SetActive(false);

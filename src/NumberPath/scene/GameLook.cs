@@ -86,6 +86,12 @@ public static class GameLook
     public const float BadgePicture = 1.32f;
     public const float GlossPicture = 1.5f;
     public const float NumberHeight = 0.44f;
+    /// <summary>
+    /// Widest a cell's number is drawn, in world units: inside the dark of its badge (the badge
+    /// less its gold ring, on its scaled cell), so 10 and larger text stay off the ring.
+    /// </summary>
+    public const float NumberFit = BadgePicture * (1 - 2 * BadgeRing) * Puzzle.GameDefine.pikachuNormalScale * 0.88f;
+    public const float BadgeRing = 0.09f;
     public const float PathWidth = 0.36f;
     /// <summary>The plate under the board: the board side plus this margin, in world units.</summary>
     public const float PlateMargin = 0.3f;
@@ -166,7 +172,7 @@ public static class GameLook
         Picture.Define(new Picture(CellCoveredSafe) { Top = CoveredSafe, Bottom = CoveredSafe, Roundness = 0.2f, Border = PlayerLook.SafeSky, BorderWidth = 0.06f });
         Picture.Define(new Picture(CellCoveredNumberSafe) { Top = CoveredSafe, Bottom = CoveredSafe, Roundness = 0.2f, Border = PlayerLook.SafeBlue, BorderWidth = 0.08f });
         Picture.Define(new Picture(HintDot) { Shape = PictureShape.Circle, Top = Rgba.White, Bottom = Rgba.White, Border = Ink, BorderWidth = 0.14f });
-        Picture.Define(new Picture(NumberBadge) { Shape = PictureShape.Circle, Top = Ink, Bottom = Ink, Border = Gold, BorderWidth = 0.09f });
+        Picture.Define(new Picture(NumberBadge) { Shape = PictureShape.Circle, Top = Ink, Bottom = Ink, Border = Gold, BorderWidth = BadgeRing });
         Picture.Define(new Picture(CoinMark) { Shape = PictureShape.Circle, Top = Gold, Bottom = Gold, Border = GoldDeep, BorderWidth = 0.12f });
         Picture.Define(new Picture(Plate) { Top = BoardPlate, Bottom = BoardPlate, Roundness = 0.06f, Border = Rgba.White.WithAlpha(0.12f), BorderWidth = 0.01f });
         var dimmedSky = BoardSky.Blend(Dim.WithAlpha(1), Dim.A * InGameBuilder.GuideDimAlpha).WithAlpha(1);

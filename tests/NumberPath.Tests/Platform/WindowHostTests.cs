@@ -493,6 +493,56 @@ public sealed class WindowHostTests : IDisposable
     }
 
     /// <summary>
+    /// With larger text the board's numbers grow, but a number of two figures still sits inside
+    /// its badge: the badge's gold ring shows whole round it, not crossed by the figures' strokes.
+    /// </summary>
+    [WindowFact]
+    public void WithLargerTextATwoFigureNumberStaysInsideItsBadge()
+    {
+        var route = Route;
+        var data = Path.Combine(_dir, "data");
+        System.Numerics.Vector2 centre, next;
+        bool guide;
+        using (var g = new GameDriver(dataDir: data, beforeStart: w => w.Prefs.WriteInt(NumberPath.Screens.Settings.KEY_LARGER_TEXT, 1)))
+        {
+            // Level 1 of 8×8 has its 10 in the top right corner.
+            g.Click(Paths.Home.Levels);
+            g.Click(Paths.Sizes.Map8);
+            g.Click(Paths.Levels.FirstOpen);
+            g.Frames(GameDriver.FadeFrames);
+            Assert.Equal("10", g.World.BoardCellLocator!(0, 7)!.Find("Number")!.Find<NumberPath.Platform.BoardObjects.WorldText>()!.Content);
+            guide = g.Shown(Paths.Tutorial.Root);
+            centre = g.CellPoint(0, 7);
+            next = g.CellPoint(0, 6);
+        }
+        var script = Script("badge.json", $$"""
+            [{"frames": 3}, {"click": "{{Paths.Home.Levels}}"}, {"seconds": 1}, {"click": "{{Paths.Sizes.Map8}}"}, {"seconds": 1},
+             {"click": "{{Paths.Levels.FirstOpen}}"}, {"seconds": 1.5}{{(guide ? $$""", {"click": "{{Paths.Tutorial.GotIt}}"}, {"seconds": 0.5}""" : "")}},
+             {"screenshot": "shots/badge.png"}]
+            """);
+
+        var r = RunGame(route, new[] { "play", "--size", "540x960", "--script", script, "--data", data });
+
+        Assert.Equal(0, r.ExitCode);
+        var png = PngImage.Read(Path.Combine(_dir, "shots", "badge.png"));
+        var view = WindowView.Fit(540, 960);
+        // The ring's middle, in canvas units: a cell is one world unit, its badge 0.63 of it across, the ring 0.06 wide.
+        float pitch = System.Numerics.Vector2.Distance(centre, next);
+        float radius = pitch * GameLook.BadgePicture * NumberPath.Puzzle.GameDefine.pikachuNormalScale * (0.5f - GameLook.BadgeRing / 2);
+        int gold = 0, points = 0;
+        for (int k = 0; k < 72; k++)
+        {
+            float a = k * MathF.Tau / 72;
+            var at = view.CanvasToWindow(centre + radius * new System.Numerics.Vector2(MathF.Cos(a), MathF.Sin(a)));
+            uint p = png.Pixels[(int)at.Y * png.Width + (int)at.X];
+            int red = (int)(p >> 24), green = (int)((p >> 16) & 0xFF), blue = (int)((p >> 8) & 0xFF);
+            points++;
+            if (red > 200 && green is > 150 and < 230 && blue < 140) gold++;
+        }
+        Assert.True(gold >= points * 0.95, $"{points - gold} of {points} points round the badge of 10 are not its gold ring");
+    }
+
+    /// <summary>
     /// What the player types is shown as typed: colour markup in the feedback message is drawn as
     /// its letters, in the field's ink, not as red.
     /// </summary>

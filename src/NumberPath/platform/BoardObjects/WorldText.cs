@@ -11,4 +11,6 @@ public sealed class WorldText : SceneComponent
     /// <summary>Letter height in world units.</summary>
     public float LetterSize = 0.5f;
     public bool Bold = true;
+    /// <summary>Widest the text may be drawn, in world units (0: any width); a wider one is drawn smaller to fit.</summary>
+    public float FitWidth;
 }

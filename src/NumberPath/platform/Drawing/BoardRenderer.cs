@@ -52,7 +52,8 @@ public sealed class BoardRenderer
         {
             if (t.Content.Length == 0) continue;
             var p = Project(cam, pos);
-            _text.Draw(t.Content, t.Bold, p.X, p.Y, 0, 0, t.LetterSize * t.World.TextScale * ppu, t.Tint, TextAlign.Center, false, null, 1f);
+            float size = t.LetterSize * t.World.TextScale * ppu, w = t.FitWidth * ppu;
+            _text.Draw(t.Content, t.Bold, p.X - w / 2, p.Y - size / 2, w, size, size, t.Tint, TextAlign.Center, w > 0, null, 1f);
         }
     }
 
