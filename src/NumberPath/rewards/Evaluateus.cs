@@ -51,6 +51,8 @@ public sealed class Evaluateus : SceneComponent
         // Asked at most once: counted as asked as soon as it shows, however the game ends meanwhile.
         World.Prefs.WriteInt(KEY_EVALUATE, 1);
         World.Prefs.Flush();
+        // It comes after a won level's payout, over the next level: that level's time waits for it.
+        PpcManager.Instance.pauseGame();
         Owner.SetActive(true);
         World.Get<IRewardPopups>()?.addPop();
     }
@@ -87,6 +89,7 @@ public sealed class Evaluateus : SceneComponent
         if (!Owner.IsShown) return;
         Owner.SetActive(false);
         World.Get<IRewardPopups>()?.minusPop();
+        PpcManager.Instance.continueGame();
     }
 
     public bool isEvaluate() => StoredValues.For(World).Flag(KEY_EVALUATE);

@@ -283,6 +283,36 @@ public class FeedbackRatingTestPanelTests
         Assert.False(g.Shown(Rate));
     }
 
+    /// <summary>
+    /// The prompt that comes by itself after a won level's payout covers the next level: it holds
+    /// that level's timer while it is open, as the reward pop-ups do, and lets it go on once closed.
+    /// </summary>
+    [Fact]
+    public void TheAutomaticRatingOverALevelHoldsItsTimerUntilItCloses()
+    {
+        using var g = new GameDriver(env: DailySignInTests.RewardsOn);
+        g.Seconds(2);
+        g.World.Prefs.WriteInt(Evaluateus.KEY_LEVELS_WON, Evaluateus.LevelsBeforeAsking);
+        g.PlayOn();
+        g.WinLevel();
+        Assert.True(g.CollectPayout());
+        if (!g.Shown(Rate))                                 // unless that level's own payout was too small to ask
+        {
+            g.World.Get<RewardPopupsLink>()!.showPpc(PPCCoinFrom.ChestBox, 9, null);
+            Assert.True(g.CollectPayout());
+        }
+        Assert.True(g.Shown(Rate));
+        float at = g.Timer.timer;
+        g.Seconds(5);
+        Assert.Equal(at, g.Timer.timer);
+
+        g.Click(Rate + "/Card/Close", waitFade: false);
+        g.Seconds(1);
+        Assert.False(g.Shown(Rate));
+        Assert.True(g.Timer.runing);
+        Assert.True(g.Timer.timer > at);
+    }
+
     /// <summary>The rating waits for a player who has won five levels, then asks once, even if the game ends while it shows.</summary>
     [Fact]
     public void TheRatingIsAskedOnlyOnceFiveLevelsAreWonAndOnlyOnce()
