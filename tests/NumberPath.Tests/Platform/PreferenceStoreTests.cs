@@ -43,6 +43,22 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void WritingBackWhatAKeyHoldsCommitsNothingButAChangeOfValueOrTypeDoes()
+    {
+        using var t = new TestWorld(dataDir: TempDir());
+        var p = t.World.Prefs;
+        var commits = new List<string>();
+        p.Committing += keys => commits.AddRange(keys);
+        p.WriteInt("sound", 1);
+        p.WriteInt("sound", 1);
+        p.WriteText("sound", "1");
+        p.WriteText("sound", "1");
+        p.WriteInt("sound", 0);
+        p.WriteInt("sound", 0);
+        Assert.Equal(new[] { "sound", "sound", "sound" }, commits);
+    }
+
+    [Fact]
     public void FloatsAreStoredTheSameUnderACommaCulture()
     {
         var dir = TempDir();

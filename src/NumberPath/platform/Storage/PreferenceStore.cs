@@ -205,6 +205,9 @@ public sealed class PreferenceStore : IDisposable
     private void Write(string key, PreferenceKind kind, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        // Writing back what a key already holds stores nothing new, so it waits for no disk: the
+        // sound setting, say, is written again at every change of screen and at the first frame.
+        if (!_inBatch && _values.TryGetValue(key, out var held) && held.Kind == kind && held.Value == value) return;
         if (_inBatch) Remember(key);
         _values[key] = (kind, value);
         _unsaved[key] = (kind, value);
