@@ -179,6 +179,43 @@ public sealed class FocusRingTests
         Assert.Equal(ringOn, Ring(g));
     }
 
+    [Theory]
+    [InlineData(PlayKey.Tab)]
+    [InlineData(PlayKey.BackTab)]
+    [InlineData(PlayKey.Down)]
+    [InlineData(PlayKey.Up)]
+    public void AGridWheeledPastItsOpenLevelsBringsTheNearestBackForTheKeys(PlayKey key)
+    {
+        // Levels 1 to 30 are open; the wheel takes the grid to its end, where all are locked.
+        using var g = new GameDriver(beforeStart: w => w.Prefs.WriteInt(Settings.KEY_MAX_LEVEL + 4, 30));
+        g.Click(Paths.Home.Levels);
+        g.Click(Paths.Sizes.Map4);
+        TabTo(g, Paths.Levels.ItemUnit);
+        var view = g.Find(Paths.Levels.Scroll);
+        var scroll = view.Find<NumberPath.Platform.Widgets.ScrollView>()!;
+        g.World.Input.MovePointer(NumberPath.Platform.Widgets.UiLayout.CenterOf(view));
+        for (int i = 0; i < 200 && scroll.ScrollFraction < 1; i++)
+        {
+            g.World.Input.AddWheel(-1);
+            g.Frames(1);
+        }
+        Assert.Equal(1f, scroll.ScrollFraction);
+        Assert.DoesNotContain(g.World.Ring.Controls(), c => c.Path.Contains("/Item"));
+
+        g.Key(key);
+        g.Frames(2);
+
+        // The ring is on level 30, brought in just far enough to stand at the grid's top edge.
+        var item = g.World.Ring.Current!;
+        Assert.Equal(29, item.Parent!.IndexInParent());
+        Assert.Contains(item, g.World.Ring.Controls());
+        float gap = NumberPath.Platform.Widgets.UiLayout.RectOf(view).Max.Y - NumberPath.Platform.Widgets.UiLayout.RectOf(item).Max.Y;
+        Assert.InRange(gap, 0f, 1f);
+        g.Key(PlayKey.Enter);
+        g.Frames(GameDriver.FadeFrames + 20);
+        Assert.Equal(30, MainCanvas.Main!.startGameScript!.currentLevel);
+    }
+
     [Fact]
     public void EnterOnTheQuitQuestionPressesTheControlUnderTheRingAndOnlyThat()
     {

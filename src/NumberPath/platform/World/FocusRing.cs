@@ -145,6 +145,11 @@ public sealed class FocusRing
     private void Move(Func<List<(SceneObject Control, Vector2 At)>, SceneObject?> pick, int scroll, bool wraps)
     {
         IsShown = true;
+        if (BringBackNearest() is { } brought)
+        {
+            Current = brought;
+            return;
+        }
         var view = Current is null ? null : ScrollOf(Current);
         float from = view?.ScrollFraction ?? 0;
         SceneObject? unscrolled = null;
@@ -170,6 +175,44 @@ public sealed class FocusRing
             }
             view.MoveBy(scroll * UiLayout.PlacementOf(view.Owner).Layout.Height * ScrollShare);
         }
+    }
+
+    /// <summary>
+    /// A scroll view the wheel or a drag has left with none of its controls in view (a level
+    /// grid turned past its open levels) is moved just far enough to show its nearest control,
+    /// which is returned; without this the keys could reach nothing in it until the player
+    /// scrolled back by hand. Null when every such view already shows a control or has none.
+    /// </summary>
+    private SceneObject? BringBackNearest()
+    {
+        Collect();
+        var root = _world.Back.Top?.Owner ?? _world.Canvas;
+        if (root is null) return null;
+        foreach (var o in root.Descendants())
+        {
+            if (o.Find<ScrollView>() is not { IsLive: true, Sheet: { } sheet } view || !o.IsShownInTree || view.ScrollRange() <= 0) continue;
+            if (_controls.Exists(c => ScrollOf(c.Control) == view)) continue;
+            var shown = UiLayout.RectOf(o);
+            SceneObject? nearest = null;
+            float move = 0;
+            foreach (var c in sheet.Descendants())
+            {
+                if (c.Area is null || !c.IsShownInTree || c.IsRemoved || !IsControl(c) || !UiLayout.IsInteractable(c) || ScrollOf(c) != view) continue;
+                var r = UiLayout.RectOf(c);
+                // Canvas y runs up: below the view the content must move up, above it down.
+                float dy = r.Y < shown.Y ? shown.Y - r.Y : r.Max.Y > shown.Max.Y ? shown.Max.Y - r.Max.Y : 0;
+                // Of a row above, the last in reading order is the nearest; of a row below, the first.
+                float gap = MathF.Abs(dy), best = MathF.Abs(move);
+                if (nearest is null || gap < best - 0.5f || (dy < 0 && gap <= best + 0.5f)) (nearest, move) = (c, dy);
+            }
+            if (nearest is null) continue;
+            float from = view.ScrollFraction;
+            view.MoveBy(move);
+            if (Reachable(nearest)) return nearest;
+            // Covered by something else even in view: the player's place is kept.
+            view.ScrollFraction = from;
+        }
+        return null;
     }
 
     /// <summary>Whether a Tab that picked <paramref name="next"/> went round the end of the list.</summary>
