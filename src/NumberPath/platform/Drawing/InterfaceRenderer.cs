@@ -16,6 +16,9 @@ public sealed class InterfaceRenderer : IDisposable
 {
     private readonly WidgetTextDrawer _texts;
     private readonly KeptPictures _pictures = new();
+    private readonly WindowCover _cover = new();
+    // True while the frame's objects lie under its cover, until the cover itself is reached.
+    private bool _underCover;
     private readonly Action<SceneObject, UiLayout.Placement, (float X0, float Y0, float X1, float Y1)> _drawIntoPicture;
     // True while a branch is drawn into its kept picture rather than the window.
     private bool _intoPicture;
@@ -45,6 +48,16 @@ public sealed class InterfaceRenderer : IDisposable
     /// <summary>Pictures drawn into the kept pictures' cells so far.</summary>
     public long PicturesDrawn => _pictures.Drawn;
 
+    /// <summary>
+    /// Before the frame: whether an opaque picture of the interface hides the whole window. What
+    /// is drawn before it is then left out, here and by the caller (the background, the board).
+    /// </summary>
+    public bool FindCover(GameWorld world)
+    {
+        var ring = world.Ring is { IsShown: true, Current: { IsShownInTree: true } ringed } ? ringed : null;
+        return world.Canvas is { IsShown: true } canvas && _cover.Find(canvas, ring) is not null;
+    }
+
     public void Draw(GameWorld world, in WindowView view)
     {
         _world = world;
@@ -59,7 +72,10 @@ public sealed class InterfaceRenderer : IDisposable
         _texts.BeginFrame(world);
         _ringOn = world.Ring is { IsShown: true, Current: { IsShownInTree: true } ringed } ? ringed : null;
         _overRing.Clear();
+        _underCover = _cover.Cover is not null;
         DrawNode(canvas, UiLayout.PlacementOf(canvas), 1f);
+        _underCover = false;
+        _cover.Forget();
         if (_ringOn is { } control) DrawRing(control);
         _pictures.EndFrame();
         DriverFlush.Now();
@@ -112,6 +128,13 @@ public sealed class InterfaceRenderer : IDisposable
     private void DrawNode(SceneObject o, UiLayout.Placement place, float alpha)
     {
         if (!o.IsShown || o.IsRemoved) return;
+        // Under the cover nothing shows: only the branch that holds it is walked, down to it.
+        bool underCover = _underCover;
+        if (underCover)
+        {
+            if (o == _cover.Cover) _underCover = underCover = false;
+            else if (!_cover.Holds(o)) return;
+        }
         // One pass over the components with plain type tests: the generic Find<T> costs a
         // run-time type lookup per call, and this runs for every object of every frame.
         var comps = o.Components;
@@ -158,7 +181,7 @@ public sealed class InterfaceRenderer : IDisposable
             _turnedDepth++;
         }
 
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 0; i < comps.Count && !underCover; i++)
         {
             var c = comps[i];
             if (!c.IsEnabled || c.IsRemoved) continue;

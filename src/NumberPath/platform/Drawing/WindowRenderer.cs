@@ -54,17 +54,20 @@ public sealed class WindowRenderer : IDisposable
             : world.LetterboxTint is { } tint ? (ShapeBatch.ToColor(tint.Top), ShapeBatch.ToColor(tint.Bottom)) : (BarColor, BarColor);
         Raylib.ClearBackground(barTop);
         ShapeBatch.PixelScale = view.Scale;
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(view.Offset.X, view.Offset.Y, 0);
-        Rlgl.Scalef(view.Scale, view.Scale, 1);
-
-        var size = UiRect.CanvasSize;
-        ShapeBatch.Quad(new(0, 0), new(size.X, 0), new(size.X, size.Y), new(0, size.Y), ShapeBatch.ToColor(bg));
-        _board.Draw(world);
-        // The bars go over whatever the board drew past the canvas, and under the interface.
-        ShapeBatch.Close();
-        Rlgl.PopMatrix();
-        DrawBars(view, barTop, barBottom);
+        // Under a screen's opaque backdrop neither the background, the board nor the bars would show.
+        if (!_interface.FindCover(world))
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(view.Offset.X, view.Offset.Y, 0);
+            Rlgl.Scalef(view.Scale, view.Scale, 1);
+            var size = UiRect.CanvasSize;
+            ShapeBatch.Quad(new(0, 0), new(size.X, 0), new(size.X, size.Y), new(0, size.Y), ShapeBatch.ToColor(bg));
+            _board.Draw(world);
+            // The bars go over whatever the board drew past the canvas, and under the interface.
+            ShapeBatch.Close();
+            Rlgl.PopMatrix();
+            DrawBars(view, barTop, barBottom);
+        }
         Rlgl.PushMatrix();
         Rlgl.Translatef(view.Offset.X, view.Offset.Y, 0);
         Rlgl.Scalef(view.Scale, view.Scale, 1);
