@@ -30,6 +30,8 @@ public static class StoreBuilder
     public static readonly Vector2 RecordRow = new(880, 120);
     public static readonly Vector2 BalanceRow = new(880, 100);
     public const float RowGap = 12;
+    /// <summary>Rows a notch of the wheel moves a list.</summary>
+    public const int WheelRows = 3;
 
     /// <summary>
     /// Registers the store's panels with the hub, which builds each the first time it is opened,
@@ -125,13 +127,21 @@ public static class StoreBuilder
     }
 
     /// <summary>Column headings over a list window, and the window with its content.</summary>
-    private static SceneObject ListWindowWithHeadings(SceneObject card, string[] columns, float[] columnX, out ScrollView scroll, bool viewport = false)
+    /// <summary>
+    /// A list's headings and its scroll window. The wheel moves three rows a notch and the page
+    /// keys a window less one row, as desktop lists do, so the end of a long history is in reach.
+    /// </summary>
+    private static SceneObject ListWindowWithHeadings(SceneObject card, string[] columns, float[] columnX, float rowStep, out ScrollView scroll, bool viewport = false)
     {
         var heads = UiKit.Node(card, "Headings", new Vector2(0, 430), new Vector2(ListWindow.X, 70));
         for (int i = 0; i < columns.Length; i++)
             UiKit.Text(heads, columns[i], columns[i], new Vector2(columnX[i], 0), new Vector2(280, 60), GameLook.SmallSize, GameLook.InkSoft);
         var window = UiKit.Node(card, "ScrollView", new Vector2(0, -110), ListWindow);
         scroll = window.Attach<ScrollView>();
+        scroll.WheelStep = WheelRows * rowStep;
+        var keys = window.Attach<ScrollKeys>();
+        keys.View = scroll;
+        keys.PageOverlap = rowStep;
         var parent = window;
         if (viewport)
         {
@@ -170,7 +180,7 @@ public static class StoreBuilder
     private static SceneObject BuildRecords(SceneObject store, SceneObject templates, IStoreHub hub)
     {
         var panel = Panel(store, nameof(MainControll.exchangeRecordPanel), RecordsTitle, ListCard, hub, out var card);
-        ListWindowWithHeadings(card, RecordColumns, ColumnX, out _);
+        ListWindowWithHeadings(card, RecordColumns, ColumnX, RecordRow.Y, out _);
         var gift = panel.Attach<ExchangeGift>();
         var row = UiKit.Node(templates, "RecordRow", Vector2.Zero, RecordRow);
         row.Area!.AnchorLow = row.Area.AnchorHigh = new Vector2(0.5f, 1);
@@ -189,7 +199,7 @@ public static class StoreBuilder
     {
         var panel = Panel(store, name, BalanceTitle, ListCard, hub, out var card);
         bool gift = layout == BalanceLayout.GiftStyleLoopList;
-        var content = ListWindowWithHeadings(card, BalanceColumns, BalanceColumnX, out _, viewport: gift);
+        var content = ListWindowWithHeadings(card, BalanceColumns, BalanceColumnX, BalanceRow.Y + RowGap, out _, viewport: gift);
         var list = content.Attach<DynamicInfinityListRenderer>();
         list.Style = gift ? ListRendererStyle.Gift : ListRendererStyle.Bannace;
         list.CellSize = BalanceRow;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using NumberPath.Platform.Input;
 using NumberPath.Platform.Widgets;
 using NumberPath.Economy;
 using NumberPath.Platform.World;
@@ -179,6 +180,68 @@ public class StoreListTests
         scroll.MoveBy(112 * 1000);
         g.Frames(1);
         Assert.Equal(Enumerable.Range(1000, 5).Select(Cash), RowTexts(g, panel, "Text_value").Take(5));
+        Assert.Empty(g.World.Errors);
+    }
+
+    /// <summary>
+    /// A long history is gone through as in a desktop list: the wheel moves three rows a notch,
+    /// Page Down and Page Up a window less one row, End shows the last lines and Home the first.
+    /// </summary>
+    [Theory]
+    [InlineData(BalanceLayout.LoopList)]
+    [InlineData(BalanceLayout.CellFiller)]
+    public void TheWheelAndThePageHomeAndEndKeysReachBothEndsOfALongHistory(BalanceLayout layout)
+    {
+        const int lines = 20_000;
+        using var g = Game(historyLines: lines);
+        string panel = ShowBalance(g, layout);
+        g.Frames(2);
+        var window = g.Find(panel + "/Card/ScrollView");
+        var content = window.Find<ScrollView>()!.Sheet!.Area!;
+
+        g.World.Input.MovePointer(UiLayout.CenterOf(window));
+        g.World.Input.AddWheel(-1);
+        g.Frames(2);
+        Assert.Equal(3 * 112f, content.AnchorOffset.Y);
+        Assert.Equal(Cash(3), RowTexts(g, panel, "Text_value")[0]);
+
+        g.Key(PlayKey.PageDown);
+        g.Frames(1);
+        Assert.Equal(3 * 112f + StoreBuilder.ListWindow.Y - 112, content.AnchorOffset.Y);
+        g.Key(PlayKey.PageUp);
+        g.Key(PlayKey.PageUp);
+        Assert.Equal(0f, content.AnchorOffset.Y);
+
+        g.Key(PlayKey.End);
+        g.Frames(1);
+        var shown = RowTexts(g, panel, "Text_value");
+        Assert.Equal(Cash(lines - 1), shown[^1]);
+        Assert.Equal(Enumerable.Range(lines - 8, 8).Select(Cash), shown.TakeLast(8));
+        // The last row sits on the window's bottom edge, not below it.
+        var last = window.Descendants().Where(o => o.Name == "Text_value" && o.IsShownInTree).MinBy(o => UiLayout.CenterOf(o).Y)!;
+        Assert.InRange(UiLayout.CenterOf(window).Y - StoreBuilder.ListWindow.Y / 2, UiLayout.CenterOf(last).Y - 112, UiLayout.CenterOf(last).Y);
+
+        g.Key(PlayKey.Home);
+        g.Frames(1);
+        Assert.Equal(Enumerable.Range(0, 8).Select(Cash), RowTexts(g, panel, "Text_value").Take(8));
+        Assert.Empty(g.World.Errors);
+    }
+
+    [Fact]
+    public void TheJumpKeysMoveOnlyTheListOnTopAndNothingOverTheBoard()
+    {
+        using var g = Game(records: Record(Now.AddDays(-1), "PayPal 10"), historyLines: 500);
+        OpenBalance(g);
+        g.Frames(1);
+        OpenRecords(g);
+        var history = g.Find(Balance + "/Card/ScrollView").Find<ScrollView>()!;
+        g.Key(PlayKey.End);
+        g.Key(PlayKey.PageDown);
+        Assert.Equal(0f, history.ScrollFraction);
+        g.Back();
+        g.Frames(1);
+        g.Key(PlayKey.End);
+        Assert.Equal(1f, history.ScrollFraction);
         Assert.Empty(g.World.Errors);
     }
 

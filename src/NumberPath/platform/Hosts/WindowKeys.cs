@@ -28,6 +28,8 @@ public sealed class WindowKeys
         (KeyboardKey.Backspace, PlayKey.Backspace), (KeyboardKey.R, PlayKey.R), (KeyboardKey.H, PlayKey.H),
         (KeyboardKey.P, PlayKey.P), (KeyboardKey.Tab, PlayKey.Tab), (KeyboardKey.Enter, PlayKey.Enter),
         (KeyboardKey.KpEnter, PlayKey.Enter), (KeyboardKey.Space, PlayKey.Space), (KeyboardKey.F11, PlayKey.F11),
+        (KeyboardKey.PageUp, PlayKey.PageUp), (KeyboardKey.PageDown, PlayKey.PageDown),
+        (KeyboardKey.Home, PlayKey.Home), (KeyboardKey.End, PlayKey.End),
     };
 
     private readonly Queue<KeyStroke> _strokes;

@@ -33,6 +33,9 @@ public sealed class ScrollView : SceneComponent, IDragHandler, IPointerTarget
         }
     }
 
+    /// <summary>The view's own height, in canvas units.</summary>
+    public float ViewHeight() => Owner.Area is null ? 0 : UiLayout.PlacementOf(Owner).Layout.Height;
+
     /// <summary>How far the content can move up: its height less the view's.</summary>
     public float ScrollRange()
     {
