@@ -17,7 +17,7 @@ public class StepScriptTests
     [InlineData("[ {\"frames\": -1} ]", "step 1")]
     [InlineData("[ {\"down\": [1]} ]", "down takes [row, col]")]
     [InlineData("[ {\"now\": \"24/12/2026\"} ]", "now takes a local time")]
-    [InlineData("[ {\"key\": \"home\"} ]", "key takes one of \"back\"")]
+    [InlineData("[ {\"key\": \"insert\"} ]", "key takes one of \"back\"")]
     [InlineData("[ {\"measure\": 1} ]", "measure takes true")]
     [InlineData("[ {\"rest\": 0} ]", "rest takes a whole number of frames from 1")]
     [InlineData("[ {\"frames\": 1, \"up\": true} ]", "exactly one key")]
