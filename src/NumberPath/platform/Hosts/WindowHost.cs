@@ -96,6 +96,7 @@ public static class WindowHost
         var input = new WindowInput();
         if (!input.ListenForButtonEdges()) world.Log.Info("Window: the mouse button is read once a frame; a tap shorter than a frame may be missed");
         if (!input.ListenForKeys()) world.Log.Info("Window: the keys are read once a frame; a key typed between two letters of a frame lands after them");
+        if (!input.ListenForWheel()) world.Log.Info("Window: the wheel is read once a frame; notches faster than the frames count once");
         var stats = new FrameStats();
         int frameRate = -1;
         bool shown = false;

@@ -23,10 +23,16 @@ public sealed class WindowInput
     /// <summary>Listens to the window's own keyboard events, so that typed letters and keys keep their order.</summary>
     public bool ListenForKeys() => _keys.Listen();
 
+    /// <summary>Listens to the window's own wheel events, so that a quick spin of the wheel loses no notch.</summary>
+    public unsafe bool ListenForWheel() => _wheelListening = WheelFeed.Listen((IntPtr)Raylib.GetWindowHandle());
+
+    private bool _wheelListening;
+
     /// <summary>A frame the real mouse and keys take no part in (a script plays): their presses are dropped, not kept for later.</summary>
     public void Ignore()
     {
         while (ButtonEdgeFeed.TryPeek(out _)) ButtonEdgeFeed.Take();
+        WheelFeed.Take();
         _keys.Ignore();
     }
 
@@ -49,7 +55,7 @@ public sealed class WindowInput
         if (_listening) FollowEdges(input, view, at);
         else FollowState(input, at);
 
-        float wheel = Raylib.GetMouseWheelMove();
+        float wheel = _wheelListening ? WheelFeed.Take() : Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddWheel(wheel);
 
         _keys.Poll(input, keysBefore);
