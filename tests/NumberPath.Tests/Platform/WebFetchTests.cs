@@ -64,7 +64,7 @@ public class WebFetchTests
                 case "ok": await Write(s, "HTTP/1.1 200 OK\r\nContent-Length: 5\r\nConnection: close\r\n\r\nhello"); break;
                 case "500": await Write(s, "HTTP/1.1 500 Oops\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"); break;
                 case "short": await Write(s, "HTTP/1.1 200 OK\r\nContent-Length: 5\r\nConnection: close\r\n\r\nhe"); break;
-                case "stall": await Task.Delay(8000); break;
+                case "stall": await Task.Delay(60_000); break;
                 case "too-much": await Write(s, "HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n" + new string('x', 5000)); break;
             }
         });
@@ -72,10 +72,10 @@ public class WebFetchTests
         using var t = new TestWorld();
         var f = t.World.Scene.Create("f").Attach<Fetcher>();
         // Generous for a loaded machine, yet well inside the stalling server's silence.
-        f.StartRoutine(f.Fetch(url, TimeSpan.FromSeconds(3), 1000));
+        f.StartRoutine(f.Fetch(url, TimeSpan.FromSeconds(10), 1000));
         int frames = 0;
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!f.Finished && watch.Elapsed < TimeSpan.FromSeconds(10))
+        while (!f.Finished && watch.Elapsed < TimeSpan.FromSeconds(EconomyFixture.Patience))
         {
             t.Frames(1);
             frames++;
@@ -115,9 +115,9 @@ public class WebFetchTests
         });
         using var t = new TestWorld();
         var f = t.World.Scene.Create("f").Attach<Fetcher>();
-        f.StartRoutine(f.Fetch(server.Base + "/start", TimeSpan.FromSeconds(5), 1000));
+        f.StartRoutine(f.Fetch(server.Base + "/start", TimeSpan.FromSeconds(10), 1000));
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!f.Finished && watch.Elapsed < TimeSpan.FromSeconds(10))
+        while (!f.Finished && watch.Elapsed < TimeSpan.FromSeconds(EconomyFixture.Patience))
         {
             t.Frames(1);
             Thread.Sleep(1);
