@@ -305,11 +305,11 @@ public sealed class WindowHostTests : IDisposable
         """;
 
     /// <summary>The line the game writes once a frame has taken the held pointer to a window pixel ("x y" as xdotool is given it).</summary>
-    private static string Taken(string windowPixel, bool held = true)
+    private static string Taken(string windowPixel)
     {
         var xy = windowPixel.Split(' ').Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         var at = WindowView.Fit(540, 960).WindowToCanvas(new(xy[0], xy[1]));
-        return FormattableString.Invariant($"{MathF.Round(at.X)} {MathF.Round(at.Y)} {(held ? "held" : "up")}");
+        return FormattableString.Invariant($"{MathF.Round(at.X)} {MathF.Round(at.Y)} held");
     }
 
     [WindowFact]
