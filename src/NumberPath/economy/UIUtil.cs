@@ -17,8 +17,16 @@ public static class UIUtil
 
     public const string DayFormat = "yyyy'/'MM'/'dd";
 
-    /// <summary>An e-mail check must never hang on hostile input.</summary>
-    public static readonly TimeSpan EmailCheckTimeout = TimeSpan.FromMilliseconds(200);
+    /// <summary>The longest address mail can carry (a mail path is 256 characters with its brackets).</summary>
+    public const int LongestEmail = 254;
+
+    /// <summary>
+    /// An e-mail check must never hang on hostile input: a longer text than an address can be is
+    /// refused unread, and one that fits is checked in well under a millisecond. The cut-off is a
+    /// last guard, generous because it is wall-clock time: a loaded machine (or the checker's own
+    /// first compilation) once made 200 ms refuse a good address.
+    /// </summary>
+    public static readonly TimeSpan EmailCheckTimeout = TimeSpan.FromSeconds(2);
 
     private static readonly string[] ReadFormats = { TimeFormat, DayFormat };
 
@@ -115,7 +123,7 @@ public static class UIUtil
     /// <summary>The redeem form's address check; a check that runs too long refuses the address.</summary>
     public static bool IsEmail(string inputData)
     {
-        if (inputData is null) return false;
+        if (inputData is null || inputData.Length > LongestEmail) return false;
         try
         {
             return Email.Pattern.IsMatch(inputData);

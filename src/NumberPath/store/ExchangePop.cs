@@ -20,7 +20,7 @@ public sealed class ExchangePop : SceneComponent, IRedeemForm
 {
     public const string NoTier = "Choose a cash-out tier in the store first.";
     /// <summary>The longest e-mail address there is; longer input is cut at the field.</summary>
-    public const int MaxEmailLength = 254;
+    public const int MaxEmailLength = UIUtil.LongestEmail;
     public const float SubmitSeconds = 0.2f;
     /// <summary>The form's face value for a gift card, and for the fixed PayPal form.</summary>
     public const int CardValue = 100;

@@ -129,6 +129,14 @@ public class DateUtilTests
     public void IsEmail(string address, bool ok) => Assert.Equal(ok, UIUtil.IsEmail(address));
 
     [Fact]
+    public void AnAddressLongerThanMailCarriesIsRefused()
+    {
+        string Of(int length) => new string('a', length - "@mail.com".Length) + "@mail.com";
+        Assert.True(UIUtil.IsEmail(Of(UIUtil.LongestEmail)));
+        Assert.False(UIUtil.IsEmail(Of(UIUtil.LongestEmail + 1)));
+    }
+
+    [Fact]
     public void IsEmailReturnsQuicklyOnHostileInput()
     {
         var hostile = new[]
@@ -138,7 +146,8 @@ public class DateUtilTests
             new string('a', 100000) + "@",
             "\"" + new string('\\', 50000) + "@x.com",
         };
-        foreach (var input in hostile)
+        // Cut to the longest address as well, so that the checker itself reads them.
+        foreach (var input in hostile.Concat(hostile.Select(h => h[..(UIUtil.LongestEmail - 1)] + h[^1])))
         {
             var watch = Stopwatch.StartNew();
             Assert.False(UIUtil.IsEmail(input));

@@ -312,8 +312,11 @@ public class PreferenceStoreTests
             }
             catch (NumberPath.Platform.Storage.StartupException)
             {
-                // The game waits a fixed time; on a machine loaded past it, say by how much it was missed.
-                Assert.Fail($"the lock went {(gone - WaitBegan(dir, Waiting)).TotalSeconds:0.00} s after the game said it waits {PreferenceStore.OpenWaitSeconds} s");
+                // The game waits a fixed time. A machine so loaded that the lock went only after it
+                // (7 s late has been seen) tried nothing; a game that gave up before its time fails.
+                double late = (gone - WaitBegan(dir, Waiting)).TotalSeconds;
+                Assert.SkipWhen(late >= PreferenceStore.OpenWaitSeconds, $"the lock went {late:0.00} s after the game said it waits {PreferenceStore.OpenWaitSeconds} s: the machine is too loaded for this case");
+                Assert.Fail($"the game gave up waiting though the lock went {late:0.00} s after it said it waits {PreferenceStore.OpenWaitSeconds} s");
                 throw;
             }
             using var _ = f;
