@@ -303,7 +303,7 @@ public class PreferenceStoreTests
             var starting = Task.Run(() => new NumberPath.Tests.EconomyFixture(dir: dir) { KeepFolder = true });
             Assert.True(SpinWait.SpinUntil(() => starting.IsCompleted || LogSays(dir, Waiting), TimeSpan.FromSeconds(NumberPath.Tests.EconomyFixture.Patience)),
                 "the game did not start");
-            holder.Kill();
+            holder.Kill(withChildren: false);
             var gone = DateTime.Now;
             NumberPath.Tests.EconomyFixture f;
             try
@@ -313,7 +313,7 @@ public class PreferenceStoreTests
             catch (NumberPath.Platform.Storage.StartupException)
             {
                 // The game waits a fixed time. A machine so loaded that the lock went only after it
-                // (7 s late has been seen) tried nothing; a game that gave up before its time fails.
+                // tried nothing; a game that gave up before its time fails.
                 double late = (gone - WaitBegan(dir, Waiting)).TotalSeconds;
                 Assert.SkipWhen(late >= PreferenceStore.OpenWaitSeconds, $"the lock went {late:0.00} s after the game said it waits {PreferenceStore.OpenWaitSeconds} s: the machine is too loaded for this case");
                 Assert.Fail($"the game gave up waiting though the lock went {late:0.00} s after it said it waits {PreferenceStore.OpenWaitSeconds} s");

@@ -80,10 +80,14 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>A hard kill (SIGKILL on Unix): nothing of the process runs after it.</summary>
-    public void Kill()
+    /// <param name="withChildren">
+    /// And the processes it started. Finding them reads every process of the machine, which a
+    /// loaded machine has taken seconds over; a test that must act at once on a process that starts none says so.
+    /// </param>
+    public void Kill(bool withChildren = true)
     {
         if (_process.HasExited) return;
-        _process.Kill(entireProcessTree: true);
+        _process.Kill(entireProcessTree: withChildren);
         _process.WaitForExit(10_000);
     }
 
