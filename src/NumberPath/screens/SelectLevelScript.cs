@@ -45,6 +45,9 @@ public sealed class SelectLevelScript : SceneComponent
         if (Debug) Log.Info("SelectLevelScript SetActive map:" + MapSelecting);
         SetContentTable(MapSelecting);
         if (rec is not null) rec.AnchorOffset = ContentStart;
+        // Shown under the fader: what building and filling the items threw away goes before the
+        // grid's first frame, which draws its kept pictures, rather than adding to it.
+        World.Garbage.AfterFrame();
     }
 
     /// <summary>How many items are open for a size, from its own unlock and the total level count.</summary>

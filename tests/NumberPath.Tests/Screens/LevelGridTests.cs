@@ -187,6 +187,36 @@ public class LevelGridTests
         Assert.Equal((true, false), (items[0].IsWon, items[0].IsSkipped));
     }
 
+    /// <summary>
+    /// Building and filling the grid leaves garbage; it is collected while the fader still covers
+    /// the grid, each time it is shown, and never while the player scrolls it.
+    /// </summary>
+    [Fact]
+    public void TheGridsGarbageIsCollectedUnderTheFadeAndNeverWhileItScrolls()
+    {
+        using var g = WithProgress(1);
+        var fader = MainCanvas.Main!.faderScript!;
+        var seen = new List<(MainState.State State, bool Covered)>();
+        g.World.Garbage.Collecting += () => seen.Add((MainState.state, fader.image!.IsEnabled && fader.image.Tint.A > 0));
+        g.Click(Paths.Home.Levels);
+        seen.Clear();
+        g.Click(Paths.Sizes.Map4);
+        Assert.Equal((MainState.State.SelectLevel, true), Assert.Single(seen));
+
+        var scroll = g.Find(Paths.Levels.Scroll).Find<ScrollView>()!;
+        for (int i = 0; i < 30; i++)
+        {
+            scroll.MoveBy(40);
+            g.Frames(1);
+        }
+        Assert.Single(seen);
+
+        g.Click(Paths.Levels.Back);
+        seen.Clear();
+        g.Click(Paths.Sizes.Map6);
+        Assert.Equal((MainState.State.SelectLevel, true), Assert.Single(seen));
+    }
+
     [Fact]
     public void TheScrollBarsThumbFollowsTheListFromTopToBottom()
     {

@@ -8,7 +8,9 @@ namespace NumberPath.Platform.Timing;
 /// fade or a pop-up), once the frame's work is done, rather than whenever the runtime's
 /// allowance of new objects happens to run out, which on a machine with a large cache lets the
 /// heap grow by tens of megabytes of garbage between collections and may fall in the middle of
-/// a drawn path. Caches that hold what the last screen showed let go of it first.
+/// a drawn path. Caches that hold what the last screen showed let go of it first. The collection
+/// also hands the heap's emptied space back to the system: otherwise the heap keeps committed
+/// what each screen built and threw away, and after some levels holds twice what is live.
 /// </summary>
 public sealed class GarbageCollection
 {
@@ -30,7 +32,7 @@ public sealed class GarbageCollection
         _due = false;
         Collecting?.Invoke();
         long start = Stopwatch.GetTimestamp();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Count++;
         if (log.DebugEnabled) log.Info($"Garbage collected between frames in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms; {GC.GetTotalMemory(false) / 1048576.0:0.0} MB live");
     }
