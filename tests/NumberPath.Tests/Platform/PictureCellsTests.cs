@@ -13,7 +13,7 @@ public class PictureCellsTests
     private sealed class Frames
     {
         public readonly PictureCells Cells;
-        public Frames(int capacity = 4) => Cells = new PictureCells(capacity);
+        public Frames(int capacity = 4, int row = 4) => Cells = new PictureCells(capacity, row);
 
         /// <summary>One frame: looks at each object in turn and draws into its cell whatever is to be kept, as the window does.</summary>
         public V[] Frame(params (object Owner, ulong Stamp, float Phase)[] objects)
@@ -82,12 +82,32 @@ public class PictureCellsTests
     }
 
     [Fact]
+    public void CellsAreOpenedARowAtATimeForWhatStillShowsAndReusedOnceWhatTheyHeldHasGone()
+    {
+        var f = new Frames(capacity: 6, row: 2);
+        f.Frame((A, 1, 0), (B, 1, 0));
+        Assert.Equal(2, f.Cells.Open);
+        // C comes in ahead of A and B, which still show (a row scrolled in at the top): a row is
+        // opened rather than A's or B's picture given up.
+        Assert.Equal(new[] { V.DrawAndKeep, V.Show, V.Show }, f.Frame((C, 1, 0), (A, 1, 0), (B, 1, 0)));
+        Assert.Equal(4, f.Cells.Open);
+
+        // A and B left a frame ago: D takes the free cell, E the oldest one, and nothing more is opened.
+        object d = new(), e = new();
+        f.Frame((C, 1, 0));
+        f.Frame((C, 1, 0), (d, 1, 0), (e, 1, 0));
+        Assert.Equal(4, f.Cells.Open);
+        Assert.Equal(V.Show, f.Frame((B, 1, 0))[0]);
+    }
+
+    [Fact]
     public void ClearedCellsKeepNothingAndTheSheetIsWantedOnlyWhileObjectsShow()
     {
         var f = new Frames();
         f.Frame((A, 1, 0));
         Assert.True(f.Cells.InUse);
         f.Cells.Clear();
+        Assert.Equal(0, f.Cells.Open);
         Assert.Equal(V.DrawAndKeep, f.Frame((A, 1, 0))[0]);
         f.Frame();
         Assert.False(f.Cells.InUse);

@@ -11,8 +11,9 @@ namespace NumberPath.Platform.Drawing;
 /// its shapes and letters. A new or changed object is drawn as it is, and once it holds still it
 /// is drawn again at the start of the next frame into a small render target whose pixels are
 /// copied into its cell. (Sampling the render target itself would make the software renderer
-/// finish all queued drawing at each use.) The texture goes when a frame shows no such object
-/// (the list closed) and is made again at a new size when the window's scale changes.
+/// finish all queued drawing at each use.) The texture holds rows of cells for as many objects
+/// as show at once, made taller (its pixels kept) when more show; it goes when a frame shows no
+/// such object (the list closed) and is made again at a new size when the window's scale changes.
 /// </summary>
 public sealed unsafe class KeptPictures : IDisposable
 {
@@ -23,12 +24,14 @@ public sealed unsafe class KeptPictures : IDisposable
     private const int Columns = 8;
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
-    private readonly PictureCells _cells = new(Capacity);
+    private readonly PictureCells _cells = new(Capacity, Columns);
     private readonly Pending[] _pending = new Pending[PerFrame];
     private int _pendingCount;
     private Texture2D _sheet;
     private RenderTexture2D _scratch;
     private bool _hasSheet;
+    /// <summary>Rows of cells the sheet has room for.</summary>
+    private int _sheetRows;
     private int _cellWidth, _cellHeight;
     private float _scale;
     private WindowView _view;
@@ -151,7 +154,9 @@ public sealed unsafe class KeptPictures : IDisposable
     public void DrawPending(in WindowView view, Action<SceneObject, UiLayout.Placement, (float X0, float Y0, float X1, float Y1)> drawBranch)
     {
         if (_pendingCount == 0 || view.Scale != _scale) return;
-        if (!_hasSheet && !MakeSheet()) return;
+        int rows = (_cells.Open + Columns - 1) / Columns;
+        bool ready = _hasSheet ? rows <= _sheetRows || Grow(rows) : MakeSheet(rows);
+        if (!ready) return;
         float s = _scale;
         for (int i = 0; i < _pendingCount; i++)
         {
@@ -189,16 +194,52 @@ public sealed unsafe class KeptPictures : IDisposable
         _pendingCount = 0;
     }
 
-    private bool MakeSheet()
+    private bool MakeSheet(int rows)
     {
-        int width = Columns * _cellWidth, height = (Capacity + Columns - 1) / Columns * _cellHeight;
-        var blank = Raylib.GenImageColor(width, height, new Color(0, 0, 0, 0));
-        _sheet = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
+        _sheet = NewSheet(rows);
+        _sheetRows = rows;
         _scratch = Raylib.LoadRenderTexture(_cellWidth, _cellHeight);
         _hasSheet = _sheet.Id != 0 && Raylib.IsRenderTextureValid(_scratch);
         if (!_hasSheet) Free();
         return _hasSheet;
+    }
+
+    /// <summary>A sheet of <paramref name="rows"/> rows of cells whose pixels are not yet set: each cell is drawn before it shows.</summary>
+    private Texture2D NewSheet(int rows)
+    {
+        int width = Columns * _cellWidth, height = rows * _cellHeight;
+        var sheet = DriverTextures.MakeEmpty(width, height);
+        if (sheet.Id != 0) return sheet;
+        var blank = Raylib.GenImageColor(width, height, new Color(0, 0, 0, 0));
+        sheet = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        return sheet;
+    }
+
+    /// <summary>A taller sheet for the rows opened since, the cells drawn so far copied over.</summary>
+    private bool Grow(int rows)
+    {
+        var taller = NewSheet(rows);
+        if (taller.Id == 0)
+        {
+            Free();
+            return false;
+        }
+        int width = Columns * _cellWidth, height = _sheetRows * _cellHeight;
+        var pixels = Rlgl.ReadTexturePixels(_sheet.Id, width, height, PixelFormat.UncompressedR8G8B8A8);
+        if (pixels is null)
+        {
+            // Nothing to copy from: the cells start again.
+            Raylib.UnloadTexture(taller);
+            Free();
+            return false;
+        }
+        Raylib.UpdateTextureRec(taller, new Rectangle(0, 0, width, height), pixels);
+        Raylib.MemFree(pixels);
+        Raylib.UnloadTexture(_sheet);
+        _sheet = taller;
+        _sheetRows = rows;
+        return true;
     }
 
     private void Free()
@@ -208,6 +249,7 @@ public sealed unsafe class KeptPictures : IDisposable
         _sheet = default;
         _scratch = default;
         _hasSheet = false;
+        _sheetRows = 0;
         _cells.Clear();
         _cellWidth = _cellHeight = 0;
         _pendingCount = 0;

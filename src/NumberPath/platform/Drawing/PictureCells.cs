@@ -6,7 +6,8 @@ namespace NumberPath.Platform.Drawing;
 /// Which object keeps its picture in which cell of the picture sheet, and whether that picture
 /// still shows the object: it does while the object's content stamp and its place against the
 /// window's pixels stay as they were when it was drawn. No drawing here, only the bookkeeping,
-/// so that the rules can be checked without a window.
+/// so that the rules can be checked without a window. Cells are opened a row at a time, when
+/// every open one holds an object still shown: the sheet holds as many as show at once.
 /// </summary>
 public sealed class PictureCells
 {
@@ -34,9 +35,10 @@ public sealed class PictureCells
     private readonly Dictionary<object, int> _byOwner;
     private int _frame;
 
-    public PictureCells(int capacity)
+    public PictureCells(int capacity, int row)
     {
         Capacity = capacity;
+        Row = row;
         _owner = new object?[capacity];
         _drawnStamp = new ulong[capacity];
         _drawnPhase = new Vector2[capacity];
@@ -48,7 +50,14 @@ public sealed class PictureCells
         Clear();
     }
 
+    /// <summary>Cells at most.</summary>
     public int Capacity { get; }
+
+    /// <summary>Cells opened at once when more are wanted.</summary>
+    public int Row { get; }
+
+    /// <summary>Cells open so far (a whole number of rows, at most <see cref="Capacity"/>): the sheet needs room for these.</summary>
+    public int Open { get; private set; }
 
     /// <summary>True when some object was looked at this frame: the sheet is still wanted.</summary>
     public bool InUse { get; private set; }
@@ -69,6 +78,7 @@ public sealed class PictureCells
         Array.Clear(_drawn);
         Array.Fill(_lastUsed, int.MinValue);
         _byOwner.Clear();
+        Open = 0;
     }
 
     /// <summary>
@@ -110,14 +120,23 @@ public sealed class PictureCells
 
     private static bool Near(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) <= PhaseSlack && MathF.Abs(a.Y - b.Y) <= PhaseSlack;
 
-    /// <summary>A free cell, or the one used longest ago and not this frame; -1 when every cell shows something this frame.</summary>
+    /// <summary>
+    /// A free cell, or the one used longest ago and not this frame: a row more is opened instead
+    /// while that one still showed its object last frame (it is likely still on the screen, drawn
+    /// later in this frame). -1 when every cell shows something this frame.
+    /// </summary>
     private int Take(object owner)
     {
         int best = -1;
-        for (int i = 0; i < Capacity; i++)
+        for (int i = 0; i < Open; i++)
         {
             if (_owner[i] is null) { best = i; break; }
             if (_lastUsed[i] < _frame && (best < 0 || _lastUsed[i] < _lastUsed[best])) best = i;
+        }
+        if ((best < 0 || (_owner[best] is not null && _lastUsed[best] >= _frame - 1)) && Open < Capacity)
+        {
+            best = Open;
+            Open = Math.Min(Open + Row, Capacity);
         }
         if (best < 0) return -1;
         if (_owner[best] is { } old) _byOwner.Remove(old);
