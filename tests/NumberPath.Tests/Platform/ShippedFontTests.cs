@@ -1,3 +1,4 @@
+using Raylib_cs;
 using NumberPath.Platform.BoardObjects;
 using NumberPath.Platform.Drawing;
 using NumberPath.Platform.Widgets;
@@ -69,6 +70,57 @@ public sealed class ShippedFontTests
     [InlineData('\uE000', false)] // private use
     public void TheCharacterMapSaysWhichLettersTheFontHas(char letter, bool has) =>
         Assert.Equal(has, Regular.Value.Contains(letter));
+
+    /// <summary>
+    /// The atlas keeps the letters' cover alone: the grey the library lays out beside the cover is
+    /// all white, and the rows kept hold what the grey-and-cover page held, byte for byte, at every
+    /// size text is drawn at (down to letters six pixels high), so the letters draw the same in
+    /// less memory.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public unsafe void TheLetterAtlasHoldsTheCoverOfTheGreyAndCoverPageAtEverySizeDrawn(bool bold)
+    {
+        var data = File.ReadAllBytes(bold ? FontBook.ShippedBold : FontBook.ShippedRegular);
+        var cps = Enumerable.Range(0x20, 0x7F - 0x20).Concat("×é€…★✓".Select(c => (int)c)).ToArray();
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* points = cps)
+            glyphs = Raylib.LoadFontData(bytes, data.Length, FontBook.LoadSize, points, cps.Length, FontType.Default);
+        Rectangle* oldRecs = null, newRecs = null;
+        var page = Raylib.GenImageFontAtlas(glyphs, &oldRecs, cps.Length, FontBook.LoadSize, 4, 0);
+        Raylib.ImageMipmaps(&page);
+        var grey = LetterAtlas.Channel(page, 0);
+        var cover = LetterAtlas.Channel(page, 1);
+        var sheet = LetterAtlas.Make(glyphs, cps.Length, FontBook.LoadSize, 4, &newRecs);
+        try
+        {
+            Assert.Equal(PixelFormat.UncompressedGrayscale, sheet.Format);
+            Assert.True(new ReadOnlySpan<byte>(grey.Data, LetterAtlas.ChainPixels(grey)).IndexOfAnyExcept((byte)255) < 0, "the laid-out grey is not all white");
+            Assert.Equal(page.Width, sheet.Width);
+            Assert.InRange(sheet.Height, 1, page.Height);
+            for (int i = 0; i < cps.Length; i++)
+            {
+                Assert.Equal(oldRecs[i], newRecs[i]);
+                Assert.True(newRecs[i].Y + newRecs[i].Height <= sheet.Height);
+            }
+            int pageAt = 0, sheetAt = 0;
+            for (int level = 0, w = page.Width, h = page.Height, kept = sheet.Height; level <= 5; level++, w /= 2, h /= 2, kept /= 2)
+            {
+                Assert.True(new ReadOnlySpan<byte>((byte*)cover.Data + pageAt, w * kept).SequenceEqual(new ReadOnlySpan<byte>((byte*)sheet.Data + sheetAt, w * kept)), $"size {level} differs");
+                pageAt += w * h;
+                sheetAt += w * kept;
+            }
+        }
+        finally
+        {
+            foreach (var image in new[] { page, grey, cover, sheet }) Raylib.UnloadImage(image);
+            Raylib.MemFree(oldRecs);
+            Raylib.MemFree(newRecs);
+            Raylib.UnloadFontData(glyphs, cps.Length);
+        }
+    }
 
     [Fact]
     public void ACutOffOrForeignFileReadsAsFewOrNoLettersWithoutThrowing()

@@ -241,10 +241,7 @@ public sealed class FontBook : IDisposable
             if (glyphs == null) return default;
         }
         Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, LoadSize, GlyphPadding, 0);
-        // The smaller sizes for drawing text small, made here rather than by the graphics
-        // driver, which on a software renderer takes longer than all the rest.
-        Raylib.ImageMipmaps(&atlas);
+        var atlas = LetterAtlas.Make(glyphs, cps.Length, LoadSize, GlyphPadding, &recs);
         return new Rasterized((nint)glyphs, (nint)recs, atlas);
     }
 
@@ -278,9 +275,8 @@ public sealed class FontBook : IDisposable
             GlyphPadding = GlyphPadding,
             Glyphs = (GlyphInfo*)r.Glyphs,
             Recs = (Rectangle*)r.Recs,
-            Texture = Raylib.LoadTextureFromImage(r.Atlas),
+            Texture = LetterAtlas.Upload(r.Atlas),
         };
-        Raylib.UnloadImage(r.Atlas);
         if (font.Texture.Id == 0) return font;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
