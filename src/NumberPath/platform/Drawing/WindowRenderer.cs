@@ -61,7 +61,10 @@ public sealed class WindowRenderer : IDisposable
             Rlgl.Translatef(view.Offset.X, view.Offset.Y, 0);
             Rlgl.Scalef(view.Scale, view.Scale, 1);
             var size = UiRect.CanvasSize;
-            ShapeBatch.Quad(new(0, 0), new(size.X, 0), new(size.X, size.Y), new(0, size.Y), ShapeBatch.ToColor(bg));
+            // Behind a live board the window was cleared to the board's background already.
+            var canvasColor = ShapeBatch.ToColor(bg);
+            if (!SameColor(canvasColor, barTop))
+                ShapeBatch.Quad(new(0, 0), new(size.X, 0), new(size.X, size.Y), new(0, size.Y), canvasColor);
             _board.Draw(world);
             // The bars go over whatever the board drew past the canvas, and under the interface.
             ShapeBatch.Close();
@@ -76,6 +79,8 @@ public sealed class WindowRenderer : IDisposable
         ShapeBatch.Close();
         Rlgl.PopMatrix();
     }
+
+    private static bool SameColor(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
     /// <summary>Every text of the scene, shown or not, so the fonts are made once with all their letters.</summary>
     private static IEnumerable<string> SceneTexts(GameWorld world)
