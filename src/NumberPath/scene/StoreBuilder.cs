@@ -32,6 +32,7 @@ public static class StoreBuilder
     public const float RowGap = 12;
     /// <summary>Rows a notch of the wheel moves a list.</summary>
     public const int WheelRows = 3;
+    private const float ScrollMarkWidth = 10;
 
     /// <summary>
     /// Registers the store's panels with the hub, which builds each the first time it is opened,
@@ -142,6 +143,13 @@ public static class StoreBuilder
         var keys = window.Attach<ScrollKeys>();
         keys.View = scroll;
         keys.PageOverlap = rowStep;
+        // Beside the window's right edge, in the card's margin, its top at the window's top.
+        var bar = UiKit.Node(card, "ScrollMark", window.Area!.AnchorOffset + new Vector2(ListWindow.X / 2 + ScrollMarkWidth, ListWindow.Y / 2), new Vector2(ScrollMarkWidth, ListWindow.Y));
+        bar.Area!.PivotPoint = new Vector2(0.5f, 1);
+        UiKit.Image(bar, StoreLook.ScrollMark);
+        bar.SetActive(false);
+        var mark = window.Attach<ScrollMark>();
+        (mark.View, mark.Mark) = (scroll, bar);
         var parent = window;
         if (viewport)
         {

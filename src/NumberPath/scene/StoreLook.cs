@@ -12,6 +12,7 @@ public static class StoreLook
     public const string StatusPending = "store-status-pending";
     public const string StatusSucceed = "store-status-succeed";
     public const string PaypalCard = "Exchange/paypal";
+    public const string ScrollMark = "store-scroll-mark";
 
     public static readonly Rgba NoticeInk = GameLook.GoldInk;
 
@@ -41,6 +42,7 @@ public static class StoreLook
         Picture.Define(new Picture(PaypalCard) { Top = Rgba.Hex("#1F6FC0"), Bottom = Rgba.Hex("#12357F"), Roundness = 0.12f, Border = Rgba.White.WithAlpha(0.5f), BorderWidth = 0.02f });
         Picture.Define(new Picture(Row) { Top = Rgba.White, Bottom = GameLook.PaperShade.Blend(Rgba.White, 0.5f), Roundness = 0.25f, Border = GameLook.PaperShade, BorderWidth = 0.02f });
         Picture.Define(new Picture(NoticePlate) { Top = Rgba.Hex("#FFF1C9"), Bottom = Rgba.Hex("#FFE29A"), Roundness = 0.22f, Border = GameLook.GoldDeep, BorderWidth = 0.015f });
+        Picture.Define(new Picture(ScrollMark) { Top = GameLook.InkSoft.WithAlpha(0.6f), Bottom = GameLook.InkSoft.WithAlpha(0.6f), Roundness = 0.5f });
         Picture.Define(new Picture(Field) { Top = Rgba.White, Bottom = Rgba.White, Roundness = 0.3f, Border = GameLook.InkSoft, BorderWidth = 0.03f });
         Picture.Define(new Picture(StatusProcessing) { Shape = PictureShape.Circle, Top = GameLook.Calm, Bottom = GameLook.CalmDeep });
         Picture.Define(new Picture(StatusPending) { Shape = PictureShape.Circle, Top = GameLook.Gold, Bottom = GameLook.GoldDeep });

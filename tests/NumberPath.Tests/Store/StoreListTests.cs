@@ -227,6 +227,32 @@ public class StoreListTests
         Assert.Empty(g.World.Errors);
     }
 
+    /// <summary>The bar beside the history tells where the view is: at the window's top, then its bottom; none for a list that fits.</summary>
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(30, true)]
+    [InlineData(20_000, true)]
+    public void TheScrollMarkFollowsTheViewAlongTheWindowsEdge(int lines, bool shows)
+    {
+        using var g = Game(historyLines: lines);
+        OpenBalance(g);
+        g.Frames(1);
+        var mark = g.Find(Balance + "/Card/ScrollMark");
+        Assert.Equal(shows, mark.IsShownInTree);
+        if (!shows) return;
+        var window = UiLayout.PlacementOf(g.Find(Balance + "/Card/ScrollView")).Layout;
+        float Top() => UiLayout.PlacementOf(mark).Layout.Max.Y;
+        float Bottom() => UiLayout.PlacementOf(mark).Layout.Y;
+        Assert.Equal(window.Max.Y, Top(), 0.5f);
+        float length = Top() - Bottom();
+        // Its length is the window's share of the list, kept long enough to see.
+        Assert.InRange(length, 40, Math.Max(48, window.Height * 9f / lines));
+        g.Key(PlayKey.End);
+        g.Frames(1);
+        Assert.Equal(window.Y, Bottom(), 0.5f);
+        Assert.Equal(length, Top() - Bottom(), 0.5f);
+    }
+
     [Fact]
     public void TheJumpKeysMoveOnlyTheListOnTopAndNothingOverTheBoard()
     {
