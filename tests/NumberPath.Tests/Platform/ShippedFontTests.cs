@@ -72,10 +72,10 @@ public sealed class ShippedFontTests
         Assert.Equal(has, Regular.Value.Contains(letter));
 
     /// <summary>
-    /// The atlas keeps the letters' cover alone: the grey the library lays out beside the cover is
-    /// all white, and the rows kept hold what the grey-and-cover page held, byte for byte, at every
-    /// size text is drawn at (down to letters six pixels high), so the letters draw the same in
-    /// less memory.
+    /// The atlas keeps the letters' cover alone, cut below the letters: the grey the library lays
+    /// out beside the cover is all white, nothing is cut off, and the rows kept hold what the
+    /// grey-and-cover page held, byte for byte, at every size text is drawn at (down to letters six
+    /// pixels high), so the letters draw the same in less memory.
     /// </summary>
     [Theory]
     [InlineData(false)]
@@ -99,7 +99,7 @@ public sealed class ShippedFontTests
             Assert.Equal(PixelFormat.UncompressedGrayscale, sheet.Format);
             Assert.True(new ReadOnlySpan<byte>(grey.Data, LetterAtlas.ChainPixels(grey)).IndexOfAnyExcept((byte)255) < 0, "the laid-out grey is not all white");
             Assert.Equal(page.Width, sheet.Width);
-            Assert.InRange(sheet.Height, 1, page.Height);
+            Assert.InRange(sheet.Height, 1, page.Height * 3 / 4);
             for (int i = 0; i < cps.Length; i++)
             {
                 Assert.Equal(oldRecs[i], newRecs[i]);

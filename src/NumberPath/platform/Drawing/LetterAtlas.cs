@@ -5,18 +5,31 @@ namespace NumberPath.Platform.Drawing;
 /// <summary>
 /// One face's letters laid out on one atlas, kept as their cover alone, a byte a pixel: the
 /// library lays letters out as grey and cover with the grey all white, and the texture reads the
-/// cover back as white letters, at half the memory. The smaller sizes for drawing text
+/// cover back as white letters, at half the memory. The library's page is square and the letters
+/// fill its top rows only, so the empty rows below are cut off. The smaller sizes for drawing text
 /// small are made here rather than by the graphics driver, which on a software renderer takes
 /// longer than all the rest. Made off the window's thread; uploaded on it.
 /// </summary>
 public static class LetterAtlas
 {
+    /// <summary>
+    /// Where the atlas is cut: at least this many empty rows below the letters, the rows a whole
+    /// number of these. Each smaller size blurs a letter a little further down (down to the fifth,
+    /// a letter six pixels high, by less than this) and halves the rows exactly, so every size that
+    /// text is drawn at holds what it held on the uncut page.
+    /// </summary>
+    internal const int Margin = 64;
+
     /// <summary>The atlas of <paramref name="count"/> letters drawn at <paramref name="size"/>; their places on it go to <paramref name="recs"/>.</summary>
     internal static unsafe Image Make(GlyphInfo* glyphs, int count, int size, int padding, Rectangle** recs)
     {
         var laid = Raylib.GenImageFontAtlas(glyphs, recs, count, size, padding, 0);
         var cover = Channel(laid, 1);
         Raylib.UnloadImage(laid);
+        int used = 0;
+        for (int i = 0; i < count; i++) used = Math.Max(used, (int)MathF.Ceiling((*recs)[i].Y + (*recs)[i].Height) + padding);
+        // The rows kept are the first in memory: the smaller sizes are made from them alone.
+        cover.Height = Math.Min((used + 2 * Margin - 1) / Margin * Margin, cover.Height);
         Raylib.ImageMipmaps(&cover);
         return cover;
     }
