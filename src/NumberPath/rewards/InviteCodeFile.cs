@@ -37,7 +37,8 @@ public static class InviteCodeFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem += (problem.Length > 0 ? "; " : "") + "cannot be written (" + e.Message + ")";
+            problem += (problem.Length > 0 ? "; " : "") + "cannot be written (" + PlainReason.Of(e) + ")";
+            world.Log.Info("Invite code: writing " + path + " failed with " + PlainReason.Detail(e));
         }
         if (problem.Length > 0) world.Log.Problem("Invite code: " + path + " " + problem + "; " + what);
         return code;
@@ -62,7 +63,7 @@ public static class InviteCodeFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return "cannot be read (" + e.Message + ")";
+            return "cannot be read (" + PlainReason.Of(e) + ")";
         }
     }
 

@@ -50,13 +50,32 @@ public class ConsoleLogTests
     }
 
     [Fact]
+    public void ABrokenSettingsFileIsToldInPlainWordsAndTheLogFileKeepsTheReadersOwn()
+    {
+        var (exit, _, stderr, dir) = RunHeadless("""[ {"frames": 5} ]""", new(), d => File.WriteAllText(Path.Combine(d, "settings.json"), """{ "debug": tru"""));
+        try
+        {
+            Assert.True(exit == 0, stderr);
+            var line = Assert.Single(stderr.Split('\n'), l => l.StartsWith("settings:", StringComparison.Ordinal));
+            Assert.Equal($"settings: cannot read {Path.Combine(dir, "settings.json")}: it is not valid JSON (line 1); using the defaults", line);
+            Assert.DoesNotContain("BytePositionInLine", stderr);
+            Assert.Contains("BytePositionInLine", File.ReadAllText(Path.Combine(dir, "logs", "numberpath.log")));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void AFileInPlaceOfTheLogFolderLetsTheGameStartWithTheLogOnTheTerminal()
     {
         var (exit, _, stderr, dir) = RunHeadless("""[ {"frames": 5} ]""", new(), d => File.WriteAllText(Path.Combine(d, "logs"), "not a folder"));
         try
         {
             Assert.True(exit == 0, stderr);
-            Assert.Single(stderr.Split('\n'), l => l.Contains("Log: cannot write") && l.Contains("the log goes to the terminal"));
+            var logs = Path.Combine(dir, "logs");
+            Assert.Single(stderr.Split('\n'), l => l == $"Log: cannot write {Path.Combine(logs, "numberpath.log")} ({logs} is a file, not a folder); the log goes to the terminal");
             Assert.Contains("refreshIsOpen False", stderr);
             Assert.Equal("not a folder", File.ReadAllText(Path.Combine(dir, "logs")));
         }

@@ -92,7 +92,7 @@ public class PreferenceStoreTests
 
         using (var t = new TestWorld(dataDir: dir))
         {
-            Assert.Contains(t.World.Log.Tail(), l => l.Contains("not a readable database") && l.Contains("moved it to"));
+            Assert.Contains(t.World.Log.Tail(), l => l.Contains("not a readable database;") && l.Contains("moved it to"));
             t.World.Prefs.WriteInt("fresh", 1);
             Assert.Equal(1, t.World.Prefs.ReadInt("fresh"));
         }
@@ -170,7 +170,8 @@ public class PreferenceStoreTests
         Plant(dir, how);
         using (var f = new NumberPath.Tests.EconomyFixture(dir: dir) { KeepFolder = true })
         {
-            var lines = f.World.Log.Tail().Where(l => l.StartsWith("PreferenceStore:", StringComparison.Ordinal)).ToList();
+            // One line for the player; the reader's own words beside it are for the log file.
+            var lines = f.World.Log.Tail().Where(l => l.StartsWith("PreferenceStore:", StringComparison.Ordinal) && !l.Contains(" failed with ", StringComparison.Ordinal)).ToList();
             Assert.True(lines.Count == 1, "expected one line, got: " + string.Join(" | ", lines));
             // The row that cannot be read is absent; a readable one beside it stays.
             Assert.Equal(0f, f.Ledger.getPPC());

@@ -71,6 +71,27 @@ public class SettingsTests
         File.WriteAllText(file, "x");
         var bad = Path.Combine(file, "save");
         var e = Assert.Throws<StartupException>(() => new TestWorld(dataDir: bad));
-        Assert.Contains(bad, e.Message);
+        Assert.Equal($"The save folder {bad} cannot be written: {file} is a file, not a folder", e.Message);
+    }
+
+    public static TheoryData<Exception, string> SystemErrors => new()
+    {
+        // As .NET raises them on Linux (the bare error number) and on Windows (0x8007xxxx).
+        { new IOException("Read-only file system : '/x/.write-test-1'", 30), PlainReason.ReadOnly },
+        { new IOException("No space left on device : '/x'", 28), PlainReason.Full },
+        { new IOException("Not a directory : '/x/save'", 20), PlainReason.FileInTheWay },
+        { new IOException("The media is write protected.", unchecked((int)0x80070013)), PlainReason.ReadOnly },
+        { new IOException("There is not enough space on the disk.", unchecked((int)0x80070070)), PlainReason.Full },
+        { new IOException("Input/output error : '/x'", 5), PlainReason.Other },
+        { new UnauthorizedAccessException("Access to the path '/x' is denied."), PlainReason.NoPermission },
+        { new System.Text.Json.JsonException("'t' is an invalid start of a value.", null, 2, 7), "it is not valid JSON (line 3)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SystemErrors))]
+    public void ASystemErrorReadsInPlainWords(Exception e, string plain)
+    {
+        Assert.Equal(plain, PlainReason.Of(e));
+        Assert.Contains(e.Message, PlainReason.Detail(e));
     }
 }

@@ -192,7 +192,7 @@ public class StepScriptTests
     [InlineData("no-value", 64, "Required argument missing for option: '--report'")]
     [InlineData("bad-size", 64, "--size takes WIDTHxHEIGHT, not \"9x\"")]
     [InlineData("no-such-script", 64, "no script file")]
-    [InlineData("data-in-file", 2, "cannot be written")]
+    [InlineData("data-in-file", 2, "a-file is a file, not a folder")]
     public void TheCommandLineEndsWithAClearLineAndItsOwnExitCode(string mistake, int code, string message)
     {
         var dir = TestFolders.New("script");

@@ -57,17 +57,27 @@ public sealed class WindowFitTests
         {
             var path = Path.Combine(dir, WindowPlacement.FileName);
             var problems = new List<string>();
+            var details = new List<string>();
             var placement = new WindowPlacement(new PixelRect(-300, 20, 450, 800), Maximized: true, FullScreen: false);
             placement.Write(path);
             Assert.Equal(placement, WindowPlacement.Read(path, problems.Add));
 
-            foreach (var broken in new[] { "", "[1]", """{"x": 1}""", """{"x": 1, "y": 2, "width": 0, "height": 5}""", """{"x": "a", "y": 2, "width": 3, "height": 5}""" })
+            var cases = new (string Text, string Reason)[]
             {
-                File.WriteAllText(path, broken);
-                Assert.Null(WindowPlacement.Read(path, problems.Add));
+                ("", "it is not valid JSON (line 1)"),
+                ("[1]", "it is not a JSON object"),
+                ("""{"x": 1}""", "it has no y"),
+                ("""{"x": 1, "y": 2, "width": 0, "height": 5}""", "its size is below one pixel"),
+                ("""{"x": "a", "y": 2, "width": 3, "height": 5}""", "it holds a value of the wrong kind"),
+            };
+            foreach (var (text, reason) in cases)
+            {
+                File.WriteAllText(path, text);
+                Assert.Null(WindowPlacement.Read(path, problems.Add, details.Add));
+                Assert.Equal($"Window: cannot read {path}: {reason}; the window opens fitted to the screen", problems[^1]);
             }
-            Assert.Equal(5, problems.Count);
-            Assert.All(problems, p => Assert.StartsWith("Window: cannot read", p));
+            // The reader's own words (its byte positions, the node's type) go to the log only.
+            Assert.Contains(details, d => d.Contains("BytePositionInLine"));
         }
         finally
         {

@@ -26,7 +26,7 @@ public sealed class WindowFrame
         _remembers = options.Width is null;
         var areas = MonitorAreas.Read();
         int current = Math.Max(0, Raylib.GetCurrentMonitor());
-        var saved = _remembers && SaveFolder.Secure(world.App.SaveFolder, _file, world.Log.Problem) ? WindowPlacement.Read(_file, world.Log.Problem) : null;
+        var saved = _remembers && SaveFolder.Secure(world.App.SaveFolder, _file, world.Log.Problem) ? WindowPlacement.Read(_file, world.Log.Problem, world.Log.Info) : null;
         var opening = _remembers
             ? WindowFit.Opening(saved, areas, current)
             : new WindowPlacement(WindowFit.Centered((options.Width!.Value, options.Height!.Value), areas.Count > 0 ? areas[Math.Min(current, areas.Count - 1)] : new PixelRect(0, 0, options.Width.Value, options.Height.Value)));
@@ -77,7 +77,8 @@ public sealed class WindowFrame
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _world.Log.Problem($"Window: cannot save its place in {_file}: {e.Message}");
+            _world.Log.Problem($"Window: cannot save its place in {_file}: {PlainReason.Of(e)}");
+            _world.Log.Info($"Window: writing {_file} failed with {PlainReason.Detail(e)}");
         }
     }
 }

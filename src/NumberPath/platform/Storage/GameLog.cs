@@ -50,7 +50,8 @@ public sealed class GameLog : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _noFile = true;
-            Problem($"Log: cannot write {path} ({e.Message}); the log goes to the terminal");
+            Problem($"Log: cannot write {path} ({PlainReason.Of(e, Path.GetDirectoryName(path)!)}); the log goes to the terminal");
+            Info($"Log: opening {path} failed with {PlainReason.Detail(e)}");
             return false;
         }
     }

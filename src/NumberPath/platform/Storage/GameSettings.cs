@@ -32,6 +32,9 @@ public sealed class GameSettings
     /// <summary>Problems met while reading; the world logs them once it has a log.</summary>
     public List<string> Problems { get; } = new();
 
+    /// <summary>The system's own words for those problems, for the log file only.</summary>
+    public List<string> Details { get; } = new();
+
     private static readonly (string Env, string Json)[] Keys =
     {
         ("NUMBERPATH_DATA_DIR", "dataDir"),
@@ -122,7 +125,8 @@ public sealed class GameSettings
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            Problems.Add($"settings: cannot read {path}: {e.Message}; using the defaults");
+            Problems.Add($"settings: cannot read {path}: {PlainReason.Of(e)}; using the defaults");
+            Details.Add($"settings: reading {path} failed with {PlainReason.Detail(e)}");
         }
     }
 

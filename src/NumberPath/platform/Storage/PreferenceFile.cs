@@ -41,22 +41,28 @@ internal static class PreferenceFile
             }
             catch (StoreDatabaseException e) when (IsNotADatabase(e))
             {
-                MoveAside(path, "not a readable database (" + e.Message + ")", log);
+                log.Info($"PreferenceStore: reading {path} failed with {PlainReason.Detail(e)}");
+                MoveAside(path, "not a readable database", log);
             }
             catch (NotOurStoreException e)
             {
-                MoveAside(path, "not a preferences store of this game (" + e.Message + ")", log);
+                log.Info($"PreferenceStore: reading {path} failed with {PlainReason.Detail(e)}");
+                MoveAside(path, "not a preferences store of this game", log);
             }
             catch (StoreDatabaseException e) when (IsLocked(e))
             {
                 if (watch.Elapsed.TotalSeconds >= PreferenceStore.OpenWaitSeconds)
-                    throw new StartupException($"The preferences store {path} is locked by another process ({e.Message}); close it and start again", SaveFolder.InUseExitCode);
+                {
+                    log.Info($"PreferenceStore: opening {path} failed with {PlainReason.Detail(e)}");
+                    throw new StartupException($"The preferences store {path} is locked by another process; close it and start again", SaveFolder.InUseExitCode);
+                }
                 if (!waited) log.Problem($"PreferenceStore: {path} is locked by another process; waiting up to {PreferenceStore.OpenWaitSeconds} s");
                 waited = true;
             }
             catch (StoreDatabaseException e)
             {
-                throw new StartupException($"The preferences store {path} cannot be opened: {e.Message}");
+                log.Info($"PreferenceStore: opening {path} failed with {PlainReason.Detail(e)}");
+                throw new StartupException($"The preferences store {path} cannot be opened: {Reason(e.Code)}");
             }
         }
     }
@@ -94,6 +100,13 @@ internal static class PreferenceFile
             return false;
         }
     }
+
+    private static string Reason(int code) => code switch
+    {
+        SqliteCalls.ReadOnly => PlainReason.ReadOnly,
+        SqliteCalls.Full => PlainReason.Full,
+        _ => PlainReason.Other,
+    };
 
     private static bool IsNotADatabase(StoreDatabaseException e) =>
         e.Code is SqliteCalls.NotADatabase or SqliteCalls.Corrupt;

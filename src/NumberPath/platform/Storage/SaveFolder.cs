@@ -23,7 +23,8 @@ public static class SaveFolder
     private const int SharingViolation = unchecked((int)0x80070020);
     private const int LockViolation = unchecked((int)0x80070021);
 
-    public static void Prepare(string path)
+    /// <summary>Makes the folder and proves it can be written; <paramref name="detail"/> hears the system's own words for a failure.</summary>
+    public static void Prepare(string path, Action<string>? detail = null)
     {
         try
         {
@@ -34,7 +35,8 @@ public static class SaveFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            throw new StartupException($"The save folder {path} cannot be written: {e.Message}");
+            detail?.Invoke($"SaveFolder: writing in {path} failed with {PlainReason.Detail(e)}");
+            throw new StartupException($"The save folder {path} cannot be written: {PlainReason.Of(e, path)}");
         }
     }
 
@@ -44,7 +46,7 @@ public static class SaveFolder
     /// leaves the folder locked. Another copy holding it stops start-up with
     /// <see cref="InUseExitCode"/>.
     /// </summary>
-    public static IDisposable Claim(string root, Action<string> log)
+    public static IDisposable Claim(string root, Action<string> log, Action<string>? detail = null)
     {
         var path = Path.Combine(root, LockFileName);
         if (!Secure(root, path, log)) throw new StartupException($"The save folder {root} cannot be locked: {path} is not a plain file");
@@ -59,7 +61,8 @@ public static class SaveFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new StartupException($"The save folder {root} cannot be locked: {e.Message}");
+            detail?.Invoke($"SaveFolder: locking {path} failed with {PlainReason.Detail(e)}");
+            throw new StartupException($"The save folder {root} cannot be locked: {PlainReason.Of(e)}");
         }
     }
 
@@ -144,7 +147,7 @@ public static class SaveFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error = e.Message;
+            error = PlainReason.Of(e);
             return false;
         }
     }

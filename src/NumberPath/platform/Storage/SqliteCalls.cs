@@ -14,7 +14,7 @@ internal static unsafe partial class SqliteCalls
 {
     private const string Library = "e_sqlite3";
 
-    public const int Ok = 0, Error = 1, Busy = 5, Locked = 6, Corrupt = 11, NotADatabase = 26, Row = 100, Done = 101;
+    public const int Ok = 0, Error = 1, Busy = 5, Locked = 6, ReadOnly = 8, Corrupt = 11, Full = 13, NotADatabase = 26, Row = 100, Done = 101;
     public const int OpenReadOnly = 0x1, OpenReadWrite = 0x2, OpenCreate = 0x4;
     public const int IntegerColumn = 1, NullColumn = 5;
 

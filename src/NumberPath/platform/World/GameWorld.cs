@@ -32,13 +32,14 @@ public sealed class GameWorld : IWorld, IDisposable
         options ??= new WorldOptions();
         Settings = settings;
         Log = new GameLog { EchoToConsole = options.EchoLog, DebugEnabled = settings.Debug };
-        SaveFolder.Prepare(settings.DataDir);
+        SaveFolder.Prepare(settings.DataDir, Log.Info);
         // One game per save folder: a second copy would keep its own preferences and the last writer would win.
-        _folderClaim = SaveFolder.Claim(settings.DataDir, Log.Problem);
+        _folderClaim = SaveFolder.Claim(settings.DataDir, Log.Problem, Log.Info);
         try
         {
             Log.OpenFile(settings.DataDir, System.IO.Path.Combine(settings.DataDir, "logs", "numberpath.log"));
             foreach (var p in settings.Problems) Log.Problem(p);
+            foreach (var d in settings.Details) Log.Info(d);
             Enter();
             Time = new GameTime();
             Clock = new GameClock();
